@@ -1,0 +1,76 @@
+using System.Globalization;
+
+namespace App;
+
+/// <summary>The command line: flags only.</summary>
+public sealed record AppOptions
+{
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? DataDir { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public bool Help { get; init; }
+
+    public const string USAGE = """
+        Usage: Brindle [options]
+          --headless         run without a window
+          --frames N         quit after N frames
+          --screenshot FILE  save the last frame as PNG (window only)
+          --data-dir DIR     persistent data folder (saves, logs)
+          --width W          window width (default 1280)
+          --height H         window height (default 720)
+          --seed N           seed of the random generator
+          --scene NAME       start from this registered scene
+          --help             show this text
+        """;
+
+    /// <summary>Parses the flags; a bad or unknown flag throws <see cref="ArgumentException"/> with a readable message.</summary>
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    throw new ArgumentException(flag + " needs a value.");
+                }
+
+                return args[++i];
+            }
+
+            int Int(int min)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+                {
+                    throw new ArgumentException(flag + " needs a whole number of at least " + min + ", not '" + text + "'.");
+                }
+
+                return v;
+            }
+
+            o = flag switch
+            {
+                "--headless" => o with { Headless = true },
+                "--frames" => o with { Frames = Int(0) },
+                "--screenshot" => o with { Screenshot = Value() },
+                "--data-dir" => o with { DataDir = Value() },
+                "--width" => o with { Width = Int(64) },
+                "--height" => o with { Height = Int(64) },
+                "--seed" => o with { Seed = Int(int.MinValue) },
+                "--scene" => o with { Scene = Value() },
+                "--help" or "-h" => o with { Help = true },
+                _ => throw new ArgumentException("Unknown option '" + flag + "'."),
+            };
+        }
+
+        return o;
+    }
+}

@@ -1,0 +1,60 @@
+using App;
+using Platform;
+using Platform.Desktop;
+using Platform.Hosting;
+using Platform.IO;
+using Platform.Logging;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Time;
+
+AppOptions options;
+try
+{
+    options = AppOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(AppOptions.USAGE);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(AppOptions.USAGE);
+    return 0;
+}
+
+var dataFolder = DataFolders.Resolve(options.DataDir);
+Directory.CreateDirectory(dataFolder);
+Log.AddSink(new ConsoleLogSink());
+using var fileLog = new FileLogSink(dataFolder, WallClock.UtcNow);
+Log.AddSink(fileLog);
+Rng.InitState(options.Seed ?? Environment.TickCount);
+
+using var runtime = new Runtime(new RuntimeOptions
+{
+    DataFolder = dataFolder,
+    Clock = options.Headless ? null : new StopwatchClock(),
+});
+
+StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+PlaceholderScene.Register();
+var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;
+if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)
+{
+    Console.Error.WriteLine("No scene named '" + first + "'. Registered: " + string.Join(", ", SceneRegistry.Names.Order()));
+    return 2;
+}
+
+Log.Info("[App] Started scene {0}; data folder {1}", first, dataFolder);
+return options.Headless
+    ? HeadlessHost.Run(runtime, options.Frames)
+    : DesktopHost.Run(runtime, new DesktopOptions
+    {
+        Width = options.Width,
+        Height = options.Height,
+        Frames = options.Frames,
+        ScreenshotPath = options.Screenshot,
+    });

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>Draws the frame's debug text over everything.</summary>
+internal sealed class DebugTextPass : IDesktopPass
+{
+    public int Order => 900;
+
+    public void Initialize(DesktopContext context)
+    {
+    }
+
+    public void BeforeFrame(DesktopContext context)
+    {
+    }
+
+    public void Draw(DesktopContext context)
+    {
+        var text = context.Runtime.GetModule<DebugText>();
+        var font = Fonts.Regular;
+        foreach (var line in text.Lines)
+        {
+            Raylib.DrawTextEx(font, line.Text, new Vector2(line.X, line.Y), line.Size, 1f, Convert.ToRaylib(line.Color));
+            context.DrawCalls++;
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}

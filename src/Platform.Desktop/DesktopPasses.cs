@@ -1,0 +1,11 @@
+namespace Platform.Desktop;
+
+/// <summary>The passes of the desktop backend, in one list.</summary>
+public static class DesktopPasses
+{
+    public static IReadOnlyList<IDesktopPass> CreateDefault() =>
+    [
+        new ScenePass(),
+        new DebugTextPass(),
+    ];
+}

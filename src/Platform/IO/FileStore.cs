@@ -1,0 +1,129 @@
+using System.Text;
+
+namespace Platform.IO;
+
+/// <summary>
+/// Whole-file access for game data. Paths are the caller's; game code builds them under
+/// <see cref="Application.PersistentDataPath"/>.
+/// </summary>
+public static class FileStore
+{
+    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    public static bool Exists(string path) => File.Exists(path);
+
+    public static bool DirectoryExists(string path) => Directory.Exists(path);
+
+    public static string ReadAllText(string path) => File.ReadAllText(path, _utf8);
+
+    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+
+    /// <summary>Plain write (not crash-safe); saves use <see cref="WriteAllTextAtomic"/>.</summary>
+    public static void WriteAllText(string path, string text) => File.WriteAllText(path, text, _utf8);
+
+    public static void Delete(string path)
+    {
+        if (File.Exists(path))
+        {
+            File.Delete(path);
+        }
+    }
+
+    public static void CreateDirectory(string path) => Directory.CreateDirectory(path);
+
+    public static void DeleteDirectory(string path)
+    {
+        if (Directory.Exists(path))
+        {
+            Directory.Delete(path, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// Writes to a temporary file in the same folder, flushes it to disk, then renames it over the
+    /// target: a crash leaves either the old file or the new one, never half of one.
+    /// </summary>
+    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, _utf8.GetBytes(text));
+
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Moves an unreadable file aside (never deletes it): "name.corrupt-yyyyMMddHHmmss".
+    /// Returns the new path.
+    /// </summary>
+    public static string MoveAside(string path, DateTimeOffset now)
+    {
+        var target = path + ".corrupt-" + now.UtcDateTime.ToString("yyyyMMddHHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var unique = target;
+        for (var i = 1; File.Exists(unique); i++)
+        {
+            unique = target + "-" + i;
+        }
+
+        File.Move(path, unique);
+        return unique;
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}
+
+/// <summary>Where the persistent data folder is: --data-dir, else BRINDLE_DATA_DIR, else $XDG_DATA_HOME/brindle, else ~/.local/share/brindle.</summary>
+public static class DataFolders
+{
+    public const string ENVIRONMENT_VARIABLE = "BRINDLE_DATA_DIR";
+
+    public static string Resolve(string? commandLine)
+    {
+        if (!string.IsNullOrWhiteSpace(commandLine))
+        {
+            return Path.GetFullPath(commandLine);
+        }
+
+        var fromEnvironment = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
+        if (!string.IsNullOrWhiteSpace(fromEnvironment))
+        {
+            return Path.GetFullPath(fromEnvironment);
+        }
+
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
+        {
+            return Path.Combine(xdg, "brindle");
+        }
+
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return Path.Combine(home, ".local", "share", "brindle");
+    }
+}

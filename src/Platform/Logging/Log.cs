@@ -1,0 +1,90 @@
+using System.Globalization;
+
+namespace Platform.Logging;
+
+public enum LogLevel
+{
+    Info = 0,
+    Warning = 1,
+    Error = 2,
+}
+
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>
+/// Process-wide log. Messages use numbered placeholders ({0}, {1}); a message without
+/// arguments is written as it stands, so braces in it are harmless.
+/// </summary>
+public static class Log
+{
+    private static ILogSink[] _sinks = [];
+    private static readonly object _gate = new();
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks = [.. _sinks, sink];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (_gate)
+        {
+            _sinks = _sinks.Where(s => !ReferenceEquals(s, sink)).ToArray();
+        }
+    }
+
+    public static void ClearSinks()
+    {
+        lock (_gate)
+        {
+            _sinks = [];
+        }
+    }
+
+    public static IReadOnlyList<ILogSink> Sinks => _sinks;
+
+    public static void Info(string format, params object?[] args) => Write(LogLevel.Info, format, args);
+
+    public static void Warning(string format, params object?[] args) => Write(LogLevel.Warning, format, args);
+
+    public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
+
+    /// <summary>Logs an exception as an error, with its type, message and stack.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        var text = context == null ? exception.ToString() : context + ": " + exception;
+        Write(LogLevel.Error, text, []);
+    }
+
+    public static void Write(LogLevel level, string format, object?[] args)
+    {
+        string message;
+        if (args.Length == 0)
+        {
+            message = format;
+        }
+        else
+        {
+            try
+            {
+                message = string.Format(CultureInfo.InvariantCulture, format, args);
+            }
+            catch (FormatException)
+            {
+                message = format + " [" + string.Join(", ", args) + "]";
+            }
+        }
+
+        var sinks = _sinks;
+        foreach (var sink in sinks)
+        {
+            sink.Write(level, message);
+        }
+    }
+}

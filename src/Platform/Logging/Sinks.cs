@@ -1,0 +1,117 @@
+using System.Globalization;
+
+namespace Platform.Logging;
+
+public sealed class ConsoleLogSink : ILogSink
+{
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
+
+    public void Write(LogLevel level, string message)
+    {
+        if (level < MinimumLevel)
+        {
+            return;
+        }
+
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        writer.WriteLine(Prefix(level) + message);
+    }
+
+    internal static string Prefix(LogLevel level) => level switch
+    {
+        LogLevel.Warning => "[warn] ",
+        LogLevel.Error => "[error] ",
+        _ => "[info] ",
+    };
+}
+
+/// <summary>One log file per run in the data folder's "logs"; the oldest beyond <see cref="KEEP_FILES"/> are pruned.</summary>
+public sealed class FileLogSink : ILogSink, IDisposable
+{
+    public const int KEEP_FILES = 10;
+    private readonly StreamWriter _writer;
+    private readonly object _gate = new();
+
+    public string FilePath { get; }
+
+    public FileLogSink(string dataFolder, DateTimeOffset startedAt)
+    {
+        var folder = Path.Combine(dataFolder, "logs");
+        Directory.CreateDirectory(folder);
+        var stamp = startedAt.UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        FilePath = Path.Combine(folder, "brindle-" + stamp + ".log");
+        _writer = new StreamWriter(new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
+        Prune(folder);
+    }
+
+    private static void Prune(string folder)
+    {
+        var files = Directory.GetFiles(folder, "brindle-*.log").OrderBy(f => f, StringComparer.Ordinal).ToArray();
+        for (var i = 0; i < files.Length - KEEP_FILES; i++)
+        {
+            try
+            {
+                File.Delete(files[i]);
+            }
+            catch (IOException)
+            {
+                // Another running copy may hold it; it goes next time.
+            }
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            _writer.WriteLine(ConsoleLogSink.Prefix(level) + message);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _writer.Dispose();
+        }
+    }
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message);
+
+/// <summary>Keeps every message; tests read them back.</summary>
+public sealed class CapturingLogSink : ILogSink
+{
+    private readonly List<LogEntry> _entries = [];
+    private readonly object _gate = new();
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_gate)
+            {
+                return _entries.ToArray();
+            }
+        }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_gate)
+        {
+            _entries.Add(new LogEntry(level, message));
+        }
+    }
+
+    public bool Contains(LogLevel level, string fragment) =>
+        Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Clear()
+    {
+        lock (_gate)
+        {
+            _entries.Clear();
+        }
+    }
+}

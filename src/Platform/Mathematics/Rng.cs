@@ -1,0 +1,114 @@
+using System.Numerics;
+
+namespace Platform.Mathematics;
+
+/// <summary>
+/// The process-wide random generator (xoshiro128**): seedable, with its whole state readable and
+/// restorable, so runs are reproducible. Game code draws only from here.
+/// </summary>
+public static class Rng
+{
+    private static RngState _state = RngState.FromSeed(Environment.TickCount);
+
+    /// <summary>The generator's state; assign a saved one to replay the same draws.</summary>
+    public static RngState State
+    {
+        get => _state;
+        set => _state = value.IsZero ? RngState.FromSeed(0) : value;
+    }
+
+    public static void InitState(int seed) => _state = RngState.FromSeed(seed);
+
+    /// <summary>An int in [min, max); min when max ≤ min.</summary>
+    public static int Range(int min, int max)
+    {
+        if (max <= min)
+        {
+            return min;
+        }
+
+        var span = (uint)((long)max - min);
+        // Lemire's multiply-shift with rejection: unbiased for any span.
+        ulong m = (ulong)NextUInt() * span;
+        var low = (uint)m;
+        if (low < span)
+        {
+            var threshold = (uint)(-span) % span;
+            while (low < threshold)
+            {
+                m = (ulong)NextUInt() * span;
+                low = (uint)m;
+            }
+        }
+
+        return (int)(min + (long)(m >> 32));
+    }
+
+    /// <summary>A float in [a, b], both ends included (either order).</summary>
+    public static float Range(float a, float b) => a + (b - a) * Value;
+
+    /// <summary>A float in [0, 1], both ends included.</summary>
+    public static float Value => (NextUInt() >> 8) / 16777215f;
+
+    /// <summary>A point inside the unit circle, uniformly.</summary>
+    public static Vector2 InsideUnitCircle
+    {
+        get
+        {
+            var angle = Value * MathF.Tau;
+            var radius = MathF.Sqrt(Value);
+            return new Vector2(MathF.Cos(angle) * radius, MathF.Sin(angle) * radius);
+        }
+    }
+
+    public static Vector3 InsideUnitSphere
+    {
+        get
+        {
+            while (true)
+            {
+                var v = new Vector3(Range(-1f, 1f), Range(-1f, 1f), Range(-1f, 1f));
+                if (v.LengthSquared() <= 1f)
+                {
+                    return v;
+                }
+            }
+        }
+    }
+
+    public static uint NextUInt()
+    {
+        ref var s = ref _state;
+        var result = BitOperations.RotateLeft(s.S1 * 5, 7) * 9;
+        var t = s.S1 << 9;
+        s.S2 ^= s.S0;
+        s.S3 ^= s.S1;
+        s.S1 ^= s.S2;
+        s.S0 ^= s.S3;
+        s.S2 ^= t;
+        s.S3 = BitOperations.RotateLeft(s.S3, 11);
+        return result;
+    }
+}
+
+/// <summary>The four words of the generator's state.</summary>
+public record struct RngState(uint S0, uint S1, uint S2, uint S3)
+{
+    public readonly bool IsZero => (S0 | S1 | S2 | S3) == 0;
+
+    /// <summary>Expands a seed with splitmix32 so that nearby seeds give unrelated streams.</summary>
+    public static RngState FromSeed(int seed)
+    {
+        var x = (uint)seed;
+        return new RngState(Mix(ref x), Mix(ref x), Mix(ref x), Mix(ref x));
+    }
+
+    private static uint Mix(ref uint x)
+    {
+        x += 0x9E3779B9u;
+        var z = x;
+        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
+        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
+        return z ^ (z >> 16);
+    }
+}

@@ -1,0 +1,237 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using Platform.Async;
+using Platform.Logging;
+
+namespace Platform.Objects;
+
+/// <summary>
+/// The script base. Hooks run base first in overrides. A disabled component gets no per-frame
+/// hooks but its methods stay callable.
+/// </summary>
+public abstract class Component : EngineObject
+{
+    private bool _enabled = true;
+    private SceneObject _owner = null!;
+    internal long CreationId;
+    internal ComponentTypeInfo TypeInfo = null!;
+    internal bool Created;
+    internal bool Started;
+    internal bool StartQueued;
+    internal bool EnabledState;
+    internal bool CanUpdate;
+    internal bool InDispatchLists;
+    internal List<Coroutine>? Coroutines;
+
+    public SceneObject SceneObject => _owner;
+
+    public Transform Transform => _owner.Transform;
+
+    public override string Name
+    {
+        get => _owner.Name;
+        set => _owner.Name = value;
+    }
+
+    public string Tag => _owner.Tag;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value)
+            {
+                return;
+            }
+
+            _enabled = value;
+            if (DestroyedFlag || !Created || !_owner.ActiveInHierarchy)
+            {
+                return;
+            }
+
+            if (value)
+            {
+                RunEnable();
+            }
+            else
+            {
+                RunDisable();
+            }
+        }
+    }
+
+    /// <summary>Enabled and on an object that is active in hierarchy.</summary>
+    public bool IsActiveAndEnabled => EnabledState && !DestroyedFlag;
+
+    internal void Attach(SceneObject owner, Runtime runtime)
+    {
+        _owner = owner;
+        TypeInfo = ComponentTypeInfo.Of(GetType());
+        CreationId = runtime.NextCreationId();
+    }
+
+    internal bool EnabledFlag => _enabled;
+
+    internal void SetEnabledFlagSilently(bool value) => _enabled = value;
+
+    internal void RunCreate()
+    {
+        Created = true;
+        Invoke(static c => c.CallCreate(), "OnCreate");
+    }
+
+    internal void RunEnable()
+    {
+        if (EnabledState)
+        {
+            return;
+        }
+
+        EnabledState = true;
+        var runtime = _owner.Runtime;
+        runtime.Dispatch.OnEnabled(this);
+        RefreshDispatch();
+        Invoke(static c => c.CallEnable(), "OnEnable");
+    }
+
+    internal void RunDisable()
+    {
+        if (!EnabledState)
+        {
+            return;
+        }
+
+        EnabledState = false;
+        RefreshDispatch();
+        StopAllCoroutines();
+        Invoke(static c => c.CallDisable(), "OnDisable");
+    }
+
+    internal void RefreshDispatch() => CanUpdate = EnabledState && Started && !DestroyedFlag;
+
+    internal void Invoke(Action<Component> hook, string hookName)
+    {
+        try
+        {
+            hook(this);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[" + GetType().Name + "." + hookName + "] on " + SafeName());
+        }
+    }
+
+    internal string SafeName() => _owner?.Name ?? "?";
+
+    // Hooks. Overrides call the base first.
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnStart() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnLateUpdate() { }
+    protected virtual void OnFixedUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnQuit() { }
+    protected virtual void OnGui() { }
+
+    // The engine's way in: the hooks stay protected so every subclass overrides them alike.
+    internal void CallCreate() => OnCreate();
+    internal void CallEnable() => OnEnable();
+    internal void CallStart() => OnStart();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallLateUpdate() => OnLateUpdate();
+    internal void CallFixedUpdate() => OnFixedUpdate();
+    internal void CallDisable() => OnDisable();
+    internal void CallDestroy() => OnDestroy();
+    internal void CallQuit() => OnQuit();
+    internal void CallGui() => OnGui();
+
+    // Shortcuts to the owner.
+    public T? GetComponent<T>() where T : class => _owner.GetComponent<T>();
+    public bool TryGetComponent<T>(out T component) where T : class => _owner.TryGetComponent(out component);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => _owner.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => _owner.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => _owner.GetComponentInParent<T>(includeInactive);
+
+    /// <summary>Starts a coroutine; its first step runs now. Stops when this component is disabled or destroyed.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        var coroutine = new Coroutine(routine, this);
+        if (!IsActiveAndEnabled)
+        {
+            Log.Error("Coroutine '{0}' couldn't be started because {1} is inactive or disabled.", routine.GetType().Name, SafeName());
+            coroutine.Finish();
+            return coroutine;
+        }
+
+        (Coroutines ??= []).Add(coroutine);
+        _owner.Runtime.Coroutines.Start(coroutine);
+        return coroutine;
+    }
+
+    public void StopCoroutine(Coroutine? coroutine)
+    {
+        if (coroutine == null || coroutine.Owner != this)
+        {
+            return;
+        }
+
+        coroutine.Finish();
+        Coroutines?.Remove(coroutine);
+    }
+
+    public void StopAllCoroutines()
+    {
+        if (Coroutines == null || Coroutines.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var c in Coroutines)
+        {
+            c.Finish();
+        }
+
+        Coroutines.Clear();
+    }
+
+    internal void ForgetCoroutine(Coroutine coroutine) => Coroutines?.Remove(coroutine);
+}
+
+/// <summary>What a component type declares: its order and which per-frame hooks it overrides.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> _cache = new();
+
+    public int Order { get; private init; }
+    public bool HasUpdate { get; private init; }
+    public bool HasLateUpdate { get; private init; }
+    public bool HasFixedUpdate { get; private init; }
+    public bool HasGui { get; private init; }
+
+    public static ComponentTypeInfo Of(Type type) => _cache.GetOrAdd(type, Build);
+
+    private static ComponentTypeInfo Build(Type type)
+    {
+        var order = type.GetCustomAttribute<ExecutionOrderAttribute>(inherit: true)?.Order ?? 0;
+        return new ComponentTypeInfo
+        {
+            Order = order,
+            HasUpdate = Overrides(type, "OnUpdate"),
+            HasLateUpdate = Overrides(type, "OnLateUpdate"),
+            HasFixedUpdate = Overrides(type, "OnFixedUpdate"),
+            HasGui = Overrides(type, "OnGui"),
+        };
+    }
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.GetBaseDefinition().DeclaringType == typeof(Component) && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,281 @@
+using System.Collections.Concurrent;
+using Platform.Logging;
+using Platform.Objects;
+
+namespace Platform.Scenes;
+
+/// <summary>Process-wide registry of scene builders by name: scenes are built by code.</summary>
+public static class SceneRegistry
+{
+    private static readonly ConcurrentDictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+
+    /// <summary>Registers (or replaces) the builder of a scene; it creates the scene's objects.</summary>
+    public static void Register(string name, Action<Scene> builder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(builder);
+        _builders[name] = builder;
+    }
+
+    public static bool Contains(string name) => _builders.ContainsKey(name);
+
+    public static IEnumerable<string> Names => _builders.Keys;
+
+    internal static bool TryGet(string name, out Action<Scene> builder) => _builders.TryGetValue(name, out builder!);
+}
+
+/// <summary>
+/// The scenes of one runtime. Loads take two frames to reach 0.9, hold there while activation
+/// is not allowed, and activate in the order they were asked for.
+/// </summary>
+public sealed class SceneSystem
+{
+    public const string INITIAL_SCENE_NAME = "Untitled";
+
+    private readonly Runtime _runtime;
+    private readonly List<Scene> _loaded = [];
+    private readonly List<SceneLoadOperation> _loads = [];
+    private readonly List<SceneUnloadOperation> _unloads = [];
+    private long _sequence;
+
+    internal SceneSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        Persistent = new Scene(Scene.PERSISTENT_NAME, persistent: true) { IsLoaded = true };
+        var initial = new Scene(INITIAL_SCENE_NAME) { IsLoaded = true };
+        _loaded.Add(initial);
+        ActiveScene = initial;
+    }
+
+    public Scene Persistent { get; }
+
+    public Scene? ActiveScene { get; private set; }
+
+    public IReadOnlyList<Scene> LoadedScenes => _loaded;
+
+    public event Action<Scene, LoadSceneMode>? SceneLoaded;
+    public event Action<Scene>? SceneUnloaded;
+    public event Action<Scene?, Scene?>? ActiveSceneChanged;
+
+    public bool IsLoaded(string name) => GetSceneByName(name) != null;
+
+    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+
+    public bool SetActiveScene(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.IsPersistent || !_loaded.Contains(scene))
+        {
+            return false;
+        }
+
+        var previous = ActiveScene;
+        ActiveScene = scene;
+        if (previous != scene)
+        {
+            ActiveSceneChanged?.Invoke(previous, scene);
+        }
+
+        return true;
+    }
+
+    /// <summary>Starts a load; an unknown name is refused with a logged error and no operation.</summary>
+    public SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive)
+    {
+        if (!SceneRegistry.Contains(name))
+        {
+            Log.Error("Scene '{0}' couldn't be loaded because it has not been registered.", name);
+            return null;
+        }
+
+        var op = new SceneLoadOperation(name, mode, _sequence++);
+        _loads.Add(op);
+        return op;
+    }
+
+    /// <summary>Starts an unload; none when the scene is not loaded.</summary>
+    public SceneUnloadOperation? UnloadSceneAsync(string name)
+    {
+        var scene = GetSceneByName(name);
+        return scene == null ? null : UnloadSceneAsync(scene);
+    }
+
+    public SceneUnloadOperation? UnloadSceneAsync(Scene scene)
+    {
+        if (!scene.IsLoaded || scene.IsPersistent || !_loaded.Contains(scene))
+        {
+            return null;
+        }
+
+        var pending = _unloads.FirstOrDefault(u => u.Scene == scene);
+        if (pending != null)
+        {
+            return pending;
+        }
+
+        var op = new SceneUnloadOperation(scene);
+        _unloads.Add(op);
+        return op;
+    }
+
+    /// <summary>Loads a scene at once, in this call (tests and the first scene of the app).</summary>
+    public Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Additive)
+    {
+        if (!SceneRegistry.TryGet(name, out var builder))
+        {
+            Log.Error("Scene '{0}' couldn't be loaded because it has not been registered.", name);
+            return null;
+        }
+
+        return Activate(name, mode, builder);
+    }
+
+    internal IEnumerable<Scene> SearchOrder()
+    {
+        foreach (var s in _loaded.ToArray())
+        {
+            yield return s;
+        }
+
+        yield return Persistent;
+    }
+
+    internal void Process()
+    {
+        if (_unloads.Count > 0)
+        {
+            var unloads = _unloads.ToArray();
+            _unloads.Clear();
+            foreach (var op in unloads)
+            {
+                Unload(op.Scene);
+                op.Finish();
+            }
+        }
+
+        if (_loads.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var op in _loads)
+        {
+            op.FramesLoading++;
+            op.Progress = Math.Min(0.9f, 0.45f * op.FramesLoading);
+        }
+
+        // Activation keeps request order: only the oldest load may activate.
+        while (_loads.Count > 0)
+        {
+            var first = _loads[0];
+            if (first.Progress < 0.9f || !first.AllowSceneActivation)
+            {
+                break;
+            }
+
+            _loads.RemoveAt(0);
+            if (SceneRegistry.TryGet(first.SceneName, out var builder))
+            {
+                first.Scene = Activate(first.SceneName, first.Mode, builder);
+            }
+
+            first.Finish();
+        }
+    }
+
+    private Scene Activate(string name, LoadSceneMode mode, Action<Scene> builder)
+    {
+        if (mode == LoadSceneMode.Single)
+        {
+            foreach (var s in _loaded.ToArray())
+            {
+                Unload(s);
+            }
+        }
+
+        var scene = new Scene(name);
+        _loaded.Add(scene);
+        scene.IsLoaded = true;
+        if (ActiveScene == null || mode == LoadSceneMode.Single)
+        {
+            SetActiveScene(scene);
+        }
+
+        _runtime.BeginBuild(scene);
+        try
+        {
+            builder(scene);
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Scenes] Building scene '" + name + "' failed");
+        }
+        finally
+        {
+            _runtime.EndBuild(null, null, worldPositionStays: false, hadTargetScene: true);
+        }
+
+        SceneLoaded?.Invoke(scene, mode);
+        return scene;
+    }
+
+    private void Unload(Scene scene)
+    {
+        if (!_loaded.Contains(scene))
+        {
+            return;
+        }
+
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            _runtime.DestroyNow(root);
+        }
+
+        _loaded.Remove(scene);
+        scene.IsLoaded = false;
+        if (ActiveScene == scene)
+        {
+            var previous = ActiveScene;
+            ActiveScene = _loaded.Count > 0 ? _loaded[0] : null;
+            ActiveSceneChanged?.Invoke(previous, ActiveScene);
+        }
+
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    internal void UnloadEverything()
+    {
+        foreach (var s in _loaded.ToArray())
+        {
+            Unload(s);
+        }
+
+        foreach (var root in Persistent.RootObjects.ToArray())
+        {
+            _runtime.DestroyNow(root);
+        }
+    }
+}
+
+/// <summary>Scene calls of the current runtime, as game code makes them.</summary>
+public static class SceneManager
+{
+    private static SceneSystem Scenes => Runtime.Current.Scenes;
+
+    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive) => Scenes.LoadSceneAsync(name, mode);
+
+    public static SceneUnloadOperation? UnloadSceneAsync(string name) => Scenes.UnloadSceneAsync(name);
+
+    public static SceneUnloadOperation? UnloadSceneAsync(Scene scene) => Scenes.UnloadSceneAsync(scene);
+
+    public static bool IsLoaded(string name) => Scenes.IsLoaded(name);
+
+    public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
+
+    public static Scene? ActiveScene => Scenes.ActiveScene;
+
+    public static bool SetActiveScene(Scene scene) => Scenes.SetActiveScene(scene);
+
+    public static IReadOnlyList<Scene> LoadedScenes => Scenes.LoadedScenes;
+
+    public static int LoadedSceneCount => Scenes.LoadedScenes.Count;
+}

@@ -1,0 +1,78 @@
+namespace Platform.Time;
+
+/// <summary>Frame timing state of one runtime.</summary>
+public sealed class FrameTime
+{
+    private float _timeScale = 1f;
+
+    public float DeltaTime { get; internal set; }
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>0 freezes scaled time; a negative value counts as 0.</summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0f && !float.IsNaN(value) ? value : 0f;
+    }
+
+    public float TimeSinceStart => (float)ScaledTimeSinceStartDouble;
+    public float UnscaledTimeSinceStart => (float)UnscaledTimeSinceStartDouble;
+    public double ScaledTimeSinceStartDouble { get; internal set; }
+    public double UnscaledTimeSinceStartDouble { get; internal set; }
+    public int FrameCount { get; internal set; }
+    public float FixedDeltaTime { get; set; } = 0.02f;
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+    public int TargetFrameRate { get; set; } = 60;
+    public double FixedAccumulator { get; internal set; }
+    public double FixedTime { get; internal set; }
+    public bool InFixedStep { get; internal set; }
+    public double LastFrameCpuMilliseconds { get; internal set; }
+    public double LastFrameGpuMilliseconds { get; set; }
+    internal IClock Clock { get; set; } = new ManualClock();
+}
+
+/// <summary>Time of the current runtime, as game code reads it.</summary>
+public static class Time
+{
+    private static FrameTime State => Runtime.Current.Time;
+
+    /// <summary>Scaled delta of this frame; inside a physics step, the fixed step.</summary>
+    public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime;
+
+    public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
+
+    public static float TimeScale
+    {
+        get => State.TimeScale;
+        set => State.TimeScale = value;
+    }
+
+    public static float TimeSinceStart => State.TimeSinceStart;
+    public static float UnscaledTimeSinceStart => State.UnscaledTimeSinceStart;
+
+    /// <summary>Real time since start-up in seconds, as a double so it keeps its precision for days.</summary>
+    public static double RealtimeSinceStartup => State.Clock.Now;
+
+    public static int FrameCount => State.FrameCount;
+
+    public static float FixedDeltaTime
+    {
+        get => State.FixedDeltaTime;
+        set => State.FixedDeltaTime = value;
+    }
+
+    public static float MaximumDeltaTime
+    {
+        get => State.MaximumDeltaTime;
+        set => State.MaximumDeltaTime = value;
+    }
+
+    public static int TargetFrameRate
+    {
+        get => State.TargetFrameRate;
+        set => State.TargetFrameRate = value;
+    }
+
+    public static double LastFrameCpuMilliseconds => State.LastFrameCpuMilliseconds;
+    public static double LastFrameGpuMilliseconds => State.LastFrameGpuMilliseconds;
+}

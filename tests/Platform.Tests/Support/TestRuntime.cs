@@ -1,0 +1,83 @@
+using Platform.Logging;
+
+namespace Platform.Tests.Support;
+
+/// <summary>
+/// A headless runtime for one test: a fresh temporary data folder, a manual clock and a log
+/// sink that fails the test on any error it did not expect.
+/// </summary>
+public sealed class TestRuntime : IDisposable
+{
+    public const float FRAME = 1f / 60f;
+
+    private readonly List<string> _expectedErrors = [];
+
+    public TestRuntime()
+    {
+        DataFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
+        Log.ClearSinks();
+        Log.AddSink(Sink);
+        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder });
+    }
+
+    public Runtime Runtime { get; }
+
+    public string DataFolder { get; }
+
+    public CapturingLogSink Sink { get; } = new();
+
+    /// <summary>Allows errors containing this fragment (each may occur any number of times).</summary>
+    public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
+
+    public void Step(int frames = 1, float delta = FRAME)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Runtime.Step(delta);
+        }
+    }
+
+    /// <summary>Steps frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void StepUntil(Func<bool> condition, int maxFrames = 600, float delta = FRAME)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return;
+            }
+
+            Runtime.Step(delta);
+        }
+
+        Assert.True(condition(), "condition not met within " + maxFrames + " frames");
+    }
+
+    /// <summary>Errors logged so far that no <see cref="ExpectError"/> allowed.</summary>
+    public IReadOnlyList<string> UnexpectedErrors => Sink.Entries
+        .Where(e => e.Level == LogLevel.Error && !_expectedErrors.Any(f => e.Message.Contains(f, StringComparison.Ordinal)))
+        .Select(e => e.Message)
+        .ToArray();
+
+    public void Dispose()
+    {
+        try
+        {
+            Runtime.Dispose();
+        }
+        finally
+        {
+            Log.RemoveSink(Sink);
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+
+        var unexpected = UnexpectedErrors;
+        Assert.True(unexpected.Count == 0, "Unexpected errors were logged:\n" + string.Join("\n", unexpected));
+    }
+}

@@ -39,6 +39,8 @@ using var runtime = new Runtime(new RuntimeOptions
     Clock = options.Headless ? null : new StopwatchClock(),
 });
 
+runtime.Screen.Width = options.Width;
+runtime.Screen.Height = options.Height;
 StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
 PlaceholderScene.Register();
 var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;

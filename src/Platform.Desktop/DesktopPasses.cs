@@ -5,6 +5,7 @@ public static class DesktopPasses
 {
     public static IReadOnlyList<IDesktopPass> CreateDefault() =>
     [
+        new DesktopInputPass(),
         new ScenePass(),
         new DebugTextPass(),
     ];

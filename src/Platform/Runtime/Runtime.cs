@@ -93,6 +93,8 @@ public sealed partial class Runtime : IDisposable
 
     public FrameTime Time { get; } = new();
 
+    public ScreenState Screen { get; } = new();
+
     public MainThreadContext Context { get; }
 
     public SceneSystem Scenes { get; }

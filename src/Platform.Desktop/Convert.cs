@@ -7,7 +7,7 @@ namespace Platform.Desktop;
 /// space: the renderer mirrors z once, in the view, so every position and rotation passes
 /// through unchanged and only the camera is converted.
 /// </summary>
-internal static class Convert
+public static class Convert
 {
     public static Vector3 MirrorZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 

@@ -48,6 +48,7 @@ internal sealed class ScenePass : IDesktopPass
     private int _lightColorLoc;
     private int _ambientLoc;
     private readonly List<Platform.Rendering.Camera> _cameras = [];
+    private ICameraDrawer[] _drawers = [];
 
     public int Order => 0;
 
@@ -57,6 +58,7 @@ internal sealed class ScenePass : IDesktopPass
         _lightDirectionLoc = Raylib.GetShaderLocation(_shader, "lightDirection");
         _lightColorLoc = Raylib.GetShaderLocation(_shader, "lightColor");
         _ambientLoc = Raylib.GetShaderLocation(_shader, "ambientColor");
+        _drawers = DesktopPasses.CreateCameraDrawers().OrderBy(d => d.Order).ToArray();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
         _meshes[PrimitiveType.Cube] = Raylib.GenMeshCube(1f, 1f, 1f);
@@ -142,6 +144,11 @@ internal sealed class ScenePass : IDesktopPass
             context.DrawCalls++;
         }
 
+        foreach (var drawer in _drawers)
+        {
+            drawer.DrawInCamera(context, camera);
+        }
+
         EnableBackfaceCulling();
         Raylib.EndMode3D();
     }
@@ -155,5 +162,9 @@ internal sealed class ScenePass : IDesktopPass
 
         _meshes.Clear();
         Raylib.UnloadShader(_shader);
+        foreach (var drawer in _drawers)
+        {
+            drawer.Dispose();
+        }
     }
 }

@@ -1,0 +1,81 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>A named region of a texture, with a pivot (0..1 of its size) and pixels per unit.</summary>
+public sealed class Sprite
+{
+    public Sprite(string name, Texture2D texture, RectangleF rect, Vector2 pivot, float pixelsPerUnit = 100f, Vector4 border = default)
+    {
+        Name = name;
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Border = border;
+    }
+
+    /// <summary>The whole texture as one sprite, pivot at its centre.</summary>
+    public static Sprite FromTexture(Texture2D texture, string? name = null) =>
+        new(name ?? texture.Name, texture, new RectangleF(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
+
+    public string Name { get; set; }
+
+    public Texture2D Texture { get; }
+
+    /// <summary>Region in texture pixels, from the bottom-left.</summary>
+    public RectangleF Rect { get; }
+
+    public Vector2 Pivot { get; }
+
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Nine-slice border in pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    public Vector2 Size => new(Rect.Width, Rect.Height);
+
+    /// <summary>A copy whose name carries "(Clone)", as atlases hand out.</summary>
+    public Sprite CloneNamed() => new(Name + "(Clone)", Texture, Rect, Pivot, PixelsPerUnit, Border);
+
+    public override string ToString() => "Sprite " + Name;
+}
+
+/// <summary>A float rectangle: position of its bottom-left corner and its size.</summary>
+public readonly record struct RectangleF(float X, float Y, float Width, float Height)
+{
+    public float XMax => X + Width;
+    public float YMax => Y + Height;
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
+}
+
+/// <summary>Named sprites packed together; lookups hand out copies, as the game expects.</summary>
+public sealed class SpriteAtlas
+{
+    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
+    private readonly List<Sprite> _sprites = [];
+
+    public SpriteAtlas(string name, IEnumerable<Sprite> sprites)
+    {
+        Name = name;
+        foreach (var s in sprites)
+        {
+            if (_byName.TryAdd(s.Name, s))
+            {
+                _sprites.Add(s);
+            }
+        }
+    }
+
+    public string Name { get; }
+
+    public int SpriteCount => _sprites.Count;
+
+    /// <summary>A copy of the named sprite (its name ends "(Clone)"); none when absent.</summary>
+    public Sprite? GetSprite(string name) => _byName.TryGetValue(name, out var s) ? s.CloneNamed() : null;
+
+    /// <summary>Copies of every sprite, in the atlas's order.</summary>
+    public Sprite[] GetSprites() => _sprites.Select(s => s.CloneNamed()).ToArray();
+}

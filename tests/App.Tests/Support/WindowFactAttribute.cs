@@ -1,0 +1,29 @@
+namespace App.Tests.Support;
+
+/// <summary>
+/// A test that needs a real window under Xvfb: skipped when xvfb-run is missing, except when the
+/// environment variable CI is set, where it runs (and so fails) instead.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (!Xvfb.Available && !Xvfb.InCi)
+        {
+            Skip = "xvfb-run is not installed";
+        }
+    }
+}
+
+public static class Xvfb
+{
+    public static bool InCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
+
+    public static bool Available => FindOnPath("xvfb-run") != null;
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
+            .Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Select(dir => Path.Combine(dir, program))
+            .FirstOrDefault(File.Exists);
+}

@@ -1,0 +1,4 @@
+/// <summary>One objective of a tutorial step, with its state.</summary>
+public class FtueObjective
+{
+}

@@ -1,0 +1,18 @@
+/// <summary>What a spawned enemy was made from; carried by the enemy and by the spawn events.</summary>
+public readonly struct EnemySpawnData
+{
+    public readonly int SpawnID;
+    public readonly int UnitID;
+    public readonly bool DisplayUI;
+    public readonly bool IsObjective;
+    public readonly SpawnType Type;
+
+    public EnemySpawnData(int spawnID, int unitID, bool displayUI, bool isObjective, SpawnType type)
+    {
+        SpawnID = spawnID;
+        UnitID = unitID;
+        DisplayUI = displayUI;
+        IsObjective = isObjective;
+        Type = type;
+    }
+}

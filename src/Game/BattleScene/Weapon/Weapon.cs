@@ -1,0 +1,4 @@
+/// <summary>A weapon of the party.</summary>
+public class Weapon
+{
+}

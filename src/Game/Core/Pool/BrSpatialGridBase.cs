@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace com.brindle.core;
+
+/// <summary>
+/// An unbounded grid of square cells on the ground plane, filed by position only. Cells are
+/// found with floor, so every cell is <see cref="CellSize"/> wide, and the key packs both cell
+/// numbers into 64 bits, so no two cells share a list. It is filled, queried, and emptied and
+/// refilled as a whole; items that move go stale until the next refill.
+/// </summary>
+public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatialGridItem
+{
+    public float CellSize = 1f;
+
+    public void AddNode(T node)
+    {
+        var key = GetHash(node);
+        if (!TryGetValue(key, out var cell))
+        {
+            cell = [];
+            Add(key, cell);
+        }
+
+        cell.Add(node);
+    }
+
+    /// <summary>
+    /// The items of the (2 × radius + 1)² cells around the point's cell: by x offset, then z
+    /// offset, each cell in filing order. Unsorted; callers make their own distance test.
+    /// </summary>
+    public void GetSurroundingNodesFromTargetPosition(Vector3 position, ref List<T> ret, int radius = 1)
+    {
+        ret.Clear();
+        var cx = CellOf(position.X);
+        var cz = CellOf(position.Z);
+        for (var i = -radius; i <= radius; i++)
+        {
+            for (var j = -radius; j <= radius; j++)
+            {
+                if (TryGetValue(Key(cx + i, cz + j), out var cell))
+                {
+                    ret.AddRange(cell);
+                }
+            }
+        }
+    }
+
+    /// <summary>Every filed item, cell list by cell list, lazily; the grid must not change during a walk.</summary>
+    public IEnumerable<T> GetAllValues()
+    {
+        foreach (var cell in Values)
+        {
+            foreach (var item in cell)
+            {
+                yield return item;
+            }
+        }
+    }
+
+    private long GetHash(T node)
+    {
+        var position = node.Position;
+        return GetHash(position.X, position.Z);
+    }
+
+    private long GetHash(float posX, float posZ) => Key(CellOf(posX), CellOf(posZ));
+
+    private int CellOf(float coordinate) => (int)MathF.Floor(coordinate / CellSize);
+
+    private static long Key(int cx, int cz) => (long)cx << 32 | (uint)cz;
+}

@@ -1,0 +1,132 @@
+using System.Globalization;
+using Platform.Logging;
+using Platform.Time;
+
+/// <summary>Date utilities on Unix milliseconds; date-times made from milliseconds carry offset zero.</summary>
+public class BrTimeUtil
+{
+    private const string RAW_FORMAT = "yyyy-MM-dd HH:mm:ss";
+
+    protected BrTimeUtil()
+    {
+    }
+
+    public static DateTimeOffset GetDateTimeOffsetFromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms);
+
+    /// <summary>The device's wall clock; only the mock service and placeholder data read it.</summary>
+    public static long GetLocalDeviceTimeNow() => WallClock.UnixMillisecondsNow;
+
+    /// <summary>Exactly "yyyy-MM-dd HH:mm:ss", taken as UTC; anything else raises a format error.</summary>
+    public static DateTimeOffset ParseDateTimeOffsetString(string data) =>
+        DateTimeOffset.ParseExact(data, RAW_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal);
+
+    public static string DateTimeOffsetToRawString(DateTimeOffset dateTime) =>
+        dateTime.ToUniversalTime().ToString(RAW_FORMAT, CultureInfo.InvariantCulture);
+
+    public static string GetTimeAsDisplayString(long ms, TimeFormat format, bool local = true)
+    {
+        var utc = GetDateTimeOffsetFromMs(ms);
+        var time = local ? TimeZoneInfo.ConvertTime(utc, WallClock.LocalZone) : utc;
+        var pattern = format switch
+        {
+            TimeFormat.Date_YMD => "yyyy-MM-dd",
+            TimeFormat.Date_MD => "MM-dd",
+            TimeFormat.Time_HMS => "HH:mm:ss",
+            TimeFormat.Time_HM => "HH:mm",
+            TimeFormat.DateTimeFull => RAW_FORMAT,
+            _ => null,
+        };
+        if (pattern == null)
+        {
+            Log.Error("TimeFormat not handled: {0}", format);
+            return time.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return time.ToString(pattern, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary><paramref name="end"/> minus the instant, in milliseconds truncated toward zero; negative once passed.</summary>
+    public static long GetTimeRemainingMs(long timeNow, DateTimeOffset end) =>
+        (end - GetDateTimeOffsetFromMs(timeNow)).Ticks / TimeSpan.TicksPerMillisecond;
+
+    /// <summary>A countdown text at the resolution that fits: "12d", "3d 4h", "2h 5m", "1m 0s", "59s", "0s".</summary>
+    public static string GetRemainingTimeAsString(long remainingMs)
+    {
+        if (remainingMs <= 0)
+        {
+            return "0s";
+        }
+
+        var span = TimeSpan.FromMilliseconds(remainingMs);
+        if (span.TotalDays > 10)
+        {
+            return Format("{0}d", span.Days);
+        }
+
+        if (span.TotalDays >= 1)
+        {
+            return Format("{0}d {1}h", span.Days, span.Hours);
+        }
+
+        if (span.TotalHours >= 1)
+        {
+            return Format("{0}h {1}m", span.Hours, span.Minutes);
+        }
+
+        if (span.TotalMinutes >= 1)
+        {
+            return Format("{0}m {1}s", span.Minutes, span.Seconds);
+        }
+
+        return Format("{0}s", span.Seconds);
+    }
+
+    /// <summary>Seconds between refreshes of a countdown text, matching its resolution; none when it never changes.</summary>
+    public static float? GetOptimisedRefreshInterval(long remainingMs)
+    {
+        if (remainingMs <= 0)
+        {
+            return null;
+        }
+
+        var span = TimeSpan.FromMilliseconds(remainingMs);
+        if (span.TotalDays > 10)
+        {
+            return null;
+        }
+
+        if (span.TotalDays >= 1)
+        {
+            return 3600f;
+        }
+
+        return span.TotalHours >= 1 ? 60f : 1f;
+    }
+
+    /// <summary>The UTC date of now is on or after the UTC date of <paramref name="fromTimeMs"/> plus the days; times of day play no part.</summary>
+    public static bool IsNextDay(long timeNowMs, long fromTimeMs, int numDays = 1) =>
+        UtcDate(timeNowMs) >= UtcDate(fromTimeMs).AddDays(numDays);
+
+    /// <summary>Both bounds inclusive; an absent bound does not limit.</summary>
+    public static bool IsPeriodActive(long ms, DateTimeOffset? start = null, DateTimeOffset? end = null)
+    {
+        var now = GetDateTimeOffsetFromMs(ms);
+        return (start == null || now >= start.Value) && (end == null || now <= end.Value);
+    }
+
+    /// <summary>Whole days from the calendar date of <paramref name="start"/> (in its own offset) to the UTC date of now.</summary>
+    public static int GetDayCountFromStart(long timeNowMs, DateTimeOffset start) =>
+        (int)(UtcDate(timeNowMs) - start.Date).TotalDays;
+
+    public static DateTimeOffset GetFirstDayOfCurrentMonth(long timeNowMs)
+    {
+        var now = GetDateTimeOffsetFromMs(timeNowMs);
+        return new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
+    }
+
+    public static DateTimeOffset GetFirstDayOfNextMonth(long timeNowMs) => GetFirstDayOfCurrentMonth(timeNowMs).AddMonths(1);
+
+    private static DateTime UtcDate(long ms) => GetDateTimeOffsetFromMs(ms).UtcDateTime.Date;
+
+    private static string Format(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
+}

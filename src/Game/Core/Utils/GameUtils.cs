@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using com.brindle.core;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+
+/// <summary>Game-level utilities: ranges on the ground plane, camera alignment, frame counts and time texts.</summary>
+public partial class GameUtils : BrGameUtils
+{
+    protected GameUtils()
+    {
+    }
+
+    /// <summary>Within range on the ground plane (height ignored), border included.</summary>
+    public static bool IsWithinRange(Vector3 a, Vector3 b, float range)
+    {
+        var dx = a.X - b.X;
+        var dz = a.Z - b.Z;
+        return dx * dx + dz * dz <= range * range;
+    }
+
+    public static bool IsWithinRangeHeightInclusive(Vector3 a, Vector3 b, float range) =>
+        Vector3.DistanceSquared(a, b) <= range * range;
+
+    /// <summary>Turns a world-space widget to face along the main camera's forward; nothing without a main camera.</summary>
+    public static void SetWorldSpaceUIFaceCamera(Transform transform)
+    {
+        var camera = Camera.Main;
+        if (camera == null)
+        {
+            return;
+        }
+
+        transform.Rotation = Rotations.LookRotation(camera.Transform.Forward, Vector3.UnitY);
+    }
+
+    /// <summary>
+    /// Turns a non-zero direction by the main camera's yaw, as a unit vector; a zero direction
+    /// stays as it is. The transform is not consulted.
+    /// </summary>
+    public static void AlignDirectionVectorRelativeToCameraAngle(ref Vector2 direction, Transform transform)
+    {
+        if (direction.LengthSquared() < 1e-10f)
+        {
+            return;
+        }
+
+        direction = AngleToVector2PlaneY(VectorToAngle(new Vector3(direction, 0f)) + GetCameraOffsetFloat());
+    }
+
+    public static Vector3 GetCameraOffset() => new(AngleToVector2PlaneY(GetCameraOffsetFloat()), 0f);
+
+    /// <summary>The main camera's rotation about the vertical axis, in Euler degrees.</summary>
+    public static float GetCameraOffsetFloat()
+    {
+        var camera = Camera.Main ?? throw new InvalidOperationException("There is no main camera.");
+        return camera.Transform.EulerAngles.Y;
+    }
+
+    public static float GetDurationByFrameCountOf(int frameCount, int fps) => 1f / fps * frameCount;
+
+    public static T GetOrAddComponent<T>(SceneObject sceneObject) where T : Component, new() =>
+        sceneObject.GetComponent<T>() ?? sceneObject.AddComponent<T>();
+
+    /// <summary>Whole seconds as "mm:ss"; hours and days are not shown.</summary>
+    public static string FormatAsTime(float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", TimeSpan.FromSeconds(Math.Floor(seconds)));
+}

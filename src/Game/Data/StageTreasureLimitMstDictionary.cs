@@ -1,0 +1,4 @@
+/// <summary>The treasure-limit rows that share one id: a stage's treasure limits.</summary>
+public class StageTreasureLimitGroupMst
+{
+}

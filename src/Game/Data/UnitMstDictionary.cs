@@ -1,0 +1,15 @@
+using System.Globalization;
+using com.brindle.core;
+
+/// <summary>One unit of the master data: a hero, an enemy or a shrine.</summary>
+public class UnitMst : BrBaseMst
+{
+    public UnitMst(string data)
+    {
+        var fields = CsvParser.Split(data);
+        ID = int.Parse(fields[0], NumberStyles.Integer, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The unit id (the table's key).</summary>
+    public int ID { get; }
+}

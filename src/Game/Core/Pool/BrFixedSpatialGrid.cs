@@ -37,14 +37,13 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     public void Remove(T item)
     {
-        var index = item.AllCellsIndex;
-        if (index >= 0 && index < _allCells.Count && ReferenceEquals(_allCells[index], item))
+        if (Holds(item))
         {
-            Remove_Internal(item, index);
+            Remove_Internal(item, item.AllCellsIndex);
             return;
         }
 
-        index = _allCells.IndexOf(item);
+        var index = _allCells.IndexOf(item);
         if (index >= 0)
         {
             Remove_Internal(item, index);
@@ -56,9 +55,11 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// <summary>Re-files an item after it moved; nothing is touched while its cell range stays the same.</summary>
     public void UpdateOnItemMoved(T item)
     {
-        if (!item.Registered)
+        // An item still flagged by an earlier grid of the same pool is not in this one either.
+        if (!item.Registered || !Holds(item))
         {
             Log.Error("[BrFixedSpatialNodePool] Item not registered before Move was called!!");
+            item.Registered = false;
             Add_Internal(item);
             return;
         }
@@ -203,6 +204,12 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     {
         var max = box.Max;
         return GetIndex(max.X, max.Z);
+    }
+
+    private bool Holds(T item)
+    {
+        var index = item.AllCellsIndex;
+        return (uint)index < (uint)_allCells.Count && ReferenceEquals(_allCells[index], item);
     }
 
     /// <summary>

@@ -1,0 +1,241 @@
+using System.Numerics;
+using com.brindle.core;
+using Game.Tests.Support;
+using Platform.Tests.Support;
+
+namespace Game.Tests.Core.Pool;
+
+public sealed class BrFixedSpatialGridTests
+{
+    /// <summary>An item with a box set by the test (x and z are what the grid reads).</summary>
+    private sealed class Item(string name, float minX, float minZ, float maxX, float maxZ) : IFixedSpatialItem
+    {
+        public string ItemName = name;
+        public Bounds Box = Box2D(minX, minZ, maxX, maxZ);
+
+        public CellIndex MinCell { get; set; }
+        public CellIndex MaxCell { get; set; }
+        public int LastQueryId { get; set; }
+        public bool Registered { get; set; }
+        public int AllCellsIndex { get; set; } = -1;
+        public Bounds Bounds => Box;
+
+        public override string ToString() => ItemName;
+    }
+
+    private static Bounds Box2D(float minX, float minZ, float maxX, float maxZ) =>
+        new(new Vector3((minX + maxX) / 2, 0, (minZ + maxZ) / 2), new Vector3(maxX - minX, 0, maxZ - minZ));
+
+    private static Item At(string name, float x, float z) => new(name, x, z, x, z);
+
+    private static List<Item> Query(BrFixedSpatialGrid<Item> grid, Bounds box)
+    {
+        var result = new List<Item>();
+        grid.Query(box, ref result);
+        return result;
+    }
+
+    private static List<Item> Query(BrFixedSpatialGrid<Item> grid, float x, float z)
+    {
+        var result = new List<Item>();
+        grid.Query(new Vector3(x, 99, z), ref result);
+        return result;
+    }
+
+    [Theory]
+    [InlineData(100, 100, 2, 49, 49)]
+    [InlineData(101, 60, 5, 20, 11)]
+    public void SizeIsTheCeilingOfMapOverCell(int width, int height, int cell, int lastColumn, int lastRow) =>
+        Assert.Equal(new CellIndex(lastColumn, lastRow), new BrFixedSpatialGrid<Item>(width, height, cell).GetIndexForChecking(1e6f, 1e6f));
+
+    [Theory]
+    [InlineData(-3f, 0)]
+    [InlineData(-0.1f, 0)]
+    [InlineData(4.99f, 0)]
+    [InlineData(5f, 1)]
+    [InlineData(10f, 2)]
+    [InlineData(10000f, 19)]
+    [InlineData(float.NaN, 0)]
+    public void CoordinatesFloorAndClampToTheMap(float x, int column) =>
+        Assert.Equal(column, new BrFixedSpatialGrid<Item>(100, 100).GetIndexForChecking(x, 0f).X);
+
+    [Fact]
+    public void ABoxSpanningSixCellsIsReturnedOnceByABoxAndByEveryPointInIt()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var wide = new Item("wide", 6, 6, 13, 19);
+        grid.Add(wide);
+        Assert.Equal((new CellIndex(1, 1), new CellIndex(2, 3)), (wide.MinCell, wide.MaxCell));
+        Assert.Equal([wide], Query(grid, Box2D(5, 5, 14.9f, 19.9f)));
+        foreach (var (x, z) in new[] { (5f, 5f), (14f, 5f), (5f, 19f), (14f, 19f), (7f, 12f), (12f, 12f) })
+        {
+            Assert.Equal([wide], Query(grid, x, z));
+        }
+
+        Assert.Empty(Query(grid, 15f, 12f));
+    }
+
+    [Fact]
+    public void BoxResultsFollowCellOrderThenFilingOrderAndRepeatAcrossQueries()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var b = At("b", 7, 2);   // cell (1, 0)
+        var a = At("a", 2, 7);   // cell (0, 1)
+        var c = At("c", 3, 3);   // cell (0, 0)
+        var d = new Item("d", 3, 3, 8, 8); // cells (0, 0) to (1, 1)
+        foreach (var item in new[] { b, a, c, d })
+        {
+            grid.Add(item);
+        }
+
+        var box = Box2D(0, 0, 9, 9);
+        Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
+        Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
+    }
+
+    [Fact]
+    public void QueriesEmptyTheCallersListAndFarBoxesClampToTheBorder()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var corner = At("corner", 98, 98);
+        grid.Add(corner);
+        var result = new List<Item> { At("stale", 0, 0) };
+        grid.Query(Box2D(20, 20, 21, 21), ref result);
+        Assert.Empty(result);
+        Assert.Equal([corner], Query(grid, Box2D(500, 500, 600, 600)));
+    }
+
+    [Fact]
+    public void RemovalSwapsTheLastItemIntoTheGap()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var items = new[] { At("0", 1, 1), At("1", 1, 1), At("2", 1, 1) };
+        foreach (var item in items)
+        {
+            grid.Add(item);
+        }
+
+        grid.Remove(items[0]);
+        Assert.Equal([items[2], items[1]], grid.All);
+        Assert.Equal((0, 1, -1, false), (items[2].AllCellsIndex, items[1].AllCellsIndex, items[0].AllCellsIndex, items[0].Registered));
+        grid.RemoveByIndex(1);
+        Assert.Equal([items[2]], grid.All);
+        Assert.Equal([items[2]], Query(grid, 1, 1));
+    }
+
+    [Fact]
+    public void AddingTwiceLogsAndFilesOnce()
+    {
+        using var rt = GameRuntime.Start();
+        rt.ExpectError("[BrFixedSpatialGrid] Item already registered!!");
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var item = new Item("x", 1, 1, 7, 1);
+        grid.Add(item);
+        grid.Add(item);
+        Assert.Single(rt.Sink.Entries, e => e.Message.Contains("already registered", StringComparison.Ordinal));
+        Assert.Equal([item], grid.All);
+        Assert.Equal([item], Query(grid, 1, 1));
+        Assert.Equal([item], Query(grid, 6, 1));
+    }
+
+    [Fact]
+    public void RemovingAnItemNeverAddedChangesNothingAndLogsNothing()
+    {
+        using var rt = GameRuntime.Start();
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var kept = At("kept", 1, 1);
+        grid.Add(kept);
+        grid.Remove(At("stranger", 1, 1));
+        Assert.Equal([kept], grid.All);
+    }
+
+    [Fact]
+    public void MovingWithinTheSameCellsTouchesNoListAndMovingOnRefiles()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var mover = At("mover", 1, 1);
+        var other = At("other", 2, 2);
+        grid.Add(mover);
+        grid.Add(other);
+
+        mover.Box = Box2D(3, 3, 3, 3);
+        grid.UpdateOnItemMoved(mover);
+        Assert.Equal("mover other", string.Join(" ", Query(grid, 0, 0)));
+
+        mover.Box = Box2D(6, 1, 6, 1);
+        grid.UpdateOnItemMoved(mover);
+        Assert.Equal([other], Query(grid, 0, 0));
+        Assert.Equal([mover], Query(grid, 6, 1));
+        Assert.Equal((new CellIndex(1, 0), new CellIndex(1, 0), 0), (mover.MinCell, mover.MaxCell, mover.AllCellsIndex));
+    }
+
+    [Fact]
+    public void MovingAnUnregisteredItemLogsAndAddsIt()
+    {
+        using var rt = GameRuntime.Start();
+        rt.ExpectError("[BrFixedSpatialNodePool] Item not registered before Move was called!!");
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var item = At("late", 12, 12);
+        grid.UpdateOnItemMoved(item);
+        Assert.True(item.Registered);
+        Assert.Equal([item], Query(grid, 12, 12));
+    }
+
+    [Fact]
+    public void ABoxWithNegativeExtentIsRegisteredInNoCellUntilItMoves()
+    {
+        using var rt = GameRuntime.Start();
+        rt.ExpectError("[BrFixedSpatial] Failed to add!");
+        rt.ExpectError("[BrFixedSpatial] Failed to remove!");
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var inverted = new Item("inverted", 12, 12, 2, 2);
+        grid.Add(inverted);
+        Assert.Equal(1, grid.Count());
+        Assert.Empty(Query(grid, Box2D(0, 0, 99, 99)));
+        grid.Remove(inverted);
+        Assert.Equal(0, grid.Count());
+        Assert.False(inverted.Registered);
+    }
+
+    [Fact]
+    public void FullRebuildFilesEveryItemFromItsCurrentBox()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var a = At("a", 1, 1);
+        var b = At("b", 1, 1);
+        grid.Add(a);
+        grid.Add(b);
+        a.Box = Box2D(51, 51, 51, 51);
+        grid.FullRebuild();
+        Assert.Equal([b], Query(grid, 1, 1));
+        Assert.Equal([a], Query(grid, 51, 51));
+        Assert.Equal(1, grid.Count(i => i.ItemName == "a"));
+    }
+
+    [Fact]
+    public void QueriesAndMovesAllocateNothing()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(200, 200);
+        var items = Enumerable.Range(0, 200).Select(i => At("e" + i, i % 200, i * 7 % 200)).ToArray();
+        foreach (var item in items)
+        {
+            grid.Add(item);
+        }
+
+        var result = new List<Item>(256);
+        var frame = 0;
+        Allocations.AssertNone(() =>
+        {
+            frame++;
+            foreach (var item in items)
+            {
+                var x = (item.Box.Center.X + 1.3f) % 200;
+                item.Box = Box2D(x - 0.5f, item.Box.Center.Z - 0.5f, x + 0.5f, item.Box.Center.Z + 0.5f);
+                grid.UpdateOnItemMoved(item);
+                grid.Query(item.Box, ref result);
+            }
+
+            grid.Query(new Vector3(frame % 200, 0, 3), ref result);
+        }, frames: 100, warmup: 400); // a warm-up long enough for every mover to have visited its row's cells
+    }
+}

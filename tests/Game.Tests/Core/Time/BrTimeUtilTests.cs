@@ -1,0 +1,131 @@
+using Game.Tests.Support;
+using Platform.Time;
+
+namespace Game.Tests.Core.Time;
+
+public sealed class BrTimeUtilTests
+{
+    private const long SECOND = 1000;
+    private const long MINUTE = 60 * SECOND;
+    private const long HOUR = 60 * MINUTE;
+    private const long DAY = 24 * HOUR;
+
+    private static long Ms(string utc) => BrTimeUtil.ParseDateTimeOffsetString(utc).ToUnixTimeMilliseconds();
+
+    [Theory]
+    [InlineData(0L, "0s")]
+    [InlineData(-5L, "0s")]
+    [InlineData(59_999L, "59s")]
+    [InlineData(60_000L, "1m 0s")]
+    [InlineData(HOUR, "1h 0m")]
+    [InlineData(2 * HOUR + 5 * MINUTE + 59 * SECOND, "2h 5m")]
+    [InlineData(DAY, "1d 0h")]
+    [InlineData(10 * DAY, "10d 0h")]
+    [InlineData(10 * DAY + 1, "10d")]
+    public void RemainingTimeTextDropsRemainders(long remainingMs, string text) =>
+        Assert.Equal(text, BrTimeUtil.GetRemainingTimeAsString(remainingMs));
+
+    [Theory]
+    [InlineData(30 * MINUTE, 1f)]
+    [InlineData(2 * HOUR, 60f)]
+    [InlineData(3 * DAY, 3600f)]
+    [InlineData(11 * DAY, null)]
+    [InlineData(-5L, null)]
+    public void RefreshIntervalMatchesTheTextsResolution(long remainingMs, float? seconds) =>
+        Assert.Equal(seconds, BrTimeUtil.GetOptimisedRefreshInterval(remainingMs));
+
+    [Theory]
+    [InlineData("2024-03-01 23:59:59", "2024-03-02 00:00:01", 1, true)]
+    [InlineData("2024-03-01 00:00:01", "2024-03-01 23:59:59", 1, false)]
+    [InlineData("2024-03-01 12:00:00", "2024-03-02 11:00:00", 2, false)]
+    [InlineData("2024-02-28 12:00:00", "2024-03-01 00:00:00", 2, true)]
+    public void NextDayComparesUtcDatesOnly(string from, string now, int days, bool expected) =>
+        Assert.Equal(expected, BrTimeUtil.IsNextDay(Ms(now), Ms(from), days));
+
+    [Theory]
+    [InlineData("2024-05-01 00:00:00", true)]
+    [InlineData("2024-05-31 00:00:00", true)]
+    [InlineData("2024-04-30 23:59:59", false)]
+    [InlineData("2024-05-31 00:00:01", false)]
+    public void PeriodBoundsAreInclusive(string now, bool active)
+    {
+        var start = BrTimeUtil.ParseDateTimeOffsetString("2024-05-01 00:00:00");
+        var end = BrTimeUtil.ParseDateTimeOffsetString("2024-05-31 00:00:00");
+        Assert.Equal(active, BrTimeUtil.IsPeriodActive(Ms(now), start, end));
+        Assert.True(BrTimeUtil.IsPeriodActive(Ms(now)));
+    }
+
+    [Fact]
+    public void ParsedDatesAreUtcWhateverTheDeviceZone()
+    {
+        var zone = WallClock.LocalZone;
+        try
+        {
+            WallClock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Plus9", TimeSpan.FromHours(9), "Plus9", "Plus9");
+            var parsed = BrTimeUtil.ParseDateTimeOffsetString("2024-01-31 12:00:00");
+            Assert.Equal((TimeSpan.Zero, 12), (parsed.Offset, parsed.Hour));
+            Assert.Equal("2024-01-31 12:00:00", BrTimeUtil.DateTimeOffsetToRawString(parsed.ToOffset(TimeSpan.FromHours(-5))));
+            Assert.Equal("21:00", BrTimeUtil.GetTimeAsDisplayString(parsed.ToUnixTimeMilliseconds(), TimeFormat.Time_HM));
+            Assert.Equal("12:00:00", BrTimeUtil.GetTimeAsDisplayString(parsed.ToUnixTimeMilliseconds(), TimeFormat.Time_HMS, local: false));
+        }
+        finally
+        {
+            WallClock.LocalZone = zone;
+        }
+    }
+
+    [Theory]
+    [InlineData("2024-01-31")]
+    [InlineData("2024-01-31T12:00:00")]
+    [InlineData("2024-1-31 12:00:00")]
+    public void OnlyTheExactFormatParses(string text) =>
+        Assert.Throws<FormatException>(() => BrTimeUtil.ParseDateTimeOffsetString(text));
+
+    [Theory]
+    [InlineData(TimeFormat.Date_YMD, "2024-07-09")]
+    [InlineData(TimeFormat.Date_MD, "07-09")]
+    [InlineData(TimeFormat.DateTimeFull, "2024-07-09 08:05:03")]
+    public void DisplayFormats(TimeFormat format, string text) =>
+        Assert.Equal(text, BrTimeUtil.GetTimeAsDisplayString(Ms("2024-07-09 08:05:03"), format, local: false));
+
+    [Fact]
+    public void AnUnknownFormatIsLoggedAndAnsweredWithTheDefaultText()
+    {
+        using var rt = GameRuntime.Start();
+        rt.ExpectError("TimeFormat not handled: 9");
+        Assert.Equal(
+            BrTimeUtil.GetDateTimeOffsetFromMs(0).ToString(System.Globalization.CultureInfo.InvariantCulture),
+            BrTimeUtil.GetTimeAsDisplayString(0, (TimeFormat)9, local: false));
+    }
+
+    [Theory]
+    [InlineData("2024-03-10 00:00:00", "2024-03-01 23:00:00", 9)]
+    [InlineData("2024-03-01 23:00:00", "2024-03-01 00:00:00", 0)]
+    public void DayCountIsFromTheStartsCalendarDate(string now, string start, int days) =>
+        Assert.Equal(days, BrTimeUtil.GetDayCountFromStart(Ms(now), BrTimeUtil.ParseDateTimeOffsetString(start)));
+
+    [Fact]
+    public void DayCountUsesTheStartsOwnOffset()
+    {
+        // 01:00 on the 2nd at +2 is 23:00 on the 1st in UTC; the count starts from the 2nd.
+        var start = new DateTimeOffset(2024, 3, 2, 1, 0, 0, TimeSpan.FromHours(2));
+        Assert.Equal(1, BrTimeUtil.GetDayCountFromStart(Ms("2024-03-03 00:30:00"), start));
+    }
+
+    [Theory]
+    [InlineData("2024-12-15 18:00:00", "2024-12-01 00:00:00", "2025-01-01 00:00:00")]
+    [InlineData("2024-02-29 23:59:59", "2024-02-01 00:00:00", "2024-03-01 00:00:00")]
+    public void MonthBoundaries(string now, string first, string next)
+    {
+        Assert.Equal(first, BrTimeUtil.DateTimeOffsetToRawString(BrTimeUtil.GetFirstDayOfCurrentMonth(Ms(now))));
+        Assert.Equal(next, BrTimeUtil.DateTimeOffsetToRawString(BrTimeUtil.GetFirstDayOfNextMonth(Ms(now))));
+    }
+
+    [Fact]
+    public void RemainingMsIsTruncatedAndNegativeOncePassed()
+    {
+        var end = BrTimeUtil.ParseDateTimeOffsetString("2024-01-01 00:00:10").AddTicks(9999);
+        Assert.Equal(10_000, BrTimeUtil.GetTimeRemainingMs(Ms("2024-01-01 00:00:00"), end));
+        Assert.Equal(-5_000, BrTimeUtil.GetTimeRemainingMs(Ms("2024-01-01 00:00:15"), end.AddTicks(-9999)));
+    }
+}

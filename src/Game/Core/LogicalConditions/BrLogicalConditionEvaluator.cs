@@ -50,24 +50,8 @@ public class BrLogicalConditionEvaluator
         return new BrLogicalConditionEvaluator(conditions.Op, children);
     }
 
-    public void Calculate()
-    {
-        if (_operator == LogicalOperator.NONE)
-        {
-            _this?.Calculate();
-            return;
-        }
-
-        if (_children == null)
-        {
-            return;
-        }
-
-        foreach (var child in _children)
-        {
-            child.Calculate();
-        }
-    }
+    /// <summary>Recomputes every condition of the tree, with no short cut.</summary>
+    public void Calculate() => VisitLeaves(static condition => condition.Calculate());
 
     public bool IsGroupTrue()
     {
@@ -106,11 +90,18 @@ public class BrLogicalConditionEvaluator
         }
     }
 
-    public void Dispose()
+    /// <summary>Disposes every condition of the tree.</summary>
+    public void Dispose() => VisitLeaves(static condition => condition.Dispose());
+
+    private void VisitLeaves(Action<ICondition> visit)
     {
         if (_operator == LogicalOperator.NONE)
         {
-            _this?.Dispose();
+            if (_this != null)
+            {
+                visit(_this);
+            }
+
             return;
         }
 
@@ -121,7 +112,7 @@ public class BrLogicalConditionEvaluator
 
         foreach (var child in _children)
         {
-            child.Dispose();
+            child.VisitLeaves(visit);
         }
     }
 }

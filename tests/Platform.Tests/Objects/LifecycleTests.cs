@@ -217,6 +217,50 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ChangesDuringTheUpdatePassTakeEffectForComponentsNotYetCalled()
+    {
+        Recorder.Only.Add("update");
+        var a = new SceneObject("A").AddComponent<EarlyRecorder>();
+        var b = Make("B");
+        var c = Make("C");
+        var d = Make("D");
+        Make("E");
+        _rt.Step();
+        b.Enabled = false;
+        Recorder.Calls.Clear();
+
+        a.OnUpdateDo = _ =>
+        {
+            b.Enabled = true;
+            c.Enabled = false;
+            SceneObject.Destroy(d.SceneObject);
+            a.OnUpdateDo = null;
+        };
+        _rt.Step();
+        Assert.Equal(["A.update", "B.update", "E.update"], Recorder.Calls);
+
+        Recorder.Calls.Clear();
+        c.Enabled = true;
+        _rt.Step();
+        Assert.Equal(["A.update", "B.update", "C.update", "E.update"], Recorder.Calls);
+    }
+
+    [Fact]
+    public void SeveralThrowingComponentsInOnePassAreEachLogged()
+    {
+        _rt.ExpectError("boom");
+        Recorder.Only.Add("update");
+        Thrower.ThrowIn = "OnUpdate";
+        new SceneObject("T1").AddComponent<Thrower>();
+        new SceneObject("T2").AddComponent<Thrower>();
+        Make("R");
+        _rt.Step(2);
+        Assert.Equal(["R.update", "R.update"], Recorder.Calls);
+        Assert.Equal(2, _rt.Sink.Entries.Count(e => e.Message.Contains("[Thrower.OnUpdate] on T1", StringComparison.Ordinal)));
+        Assert.Equal(2, _rt.Sink.Entries.Count(e => e.Message.Contains("[Thrower.OnUpdate] on T2", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void DestroyingTwiceOrChildThenParentRunsEachHookOnce()
     {
         Recorder.Only.Add("destroy");

@@ -50,6 +50,7 @@ using var runtime = new Runtime(new RuntimeOptions
 
 runtime.Screen.Width = options.Width;
 runtime.Screen.Height = options.Height;
+// Start-up hooks (by their declared order, then type name, then method name), then the first scene.
 try
 {
     StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);

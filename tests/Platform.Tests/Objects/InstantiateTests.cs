@@ -69,6 +69,10 @@ public sealed class InstantiateTests : IDisposable
         var copy = SceneObject.Instantiate("Marker", parent.Transform)!;
         Assert.Same(parent.Transform, copy.Transform.Parent);
         Assert.Equal(new Vector3(11f, 0f, 0f), copy.Transform.Position);
+
+        var placed = SceneObject.Instantiate(Templates.Get("Marker")!, new Vector3(0f, 5f, 0f), Quaternion.Identity, parent.Transform);
+        Assert.Equal(new Vector3(0f, 5f, 0f), placed.Transform.Position);
+        Assert.Equal(new Vector3(-10f, 5f, 0f), placed.Transform.LocalPosition);
     }
 
     [Fact]

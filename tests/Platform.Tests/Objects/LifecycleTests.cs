@@ -124,6 +124,21 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ReparentingUnderAnInactiveParentDisablesAndBackEnables()
+    {
+        var hidden = new SceneObject("Hidden");
+        hidden.SetActive(false);
+        var a = Make("A");
+        Recorder.Reset();
+
+        a.Transform.SetParent(hidden.Transform);
+        Assert.Equal(["A.disable"], Recorder.Calls);
+        a.Transform.SetParent(null);
+        Assert.Equal(["A.disable", "A.enable"], Recorder.Calls);
+        Assert.True(a.SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void DisablingAComponentTouchesOnlyThatComponent()
     {
         var a = Make("A");

@@ -45,12 +45,13 @@ public sealed record AppOptions
                 return args[++i];
             }
 
-            int Int(int min)
+            int Int(int? min)
             {
                 var text = Value();
                 if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
                 {
-                    throw new ArgumentException(flag + " needs a whole number of at least " + min + ", not '" + text + "'.");
+                    var wanted = min == null ? "a whole number" : "a whole number of at least " + min;
+                    throw new ArgumentException(flag + " needs " + wanted + ", not '" + text + "'.");
                 }
 
                 return v;
@@ -64,11 +65,17 @@ public sealed record AppOptions
                 "--data-dir" => o with { DataDir = Value() },
                 "--width" => o with { Width = Int(64) },
                 "--height" => o with { Height = Int(64) },
-                "--seed" => o with { Seed = Int(int.MinValue) },
+                "--seed" => o with { Seed = Int(null) },
                 "--scene" => o with { Scene = Value() },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException("Unknown option '" + flag + "'."),
             };
+        }
+
+        // A screenshot needs a window; quietly skipping it would report success for nothing.
+        if (o.Headless && o.Screenshot != null)
+        {
+            throw new ArgumentException("--screenshot needs a window and cannot be combined with --headless.");
         }
 
         return o;

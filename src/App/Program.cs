@@ -27,7 +27,16 @@ if (options.Help)
 }
 
 var dataFolder = DataFolders.Resolve(options.DataDir);
-Directory.CreateDirectory(dataFolder);
+try
+{
+    Directory.CreateDirectory(dataFolder);
+}
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine("The data folder " + dataFolder + " cannot be created: " + e.Message);
+    return 2;
+}
+
 Log.AddSink(new ConsoleLogSink());
 using var fileLog = new FileLogSink(dataFolder, WallClock.UtcNow);
 Log.AddSink(fileLog);
@@ -41,7 +50,17 @@ using var runtime = new Runtime(new RuntimeOptions
 
 runtime.Screen.Width = options.Width;
 runtime.Screen.Height = options.Height;
-StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+// Start-up hooks (by their declared order, then type name, then method name), then the first scene.
+try
+{
+    StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+}
+catch (InvalidOperationException e)
+{
+    Log.Exception(e.InnerException ?? e, "[App] " + e.Message);
+    return 1;
+}
+
 PlaceholderScene.Register();
 var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;
 if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)
@@ -51,12 +70,30 @@ if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)
 }
 
 Log.Info("[App] Started scene {0}; data folder {1}", first, dataFolder);
-return options.Headless
-    ? HeadlessHost.Run(runtime, options.Frames)
-    : DesktopHost.Run(runtime, new DesktopOptions
+if (options.Headless)
+{
+    return HeadlessHost.Run(runtime, options.Frames);
+}
+
+var screenshot = options.Screenshot == null ? null : new FileInfo(options.Screenshot);
+var previousShot = screenshot is { Exists: true } ? screenshot.LastWriteTimeUtc : DateTime.MinValue;
+var exit = DesktopHost.Run(runtime, new DesktopOptions
+{
+    Width = options.Width,
+    Height = options.Height,
+    Frames = options.Frames,
+    ScreenshotPath = options.Screenshot,
+});
+
+// The backend logs a failed export; the exit code must say so too.
+if (exit == 0 && screenshot != null)
+{
+    screenshot.Refresh();
+    if (!screenshot.Exists || screenshot.LastWriteTimeUtc <= previousShot)
     {
-        Width = options.Width,
-        Height = options.Height,
-        Frames = options.Frames,
-        ScreenshotPath = options.Screenshot,
-    });
+        Console.Error.WriteLine("The screenshot " + screenshot.FullName + " was not written.");
+        return 1;
+    }
+}
+
+return exit;

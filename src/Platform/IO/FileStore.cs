@@ -10,6 +10,9 @@ public static class FileStore
 {
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
+    /// <summary>Tests only: runs once the temporary file is on disk, before it replaces the target.</summary>
+    internal static Action<string>? AfterTempWritten;
+
     public static bool Exists(string path) => File.Exists(path);
 
     public static bool DirectoryExists(string path) => Directory.Exists(path);
@@ -58,6 +61,7 @@ public static class FileStore
                 stream.Flush(flushToDisk: true);
             }
 
+            AfterTempWritten?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
         }
         catch

@@ -45,7 +45,12 @@ public static class Rng
     }
 
     /// <summary>A float in [a, b], both ends included (either order).</summary>
-    public static float Range(float a, float b) => a + (b - a) * Value;
+    public static float Range(float a, float b)
+    {
+        // Rounding in a + (b − a)·t can land just outside the ends; keep the promise.
+        var v = a + (b - a) * Value;
+        return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
+    }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float Value => (NextUInt() >> 8) / 16777215f;

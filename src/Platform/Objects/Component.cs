@@ -22,6 +22,7 @@ public abstract class Component : EngineObject
     internal bool EnabledState;
     internal bool CanUpdate;
     internal bool InDispatchLists;
+    internal HookSlots DispatchSlots;
     internal List<Coroutine>? Coroutines;
 
     public SceneObject SceneObject => _owner;
@@ -110,7 +111,18 @@ public abstract class Component : EngineObject
         Invoke(static c => c.CallDisable(), "OnDisable");
     }
 
-    internal void RefreshDispatch() => CanUpdate = EnabledState && Started && !DestroyedFlag;
+    internal void RefreshDispatch()
+    {
+        var live = EnabledState && Started && !DestroyedFlag;
+        if (live != CanUpdate)
+        {
+            CanUpdate = live;
+            if (InDispatchLists)
+            {
+                _owner.Runtime.Dispatch.SetLive(this, live);
+            }
+        }
+    }
 
     internal void Invoke(Action<Component> hook, string hookName)
     {

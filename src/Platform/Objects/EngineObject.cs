@@ -19,8 +19,10 @@ public abstract class EngineObject
     public override string ToString() => Name + " (" + GetType().Name + ")";
 
     /// <summary>
-    /// Marks the target destroyed at once (it tests as gone from now on) and removes it, with its
-    /// children, at the end of the frame. Harmless on null or twice.
+    /// Marks the target destroyed at once (it tests as gone from now on and gets no more
+    /// per-frame hooks) and removes it, with its children, at the end of the frame: first
+    /// OnDisable through the whole subtree, then OnDestroy, both parents before children.
+    /// Harmless on null or twice.
     /// </summary>
     public static void Destroy(EngineObject? target, float delaySeconds = 0f)
     {

@@ -13,10 +13,10 @@ internal sealed class Dispatch
     private readonly List<Component> _pendingStart = [];
     private bool _needsCompaction;
 
-    public readonly HookList Update = new();
-    public readonly HookList LateUpdate = new();
-    public readonly HookList FixedUpdate = new();
-    public readonly HookList Gui = new();
+    public readonly HookList Update = new(0);
+    public readonly HookList LateUpdate = new(1);
+    public readonly HookList FixedUpdate = new(2);
+    public readonly HookList Gui = new(3);
 
     public void OnEnabled(Component c)
     {
@@ -34,6 +34,15 @@ internal sealed class Dispatch
     }
 
     public void OnDestroyed() => _needsCompaction = true;
+
+    /// <summary>A component started, was disabled or destroyed: its slots call it, or skip it.</summary>
+    public void SetLive(Component c, bool live)
+    {
+        Update.SetLive(c, live);
+        LateUpdate.SetLive(c, live);
+        FixedUpdate.SetLive(c, live);
+        Gui.SetLive(c, live);
+    }
 
     /// <summary>Moves components enabled since the last frame into the hook lists.</summary>
     public void Merge()
@@ -93,21 +102,52 @@ internal sealed class Dispatch
     }
 }
 
-/// <summary>A sorted array of components receiving one hook.</summary>
+/// <summary>Where a component sits in each hook list, plus one (0: not in that list).</summary>
+[System.Runtime.CompilerServices.InlineArray(4)]
+internal struct HookSlots
+{
+    private int _slot;
+}
+
+/// <summary>
+/// The components receiving one hook, sorted. The pass calls <see cref="Items"/>, where a
+/// component that may not run right now (not started, disabled, destroyed) is replaced by a
+/// placeholder with empty hooks: the pass needs no per-component check, and a component that
+/// changes state mid-pass is skipped or called from that moment on.
+/// </summary>
 internal sealed class HookList
 {
+    private static readonly Component _vacant = new Vacant();
+
+    private readonly int _id;
+    private Component[] _members = new Component[64];
     private Component[] _items = new Component[64];
     private Component[] _scratch = new Component[64];
     private int _count;
 
+    public HookList(int id) => _id = id;
+
     public int Count => _count;
 
+    /// <summary>What the pass calls: each member, or the placeholder in its place.</summary>
     public Component[] Items => _items;
+
+    /// <summary>The components in the list, in order, whatever their state.</summary>
+    public Component[] Members => _members;
 
     public static int Compare(Component a, Component b)
     {
         var byOrder = a.TypeInfo.Order.CompareTo(b.TypeInfo.Order);
         return byOrder != 0 ? byOrder : a.CreationId.CompareTo(b.CreationId);
+    }
+
+    public void SetLive(Component c, bool live)
+    {
+        var slot = c.DispatchSlots[_id] - 1;
+        if (slot >= 0)
+        {
+            _items[slot] = live ? c : _vacant;
+        }
     }
 
     public void MergeFrom(List<Component> sortedAdds, Func<Component, bool> wants)
@@ -141,9 +181,9 @@ internal sealed class HookList
                 continue;
             }
 
-            if (j >= sortedAdds.Count || (i < _count && Compare(_items[i], sortedAdds[j]) <= 0))
+            if (j >= sortedAdds.Count || (i < _count && Compare(_members[i], sortedAdds[j]) <= 0))
             {
-                _scratch[k++] = _items[i++];
+                _scratch[k++] = _members[i++];
             }
             else
             {
@@ -151,30 +191,59 @@ internal sealed class HookList
             }
         }
 
-        (_items, _scratch) = (_scratch, _items);
+        (_members, _scratch) = (_scratch, _members);
         Array.Clear(_scratch, 0, _scratch.Length);
+        var previous = _count;
         _count = k;
+        Rebuild(previous);
     }
 
     public void RemoveDestroyed()
     {
+        var previous = _count;
         var k = 0;
         for (var i = 0; i < _count; i++)
         {
-            if (!_items[i].DestroyedFlag)
+            var c = _members[i];
+            if (c.DestroyedFlag)
             {
-                _items[k++] = _items[i];
+                c.DispatchSlots[_id] = 0;
+            }
+            else
+            {
+                _members[k++] = c;
             }
         }
 
-        Array.Clear(_items, k, _count - k);
+        Array.Clear(_members, k, _count - k);
         _count = k;
+        Rebuild(previous);
     }
 
-    public void Clear()
+    /// <summary>Rewrites the slots and the called array from the members.</summary>
+    private void Rebuild(int previousCount)
     {
-        Array.Clear(_items, 0, _count);
-        _count = 0;
+        if (_items.Length < _members.Length)
+        {
+            _items = new Component[_members.Length];
+        }
+
+        for (var i = 0; i < _count; i++)
+        {
+            var c = _members[i];
+            c.DispatchSlots[_id] = i + 1;
+            _items[i] = c.CanUpdate ? c : _vacant;
+        }
+
+        if (previousCount > _count)
+        {
+            Array.Clear(_items, _count, previousCount - _count);
+        }
+    }
+
+    /// <summary>Stands in for a component that may not run: every hook is empty.</summary>
+    private sealed class Vacant : Component
+    {
     }
 }
 
@@ -216,28 +285,37 @@ internal readonly struct GuiHook : IHook
 /// <summary>Runs one hook over a list; a throwing component is logged and the pass goes on.</summary>
 internal static class HookRunner
 {
-    // A struct hook makes the JIT specialise the loop, so the call is as direct as a hand-written one.
     public static void Run<THook>(HookList list) where THook : struct, IHook
     {
-        var hook = default(THook);
-        var items = list.Items;
-        var n = list.Count;
-        for (var i = 0; i < n; i++)
+        var i = 0;
+        while (i < list.Count)
         {
-            var c = items[i];
-            if (!c.CanUpdate)
-            {
-                continue;
-            }
-
             try
             {
-                hook.Invoke(c);
+                RunFrom<THook>(list.Items, list.Count, ref i);
             }
             catch (Exception e)
             {
-                Log.Exception(e, "[" + c.GetType().Name + "." + hook.Name + "] on " + c.SafeName());
+                var c = list.Members[i];
+                Log.Exception(e, "[" + c.GetType().Name + "." + default(THook).Name + "] on " + c.SafeName());
+                i++;
             }
         }
+    }
+
+    // Kept apart from the try above: locals a handler can see stay out of registers, and that
+    // costs more than the calls themselves. The struct hook makes the JIT specialise the loop,
+    // so the call is as direct as a hand-written one; the cursor tells the handler who threw.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void RunFrom<THook>(Component[] items, int count, ref int cursor) where THook : struct, IHook
+    {
+        var hook = default(THook);
+        for (var i = cursor; i < count; i++)
+        {
+            cursor = i;
+            hook.Invoke(items[i]);
+        }
+
+        cursor = count;
     }
 }

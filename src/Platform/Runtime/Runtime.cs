@@ -398,36 +398,35 @@ public sealed partial class Runtime : IDisposable
     internal void EndBuild(SceneObject? root, Transform? parent, bool worldPositionStays, bool hadTargetScene)
     {
         var staging = _staging.Pop();
-        if (hadTargetScene)
+        try
         {
-            _buildingScenes.Pop();
-        }
-
-        var built = new List<Transform>();
-        for (var i = 0; i < staging.Transform.ChildCount; i++)
-        {
-            built.Add(staging.Transform.GetChild(i));
-        }
-
-        if (root != null && root.Transform.Parent != staging.Transform)
-        {
-            // The builder returned an object it had already placed; move it like the rest.
-            built.Remove(root.Transform);
-        }
-
-        foreach (var t in built)
-        {
-            if (root != null && t == root.Transform)
+            var built = new List<Transform>();
+            for (var i = 0; i < staging.Transform.ChildCount; i++)
             {
-                continue;
+                built.Add(staging.Transform.GetChild(i));
             }
 
-            PlaceBuilt(t, null, worldPositionStays: false);
-        }
+            foreach (var t in built)
+            {
+                if (root == null || t != root.Transform)
+                {
+                    PlaceBuilt(t, null, worldPositionStays: false);
+                }
+            }
 
-        if (root != null)
+            // The root goes last, under its parent; it may also be an object the builder had placed itself.
+            if (root != null)
+            {
+                PlaceBuilt(root.Transform, parent, worldPositionStays);
+            }
+        }
+        finally
         {
-            PlaceBuilt(root.Transform, parent, worldPositionStays);
+            // Only now: the built roots must land in the scene being built, not the active one.
+            if (hadTargetScene)
+            {
+                _buildingScenes.Pop();
+            }
         }
     }
 

@@ -1,0 +1,71 @@
+using BenchmarkDotNet.Attributes;
+using Platform;
+using Platform.Objects;
+
+namespace Brindle.Bench;
+
+/// <summary>
+/// One frame of the engine over N live components with an empty OnUpdate, against a plain loop
+/// calling the same virtual method on the same objects.
+/// </summary>
+[MemoryDiagnoser]
+public class DispatchBenchmark
+{
+    private const float DELTA = 1f / 60f;
+
+    private Runtime _runtime = null!;
+    private Component[] _components = [];
+    private string _folder = "";
+
+    [Params(10_000)]
+    public int Components { get; set; }
+
+    /// <summary>How many components the engine's update pass calls.</summary>
+    public int UpdateListCount => _runtime.Dispatch.Update.Count;
+
+    public Runtime Runtime => _runtime;
+
+    private sealed class EmptyUpdate : Component
+    {
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+        }
+    }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench", Guid.NewGuid().ToString("N"));
+        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _components = new Component[Components];
+        for (var i = 0; i < Components; i++)
+        {
+            _components[i] = new SceneObject("C" + i).AddComponent<EmptyUpdate>();
+        }
+
+        // Past the first frame every component has started and sits in the update list.
+        _runtime.Step(DELTA);
+        _runtime.Step(DELTA);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _runtime.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Benchmark(Baseline = true)]
+    public void HandWrittenLoop()
+    {
+        var components = _components;
+        for (var i = 0; i < components.Length; i++)
+        {
+            components[i].CallUpdate();
+        }
+    }
+
+    [Benchmark]
+    public void FrameDispatch() => _runtime.Step(DELTA);
+}

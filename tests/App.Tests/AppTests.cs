@@ -1,0 +1,55 @@
+using App.Tests.Support;
+
+namespace App.Tests;
+
+public sealed class AppTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brindle-app-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    private string DataDir => Path.Combine(_folder, "data");
+
+    [Fact]
+    public void RunsHeadlessForTheGivenFramesAndExitsCleanly()
+    {
+        var result = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", DataDir, "--seed", "7"]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("[App] Started scene", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("[error]", result.Output + result.Errors, StringComparison.Ordinal);
+
+        // The run's log went to the data folder.
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "logs"), "brindle-*.log"));
+        Assert.Contains("[App] Started scene", File.ReadAllText(log), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("Unknown option '--bogus'.", "--bogus")]
+    [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]
+    [InlineData("No scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
+    {
+        var result = AppProcess.Run([.. args, "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains(message, result.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
+    {
+        var shot = Path.Combine(_folder, "shots", "shot.png");
+        var result = AppProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.True(File.Exists(shot), "no screenshot was written\n" + result);
+
+        var png = Png.Read(shot);
+        Assert.Equal((1280, 720), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 1, "the screenshot is a single colour");
+    }
+}

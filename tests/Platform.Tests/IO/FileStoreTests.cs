@@ -1,0 +1,102 @@
+using Platform.IO;
+
+namespace Platform.Tests.IO;
+
+public sealed class FileStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        FileStore.AfterTempWritten = null;
+        FileStore.DeleteDirectory(_folder);
+    }
+
+    [Fact]
+    public void AtomicWriteReplacesTheFileAndLeavesNothingElse()
+    {
+        var path = Path.Combine(_folder, "SaveData", "save.json");
+        FileStore.WriteAllTextAtomic(path, "first");
+        FileStore.WriteAllTextAtomic(path, "second ✓");
+        Assert.Equal("second ✓", FileStore.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(Path.GetDirectoryName(path)!));
+    }
+
+    [Fact]
+    public void AnInterruptedAtomicWriteLeavesTheOldFileIntact()
+    {
+        var path = Path.Combine(_folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "old and good");
+        string? tempSeen = null;
+        FileStore.AfterTempWritten = temp =>
+        {
+            tempSeen = temp;
+            // The new text is complete and beside the target before anything replaces it.
+            Assert.Equal(_folder, Path.GetDirectoryName(temp));
+            Assert.Equal("new", File.ReadAllText(temp));
+            Assert.Equal("old and good", File.ReadAllText(path));
+            throw new IOException("power cut");
+        };
+
+        Assert.Throws<IOException>(() => FileStore.WriteAllTextAtomic(path, "new"));
+        Assert.NotNull(tempSeen);
+        Assert.Equal("old and good", FileStore.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void MovingAsideKeepsEveryCopy()
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, "save.json");
+        var now = new DateTimeOffset(2024, 5, 6, 7, 8, 9, TimeSpan.Zero);
+        File.WriteAllText(path, "broken 1");
+        var first = FileStore.MoveAside(path, now);
+        File.WriteAllText(path, "broken 2");
+        var second = FileStore.MoveAside(path, now);
+
+        Assert.Equal(path + ".corrupt-20240506070809", first);
+        Assert.NotEqual(first, second);
+        Assert.Equal("broken 1", File.ReadAllText(first));
+        Assert.Equal("broken 2", File.ReadAllText(second));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void FoldersAndFilesCanBeCreatedAndRemoved()
+    {
+        var nested = Path.Combine(_folder, "a", "b");
+        FileStore.CreateDirectory(nested);
+        FileStore.WriteAllText(Path.Combine(nested, "f.txt"), "x");
+        Assert.True(FileStore.Exists(Path.Combine(nested, "f.txt")));
+        FileStore.Delete(Path.Combine(nested, "f.txt"));
+        FileStore.Delete(Path.Combine(nested, "missing.txt"));
+        Assert.False(FileStore.Exists(Path.Combine(nested, "f.txt")));
+        FileStore.WriteAllText(Path.Combine(nested, "g.txt"), "y");
+        FileStore.DeleteDirectory(Path.Combine(_folder, "a"));
+        Assert.False(FileStore.DirectoryExists(Path.Combine(_folder, "a")));
+    }
+
+    [Theory]
+    [InlineData("/cli", "/env", "/xdg", "/cli")]
+    [InlineData(null, "/env", "/xdg", "/env")]
+    [InlineData(null, null, "/xdg", "/xdg/brindle")]
+    [InlineData(null, null, "relative/xdg", "~/.local/share/brindle")]
+    [InlineData(null, null, null, "~/.local/share/brindle")]
+    public void TheDataFolderComesFromTheCommandLineThenTheEnvironment(string? commandLine, string? env, string? xdg, string expected)
+    {
+        var saved = (Environment.GetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE, env);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), DataFolders.Resolve(commandLine));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE, saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using Platform.Logging;
+
+namespace Platform.Tests.Logging;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly CapturingLogSink _sink = new();
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
+
+    public LogTests() => Log.AddSink(_sink);
+
+    public void Dispose()
+    {
+        Log.RemoveSink(_sink);
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, object?[], string> Messages => new()
+    {
+        { "plain", [], "plain" },
+        { "braces {kept} {0}", [], "braces {kept} {0}" },
+        { "{1} then {0}", ["a", "b"], "b then a" },
+        { "n={0} f={1}", [3, 1.5f], "n=3 f=1.5" },
+        { "none={0}", [null], "none=" },
+        { "bad {x} {0}", [7], "bad {x} {0} [7]" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Messages))]
+    public void MessagesUseNumberedPlaceholders(string format, object?[] args, string expected)
+    {
+        Log.Warning(format, args);
+        Assert.Equal(new LogEntry(LogLevel.Warning, expected), _sink.Entries[^1]);
+    }
+
+    [Fact]
+    public void ExceptionsAreLoggedAsErrorsWithTheirContext()
+    {
+        Log.Exception(new InvalidOperationException("broke"), "[Saver] write failed");
+        var entry = _sink.Entries[^1];
+        Assert.Equal(LogLevel.Error, entry.Level);
+        Assert.StartsWith("[Saver] write failed: System.InvalidOperationException: broke", entry.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheFileSinkWritesOneFilePerRunAndPrunesTheOldest()
+    {
+        var logs = Path.Combine(_folder, "logs");
+        Directory.CreateDirectory(logs);
+        for (var i = 0; i < FileLogSink.KEEP_FILES + 2; i++)
+        {
+            File.WriteAllText(Path.Combine(logs, "brindle-2000010" + (i % 10) + "-00000" + (i / 10) + "-000.log"), "old");
+        }
+
+        using (var sink = new FileLogSink(_folder, new DateTimeOffset(2030, 1, 2, 3, 4, 5, TimeSpan.Zero)))
+        {
+            sink.Write(LogLevel.Error, "disk is full");
+            sink.Write(LogLevel.Info, "hello");
+            Assert.Equal(Path.Combine(logs, "brindle-20300102-030405-000.log"), sink.FilePath);
+        }
+
+        var files = Directory.GetFiles(logs).Order(StringComparer.Ordinal).ToArray();
+        Assert.Equal(FileLogSink.KEEP_FILES, files.Length);
+        Assert.Equal("brindle-20300102-030405-000.log", Path.GetFileName(files[^1]));
+        Assert.DoesNotContain(files, f => Path.GetFileName(f) == "brindle-20000100-000000-000.log");
+        Assert.Equal(["[error] disk is full", "[info] hello"], File.ReadAllLines(files[^1]));
+    }
+}

@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Platform.Mathematics;
 using com.brindle.core;
 
 namespace Brindle.Bench.Core;

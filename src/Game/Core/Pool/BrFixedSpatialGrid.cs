@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Mathematics;
 
 namespace com.brindle.core;
 

@@ -1,3 +1,4 @@
+using Platform.Mathematics;
 namespace com.brindle.core;
 
 /// <summary>

@@ -1,7 +1,8 @@
 using System.Numerics;
-using com.brindle.core;
 using Game.Tests.Support;
+using Platform.Mathematics;
 using Platform.Tests.Support;
+using com.brindle.core;
 
 namespace Game.Tests.Core.Pool;
 

@@ -121,24 +121,26 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
-    public void ResolveFrame()
+    public void ResolveFrame() => Resolve(_frame, _isFrameDue ??= IsFrameDue);
+
+    // Cached once: a lambda over the frame's time would allocate a closure every frame.
+    private Func<Entry, bool>? _isFrameDue;
+
+    private bool IsFrameDue(Entry e)
     {
         var time = _runtime.Time;
-        Resolve(_frame, e =>
+        if (time.FrameCount <= e.Frame)
         {
-            if (time.FrameCount <= e.Frame)
-            {
-                return false;
-            }
+            return false;
+        }
 
-            return e.Kind switch
-            {
-                WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
-                WaitKind.RealSeconds => time.Clock.Now >= e.Target,
-                WaitKind.Until => e.Condition!(),
-                _ => true,
-            };
-        });
+        return e.Kind switch
+        {
+            WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
+            WaitKind.RealSeconds => time.Clock.Now >= e.Target,
+            WaitKind.Until => e.Condition!(),
+            _ => true,
+        };
     }
 
     public void ResolveEndOfFrame() => Resolve(_endOfFrame, static _ => true);

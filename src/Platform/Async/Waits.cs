@@ -121,21 +121,20 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
-    public void ResolveFrame() => Resolve(_frame, _isFrameDue ??= IsFrameDue);
+    public void ResolveFrame() => Resolve(_frame);
 
-    // Cached once: a lambda over the frame's time would allocate a closure every frame.
-    private Func<Entry, bool>? _isFrameDue;
+    public void ResolveEndOfFrame() => Resolve(_endOfFrame);
 
-    private bool IsFrameDue(Entry e)
+    public void ResolvePhysicsStep() => Resolve(_physics);
+
+    private bool IsDue(Entry e)
     {
         var time = _runtime.Time;
-        if (time.FrameCount <= e.Frame)
-        {
-            return false;
-        }
-
         return e.Kind switch
         {
+            WaitKind.EndOfFrame or WaitKind.PhysicsStep => true,
+            // Frame waits need at least one new frame, so a wait of zero still waits a frame.
+            _ when time.FrameCount <= e.Frame => false,
             WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
             WaitKind.RealSeconds => time.Clock.Now >= e.Target,
             WaitKind.Until => e.Condition!(),
@@ -143,11 +142,8 @@ internal sealed class WaitScheduler
         };
     }
 
-    public void ResolveEndOfFrame() => Resolve(_endOfFrame, static _ => true);
-
-    public void ResolvePhysicsStep() => Resolve(_physics, static _ => true);
-
-    private static void Resolve(List<Entry> list, Func<Entry, bool> isDue)
+    // No delegates here: this runs every frame and must not allocate.
+    private void Resolve(List<Entry> list)
     {
         var n = list.Count;
         if (n == 0)
@@ -168,7 +164,7 @@ internal sealed class WaitScheduler
             bool due;
             try
             {
-                due = isDue(e);
+                due = IsDue(e);
             }
             catch (Exception ex)
             {

@@ -76,7 +76,10 @@ public interface IAudioOutput
     /// <summary>Output frames per second.</summary>
     int SampleRate { get; }
 
-    /// <summary>How many stereo frames the device can take now (0 when it is full or not ready).</summary>
+    /// <summary>
+    /// How many stereo frames to mix now (0 when the device is full or not ready); asked once per
+    /// engine update, and up to 4096 frames arrive in one <see cref="Submit"/>.
+    /// </summary>
     int FramesWanted { get; }
 
     /// <summary>Interleaved stereo frames (left, right), −1..1.</summary>

@@ -19,7 +19,7 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
     /// <summary>The engine's tag in logs.</summary>
     public const string TAG = "[Chime] ";
 
-    private const int RENDER_BLOCK = 1024;
+    private const int RENDER_BLOCK = 4096;
 
     private readonly Dictionary<string, Bank> _banks = new(StringComparer.Ordinal);
     private readonly List<Bank> _bankList = [];

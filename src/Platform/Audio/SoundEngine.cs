@@ -31,6 +31,7 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
     private readonly HashSet<string> _strings = new(StringComparer.Ordinal);
     private readonly List<InstanceState> _live = [];
     private readonly Stack<InstanceState> _pool = new();
+    private readonly List<AudioSource> _sources = [];
     private readonly float[] _block = new float[RENDER_BLOCK * 2];
     private readonly BusState _master;
     private Runtime? _runtime;
@@ -567,6 +568,18 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
         }
     }
 
+    internal void AddSource(AudioSource source)
+    {
+        if (!source.Registered)
+        {
+            source.Registered = true;
+            _sources.Add(source);
+        }
+    }
+
+    /// <summary>Audio sources playing (or paused) now.</summary>
+    public int SourceCount => _sources.Count;
+
     // --- The frame ----------------------------------------------------------------------------
 
     /// <summary>Advances the engine by real seconds: playback, fades, seeks, 3D, notifications, output.</summary>
@@ -600,6 +613,15 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
                 _live[i] = _live[^1];
                 _live.RemoveAt(_live.Count - 1);
                 i--;
+            }
+        }
+
+        for (var i = _sources.Count - 1; i >= 0; i--)
+        {
+            if (!_sources[i].Advance(this, delta))
+            {
+                _sources[i].Registered = false;
+                _sources.RemoveAt(i);
             }
         }
 
@@ -897,6 +919,19 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
             var pitch = s.Silent ? 0f : s.Pitch;
             s.RenderCursor = Mixer.Add(frames, sampleRate, clip, s.RenderCursor, pitch, s.Description.Loop, s.RenderGain, target, s.Pan);
             s.RenderGain = target;
+        }
+
+        foreach (var source in _sources)
+        {
+            var target = source.IsPlaying ? source.ComputedGain : 0f;
+            if (source.Clip == null || (target <= 0f && source.RenderGain <= 0f))
+            {
+                continue;
+            }
+
+            var pitch = source.IsPlaying ? Math.Max(0f, source.Pitch) : 0f;
+            source.RenderCursor = Mixer.Add(frames, sampleRate, source.Clip.Data, source.RenderCursor, pitch, source.Loop, source.RenderGain, target, source.ComputedPan);
+            source.RenderGain = target;
         }
 
         Core.Render(frames, sampleRate);

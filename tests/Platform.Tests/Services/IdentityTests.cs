@@ -246,6 +246,29 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
+    public void With_fatal_reporting_on_a_faulted_task_nobody_observed_is_written_as_fatal()
+    {
+        var crashes = Identity.CrashReports;
+        crashes.SetCustomKey("server_target", "prod01");
+        crashes.ReportUncaughtExceptionsAsFatal = true;
+        DropFaultedTask();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        crashes.ReportUncaughtExceptionsAsFatal = false;
+
+        var text = File.ReadAllText(crashes.FilePath);
+        Assert.Contains("fatal (unobserved task)\nserver_target = prod01\n", text);
+        Assert.Contains("never awaited", text);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropFaultedTask()
+    {
+        var source = new TaskCompletionSource();
+        source.SetException(new InvalidOperationException("never awaited"));
+    }
+
+    [Fact]
     public void Tokens_never_reach_the_logs_or_the_local_reports()
     {
         Complete(Identity.CheckAndFixDependenciesAsync());

@@ -146,14 +146,9 @@ public readonly struct Channel
 
     public AudioResult SetVolume(float volume)
     {
-        if (_state == null)
+        if (_state == null || !SoundEngine.IsLevel(volume))
         {
-            return AudioResult.InvalidHandle;
-        }
-
-        if (!float.IsFinite(volume) || volume < 0f)
-        {
-            return AudioResult.InvalidParameter;
+            return _state == null ? AudioResult.InvalidHandle : AudioResult.InvalidParameter;
         }
 
         _state.Volume = volume;

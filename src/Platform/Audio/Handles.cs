@@ -29,39 +29,39 @@ public readonly struct EventInstance : IEquatable<EventInstance>
 
     public AudioResult Stop(StopMode mode) => IsValid() ? Engine.StopInstance(State!, mode) : AudioResult.InvalidHandle;
 
+    private AudioResult Checked => IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+
     public AudioResult GetPlaybackState(out PlaybackState state)
     {
         state = IsValid() ? State!.State : PlaybackState.Stopped;
-        return IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+        return Checked;
     }
 
     public AudioResult SetPaused(bool paused)
     {
-        if (!IsValid())
+        if (IsValid())
         {
-            return AudioResult.InvalidHandle;
+            State!.Paused = paused;
         }
 
-        State!.Paused = paused;
-        return AudioResult.Ok;
+        return Checked;
     }
 
     public AudioResult GetPaused(out bool paused)
     {
         paused = IsValid() && State!.Paused;
-        return IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+        return Checked;
     }
 
     /// <summary>Frees it once it has stopped (at once when it is not playing); the handle then goes invalid.</summary>
     public AudioResult Release()
     {
-        if (!IsValid())
+        if (IsValid())
         {
-            return AudioResult.InvalidHandle;
+            State!.Released = true;
         }
 
-        State!.Released = true;
-        return AudioResult.Ok;
+        return Checked;
     }
 
     public AudioResult SetVolume(float volume) => SetFactor(volume, pitch: false);
@@ -71,13 +71,13 @@ public readonly struct EventInstance : IEquatable<EventInstance>
     public AudioResult GetVolume(out float volume)
     {
         volume = IsValid() ? State!.UserVolume : 0f;
-        return IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+        return Checked;
     }
 
     public AudioResult GetPitch(out float pitch)
     {
         pitch = IsValid() ? State!.UserPitch : 0f;
-        return IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+        return Checked;
     }
 
     private AudioResult SetFactor(float value, bool pitch)
@@ -87,7 +87,7 @@ public readonly struct EventInstance : IEquatable<EventInstance>
             return AudioResult.InvalidHandle;
         }
 
-        if (!float.IsFinite(value) || value < 0f)
+        if (!SoundEngine.IsLevel(value))
         {
             return AudioResult.InvalidParameter;
         }
@@ -131,19 +131,18 @@ public readonly struct EventInstance : IEquatable<EventInstance>
 
     public AudioResult Set3DPosition(Vector3 position)
     {
-        if (!IsValid())
+        if (IsValid())
         {
-            return AudioResult.InvalidHandle;
+            State!.Position = position;
         }
 
-        State!.Position = position;
-        return AudioResult.Ok;
+        return Checked;
     }
 
     public AudioResult Get3DPosition(out Vector3 position)
     {
         position = IsValid() ? State!.Position : default;
-        return IsValid() ? AudioResult.Ok : AudioResult.InvalidHandle;
+        return Checked;
     }
 
     /// <summary>
@@ -205,7 +204,7 @@ public readonly struct Bus
     }
 
     public AudioResult SetVolume(float volume) =>
-        !float.IsFinite(volume) || volume < 0f ? AudioResult.InvalidParameter : Set(s => s.Volume = volume);
+        !SoundEngine.IsLevel(volume) ? AudioResult.InvalidParameter : Set(s => s.Volume = volume);
 
     public AudioResult GetVolume(out float volume)
     {
@@ -258,14 +257,9 @@ public readonly struct Vca
 
     public AudioResult SetVolume(float volume)
     {
-        if (State == null)
+        if (State == null || !SoundEngine.IsLevel(volume))
         {
-            return AudioResult.InvalidHandle;
-        }
-
-        if (!float.IsFinite(volume) || volume < 0f)
-        {
-            return AudioResult.InvalidParameter;
+            return State == null ? AudioResult.InvalidHandle : AudioResult.InvalidParameter;
         }
 
         State.Volume = volume;

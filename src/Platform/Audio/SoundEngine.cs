@@ -329,6 +329,9 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
         return AudioResult.Ok;
     }
 
+    /// <summary>A volume or pitch factor the engine takes: finite and not negative.</summary>
+    internal static bool IsLevel(float value) => float.IsFinite(value) && value >= 0f;
+
     // --- Parameters ---------------------------------------------------------------------------
 
     /// <summary>"parameter:/charge" and "charge" name the same parameter; case does not matter.</summary>

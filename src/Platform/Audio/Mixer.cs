@@ -22,6 +22,8 @@ internal static class Mixer
         var right = Math.Min(1f, 1f + pan);
         var samples = clip.Samples;
         var stereo = clip.Channels == 2;
+        var gainStep = (toGain - fromGain) / count;
+        var gain = fromGain;
         for (var i = 0; i < count; i++)
         {
             if (cursor >= length)
@@ -37,7 +39,7 @@ internal static class Mixer
             var index = (int)cursor;
             var frac = (float)(cursor - index);
             var next = index + 1 < length ? index + 1 : loop ? 0 : index;
-            var gain = fromGain + (toGain - fromGain) * ((i + 1) / (float)count);
+            gain += gainStep;
             float l, r;
             if (stereo)
             {
@@ -46,7 +48,8 @@ internal static class Mixer
             }
             else
             {
-                l = r = samples[index] + (samples[next] - samples[index]) * frac;
+                var a = samples[index];
+                l = r = a + (samples[next] - a) * frac;
             }
 
             frames[i * 2] += l * gain * left;

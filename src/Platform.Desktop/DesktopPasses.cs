@@ -13,6 +13,9 @@ public static class DesktopPasses
         new DesktopInputPass(),
         new ScenePass(),
         new DebugTextPass(),
+        new DesktopAudioPass(),
+        new DeviceInfoPass(),
+        new AdOverlayPass(),
     ];
 }
 

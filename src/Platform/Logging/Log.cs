@@ -55,11 +55,15 @@ public static class Log
 
     public static void Error(string format, params object?[] args) => Write(LogLevel.Error, format, args);
 
+    /// <summary>Raised for every exception logged through <see cref="Exception"/> (crash reporting listens).</summary>
+    public static event Action<Exception, string?>? ExceptionLogged;
+
     /// <summary>Logs an exception as an error, with its type, message and stack.</summary>
     public static void Exception(Exception exception, string? context = null)
     {
         var text = context == null ? exception.ToString() : context + ": " + exception;
         Write(LogLevel.Error, text, []);
+        ExceptionLogged?.Invoke(exception, context);
     }
 
     public static void Write(LogLevel level, string format, object?[] args)

@@ -38,11 +38,13 @@ public class Camera : Component
     {
         get
         {
-            foreach (var c in RenderWorld.Current.Cameras)
+            // Indexed: asked every frame (the audio listener), and an interface enumerator allocates.
+            var cameras = RenderWorld.Current.CameraList;
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (c.SceneObject.CompareTag("MainCamera"))
+                if (cameras[i].SceneObject.CompareTag("MainCamera"))
                 {
-                    return c;
+                    return cameras[i];
                 }
             }
 

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform.Services;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>Draws the advert on screen as a full-screen overlay with a countdown and a close button.</summary>
+internal sealed class AdOverlayPass : IDesktopPass
+{
+    private const int BUTTON = 56;
+    private const int MARGIN = 24;
+
+    public int Order => 950;
+
+    public void Initialize(DesktopContext context)
+    {
+    }
+
+    public void BeforeFrame(DesktopContext context)
+    {
+        if (Showing(context) is not { } showing || !Raylib.IsMouseButtonPressed(MouseButton.Left))
+        {
+            return;
+        }
+
+        var mouse = Raylib.GetMousePosition();
+        if (Raylib.CheckCollisionPointRec(mouse, CloseButton(context)))
+        {
+            context.Runtime.GetModule<AdsService>().CloseShowingAd();
+        }
+        else
+        {
+            showing.Unit.Click();
+        }
+    }
+
+    public void Draw(DesktopContext context)
+    {
+        if (Showing(context) is not { } showing)
+        {
+            return;
+        }
+
+        var width = context.Width;
+        var height = context.Height;
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(18, 22, 40, 245));
+        var font = Fonts.Regular;
+        var title = showing.Format == AdFormat.Rewarded ? "Rewarded advert" : "Advert";
+        DrawCentred(font, title, height / 2f - 60f, 56f, new Raylib_cs.Color(250, 210, 90, 255), width);
+        var line = showing.Remaining > 0f ? "Ends in " + Math.Ceiling(showing.Remaining) + " s" : "Finished";
+        DrawCentred(font, line, height / 2f + 20f, 32f, Raylib_cs.Color.RayWhite, width);
+
+        var button = CloseButton(context);
+        Raylib.DrawRectangleRec(button, new Raylib_cs.Color(60, 64, 84, 255));
+        Raylib.DrawRectangleLinesEx(button, 2f, Raylib_cs.Color.RayWhite);
+        DrawCentred(font, "X", button.Y + 10f, 36f, Raylib_cs.Color.RayWhite, width, button.X + button.Width / 2f);
+        context.DrawCalls += 6;
+    }
+
+    public void Dispose()
+    {
+    }
+
+    private static ShowingAd? Showing(DesktopContext context) =>
+        context.Runtime.HasModule<AdsService>() ? context.Runtime.GetModule<AdsService>().Showing : null;
+
+    private static Rectangle CloseButton(DesktopContext context) =>
+        new(context.Width - BUTTON - MARGIN, MARGIN, BUTTON, BUTTON);
+
+    private static void DrawCentred(Font font, string text, float y, float size, Raylib_cs.Color color, int width, float? centreX = null)
+    {
+        var measure = Raylib.MeasureTextEx(font, text, size, 1f);
+        var x = (centreX ?? width / 2f) - measure.X / 2f;
+        Raylib.DrawTextEx(font, text, new Vector2(x, y), size, 1f, color);
+    }
+}

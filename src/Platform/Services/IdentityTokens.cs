@@ -1,0 +1,132 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Platform.IO;
+using Platform.Logging;
+using Platform.Time;
+
+namespace Platform.Services;
+
+/// <summary>What a valid identity token says.</summary>
+public sealed record TokenClaims(string UserId, string Provider, bool IsAnonymous, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt);
+
+/// <summary>
+/// Signs and checks identity tokens: compact "header.payload.signature" texts (base64url JSON,
+/// HMAC-SHA256). The key is made once per install and kept in the data folder; there is no
+/// built-in key.
+/// </summary>
+internal sealed class IdentityTokens
+{
+    public const string ISSUER = "brindle-local-identity";
+    public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+
+    private readonly string _keyPath;
+    private byte[]? _key;
+
+    public IdentityTokens(string folder) => _keyPath = Path.Combine(folder, "install.key");
+
+    /// <summary>Loads the install key, making a new one when there is none or it cannot be read.</summary>
+    public void EnsureKey()
+    {
+        if (_key != null)
+        {
+            return;
+        }
+
+        if (File.Exists(_keyPath))
+        {
+            try
+            {
+                var key = Convert.FromBase64String(File.ReadAllText(_keyPath).Trim());
+                if (key.Length >= 32)
+                {
+                    _key = key;
+                    return;
+                }
+            }
+            catch (FormatException)
+            {
+            }
+
+            // Never the key itself in the log: only where it was.
+            var aside = FileStore.MoveAside(_keyPath, WallClock.UtcNow);
+            Log.Error("[Identity] The install key could not be read and was moved to {0}; tokens issued before are no longer valid.", aside);
+        }
+
+        var fresh = RandomNumberGenerator.GetBytes(32);
+        FileStore.WriteAllTextAtomic(_keyPath, Convert.ToBase64String(fresh));
+        if (!OperatingSystem.IsWindows())
+        {
+            File.SetUnixFileMode(_keyPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+
+        _key = fresh;
+    }
+
+    public string Issue(string userId, string provider, bool anonymous, DateTimeOffset now)
+    {
+        EnsureKey();
+        var header = Encode("{\"alg\":\"HS256\",\"typ\":\"JWT\"}"u8);
+        var payload = JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object>
+        {
+            ["iss"] = ISSUER,
+            ["sub"] = userId,
+            ["provider"] = provider,
+            ["anonymous"] = anonymous,
+            ["iat"] = now.ToUnixTimeSeconds(),
+            ["exp"] = (now + Lifetime).ToUnixTimeSeconds(),
+            ["jti"] = Convert.ToHexString(RandomNumberGenerator.GetBytes(8)),
+        });
+        var body = header + "." + Encode(payload);
+        return body + "." + Encode(HMACSHA256.HashData(_key!, Encoding.ASCII.GetBytes(body)));
+    }
+
+    /// <summary>The claims of a token signed with this install's key and not yet expired; null otherwise.</summary>
+    public TokenClaims? Validate(string? token, DateTimeOffset now)
+    {
+        EnsureKey();
+        var parts = token?.Split('.');
+        if (parts is not { Length: 3 })
+        {
+            return null;
+        }
+
+        try
+        {
+            var expected = HMACSHA256.HashData(_key!, Encoding.ASCII.GetBytes(parts[0] + "." + parts[1]));
+            if (!CryptographicOperations.FixedTimeEquals(expected, Decode(parts[2])))
+            {
+                return null;
+            }
+
+            using var json = JsonDocument.Parse(Decode(parts[1]));
+            var root = json.RootElement;
+            if (root.GetProperty("iss").GetString() != ISSUER)
+            {
+                return null;
+            }
+
+            var expires = DateTimeOffset.FromUnixTimeSeconds(root.GetProperty("exp").GetInt64());
+            if (expires <= now)
+            {
+                return null;
+            }
+
+            return new TokenClaims(root.GetProperty("sub").GetString()!, root.GetProperty("provider").GetString()!,
+                root.GetProperty("anonymous").GetBoolean(), DateTimeOffset.FromUnixTimeSeconds(root.GetProperty("iat").GetInt64()), expires);
+        }
+        catch (Exception e) when (e is FormatException or JsonException or KeyNotFoundException or InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static string Encode(ReadOnlySpan<byte> bytes) =>
+        Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
+    private static byte[] Decode(string text)
+    {
+        var s = text.Replace('-', '+').Replace('_', '/');
+        return Convert.FromBase64String(s.PadRight(s.Length + (4 - s.Length % 4) % 4, '='));
+    }
+}

@@ -1,0 +1,422 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Logging;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Audio;
+
+public sealed class SoundEngineTests
+{
+    private const float F = TestRuntime.FRAME;
+
+    [Theory]
+    [InlineData("event:/Nope")]
+    [InlineData("snapshot:/Nope")]
+    [InlineData("")]
+    public void Creating_an_instance_of_an_unknown_path_throws(string path)
+    {
+        using var a = new AudioFixture();
+        var e = Assert.Throws<AudioPathNotFoundException>(() => a.Engine.CreateInstance(path));
+        Assert.Equal(path, e.Path);
+        Assert.Equal(0, a.Engine.InstanceCount);
+    }
+
+    [Theory]
+    [InlineData("bus:/Nope", false)]
+    [InlineData("", false)]
+    [InlineData("vca:/Music", true)]
+    public void Looking_up_an_unknown_bus_or_volume_group_throws(string path, bool vca)
+    {
+        using var a = new AudioFixture();
+        Assert.Throws<AudioPathNotFoundException>(() => vca ? a.Engine.GetVca(path).Path : a.Engine.GetBus(path).Path);
+    }
+
+    [Fact]
+    public void Nothing_is_found_before_a_bank_is_loaded()
+    {
+        using var a = new AudioFixture(loadBank: false);
+        Assert.Throws<AudioPathNotFoundException>(() => a.Engine.GetBus("bus:/"));
+        Assert.Throws<AudioPathNotFoundException>(() => a.Engine.GetVca("vca:/Master"));
+        Assert.Equal(AudioResult.ParameterNotFound, a.Engine.SetGlobalParameter("parameter:/wind", 1f));
+    }
+
+    [Fact]
+    public void A_one_shot_of_an_unknown_path_plays_nothing_and_an_empty_path_says_nothing()
+    {
+        using var a = new AudioFixture();
+        a.Engine.PlayOneShot("event:/Nope", Vector3.Zero);
+        a.Engine.PlayOneShot("", Vector3.Zero);
+        Assert.Equal(0, a.Engine.InstanceCount);
+        var warnings = a.Runtime.Sink.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToArray();
+        Assert.Equal(["[Chime] Event not found: 'event:/Nope'"], warnings);
+    }
+
+    [Fact]
+    public void An_instance_is_made_stopped_starts_plays_to_its_end_and_goes_invalid_once_released()
+    {
+        using var a = new AudioFixture();
+        var blip = a.Engine.CreateInstance("event:/Blip");
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(blip));
+        Assert.Equal(0f, blip.AudibleVolume);
+
+        blip.Start();
+        Assert.Equal(PlaybackState.Starting, AudioFixture.StateOf(blip));
+        a.Runtime.Step();
+        Assert.Equal(PlaybackState.Playing, AudioFixture.StateOf(blip));
+        Assert.Equal(1f, blip.AudibleVolume);
+
+        a.Runtime.Step(13);
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(blip));
+        Assert.True(blip.IsValid());
+
+        Assert.Equal(AudioResult.Ok, blip.Release());
+        a.Runtime.Step();
+        Assert.False(blip.IsValid());
+        Assert.Equal(AudioResult.InvalidHandle, blip.Start());
+        Assert.Equal(0, a.Engine.InstanceCount);
+        Assert.Equal(AudioResult.InvalidHandle, blip.SetParameter("charge", 1f));
+    }
+
+    [Fact]
+    public void Released_while_playing_it_plays_out_and_a_recycled_slot_does_not_revive_the_old_handle()
+    {
+        using var a = new AudioFixture();
+        var first = a.Started("event:/Blip");
+        first.Release();
+        a.Runtime.Step();
+        Assert.True(first.IsValid());
+        a.Runtime.Step(15);
+        Assert.False(first.IsValid());
+
+        var second = a.Engine.CreateInstance("event:/Blip");
+        Assert.True(second.IsValid());
+        Assert.False(first.IsValid());
+        Assert.NotEqual(first, second);
+    }
+
+    [Fact]
+    public void Start_on_a_playing_instance_starts_it_again_from_the_beginning()
+    {
+        using var a = new AudioFixture();
+        var blip = a.Started("event:/Blip");
+        a.Runtime.Step(8);
+        blip.Start();
+        a.Runtime.Step(8);
+        Assert.Equal(PlaybackState.Playing, AudioFixture.StateOf(blip));
+        a.Runtime.Step(6);
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(blip));
+    }
+
+    [Fact]
+    public void Stop_with_fade_out_passes_through_stopping_while_an_immediate_stop_ends_at_once()
+    {
+        using var a = new AudioFixture();
+        var loop = a.Started("event:/Loop");
+        loop.Stop(StopMode.AllowFadeOut);
+        a.Runtime.Step(15);
+        Assert.Equal(PlaybackState.Stopping, AudioFixture.StateOf(loop));
+        Assert.InRange(loop.AudibleVolume, 0.45f, 0.55f);
+        a.Runtime.Step(16);
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(loop));
+
+        var other = a.Started("event:/Loop");
+        other.Stop(StopMode.Immediate);
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(other));
+        Assert.Equal(0f, other.AudibleVolume);
+    }
+
+    [Fact]
+    public void The_stopped_callback_arrives_on_another_thread_and_may_remove_itself()
+    {
+        using var a = new AudioFixture();
+        var blip = a.Engine.CreateInstance("event:/Blip");
+        var main = Environment.CurrentManagedThreadId;
+        using var stopped = new ManualResetEventSlim();
+        var thread = 0;
+        var calls = 0;
+        blip.SetCallback((kind, instance) =>
+        {
+            Interlocked.Increment(ref calls);
+            Assert.Equal(EventCallbackKinds.Stopped, kind);
+            instance.SetCallback(null);
+            thread = Environment.CurrentManagedThreadId;
+            stopped.Set();
+            return AudioResult.Ok;
+        }, EventCallbackKinds.Stopped);
+        blip.Start();
+        a.Runtime.Step(20);
+
+        Assert.True(stopped.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(main, Volatile.Read(ref thread));
+        Assert.False(blip.HasCallback);
+        blip.Start();
+        a.Runtime.Step(20);
+        Thread.Sleep(20);
+        Assert.Equal(1, Volatile.Read(ref calls));
+    }
+
+    [Fact]
+    public void A_paused_bus_freezes_and_silences_its_events_and_the_master_bus_pauses_all()
+    {
+        using var a = new AudioFixture();
+        var blip = a.Started("event:/Blip");
+        var music = a.Started("event:/Loop");
+        var sfx = a.Engine.GetBus("bus:/SFX");
+        sfx.SetPaused(true);
+        a.Runtime.Step(60);
+        Assert.Equal(PlaybackState.Playing, AudioFixture.StateOf(blip));
+        Assert.Equal(0f, blip.AudibleVolume);
+        Assert.Equal(1f, music.AudibleVolume);
+
+        sfx.SetPaused(false);
+        a.Runtime.Step(14);
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(blip));
+
+        a.Engine.GetBus("bus:/").SetPaused(true);
+        a.Runtime.Step();
+        Assert.Equal(0f, music.AudibleVolume);
+    }
+
+    [Fact]
+    public void Stop_all_on_a_bus_stops_what_runs_through_it_and_below_only()
+    {
+        using var a = new AudioFixture();
+        var hit = a.Started("event:/Hit");
+        var spatial = a.Started("event:/Spatial");
+        var music = a.Started("event:/Loop");
+        a.Engine.GetBus("bus:/SFX").StopAllEvents(StopMode.Immediate);
+
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(hit));
+        Assert.Equal(PlaybackState.Stopped, AudioFixture.StateOf(spatial));
+        Assert.Equal(PlaybackState.Playing, AudioFixture.StateOf(music));
+    }
+
+    public static TheoryData<string, float, float> Gains => new()
+    {
+        // what is changed, to what; what a hit on bus:/SFX/Hits then sounds at
+        { "sfx bus volume", 0.5f, 0.5f },
+        { "sfx bus mute", 1f, 0f },
+        { "vca sfx", 0.25f, 0.25f },
+        { "vca master", 0.5f, 0.5f },
+        { "instance volume", 0.3f, 0.3f },
+        { "duck intensity", 100f, 0.2f },
+        { "duck intensity", 50f, 0.6f },
+        { "duck intensity", 0f, 1f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Gains))]
+    public void Buses_volume_groups_and_snapshots_set_what_is_audible(string change, float value, float expected)
+    {
+        using var a = new AudioFixture();
+        var hit = a.Engine.CreateInstance("event:/Hit");
+        hit.Start();
+        var music = a.Started("event:/Loop");
+        switch (change)
+        {
+            case "sfx bus volume":
+                a.Engine.GetBus("bus:/SFX").SetVolume(value);
+                break;
+            case "sfx bus mute":
+                a.Engine.GetBus("bus:/SFX").SetMute(true);
+                break;
+            case "vca sfx":
+                a.Engine.GetVca("vca:/SFX").SetVolume(value);
+                break;
+            case "vca master":
+                a.Engine.GetVca("vca:/Master").SetVolume(value);
+                break;
+            case "instance volume":
+                hit.SetVolume(value);
+                break;
+            default:
+                var duck = a.Engine.CreateInstance("snapshot:/Duck");
+                duck.Start();
+                Assert.Equal(AudioResult.Ok, duck.SetParameter("Intensity", value));
+                break;
+        }
+
+        a.Runtime.Step(2);
+        Assert.Equal(expected, hit.AudibleVolume, 3);
+        var musicExpected = change == "vca master" ? value : 1f;
+        Assert.Equal(musicExpected, music.AudibleVolume, 3);
+    }
+
+    [Fact]
+    public void A_stopped_snapshot_no_longer_ducks()
+    {
+        using var a = new AudioFixture();
+        var blip = a.Engine.CreateInstance("event:/Spatial");
+        blip.Start();
+        var duck = a.Engine.CreateInstance("snapshot:/Duck");
+        duck.Start();
+        a.Runtime.Step(2);
+        Assert.Equal(0.2f, blip.AudibleVolume, 3);
+        Assert.Equal(0f, duck.AudibleVolume);
+        duck.Stop(StopMode.Immediate);
+        a.Runtime.Step();
+        Assert.Equal(1f, blip.AudibleVolume, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(6f, 0.5f)]
+    [InlineData(11f, 0f)]
+    [InlineData(40f, 0f)]
+    public void A_3D_event_fades_with_distance_from_the_listener(float distance, float expected)
+    {
+        using var a = new AudioFixture();
+        a.Engine.ListenerFollowsMainCamera = false;
+        a.Engine.SetListener(new Vector3(2, 0, 3), Vector3.UnitZ, Vector3.UnitY);
+        var e = a.Engine.CreateInstance("event:/Spatial");
+        e.Set3DPosition(new Vector3(2, 0, 3 + distance));
+        e.Start();
+        a.Runtime.Step(2);
+        Assert.Equal(expected, e.AudibleVolume, 3);
+    }
+
+    [Fact]
+    public void The_listener_follows_the_main_camera_and_attached_instances_follow_their_object()
+    {
+        using var a = new AudioFixture();
+        var cameraObject = new SceneObject("Camera") { Tag = "MainCamera" };
+        cameraObject.AddComponent<Camera>();
+        var emitter = new SceneObject("Emitter");
+        var e = a.Engine.CreateInstance("event:/Spatial");
+        a.Engine.AttachInstance(e, emitter.Transform);
+        e.Start();
+
+        emitter.Transform.Position = new Vector3(6, 0, 0);
+        a.Runtime.Step(2);
+        Assert.Equal(0.5f, e.AudibleVolume, 3);
+        Assert.Equal(1f, e.Pan, 3);
+
+        cameraObject.Transform.Position = new Vector3(12, 0, 0);
+        a.Runtime.Step();
+        Assert.Equal(-1f, e.Pan, 3);
+        Assert.Equal(0.5f, e.AudibleVolume, 3);
+
+        a.Engine.DetachInstance(e);
+        emitter.Transform.Position = new Vector3(100, 0, 0);
+        a.Runtime.Step();
+        Assert.Equal(0.5f, e.AudibleVolume, 3);
+    }
+
+    [Fact]
+    public void Parameters_seek_toward_their_value_and_shape_pitch_and_volume()
+    {
+        using var a = new AudioFixture();
+        var charge = a.Started("event:/Charge");
+        Assert.Equal(0.5f, charge.AudibleVolume, 3);
+
+        Assert.Equal(AudioResult.Ok, charge.SetParameter("parameter:/charge", 1f));
+        a.Runtime.Step(60);
+        charge.GetParameter("charge", out var value, out var reached);
+        Assert.Equal(1f, value);
+        Assert.Equal(0.5f, reached, 2);
+        Assert.Equal(0.75f, charge.AudibleVolume, 2);
+
+        charge.SetParameter("charge", 5f, ignoreSeekSpeed: true);
+        a.Runtime.Step();
+        charge.GetParameter("charge", out value, out reached);
+        Assert.Equal((1f, 1f), (value, reached));
+        Assert.Equal(1f, charge.AudibleVolume, 3);
+
+        Assert.Equal(AudioResult.ParameterNotFound, charge.SetParameter("nope", 1f));
+        Assert.Equal(AudioResult.ReadOnlyParameter, charge.SetParameter("parameter:/wind", 1f));
+    }
+
+    [Fact]
+    public void A_global_parameter_drives_the_events_that_follow_it_and_is_described_as_global()
+    {
+        using var a = new AudioFixture();
+        var charge = a.Started("event:/Charge");
+        charge.SetParameter("charge", 1f, ignoreSeekSpeed: true);
+        Assert.Equal(AudioResult.Ok, a.Engine.SetGlobalParameter("parameter:/wind", 7.5f));
+        a.Runtime.Step();
+        Assert.Equal(0.25f, charge.AudibleVolume, 3);
+
+        Assert.Equal(AudioResult.Ok, a.Engine.GetParameterDescription("parameter:/wind", out var wind));
+        Assert.True(wind.Flags.HasFlag(ParameterFlags.Global));
+        Assert.Equal(AudioResult.Ok, a.Engine.GetParameterDescription("charge", out var local));
+        Assert.False(local.Flags.HasFlag(ParameterFlags.Global));
+        Assert.Equal(AudioResult.ParameterNotFound, a.Engine.GetParameterDescription("nope", out _));
+    }
+
+    [Fact]
+    public void One_shots_play_and_free_themselves()
+    {
+        using var a = new AudioFixture();
+        var target = new SceneObject("Target");
+        a.Engine.PlayOneShot("event:/Blip", Vector3.Zero);
+        a.Engine.PlayOneShotAttached("event:/Blip", target.Transform);
+        Assert.Equal(2, a.Engine.InstanceCount);
+        a.Runtime.Step(20);
+        Assert.Equal(0, a.Engine.InstanceCount);
+    }
+
+    [Fact]
+    public void The_output_receives_the_mix_at_the_audible_volume_and_silence_when_paused()
+    {
+        using var a = new AudioFixture();
+        var output = new CapturingOutput(400);
+        a.Engine.Output = output;
+        var music = a.Started("event:/Loop");
+        a.Runtime.Step(3);
+        Assert.InRange(output.PeakOfLast(400), 0.45f, 0.5f);
+
+        music.SetVolume(0.5f);
+        a.Runtime.Step(3);
+        Assert.InRange(output.PeakOfLast(400), 0.22f, 0.25f);
+
+        music.SetPaused(true);
+        a.Runtime.Step(3);
+        Assert.Equal(0f, output.PeakOfLast(400));
+    }
+
+    [Fact]
+    public void Paths_of_a_strings_bank_have_stable_ids()
+    {
+        using var a = new AudioFixture();
+        Assert.Equal(AudioResult.Ok, a.Engine.PathToGuid("event:/Blip", out var id));
+        Assert.Equal(AudioResult.Ok, a.Engine.PathToGuid("event:/Blip", out var again));
+        Assert.Equal(id, again);
+        Assert.NotEqual(Guid.Empty, id);
+        Assert.Equal(AudioResult.NotFound, a.Engine.PathToGuid("event:/Hit", out _));
+    }
+
+    [Fact]
+    public void Steady_frames_with_sounds_playing_and_an_output_allocate_nothing()
+    {
+        using var a = new AudioFixture();
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        a.Engine.Output = new NullOutput();
+        a.Started("event:/Loop");
+        var spatial = a.Started("event:/Spatial");
+        spatial.Set3DPosition(new Vector3(3, 0, 3));
+        var charge = a.Started("event:/Charge");
+        var duck = a.Started("snapshot:/Duck");
+        duck.SetParameter("Intensity", 40f);
+        var i = 0;
+        Allocations.AssertNone(() =>
+        {
+            charge.SetParameter("charge", (i++ % 10) / 10f);
+            a.Runtime.Step(1, F);
+        });
+    }
+
+    private sealed class NullOutput : IAudioOutput
+    {
+        public int SampleRate => 44100;
+
+        public int FramesWanted => 735;
+
+        public void Submit(ReadOnlySpan<float> frames)
+        {
+        }
+    }
+}

@@ -1,0 +1,203 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using Platform.Net;
+
+namespace Platform.Tests.Net;
+
+public sealed class HttpRequestTests
+{
+    /// <summary>Polls like a frame loop would; the cap only keeps a broken test from hanging.</summary>
+    private static void PollUntilDone(HttpRequest request)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!request.IsDone)
+        {
+            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(20), "request never finished");
+            Thread.Sleep(5);
+        }
+    }
+
+    [Fact]
+    public void Post_sends_the_raw_body_and_headers_in_order_and_reports_the_answer()
+    {
+        using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{\"ok\":true}", "application/json; charset=utf-8"));
+        var url = server.BaseUrl + "/player/login";
+        var request = HttpRequest.Post(url, "{\"a\":\"é\"}");
+        request.SetRequestHeader("Accept", "application/json");
+        request.SetRequestHeader("Authorization", "Bearer abc");
+        request.SetRequestHeader("x-sessionid", "s1");
+        request.SetRequestHeader("Request-Id", "r1");
+        request.SetRequestHeader("Content-Type", "application/json");
+        request.TimeoutSeconds = 5;
+        request.Send();
+        Assert.False(request.IsDone && request.Result == RequestResult.InProgress);
+        PollUntilDone(request);
+
+        Assert.Equal(RequestResult.Success, request.Result);
+        Assert.Equal(200, request.ResponseCode);
+        Assert.Equal("{\"ok\":true}", request.Text);
+        Assert.Equal("application/json; charset=utf-8", request.GetResponseHeader("content-type"));
+        Assert.Null(request.Error);
+        Assert.Equal(url, request.Url);
+
+        var received = Assert.Single(server.Received);
+        Assert.Equal("POST", received.Method);
+        Assert.Equal("/player/login", received.Path);
+        Assert.Equal(Encoding.UTF8.GetBytes("{\"a\":\"é\"}"), received.Body);
+        var ours = received.Headers.Select(h => h.Key)
+            .Where(k => k is "Accept" or "Authorization" or "x-sessionid" or "Request-Id").ToArray();
+        Assert.Equal(["Accept", "Authorization", "x-sessionid", "Request-Id"], ours);
+        Assert.Contains(received.Headers, h => h.Key == "Content-Type" && h.Value == "application/json");
+    }
+
+    [Fact]
+    public void Get_reads_the_body_and_several_requests_run_at_once()
+    {
+        using var server = new LoopbackServer((r, s) => LoopbackServer.Respond(s, 200, "answer " + r.Path, "text/plain"));
+        var requests = Enumerable.Range(0, 4).Select(i => HttpRequest.Get(server.BaseUrl + "/r" + i).Send()).ToArray();
+        foreach (var r in requests)
+        {
+            PollUntilDone(r);
+        }
+
+        for (var i = 0; i < requests.Length; i++)
+        {
+            Assert.Equal(RequestResult.Success, requests[i].Result);
+            Assert.Equal("answer /r" + i, requests[i].Text);
+        }
+
+        Assert.All(server.Received, r => Assert.Equal("GET", r.Method));
+    }
+
+    [Theory]
+    [InlineData(400, "Bad Request")]
+    [InlineData(404, "Not Found")]
+    [InlineData(500, "Internal Server Error")]
+    [InlineData(503, "Service Unavailable")]
+    public void Error_statuses_are_protocol_errors_that_keep_the_body(int status, string reason)
+    {
+        using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, status, "{\"errorcode\":\"1001\"}", reason: reason));
+        var request = HttpRequest.Post(server.BaseUrl + "/x", "{}").Send();
+        PollUntilDone(request);
+
+        Assert.Equal(RequestResult.ProtocolError, request.Result);
+        Assert.Equal(status, request.ResponseCode);
+        Assert.Equal("{\"errorcode\":\"1001\"}", request.Text);
+        Assert.Equal("HTTP/1.1 " + status + " " + reason, request.Error);
+        Assert.Equal("application/json", request.GetResponseHeader("Content-Type"));
+    }
+
+    [Fact]
+    public void A_slow_answer_past_the_time_out_ends_as_a_time_out()
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(30));
+            await LoopbackServer.Respond(s, 200, "late");
+        });
+        var request = HttpRequest.Post(server.BaseUrl + "/slow", "{}");
+        request.TimeoutSeconds = 1;
+        request.Send();
+        PollUntilDone(request);
+
+        Assert.Equal(RequestResult.ConnectionError, request.Result);
+        Assert.Equal("Request timeout", request.Error);
+        Assert.Equal(0, request.ResponseCode);
+        Assert.Null(request.Text);
+    }
+
+    public static TheoryData<string, RequestResult> Drops => new()
+    {
+        { "before-answer", RequestResult.ConnectionError },
+        { "mid-body", RequestResult.DataProcessingError },
+    };
+
+    [Theory]
+    [MemberData(nameof(Drops))]
+    public void A_dropped_connection_is_an_outcome_not_an_exception(string where, RequestResult expected)
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            if (where == "mid-body")
+            {
+                await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n0123456789"));
+                await s.FlushAsync();
+            }
+
+            s.Socket.LingerState = new LingerOption(true, 0);
+            s.Socket.Close();
+        });
+        var request = HttpRequest.Get(server.BaseUrl + "/drop").Send();
+        PollUntilDone(request);
+
+        Assert.Equal(expected, request.Result);
+        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Null(request.Text);
+    }
+
+    [Fact]
+    public void Abort_mid_flight_ends_the_request_at_once_and_the_late_answer_changes_nothing()
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            await Task.Delay(TimeSpan.FromSeconds(30));
+            await LoopbackServer.Respond(s, 200, "late");
+        });
+        var request = HttpRequest.Post(server.BaseUrl + "/stall", "{}").Send();
+        var watch = Stopwatch.StartNew();
+        while (server.Received.Count == 0 && watch.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+        }
+
+        Assert.False(request.IsDone);
+        request.Abort();
+
+        Assert.True(request.IsDone);
+        Assert.Equal(RequestResult.ConnectionError, request.Result);
+        Assert.Equal("Request aborted", request.Error);
+        Thread.Sleep(50);
+        Assert.Equal("Request aborted", request.Error);
+        Assert.Null(request.Text);
+    }
+
+    [Fact]
+    public void Nobody_listening_is_a_connection_error()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+
+        var request = HttpRequest.Get("http://127.0.0.1:" + port + "/").Send();
+        PollUntilDone(request);
+
+        Assert.Equal(RequestResult.ConnectionError, request.Result);
+        Assert.Equal("Cannot connect to destination host", request.Error);
+    }
+
+    [Theory]
+    [InlineData("Content-Length", "3")]
+    [InlineData("Host", "example.org")]
+    [InlineData("Transfer-Encoding", "chunked")]
+    [InlineData("Bad Name", "x")]
+    [InlineData("", "x")]
+    [InlineData("X-Injected", "a\r\nEvil: 1")]
+    public void A_refused_header_raises(string name, string value)
+    {
+        var request = HttpRequest.Post("http://127.0.0.1:1/", "{}");
+        Assert.ThrowsAny<Exception>(() => request.SetRequestHeader(name, value));
+    }
+
+    [Fact]
+    public void A_request_is_sent_once()
+    {
+        using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{}"));
+        var request = HttpRequest.Get(server.BaseUrl).Send();
+        Assert.Throws<InvalidOperationException>(() => request.Send());
+        Assert.Throws<InvalidOperationException>(() => request.SetRequestHeader("Accept", "x"));
+        PollUntilDone(request);
+    }
+}

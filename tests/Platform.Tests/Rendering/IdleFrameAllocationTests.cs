@@ -1,0 +1,21 @@
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class IdleFrameAllocationTests
+{
+    [Fact]
+    public void Frames_of_a_runtime_with_a_main_camera_allocate_nothing()
+    {
+        using var runtime = new TestRuntime();
+        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>();
+        Allocations.AssertNone(() =>
+        {
+            runtime.Step();
+            Assert.NotNull(Camera.Main);
+        });
+    }
+}

@@ -1,0 +1,288 @@
+using Platform.Logging;
+using Platform.Services;
+using Platform.Tests.Support;
+using Platform.Time;
+
+namespace Platform.Tests.Services;
+
+public sealed class IdentityTests : IDisposable
+{
+    private readonly TestRuntime _t = new();
+
+    public void Dispose()
+    {
+        WallClock.Override(null);
+        _t.Dispose();
+    }
+
+    private static IdentityService Identity => IdentityService.Current;
+
+    private T Complete<T>(Task<T> task)
+    {
+        _t.StepUntil(() => task.IsCompleted);
+        return task.GetAwaiter().GetResult();
+    }
+
+    private static T Done<T>(Task<T> finished) => finished.GetAwaiter().GetResult();
+
+    private Exception Fails(Task task)
+    {
+        _t.StepUntil(() => task.IsCompleted);
+        Assert.True(task.IsFaulted);
+        return task.Exception!.InnerException!;
+    }
+
+    [Fact]
+    public void Dependencies_resolve_and_the_install_key_is_made_once_and_kept_private()
+    {
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
+        var key = File.ReadAllText(keyPath);
+        Assert.Equal(32, Convert.FromBase64String(key).Length);
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(keyPath));
+        }
+
+        Complete(Identity.CheckAndFixDependenciesAsync());
+        Assert.Equal(key, File.ReadAllText(keyPath));
+    }
+
+    [Fact]
+    public void A_guest_is_remembered_across_starts_until_it_signs_out()
+    {
+        Assert.Null(Identity.CurrentUser);
+        var user = Complete(Identity.SignInAnonymouslyAsync()).User;
+        Assert.True(user.IsAnonymous);
+        Assert.Equal(IdentityProviders.ANONYMOUS, user.ProviderId);
+        Assert.Same(user, Identity.CurrentUser);
+        var firstToken = Complete(user.TokenAsync(false));
+
+        _t.Runtime.Dispose();
+        using (var again = new Runtime(new RuntimeOptions { DataFolder = _t.DataFolder }))
+        {
+            var restored = IdentityService.Current.CurrentUser;
+            Assert.NotNull(restored);
+            Assert.Equal(user.UserId, restored.UserId);
+            Assert.True(restored.IsAnonymous);
+            Assert.Equal(user.UserId, IdentityService.Current.ValidateToken(firstToken)!.UserId);
+
+            IdentityService.Current.SignOut();
+            Assert.Null(IdentityService.Current.CurrentUser);
+            var afterSignOut = restored.TokenAsync(false);
+            while (!afterSignOut.IsCompleted)
+            {
+                again.Step(1f / 60f);
+            }
+
+            Assert.Equal(AuthError.NoSignedInUser, Assert.IsType<IdentityException>(afterSignOut.Exception!.InnerException).ErrorCode);
+        }
+
+        using (new Runtime(new RuntimeOptions { DataFolder = _t.DataFolder }))
+        {
+            Assert.Null(IdentityService.Current.CurrentUser);
+        }
+    }
+
+    [Fact]
+    public void Tokens_are_signed_held_until_near_expiry_and_refreshed_on_demand()
+    {
+        var start = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+        var now = start;
+        WallClock.Override(() => now);
+        var user = Complete(Identity.SignInAnonymouslyAsync()).User;
+
+        var token = Complete(user.TokenAsync(false));
+        var claims = Identity.ValidateToken(token);
+        Assert.NotNull(claims);
+        Assert.Equal(user.UserId, claims.UserId);
+        Assert.True(claims.IsAnonymous);
+        Assert.Equal(start.AddHours(1), claims.ExpiresAt);
+        Assert.Equal(token, Complete(user.TokenAsync(false)));
+
+        var forced = Complete(user.TokenAsync(true));
+        Assert.NotEqual(token, forced);
+        Assert.NotNull(Identity.ValidateToken(forced));
+
+        now = start.AddMinutes(56);
+        var renewed = Complete(user.TokenAsync(false));
+        Assert.NotEqual(forced, renewed);
+        Assert.Equal(now.AddHours(1), Identity.ValidateToken(renewed)!.ExpiresAt);
+
+        now = start.AddHours(3);
+        Assert.Null(Identity.ValidateToken(renewed));
+    }
+
+    public static TheoryData<string> Forgeries => new() { "tampered payload", "tampered signature", "not a token", "other install" };
+
+    [Theory]
+    [MemberData(nameof(Forgeries))]
+    public void A_token_not_issued_by_this_install_is_refused(string forgery)
+    {
+        var user = Complete(Identity.SignInAnonymouslyAsync()).User;
+        var token = Complete(user.TokenAsync(false));
+        var parts = token.Split('.');
+        string forged;
+        switch (forgery)
+        {
+            case "tampered payload":
+                var payload = parts[1].ToCharArray();
+                payload[5] = payload[5] == 'A' ? 'B' : 'A';
+                forged = parts[0] + "." + new string(payload) + "." + parts[2];
+                break;
+            case "tampered signature":
+                forged = parts[0] + "." + parts[1] + "." + parts[2][..^2] + (parts[2][^2..] == "AA" ? "BB" : "AA");
+                break;
+            case "not a token":
+                forged = "Bearer something";
+                break;
+            default:
+                var otherFolder = Path.Combine(_t.DataFolder, "other-install");
+                using (var other = new Runtime(new RuntimeOptions { DataFolder = otherFolder }))
+                {
+                    var signIn = IdentityService.Current.SignInAnonymouslyAsync();
+                    while (!signIn.IsCompleted)
+                    {
+                        other.Step(TestRuntime.FRAME);
+                    }
+
+                    var theirToken = Done(signIn).User.TokenAsync(false);
+                    while (!theirToken.IsCompleted)
+                    {
+                        other.Step(TestRuntime.FRAME);
+                    }
+
+                    forged = Done(theirToken);
+                }
+
+                break;
+        }
+
+        // The other install's runtime is gone: ask this one.
+        Assert.Null(_t.Runtime.GetModule<IdentityService>().ValidateToken(forged));
+    }
+
+    public static TheoryData<string, string> ProviderCalls => new()
+    {
+        { "sign in", IdentityProviders.GOOGLE },
+        { "sign in", IdentityProviders.APPLE },
+        { "link", IdentityProviders.GOOGLE },
+        { "reauthenticate", IdentityProviders.GOOGLE },
+    };
+
+    [Theory]
+    [MemberData(nameof(ProviderCalls))]
+    public void Phone_providers_report_that_they_are_unavailable_here(string call, string provider)
+    {
+        var guest = Complete(Identity.SignInAnonymouslyAsync()).User;
+        var credential = provider == IdentityProviders.GOOGLE ? Credential.Google("id-token", null) : Credential.Apple("id-token", "nonce", "code");
+        Task task = call switch
+        {
+            "sign in" => Identity.SignInWithCredentialAsync(credential),
+            "link" => guest.LinkWithCredentialAsync(credential),
+            _ => guest.ReauthenticateAsync(credential),
+        };
+
+        var error = Assert.IsType<IdentityException>(Fails(task));
+        Assert.Equal(AuthError.ProviderUnavailable, error.ErrorCode);
+        Assert.Contains(provider, error.Message);
+        Assert.Same(guest, Identity.CurrentUser);
+    }
+
+    [Fact]
+    public void An_unreadable_stored_account_is_moved_aside_and_nobody_is_signed_in()
+    {
+        var folder = Path.Combine(_t.DataFolder, "identity");
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "user.json"), "{ not json");
+        _t.ExpectError("[Identity] The stored account could not be read");
+
+        Assert.Null(Identity.CurrentUser);
+        Assert.Single(Directory.GetFiles(folder, "user.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void The_native_bridge_refuses_every_way_in()
+    {
+        var made = Assert.Throws<NativeBridgeUnavailableException>(() => new NativeObject("androidx.credentials.GetCredentialRequest$Builder"));
+        Assert.Contains("androidx.credentials.GetCredentialRequest$Builder", made.Message);
+        Assert.Throws<NativeBridgeUnavailableException>(() => NativeObject.CurrentActivity);
+        Assert.Throws<NativeBridgeUnavailableException>(() => NativeObject.CallStatic<object>("androidx.credentials.CredentialManager", "create"));
+    }
+
+    [Fact]
+    public void Analytics_events_go_to_a_json_lines_file_with_parameters_in_order()
+    {
+        var analytics = Identity.Analytics;
+        analytics.LogEvent("session", "duration", "3m 2s");
+        analytics.LogEvent("ad", new AnalyticsParameter("entry_point", "start"), new AnalyticsParameter("ad_type", "ad_rewarded"));
+        analytics.CollectionEnabled = false;
+        analytics.LogEvent("dropped");
+        analytics.CollectionEnabled = true;
+        analytics.LogEvent("ftue");
+
+        var lines = File.ReadAllLines(analytics.FilePath);
+        Assert.Equal(3, lines.Length);
+        Assert.Contains("\"name\":\"session\",\"params\":{\"duration\":\"3m 2s\"}", lines[0]);
+        Assert.Contains("\"params\":{\"entry_point\":\"start\",\"ad_type\":\"ad_rewarded\"}", lines[1]);
+        Assert.Contains("\"name\":\"ftue\",\"params\":{}", lines[2]);
+    }
+
+    [Fact]
+    public void Crash_keys_are_written_with_logged_and_recorded_exceptions()
+    {
+        var crashes = Identity.CrashReports;
+        crashes.SetCustomKey("environment", "production");
+        crashes.SetCustomKey("server_target", "prod01");
+        crashes.SetCustomKey("environment", "staging");
+        _t.ExpectError("boom");
+        Log.Exception(new InvalidOperationException("boom"), "[Runtime] Update work failed");
+        crashes.RecordException(new FormatException("bad row"));
+
+        var text = File.ReadAllText(crashes.FilePath);
+        Assert.Contains("non-fatal ([Runtime] Update work failed)\nenvironment = staging\nserver_target = prod01\nSystem.InvalidOperationException: boom", text);
+        Assert.Contains("System.FormatException: bad row", text);
+        Assert.Equal(["environment", "server_target"], crashes.CustomKeys.Select(k => k.Key));
+    }
+
+    [Fact]
+    public void With_fatal_reporting_on_a_faulted_task_nobody_observed_is_written_as_fatal()
+    {
+        var crashes = Identity.CrashReports;
+        crashes.SetCustomKey("server_target", "prod01");
+        crashes.ReportUncaughtExceptionsAsFatal = true;
+        DropFaultedTask();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        crashes.ReportUncaughtExceptionsAsFatal = false;
+
+        var text = File.ReadAllText(crashes.FilePath);
+        Assert.Contains("fatal (unobserved task)\nserver_target = prod01\n", text);
+        Assert.Contains("never awaited", text);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DropFaultedTask()
+    {
+        var source = new TaskCompletionSource();
+        source.SetException(new InvalidOperationException("never awaited"));
+    }
+
+    [Fact]
+    public void Tokens_never_reach_the_logs_or_the_local_reports()
+    {
+        Complete(Identity.CheckAndFixDependenciesAsync());
+        var user = Complete(Identity.SignInAnonymouslyAsync()).User;
+        var token = Complete(user.TokenAsync(true));
+        Identity.Analytics.LogEvent("login", "user", user.ToString());
+        Identity.CrashReports.RecordException(new InvalidOperationException(user.ToString()));
+        Identity.SignOut();
+
+        var signature = token.Split('.')[2];
+        Assert.DoesNotContain(_t.Sink.Entries, e => e.Message.Contains(signature, StringComparison.Ordinal));
+        foreach (var file in Directory.GetFiles(_t.DataFolder, "*", SearchOption.AllDirectories))
+        {
+            Assert.DoesNotContain(signature, File.ReadAllText(file));
+        }
+    }
+}

@@ -83,7 +83,14 @@ internal sealed class WaitScheduler
     private readonly List<Entry> _endOfFrame = [];
     private readonly List<Entry> _physics = [];
 
-    public WaitScheduler(Runtime runtime) => _runtime = runtime;
+    private readonly Func<Entry, bool> _isFrameDue;
+
+    public WaitScheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        // Made once: a lambda over the runtime's time would allocate on every frame.
+        _isFrameDue = IsFrameDue;
+    }
 
     public int PendingCount => _frame.Count + _endOfFrame.Count + _physics.Count;
 
@@ -121,24 +128,23 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
-    public void ResolveFrame()
+    public void ResolveFrame() => Resolve(_frame, _isFrameDue);
+
+    private bool IsFrameDue(Entry e)
     {
         var time = _runtime.Time;
-        Resolve(_frame, e =>
+        if (time.FrameCount <= e.Frame)
         {
-            if (time.FrameCount <= e.Frame)
-            {
-                return false;
-            }
+            return false;
+        }
 
-            return e.Kind switch
-            {
-                WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
-                WaitKind.RealSeconds => time.Clock.Now >= e.Target,
-                WaitKind.Until => e.Condition!(),
-                _ => true,
-            };
-        });
+        return e.Kind switch
+        {
+            WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
+            WaitKind.RealSeconds => time.Clock.Now >= e.Target,
+            WaitKind.Until => e.Condition!(),
+            _ => true,
+        };
     }
 
     public void ResolveEndOfFrame() => Resolve(_endOfFrame, static _ => true);

@@ -408,18 +408,14 @@ public sealed partial class Tween : TweenHandle<Tween>
     private void WriteTransform(Vector3 value)
     {
         var t = _transform!;
-        var current = _kind switch
+        var merged = value;
+        if (_axisMask != 7)
         {
-            TweenKind.Position => t.Position,
-            TweenKind.LocalPosition => t.LocalPosition,
-            TweenKind.LocalScale => t.LocalScale,
-            _ => value,
-        };
+            // Single-axis tweens leave the other axes to whoever else moves them.
+            var current = _kind == TweenKind.Position ? t.Position : _kind == TweenKind.LocalScale ? t.LocalScale : t.LocalPosition;
+            merged = new Vector3((_axisMask & 1) != 0 ? value.X : current.X, (_axisMask & 2) != 0 ? value.Y : current.Y, (_axisMask & 4) != 0 ? value.Z : current.Z);
+        }
 
-        // Single-axis tweens leave the other axes to whoever else moves them.
-        var merged = _axisMask == 7
-            ? value
-            : new Vector3((_axisMask & 1) != 0 ? value.X : current.X, (_axisMask & 2) != 0 ? value.Y : current.Y, (_axisMask & 4) != 0 ? value.Z : current.Z);
         switch (_kind)
         {
             case TweenKind.Position:

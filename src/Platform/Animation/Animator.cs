@@ -108,7 +108,21 @@ public sealed class Animator : Component
         public bool Bool;
     }
 
+    [Saved]
     private AnimatorController? _controller;
+
+    [Saved]
+    private float _speed = 1f;
+
+    [Saved]
+    private AnimatorUpdateMode _updateMode;
+
+    [Saved]
+    private AnimatorCullingMode _cullingMode;
+
+    [Saved]
+    private bool _keepStateOnDisable;
+
     private ParameterValue[] _values = [];
     private StateBehaviour[]?[] _behaviours = [];
     private Playing _current;
@@ -128,14 +142,30 @@ public sealed class Animator : Component
     }
 
     /// <summary>Multiplies every state's speed; 0 freezes the animator.</summary>
-    public float Speed { get; set; } = 1f;
+    public float Speed
+    {
+        get => _speed;
+        set => _speed = value;
+    }
 
-    public AnimatorUpdateMode UpdateMode { get; set; } = AnimatorUpdateMode.Normal;
+    public AnimatorUpdateMode UpdateMode
+    {
+        get => _updateMode;
+        set => _updateMode = value;
+    }
 
-    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+    public AnimatorCullingMode CullingMode
+    {
+        get => _cullingMode;
+        set => _cullingMode = value;
+    }
 
     /// <summary>When set, a disabled and re-enabled animator carries on where it was; otherwise it starts over.</summary>
-    public bool KeepStateOnDisable { get; set; }
+    public bool KeepStateOnDisable
+    {
+        get => _keepStateOnDisable;
+        set => _keepStateOnDisable = value;
+    }
 
     /// <summary>The offset and scale the current state (blended into the next while fading) gives the model.</summary>
     public AnimationPose Pose { get; private set; } = AnimationPose.Rest;
@@ -156,6 +186,17 @@ public sealed class Animator : Component
         }
 
         return (int)h;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // A copy of a live object arrives with the controller but none of the playing state.
+        if (_controller != null && _current.State == null)
+        {
+            ResetToDefaults();
+        }
     }
 
     protected override void OnEnable()

@@ -72,12 +72,27 @@ public sealed class ClipState
 /// </summary>
 public sealed class ClipPlayer : Component
 {
-    private readonly List<ClipState> _states = [];
+    [Saved]
+    private List<ClipState> _states = [];
+
+    [Saved]
+    private string? _defaultClip;
+
+    [Saved]
+    private bool _playAutomatically = true;
 
     /// <summary>The clip played when the object is enabled, if <see cref="PlayAutomatically"/>.</summary>
-    public string? DefaultClip { get; set; }
+    public string? DefaultClip
+    {
+        get => _defaultClip;
+        set => _defaultClip = value;
+    }
 
-    public bool PlayAutomatically { get; set; } = true;
+    public bool PlayAutomatically
+    {
+        get => _playAutomatically;
+        set => _playAutomatically = value;
+    }
 
     public int ClipCount => _states.Count;
 
@@ -198,6 +213,18 @@ public sealed class ClipPlayer : Component
     }
 
     private ClipState? _last;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+
+        // A copy of a live object shares the original's clip states until here: give it its own.
+        for (var i = 0; i < _states.Count; i++)
+        {
+            var s = _states[i];
+            _states[i] = new ClipState(s.Name, s.Clip, s.WrapMode) { Speed = s.Speed, Motion = s.Motion };
+        }
+    }
 
     protected override void OnEnable()
     {

@@ -53,8 +53,12 @@ public enum ParticleStopBehavior
 }
 
 /// <summary>The settings every particle starts from.</summary>
-public sealed class ParticleMainSettings
+public struct ParticleMainSettings
 {
+    public ParticleMainSettings()
+    {
+    }
+
     /// <summary>Seconds of one emission cycle.</summary>
     public float Duration { get; set; } = 5f;
 
@@ -75,8 +79,12 @@ public sealed class ParticleMainSettings
     public ParticleSimulationSpace SimulationSpace { get; set; } = ParticleSimulationSpace.Local;
 }
 
-public sealed class ParticleEmission
+public struct ParticleEmission
 {
+    public ParticleEmission()
+    {
+    }
+
     public bool Enabled { get; set; } = true;
 
     /// <summary>Particles per second while emitting.</summary>
@@ -84,8 +92,12 @@ public sealed class ParticleEmission
 }
 
 /// <summary>Where particles appear and which way they first move (away from the centre; along +z for a box).</summary>
-public sealed class ParticleShape
+public struct ParticleShape
 {
+    public ParticleShape()
+    {
+    }
+
     public bool Enabled { get; set; } = true;
 
     public ParticleShapeType ShapeType { get; set; } = ParticleShapeType.Sphere;
@@ -95,16 +107,24 @@ public sealed class ParticleShape
     public Vector3 BoxSize { get; set; } = Vector3.One;
 }
 
-public sealed class ParticleVelocityOverLifetime
+public struct ParticleVelocityOverLifetime
 {
+    public ParticleVelocityOverLifetime()
+    {
+    }
+
     public bool Enabled { get; set; }
 
     /// <summary>Added to each particle's own velocity, in the simulation space.</summary>
     public Vector3 Velocity { get; set; }
 }
 
-public sealed class ParticleColorOverLifetime
+public struct ParticleColorOverLifetime
 {
+    public ParticleColorOverLifetime()
+    {
+    }
+
     public bool Enabled { get; set; }
 
     /// <summary>Multiplies the start colour at birth…</summary>
@@ -114,8 +134,12 @@ public sealed class ParticleColorOverLifetime
     public Color End { get; set; } = Color.White.WithAlpha(0f);
 }
 
-public sealed class ParticleSizeOverLifetime
+public struct ParticleSizeOverLifetime
 {
+    public ParticleSizeOverLifetime()
+    {
+    }
+
     public bool Enabled { get; set; }
 
     public float StartMultiplier { get; set; } = 1f;
@@ -152,17 +176,37 @@ public sealed class ParticleSystem : Component
     private float _emitDebt;
     private uint _seed;
 
-    public ParticleMainSettings Main { get; } = new();
+    // Settings are values kept in saved fields, so a copied object gets its own.
+    [Saved]
+    private ParticleMainSettings _main = new();
 
-    public ParticleEmission Emission { get; } = new();
+    [Saved]
+    private ParticleEmission _emission = new();
 
-    public ParticleShape Shape { get; } = new();
+    [Saved]
+    private ParticleShape _shape = new();
 
-    public ParticleVelocityOverLifetime VelocityOverLifetime { get; } = new();
+    [Saved]
+    private ParticleVelocityOverLifetime _velocityOverLifetime = new();
 
-    public ParticleColorOverLifetime ColorOverLifetime { get; } = new();
+    [Saved]
+    private ParticleColorOverLifetime _colorOverLifetime = new();
 
-    public ParticleSizeOverLifetime SizeOverLifetime { get; } = new();
+    [Saved]
+    private ParticleSizeOverLifetime _sizeOverLifetime = new();
+
+    /// <summary>Change in place (<c>ps.Main.StartSize = 2f</c>); a copied-out value changes nothing.</summary>
+    public ref ParticleMainSettings Main => ref _main;
+
+    public ref ParticleEmission Emission => ref _emission;
+
+    public ref ParticleShape Shape => ref _shape;
+
+    public ref ParticleVelocityOverLifetime VelocityOverLifetime => ref _velocityOverLifetime;
+
+    public ref ParticleColorOverLifetime ColorOverLifetime => ref _colorOverLifetime;
+
+    public ref ParticleSizeOverLifetime SizeOverLifetime => ref _sizeOverLifetime;
 
     /// <summary>Playing: its clock runs and it may emit. Stop ends it at once; live particles then run out.</summary>
     public bool IsPlaying { get; private set; }

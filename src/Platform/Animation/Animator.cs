@@ -111,18 +111,6 @@ public sealed class Animator : Component
     [Saved]
     private AnimatorController? _controller;
 
-    [Saved]
-    private float _speed = 1f;
-
-    [Saved]
-    private AnimatorUpdateMode _updateMode;
-
-    [Saved]
-    private AnimatorCullingMode _cullingMode;
-
-    [Saved]
-    private bool _keepStateOnDisable;
-
     private ParameterValue[] _values = [];
     private StateBehaviour[]?[] _behaviours = [];
     private Playing _current;
@@ -142,30 +130,18 @@ public sealed class Animator : Component
     }
 
     /// <summary>Multiplies every state's speed; 0 freezes the animator.</summary>
-    public float Speed
-    {
-        get => _speed;
-        set => _speed = value;
-    }
+    [field: Saved]
+    public float Speed { get; set; } = 1f;
 
-    public AnimatorUpdateMode UpdateMode
-    {
-        get => _updateMode;
-        set => _updateMode = value;
-    }
+    [field: Saved]
+    public AnimatorUpdateMode UpdateMode { get; set; }
 
-    public AnimatorCullingMode CullingMode
-    {
-        get => _cullingMode;
-        set => _cullingMode = value;
-    }
+    [field: Saved]
+    public AnimatorCullingMode CullingMode { get; set; }
 
     /// <summary>When set, a disabled and re-enabled animator carries on where it was; otherwise it starts over.</summary>
-    public bool KeepStateOnDisable
-    {
-        get => _keepStateOnDisable;
-        set => _keepStateOnDisable = value;
-    }
+    [field: Saved]
+    public bool KeepStateOnDisable { get; set; }
 
     /// <summary>The offset and scale the current state (blended into the next while fading) gives the model.</summary>
     public AnimationPose Pose { get; private set; } = AnimationPose.Rest;

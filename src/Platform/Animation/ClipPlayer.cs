@@ -75,24 +75,12 @@ public sealed class ClipPlayer : Component
     [Saved]
     private List<ClipState> _states = [];
 
-    [Saved]
-    private string? _defaultClip;
-
-    [Saved]
-    private bool _playAutomatically = true;
-
     /// <summary>The clip played when the object is enabled, if <see cref="PlayAutomatically"/>.</summary>
-    public string? DefaultClip
-    {
-        get => _defaultClip;
-        set => _defaultClip = value;
-    }
+    [field: Saved]
+    public string? DefaultClip { get; set; }
 
-    public bool PlayAutomatically
-    {
-        get => _playAutomatically;
-        set => _playAutomatically = value;
-    }
+    [field: Saved]
+    public bool PlayAutomatically { get; set; } = true;
 
     public int ClipCount => _states.Count;
 

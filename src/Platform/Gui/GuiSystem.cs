@@ -58,9 +58,6 @@ public sealed partial class GuiSystem : IRuntimeModule
 
     // Pass state.
     private bool _layoutPass;
-    private Color _color;
-    private Color _backgroundColor;
-    private Color _contentColor;
     private Matrix4x4 _matrix;
     private Matrix4x4 _inverse;
     private Vector2 _origin;
@@ -214,9 +211,9 @@ public sealed partial class GuiSystem : IRuntimeModule
 
     private void ResetPassState()
     {
-        _color = Color.White;
-        _backgroundColor = Color.White;
-        _contentColor = Color.White;
+        Tint = Color.White;
+        BackgroundTint = Color.White;
+        ContentTint = Color.White;
         _matrix = Matrix4x4.Identity;
         _inverse = Matrix4x4.Identity;
         _origin = Vector2.Zero;
@@ -287,23 +284,11 @@ public sealed partial class GuiSystem : IRuntimeModule
 
     // --- State the controls share ---------------------------------------------------------
 
-    internal Color Tint
-    {
-        get => _color;
-        set => _color = value;
-    }
+    internal Color Tint { get; set; }
 
-    internal Color BackgroundTint
-    {
-        get => _backgroundColor;
-        set => _backgroundColor = value;
-    }
+    internal Color BackgroundTint { get; set; }
 
-    internal Color ContentTint
-    {
-        get => _contentColor;
-        set => _contentColor = value;
-    }
+    internal Color ContentTint { get; set; }
 
     internal Matrix4x4 Matrix
     {
@@ -366,7 +351,7 @@ public sealed partial class GuiSystem : IRuntimeModule
         _bucket.Add(new GuiDrawCommand { Kind = GuiCommandKind.Rect, Rect = ToScreen(local), Color = color });
     }
 
-    private void DrawBackground(GuiRect local, Color styleColor) => DrawRect(local, styleColor * _backgroundColor * _color);
+    private void DrawBackground(GuiRect local, Color styleColor) => DrawRect(local, styleColor * BackgroundTint * Tint);
 
     private void DrawText(GuiRect local, string? text, GuiStyle style, Color textColor, bool padded = true)
     {
@@ -380,7 +365,7 @@ public sealed partial class GuiSystem : IRuntimeModule
         {
             Kind = GuiCommandKind.Text,
             Rect = ToScreen(padded ? local.Inset(style.Padding) : local),
-            Color = textColor * _contentColor * _color,
+            Color = textColor * ContentTint * Tint,
             Text = text,
             FontSize = FontSizeOf(style) * scale,
             Alignment = style.Alignment,
@@ -510,7 +495,7 @@ public sealed partial class GuiSystem : IRuntimeModule
             // A caret after the text; the width is an estimate, as the font is the backend's.
             var inner = rect.Inset(style.Padding);
             var width = GuiTextLayout.ApproximateWidth(text, 0, text.Length, FontSizeOf(style), style.Bold);
-            DrawRect(new GuiRect(Math.Min(inner.X + width + 1f, inner.XMax - 1f), inner.Y, 1f, inner.Height), style.TextColor * _contentColor * _color);
+            DrawRect(new GuiRect(Math.Min(inner.X + width + 1f, inner.XMax - 1f), inner.Y, 1f, inner.Height), style.TextColor * ContentTint * Tint);
         }
 
         return text;
@@ -578,7 +563,7 @@ public sealed partial class GuiSystem : IRuntimeModule
             return;
         }
 
-        _bucket.Add(new GuiDrawCommand { Kind = GuiCommandKind.Texture, Rect = ToScreen(rect), Color = _color, Texture = texture });
+        _bucket.Add(new GuiDrawCommand { Kind = GuiCommandKind.Texture, Rect = ToScreen(rect), Color = Tint, Texture = texture });
     }
 
     // --- Groups, scroll views, windows -----------------------------------------------------

@@ -9,6 +9,26 @@ internal sealed class DesktopInputPass : IDesktopPass
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
 
+    private static readonly (Platform.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] _padButtons =
+    [
+        (Platform.Input.GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (Platform.Input.GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (Platform.Input.GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (Platform.Input.GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (Platform.Input.GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (Platform.Input.GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (Platform.Input.GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (Platform.Input.GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (Platform.Input.GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (Platform.Input.GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (Platform.Input.GamepadButton.LeftStickPress, Raylib_cs.GamepadButton.LeftThumb),
+        (Platform.Input.GamepadButton.RightStickPress, Raylib_cs.GamepadButton.RightThumb),
+        (Platform.Input.GamepadButton.DpadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (Platform.Input.GamepadButton.DpadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (Platform.Input.GamepadButton.DpadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (Platform.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    ];
+
     public int Order => -100;
 
     public void Initialize(DesktopContext context)
@@ -36,6 +56,31 @@ internal sealed class DesktopInputPass : IDesktopPass
         {
             input.AddText(char.ConvertFromUtf32(c));
         }
+
+        ReadGamepad(input);
+    }
+
+    /// <summary>The first gamepad; raylib's stick y grows downwards, the engine's upwards.</summary>
+    private static void ReadGamepad(InputState input)
+    {
+        input.GamepadPresent = Raylib.IsGamepadAvailable(0);
+        if (!input.GamepadPresent)
+        {
+            return;
+        }
+
+        foreach (var (button, raylib) in _padButtons)
+        {
+            input.SetGamepadButton(button, Raylib.IsGamepadButtonDown(0, raylib));
+        }
+
+        input.SetGamepadStick(GamepadStick.Left, new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY)));
+        input.SetGamepadStick(GamepadStick.Right, new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY)));
+
+        // Trigger axes run from -1 (released) to 1 (pulled).
+        input.SetGamepadTriggers(
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) / 2f,
+            (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) / 2f);
     }
 
     public void Draw(DesktopContext context)

@@ -6,12 +6,14 @@ public static class DesktopPasses
     /// <summary>World-space drawing inside each camera (after the scene's meshes), in ascending order.</summary>
     public static IReadOnlyList<ICameraDrawer> CreateCameraDrawers() =>
     [
+        new ParticleDrawer(),
     ];
 
     public static IReadOnlyList<IDesktopPass> CreateDefault() =>
     [
         new DesktopInputPass(),
         new ScenePass(),
+        new GuiPass(),
         new DebugTextPass(),
         new DesktopAudioPass(),
         new DeviceInfoPass(),

@@ -8,6 +8,8 @@ public static class HeadlessHost
     /// <summary>Steps until <paramref name="frames"/> ran (or, with none, until the game asks to quit), then quits.</summary>
     public static int Run(Runtime runtime, int? frames, float delta = DEFAULT_DELTA)
     {
+        // Without a window nothing draws, but OnGui still runs so scripted players can use it.
+        runtime.GetModule<Gui.GuiSystem>().RunEachFrame = true;
         try
         {
             for (var i = 0; (frames == null || i < frames) && !runtime.QuitRequested; i++)

@@ -23,16 +23,62 @@ public enum MouseButton
     Middle = 2,
 }
 
+/// <summary>Gamepad buttons by position: South is the bottom face button, East the right one.</summary>
+public enum GamepadButton
+{
+    South = 0,
+    East,
+    West,
+    North,
+    LeftShoulder,
+    RightShoulder,
+    LeftTrigger,
+    RightTrigger,
+    Select,
+    Start,
+    LeftStickPress,
+    RightStickPress,
+    DpadUp,
+    DpadDown,
+    DpadLeft,
+    DpadRight,
+}
+
+public enum GamepadStick
+{
+    Left = 0,
+    Right = 1,
+}
+
+public enum TouchPhase
+{
+    Began = 0,
+    Moved = 1,
+    Stationary = 2,
+    Ended = 3,
+    Canceled = 4,
+}
+
+/// <summary>One finger on the screen this frame (the mouse stands in for touch 0).</summary>
+public readonly record struct Touch(int TouchId, Vector2 Position, Vector2 Delta, TouchPhase Phase, Vector2 StartPosition, double StartTime)
+{
+    public bool IsInProgress => Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+}
+
 /// <summary>
-/// Raw keyboard and mouse state of one runtime. A source (the desktop backend, or a test
-/// script) writes what is held now; at the start of each frame the state settles into
-/// "pressed this frame", "held" and "released this frame". Screen positions are in pixels with
-/// the origin at the bottom-left, y up.
+/// Raw keyboard, mouse, gamepad and touch state of one runtime. A source (the desktop backend,
+/// or a test script) writes what is held now; at the start of each frame the state settles
+/// into "pressed this frame", "held" and "released this frame". Screen positions are in pixels
+/// with the origin at the bottom-left, y up.
 /// </summary>
 public sealed class InputState : IRuntimeModule
 {
     private const int KEY_COUNT = (int)Key.Backquote + 1;
     private const int BUTTON_COUNT = 3;
+    private const int PAD_BUTTON_COUNT = (int)GamepadButton.DpadRight + 1;
+
+    /// <summary>The touch id the mouse uses when it stands in for a finger.</summary>
+    public const int MOUSE_TOUCH_ID = 0;
 
     private readonly bool[] _nextKeys = new bool[KEY_COUNT];
     private readonly bool[] _keys = new bool[KEY_COUNT];
@@ -45,6 +91,18 @@ public sealed class InputState : IRuntimeModule
     private Vector2 _nextScroll;
     private Vector2 _previousMouse;
     private bool _hasFrame;
+    private readonly bool[] _nextPad = new bool[PAD_BUTTON_COUNT];
+    private readonly bool[] _pad = new bool[PAD_BUTTON_COUNT];
+    private readonly bool[] _previousPad = new bool[PAD_BUTTON_COUNT];
+    private Vector2 _nextLeftStick;
+    private Vector2 _nextRightStick;
+    private float _nextLeftTrigger;
+    private float _nextRightTrigger;
+    private readonly Dictionary<int, (Vector2 Position, bool Down, bool Cancel)> _nextTouches = [];
+    private readonly List<Touch> _touches = [];
+    private readonly List<Touch> _previousTouches = [];
+    private readonly List<int> _finishedTouches = [];
+    private Runtime? _runtime;
 
     public static InputState Current => Runtime.Current.GetModule<InputState>();
 
@@ -53,10 +111,42 @@ public sealed class InputState : IRuntimeModule
     public Vector2 ScrollDelta { get; private set; }
     public bool MousePresent { get; set; } = true;
 
+    public bool KeyboardPresent { get; set; } = true;
+
+    public bool GamepadPresent { get; set; }
+
+    /// <summary>A real touch screen (on desktop the mouse only stands in for one touch).</summary>
+    public bool TouchscreenPresent { get; set; }
+
+    /// <summary>Whether the held left mouse button counts as touch 0.</summary>
+    public bool MouseStandsInForTouch { get; set; } = true;
+
+    /// <summary>The switch the finger-tracking touch interface needs (see <see cref="EnhancedTouch"/>).</summary>
+    public bool EnhancedTouchEnabled { get; set; }
+
+    public Vector2 LeftStick { get; private set; }
+
+    public Vector2 RightStick { get; private set; }
+
+    public float LeftTrigger { get; private set; }
+
+    public float RightTrigger { get; private set; }
+
+    /// <summary>This frame's touches: fingers down, plus those that ended or were cancelled this frame.</summary>
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
     /// <summary>Characters typed during the last frame.</summary>
     public string TextTyped { get; private set; } = string.Empty;
 
-    public void Attach(Runtime runtime) => runtime.AddFrameCallback(FramePhase.Input, int.MinValue + 1, Settle);
+    public void Attach(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.AddFrameCallback(FramePhase.Input, int.MinValue + 1, Settle);
+    }
 
     // Written by sources.
     public void SetKey(Key key, bool down) => _nextKeys[(int)key] = down;
@@ -70,6 +160,39 @@ public sealed class InputState : IRuntimeModule
     public void AddText(string text) => _nextText.Append(text);
 
     public void AddText(char c) => _nextText.Append(c);
+
+    public void SetGamepadButton(GamepadButton button, bool down) => _nextPad[(int)button] = down;
+
+    public void SetGamepadStick(GamepadStick stick, Vector2 value)
+    {
+        value = Vector2.Clamp(value, -Vector2.One, Vector2.One);
+        if (stick == GamepadStick.Left)
+        {
+            _nextLeftStick = value;
+        }
+        else
+        {
+            _nextRightStick = value;
+        }
+    }
+
+    public void SetGamepadTriggers(float left, float right)
+    {
+        _nextLeftTrigger = Math.Clamp(left, 0f, 1f);
+        _nextRightTrigger = Math.Clamp(right, 0f, 1f);
+    }
+
+    /// <summary>A finger of a touch screen: down at a position, or lifted.</summary>
+    public void SetTouch(int touchId, Vector2 position, bool down) => _nextTouches[touchId] = (position, down, false);
+
+    /// <summary>The system took the finger away (a call, a gesture): it ends as cancelled.</summary>
+    public void CancelTouch(int touchId)
+    {
+        if (_nextTouches.TryGetValue(touchId, out var t))
+        {
+            _nextTouches[touchId] = (t.Position, false, true);
+        }
+    }
 
     private void Settle()
     {
@@ -85,6 +208,91 @@ public sealed class InputState : IRuntimeModule
         _nextScroll = Vector2.Zero;
         TextTyped = _nextText.Length == 0 ? string.Empty : _nextText.ToString();
         _nextText.Clear();
+        Array.Copy(_pad, _previousPad, PAD_BUTTON_COUNT);
+        if (GamepadPresent)
+        {
+            Array.Copy(_nextPad, _pad, PAD_BUTTON_COUNT);
+            LeftStick = _nextLeftStick;
+            RightStick = _nextRightStick;
+            LeftTrigger = _nextLeftTrigger;
+            RightTrigger = _nextRightTrigger;
+        }
+        else
+        {
+            Array.Clear(_pad);
+            LeftStick = RightStick = Vector2.Zero;
+            LeftTrigger = RightTrigger = 0f;
+        }
+
+        SettleTouches();
+    }
+
+    private void SettleTouches()
+    {
+        var now = _runtime?.Time.UnscaledTimeSinceStartDouble ?? 0d;
+        _previousTouches.Clear();
+        _previousTouches.AddRange(_touches);
+        _touches.Clear();
+        if (MouseStandsInForTouch && MousePresent)
+        {
+            var down = _buttons[(int)MouseButton.Left];
+            var wasDown = _previousButtons[(int)MouseButton.Left];
+            if (down || wasDown)
+            {
+                _nextTouches[MOUSE_TOUCH_ID] = (MousePosition, down, false);
+            }
+        }
+
+        foreach (var (id, next) in _nextTouches)
+        {
+            var previous = FindPrevious(id);
+            var wasDown = previous is { IsInProgress: true };
+            if (next.Cancel && wasDown)
+            {
+                _touches.Add(previous!.Value with { Phase = TouchPhase.Canceled, Delta = Vector2.Zero });
+                _finishedTouches.Add(id);
+            }
+            else if (next.Down && !wasDown)
+            {
+                _touches.Add(new Touch(id, next.Position, Vector2.Zero, TouchPhase.Began, next.Position, now));
+            }
+            else if (next.Down)
+            {
+                var p = previous!.Value;
+                var delta = next.Position - p.Position;
+                _touches.Add(p with { Position = next.Position, Delta = delta, Phase = delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved });
+            }
+            else
+            {
+                if (wasDown)
+                {
+                    var p = previous!.Value;
+                    _touches.Add(p with { Position = next.Position, Delta = next.Position - p.Position, Phase = TouchPhase.Ended });
+                }
+
+                _finishedTouches.Add(id);
+            }
+        }
+
+        foreach (var id in _finishedTouches)
+        {
+            _nextTouches.Remove(id);
+        }
+
+        _finishedTouches.Clear();
+    }
+
+    private Touch? FindPrevious(int id)
+    {
+        for (var i = 0; i < _previousTouches.Count; i++)
+        {
+            if (_previousTouches[i].TouchId == id)
+            {
+                return _previousTouches[i];
+            }
+        }
+
+        return null;
     }
 
     public bool GetKey(Key key) => _keys[(int)key];
@@ -100,6 +308,42 @@ public sealed class InputState : IRuntimeModule
     public bool GetMouseButtonDown(MouseButton b) => _buttons[(int)b] && !_previousButtons[(int)b];
 
     public bool GetMouseButtonUp(MouseButton b) => !_buttons[(int)b] && _previousButtons[(int)b];
+
+    public bool GetGamepadButton(GamepadButton b) => _pad[(int)b];
+
+    public bool GetGamepadButtonDown(GamepadButton b) => _pad[(int)b] && !_previousPad[(int)b];
+
+    public bool GetGamepadButtonUp(GamepadButton b) => !_pad[(int)b] && _previousPad[(int)b];
+
+    public Vector2 GetGamepadStick(GamepadStick stick) => stick == GamepadStick.Left ? LeftStick : RightStick;
+}
+
+/// <summary>
+/// The switch of the finger-tracking touch interface: <see cref="ActiveTouches"/> refuses to
+/// answer until it is enabled (as the platform's enhanced touch support does).
+/// </summary>
+public static class EnhancedTouch
+{
+    public static bool Enabled => InputState.Current.EnhancedTouchEnabled;
+
+    public static void Enable() => InputState.Current.EnhancedTouchEnabled = true;
+
+    public static void Disable() => InputState.Current.EnhancedTouchEnabled = false;
+
+    /// <summary>The touches of this frame; throws while the switch is off.</summary>
+    public static IReadOnlyList<Touch> ActiveTouches
+    {
+        get
+        {
+            var state = InputState.Current;
+            if (!state.EnhancedTouchEnabled)
+            {
+                throw new InvalidOperationException("Enhanced touch support has not been enabled: call EnhancedTouch.Enable() first.");
+            }
+
+            return state.Touches;
+        }
+    }
 }
 
 /// <summary>Raw input of the current runtime, as game code reads it.</summary>
@@ -119,4 +363,15 @@ public static class RawInput
     public static Vector2 ScrollDelta => State.ScrollDelta;
     public static bool MousePresent => State.MousePresent;
     public static string TextTyped => State.TextTyped;
+    public static bool KeyboardPresent => State.KeyboardPresent;
+    public static bool GamepadPresent => State.GamepadPresent;
+    public static bool TouchscreenPresent => State.TouchscreenPresent;
+    public static bool GetGamepadButton(GamepadButton b) => State.GetGamepadButton(b);
+    public static bool GetGamepadButtonDown(GamepadButton b) => State.GetGamepadButtonDown(b);
+    public static bool GetGamepadButtonUp(GamepadButton b) => State.GetGamepadButtonUp(b);
+    public static Vector2 LeftStick => State.LeftStick;
+    public static Vector2 RightStick => State.RightStick;
+    public static IReadOnlyList<Touch> Touches => State.Touches;
+    public static int TouchCount => State.TouchCount;
+    public static Touch GetTouch(int index) => State.GetTouch(index);
 }

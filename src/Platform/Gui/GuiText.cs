@@ -1,0 +1,325 @@
+using System.Globalization;
+using Platform.Rendering;
+
+namespace Platform.Gui;
+
+/// <summary>A run of text laid out at a position, in one size, weight and colour.</summary>
+public struct GuiTextPiece
+{
+    /// <summary>Where the run sits in the source text (tags excluded).</summary>
+    public int Start;
+    public int Length;
+    public float X;
+    public float Y;
+    public float Size;
+    public bool Bold;
+    public bool Italic;
+    public Color Color;
+}
+
+/// <summary>Width of <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>.</summary>
+public delegate float GuiMeasure(string text, int start, int length, float size, bool bold);
+
+/// <summary>
+/// Lays out rich text (&lt;b&gt;, &lt;i&gt;, &lt;size=N&gt;, &lt;color=#RRGGBB[AA]&gt; or a colour
+/// name, nested; "\n" breaks lines; unknown tags stay as text) into pieces inside a rectangle,
+/// wrapping at spaces when asked. The layout is kept and reused, so a steady frame allocates
+/// nothing here.
+/// </summary>
+public sealed class GuiTextLayout
+{
+    public const float LINE_SPACING = 1.2f;
+
+    private readonly List<GuiTextPiece> _pieces = [];
+    private readonly List<float> _lineHeights = [];
+    private readonly List<float> _lineWidths = [];
+    private readonly List<float> _sizes = [];
+    private readonly List<Color> _colors = [];
+    private readonly List<int> _pieceLines = [];
+
+    public IReadOnlyList<GuiTextPiece> Pieces => _pieces;
+
+    public int LineCount => _lineHeights.Count;
+
+    public float Width { get; private set; }
+
+    public float Height { get; private set; }
+
+    /// <summary>Characters shown (tags excluded, line breaks excluded).</summary>
+    public int CharacterCount { get; private set; }
+
+    /// <summary>A width estimate from the font size alone, used where no font is at hand.</summary>
+    public static float ApproximateWidth(string text, int start, int length, float size, bool bold) =>
+        length * size * (bold ? 0.6f : 0.55f);
+
+    public void Build(string? text, float fontSize, Color color, bool bold, bool italic, bool richText, bool wordWrap,
+        TextAnchor alignment, GuiRect rect, GuiMeasure? measure = null)
+    {
+        measure ??= ApproximateWidth;
+        _pieces.Clear();
+        _pieceLines.Clear();
+        _lineHeights.Clear();
+        _lineWidths.Clear();
+        _sizes.Clear();
+        _colors.Clear();
+        CharacterCount = 0;
+        text ??= string.Empty;
+
+        var state = new Style { Size = fontSize, Color = color, Bold = bold ? 1 : 0, Italic = italic ? 1 : 0 };
+        var x = 0f;
+        NewLine(fontSize);
+        var i = 0;
+        var spanStart = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                Flush(text, spanStart, i, state, wordWrap, rect.Width, measure, ref x);
+                NewLine(state.Size);
+                x = 0f;
+                i++;
+                spanStart = i;
+                continue;
+            }
+
+            var before = state;
+            if (richText && c == '<' && TryTag(text, i, ref state, out var tagLength, fontSize, color))
+            {
+                Flush(text, spanStart, i, before, wordWrap, rect.Width, measure, ref x);
+                i += tagLength;
+                spanStart = i;
+                continue;
+            }
+
+            i++;
+        }
+
+        Flush(text, spanStart, text.Length, state, wordWrap, rect.Width, measure, ref x);
+        Place(alignment, rect);
+    }
+
+    private struct Style
+    {
+        public float Size;
+        public Color Color;
+        public int Bold;
+        public int Italic;
+    }
+
+    private bool TryTag(string text, int at, ref Style state, out int length, float baseSize, Color baseColor)
+    {
+        length = 0;
+        var close = text.IndexOf('>', at + 1);
+        if (close < 0)
+        {
+            return false;
+        }
+
+        var tag = text.AsSpan(at + 1, close - at - 1);
+        var ok = true;
+        if (tag.SequenceEqual("b"))
+        {
+            state.Bold++;
+        }
+        else if (tag.SequenceEqual("/b"))
+        {
+            state.Bold = Math.Max(0, state.Bold - 1);
+        }
+        else if (tag.SequenceEqual("i"))
+        {
+            state.Italic++;
+        }
+        else if (tag.SequenceEqual("/i"))
+        {
+            state.Italic = Math.Max(0, state.Italic - 1);
+        }
+        else if (tag.StartsWith("size=") && float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0f)
+        {
+            _sizes.Add(state.Size);
+            state.Size = size;
+        }
+        else if (tag.SequenceEqual("/size"))
+        {
+            state.Size = _sizes.Count > 0 ? Pop(_sizes) : baseSize;
+        }
+        else if (tag.StartsWith("color=") && TryColor(tag[6..], out var c))
+        {
+            _colors.Add(state.Color);
+            state.Color = c;
+        }
+        else if (tag.SequenceEqual("/color"))
+        {
+            state.Color = _colors.Count > 0 ? Pop(_colors) : baseColor;
+        }
+        else
+        {
+            ok = false;
+        }
+
+        if (ok)
+        {
+            length = close - at + 1;
+        }
+
+        return ok;
+    }
+
+    private static T Pop<T>(List<T> list)
+    {
+        var v = list[^1];
+        list.RemoveAt(list.Count - 1);
+        return v;
+    }
+
+    private static bool TryColor(ReadOnlySpan<char> value, out Color color)
+    {
+        value = value.Trim('"');
+        if (value.Length > 0 && value[0] == '#')
+        {
+            var hex = value[1..];
+            if ((hex.Length == 6 || hex.Length == 8) && uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            {
+                if (hex.Length == 6)
+                {
+                    v = (v << 8) | 0xFF;
+                }
+
+                color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+                return true;
+            }
+
+            color = Color.Clear;
+            return false;
+        }
+
+        color = value switch
+        {
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => Color.Red,
+            "green" => Color.Green,
+            "blue" => Color.Blue,
+            "yellow" => Color.Yellow,
+            "grey" or "gray" => Color.Gray,
+            "cyan" => new Color(0f, 1f, 1f),
+            "orange" => new Color(1f, 0.65f, 0f),
+            _ => Color.Clear,
+        };
+        return color != Color.Clear;
+    }
+
+    private void NewLine(float size)
+    {
+        _lineHeights.Add(size * LINE_SPACING);
+        _lineWidths.Add(0f);
+    }
+
+    /// <summary>Adds text[from..to) in one style, word by word when wrapping.</summary>
+    private void Flush(string text, int from, int to, Style style, bool wrap, float maxWidth, GuiMeasure measure, ref float x)
+    {
+        var i = from;
+        while (i < to)
+        {
+            var end = i;
+            while (end < to && text[end] != ' ')
+            {
+                end++;
+            }
+
+            while (end < to && text[end] == ' ')
+            {
+                end++;
+            }
+
+            var bold = style.Bold > 0;
+            var width = measure(text, i, end - i, style.Size, bold);
+            if (wrap && x > 0f && maxWidth > 0f)
+            {
+                var trimmed = end;
+                while (trimmed > i && text[trimmed - 1] == ' ')
+                {
+                    trimmed--;
+                }
+
+                if (x + measure(text, i, trimmed - i, style.Size, bold) > maxWidth)
+                {
+                    NewLine(style.Size);
+                    x = 0f;
+                }
+            }
+
+            AddPiece(i, end - i, x, style);
+            x += width;
+            var line = _lineHeights.Count - 1;
+            _lineHeights[line] = Math.Max(_lineHeights[line], style.Size * LINE_SPACING);
+            _lineWidths[line] = Math.Max(_lineWidths[line], x);
+            CharacterCount += end - i;
+            i = end;
+        }
+    }
+
+    private void AddPiece(int start, int length, float x, Style style)
+    {
+        var line = _lineHeights.Count - 1;
+        if (_pieces.Count > 0 && _pieceLines[^1] == line)
+        {
+            var last = _pieces[^1];
+            if (last.Start + last.Length == start && last.Size == style.Size && last.Bold == style.Bold > 0 && last.Italic == style.Italic > 0 && last.Color == style.Color)
+            {
+                last.Length += length;
+                _pieces[^1] = last;
+                return;
+            }
+        }
+
+        _pieces.Add(new GuiTextPiece { Start = start, Length = length, X = x, Size = style.Size, Bold = style.Bold > 0, Italic = style.Italic > 0, Color = style.Color });
+        _pieceLines.Add(line);
+    }
+
+    private void Place(TextAnchor alignment, GuiRect rect)
+    {
+        var total = 0f;
+        var widest = 0f;
+        for (var l = 0; l < _lineHeights.Count; l++)
+        {
+            total += _lineHeights[l];
+            widest = Math.Max(widest, _lineWidths[l]);
+        }
+
+        Width = widest;
+        Height = total;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var top = rect.Y + row switch
+        {
+            1 => (rect.Height - total) / 2f,
+            2 => rect.Height - total,
+            _ => 0f,
+        };
+
+        var lineTop = top;
+        var lineIndex = 0;
+        for (var p = 0; p < _pieces.Count; p++)
+        {
+            var line = _pieceLines[p];
+            while (lineIndex < line)
+            {
+                lineTop += _lineHeights[lineIndex];
+                lineIndex++;
+            }
+
+            var piece = _pieces[p];
+            var shift = column switch
+            {
+                1 => (rect.Width - _lineWidths[line]) / 2f,
+                2 => rect.Width - _lineWidths[line],
+                _ => 0f,
+            };
+            piece.X += rect.X + shift;
+            // Bottoms line up: smaller text sits on the line's base, not its top.
+            piece.Y = lineTop + _lineHeights[line] - piece.Size * LINE_SPACING;
+            _pieces[p] = piece;
+        }
+    }
+}

@@ -123,6 +123,15 @@ internal sealed class WaitScheduler
 
     public void ResolveFrame()
     {
+        // The due check captures the clock, which allocates: idle frames skip it and allocate nothing.
+        if (_frame.Count > 0)
+        {
+            ResolveFrameWaits();
+        }
+    }
+
+    private void ResolveFrameWaits()
+    {
         var time = _runtime.Time;
         Resolve(_frame, e =>
         {

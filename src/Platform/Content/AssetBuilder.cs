@@ -112,7 +112,8 @@ internal static class AssetBuilder
             return kind switch
             {
                 AssetKind.Text when type == typeof(TextAsset) => new TextAsset(name, bytes!),
-                AssetKind.Image => BuildImage(name, path, type),
+                AssetKind.Image when type == typeof(Sprite) => BuildSprite(key, name, context),
+                AssetKind.Image => BuildImage(name, path),
                 AssetKind.Atlas => BuildAtlas(key, name, bytes!, context),
                 AssetKind.Template => Templates.Get(name) ?? throw new ContentException("No template is registered under the name '" + name + "' (content key '" + key + "')."),
                 AssetKind.Video => BuildVideo(key, name, bytes!, context),
@@ -131,16 +132,19 @@ internal static class AssetBuilder
         return context.HasPending ? null : record;
     }
 
-    private static object BuildImage(string name, string path, Type type)
+    private static Texture2D BuildImage(string name, string path)
     {
         if (!PngHeader.TryReadSize(path, out var width, out var height))
         {
             throw new ContentException("'" + name + "' is not a PNG image (" + path + ").");
         }
 
-        var texture = new Texture2D(name, path, width, height);
-        return type == typeof(Sprite) ? Sprite.FromTexture(texture, name) : texture;
+        return new Texture2D(name, path, width, height);
     }
+
+    // A sprite shares the texture that a texture load of the same file gives.
+    private static Sprite? BuildSprite(string key, string name, IBuildContext context) =>
+        context.Texture(key, key) is { } texture ? Sprite.FromTexture(texture, name) : null;
 
     /// <summary>The stored form of an atlas: its sheet (relative to the atlas file) and named rectangles.</summary>
     private sealed class AtlasFile

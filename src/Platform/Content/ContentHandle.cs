@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Platform.Logging;
 
 namespace Platform.Content;
 
@@ -135,17 +134,7 @@ public abstract class ContentHandle
 
         if (IsDone)
         {
-            _system.Post(() =>
-            {
-                try
-                {
-                    callback();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, "[Content] Completion callback of " + DebugName + " failed");
-                }
-            });
+            _system.Post(() => _system.RunUserCode(callback, "Completion callback of " + DebugName));
             return;
         }
 
@@ -199,14 +188,7 @@ public abstract class ContentHandle
         {
             foreach (var callback in callbacks)
             {
-                try
-                {
-                    callback();
-                }
-                catch (Exception e)
-                {
-                    Log.Exception(e, "[Content] Completion callback of " + DebugName + " failed");
-                }
+                _system.RunUserCode(callback, "Completion callback of " + DebugName);
             }
         }
 

@@ -110,6 +110,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<List<string>>("CheckForCatalogUpdates", autoReleaseHandle, async _ =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var location = _location!;
             var (fresh, text) = await FetchCatalogAsync(location).ConfigureAwait(false);
             await ToMain();
@@ -130,6 +131,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         return Start<List<IResourceLocator>>("UpdateCatalogs", autoReleaseHandle, async _ =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var location = _location!;
             foreach (var id in ids ?? [])
             {
@@ -219,6 +221,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             try
             {
                 (catalog, text) = await FetchCatalogAsync(location).ConfigureAwait(false);
+                await ToMain();
             }
             catch (ContentException) when (location.IsRemote && ReadCachedCatalog((RemoteLocation)location) is { } cached)
             {
@@ -304,7 +307,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         return (ContentCatalog.Parse(text), text);
     }
 
-    private HttpClient Http => _http ??= new HttpClient { Timeout = Timeout.InfiniteTimeSpan };
+    private HttpClient Http => LazyInitializer.EnsureInitialized(ref _http, () => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });
 
     // --- Loads ---------------------------------------------------------------------------------------
 
@@ -313,6 +316,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<T>("LoadAssetAsync(" + KeyText(key) + ")", false, async handle =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var entries = Find(key, typeof(T), out var known);
             if (entries.Count == 0)
             {
@@ -320,6 +324,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             }
 
             var entry = await AcquireAsync(entries[0], typeof(T)).ConfigureAwait(false);
+            await ToMain();
             handle.Hold(entry);
             return (T)entry.Asset!;
         });
@@ -341,6 +346,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<IList<T>>("LoadAssetsAsync(" + name + ")", false, async handle =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var entries = new List<CatalogEntry>();
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var key in keys)
@@ -362,19 +368,14 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
                 try
                 {
                     var entry = await AcquireAsync(entries[i], typeof(T)).ConfigureAwait(false);
+                    await ToMain();
                     handle.Hold(entry);
                     results[i] = (T)entry.Asset!;
                     handle.PartDone();
                     if (handle.IsValid && callback != null)
                     {
-                        try
-                        {
-                            callback(results[i]);
-                        }
-                        catch (Exception e)
-                        {
-                            Log.Exception(e, "[Content] Per-asset callback of " + handle.DebugName + " failed");
-                        }
+                        var asset = results[i];
+                        RunUserCode(() => callback(asset), "Per-asset callback of " + handle.DebugName);
                     }
                 }
                 catch (Exception e)
@@ -384,6 +385,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             }
 
             await Task.WhenAll(Enumerable.Range(0, entries.Count).Select(LoadPart)).ConfigureAwait(false);
+            await ToMain();
             if (failure != null)
             {
                 throw new ContentException("Loading " + name + " failed: " + failure.Message, failure);
@@ -432,6 +434,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<long>("GetDownloadSizeAsync(" + KeyText(key) + ")", false, async _ =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             return Uncached(key).Sum(e => e.Size);
         });
 
@@ -440,6 +443,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<bool>("DownloadDependenciesAsync(" + KeyText(key) + ")", autoReleaseHandle, async handle =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var missing = Uncached(key);
             handle.AddDownloadTotal(missing.Sum(e => e.Size));
             var remote = _location as RemoteLocation;
@@ -456,6 +460,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         Start<bool>("CleanCacheAsync", false, async _ =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
+            await ToMain();
             var keep = new HashSet<string>(_location is RemoteLocation remote ? _catalog!.Entries.Select(e => Path.GetFileName(remote.CachePath(e))) : [],
                 StringComparer.Ordinal);
             return await Task.Run(() => DeleteCachedFiles(keep)).ConfigureAwait(false);
@@ -624,6 +629,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
                 try
                 {
                     await entry.Loading!.ConfigureAwait(false);
+                    await ToMain();
                 }
                 catch
                 {
@@ -641,6 +647,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         try
         {
             await entry.Loading.ConfigureAwait(false);
+            await ToMain();
         }
         catch
         {
@@ -855,19 +862,39 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
     private bool InPump => _pumping && Environment.CurrentManagedThreadId == _mainThread;
 
-    private MainAwaitable ToMain() => new(this);
+    /// <summary>Continues inside the end-of-frame pump on the main thread (at once when already there).</summary>
+    private PumpAwaitable ToMain() => new(this);
 
-    private readonly struct MainAwaitable(ContentSystem system) : INotifyCompletion
+    private readonly struct PumpAwaitable(ContentSystem system) : INotifyCompletion
     {
-        public MainAwaitable GetAwaiter() => this;
+        public PumpAwaitable GetAwaiter() => this;
 
-        public bool IsCompleted => Environment.CurrentManagedThreadId == system._mainThread;
+        public bool IsCompleted => system.InPump;
 
         public void GetResult()
         {
         }
 
         public void OnCompleted(Action continuation) => system._queue.Enqueue(continuation);
+    }
+
+    /// <summary>Runs game code (callbacks) with the main-thread context, so its own awaits come back to the main thread.</summary>
+    internal void RunUserCode(Action callback, string what)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_runtime?.Context);
+        try
+        {
+            callback();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "[Content] " + what + " failed");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
     }
 
     private ContentHandle<T> Start<T>(string debugName, bool autoRelease, Func<ContentHandle<T>, Task<T>> body)
@@ -884,20 +911,15 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         try
         {
             result = await body(handle).ConfigureAwait(false);
+            await ToMain();
         }
         catch (Exception e)
         {
             error = e is ContentException ? e : new ContentException(handle.DebugName + " failed: " + e.Message, e);
         }
 
-        if (!InPump)
-        {
-            // Never complete inside the call that started the operation, nor on a worker thread.
-            var done = new TaskCompletionSource();
-            Post(done.SetResult);
-            await done.Task.ConfigureAwait(false);
-        }
-
+        // Never inside the call that started the operation, nor on a worker thread.
+        await ToMain();
         handle.Finish(result, error);
     }
 
@@ -905,9 +927,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
     internal ContentHandle<bool> BetweenFrames(string debugName, Func<bool> work) =>
         Start<bool>(debugName, false, async _ =>
         {
-            var next = new TaskCompletionSource();
-            Post(next.SetResult);
-            await next.Task.ConfigureAwait(false);
+            await ToMain();
             return work();
         });
 
@@ -921,6 +941,11 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
         var count = _queue.Count;
         _pumping = true;
+
+        // Without a context here, continuations of the content system's own tasks run inline, in
+        // this pump; game callbacks get the main-thread context back (RunUserCode).
+        var context = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(null);
         try
         {
             for (var i = 0; i < count && _queue.TryDequeue(out var work); i++)
@@ -938,6 +963,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         finally
         {
             _pumping = false;
+            SynchronizationContext.SetSynchronizationContext(context);
         }
     }
 

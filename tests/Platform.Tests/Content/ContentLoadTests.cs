@@ -298,3 +298,18 @@ public sealed class ContentLoadTests : IDisposable
         Allocations.AssertNone(() => _t.Step());
     }
 }
+
+public sealed class ShippedContentTests
+{
+    [Fact]
+    public void The_shipped_content_folder_gives_a_catalogue()
+    {
+        using var t = new TestRuntime();
+        var init = t.Done(ContentDelivery.InitializeAsync(autoReleaseHandle: false));
+
+        Assert.True(init.Status == AsyncOperationStatus.Succeeded, init.OperationException?.Message);
+        Assert.Contains("PreloadAll", ContentDelivery.System.Catalog!.Labels);
+        Assert.All(ContentDelivery.System.Catalog.Entries, e => Assert.StartsWith("Assets/", e.Key));
+        init.Release();
+    }
+}

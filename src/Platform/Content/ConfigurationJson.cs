@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -55,22 +56,8 @@ public static class ConfigurationJson
         return Finish(value, type, name);
     }
 
-    public static T Read<T>(string json, string name = "", IAssetResolver? resolver = null) where T : class
-    {
-        var previous = t_scope;
-        t_scope = new ReadScope(resolver, name);
-        object? value;
-        try
-        {
-            value = JsonText.Read(json, typeof(T), Options);
-        }
-        finally
-        {
-            t_scope = previous;
-        }
-
-        return (T)Finish(value, typeof(T), name);
-    }
+    public static T Read<T>(string json, string name = "", IAssetResolver? resolver = null) where T : class =>
+        (T)Read(Encoding.UTF8.GetBytes(json), typeof(T), name, resolver);
 
     /// <summary>Writes a record in the stored form (references as names).</summary>
     public static string Write(object record) => JsonSerializer.Serialize(record, record.GetType(), Options);
@@ -189,7 +176,7 @@ public static class ConfigurationJson
             }
 
             // Declaration order: auto-properties sort by their backing field among the fields.
-            members.Sort((a, b) => OrderToken(a).CompareTo(OrderToken(b)));
+            members.Sort((a, b) => DeclarationOrder.Token(a).CompareTo(DeclarationOrder.Token(b)));
             foreach (var m in members)
             {
                 var name = m.GetCustomAttribute<JsonPropertyNameAttribute>()?.Name ?? m.Name;
@@ -199,17 +186,6 @@ public static class ConfigurationJson
                 }
             }
         }
-    }
-
-    private static long OrderToken(MemberInfo m)
-    {
-        if (m is PropertyInfo p)
-        {
-            var backing = p.DeclaringType!.GetField("<" + p.Name + ">k__BackingField", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            return backing != null ? backing.MetadataToken & 0xFFFFFF : (1L << 32) + (p.MetadataToken & 0xFFFFFF);
-        }
-
-        return m.MetadataToken & 0xFFFFFF;
     }
 
     private static JsonPropertyInfo CreateMember(JsonTypeInfo info, MemberInfo member, string name)

@@ -25,7 +25,7 @@ public readonly record struct DownloadStatus(long TotalBytes, long DownloadedByt
 public abstract class ContentHandle
 {
     private readonly ContentSystem _system;
-    private List<Action>? _callbacks;
+    private List<(Delegate Owner, Action Run)>? _callbacks;
     private List<ContentSystem.AssetEntry>? _held;
     private long _downloadTotal;
     private long _downloaded;
@@ -89,8 +89,8 @@ public abstract class ContentHandle
     /// <summary>Runs once when the operation completes, on the main thread between frames (later, if already complete).</summary>
     public event Action<ContentHandle> Completed
     {
-        add => AddCallback(() => value(this));
-        remove => throw new NotSupportedException("Completion callbacks cannot be removed.");
+        add => AddCallback(value, () => value(this));
+        remove => RemoveCallback(value);
     }
 
     /// <summary>Gives back what the operation loaded; the handle is invalid from then on. Harmless twice.</summary>
@@ -125,7 +125,7 @@ public abstract class ContentHandle
 
     public override string ToString() => DebugName + " (" + Status + ")";
 
-    private protected void AddCallback(Action callback)
+    private protected void AddCallback(Delegate owner, Action callback)
     {
         if (!IsValid)
         {
@@ -138,7 +138,17 @@ public abstract class ContentHandle
             return;
         }
 
-        (_callbacks ??= []).Add(callback);
+        (_callbacks ??= []).Add((owner, callback));
+    }
+
+    /// <summary>Takes back a callback that has not run yet (the last one added, if added twice).</summary>
+    private protected void RemoveCallback(Delegate owner)
+    {
+        var index = _callbacks?.FindLastIndex(c => c.Owner.Equals(owner)) ?? -1;
+        if (index >= 0)
+        {
+            _callbacks!.RemoveAt(index);
+        }
     }
 
     internal void Hold(ContentSystem.AssetEntry entry)
@@ -186,9 +196,9 @@ public abstract class ContentHandle
         _callbacks = null;
         if (callbacks != null)
         {
-            foreach (var callback in callbacks)
+            foreach (var (_, run) in callbacks)
             {
-                _system.RunUserCode(callback, "Completion callback of " + DebugName);
+                _system.RunUserCode(run, "Completion callback of " + DebugName);
             }
         }
 
@@ -218,8 +228,8 @@ public sealed class ContentHandle<T> : ContentHandle
 
     public new event Action<ContentHandle<T>> Completed
     {
-        add => AddCallback(() => value(this));
-        remove => throw new NotSupportedException("Completion callbacks cannot be removed.");
+        add => AddCallback(value, () => value(this));
+        remove => RemoveCallback(value);
     }
 
     public TaskAwaiter<T?> GetAwaiter() => _task.Task.GetAwaiter();

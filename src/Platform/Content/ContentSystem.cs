@@ -50,7 +50,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
     /// <summary>The remote base address; null, empty or <see cref="PLACEHOLDER_ADDRESS"/> means the local content folder.</summary>
     public string? RemoteAddress { get; set; }
 
-    /// <summary>Time-out of one request to the remote location.</summary>
+    /// <summary>How long a request to the remote location may wait for an answer (or for more of a download).</summary>
     public TimeSpan RequestTimeout { get; set; } = TimeSpan.FromSeconds(60);
 
     public bool IsInitialized => _catalog != null;
@@ -94,9 +94,9 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
     public void Dispose()
     {
+        // Work still running sees the cancellation; its completions are never delivered.
         _shutdown.Cancel();
         _http?.Dispose();
-        _shutdown.Dispose();
     }
 
     // --- Catalogue --------------------------------------------------------------------------------
@@ -562,6 +562,9 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
                     sha.AppendData(buffer, 0, n);
                     await file.WriteAsync(buffer.AsMemory(0, n), timeout.Token).ConfigureAwait(false);
                     progress?.AddDownloaded(n);
+
+                    // The time-out is for silence, not for the whole of a large file.
+                    timeout.CancelAfter(RequestTimeout);
                 }
 
                 await file.FlushAsync(timeout.Token).ConfigureAwait(false);

@@ -141,15 +141,23 @@ internal static class DeclarationOrder
             depth++;
         }
 
-        // Auto-properties sort by their backing field, so they fall among the fields as declared.
+        return (depth, Token(member));
+    }
+
+    /// <summary>
+    /// Where a member stands among its type's members as written. Auto-properties sort by their
+    /// backing field, so they fall among the fields; other properties come after the fields.
+    /// </summary>
+    internal static long Token(MemberInfo member)
+    {
         if (member is PropertyInfo property)
         {
             var backing = property.DeclaringType!.GetField("<" + property.Name + ">k__BackingField",
                 BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            return backing != null ? (depth, backing.MetadataToken & 0xFFFFFF) : (depth, (1L << 32) + (property.MetadataToken & 0xFFFFFF));
+            return backing != null ? backing.MetadataToken & 0xFFFFFF : (1L << 32) + (property.MetadataToken & 0xFFFFFF);
         }
 
-        return (depth, member.MetadataToken & 0xFFFFFF);
+        return member.MetadataToken & 0xFFFFFF;
     }
 }
 

@@ -149,7 +149,10 @@ public sealed class ContentLoadTests : IDisposable
     {
         var handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
         var frames = new List<int>();
+        Action<ContentHandle<TextAsset>> removed = _ => Assert.Fail("a removed callback ran");
+        handle.Completed += removed;
         handle.Completed += h => frames.Add(Platform.Time.Time.FrameCount);
+        handle.Completed -= removed;
         Assert.False(handle.IsDone);
         Assert.Empty(frames);
 

@@ -26,6 +26,7 @@ public sealed class BuiltInResourcesTests : IDisposable
             .Text("Resources/Scriptable/TextButton/Red.asset", "{\"density\":1}")
             .Text("Resources/Scriptable/TextButton/Blue.asset", "{\"density\":3}")
             .Text("Resources/Scriptable/TextButton/Bad.asset", "{\"density\":\"lots\"}")
+            .Text("Resources/Materials/Flash.asset", "{\"color\":{\"r\":1,\"g\":0.5,\"b\":0}}")
             .Text("Outside.txt", "not a resource");
         _t = new TestRuntime(_content.Folder);
     }
@@ -48,6 +49,9 @@ public sealed class BuiltInResourcesTests : IDisposable
         Assert.Same(BuiltInResources.Load<RockConfig>("Scriptable/Rocks"), sample.Rocks);
         Assert.Equal("hero", sample.Icon!.Name);
         Assert.Same(sample, BuiltInResources.Load<SampleConfig>("/Scriptable/Sample/"));
+
+        // Engine types load through the same model.
+        Assert.Equal(new Color(1, 0.5f, 0, 1), BuiltInResources.Load<Material>("Materials/Flash")!.Color);
     }
 
     [Theory]

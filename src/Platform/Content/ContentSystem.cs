@@ -70,8 +70,22 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
     public string FileCacheFolder { get; private set; } = string.Empty;
 
-    /// <summary>Whether the download cache can be used (its folder exists).</summary>
-    public bool IsCacheReady => Directory.Exists(FileCacheFolder);
+    /// <summary>Whether the download cache can be used: its folder exists (made again when it was deleted).</summary>
+    public bool IsCacheReady
+    {
+        get
+        {
+            try
+            {
+                Directory.CreateDirectory(FileCacheFolder);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
 
     public void Attach(Runtime runtime)
     {
@@ -532,6 +546,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
     {
         var target = location.CachePath(entry);
         var temp = target + "." + Guid.NewGuid().ToString("N") + ".part";
+        Directory.CreateDirectory(FileCacheFolder);
         var tempName = Path.GetFileName(temp);
         _activeDownloads[tempName] = 0;
         var buffer = ArrayPool<byte>.Shared.Rent(64 * 1024);

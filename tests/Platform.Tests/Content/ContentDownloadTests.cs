@@ -148,8 +148,13 @@ public sealed class ContentDownloadTests : IDisposable
         clean.Release();
 
         Assert.True(ContentDelivery.ClearCache());
-        Assert.True(System.IsCacheReady);
         Assert.Empty(Directory.GetFiles(System.FileCacheFolder));
+
+        // A deleted cache folder is made again when needed.
+        Directory.Delete(System.FileCacheFolder, recursive: true);
+        Assert.True(System.IsCacheReady);
+        Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true)).Status);
+        Assert.True(ContentDelivery.ClearCache());
         Assert.Equal(new[] { "Assets/Data/UnitMst.csv", "Assets/Data/Stage Mst.csv", "Assets/Art/hero.png", "Assets/Config/Look.asset" }.Sum(FileSize), Size("PreloadAll"));
     }
 

@@ -12,12 +12,13 @@ public sealed class TestRuntime : IDisposable
 
     private readonly List<string> _expectedErrors = [];
 
-    public TestRuntime()
+    /// <param name="contentFolder">The content folder to run against; the one beside the binaries when null.</param>
+    public TestRuntime(string? contentFolder = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
         Log.ClearSinks();
         Log.AddSink(Sink);
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder });
+        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, ContentFolder = contentFolder });
     }
 
     public Runtime Runtime { get; }

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Platform.Json;
+
+/// <summary>What went wrong in a read: the JSON path, the reader's message and the record type being read there.</summary>
+public readonly record struct JsonReadError(string Path, string Message, Type? ObjectType)
+{
+    /// <summary>The record type's name, or "Unknown" when it could not be told.</summary>
+    public string ObjectTypeName => ObjectType?.Name ?? "Unknown";
+}
+
+/// <summary>
+/// The one exception every failed read raises, whatever went wrong: malformed or truncated text,
+/// a value of the wrong type, a duplicate or (in strict reads) unknown member, nesting deeper than
+/// the limit, or a reading constructor that refused its arguments.
+/// </summary>
+public sealed class JsonFormatException : Exception
+{
+    public JsonFormatException(JsonReadError error, Exception? inner)
+        : base(error.Message, inner) => Error = error;
+
+    public JsonReadError Error { get; }
+
+    /// <summary>Where in the document the read failed ("$" for the root).</summary>
+    public string Path => Error.Path;
+
+    public Type? ObjectType => Error.ObjectType;
+}
+
+/// <summary>
+/// Reading and writing JSON with the option sets of <see cref="JsonSettings"/>. Every read reports
+/// its failure to <see cref="ErrorHandler"/> (process-wide, like the reader defaults) and then raises
+/// a <see cref="JsonFormatException"/>; no other exception type leaves a read.
+/// </summary>
+public static class JsonText
+{
+    /// <summary>Told of every failed read before it raises. Process-wide; null for none.</summary>
+    public static Action<JsonReadError>? ErrorHandler { get; set; }
+
+    public static string Write<T>(T value, JsonSerializerOptions? options = null) =>
+        JsonSerializer.Serialize(value, options ?? JsonSettings.Lenient);
+
+    public static string Write(object? value, Type type, JsonSerializerOptions? options = null) =>
+        JsonSerializer.Serialize(value, type, options ?? JsonSettings.Lenient);
+
+    /// <summary>Reads with the given set; the strict defaults when none is given.</summary>
+    public static T? Read<T>(string? json, JsonSerializerOptions? options = null) => (T?)Read(json, typeof(T), options);
+
+    public static object? Read(string? json, Type type, JsonSerializerOptions? options = null)
+    {
+        options ??= JsonSettings.Strict;
+        if (json == null)
+        {
+            throw Fail(new JsonReadError("$", "No JSON text to read (null).", type), null);
+        }
+
+        try
+        {
+            return JsonSerializer.Deserialize(json, type, options);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw Fail(Describe(e, type, options), e);
+        }
+    }
+
+    public static T? Read<T>(ReadOnlySpan<byte> utf8, JsonSerializerOptions? options = null) => (T?)Read(utf8, typeof(T), options);
+
+    public static object? Read(ReadOnlySpan<byte> utf8, Type type, JsonSerializerOptions? options = null)
+    {
+        options ??= JsonSettings.Strict;
+        try
+        {
+            return JsonSerializer.Deserialize(utf8, type, options);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            throw Fail(Describe(e, type, options), e);
+        }
+    }
+
+    /// <summary>
+    /// The text form of an untyped value: a string gives its content, anything else its JSON text,
+    /// and nothing gives the empty text. A record stored either as an object or as a string holding
+    /// its JSON therefore reads the same through its text form.
+    /// </summary>
+    public static string TextForm(object? value) => value switch
+    {
+        null => string.Empty,
+        string s => s,
+        JsonValue v when v.TryGetValue<string>(out var s) => s,
+        JsonValue v when v.TryGetValue<JsonElement>(out var e) && e.ValueKind == JsonValueKind.String => e.GetString()!,
+        JsonNode node => node.ToJsonString(JsonSettings.Lenient),
+        JsonElement { ValueKind: JsonValueKind.String } e => e.GetString()!,
+        JsonElement e => e.GetRawText(),
+        DateTimeOffset d => IsoDateConverter.Format(d),
+        bool b => b ? "true" : "false",
+        IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
+        _ => JsonSerializer.Serialize(value, value.GetType(), JsonSettings.Lenient),
+    };
+
+    private static JsonFormatException Fail(JsonReadError error, Exception? inner)
+    {
+        ErrorHandler?.Invoke(error);
+        return new JsonFormatException(error, inner);
+    }
+
+    private static JsonReadError Describe(Exception e, Type root, JsonSerializerOptions options)
+    {
+        var path = (e as JsonException)?.Path ?? "$";
+        var message = e.Message;
+        if (e is not JsonException && e.InnerException != null && e is System.Reflection.TargetInvocationException)
+        {
+            message = e.InnerException.Message;
+        }
+
+        return new JsonReadError(path, message, JsonPathTypes.ObjectTypeAt(options, root, path));
+    }
+}

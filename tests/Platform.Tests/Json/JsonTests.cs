@@ -1,0 +1,238 @@
+using System.Numerics;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Platform.Json;
+using Platform.Rendering;
+
+namespace Platform.Tests.Json;
+
+public sealed class JsonTests : IDisposable
+{
+    private readonly List<JsonReadError> _reported = [];
+
+    public JsonTests() => JsonText.ErrorHandler = _reported.Add;
+
+    public void Dispose() => JsonText.ErrorHandler = null;
+
+    private static readonly DateTimeOffset When = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
+
+    public static TheoryData<object> Records => new()
+    {
+        new ItemRecord(12, 3),
+        new ItemListRecord([new ItemRecord(1, 5), new ItemRecord(9, 1)]),
+        new HeroRecord
+        {
+            HeroId = 4,
+            EquippedArtifacts = { [0] = new SlotKey(3, 100), [5] = new SlotKey(-1, -1) },
+            Unlocked = [3, 1, 2],
+            ResetAt = 1_700_000_000_000,
+            Best = null,
+            Essence = short.MaxValue,
+            Created = When,
+            Expires = When.AddDays(1),
+            Notes = { ["greeting"] = "hi \"there\"", ["accent"] = "été" },
+            Nickname = null,
+            Stars = 3,
+        },
+        new HeroRecord { Essence = short.MinValue, Best = -1, Expires = null },
+        new EngineValuesRecord
+        {
+            Offset = new Vector2(1.5f, -2f),
+            Position = new Vector3(1, 2, 3),
+            Turn = new Quaternion(0, 0.7071068f, 0, 0.7071068f),
+            Tint = new Color(0.25f, 0.5f, 0.75f, 0.5f),
+            Flat = new Color32(10, 20, 30, 40),
+            Kind = SampleKind.Second,
+        },
+        new OrderedDerived { Zeta = 1, Alpha = 2, Mid = 3, Early = 4, Renamed = 5 },
+        new DefaultsRecord { Name = "set", Count = 0, Values = [], Key = new SlotKey(1, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void Records_round_trip_through_both_sets(object record)
+    {
+        foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
+        {
+            var text = JsonText.Write(record, record.GetType(), options);
+            var back = JsonText.Read(text, record.GetType(), options);
+            Assert.Equal(text, JsonText.Write(back, record.GetType(), options));
+        }
+
+        Assert.Empty(_reported);
+    }
+
+    [Fact]
+    public void Lenient_writer_is_compact_camel_case_without_nulls_in_declaration_order()
+    {
+        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = When, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
+        var text = JsonText.Write(hero);
+
+        Assert.StartsWith("{\"heroId\":4,\"equippedArtifacts\":{\"2\":{\"playerArtifactId\":7,\"artifactId\":8}},", text);
+        Assert.DoesNotContain("null", text);
+        Assert.DoesNotContain("resetAt", text);
+        Assert.Contains("\"notes\":{\"loud\":\"x\"}", text);
+        Assert.Contains("\"created\":\"2024-05-06T05:08:09Z\"", text);
+        Assert.DoesNotContain(" ", text);
+
+        // Base members first, fields and properties as declared, explicit names camel-cased too.
+        Assert.Equal("{\"zeta\":1,\"alpha\":2,\"mid\":3,\"early\":4,\"explicitName\":5}",
+            JsonText.Write(new OrderedDerived { Zeta = 1, Alpha = 2, Mid = 3, Early = 4, Renamed = 5 }));
+        Assert.Equal("{\"Zeta\":1,\"Alpha\":2,\"Mid\":3,\"Early\":4,\"ExplicitName\":5}",
+            JsonText.Write(new OrderedDerived { Zeta = 1, Alpha = 2, Mid = 3, Early = 4, Renamed = 5 }, JsonSettings.Strict));
+    }
+
+    [Fact]
+    public void Lenient_reader_leaves_defaults_for_nulls_and_skips_unknown_members()
+    {
+        var read = JsonText.Read<DefaultsRecord>("{\"name\":null,\"count\":null,\"values\":null,\"key\":null,\"extra\":{\"deep\":[1]}}", JsonSettings.Lenient)!;
+
+        Assert.Equal("unnamed", read.Name);
+        Assert.Equal(7, read.Count);
+        Assert.Equal([1, 2], read.Values);
+        Assert.Equal(new SlotKey(-1, -1), read.Key);
+
+        var partial = JsonText.Read<DefaultsRecord>("{\"COUNT\":\"3\"}", JsonSettings.Lenient)!;
+        Assert.Equal(3, partial.Count);
+        Assert.Equal("unnamed", partial.Name);
+    }
+
+    [Fact]
+    public void Strict_reader_matches_any_case_and_reports_unknown_members_with_path_and_type()
+    {
+        var list = JsonText.Read<ItemListRecord>("{\"Items\":[{\"ITEMID\":1,\"quantity\":2},{\"itemId\":9,\"quantity\":1}]}")!;
+        Assert.Equal([9, 1], list.Items.Select(i => i.ItemId));
+
+        var e = Assert.Throws<JsonFormatException>(() =>
+            JsonText.Read<ItemListRecord>("{\"items\":[{\"itemId\":1,\"quantity\":2},{\"itemId\":3,\"bogus\":true}]}"));
+
+        var reported = Assert.Single(_reported);
+        Assert.Equal(e.Error, reported);
+        Assert.Contains("bogus", e.Message);
+        Assert.StartsWith("$.items[1]", e.Path);
+        Assert.Equal(typeof(ItemRecord), e.ObjectType);
+        Assert.Equal("ItemRecord", reported.ObjectTypeName);
+    }
+
+    [Theory]
+    [InlineData("{\"heroId\":\"four\"}", "$.heroId")]
+    [InlineData("{\"heroId\":1,\"equippedArtifacts\":{\"0\":{\"playerArtifactId\":[]}}}", "$.equippedArtifacts")]
+    [InlineData("{\"unlocked\":[1,\"x\"]}", "$.unlocked")]
+    public void Wrong_types_name_the_record_being_read(string json, string pathStart)
+    {
+        var e = Assert.Throws<JsonFormatException>(() => JsonText.Read<HeroRecord>(json));
+
+        Assert.StartsWith(pathStart, e.Path);
+        Assert.Equal(typeof(HeroRecord), e.ObjectType);
+    }
+
+    public static TheoryData<string, string, Type> Malformed => new()
+    {
+        { "truncated", "{\"itemId\":1,\"quanti", typeof(ItemRecord) },
+        { "truncated array", "{\"items\":[{\"itemId\":1,\"quantity\":2}", typeof(ItemListRecord) },
+        { "empty text", "", typeof(ItemRecord) },
+        { "wrong type", "{\"itemId\":{},\"quantity\":1}", typeof(ItemRecord) },
+        { "array for object", "[1,2]", typeof(HeroRecord) },
+        { "duplicate member", "{\"itemId\":1,\"itemId\":2,\"quantity\":1}", typeof(ItemRecord) },
+        { "duplicate member other case", "{\"heroId\":1,\"HeroId\":2}", typeof(HeroRecord) },
+        { "unknown member", "{\"itemId\":1,\"quantity\":1,\"colour\":\"red\"}", typeof(ItemRecord) },
+        { "html error page", "<html><head><title>502 Bad Gateway</title></head><body>nginx</body></html>", typeof(ItemRecord) },
+        { "deep nesting", Nest(70), typeof(NestedRecord) },
+        { "null list for a reading constructor", "{\"items\":null}", typeof(ItemListRecord) },
+        { "validating constructor", "{\"level\":-3}", typeof(ValidatedRecord) },
+        { "non-integer map key", "{\"equippedArtifacts\":{\"first\":{}}}", typeof(HeroRecord) },
+        { "two texts for one integer key", "{\"equippedArtifacts\":{\"1\":{},\"01\":{}}}", typeof(HeroRecord) },
+        { "16-bit overflow", "{\"essence\":70000}", typeof(HeroRecord) },
+        { "bad date", "{\"created\":\"yesterday\"}", typeof(HeroRecord) },
+        { "trailing garbage", "{\"itemId\":1,\"quantity\":1} x", typeof(ItemRecord) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Malformed))]
+    public void Malformed_input_raises_one_documented_exception(string name, string json, Type type)
+    {
+        var e = Assert.Throws<JsonFormatException>(() => JsonText.Read(json, type));
+
+        Assert.False(string.IsNullOrWhiteSpace(e.Message), name);
+        Assert.StartsWith("$", e.Path);
+        Assert.Single(_reported);
+
+        // Bytes read the same way.
+        Assert.Throws<JsonFormatException>(() => JsonText.Read(Encoding.UTF8.GetBytes(json), type, JsonSettings.Strict));
+    }
+
+    [Fact]
+    public void Nesting_up_to_the_limit_reads()
+    {
+        Assert.NotNull(JsonText.Read<NestedRecord>(Nest(60)));
+    }
+
+    [Fact]
+    public void Int_keyed_map_can_skip_non_integer_keys_but_not_duplicates()
+    {
+        var read = JsonText.Read<SkippingMapRecord>("{\"slots\":{\"0\":\"a\",\"x\":\"b\",\" 2\":\"c\"}}")!;
+        Assert.Equal(new Dictionary<int, string> { [0] = "a", [2] = "c" }, read.Slots);
+
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<SkippingMapRecord>("{\"slots\":{\"2\":\"a\",\"+2\":\"b\"}}"));
+    }
+
+    [Fact]
+    public void Untyped_values_read_dates_as_offsets_and_keep_objects_as_nodes()
+    {
+        var read = JsonText.Read<LooseRecord>(
+            "{\"anything\":\"2024-05-06T07:08:09+02:00\",\"node\":{\"a\":[1,2]},\"bag\":{\"n\":5,\"f\":1.5,\"s\":\"plain\",\"o\":{\"x\":1},\"z\":null,\"d\":\"2024-01-02T03:04:05Z\"}}")!;
+
+        Assert.Equal(When, Assert.IsType<DateTimeOffset>(read.Anything));
+        Assert.Equal(TimeSpan.FromHours(2), ((DateTimeOffset)read.Anything!).Offset);
+        Assert.Equal("{\"a\":[1,2]}", read.Node!.ToJsonString());
+        Assert.Equal(5L, read.Bag["n"]);
+        Assert.Equal(1.5, read.Bag["f"]);
+        Assert.Equal("plain", read.Bag["s"]);
+        Assert.IsAssignableFrom<JsonNode>(read.Bag["o"]);
+        Assert.Null(read.Bag["z"]);
+        Assert.IsType<DateTimeOffset>(read.Bag["d"]);
+    }
+
+    [Fact]
+    public void Text_form_reads_an_object_and_a_string_holding_it_the_same()
+    {
+        var record = new HeroRecord { HeroId = 8, Unlocked = [4], EquippedArtifacts = { [1] = new SlotKey(2, 3) } };
+        var inner = JsonText.Write(record);
+        var asObject = JsonText.Read<LooseRecord>("{\"bag\":{\"slot\":" + inner + "}}")!;
+        var asString = JsonText.Read<LooseRecord>("{\"bag\":{\"slot\":" + JsonSerializer.Serialize(inner) + "}}")!;
+
+        var a = JsonText.Read<HeroRecord>(JsonText.TextForm(asObject.Bag["slot"]))!;
+        var b = JsonText.Read<HeroRecord>(JsonText.TextForm(asString.Bag["slot"]))!;
+
+        Assert.Equal(JsonText.Write(a), JsonText.Write(b));
+        Assert.Equal(8, b.HeroId);
+        Assert.Equal(string.Empty, JsonText.TextForm(null));
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<HeroRecord>(JsonText.TextForm(null)));
+    }
+
+    [Fact]
+    public void Engine_values_read_in_any_case_with_missing_components_defaulted()
+    {
+        var read = JsonText.Read<EngineValuesRecord>("{\"Position\":{\"X\":1,\"z\":3},\"tint\":{\"r\":1,\"g\":0,\"b\":0},\"kind\":1}")!;
+
+        Assert.Equal(new Vector3(1, 0, 3), read.Position);
+        Assert.Equal(new Color(1, 0, 0, 1), read.Tint);
+        Assert.Equal(SampleKind.First, read.Kind);
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<EngineValuesRecord>("{\"position\":{\"q\":1}}"));
+        Assert.Single(_reported);
+    }
+
+    private static string Nest(int depth)
+    {
+        var sb = new StringBuilder();
+        for (var i = 0; i < depth; i++)
+        {
+            sb.Append("{\"child\":");
+        }
+
+        sb.Append("null");
+        sb.Append('}', depth);
+        return sb.ToString();
+    }
+}

@@ -1,0 +1,124 @@
+using Platform.Content;
+using Platform.Rendering;
+using Platform.Resources;
+using Platform.Tests.Content;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Resources;
+
+public sealed class BuiltInResourcesTests : IDisposable
+{
+    private readonly TempContent _content = new();
+    private readonly TestRuntime _t;
+
+    public BuiltInResourcesTests()
+    {
+        _content
+            .Text("Resources/BundleCode.txt", "B-17")
+            .Bytes("Resources/Sound/Bootstrap/LANDING_SCENE_SFX.bytes", [82, 73, 70, 70])
+            .Text("Resources/Scriptable/Sample.asset", "{\"count\":11,\"rocks\":\"Rocks\",\"icon\":\"Art/hero\"}")
+            .Text("Resources/Scriptable/Rocks.asset", "{\"density\":2}")
+            .Png("Resources/Art/hero.png", 2, 2)
+            .Text("Resources/LocalizationCore/b.csv", "key,en\nb,B\n")
+            .Text("Resources/LocalizationCore/A.csv", "key,en\na,A\n")
+            .Text("Resources/LocalizationCore/sub/c.csv", "key,en\nc,C\n")
+            .Png("Resources/LocalizationCore/flag.png", 1, 1)
+            .Text("Resources/Scriptable/TextButton/Red.asset", "{\"density\":1}")
+            .Text("Resources/Scriptable/TextButton/Blue.asset", "{\"density\":3}")
+            .Text("Resources/Scriptable/TextButton/Bad.asset", "{\"density\":\"lots\"}")
+            .Text("Resources/Materials/Flash.asset", "{\"color\":{\"r\":1,\"g\":0.5,\"b\":0}}")
+            .Text("Outside.txt", "not a resource");
+        _t = new TestRuntime(_content.Folder);
+    }
+
+    public void Dispose()
+    {
+        _t.Dispose();
+        _content.Dispose();
+    }
+
+    [Fact]
+    public void Resources_load_by_path_whatever_their_extension()
+    {
+        Assert.Equal("B-17", BuiltInResources.Load<TextAsset>("BundleCode")!.Text);
+        Assert.Equal([82, 73, 70, 70], BuiltInResources.Load<TextAsset>("Sound/Bootstrap/LANDING_SCENE_SFX")!.Bytes);
+        Assert.Equal(2, BuiltInResources.Load<Texture2D>("Art/hero")!.Width);
+
+        var sample = BuiltInResources.Load<SampleConfig>("Scriptable/Sample")!;
+        Assert.Equal(("Sample", 11, 2), (sample.Name, sample.Count, sample.Rocks!.Density));
+        Assert.Same(BuiltInResources.Load<RockConfig>("Scriptable/Rocks"), sample.Rocks);
+        Assert.Equal("hero", sample.Icon!.Name);
+        Assert.Same(sample, BuiltInResources.Load<SampleConfig>("/Scriptable/Sample/"));
+
+        // Engine types load through the same model.
+        Assert.Equal(new Color(1, 0.5f, 0, 1), BuiltInResources.Load<Material>("Materials/Flash")!.Color);
+    }
+
+    [Theory]
+    [InlineData("Nothing")]
+    [InlineData("Scriptable")]
+    [InlineData("")]
+    [InlineData("../Outside")]
+    [InlineData("Scriptable/../../Outside")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("BundleCode.txt")]
+    public void A_missing_or_unsafe_path_yields_none_quietly(string path)
+    {
+        Assert.Null(BuiltInResources.Load<TextAsset>(path));
+        Assert.Empty(BuiltInResources.LoadAll<TextAsset>(path.Length == 0 ? "Nothing" : path));
+    }
+
+    [Fact]
+    public void A_resource_of_another_type_is_not_returned()
+    {
+        Assert.Null(BuiltInResources.Load<TextAsset>("Art/hero"));
+        Assert.Null(BuiltInResources.Load<Sprite>("BundleCode"));
+    }
+
+    [Fact]
+    public void Loading_a_folder_gives_file_name_order_and_only_the_type_asked_for()
+    {
+        Assert.Equal(["A", "b", "c"], BuiltInResources.LoadAll<TextAsset>("LocalizationCore").Select(a => a.Name));
+        Assert.Equal(["A", "b", "c"], BuiltInResources.LoadAll<TextAsset>("LocalizationCore/").Select(a => a.Name));
+
+        _t.ExpectError("Scriptable/TextButton/Bad.asset cannot be loaded");
+        Assert.Equal(["Blue", "Red"], BuiltInResources.LoadAll<RockConfig>("Scriptable/TextButton").Select(r => r.Name));
+    }
+
+    [Fact]
+    public void Copies_are_deep_and_unloading_forgets_the_asset()
+    {
+        var sample = BuiltInResources.Load<SampleConfig>("Scriptable/Sample")!;
+        var copy = BuiltInResources.Copy(sample);
+        Assert.NotSame(sample, copy);
+        Assert.NotSame(sample.Intros, copy.Intros);
+        Assert.Same(sample.Rocks, copy.Rocks);
+        Assert.Throws<ArgumentNullException>(() => BuiltInResources.Copy(BuiltInResources.Load<SampleConfig>("Scriptable/None")!));
+
+        BuiltInResources.UnloadAsset(sample);
+        Assert.NotSame(sample, BuiltInResources.Load<SampleConfig>("Scriptable/Sample"));
+    }
+
+    [Fact]
+    public void Unloading_unused_assets_keeps_what_is_still_referred_to()
+    {
+        var held = BuiltInResources.Load<TextAsset>("BundleCode")!;
+        var operation = BuiltInResources.UnloadUnusedAssets();
+        Assert.False(operation.IsDone);
+
+        _t.Until(() => operation.IsDone);
+
+        Assert.Equal(AsyncOperationStatus.Succeeded, operation.Status);
+        Assert.Same(held, BuiltInResources.Load<TextAsset>("BundleCode"));
+        operation.Release();
+    }
+
+    [Fact]
+    public void The_low_memory_notice_reaches_listeners()
+    {
+        var told = 0;
+        BuiltInResources.LowMemory += () => told++;
+        BuiltInResources.NotifyLowMemory();
+        Assert.Equal(1, told);
+    }
+}

@@ -129,15 +129,6 @@ internal sealed class WaitScheduler
 
     private bool IsDue(Entry e)
     {
-        // The due check captures the clock, which allocates: idle frames skip it and allocate nothing.
-        if (_frame.Count > 0)
-        {
-            ResolveFrameWaits();
-        }
-    }
-
-    private void ResolveFrameWaits()
-    {
         var time = _runtime.Time;
         return e.Kind switch
         {

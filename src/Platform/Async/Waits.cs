@@ -121,31 +121,30 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
-    public void ResolveFrame()
+    // The checks take the frame time as an argument: a capturing lambda here would allocate every frame.
+    public void ResolveFrame() => Resolve(_frame, _runtime.Time, IsFrameWaitDue);
+
+    public void ResolveEndOfFrame() => Resolve(_endOfFrame, _runtime.Time, static (_, _) => true);
+
+    public void ResolvePhysicsStep() => Resolve(_physics, _runtime.Time, static (_, _) => true);
+
+    private static readonly Func<Entry, Platform.Time.FrameTime, bool> IsFrameWaitDue = static (e, time) =>
     {
-        var time = _runtime.Time;
-        Resolve(_frame, e =>
+        if (time.FrameCount <= e.Frame)
         {
-            if (time.FrameCount <= e.Frame)
-            {
-                return false;
-            }
+            return false;
+        }
 
-            return e.Kind switch
-            {
-                WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
-                WaitKind.RealSeconds => time.Clock.Now >= e.Target,
-                WaitKind.Until => e.Condition!(),
-                _ => true,
-            };
-        });
-    }
+        return e.Kind switch
+        {
+            WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
+            WaitKind.RealSeconds => time.Clock.Now >= e.Target,
+            WaitKind.Until => e.Condition!(),
+            _ => true,
+        };
+    };
 
-    public void ResolveEndOfFrame() => Resolve(_endOfFrame, static _ => true);
-
-    public void ResolvePhysicsStep() => Resolve(_physics, static _ => true);
-
-    private static void Resolve(List<Entry> list, Func<Entry, bool> isDue)
+    private static void Resolve(List<Entry> list, Platform.Time.FrameTime time, Func<Entry, Platform.Time.FrameTime, bool> isDue)
     {
         var n = list.Count;
         if (n == 0)
@@ -166,7 +165,7 @@ internal sealed class WaitScheduler
             bool due;
             try
             {
-                due = isDue(e);
+                due = isDue(e, time);
             }
             catch (Exception ex)
             {

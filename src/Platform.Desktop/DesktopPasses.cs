@@ -12,6 +12,7 @@ public static class DesktopPasses
     [
         new DesktopInputPass(),
         new ScenePass(),
+        new CanvasPass(),
         new DebugTextPass(),
     ];
 }

@@ -175,6 +175,20 @@ public sealed class LayoutTests
         Assert.True(plain.PreferredWidth > 50f);
     }
 
+    [Fact]
+    public void AChildWiderThanItsColumnKeepsItsMinimum()
+    {
+        using var rt = new TestRuntime();
+        var column = Ui.Add<VerticalLayoutGroup>("Column", Ui.Canvas().Transform, width: 200f, height: 400f);
+        var wide = Child(column.Transform, "Wide", 500f, 30f);
+        wide.SceneObject.GetComponent<LayoutElement>()!.MinWidth = 500f;
+        var next = Child(column.Transform, "Next", 100f, 30f);
+        rt.Step();
+
+        Assert.Equal(500f, wide.Width, 0.01f);
+        Assert.Equal(200f, next.Width, 0.01f);
+    }
+
     private static RectTransform Child(Transform parent, string name, float width, float height)
     {
         var rect = Ui.Rect(name, parent, width: width, height: height);

@@ -69,7 +69,15 @@ public sealed class UiSystem : IRuntimeModule
             var canvas = Canvases[i];
             if (canvas.IsRootCanvas)
             {
-                LayoutEngine.Rebuild(canvas.RectTransform);
+                try
+                {
+                    LayoutEngine.Rebuild(canvas.RectTransform);
+                }
+                catch (Exception e)
+                {
+                    // One broken canvas must not stop the others from being laid out.
+                    Log.Exception(e, "[UI] layout of " + canvas.Name + " failed");
+                }
             }
         }
     }

@@ -20,13 +20,13 @@ public sealed class UiShaderEffect : UiBehaviour
     public float TransitionRate
     {
         get => _transitionRate;
-        set => _transitionRate = Math.Clamp(value, 0f, 1f);
+        set => _transitionRate = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     public float SamplingIntensity
     {
         get => _samplingIntensity;
-        set => _samplingIntensity = Math.Clamp(value, 0f, 1f);
+        set => _samplingIntensity = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
     }
 
     internal Color Apply(Color color)

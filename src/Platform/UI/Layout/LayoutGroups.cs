@@ -231,7 +231,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 GetChildSizes(child, axis, control, expand, out var min, out var preferred, out var flexible);
-                var required = Math.Clamp(inner, min, flexible > 0f ? size : preferred);
+                // A child whose minimum exceeds the room keeps its minimum.
+                var required = MathF.Max(min, MathF.Min(inner, flexible > 0f ? size : preferred));
                 var start = GetStartOffset(axis, required);
                 if (control)
                 {

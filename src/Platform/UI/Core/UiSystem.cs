@@ -101,8 +101,19 @@ public sealed class UiSystem : IRuntimeModule
 
         canvas.ScaleFactor = scale;
         var rect = canvas.RectTransform;
-        rect.LocalRotation = System.Numerics.Quaternion.Identity;
-        rect.LocalScale = new Vector3(scale, scale, 1f);
+
+        // Unchanged values are not written: a write marks every transform below as moved.
+        if (rect.LocalRotation != System.Numerics.Quaternion.Identity)
+        {
+            rect.LocalRotation = System.Numerics.Quaternion.Identity;
+        }
+
+        var localScale = new Vector3(scale, scale, 1f);
+        if (rect.LocalScale != localScale)
+        {
+            rect.LocalScale = localScale;
+        }
+
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.Zero;
         rect.Pivot = new Vector2(0.5f, 0.5f);

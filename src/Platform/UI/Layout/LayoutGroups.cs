@@ -450,11 +450,12 @@ public sealed class GridLayoutGroup : LayoutGroup
         var n = children.Count;
         if (axis == 0)
         {
-            // Sizes first; positions on both axes once the heights are known.
+            // Sizes first; positions on both axes once the heights are known (moving a child
+            // back and forth here would mark it moved every frame).
+            var top = new Vector2(0f, 1f);
             foreach (var child in children)
             {
-                SetChildAlongAxis(child, 0, child.AnchoredPosition.X, CellSize.X);
-                SetChildAlongAxis(child, 1, 0f, CellSize.Y);
+                child.SetPlacement(top, top, child.AnchoredPosition, CellSize);
             }
 
             return;

@@ -144,6 +144,26 @@ public sealed class RectTransformTests
     }
 
     [Fact]
+    public void InterfaceComponentsTurnAPlainTransformIntoARectTransform()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var template = Templates.Register("UiPlainTemplate", () =>
+        {
+            var o = new SceneObject("Panel");
+            var image = o.AddComponent<Image>();
+            image.RectTransform.SizeDelta = new Vector2(30f, 40f);
+            return o;
+        });
+
+        var copy = SceneObject.Instantiate(template, canvas.Transform);
+        var rect = Assert.IsType<RectTransform>(copy.Transform);
+        Assert.Same(canvas.Transform, rect.Parent);
+        AssertRect(new RectangleF(625f, 340f, 30f, 40f), rect.WorldRect);
+        Assert.Same(copy.GetComponent<Image>(), UiSystem.Current.Raycast(new Vector2(640f, 360f)));
+    }
+
+    [Fact]
     public void ScreenPointsConvertIntoAScaledCanvas()
     {
         using var rt = new TestRuntime();
@@ -151,8 +171,10 @@ public sealed class RectTransformTests
         var rect = Ui.Rect("R", canvas.Transform, x: 300f, y: 150f, width: 200f, height: 100f);
 
         // 1280×720 against 1920×1080: two screen pixels per three canvas units.
-        var local = rect.ScreenToLocal(new Vector2(640f + 200f, 360f + 100f));
-        AssertClose(Vector2.Zero, local);
+        Assert.True(RectUtility.ScreenPointToLocalPointInRectangle(rect, new Vector2(640f + 200f + 20f, 360f + 100f), null, out var local));
+        AssertClose(new Vector2(30f, 0f), local);
+        Assert.True(RectUtility.ScreenPointToWorldPointInRectangle(rect, new Vector2(700f, 400f), null, out var world));
+        AssertClose(new Vector2(700f, 400f), RectUtility.WorldToScreenPoint(null, world));
         Assert.True(rect.ContainsScreenPoint(new Vector2(640f + 200f + 66f, 360f + 100f)));
         Assert.False(rect.ContainsScreenPoint(new Vector2(640f + 200f + 68f, 360f + 100f)));
     }

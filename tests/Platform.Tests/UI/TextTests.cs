@@ -32,6 +32,26 @@ public sealed class TextTests
         Assert.False(face.HasGlyph(0x4E00));
         Assert.Equal(1229, face.Advance(0x4E00));
         Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("junk", new byte[40]));
+        var truncated = File.ReadAllBytes(face.Path)[..300];
+        Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("truncated", truncated));
+    }
+
+    [Fact]
+    public void WithoutFontFilesTextStillLaysOutAsBoxes()
+    {
+        using var rt = new TestRuntime();
+        rt.ExpectError("The default font could not be loaded");
+        UiSystem.Current.DefaultFont = UiFont.LoadDefault(Path.Combine(rt.DataFolder, "nowhere"));
+        var label = Ui.Add<Label>("Text", Ui.Canvas().Transform, width: 1000f, height: 100f);
+        label.FontSize = 100f;
+        label.Text = "ab";
+        rt.Step();
+        var list = new UiDrawList();
+        UiSystem.Current.BuildDrawList(list);
+
+        Assert.Equal(60f, label.Glyphs[1].Pen.X - label.Glyphs[0].Pen.X, 0.01f);
+        Assert.Equal(8, list.Count);
+        Assert.Single(rt.Sink.Entries, e => e.Message.Contains("could not be loaded"));
     }
 
     // Characters after layout (tags removed) and lines.

@@ -9,16 +9,12 @@ namespace Platform.UI;
 /// </summary>
 public abstract class UiBehaviour : Component
 {
-    public RectTransform RectTransform => (RectTransform)Transform;
+    /// <summary>The object's rect transform (made from a plain transform on first use, before creation hooks run).</summary>
+    public RectTransform RectTransform => Transform as RectTransform ?? SceneObject.AddComponent<RectTransform>();
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (Transform is not Platform.UI.RectTransform)
-        {
-            SceneObject.AddComponent<RectTransform>();
-        }
-
         RectTransform.Register(this);
     }
 

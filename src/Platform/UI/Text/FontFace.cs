@@ -38,6 +38,20 @@ public sealed class FontFace
         }
     }
 
+    // Metrics only, for when no font file can be read: every character is missing (drawn as a box).
+    private FontFace()
+    {
+        Path = "(no font)";
+        UnitsPerEm = 1000;
+        Ascender = 800;
+        Descender = -200;
+        GlyphCount = 1;
+        _advances = [600];
+    }
+
+    /// <summary>A face without glyphs, with plain metrics: text still lays out, as placeholder boxes.</summary>
+    public static FontFace Fallback { get; } = new();
+
     public string Path { get; }
 
     public int UnitsPerEm { get; }
@@ -56,11 +70,21 @@ public sealed class FontFace
     public static FontFace Load(string path)
     {
         var full = System.IO.Path.GetFullPath(path);
-        return _cache.GetOrAdd(full, static p => new FontFace(p, File.ReadAllBytes(p)));
+        return _cache.GetOrAdd(full, static p => FromBytes(p, File.ReadAllBytes(p)));
     }
 
-    /// <summary>Parses a face from bytes (not cached).</summary>
-    public static FontFace FromBytes(string name, byte[] data) => new(name, data);
+    /// <summary>Parses a face from bytes (not cached); a damaged file is an <see cref="InvalidDataException"/>.</summary>
+    public static FontFace FromBytes(string name, byte[] data)
+    {
+        try
+        {
+            return new FontFace(name, data);
+        }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException or ArgumentException)
+        {
+            throw new InvalidDataException("The font " + name + " is damaged: " + e.Message, e);
+        }
+    }
 
     public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
@@ -269,15 +293,26 @@ public sealed class UiFont
 
     public FontFace Face(bool bold, bool italic) => bold ? (italic ? BoldItalic : Bold) : (italic ? Italic : Regular);
 
-    /// <summary>The DejaVu Sans family shipped in content/Fonts.</summary>
+    /// <summary>The DejaVu Sans family shipped in content/Fonts; without it, placeholder metrics (and an error).</summary>
     public static UiFont LoadDefault(string contentFolder)
     {
         var folder = System.IO.Path.Combine(contentFolder, "Fonts");
-        return new UiFont(
+        try
+        {
+            return LoadFamily(folder);
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            Platform.Logging.Log.Error("[UI] The default font could not be loaded from {0}: {1}", folder, e.Message);
+            return new UiFont("(no font)", FontFace.Fallback);
+        }
+    }
+
+    private static UiFont LoadFamily(string folder) =>
+        new UiFont(
             "DejaVu Sans",
             FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans.ttf")),
             FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans-Bold.ttf")),
             FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans-Oblique.ttf")),
             FontFace.Load(System.IO.Path.Combine(folder, "DejaVuSans-BoldOblique.ttf")));
-    }
 }

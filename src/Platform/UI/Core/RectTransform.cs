@@ -43,67 +43,41 @@ public class RectTransform : Transform
     public Vector2 AnchorMin
     {
         get => _anchorMin;
-        set
-        {
-            if (_anchorMin != value)
-            {
-                _anchorMin = value;
-                Recalculate();
-            }
-        }
+        set => Set(ref _anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => _anchorMax;
-        set
-        {
-            if (_anchorMax != value)
-            {
-                _anchorMax = value;
-                Recalculate();
-            }
-        }
+        set => Set(ref _anchorMax, value);
     }
 
     public Vector2 Pivot
     {
         get => _pivot;
-        set
-        {
-            if (_pivot != value)
-            {
-                _pivot = value;
-                Recalculate();
-            }
-        }
+        set => Set(ref _pivot, value);
     }
 
     /// <summary>The pivot's position relative to the reference point of the anchors.</summary>
     public Vector2 AnchoredPosition
     {
         get => _anchoredPosition;
-        set
-        {
-            if (_anchoredPosition != value)
-            {
-                _anchoredPosition = value;
-                Recalculate();
-            }
-        }
+        set => Set(ref _anchoredPosition, value);
     }
 
     /// <summary>The size beyond the distance between the anchors.</summary>
     public Vector2 SizeDelta
     {
         get => _sizeDelta;
-        set
+        set => Set(ref _sizeDelta, value);
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field != value)
         {
-            if (_sizeDelta != value)
-            {
-                _sizeDelta = value;
-                Recalculate();
-            }
+            field = value;
+            Recalculate();
         }
     }
 

@@ -280,7 +280,7 @@ public sealed class EventTests
     }
 
     [Fact]
-    public void WithoutAnEventSystemNothingReacts()
+    public void WithoutAnEventSystemNothingReactsAndTheNextTakesOver()
     {
         using var rt = new TestRuntime();
         var canvas = Ui.Canvas(eventSystem: false);
@@ -292,5 +292,14 @@ public sealed class EventTests
         new UiDriver(rt).Click(Center);
         Assert.Equal(0, clicks);
         Assert.Null(EventSystem.Current);
+
+        // Of two event systems the first rules; when it goes, the second takes over.
+        var first = new SceneObject("First").AddComponent<EventSystem>();
+        var second = new SceneObject("Second").AddComponent<EventSystem>();
+        Assert.Same(first, EventSystem.Current);
+        first.Enabled = false;
+        new UiDriver(rt).Click(Center);
+        Assert.Same(second, EventSystem.Current);
+        Assert.Equal(1, clicks);
     }
 }

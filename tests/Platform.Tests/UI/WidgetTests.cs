@@ -254,6 +254,33 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void ListenersMayChangeTheEventWhileItRunsAndAFailingOneStopsNoOther()
+    {
+        using var rt = new TestRuntime();
+        rt.ExpectError("boom");
+        var button = Ui.Button("Button", Ui.Canvas().Transform);
+        var calls = new List<string>();
+        Action? once = null;
+        once = () =>
+        {
+            calls.Add("once");
+            button.OnClick.RemoveListener(once!);
+            button.OnClick.AddListener(() => calls.Add("added"));
+        };
+        button.OnClick.AddListener(once);
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => calls.Add("last"));
+        rt.Step();
+
+        button.Press();
+        button.Press();
+        Assert.Equal(["once", "last", "last", "added"], calls);
+        button.OnClick.RemoveAllListeners();
+        button.Press();
+        Assert.Equal(4, calls.Count);
+    }
+
+    [Fact]
     public void CopiesOfWidgetsKeepTheirSettingsAndReferencesButNotListeners()
     {
         using var rt = new TestRuntime();

@@ -22,8 +22,10 @@ public sealed class UiSystem : IRuntimeModule
     /// <summary>Raised before layout each frame (and on a forced update).</summary>
     public event Action? WillRenderCanvases;
 
-    /// <summary>The event system that receives pointer input, if any.</summary>
-    public EventSystem? EventSystem { get; internal set; }
+    internal readonly List<EventSystem> EventSystems = [];
+
+    /// <summary>The event system that receives pointer input: the first enabled one, if any.</summary>
+    public EventSystem? EventSystem => EventSystems.Count > 0 ? EventSystems[0] : null;
 
     /// <summary>The font texts use unless given one: DejaVu Sans from content/Fonts.</summary>
     public UiFont DefaultFont

@@ -21,7 +21,8 @@ public interface IPointerFeed
 /// release (a click only when released over the object that took the press), a potential drag
 /// on a press over something draggable, and begin drag, drag and end drag once the pointer has
 /// moved <see cref="PixelDragThreshold"/> pixels; the mouse wheel scrolls what it is over.
-/// The first enabled event system is the current one; without any, nothing reacts.
+/// The first enabled event system is the current one (the next takes over when it goes); without
+/// any, nothing reacts.
 /// </summary>
 public sealed class EventSystem : Component
 {
@@ -53,18 +54,13 @@ public sealed class EventSystem : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        var system = UiSystem.Current;
-        system.EventSystem ??= this;
+        UiSystem.Current.EventSystems.Add(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        var system = UiSystem.Current;
-        if (system.EventSystem == this)
-        {
-            system.EventSystem = null;
-        }
+        UiSystem.Current.EventSystems.Remove(this);
     }
 
     /// <summary>Whether the mouse is over an interface object.</summary>

@@ -13,6 +13,7 @@ public static class DesktopPasses
     [
         new DesktopInputPass(),
         new ScenePass(),
+        new CanvasPass(),
         new GuiPass(),
         new DebugTextPass(),
         new DesktopAudioPass(),

@@ -276,9 +276,14 @@ public class Transform : Component
             _localScale = SafeDivide(worldScale, parentScale);
             _localRotation = parent == null ? worldRotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * worldRotation);
             _localPosition = parent == null ? worldPosition : parent.InverseTransformPoint(worldPosition);
+            MarkDirty();
+        }
+        else
+        {
+            // The local pose is kept as it is: only the world values move.
+            MarkWorldDirty();
         }
 
-        MarkDirty();
         OnParentChanged();
         SceneObject.RefreshHierarchyActivation();
     }

@@ -1,0 +1,490 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>The nine places of text (and of children in a layout group), row by row from the top.</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
+
+/// <summary>What happens to lines that do not fit the rectangle's height.</summary>
+public enum TextOverflow
+{
+    /// <summary>They are drawn beyond it.</summary>
+    Overflow = 0,
+
+    /// <summary>They are not drawn.</summary>
+    Truncate = 1,
+
+    /// <summary>They are not drawn, and the last line shown ends with "…".</summary>
+    Ellipsis = 2,
+}
+
+[Flags]
+public enum FontStyle
+{
+    Normal = 0,
+    Bold = 1,
+    Italic = 2,
+}
+
+/// <summary>One laid-out character, in the local coordinates of the label's rectangle.</summary>
+public struct LaidGlyph
+{
+    public int Codepoint;
+    public FontFace Face;
+    public float Size;
+
+    /// <summary>Pen position on the baseline.</summary>
+    public Vector2 Pen;
+
+    public float Advance;
+
+    /// <summary>A colour from a colour tag (else the label's colour).</summary>
+    public bool HasColor;
+
+    public Color Color;
+
+    /// <summary>Index among the characters of the text without its tags.</summary>
+    public int CharIndex;
+
+    /// <summary>The face has no glyph for it: a placeholder box is drawn.</summary>
+    public bool Missing;
+
+    /// <summary>Hidden by truncation (overflow), or nothing to draw (spaces, line breaks).</summary>
+    public bool Hidden;
+
+    public int Line;
+}
+
+/// <summary>
+/// Lays out text with the tags &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and &lt;color=#RRGGBB[AA]&gt;
+/// (nested, each closed by its end tag), "\n" line breaks, word wrapping and alignment, from the
+/// advances of the font's own tables. Unknown tags stay as text. Buffers are kept between
+/// layouts, so laying out the same text again allocates nothing.
+/// </summary>
+public sealed class TextLayout
+{
+    private LaidGlyph[] _glyphs = new LaidGlyph[32];
+    private LineInfo[] _lines = new LineInfo[4];
+    private float[] _sizeStack = new float[8];
+    private Color[] _colorStack = new Color[8];
+
+    private struct LineInfo
+    {
+        public int First;
+        public int End;
+        public float Width;
+        public float Ascent;
+        public float Height;
+        public float Top;
+    }
+
+    public int CharacterCount { get; private set; }
+
+    public int LineCount { get; private set; }
+
+    /// <summary>Width of the widest line.</summary>
+    public float Width { get; private set; }
+
+    /// <summary>Height of all lines together.</summary>
+    public float Height { get; private set; }
+
+    public ReadOnlySpan<LaidGlyph> Glyphs => _glyphs.AsSpan(0, CharacterCount);
+
+    /// <summary>Lays the text out in a rectangle (local coordinates); wrapping uses its width.</summary>
+    public void Layout(string text, UiFont font, float size, FontStyle style, bool richText, RectangleF rect, bool wrap, TextAnchor alignment, TextOverflow overflow, float lineSpacing)
+    {
+        Parse(text, font, size, style, richText);
+        BreakLines(wrap ? rect.Width : float.PositiveInfinity, lineSpacing);
+        Place(rect, alignment);
+        if (overflow != TextOverflow.Overflow)
+        {
+            Truncate(rect, overflow == TextOverflow.Ellipsis);
+        }
+    }
+
+    private void Parse(string text, UiFont font, float baseSize, FontStyle style, bool richText)
+    {
+        var count = 0;
+        var bold = (style & FontStyle.Bold) != 0 ? 1 : 0;
+        var italic = (style & FontStyle.Italic) != 0 ? 1 : 0;
+        var sizeDepth = 0;
+        var colorDepth = 0;
+        var size = baseSize;
+        var i = 0;
+        while (i < text.Length)
+        {
+            if (richText && text[i] == '<' && TryTag(text, i, ref bold, ref italic, ref sizeDepth, ref colorDepth, ref size, baseSize, out var tagEnd))
+            {
+                i = tagEnd;
+                continue;
+            }
+
+            int codepoint;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                codepoint = char.ConvertToUtf32(text[i], text[i + 1]);
+                i += 2;
+            }
+            else
+            {
+                codepoint = text[i];
+                i++;
+            }
+
+            if (codepoint == '\r')
+            {
+                continue;
+            }
+
+            if (count == _glyphs.Length)
+            {
+                Array.Resize(ref _glyphs, _glyphs.Length * 2);
+            }
+
+            ref var g = ref _glyphs[count];
+            var face = font.Face(bold > 0, italic > 0);
+            g.Codepoint = codepoint;
+            g.Face = face;
+            g.Size = size;
+            g.HasColor = colorDepth > 0;
+            g.Color = colorDepth > 0 ? _colorStack[colorDepth - 1] : default;
+            g.CharIndex = count;
+            g.Missing = codepoint >= ' ' && !face.HasGlyph(codepoint);
+            g.Hidden = codepoint is '\n' or ' ' or '\t' or '\u00A0';
+            g.Advance = codepoint == '\n' ? 0f : face.Advance(codepoint == '\t' ? ' ' : codepoint) * face.Scale(size) * (codepoint == '\t' ? 4 : 1);
+            count++;
+        }
+
+        CharacterCount = count;
+    }
+
+    private bool TryTag(string text, int start, ref int bold, ref int italic, ref int sizeDepth, ref int colorDepth, ref float size, float baseSize, out int end)
+    {
+        end = text.IndexOf('>', start + 1);
+        if (end < 0)
+        {
+            return false;
+        }
+
+        var tag = text.AsSpan(start + 1, end - start - 1);
+        end++;
+        switch (tag)
+        {
+            case "b":
+                bold++;
+                return true;
+            case "/b":
+                bold = Math.Max(0, bold - 1);
+                return true;
+            case "i":
+                italic++;
+                return true;
+            case "/i":
+                italic = Math.Max(0, italic - 1);
+                return true;
+            case "/size":
+                if (sizeDepth > 0)
+                {
+                    sizeDepth--;
+                    size = sizeDepth > 0 ? _sizeStack[sizeDepth - 1] : baseSize;
+                }
+
+                return true;
+            case "/color":
+                colorDepth = Math.Max(0, colorDepth - 1);
+                return true;
+        }
+
+        if (tag.StartsWith("size="))
+        {
+            var value = Unquote(tag[5..]);
+            var percent = value.EndsWith('%');
+            if (percent)
+            {
+                value = value[..^1];
+            }
+
+            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !(n > 0f) || !float.IsFinite(n))
+            {
+                return false;
+            }
+
+            size = percent ? size * n / 100f : n;
+            Push(ref _sizeStack, ref sizeDepth, size);
+            return true;
+        }
+
+        if (tag.StartsWith("color="))
+        {
+            if (!TryParseColor(Unquote(tag[6..]), out var color))
+            {
+                return false;
+            }
+
+            Push(ref _colorStack, ref colorDepth, color);
+            return true;
+        }
+
+        return false;
+    }
+
+    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> s) =>
+        s.Length >= 2 && (s[0] == '"' || s[0] == '\'') && s[^1] == s[0] ? s[1..^1] : s;
+
+    private static void Push<T>(ref T[] stack, ref int depth, T value)
+    {
+        if (depth == stack.Length)
+        {
+            Array.Resize(ref stack, stack.Length * 2);
+        }
+
+        stack[depth++] = value;
+    }
+
+    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or a few colour names, without allocating.</summary>
+    public static bool TryParseColor(ReadOnlySpan<char> s, out Color color)
+    {
+        color = Color.White;
+        if (s.Length > 0 && s[0] == '#')
+        {
+            s = s[1..];
+            if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+            {
+                return false;
+            }
+
+            if (s.Length == 6)
+            {
+                v = (v << 8) | 0xFF;
+            }
+
+            color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            return true;
+        }
+
+        switch (s)
+        {
+            case "white": color = Color.White; return true;
+            case "black": color = Color.Black; return true;
+            case "red": color = Color.Red; return true;
+            case "green": color = Color.Green; return true;
+            case "blue": color = Color.Blue; return true;
+            case "yellow": color = Color.Yellow; return true;
+            case "grey" or "gray": color = Color.Gray; return true;
+            default: return false;
+        }
+    }
+
+    private void BreakLines(float maxWidth, float lineSpacing)
+    {
+        var lines = 0;
+        var start = 0;
+        var count = CharacterCount;
+        while (start < count || lines == 0)
+        {
+            var width = 0f;
+            var breakAt = -1;
+            var end = start;
+            var next = count;
+            while (end < count)
+            {
+                ref var g = ref _glyphs[end];
+                if (g.Codepoint == '\n')
+                {
+                    next = end + 1;
+                    end++;
+                    break;
+                }
+
+                if (width + g.Advance > maxWidth + 0.001f && end > start && g.Codepoint != ' ')
+                {
+                    // Break after the last space of the line, or inside a word longer than the line.
+                    if (breakAt > start)
+                    {
+                        end = breakAt;
+                    }
+
+                    next = end;
+                    break;
+                }
+
+                width += g.Advance;
+                if (g.Codepoint == ' ')
+                {
+                    breakAt = end + 1;
+                }
+
+                end++;
+                next = end;
+            }
+
+            AddLine(ref lines, start, end, lineSpacing);
+            start = next;
+            if (start >= count && end > 0 && end <= count && _glyphs[end - 1].Codepoint == '\n')
+            {
+                // A text ending in a line break has an empty last line.
+                AddLine(ref lines, start, start, lineSpacing);
+            }
+        }
+
+        LineCount = lines;
+    }
+
+    private void AddLine(ref int lines, int first, int end, float lineSpacing)
+    {
+        if (lines == _lines.Length)
+        {
+            Array.Resize(ref _lines, _lines.Length * 2);
+        }
+
+        var width = 0f;
+        var lastVisible = first;
+        var ascent = 0f;
+        var height = 0f;
+        for (var i = first; i < end; i++)
+        {
+            ref var g = ref _glyphs[i];
+            g.Line = lines;
+            var k = g.Face.Scale(g.Size);
+            ascent = MathF.Max(ascent, g.Face.Ascender * k);
+            height = MathF.Max(height, (g.Face.Ascender - g.Face.Descender + g.Face.LineGap) * k);
+            width += g.Advance;
+            if (g.Codepoint is not (' ' or '\n' or '\t'))
+            {
+                lastVisible = i + 1;
+            }
+        }
+
+        // Trailing spaces do not count towards the width used for alignment.
+        var trimmed = 0f;
+        for (var i = first; i < lastVisible; i++)
+        {
+            trimmed += _glyphs[i].Advance;
+        }
+
+        if (height <= 0f)
+        {
+            // An empty line takes the height of the text around it.
+            var reference = first > 0 ? first - 1 : (end < CharacterCount ? end : -1);
+            if (reference >= 0)
+            {
+                ref var g = ref _glyphs[reference];
+                var k = g.Face.Scale(g.Size);
+                ascent = g.Face.Ascender * k;
+                height = (g.Face.Ascender - g.Face.Descender + g.Face.LineGap) * k;
+            }
+        }
+
+        _lines[lines++] = new LineInfo { First = first, End = end, Width = trimmed, Ascent = ascent, Height = height * lineSpacing };
+    }
+
+    private void Place(RectangleF rect, TextAnchor alignment)
+    {
+        var total = 0f;
+        var widest = 0f;
+        for (var l = 0; l < LineCount; l++)
+        {
+            total += _lines[l].Height;
+            widest = MathF.Max(widest, _lines[l].Width);
+        }
+
+        Width = widest;
+        Height = total;
+        var row = (int)alignment / 3;
+        var column = (int)alignment % 3;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.Y + rect.Height / 2f + total / 2f,
+            _ => rect.Y + total,
+        };
+
+        for (var l = 0; l < LineCount; l++)
+        {
+            ref var line = ref _lines[l];
+            line.Top = top;
+            var x = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + (rect.Width - line.Width) / 2f,
+                _ => rect.XMax - line.Width,
+            };
+            var baseline = top - line.Ascent;
+            for (var i = line.First; i < line.End; i++)
+            {
+                ref var g = ref _glyphs[i];
+                g.Pen = new Vector2(x, baseline);
+                x += g.Advance;
+            }
+
+            top -= line.Height;
+        }
+    }
+
+    private void Truncate(RectangleF rect, bool ellipsis)
+    {
+        var lastShown = -1;
+        for (var l = 0; l < LineCount; l++)
+        {
+            var line = _lines[l];
+            var fits = line.Top - line.Height >= rect.Y - 0.01f;
+            if (fits)
+            {
+                lastShown = l;
+                continue;
+            }
+
+            for (var i = line.First; i < line.End; i++)
+            {
+                _glyphs[i].Hidden = true;
+            }
+        }
+
+        if (!ellipsis || lastShown < 0 || lastShown == LineCount - 1)
+        {
+            return;
+        }
+
+        // Make room for "…" at the end of the last line shown.
+        ref var last = ref _lines[lastShown];
+        var end = last.End;
+        while (end > last.First && _glyphs[end - 1].Codepoint is ' ' or '\n')
+        {
+            _glyphs[end - 1].Hidden = true;
+            end--;
+        }
+
+        if (end == last.First)
+        {
+            return;
+        }
+
+        ref var anchor = ref _glyphs[end - 1];
+        var face = anchor.Face;
+        var dots = face.Advance('…') * face.Scale(anchor.Size);
+        var limit = rect.XMax;
+        while (end - 1 > last.First && _glyphs[end - 1].Pen.X + dots > limit)
+        {
+            _glyphs[--end].Hidden = true;
+        }
+
+        ref var replaced = ref _glyphs[end - 1];
+        replaced.Codepoint = '…';
+        replaced.Missing = !face.HasGlyph('…');
+        replaced.Hidden = false;
+        replaced.Advance = dots;
+    }
+}

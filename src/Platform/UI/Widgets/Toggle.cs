@@ -1,0 +1,240 @@
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// An on/off control. A click flips it; every change (by click or by code) is reported through
+/// <see cref="OnValueChanged"/>, except with <see cref="SetIsOnWithoutNotify"/>; a refused change
+/// reports nothing. In a group, turning one on first turns the others off (each reporting),
+/// and only then reports itself on.
+/// </summary>
+public sealed class Toggle : Selectable, IPointerClickHandler
+{
+    [Saved]
+    private bool _isOn;
+
+    [Saved]
+    private ToggleGroup? _group;
+
+    private ToggleGroup? _registeredIn;
+
+    /// <summary>The check mark, shown while on.</summary>
+    [field: Saved]
+    public Graphic? Graphic { get; set; }
+
+    public UiEvent<bool> OnValueChanged { get; } = new();
+
+    public bool IsOn
+    {
+        get => _isOn;
+        set => Set(value, notify: true);
+    }
+
+    public ToggleGroup? Group
+    {
+        get => _group;
+        set
+        {
+            _group = value;
+            if (IsActiveAndEnabled)
+            {
+                Register(value);
+                if (value != null && _isOn)
+                {
+                    value.NotifyToggleOn(this);
+                }
+            }
+        }
+    }
+
+    public void SetIsOnWithoutNotify(bool value) => Set(value, notify: false);
+
+    public void OnPointerClick(PointerEventData eventData)
+    {
+        if (IsUsable)
+        {
+            IsOn = !_isOn;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Register(_group);
+        if (_group != null && _isOn)
+        {
+            _group.NotifyToggleOn(this);
+        }
+
+        UpdateGraphic();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Register(null);
+    }
+
+    private void Register(ToggleGroup? group)
+    {
+        if (_registeredIn == group)
+        {
+            return;
+        }
+
+        _registeredIn?.Unregister(this);
+        _registeredIn = group;
+        group?.Register(this);
+    }
+
+    private void Set(bool value, bool notify)
+    {
+        if (_isOn == value)
+        {
+            return;
+        }
+
+        var group = _registeredIn;
+        if (!value && group != null && group.IsActiveAndEnabled && !group.AllowSwitchOff && !group.AnyOtherOn(this))
+        {
+            // The group needs one toggle on: the last one stays on, and nothing changed.
+            return;
+        }
+
+        _isOn = value;
+        if (value && group != null && group.IsActiveAndEnabled)
+        {
+            group.NotifyToggleOn(this, notify);
+        }
+
+        UpdateGraphic();
+        if (notify)
+        {
+            OnValueChanged.Invoke(_isOn);
+        }
+    }
+
+    private void UpdateGraphic()
+    {
+        if (Graphic != null)
+        {
+            Graphic.ShownAlpha = _isOn ? 1f : 0f;
+        }
+    }
+}
+
+/// <summary>Keeps at most one of its toggles on (and, unless switching off is allowed, exactly one).</summary>
+public sealed class ToggleGroup : Component
+{
+    private readonly List<Toggle> _toggles = [];
+
+    [field: Saved]
+    public bool AllowSwitchOff { get; set; }
+
+    /// <summary>The enabled toggles of the group.</summary>
+    public IReadOnlyList<Toggle> Toggles => _toggles;
+
+    internal void Register(Toggle toggle)
+    {
+        if (!_toggles.Contains(toggle))
+        {
+            _toggles.Add(toggle);
+        }
+    }
+
+    internal void Unregister(Toggle toggle) => _toggles.Remove(toggle);
+
+    /// <summary>Turns every other toggle off (reporting each, unless told not to).</summary>
+    public void NotifyToggleOn(Toggle toggle, bool notify = true)
+    {
+        for (var i = 0; i < _toggles.Count; i++)
+        {
+            var other = _toggles[i];
+            if (other == toggle || !other.IsOn)
+            {
+                continue;
+            }
+
+            if (notify)
+            {
+                other.IsOn = false;
+            }
+            else
+            {
+                other.SetIsOnWithoutNotify(false);
+            }
+        }
+    }
+
+    public bool AnyTogglesOn() => GetFirstActiveToggle() != null;
+
+    internal bool AnyOtherOn(Toggle toggle) => _toggles.Exists(t => t != toggle && t.IsOn);
+
+    /// <summary>The toggles that are on, in registration order.</summary>
+    public List<Toggle> ActiveToggles()
+    {
+        var list = new List<Toggle>();
+        foreach (var t in _toggles)
+        {
+            if (t.IsOn)
+            {
+                list.Add(t);
+            }
+        }
+
+        return list;
+    }
+
+    public Toggle? GetFirstActiveToggle()
+    {
+        foreach (var t in _toggles)
+        {
+            if (t.IsOn)
+            {
+                return t;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Turns every toggle off, even where switching off is not allowed.</summary>
+    public void SetAllTogglesOff(bool notify = true)
+    {
+        var allow = AllowSwitchOff;
+        AllowSwitchOff = true;
+        try
+        {
+            for (var i = _toggles.Count - 1; i >= 0; i--)
+            {
+                if (notify)
+                {
+                    _toggles[i].IsOn = false;
+                }
+                else
+                {
+                    _toggles[i].SetIsOnWithoutNotify(false);
+                }
+            }
+        }
+        finally
+        {
+            AllowSwitchOff = allow;
+        }
+    }
+
+    /// <summary>With switching off not allowed, turns the first toggle on when none is.</summary>
+    public void EnsureValidState()
+    {
+        if (!AllowSwitchOff && !AnyTogglesOn() && _toggles.Count > 0)
+        {
+            _toggles[0].IsOn = true;
+        }
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        EnsureValidState();
+    }
+}

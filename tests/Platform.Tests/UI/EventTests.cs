@@ -1,0 +1,305 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Tests.Support;
+using Platform.UI;
+
+namespace Platform.Tests.UI;
+
+public sealed class EventTests
+{
+    private static readonly Vector2 Center = new(640f, 360f);
+
+    /// <summary>Records the pointer notifications it gets, by name.</summary>
+    private sealed class Probe : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
+        IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+    {
+        public List<string> Log { get; set; } = [];
+
+        public Vector2 BeginDragDelta;
+
+        public void OnPointerEnter(PointerEventData e) => Log.Add(Name + ".enter");
+
+        public void OnPointerExit(PointerEventData e) => Log.Add(Name + ".exit");
+
+        public void OnPointerDown(PointerEventData e) => Log.Add(Name + ".down");
+
+        public void OnPointerUp(PointerEventData e) => Log.Add(Name + ".up");
+
+        public void OnPointerClick(PointerEventData e) => Log.Add(Name + ".click");
+
+        public void OnInitializePotentialDrag(PointerEventData e) => Log.Add(Name + ".potential");
+
+        public void OnBeginDrag(PointerEventData e)
+        {
+            BeginDragDelta = e.Delta;
+            Log.Add(Name + ".begin");
+        }
+
+        public void OnDrag(PointerEventData e) => Log.Add(Name + ".drag");
+
+        public void OnEndDrag(PointerEventData e) => Log.Add(Name + ".end");
+
+        public void OnScroll(PointerEventData e) => Log.Add(Name + ".scroll" + e.ScrollDelta.Y);
+    }
+
+    public enum Cover
+    {
+        None,
+        Blocker,
+        TransparentBlocker,
+        GroupAlphaZero,
+        GroupNotBlocking,
+        NotRaycastTarget,
+        LowerSortingOrder,
+        HigherSortingOrder,
+    }
+
+    // What lies over the button decides whether a click at its centre reaches it.
+    [Theory]
+    [InlineData(Cover.None, true, true)]
+    [InlineData(Cover.Blocker, false, true)]
+    [InlineData(Cover.TransparentBlocker, false, true)]
+    [InlineData(Cover.GroupAlphaZero, false, true)]
+    [InlineData(Cover.GroupNotBlocking, true, true)]
+    [InlineData(Cover.NotRaycastTarget, true, true)]
+    [InlineData(Cover.LowerSortingOrder, true, true)]
+    [InlineData(Cover.HigherSortingOrder, false, true)]
+    public void WhatCoversAButtonDecidesTheClick(Cover cover, bool clicked, bool overInterface)
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas(sortingOrder: 10);
+        var button = Ui.Button("Button", canvas.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        switch (cover)
+        {
+            case Cover.Blocker:
+            case Cover.TransparentBlocker:
+                var blocker = Ui.Add<Image>("Blocker", canvas.Transform);
+                blocker.RectTransform.Stretch();
+                if (cover == Cover.TransparentBlocker)
+                {
+                    blocker.Color = Platform.Rendering.Color.Clear;
+                }
+
+                break;
+            case Cover.GroupAlphaZero:
+            case Cover.GroupNotBlocking:
+                var panel = Ui.Add<Image>("Panel", canvas.Transform, width: 300f, height: 300f);
+                var group = panel.SceneObject.AddComponent<CanvasGroup>();
+                group.Alpha = 0f;
+                group.BlocksRaycasts = cover == Cover.GroupAlphaZero;
+                break;
+            case Cover.NotRaycastTarget:
+                Ui.Add<Image>("Decoration", canvas.Transform).RaycastTarget = false;
+                break;
+            case Cover.LowerSortingOrder:
+            case Cover.HigherSortingOrder:
+                var other = Ui.Canvas("Other", sortingOrder: cover == Cover.HigherSortingOrder ? 11 : 9);
+                Ui.Add<Image>("Sheet", other.Transform).RectTransform.Stretch();
+                break;
+        }
+
+        rt.Step();
+        new UiDriver(rt).Click(Center);
+
+        Assert.Equal(clicked ? 1 : 0, clicks);
+        Assert.Equal(overInterface, EventSystem.Current!.IsPointerOverGameObject());
+    }
+
+    [Fact]
+    public void LaterSiblingsAndChildrenAreHitFirst()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var first = Ui.Add<Image>("First", canvas.Transform);
+        var second = Ui.Add<Image>("Second", canvas.Transform);
+        var child = Ui.Add<Image>("Child", first.Transform, width: 20f, height: 20f);
+        rt.Step();
+
+        Assert.Same(second, UiSystem.Current.Raycast(Center));
+        second.Transform.SetAsFirstSibling();
+        Assert.Same(child, UiSystem.Current.Raycast(Center));
+        Assert.Same(first, UiSystem.Current.Raycast(Center + new Vector2(30f, 0f)));
+        Assert.Null(UiSystem.Current.Raycast(Center + new Vector2(60f, 0f)));
+    }
+
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(45f, true)]
+    [InlineData(55f, false)]
+    public void MasksClipWhatThePointerCanHit(float offset, bool hit)
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var viewport = Ui.Rect("Viewport", canvas.Transform, width: 100f, height: 100f);
+        viewport.SceneObject.AddComponent<RectMask>();
+        var wide = Ui.Button("Wide", viewport, width: 400f, height: 50f);
+        var clicks = 0;
+        wide.OnClick.AddListener(() => clicks++);
+        rt.Step();
+
+        new UiDriver(rt).Click(Center + new Vector2(offset, 0f));
+        Assert.Equal(hit ? 1 : 0, clicks);
+    }
+
+    [Fact]
+    public void PressMoveReleaseDeliversEventsInOrder()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var log = new List<string>();
+        var parent = Ui.Add<Image>("Parent", canvas.Transform, width: 300f, height: 300f);
+        parent.SceneObject.AddComponent<Probe>().Log = log;
+        var a = Ui.Add<Image>("A", parent.Transform, x: -60f);
+        a.SceneObject.AddComponent<Probe>().Log = log;
+        var b = Ui.Add<Image>("B", parent.Transform, x: 60f);
+        b.SceneObject.AddComponent<Probe>().Log = log;
+        var driver = new UiDriver(rt);
+        rt.Step();
+
+        driver.MoveTo(Center + new Vector2(-60f, 0f));
+        Assert.Equal(["Parent.enter", "A.enter"], log);
+        log.Clear();
+
+        // Press on A, release over B: no click anywhere, the up goes to A.
+        driver.Press();
+        driver.MoveTo(Center + new Vector2(60f, 0f));
+        driver.Release();
+        Assert.Equal(["A.down", "A.potential", "A.exit", "B.enter", "A.begin", "A.drag", "A.up", "A.end"], log);
+        log.Clear();
+
+        driver.MoveTo(new Vector2(5f, 5f));
+        Assert.Equal(["B.exit", "Parent.exit"], log);
+        Assert.False(EventSystem.Current!.IsPointerOverGameObject());
+    }
+
+    // A drag starts once the pointer has moved the threshold (10 pixels by default) from the press.
+    [Theory]
+    [InlineData(6f, 0f, 10, false)]
+    [InlineData(6f, 8f, 10, true)]
+    [InlineData(9f, 0f, 10, false)]
+    [InlineData(12f, 0f, 10, true)]
+    [InlineData(4f, 0f, 3, true)]
+    public void DragWaitsForTheThreshold(float dx, float dy, int threshold, bool dragged)
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var log = new List<string>();
+        var list = Ui.Add<Image>("List", canvas.Transform, width: 300f, height: 300f);
+        list.SceneObject.AddComponent<Probe>().Log = log;
+        var button = Ui.Button("Button", list.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        EventSystem.Current!.PixelDragThreshold = threshold;
+        rt.Step();
+
+        new UiDriver(rt).Drag(Center, Center + new Vector2(dx, dy), steps: 1);
+
+        // Dragging what holds the button takes the press away from the button.
+        Assert.Equal(dragged, log.Contains("List.begin"));
+        Assert.Equal(dragged, log.Contains("List.end"));
+        Assert.Equal(dragged ? 0 : 1, clicks);
+    }
+
+    [Fact]
+    public void NonInteractableGroupsAndDisabledButtonsIgnoreClicks()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var panel = Ui.Rect("Panel", canvas.Transform, width: 300f, height: 300f);
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        var button = Ui.Button("Button", panel);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var driver = new UiDriver(rt);
+        rt.Step();
+
+        group.Interactable = false;
+        driver.Click(Center);
+        Assert.Equal(SelectionState.Disabled, button.CurrentState);
+        Assert.Equal(button.Colors.DisabledColor, button.TargetGraphic!.Tint);
+
+        group.Interactable = true;
+        button.Enabled = false;
+        driver.Click(Center);
+        Assert.Equal(0, clicks);
+
+        button.Enabled = true;
+        driver.Click(Center);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void WheelScrollsWhatThePointerIsOver()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var log = new List<string>();
+        var target = Ui.Add<Image>("T", canvas.Transform);
+        target.SceneObject.AddComponent<Probe>().Log = log;
+        rt.Step();
+
+        new UiDriver(rt).Scroll(Center, new Vector2(0f, 2f));
+        new UiDriver(rt).Scroll(new Vector2(5f, 5f), new Vector2(0f, 3f));
+        Assert.Equal(["T.enter", "T.scroll2", "T.exit"], log);
+    }
+
+    private sealed class Touches : IPointerFeed
+    {
+        public List<PointerSample> Samples { get; } = [];
+
+        public int Count => Samples.Count;
+
+        public PointerSample Get(int index) => Samples[index];
+    }
+
+    [Fact]
+    public void TouchesAreTrackedPerFinger()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button("Button", canvas.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var feed = new Touches();
+        EventSystem.Current!.TouchFeed = feed;
+        rt.Step();
+
+        feed.Samples.Add(new PointerSample(3, Center, true));
+        feed.Samples.Add(new PointerSample(7, new Vector2(5f, 5f), true));
+        rt.Step();
+        Assert.True(EventSystem.Current.IsPointerOverGameObject(3));
+        Assert.False(EventSystem.Current.IsPointerOverGameObject(7));
+        Assert.False(EventSystem.Current.IsPointerOverGameObject());
+
+        feed.Samples.Clear();
+        rt.Step();
+        Assert.Equal(1, clicks);
+        Assert.False(EventSystem.Current.IsPointerOverGameObject(3));
+    }
+
+    [Fact]
+    public void WithoutAnEventSystemNothingReactsAndTheNextTakesOver()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas(eventSystem: false);
+        var button = Ui.Button("Button", canvas.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rt.Step();
+
+        new UiDriver(rt).Click(Center);
+        Assert.Equal(0, clicks);
+        Assert.Null(EventSystem.Current);
+
+        // Of two event systems the first rules; when it goes, the second takes over.
+        var first = new SceneObject("First").AddComponent<EventSystem>();
+        var second = new SceneObject("Second").AddComponent<EventSystem>();
+        Assert.Same(first, EventSystem.Current);
+        first.Enabled = false;
+        new UiDriver(rt).Click(Center);
+        Assert.Same(second, EventSystem.Current);
+        Assert.Equal(1, clicks);
+    }
+}

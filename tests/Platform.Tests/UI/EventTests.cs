@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Support;
 using Platform.UI;
@@ -301,5 +302,29 @@ public sealed class EventTests
         new UiDriver(rt).Click(Center);
         Assert.Same(second, EventSystem.Current);
         Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void ATouchClicksOnceAndTheMouseIsNotCountedTwice()
+    {
+        using var rt = new TestRuntime();
+        var canvas = Ui.Canvas();
+        var button = Ui.Button("Button", canvas.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rt.Step();
+
+        // The mouse also stands in for a touch; one mouse click is still one click.
+        new UiDriver(rt).Click(Center);
+        Assert.Equal(1, clicks);
+
+        // A finger of its own goes through the event system's default touch feed.
+        var input = rt.Runtime.GetModule<InputState>();
+        input.SetMousePosition(new Vector2(-100f, -100f));
+        input.SetTouch(7, Center, down: true);
+        rt.Step();
+        input.SetTouch(7, Center, down: false);
+        rt.Step(2);
+        Assert.Equal(2, clicks);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
@@ -187,7 +188,7 @@ public sealed class CanvasScaler : UiBehaviour
 /// make the subtree non-interactable or transparent to the pointer. A group that ignores
 /// parent groups starts afresh.
 /// </summary>
-public sealed class CanvasGroup : UiBehaviour
+public sealed class CanvasGroup : UiBehaviour, IAlphaTarget
 {
     [Saved]
     private bool _interactable = true;

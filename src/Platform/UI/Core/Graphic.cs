@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
@@ -8,7 +9,7 @@ namespace Platform.UI;
 /// Something drawn on a canvas: a colour, whether it takes the pointer, and its own geometry
 /// in its rectangle. It also tells layout groups how large it would like to be.
 /// </summary>
-public abstract class Graphic : UiBehaviour, ILayoutElement
+public abstract class Graphic : UiBehaviour, ILayoutElement, IColorTarget
 {
     private Color _tint = Color.White;
 

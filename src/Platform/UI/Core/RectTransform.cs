@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweens;
 
 namespace Platform.UI;
 
@@ -17,7 +18,7 @@ public enum RectAxis
 /// is kept in step whenever they or the parent's rectangle change; writing the local position
 /// directly moves the anchored position instead.
 /// </summary>
-public class RectTransform : Transform
+public class RectTransform : Transform, ISizeTarget
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -66,6 +67,13 @@ public class RectTransform : Transform
     }
 
     /// <summary>The size beyond the distance between the anchors.</summary>
+    /// <summary>Size tweens drive the size delta.</summary>
+    Vector2 ISizeTarget.Size
+    {
+        get => SizeDelta;
+        set => SizeDelta = value;
+    }
+
     public Vector2 SizeDelta
     {
         get => _sizeDelta;

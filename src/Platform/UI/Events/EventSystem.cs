@@ -43,13 +43,19 @@ public sealed class EventSystem : Component
     [field: Saved]
     public float DoubleClickTime { get; set; } = 0.3f;
 
-    /// <summary>Touches, when a touch source exists; each is processed like the mouse under its finger id.</summary>
+    /// <summary>Touches (by default the input state's, without the one the mouse stands in for); each is processed like the mouse under its finger id.</summary>
     public IPointerFeed? TouchFeed { get; set; }
 
     public SceneObject? CurrentSelectedGameObject { get; private set; }
 
     /// <summary>The mouse pointer's state (for tests and tools).</summary>
     public PointerEventData MousePointer => _mouse;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        TouchFeed ??= new InputTouchFeed(InputState.Current);
+    }
 
     protected override void OnEnable()
     {

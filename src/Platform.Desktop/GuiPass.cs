@@ -16,11 +16,12 @@ internal sealed class GuiPass : IDesktopPass
     private readonly GuiTextLayout _layout = new();
     private readonly List<GuiRect> _clips = [];
     private byte[] _utf8 = new byte[256];
-    private GuiMeasure? _measure;
 
     public int Order => 700;
 
-    public void Initialize(DesktopContext context) => _measure = Measure;
+    public void Initialize(DesktopContext context)
+    {
+    }
 
     public void BeforeFrame(DesktopContext context)
     {
@@ -83,30 +84,13 @@ internal sealed class GuiPass : IDesktopPass
 
     private void DrawText(DesktopContext context, in GuiDrawCommand c)
     {
-        _layout.Build(c.Text, c.FontSize, c.Color, c.Bold, c.Italic, c.RichText, c.WordWrap, c.Alignment, c.Rect, _measure);
+        _layout.Build(c.Text, c.FontSize, c.Color, c.Bold, c.Italic, c.RichText, c.WordWrap, c.Alignment, c.Rect);
         var text = c.Text!;
         foreach (var piece in _layout.Pieces)
         {
             var font = piece.Bold ? Fonts.Bold : Fonts.Regular;
             DrawUtf8(font, text, piece.Start, piece.Length, new Vector2(MathF.Round(piece.X), MathF.Round(piece.Y)), piece.Size, Convert.ToRaylib(piece.Color));
             context.DrawCalls++;
-        }
-    }
-
-    private float Measure(string text, int start, int length, float size, bool bold)
-    {
-        if (length == 0)
-        {
-            return 0f;
-        }
-
-        var font = bold ? Fonts.Bold : Fonts.Regular;
-        unsafe
-        {
-            fixed (byte* p = Encode(text, start, length))
-            {
-                return Raylib.MeasureTextEx(font, (sbyte*)p, size, SPACING).X + SPACING;
-            }
         }
     }
 

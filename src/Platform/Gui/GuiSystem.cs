@@ -492,9 +492,9 @@ public sealed partial class GuiSystem : IRuntimeModule
         DrawText(rect, text, style, style.TextColor);
         if (focused)
         {
-            // A caret after the text; the width is an estimate, as the font is the backend's.
+            // A caret after the text.
             var inner = rect.Inset(style.Padding);
-            var width = GuiTextLayout.ApproximateWidth(text, 0, text.Length, FontSizeOf(style), style.Bold);
+            var width = GuiTextLayout.FontWidth(text, 0, text.Length, FontSizeOf(style), style.Bold);
             DrawRect(new GuiRect(Math.Min(inner.X + width + 1f, inner.XMax - 1f), inner.Y, 1f, inner.Height), style.TextColor * ContentTint * Tint);
         }
 

@@ -48,14 +48,36 @@ public sealed class GuiTextLayout
     /// <summary>Characters shown (tags excluded, line breaks excluded).</summary>
     public int CharacterCount { get; private set; }
 
-    /// <summary>A width estimate from the font size alone, used where no font is at hand.</summary>
-    public static float ApproximateWidth(string text, int start, int length, float size, bool bold) =>
-        length * size * (bold ? 0.6f : 0.55f);
+    private static readonly GuiMeasure _fontWidth = FontWidth;
+
+    /// <summary>
+    /// Width from the interface font's own advances (the runtime's default font), so layout
+    /// headless and drawing in the window agree.
+    /// </summary>
+    public static float FontWidth(string text, int start, int length, float size, bool bold)
+    {
+        var face = Platform.UI.UiSystem.Current.DefaultFont.Face(bold, italic: false);
+        var units = 0;
+        for (var i = start; i < start + length; i++)
+        {
+            var c = text[i];
+            if (char.IsHighSurrogate(c) && i + 1 < start + length)
+            {
+                units += face.Advance(char.ConvertToUtf32(c, text[++i]));
+            }
+            else
+            {
+                units += face.Advance(c);
+            }
+        }
+
+        return units * face.Scale(size);
+    }
 
     public void Build(string? text, float fontSize, Color color, bool bold, bool italic, bool richText, bool wordWrap,
         TextAnchor alignment, GuiRect rect, GuiMeasure? measure = null)
     {
-        measure ??= ApproximateWidth;
+        measure ??= _fontWidth;
         _pieces.Clear();
         _pieceLines.Clear();
         _lineHeights.Clear();

@@ -1,5 +1,6 @@
 using Platform.Gui;
 using Platform.Rendering;
+using Platform.Tests.Support;
 
 namespace Platform.Tests.Gui;
 
@@ -14,6 +15,7 @@ public sealed class GuiTextLayoutTests
     [InlineData("", 1, 0)]
     public void TagsAreReadAndLinesCounted(string text, int lines, int characters)
     {
+        using var rt = new TestRuntime();
         var layout = new GuiTextLayout();
         layout.Build(text, 12, Color.White, false, false, richText: true, wordWrap: false, TextAnchor.UpperLeft, new GuiRect(0, 0, 1000, 1000));
         Assert.Equal((lines, characters), (layout.LineCount, layout.CharacterCount));
@@ -22,6 +24,7 @@ public sealed class GuiTextLayoutTests
     [Fact]
     public void RunsCarryTheirSizeWeightAndColour()
     {
+        using var rt = new TestRuntime();
         var layout = new GuiTextLayout();
         layout.Build("<b>A</b><size=20>B<color=#00FF00>C</color></size>D", 10, Color.White, false, false, true, false, TextAnchor.UpperLeft, new GuiRect(0, 0, 500, 500));
         var p = layout.Pieces;
@@ -40,6 +43,7 @@ public sealed class GuiTextLayoutTests
     public void AlignmentPlacesTheBlockInItsRectangle(TextAnchor anchor, float x, float y)
     {
         GuiMeasure tenPerChar = (_, _, length, _, _) => length * 10f;
+        using var rt = new TestRuntime();
         var layout = new GuiTextLayout();
         layout.Build("x", 10, Color.White, false, false, true, false, anchor, new GuiRect(0, 0, 100, 100), tenPerChar);
         Assert.Equal((x, y), (layout.Pieces[0].X, layout.Pieces[0].Y));
@@ -49,6 +53,7 @@ public sealed class GuiTextLayoutTests
     public void WrappingBreaksAtSpaces()
     {
         GuiMeasure tenPerChar = (_, _, length, _, _) => length * 10f;
+        using var rt = new TestRuntime();
         var layout = new GuiTextLayout();
         layout.Build("aaa bbb ccc", 10, Color.White, false, false, true, wordWrap: true, TextAnchor.UpperLeft, new GuiRect(0, 0, 75, 100), tenPerChar);
         Assert.Equal(2, layout.LineCount);

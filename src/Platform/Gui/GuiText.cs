@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Gui;
 

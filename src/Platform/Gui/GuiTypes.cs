@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Gui;
 
@@ -38,20 +39,6 @@ public readonly record struct GuiOffset(float Left, float Right, float Top, floa
     public float Vertical => Top + Bottom;
 
     public static GuiOffset All(float v) => new(v, v, v, v);
-}
-
-/// <summary>Where text sits in its rectangle.</summary>
-public enum TextAnchor
-{
-    UpperLeft = 0,
-    UpperCenter = 1,
-    UpperRight = 2,
-    MiddleLeft = 3,
-    MiddleCenter = 4,
-    MiddleRight = 5,
-    LowerLeft = 6,
-    LowerCenter = 7,
-    LowerRight = 8,
 }
 
 /// <summary>How a control looks: text size, colour, weight and alignment, its background and its spacing.</summary>

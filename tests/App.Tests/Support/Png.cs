@@ -123,4 +123,25 @@ public sealed class Png
 
         return seen.Count;
     }
+
+    /// <summary>The fraction of a region's pixels (x, y from the top-left) within <paramref name="tolerance"/> of a colour.</summary>
+    public float Share(int x, int y, int w, int h, byte r, byte g, byte b, int tolerance)
+    {
+        var matches = 0;
+        var total = 0;
+        for (var j = Math.Max(0, y); j < Math.Min(Height, y + h); j++)
+        {
+            for (var i = Math.Max(0, x); i < Math.Min(Width, x + w); i++)
+            {
+                var p = (j * Width + i) * Channels;
+                total++;
+                if (Math.Abs(Pixels[p] - r) <= tolerance && Math.Abs(Pixels[p + 1] - g) <= tolerance && Math.Abs(Pixels[p + 2] - b) <= tolerance)
+                {
+                    matches++;
+                }
+            }
+        }
+
+        return total == 0 ? 0f : matches / (float)total;
+    }
 }

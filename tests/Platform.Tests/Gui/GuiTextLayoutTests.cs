@@ -1,6 +1,7 @@
 using Platform.Gui;
 using Platform.Rendering;
 using Platform.Tests.Support;
+using Platform.UI;
 
 namespace Platform.Tests.Gui;
 

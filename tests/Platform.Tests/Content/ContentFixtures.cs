@@ -4,6 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Platform.Content;
+using Platform.Tests.Net;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Content;
@@ -144,23 +145,22 @@ public static class ContentSteps
 /// </summary>
 public sealed class LoopbackContentServer : IDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
-    private readonly CancellationTokenSource _stop = new();
+    private const string BASE_PATH = "/content/";
+
     private readonly string _folder;
-    private int _requests;
+    private readonly LoopbackServer _server;
 
     public LoopbackContentServer(string folder)
     {
         _folder = folder;
-        _listener.Start();
-        Address = "http://127.0.0.1:" + ((IPEndPoint)_listener.LocalEndpoint).Port + "/content";
-        _ = AcceptLoop();
+        _server = new LoopbackServer(Serve);
+        Address = _server.BaseUrl + BASE_PATH.TrimEnd('/');
     }
 
     /// <summary>The base address the content is served under.</summary>
     public string Address { get; }
 
-    public int Requests => _requests;
+    public int Requests => _server.Received.Count;
 
     /// <summary>Paths (below the base) whose body stops after half its bytes, the connection dropped.</summary>
     public HashSet<string> CutShort { get; } = [];
@@ -171,66 +171,25 @@ public sealed class LoopbackContentServer : IDisposable
     /// <summary>When set, every request is answered 503.</summary>
     public bool Down { get; set; }
 
-    private async Task AcceptLoop()
+    private async Task Serve(ReceivedRequest request, NetworkStream stream)
     {
-        while (!_stop.IsCancellationRequested)
+        var relative = request.Path.StartsWith(BASE_PATH, StringComparison.Ordinal)
+            ? string.Join('/', request.Path[BASE_PATH.Length..].Split('/').Select(Uri.UnescapeDataString))
+            : null;
+        var path = relative == null ? null : Path.Combine(_folder, relative);
+        if (Down || path == null || !File.Exists(path))
         {
-            TcpClient client;
-            try
-            {
-                client = await _listener.AcceptTcpClientAsync(_stop.Token);
-            }
-            catch (Exception)
-            {
-                return;
-            }
-
-            _ = Serve(client);
+            await Write(stream, Down ? "503 Service Unavailable" : "404 Not Found", Encoding.UTF8.GetBytes("<html>no</html>"), null);
+            return;
         }
-    }
 
-    private async Task Serve(TcpClient client)
-    {
-        using var _ = client;
-        try
+        var body = await File.ReadAllBytesAsync(path);
+        if (Damaged.Contains(relative!))
         {
-            var stream = client.GetStream();
-            var request = new StringBuilder();
-            var buffer = new byte[1];
-            while (!request.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
-            {
-                if (await stream.ReadAsync(buffer) == 0)
-                {
-                    return;
-                }
-
-                request.Append((char)buffer[0]);
-            }
-
-            Interlocked.Increment(ref _requests);
-            var target = request.ToString().Split(' ')[1];
-            var prefix = new Uri(Address).AbsolutePath + "/";
-            var relative = target.StartsWith(prefix, StringComparison.Ordinal)
-                ? string.Join('/', target[prefix.Length..].Split('/').Select(Uri.UnescapeDataString))
-                : null;
-            var path = relative == null ? null : Path.Combine(_folder, relative);
-            if (Down || path == null || !File.Exists(path))
-            {
-                await Write(stream, Down ? "503 Service Unavailable" : "404 Not Found", Encoding.UTF8.GetBytes("<html>no</html>"), null);
-                return;
-            }
-
-            var body = await File.ReadAllBytesAsync(path);
-            if (Damaged.Contains(relative!))
-            {
-                body = body.Select(b => (byte)(b ^ 0x5A)).ToArray();
-            }
-
-            await Write(stream, "200 OK", body, CutShort.Contains(relative!) ? body.Length / 2 : null);
+            body = body.Select(b => (byte)(b ^ 0x5A)).ToArray();
         }
-        catch (IOException)
-        {
-        }
+
+        await Write(stream, "200 OK", body, CutShort.Contains(relative!) ? body.Length / 2 : null);
     }
 
     private static async Task Write(NetworkStream stream, string status, byte[] body, int? cutAfter)
@@ -241,10 +200,5 @@ public sealed class LoopbackContentServer : IDisposable
         await stream.FlushAsync();
     }
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Stop();
-        _stop.Dispose();
-    }
+    public void Dispose() => _server.Dispose();
 }

@@ -13,6 +13,8 @@ public static class DesktopPasses
         new DesktopInputPass(),
         new ScenePass(),
         new DebugTextPass(),
+        new RenderStatsPass(),
+        new ScreenshotPass(),
     ];
 }
 

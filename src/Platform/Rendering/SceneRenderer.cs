@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Platform.Mathematics;
 using Platform.Objects;
 
@@ -476,7 +475,20 @@ internal sealed class SceneRenderer
             b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
         }
 
-        CollectionsMarshal.AsSpan(_batches)[.._batchCount].Sort(default(BatchOrder));
+        // Insertion sort: stable, allocation-free, and there are only tens of batches.
+        var order = default(BatchOrder);
+        for (var i = 1; i < _batchCount; i++)
+        {
+            var b = _batches[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(_batches[j], b) > 0)
+            {
+                _batches[j + 1] = _batches[j];
+                j--;
+            }
+
+            _batches[j + 1] = b;
+        }
     }
 
     private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)

@@ -40,7 +40,7 @@ public static class VolumeProfileJson
                 switch (effect.Name.ToLowerInvariant())
                 {
                     case "vignette":
-                        ReadEffect(effect, profile.Add<Vignette>(), static (v, key, value) => key switch
+                        ReadEffect(name, effect, profile.Add<Vignette>(), static (v, key, value) => key switch
                         {
                             "color" => Set(v.Color, ReadColor(value)),
                             "center" => Set(v.Center, ReadVector2(value)),
@@ -50,7 +50,7 @@ public static class VolumeProfileJson
                         });
                         break;
                     case "coloradjustments":
-                        ReadEffect(effect, profile.Add<ColorAdjustments>(), static (a, key, value) => key switch
+                        ReadEffect(name, effect, profile.Add<ColorAdjustments>(), static (a, key, value) => key switch
                         {
                             "postexposure" => Set(a.PostExposure, ReadFloat(value)),
                             "contrast" => Set(a.Contrast, ReadFloat(value)),
@@ -60,14 +60,14 @@ public static class VolumeProfileJson
                         });
                         break;
                     case "tonemapping":
-                        ReadEffect(effect, profile.Add<Tonemapping>(), static (t, key, value) => key switch
+                        ReadEffect(name, effect, profile.Add<Tonemapping>(), static (t, key, value) => key switch
                         {
                             "mode" => Set(t.Mode, ReadMode(value)),
                             _ => false,
                         });
                         break;
                     case "bloom":
-                        ReadEffect(effect, profile.Add<Bloom>(), static (b, key, value) => key switch
+                        ReadEffect(name, effect, profile.Add<Bloom>(), static (b, key, value) => key switch
                         {
                             "threshold" => Set(b.Threshold, ReadFloat(value)),
                             "intensity" => Set(b.Intensity, ReadFloat(value)),
@@ -77,7 +77,7 @@ public static class VolumeProfileJson
                         });
                         break;
                     case "motionblur":
-                        ReadEffect(effect, profile.Add<MotionBlur>(), static (m, key, value) => key switch
+                        ReadEffect(name, effect, profile.Add<MotionBlur>(), static (m, key, value) => key switch
                         {
                             "intensity" => Set(m.Intensity, ReadFloat(value)),
                             _ => false,
@@ -168,11 +168,11 @@ public static class VolumeProfileJson
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
 
-    private static void ReadEffect<T>(JsonProperty effect, T component, Func<T, string, JsonElement, bool> read) where T : VolumeComponent
+    private static void ReadEffect<T>(string profile, JsonProperty effect, T component, Func<T, string, JsonElement, bool> read) where T : VolumeComponent
     {
         if (effect.Value.ValueKind != JsonValueKind.Object)
         {
-            throw new FormatException("The effect '" + effect.Name + "' must be a JSON object.");
+            throw new FormatException("The profile " + profile + ": the effect '" + effect.Name + "' must be a JSON object.");
         }
 
         foreach (var p in effect.Value.EnumerateObject())
@@ -184,7 +184,7 @@ public static class VolumeProfileJson
                 {
                     JsonValueKind.True => true,
                     JsonValueKind.False => false,
-                    _ => throw new FormatException("'active' of '" + effect.Name + "' must be true or false."),
+                    _ => throw new FormatException("The profile " + profile + ": 'active' of '" + effect.Name + "' must be true or false."),
                 };
                 continue;
             }
@@ -196,12 +196,12 @@ public static class VolumeProfileJson
             }
             catch (Exception e) when (e is InvalidOperationException or FormatException)
             {
-                throw new FormatException("The value '" + p.Name + "' of '" + effect.Name + "' cannot be read: " + e.Message, e);
+                throw new FormatException("The profile " + profile + ": the value '" + p.Name + "' of '" + effect.Name + "' cannot be read: " + e.Message, e);
             }
 
             if (!known)
             {
-                throw new FormatException("The effect '" + effect.Name + "' has no value '" + p.Name + "'.");
+                throw new FormatException("The profile " + profile + ": the effect '" + effect.Name + "' has no value '" + p.Name + "'.");
             }
         }
     }

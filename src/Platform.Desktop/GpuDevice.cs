@@ -81,9 +81,15 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
     public bool HasDisplay => true;
 
+    /// <summary>GPU draws issued in the last finished frame (instanced draws count once).</summary>
+    public int LastFrameDraws { get; private set; }
+
+    private int _draws;
+
     public void BeginFrame(in FrameInfo frame)
     {
         _meshes.NextFrame();
+        _draws = 0;
         if (++_frames % 120 == 0)
         {
             ForgetDeadTexts();
@@ -234,6 +240,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         InstanceAttribute(GpuShaders.INSTANCE_COLOR, 64);
         InstanceAttribute(GpuShaders.INSTANCE_UV, 80);
+        _draws++;
         if (gpu.Indexed)
         {
             DrawVertexArrayElementsInstanced(0, count, null, instances.Length);
@@ -268,6 +275,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         End();
         DrawRenderBatchActive();
+        _draws++;
     }
 
     public void DrawText(TextMesh text, in Matrix4x4 world)
@@ -306,6 +314,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         PopMatrix();
         DrawRenderBatchActive();
+        _draws++;
     }
 
     public void EndCameraGeometry(in CameraPass pass)
@@ -345,6 +354,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         End();
         DrawRenderBatchActive();
+        _draws++;
         EnableDepthTest();
         ApplySurface(SurfaceType.Opaque);
     }
@@ -360,6 +370,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
     public void EndFrame(in FrameInfo frame)
     {
+        LastFrameDraws = _draws;
         Bind(0);
         if (!_offscreen)
         {
@@ -368,6 +379,8 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         var point = frame.Filter == UpscalingFilter.Point;
         Raylib.SetTextureFilter(_sceneTarget.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Flushing rlgl's batch unbinds the program: flush first, then bind and set uniforms.
+        DrawRenderBatchActive();
         EnableShader(_composite.Id);
         var c = _compositeLoc;
         var post = frame.Post;
@@ -406,6 +419,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var previous = _bound;
         var gpu = Target(target);
         Bind(gpu.Id);
+        DrawRenderBatchActive();
         EnableShader(_blit.Id);
         var tint = material.Color.ToVector4();
         var uv = material.MainTextureST;
@@ -551,9 +565,9 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         }
     }
 
+    /// <summary>A quad over the whole target with the bound program (rlgl's batch must be flushed already).</summary>
     private void DrawFullscreen(uint texture)
     {
-        DrawRenderBatchActive();
         DisableDepthTest();
         DisableBackfaceCulling();
         var gpu = _meshes.Get(_fullscreen);

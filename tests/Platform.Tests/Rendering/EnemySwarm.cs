@@ -40,12 +40,16 @@ public static class EnemySwarm
 
         var materials = Kinds.Select((k, i) => new Material(Shader.Lit) { Name = "Enemy kind " + i, Color = k.Color }).ToArray();
         var list = new List<MeshRenderer>(enemies);
+        // Places on a sunflower spiral keep the enemies apart at any count, within a disc of
+        // radius 18; a seeded shuffle mixes the kinds over them.
+        var places = Enumerable.Range(0, enemies).ToArray();
+        new Random(1234).Shuffle(places);
         for (var i = 0; i < enemies; i++)
         {
             var kind = i % Kinds.Length;
-            // A sunflower spiral keeps the enemies apart at any count, within a disc of radius 18.
-            var r = 18f * MathF.Sqrt((i + 0.5f) / enemies);
-            var a = i * 2.39996323f;
+            var place = places[i];
+            var r = 18f * MathF.Sqrt((place + 0.5f) / enemies);
+            var a = place * 2.39996323f;
             var o = new SceneObject("Enemy " + i);
             var scale = Kinds[kind].Scale * (enemies > 300 ? 0.6f : 1f);
             o.Transform.LocalScale = new Vector3(scale);

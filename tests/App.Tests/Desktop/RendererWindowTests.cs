@@ -59,6 +59,22 @@ public sealed class RendererWindowTests
         }
     }
 
+    [WindowFact]
+    public void PostProcessingAndRenderScaleApplyToTheWindow()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var output = Path.Combine(folder, "post.txt");
+        var (code, log) = WindowProbe.Run("render-post", Path.Combine(folder, "post.png"), output);
+        Assert.True(code == 0, log);
+        var values = File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+
+        // The white background keeps most of its light at the top edge; the vignette blackens the corner.
+        Assert.True(values["top"] > 150, "top " + values["top"]);
+        Assert.True(values["corner"] < 60, "corner " + values["corner"]);
+        Assert.Equal(1, values["postprocessed"]);
+    }
+
     private static Dictionary<string, int> RunSwarm(int enemies)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
@@ -126,6 +142,118 @@ internal static class RendererProbes
         }
 
         File.WriteAllText(output, text.ToString());
+        return 0;
+    }
+
+    /// <summary>
+    /// A little of everything under post-processing at half render scale: lit and unlit shapes,
+    /// a point light, a line renderer, immediate lines, 3D text and a sprite on a white background.
+    /// </summary>
+    public static int Post(string[] args)
+    {
+        var screenshot = args[0];
+        var output = args[1];
+        RenderWorld? world = null;
+        var code = RunWindow(frames: 10, screenshot: null, build: () =>
+        {
+            world = RenderWorld.Current;
+            new SceneObject("Camera Man").AddComponent<ScreenshotAt>().Path = screenshot;
+            var quality = QualitySettings.Current;
+            quality.RenderScale = 0.5f;
+            quality.UpscalingFilter = UpscalingFilter.Fsr;
+            quality.FsrOverrideSharpness = true;
+            quality.FsrSharpness = 0.5f;
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+            camera.ClearColor = Platform.Rendering.Color.White;
+            camera.PostProcessing = true;
+            camera.Transform.Position = new Vector3(0f, 4f, -8f);
+            camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+            new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+            var red = new SceneObject("Red Lamp").AddComponent<Light>();
+            red.Type = LightType.Point;
+            red.Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f);
+            red.Intensity = 2f;
+            red.Range = 4f;
+            red.Transform.Position = new Vector3(2f, 1.5f, -1f);
+
+            var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+            ground.Primitive = PrimitiveType.Plane;
+            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Rendering.Color(0.4f, 0.55f, 0.4f));
+            ground.Transform.LocalScale = new Vector3(0.6f, 1f, 0.6f);
+            var hero = new SceneObject("Hero").AddComponent<MeshRenderer>();
+            hero.Primitive = PrimitiveType.Capsule;
+            hero.Material.Color = new Platform.Rendering.Color(0.3f, 0.6f, 1f);
+            hero.Transform.Position = new Vector3(-1.5f, 1f, 0f);
+            var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
+            ball.Primitive = PrimitiveType.Sphere;
+            ball.Transform.Position = new Vector3(1.5f, 0.5f, -1f);
+
+            var label = new SceneObject("Label").AddComponent<TextMesh>();
+            label.Text = "Brindle ★ 42\nlevel up";
+            label.FaceCamera = true;
+            label.CharacterSize = 0.4f;
+            label.Color = new Platform.Rendering.Color(0.1f, 0.1f, 0.1f);
+            label.Transform.Position = new Vector3(-1.5f, 2.8f, 0f);
+
+            var path = new SceneObject("Path").AddComponent<LineRenderer>();
+            path.SetPositions([new Vector3(-2f, 0.05f, -2f), new Vector3(0f, 0.05f, -1f), new Vector3(2f, 0.05f, -2.5f)]);
+            path.StartColor = Platform.Rendering.Color.Yellow;
+            path.EndColor = Platform.Rendering.Color.Red;
+            path.StartWidth = 0.2f;
+            path.EndWidth = 0.05f;
+
+            var checker = new Platform.Rendering.Texture2D("checker", 4, 4) { Filter = FilterMode.Point };
+            var cells = new Platform.Rendering.Color32[16];
+            for (var i = 0; i < 16; i++)
+            {
+                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Rendering.Color32(255, 255, 255) : new Platform.Rendering.Color32(220, 40, 160);
+            }
+
+            checker.SetPixels(cells);
+            var icon = new SceneObject("Icon").AddComponent<SpriteRenderer>();
+            icon.Sprite = new Sprite("checker", checker, new RectangleF(0f, 0f, 4f, 4f), new Vector2(0.5f, 0f), pixelsPerUnit: 4f);
+            icon.Transform.Position = new Vector3(0.2f, 0f, 1.5f);
+
+            world.EndCameraRendering += _ =>
+            {
+                ImmediateLines.Begin(LineDepthTest.Always);
+                ImmediateLines.Color(Platform.Rendering.Color.Red);
+                ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
+                ImmediateLines.Vertex(new Vector3(2.5f, 0.5f, -1f));
+                ImmediateLines.Color(Platform.Rendering.Color.Blue);
+                ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
+                ImmediateLines.Vertex(new Vector3(1.5f, 1.5f, -1f));
+                ImmediateLines.End();
+            };
+
+            var profile = new VolumeProfile();
+            var vignette = profile.Add<Vignette>();
+            vignette.Intensity.Override(0.5f);
+            vignette.Smoothness.Override(0.2f);
+            new SceneObject("Global Volume").AddComponent<Volume>().Profile = profile;
+        });
+        if (code != 0 || world == null)
+        {
+            return code != 0 ? code : 4;
+        }
+
+        var image = Raylib.LoadImage(screenshot);
+        try
+        {
+            int Brightness(int x, int y)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return (c.R + c.G + c.B) / 3;
+            }
+
+            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
         return 0;
     }
 
@@ -208,6 +336,22 @@ internal static class RendererProbes
     {
         var sum = Math.Max(r + g + b, 1e-6f);
         return new Vector2(r / sum, g / sum);
+    }
+
+    /// <summary>Asks for a screenshot on the sixth frame.</summary>
+    private sealed class ScreenshotAt : Component
+    {
+        public string Path = string.Empty;
+        private int _frames;
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (++_frames == 6)
+            {
+                ScreenCapture.CaptureScreenshot(Path);
+            }
+        }
     }
 
     private sealed class DeviceProbe : Component

@@ -14,6 +14,7 @@ public static class WindowProbe
     {
         ["render-targets"] = RendererProbes.RenderTargets,
         ["render-swarm"] = RendererProbes.Swarm,
+        ["render-post"] = RendererProbes.Post,
     };
 
     public static int Main(string[] args)

@@ -224,7 +224,8 @@ public readonly struct Projection
         Rotation = rotation;
         Orthographic = orthographic;
         FieldOfView = fieldOfView;
-        OrthographicSize = orthographicSize;
+        // A size of zero would divide by zero; keep the view finite.
+        OrthographicSize = MathF.Abs(orthographicSize) < 1e-4f ? 1e-4f : orthographicSize;
         Aspect = aspect > 0f ? aspect : 1f;
         Near = near;
         Far = Math.Max(far, near + 1e-3f);

@@ -24,7 +24,7 @@ public sealed class LodLevel
 /// the quality settings' LOD bias) reaches, or none (culled) when it is smaller than all of
 /// them; a forced level overrides the choice. Disabled, it leaves its renderers alone.
 /// </summary>
-public sealed class LodGroup : Component
+public sealed class LodGroup : Component, IWorldIndexed
 {
     // Flat arrays rather than level objects, so that copying the object remaps every renderer.
     [Saved] private float[] _heights = [];
@@ -34,7 +34,7 @@ public sealed class LodGroup : Component
     [Saved] private Vector3 _localReferencePoint;
     [Saved] private int _forced = -1;
 
-    internal int WorldIndex = -1;
+    int IWorldIndexed.WorldIndex { get; set; } = -1;
 
     public int LodCount => _heights.Length;
 

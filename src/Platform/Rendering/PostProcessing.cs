@@ -178,14 +178,14 @@ public sealed class VolumeProfile
 /// Applies a profile to every camera with post-processing on: global volumes blend in priority
 /// order, each weighted by <see cref="Weight"/>.
 /// </summary>
-public sealed class Volume : Component
+public sealed class Volume : Component, IWorldIndexed
 {
     [Saved] private VolumeProfile? _profile;
     [Saved] private float _weight = 1f;
     [Saved] private float _priority;
     [Saved] private bool _isGlobal = true;
 
-    internal int WorldIndex = -1;
+    int IWorldIndexed.WorldIndex { get; set; } = -1;
 
     /// <summary>The profile itself (shared, not a copy).</summary>
     public VolumeProfile? Profile

@@ -171,41 +171,17 @@ public sealed class RenderWorld : IRuntimeModule
         }
     }
 
-    internal void Add(TextMesh text)
-    {
-        text.WorldIndex = TextList.Count;
-        TextList.Add(text);
-    }
+    internal void Add(TextMesh text) => AddIndexed(TextList, text);
 
-    internal void Remove(TextMesh text)
-    {
-        SwapRemove(TextList, text.WorldIndex, static (t, i) => t.WorldIndex = i);
-        text.WorldIndex = -1;
-    }
+    internal void Remove(TextMesh text) => RemoveIndexed(TextList, text);
 
-    internal void Add(LodGroup group)
-    {
-        group.WorldIndex = LodGroupList.Count;
-        LodGroupList.Add(group);
-    }
+    internal void Add(LodGroup group) => AddIndexed(LodGroupList, group);
 
-    internal void Remove(LodGroup group)
-    {
-        SwapRemove(LodGroupList, group.WorldIndex, static (g, i) => g.WorldIndex = i);
-        group.WorldIndex = -1;
-    }
+    internal void Remove(LodGroup group) => RemoveIndexed(LodGroupList, group);
 
-    internal void Add(Volume volume)
-    {
-        volume.WorldIndex = VolumeList.Count;
-        VolumeList.Add(volume);
-    }
+    internal void Add(Volume volume) => AddIndexed(VolumeList, volume);
 
-    internal void Remove(Volume volume)
-    {
-        SwapRemove(VolumeList, volume.WorldIndex, static (v, i) => v.WorldIndex = i);
-        volume.WorldIndex = -1;
-    }
+    internal void Remove(Volume volume) => RemoveIndexed(VolumeList, volume);
 
     internal void QueueInstanced(in RenderParams rp, Mesh mesh, int subMesh, ReadOnlySpan<Matrix4x4> instances)
     {
@@ -232,25 +208,21 @@ public sealed class RenderWorld : IRuntimeModule
         CommandMatrixCount = 0;
     }
 
-    private static void AddIndexed<T>(List<T> list, T renderer) where T : Renderer
+    // Each registered thing knows its place in its list, so leaving is a swap with the last one.
+    private static void AddIndexed<T>(List<T> list, T item) where T : IWorldIndexed
     {
-        if (renderer.WorldIndex >= 0)
+        if (item.WorldIndex >= 0)
         {
             return;
         }
 
-        renderer.WorldIndex = list.Count;
-        list.Add(renderer);
+        item.WorldIndex = list.Count;
+        list.Add(item);
     }
 
-    private static void RemoveIndexed<T>(List<T> list, T renderer) where T : Renderer
+    private static void RemoveIndexed<T>(List<T> list, T item) where T : IWorldIndexed
     {
-        SwapRemove(list, renderer.WorldIndex, static (r, i) => r.WorldIndex = i);
-        renderer.WorldIndex = -1;
-    }
-
-    private static void SwapRemove<T>(List<T> list, int index, Action<T, int> setIndex)
-    {
+        var index = item.WorldIndex;
         if ((uint)index >= (uint)list.Count)
         {
             return;
@@ -260,10 +232,11 @@ public sealed class RenderWorld : IRuntimeModule
         if (index != last)
         {
             list[index] = list[last];
-            setIndex(list[index], index);
+            list[index].WorldIndex = index;
         }
 
         list.RemoveAt(last);
+        item.WorldIndex = -1;
     }
 
     private static Material CreateBlobMaterial()
@@ -291,6 +264,12 @@ public sealed class RenderWorld : IRuntimeModule
             Color = new Color(0f, 0f, 0f, 0.5f),
         };
     }
+}
+
+/// <summary>Something kept in one of the world's lists, at this index (-1: not in it).</summary>
+internal interface IWorldIndexed
+{
+    int WorldIndex { get; set; }
 }
 
 /// <summary>One queued instanced draw of this frame: its matrices sit in the world's shared buffer.</summary>

@@ -10,13 +10,13 @@ namespace Platform.Rendering;
 /// made on first use, so changing it leaves every other renderer alone. Drawn while enabled on
 /// an active object whose layer the camera renders.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IWorldIndexed
 {
     [Saved] private Material?[] _materials = [];
     private bool[] _owned = [];
     private MaterialPropertyBlock? _block;
 
-    internal int WorldIndex = -1;
+    int IWorldIndexed.WorldIndex { get; set; } = -1;
     internal int LodHiddenStamp;
     internal int VisibleFrame;
     internal StaticBatch? StaticBatch;
@@ -58,19 +58,10 @@ public abstract class Renderer : Component
         set => SetMaterial(0, value, owned: false);
     }
 
-    /// <summary>A copy of the material list as assigned.</summary>
+    /// <summary>A copy of the material list as assigned (empty when none was: slot 0 then draws the default).</summary>
     public Material?[] SharedMaterials
     {
-        get
-        {
-            var list = (Material?[])_materials.Clone();
-            if (list.Length == 0 && DefaultMaterial is { } d)
-            {
-                return [d];
-            }
-
-            return list;
-        }
+        get => (Material?[])_materials.Clone();
         set
         {
             ArgumentNullException.ThrowIfNull(value);
@@ -117,8 +108,6 @@ public abstract class Renderer : Component
             MaterialsChanged();
         }
     }
-
-    public int MaterialCount => Math.Max(_materials.Length, DefaultMaterial != null ? 1 : 0);
 
     /// <summary>The material drawn for a sub-mesh: its own slot, or none past the list.</summary>
     internal Material? MaterialAt(int index) =>

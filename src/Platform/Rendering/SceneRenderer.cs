@@ -66,19 +66,7 @@ internal sealed class SceneRenderer
             }
         }
 
-        // Insertion sort: stable by depth, and allocation-free for the handful of cameras there are.
-        for (var i = 1; i < _bases.Count; i++)
-        {
-            var c = _bases[i];
-            var j = i - 1;
-            while (j >= 0 && _bases[j].Depth > c.Depth)
-            {
-                _bases[j + 1] = _bases[j];
-                j--;
-            }
-
-            _bases[j + 1] = c;
-        }
+        InsertionSort(_bases, _bases.Count, default(ByDepth));
 
         foreach (var b in _bases)
         {
@@ -117,18 +105,7 @@ internal sealed class SceneRenderer
             }
         }
 
-        for (var i = 1; i < _volumes.Count; i++)
-        {
-            var v = _volumes[i];
-            var j = i - 1;
-            while (j >= 0 && _volumes[j].Priority > v.Priority)
-            {
-                _volumes[j + 1] = _volumes[j];
-                j--;
-            }
-
-            _volumes[j + 1] = v;
-        }
+        InsertionSort(_volumes, _volumes.Count, default(ByPriority));
 
         var settings = PostProcessSettings.Defaults;
         foreach (var v in _volumes)
@@ -475,20 +452,7 @@ internal sealed class SceneRenderer
             b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
         }
 
-        // Insertion sort: stable, allocation-free, and there are only tens of batches.
-        var order = default(BatchOrder);
-        for (var i = 1; i < _batchCount; i++)
-        {
-            var b = _batches[i];
-            var j = i - 1;
-            while (j >= 0 && order.Compare(_batches[j], b) > 0)
-            {
-                _batches[j + 1] = _batches[j];
-                j--;
-            }
-
-            _batches[j + 1] = b;
-        }
+        InsertionSort(_batches, _batchCount, default(BatchOrder));
     }
 
     private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)
@@ -603,6 +567,33 @@ internal sealed class SceneRenderer
             stats.DrawCalls++;
             stats.Instances++;
         }
+    }
+
+    /// <summary>Stable and allocation-free; the lists sorted here hold a handful to tens of items.</summary>
+    private static void InsertionSort<T, TOrder>(List<T> list, int count, TOrder order) where TOrder : struct, IComparer<T>
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private readonly struct ByDepth : IComparer<Camera>
+    {
+        public int Compare(Camera? x, Camera? y) => x!.Depth.CompareTo(y!.Depth);
+    }
+
+    private readonly struct ByPriority : IComparer<Volume>
+    {
+        public int Compare(Volume? x, Volume? y) => x!.Priority.CompareTo(y!.Priority);
     }
 
     private Batch BatchFor(in BatchKey key)

@@ -29,7 +29,7 @@ public enum TextAlignment
 /// object's forward; with <see cref="FaceCamera"/> it turns to every camera by itself. One line
 /// is <see cref="CharacterSize"/> × font size / 10 world units high.
 /// </summary>
-public sealed class TextMesh : Component
+public sealed class TextMesh : Component, IWorldIndexed
 {
     public const int DEFAULT_FONT_SIZE = 13;
 
@@ -43,7 +43,7 @@ public sealed class TextMesh : Component
     [Saved] private bool _faceCamera;
     [Saved] private bool _bold;
 
-    internal int WorldIndex = -1;
+    int IWorldIndexed.WorldIndex { get; set; } = -1;
 
     public string Text
     {

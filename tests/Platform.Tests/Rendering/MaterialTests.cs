@@ -31,8 +31,16 @@ public sealed class MaterialTests
         // A renderer without a material draws the shared default; its own copy leaves the default alone.
         var plain = SceneBuilder.Primitive(PrimitiveType.Sphere, Vector3.Zero);
         Assert.Same(RenderWorld.Current.DefaultMaterial, plain.SharedMaterial);
+        Assert.Empty(plain.SharedMaterials);
         plain.Material.Color = Color.Red;
         Assert.Equal(Color.White, RenderWorld.Current.DefaultMaterial.Color);
+
+        // Several materials: every slot gets its own copy, once.
+        b.SharedMaterials = [shared, own];
+        var copies = b.Materials;
+        Assert.Equal(2, copies.Length);
+        Assert.DoesNotContain(copies, m => m == shared || m == own);
+        Assert.Equal(copies, b.Materials);
     }
 
     [Fact]

@@ -115,7 +115,7 @@ public static class PrimitiveMeshes
 
     private static Mesh Plane()
     {
-        // Ten by ten cells; texture coordinates run from the +x/+z corner, as the usual plane's do.
+        // Ten by ten cells. Texture coordinates start at the +x/+z corner: (0, 0) there, (1, 1) at -x/-z.
         var b = new Builder();
         const int cells = 10;
         for (var j = 0; j <= cells; j++)

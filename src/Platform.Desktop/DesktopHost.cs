@@ -15,7 +15,8 @@ public sealed class DesktopOptions
     /// <summary>Saves the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
-    public int Msaa { get; init; } = 4;
+    /// <summary>MSAA samples of the window; none given: the quality settings' anti-aliasing.</summary>
+    public int? Msaa { get; init; }
 }
 
 /// <summary>What a draw pass may use while the window runs.</summary>
@@ -56,7 +57,8 @@ public static class DesktopHost
     public static int Run(Runtime runtime, DesktopOptions options, IReadOnlyList<IDesktopPass>? passes = null)
     {
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Msaa > 0)
+        var msaa = options.Msaa ?? runtime.GetModule<Platform.Rendering.QualitySettings>().AntiAliasing;
+        if (msaa > 1)
         {
             flags |= ConfigFlags.Msaa4xHint;
         }

@@ -19,6 +19,8 @@ public static class DesktopPasses
         new DesktopAudioPass(),
         new DeviceInfoPass(),
         new AdOverlayPass(),
+        new RenderStatsPass(),
+        new ScreenshotPass(),
     ];
 }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.UI;
+using Platform.Rendering;
 
 namespace Platform.Gui;
 

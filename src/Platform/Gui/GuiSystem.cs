@@ -2,7 +2,6 @@ using System.Numerics;
 using Platform.Input;
 using Platform.Logging;
 using Platform.Rendering;
-using Platform.UI;
 
 namespace Platform.Gui;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Platform.Rendering;
-using Platform.UI;
 
 namespace Platform.Gui;
 

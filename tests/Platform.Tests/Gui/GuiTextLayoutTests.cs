@@ -1,7 +1,6 @@
 using Platform.Gui;
 using Platform.Rendering;
 using Platform.Tests.Support;
-using Platform.UI;
 
 namespace Platform.Tests.Gui;
 

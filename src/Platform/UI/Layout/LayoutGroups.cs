@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Platform.UI;
 

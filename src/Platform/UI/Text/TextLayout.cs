@@ -4,20 +4,6 @@ using Platform.Rendering;
 
 namespace Platform.UI;
 
-/// <summary>The nine places of text (and of children in a layout group), row by row from the top.</summary>
-public enum TextAnchor
-{
-    UpperLeft = 0,
-    UpperCenter = 1,
-    UpperRight = 2,
-    MiddleLeft = 3,
-    MiddleCenter = 4,
-    MiddleRight = 5,
-    LowerLeft = 6,
-    LowerCenter = 7,
-    LowerRight = 8,
-}
-
 /// <summary>What happens to lines that do not fit the rectangle's height.</summary>
 public enum TextOverflow
 {

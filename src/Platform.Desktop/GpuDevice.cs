@@ -1,0 +1,724 @@
+using System.Numerics;
+using System.Text;
+using Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Rlgl;
+using EngineMesh = Platform.Rendering.Mesh;
+using EngineTexture = Platform.Rendering.Texture2D;
+using Material = Platform.Rendering.Material;
+using RlShader = Raylib_cs.Shader;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The scene renderer's device on OpenGL through raylib: instanced draws straight on rlgl (the
+/// instance data goes into a ring of reused buffers, one upload per draw), render targets,
+/// blits and read-backs, and the composite of a scaled or post-processed scene onto the window.
+/// The engine's left-handed world is mirrored once in the view, so instance matrices pass
+/// through unchanged; rlgl's own modelview holds the mirrored view for the camera drawers.
+/// </summary>
+internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
+{
+    private const int RING = 8;
+    private const int CULL_FRONT = 0;
+    private const int CULL_BACK = 1;
+    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private readonly DesktopContext _context;
+    private readonly ICameraDrawer[] _drawers;
+    private readonly GpuMeshes _meshes = new();
+    private readonly uint[] _instanceBuffers = new uint[RING];
+    private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<TextMesh, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
+    private readonly EngineMesh _fullscreen;
+    private readonly RlShader _scene;
+    private readonly RlShader _blit;
+    private readonly RlShader _composite;
+    private readonly SceneLocations _sceneLoc;
+    private readonly int _blitTint;
+    private readonly int _blitUv;
+    private readonly CompositeLocations _compositeLoc;
+    private int _ring;
+    private RenderTexture2D _sceneTarget;
+    private bool _hasSceneTarget;
+    private uint _bound;
+    private bool _offscreen;
+    private bool _sceneCleared;
+    private Matrix4x4 _viewProjection;
+    private int _frames;
+
+    public GpuDevice(DesktopContext context, ICameraDrawer[] drawers)
+    {
+        _context = context;
+        _drawers = drawers;
+        _scene = Raylib.LoadShaderFromMemory(GpuShaders.SCENE_VERTEX, GpuShaders.SCENE_FRAGMENT);
+        _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
+        _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
+        _sceneLoc = new SceneLocations(_scene);
+        _blitTint = Raylib.GetShaderLocation(_blit, "tint");
+        _blitUv = Raylib.GetShaderLocation(_blit, "uvTransform");
+        _compositeLoc = new CompositeLocations(_composite);
+        SetSampler(_scene, "mainTex");
+        SetSampler(_blit, "mainTex");
+        SetSampler(_composite, "scene");
+
+        var bytes = InstanceStride * Graphics.MAX_INSTANCES_PER_CALL;
+        for (var i = 0; i < RING; i++)
+        {
+            _instanceBuffers[i] = LoadVertexBuffer(null, bytes, true);
+        }
+
+        DisableVertexBuffer();
+        _fullscreen = EngineMesh.Create(
+            "Fullscreen",
+            [new(-1f, -1f, 0f), new(-1f, 1f, 0f), new(1f, 1f, 0f), new(1f, -1f, 0f)],
+            [0, 1, 2, 0, 2, 3],
+            normals: [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+            uv: [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+    }
+
+    private static int InstanceStride => sizeof(InstanceData);
+
+    public bool HasDisplay => true;
+
+    /// <summary>GPU draws issued in the last finished frame (instanced draws count once).</summary>
+    public int LastFrameDraws { get; private set; }
+
+    private int _draws;
+
+    public void BeginFrame(in FrameInfo frame)
+    {
+        _meshes.NextFrame();
+        _draws = 0;
+        if (++_frames % 120 == 0)
+        {
+            ForgetDeadTexts();
+        }
+
+        _offscreen = frame.RenderScale != 1f || frame.ApplyPostProcessing;
+        _sceneCleared = false;
+        if (!_offscreen)
+        {
+            return;
+        }
+
+        var w = Math.Max(1, (int)MathF.Round(frame.ScreenWidth * frame.RenderScale));
+        var h = Math.Max(1, (int)MathF.Round(frame.ScreenHeight * frame.RenderScale));
+        if (_hasSceneTarget && (_sceneTarget.Texture.Width != w || _sceneTarget.Texture.Height != h))
+        {
+            Raylib.UnloadRenderTexture(_sceneTarget);
+            _hasSceneTarget = false;
+        }
+
+        if (!_hasSceneTarget)
+        {
+            _sceneTarget = Raylib.LoadRenderTexture(w, h);
+            Raylib.SetTextureWrap(_sceneTarget.Texture, TextureWrap.Clamp);
+            _hasSceneTarget = true;
+        }
+    }
+
+    public void BeginCamera(in CameraPass pass)
+    {
+        uint desired = 0;
+        if (pass.Target != null)
+        {
+            desired = Target(pass.Target).Id;
+        }
+        else if (_offscreen)
+        {
+            desired = _sceneTarget.Id;
+        }
+
+        Bind(desired);
+        if (desired == _sceneTarget.Id && _offscreen && !_sceneCleared)
+        {
+            // The scene target keeps last frame's picture: start from black as the window does.
+            _sceneCleared = true;
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        if (pass.ClearColor)
+        {
+            Raylib.ClearBackground(Convert.ToRaylib(pass.ClearColorValue));
+        }
+        else if (pass.ClearDepth)
+        {
+            ColorMask(false, false, false, false);
+            ClearScreenBuffers();
+            ColorMask(true, true, true, true);
+        }
+
+        Raylib.BeginMode3D(new Camera3D(new Vector3(0f, 0f, 1f), Vector3.Zero, Vector3.UnitY, 45f, CameraProjection.Perspective));
+        var view = pass.View;
+        var lookAt = Matrix4x4.CreateLookAt(Convert.MirrorZ(view.Position), Convert.MirrorZ(view.Position + view.Forward), Convert.MirrorZ(view.Up));
+        var projection = GlProjection(view);
+        SetMatrixProjection(Matrix4x4.Transpose(projection));
+        SetMatrixModelView(Matrix4x4.Transpose(lookAt));
+        _viewProjection = Matrix4x4.Transpose(Mirror * lookAt * projection);
+
+        EnableShader(_scene.Id);
+        var loc = _sceneLoc;
+        var cameraPosition = view.Position;
+        SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
+        var lighting = pass.Lighting;
+        var direction = lighting.Direction;
+        var lightColor = Rgb(lighting.DirectionalColor);
+        var ambient = Rgb(lighting.Ambient);
+        SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+        var count = lighting.PointLightCount;
+        var positions = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
+        var colors = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
+        var ranges = stackalloc float[LightingInfo.MAX_POINT_LIGHTS];
+        for (var i = 0; i < count; i++)
+        {
+            positions[i] = lighting.Points[i].Position;
+            colors[i] = Rgb(lighting.Points[i].Color);
+            ranges[i] = lighting.Points[i].Range;
+        }
+
+        SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
+        if (count > 0)
+        {
+            SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
+            SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
+            SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+        }
+
+        SetUniformMatrix(loc.ViewProjection, _viewProjection);
+        EnableDepthTest();
+    }
+
+    public void DrawInstanced(in DrawCommand command, ReadOnlySpan<InstanceData> instances)
+    {
+        var gpu = _meshes.Get(command.Mesh);
+        var count = gpu.Counts[command.SubMesh];
+        if (count == 0 || instances.Length == 0)
+        {
+            return;
+        }
+
+        var material = command.Material;
+        ApplySurface(material.Surface);
+        if (command.Kind == DrawKind.Mesh && material.Shader.Kind != ShaderKind.Sprite)
+        {
+            EnableBackfaceCulling();
+            SetCullFace(CULL_FRONT);
+        }
+        else
+        {
+            DisableBackfaceCulling();
+        }
+
+        EnableShader(_scene.Id);
+        var loc = _sceneLoc;
+        var lit = command.Kind == DrawKind.Mesh && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit ? 1 : 0;
+        var cutoff = command.Kind == DrawKind.Sprite || material.Shader.Kind == ShaderKind.Sprite ? 0.004f
+            : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
+        var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
+        SetUniform(loc.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
+        SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
+        ActiveTextureSlot(0);
+        EnableTexture(command.Texture != null ? TextureCache.Get(command.Texture).Id : TextureCache.White.Id);
+
+        var buffer = _instanceBuffers[_ring];
+        _ring = (_ring + 1) % RING;
+        fixed (InstanceData* data = instances)
+        {
+            UpdateVertexBuffer(buffer, data, instances.Length * InstanceStride, 0);
+        }
+
+        EnableVertexArray(gpu.Arrays[command.SubMesh]);
+        EnableVertexBuffer(buffer);
+        for (uint column = 0; column < 4; column++)
+        {
+            InstanceAttribute(GpuShaders.INSTANCE_MODEL + column, (int)column * 16);
+        }
+
+        InstanceAttribute(GpuShaders.INSTANCE_COLOR, 64);
+        InstanceAttribute(GpuShaders.INSTANCE_UV, 80);
+        _draws++;
+        if (gpu.Indexed)
+        {
+            DrawVertexArrayElementsInstanced(0, count, null, instances.Length);
+        }
+        else
+        {
+            DrawVertexArrayInstanced(0, count, instances.Length);
+        }
+
+        DisableVertexArray();
+        DisableVertexBuffer();
+        DisableTexture();
+    }
+
+    public void DrawTriangles(Material material, ReadOnlySpan<DynamicVertex> vertices)
+    {
+        ApplySurface(material.Surface);
+        DisableBackfaceCulling();
+        var tint = material.Color;
+        Begin(DrawMode.Triangles);
+        for (var i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            CheckRenderBatchLimit(3);
+            for (var k = 0; k < 3; k++)
+            {
+                var v = vertices[i + k];
+                Color32 c = (Platform.Rendering.Color)v.Color * tint;
+                Color4ub(c.R, c.G, c.B, c.A);
+                Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
+            }
+        }
+
+        End();
+        DrawRenderBatchActive();
+        _draws++;
+    }
+
+    public void DrawText(TextMesh text, in Matrix4x4 world)
+    {
+        var layout = Layout(text);
+        if (layout.Lines == 0)
+        {
+            return;
+        }
+
+        ApplySurface(SurfaceType.Transparent);
+        DisableBackfaceCulling();
+        var font = text.Bold ? Fonts.Bold : Fonts.Regular;
+        float raster = Fonts.RASTER_SIZE;
+        var lineStep = raster * text.LineSpacing;
+        var blockHeight = lineStep * (layout.Lines - 1) + raster;
+        var column = (int)text.Anchor % 3;
+        var row = (int)text.Anchor / 3;
+        var ax = layout.Width * column * 0.5f;
+        var ay = blockHeight * row * 0.5f;
+        var k = text.LineHeight / raster;
+        // Text is laid out in pixels with y down; the object's plane has y up.
+        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * Mirror;
+        PushMatrix();
+        MultMatrixf((float*)&m);
+        var tint = Convert.ToRaylib(text.Color);
+        fixed (byte* utf8 = layout.Utf8)
+        {
+            for (var i = 0; i < layout.Lines; i++)
+            {
+                var x = (layout.Width - layout.Widths[i]) * (int)text.Alignment * 0.5f - ax;
+                var y = i * lineStep - ay;
+                Raylib.DrawTextEx(font, (sbyte*)(utf8 + layout.Offsets[i]), new Vector2(x, y), raster, 1f, tint);
+            }
+        }
+
+        PopMatrix();
+        DrawRenderBatchActive();
+        _draws++;
+    }
+
+    public void EndCameraGeometry(in CameraPass pass)
+    {
+        DrawRenderBatchActive();
+        SetCullFace(CULL_BACK);
+        DisableBackfaceCulling();
+        ApplySurface(SurfaceType.Opaque);
+        foreach (var drawer in _drawers)
+        {
+            drawer.DrawInCamera(_context, pass.Camera);
+        }
+
+        DrawRenderBatchActive();
+    }
+
+    public void DrawLines(ReadOnlySpan<LineVertex> segments, LineDepthTest depthTest)
+    {
+        if (depthTest == LineDepthTest.Always)
+        {
+            DisableDepthTest();
+        }
+        else
+        {
+            EnableDepthTest();
+        }
+
+        ApplySurface(SurfaceType.Transparent);
+        DisableBackfaceCulling();
+        Begin(DrawMode.Lines);
+        for (var i = 0; i + 1 < segments.Length; i += 2)
+        {
+            CheckRenderBatchLimit(2);
+            LineEnd(segments[i]);
+            LineEnd(segments[i + 1]);
+        }
+
+        End();
+        DrawRenderBatchActive();
+        _draws++;
+        EnableDepthTest();
+        ApplySurface(SurfaceType.Opaque);
+    }
+
+    public void EndCamera(in CameraPass pass)
+    {
+        DrawRenderBatchActive();
+        ApplySurface(SurfaceType.Opaque);
+        Raylib.EndMode3D();
+        EnableBackfaceCulling();
+        SetCullFace(CULL_BACK);
+    }
+
+    public void EndFrame(in FrameInfo frame)
+    {
+        LastFrameDraws = _draws;
+        Bind(0);
+        if (!_offscreen)
+        {
+            return;
+        }
+
+        var point = frame.Filter == UpscalingFilter.Point;
+        Raylib.SetTextureFilter(_sceneTarget.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        // Flushing rlgl's batch unbinds the program: flush first, then bind and set uniforms.
+        DrawRenderBatchActive();
+        EnableShader(_composite.Id);
+        var c = _compositeLoc;
+        var post = frame.Post;
+        var texel = new Vector2(1f / _sceneTarget.Texture.Width, 1f / _sceneTarget.Texture.Height);
+        var aspect = frame.ScreenHeight > 0 ? (float)frame.ScreenWidth / frame.ScreenHeight : 1f;
+        var sharpness = frame.Filter == UpscalingFilter.Fsr && frame.RenderScale < 1f ? Math.Clamp(frame.Sharpness, 0f, 1f) : 0f;
+        var apply = frame.ApplyPostProcessing ? 1 : 0;
+        var exposure = MathF.Pow(2f, post.PostExposure);
+        var filter = Rgb(post.ColorFilter);
+        var tonemap = (int)post.Tonemapping;
+        var vignetteColor = Rgb(post.VignetteColor);
+        var center = post.VignetteCenter;
+        var bloomTint = Rgb(post.BloomTint);
+        SetUniform(c.Texel, &texel, (int)ShaderUniformDataType.Vec2, 1);
+        SetUniform(c.Aspect, &aspect, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.Sharpness, &sharpness, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.Post, &apply, (int)ShaderUniformDataType.Int, 1);
+        SetUniform(c.Exposure, &exposure, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.Contrast, &post.Contrast, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.Saturation, &post.Saturation, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.ColorFilter, &filter, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(c.Tonemap, &tonemap, (int)ShaderUniformDataType.Int, 1);
+        SetUniform(c.VignetteColor, &vignetteColor, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(c.VignetteCenter, &center, (int)ShaderUniformDataType.Vec2, 1);
+        SetUniform(c.VignetteIntensity, &post.VignetteIntensity, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.VignetteSmoothness, &post.VignetteSmoothness, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.BloomThreshold, &post.BloomThreshold, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.BloomIntensity, &post.BloomIntensity, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.BloomScatter, &post.BloomScatter, (int)ShaderUniformDataType.Float, 1);
+        SetUniform(c.BloomTint, &bloomTint, (int)ShaderUniformDataType.Vec3, 1);
+        DrawFullscreen(_sceneTarget.Texture.Id);
+    }
+
+    public void Blit(Material material, RenderTexture target)
+    {
+        var previous = _bound;
+        var gpu = Target(target);
+        Bind(gpu.Id);
+        DrawRenderBatchActive();
+        EnableShader(_blit.Id);
+        var tint = material.Color.ToVector4();
+        var uv = material.MainTextureST;
+        SetUniform(_blitTint, &tint, (int)ShaderUniformDataType.Vec4, 1);
+        SetUniform(_blitUv, &uv, (int)ShaderUniformDataType.Vec4, 1);
+        DisableColorBlend();
+        var texture = material.MainTexture;
+        DrawFullscreen(texture != null ? TextureCache.Get(texture).Id : TextureCache.White.Id);
+        EnableColorBlend();
+        Bind(previous);
+    }
+
+    public void ReadPixels(RenderTexture source, EngineTexture destination)
+    {
+        var gpu = Target(source);
+        DrawRenderBatchActive();
+        var data = ReadTexturePixels(gpu.Texture.Id, gpu.Texture.Width, gpu.Texture.Height, PixelFormat.UncompressedR8G8B8A8);
+        try
+        {
+            // Rows come bottom first, as the engine keeps them.
+            destination.SetPixels(new ReadOnlySpan<Platform.Rendering.Color32>(data, source.Width * source.Height));
+        }
+        finally
+        {
+            Raylib.MemFree(data);
+        }
+    }
+
+    public void Release(RenderTexture texture)
+    {
+        if (_targets.Remove(texture, out var gpu))
+        {
+            if (_bound == gpu.Id)
+            {
+                Bind(0);
+            }
+
+            Raylib.UnloadRenderTexture(gpu);
+        }
+    }
+
+    public void Dispose()
+    {
+        Bind(0);
+        foreach (var t in _targets.Values)
+        {
+            Raylib.UnloadRenderTexture(t);
+        }
+
+        _targets.Clear();
+        if (_hasSceneTarget)
+        {
+            Raylib.UnloadRenderTexture(_sceneTarget);
+            _hasSceneTarget = false;
+        }
+
+        foreach (var b in _instanceBuffers)
+        {
+            UnloadVertexBuffer(b);
+        }
+
+        _meshes.Dispose();
+        Raylib.UnloadShader(_scene);
+        Raylib.UnloadShader(_blit);
+        Raylib.UnloadShader(_composite);
+    }
+
+    /// <summary>OpenGL's right-handed projection (depth -1 to 1) of the engine camera's lens, row vectors.</summary>
+    internal static Matrix4x4 GlProjection(in Projection p)
+    {
+        float n = p.Near, f = p.Far;
+        if (p.Orthographic)
+        {
+            var h = p.OrthographicSize;
+            var w = h * p.Aspect;
+            return new Matrix4x4(
+                1f / w, 0f, 0f, 0f,
+                0f, 1f / h, 0f, 0f,
+                0f, 0f, -2f / (f - n), 0f,
+                0f, 0f, -(f + n) / (f - n), 1f);
+        }
+
+        var s = 1f / p.TanHalfFov;
+        return new Matrix4x4(
+            s / p.Aspect, 0f, 0f, 0f,
+            0f, s, 0f, 0f,
+            0f, 0f, (f + n) / (n - f), -1f,
+            0f, 0f, 2f * f * n / (n - f), 0f);
+    }
+
+    private RenderTexture2D Target(RenderTexture texture)
+    {
+        if (_targets.TryGetValue(texture, out var gpu))
+        {
+            return gpu;
+        }
+
+        var previous = _bound;
+        Bind(0);
+        gpu = Raylib.LoadRenderTexture(texture.Width, texture.Height);
+        Raylib.SetTextureFilter(gpu.Texture, texture.Filter == FilterMode.Point ? TextureFilter.Point : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(gpu.Texture, texture.Wrap == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        Raylib.BeginTextureMode(gpu);
+        Raylib.ClearBackground(Raylib_cs.Color.Blank);
+        Raylib.EndTextureMode();
+        _targets[texture] = gpu;
+        Bind(previous);
+        return gpu;
+    }
+
+    /// <summary>Makes a render target (by framebuffer id) current; 0 is the window.</summary>
+    private void Bind(uint framebuffer)
+    {
+        if (framebuffer == _bound)
+        {
+            return;
+        }
+
+        if (_bound != 0)
+        {
+            Raylib.EndTextureMode();
+        }
+
+        _bound = framebuffer;
+        if (framebuffer == 0)
+        {
+            return;
+        }
+
+        if (_hasSceneTarget && framebuffer == _sceneTarget.Id)
+        {
+            Raylib.BeginTextureMode(_sceneTarget);
+            return;
+        }
+
+        foreach (var t in _targets.Values)
+        {
+            if (t.Id == framebuffer)
+            {
+                Raylib.BeginTextureMode(t);
+                return;
+            }
+        }
+    }
+
+    /// <summary>A quad over the whole target with the bound program (rlgl's batch must be flushed already).</summary>
+    private void DrawFullscreen(uint texture)
+    {
+        DisableDepthTest();
+        DisableBackfaceCulling();
+        var gpu = _meshes.Get(_fullscreen);
+        ActiveTextureSlot(0);
+        EnableTexture(texture);
+        EnableVertexArray(gpu.Arrays[0]);
+        DrawVertexArrayElements(0, gpu.Counts[0], null);
+        DisableVertexArray();
+        DisableTexture();
+        EnableBackfaceCulling();
+    }
+
+    private static void ApplySurface(SurfaceType surface)
+    {
+        switch (surface)
+        {
+            case SurfaceType.Transparent:
+                SetBlendMode(BlendMode.Alpha);
+                DisableDepthMask();
+                break;
+            case SurfaceType.Additive:
+                SetBlendMode(BlendMode.Additive);
+                DisableDepthMask();
+                break;
+            default:
+                SetBlendMode(BlendMode.Alpha);
+                EnableDepthMask();
+                break;
+        }
+    }
+
+    private static void InstanceAttribute(uint location, int offset)
+    {
+        SetVertexAttribute(location, 4, FLOAT, false, InstanceStride, offset);
+        EnableVertexAttribute(location);
+        SetVertexAttributeDivisor(location, 1);
+    }
+
+    private static void LineEnd(in LineVertex v)
+    {
+        Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
+    }
+
+    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
+
+    private static void SetSampler(RlShader shader, string name)
+    {
+        var loc = Raylib.GetShaderLocation(shader, name);
+        var slot = 0;
+        EnableShader(shader.Id);
+        SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
+        DisableShader();
+    }
+
+    private TextLayout Layout(TextMesh text)
+    {
+        if (_texts.TryGetValue(text, out var layout) && string.Equals(layout.Source, text.Text, StringComparison.Ordinal) && layout.Bold == text.Bold)
+        {
+            return layout;
+        }
+
+        layout = new TextLayout(text.Text, text.Bold, text.Bold ? Fonts.Bold : Fonts.Regular);
+        _texts[text] = layout;
+        return layout;
+    }
+
+    private void ForgetDeadTexts()
+    {
+        foreach (var text in _texts.Keys)
+        {
+            if (text.IsDestroyed)
+            {
+                _texts.Remove(text);
+            }
+        }
+    }
+
+    /// <summary>A text's lines as zero-terminated UTF-8 with their measured widths, made when the text changes.</summary>
+    private sealed class TextLayout
+    {
+        public TextLayout(string source, bool bold, Font font)
+        {
+            Source = source;
+            Bold = bold;
+            var lines = source.Split('\n');
+            Lines = lines.Length;
+            Offsets = new int[Lines];
+            Widths = new float[Lines];
+            var buffer = new List<byte>();
+            for (var i = 0; i < lines.Length; i++)
+            {
+                Offsets[i] = buffer.Count;
+                buffer.AddRange(Encoding.UTF8.GetBytes(lines[i].TrimEnd('\r')));
+                buffer.Add(0);
+            }
+
+            Utf8 = buffer.ToArray();
+            fixed (byte* p = Utf8)
+            {
+                for (var i = 0; i < Lines; i++)
+                {
+                    Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)(p + Offsets[i]), Fonts.RASTER_SIZE, 1f).X;
+                    Width = Math.Max(Width, Widths[i]);
+                }
+            }
+        }
+
+        public string Source { get; }
+        public bool Bold { get; }
+        public byte[] Utf8 { get; }
+        public int[] Offsets { get; }
+        public float[] Widths { get; }
+        public int Lines { get; }
+        public float Width { get; }
+    }
+
+    private readonly struct SceneLocations(RlShader s)
+    {
+        public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
+        public readonly int UvTransform = Raylib.GetShaderLocation(s, "uvTransform");
+        public readonly int Lit = Raylib.GetShaderLocation(s, "lit");
+        public readonly int AlphaCutoff = Raylib.GetShaderLocation(s, "alphaCutoff");
+        public readonly int CameraPosition = Raylib.GetShaderLocation(s, "cameraPosition");
+        public readonly int LightDirection = Raylib.GetShaderLocation(s, "lightDirection");
+        public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
+        public readonly int Ambient = Raylib.GetShaderLocation(s, "ambientColor");
+        public readonly int PointCount = Raylib.GetShaderLocation(s, "pointCount");
+        public readonly int PointPosition = Raylib.GetShaderLocation(s, "pointPosition");
+        public readonly int PointColor = Raylib.GetShaderLocation(s, "pointColor");
+        public readonly int PointRange = Raylib.GetShaderLocation(s, "pointRange");
+    }
+
+    private readonly struct CompositeLocations(RlShader s)
+    {
+        public readonly int Texel = Raylib.GetShaderLocation(s, "texel");
+        public readonly int Aspect = Raylib.GetShaderLocation(s, "aspect");
+        public readonly int Sharpness = Raylib.GetShaderLocation(s, "sharpness");
+        public readonly int Post = Raylib.GetShaderLocation(s, "post");
+        public readonly int Exposure = Raylib.GetShaderLocation(s, "exposure");
+        public readonly int Contrast = Raylib.GetShaderLocation(s, "contrast");
+        public readonly int Saturation = Raylib.GetShaderLocation(s, "saturation");
+        public readonly int ColorFilter = Raylib.GetShaderLocation(s, "colorFilter");
+        public readonly int Tonemap = Raylib.GetShaderLocation(s, "tonemap");
+        public readonly int VignetteColor = Raylib.GetShaderLocation(s, "vignetteColor");
+        public readonly int VignetteCenter = Raylib.GetShaderLocation(s, "vignetteCenter");
+        public readonly int VignetteIntensity = Raylib.GetShaderLocation(s, "vignetteIntensity");
+        public readonly int VignetteSmoothness = Raylib.GetShaderLocation(s, "vignetteSmoothness");
+        public readonly int BloomThreshold = Raylib.GetShaderLocation(s, "bloomThreshold");
+        public readonly int BloomIntensity = Raylib.GetShaderLocation(s, "bloomIntensity");
+        public readonly int BloomScatter = Raylib.GetShaderLocation(s, "bloomScatter");
+        public readonly int BloomTint = Raylib.GetShaderLocation(s, "bloomTint");
+    }
+}

@@ -1,0 +1,186 @@
+namespace Platform.Desktop;
+
+/// <summary>
+/// The GLSL programs of the scene renderer. Instance attributes sit at fixed locations after
+/// the mesh attributes: the model matrix at 10 to 13, the colour at 14, the texture rectangle
+/// at 15. Texture rows are stored top row first, so the engine's v (0 at the bottom) samples at 1 - v.
+/// </summary>
+internal static class GpuShaders
+{
+    public const uint INSTANCE_MODEL = 10;
+    public const uint INSTANCE_COLOR = 14;
+    public const uint INSTANCE_UV = 15;
+
+    public const string SCENE_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        layout(location = 10) in mat4 instanceModel;
+        layout(location = 14) in vec4 instanceColor;
+        layout(location = 15) in vec4 instanceUv;
+        uniform mat4 viewProjection;
+        uniform vec4 uvTransform;
+        out vec3 worldPosition;
+        out vec2 texCoord;
+        out vec4 tint;
+        void main()
+        {
+            vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            texCoord = (instanceUv.xy + vertexTexCoord * instanceUv.zw) * uvTransform.xy + uvTransform.zw;
+            tint = instanceColor * vertexColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    public const string SCENE_FRAGMENT = """
+        #version 330
+        in vec3 worldPosition;
+        in vec2 texCoord;
+        in vec4 tint;
+        uniform sampler2D mainTex;
+        uniform int lit;
+        uniform float alphaCutoff;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform int pointCount;
+        uniform vec3 pointPosition[4];
+        uniform vec3 pointColor[4];
+        uniform float pointRange[4];
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = texture(mainTex, vec2(texCoord.x, 1.0 - texCoord.y)) * tint;
+            if (base.a < alphaCutoff) discard;
+            vec3 color = base.rgb;
+            if (lit == 1)
+            {
+                // One normal per triangle, turned towards the viewer: flat shading whatever the mesh's normals.
+                vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
+                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+                vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 d = pointPosition[i] - worldPosition;
+                    float dist = length(d);
+                    float fade = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
+                    light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                }
+                color *= light;
+            }
+            finalColor = vec4(color, base.a);
+        }
+        """;
+
+    /// <summary>A material over a whole target: positions are already in clip space.</summary>
+    public const string BLIT_VERTEX = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        out vec2 texCoord;
+        void main()
+        {
+            texCoord = vertexTexCoord;
+            gl_Position = vec4(vertexPosition.xy, 0.0, 1.0);
+        }
+        """;
+
+    public const string BLIT_FRAGMENT = """
+        #version 330
+        in vec2 texCoord;
+        uniform sampler2D mainTex;
+        uniform vec4 tint;
+        uniform vec4 uvTransform;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 t = texCoord * uvTransform.xy + uvTransform.zw;
+            finalColor = tint * texture(mainTex, vec2(t.x, 1.0 - t.y));
+        }
+        """;
+
+    /// <summary>The scene target onto the window: upscaling with optional sharpening, then the post-processing effects.</summary>
+    public const string COMPOSITE_FRAGMENT = """
+        #version 330
+        in vec2 texCoord;
+        uniform sampler2D scene;
+        uniform vec2 texel;
+        uniform float aspect;
+        uniform float sharpness;
+        uniform int post;
+        uniform float exposure;
+        uniform float contrast;
+        uniform float saturation;
+        uniform vec3 colorFilter;
+        uniform int tonemap;
+        uniform vec3 vignetteColor;
+        uniform vec2 vignetteCenter;
+        uniform float vignetteIntensity;
+        uniform float vignetteSmoothness;
+        uniform float bloomThreshold;
+        uniform float bloomIntensity;
+        uniform float bloomScatter;
+        uniform vec3 bloomTint;
+        out vec4 finalColor;
+
+        vec3 curve(vec3 x)
+        {
+            const float a = 0.2, b = 0.29, c = 0.24, d = 0.272, e = 0.02, f = 0.3;
+            return (x * (a * x + c * b) + d * e) / (x * (a * x + b) + d * f) - e / f;
+        }
+
+        vec3 neutral(vec3 x)
+        {
+            vec3 white = vec3(1.0) / curve(vec3(5.3));
+            return curve(x * white) * white;
+        }
+
+        vec3 aces(vec3 x)
+        {
+            return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+        }
+
+        void main()
+        {
+            vec3 c = texture(scene, texCoord).rgb;
+            if (sharpness > 0.0)
+            {
+                vec3 around = texture(scene, texCoord + vec2(texel.x, 0.0)).rgb + texture(scene, texCoord - vec2(texel.x, 0.0)).rgb
+                    + texture(scene, texCoord + vec2(0.0, texel.y)).rgb + texture(scene, texCoord - vec2(0.0, texel.y)).rgb;
+                c = clamp(c + (c - around * 0.25) * sharpness, 0.0, 1.0);
+            }
+            if (post == 1)
+            {
+                if (bloomIntensity > 0.0)
+                {
+                    vec3 glow = vec3(0.0);
+                    float radius = mix(2.0, 14.0, clamp(bloomScatter, 0.0, 1.0));
+                    for (int i = 0; i < 12; i++)
+                    {
+                        float angle = float(i) * 0.5235988;
+                        vec2 offset = vec2(cos(angle), sin(angle)) * texel * radius;
+                        glow += max(texture(scene, texCoord + offset).rgb - vec3(bloomThreshold), vec3(0.0));
+                    }
+                    c += glow / 12.0 * bloomIntensity * bloomTint;
+                }
+                c *= exposure * colorFilter;
+                c = max((c - 0.5) * (1.0 + contrast / 100.0) + 0.5, vec3(0.0));
+                float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+                c = max(mix(vec3(luma), c, 1.0 + saturation / 100.0), vec3(0.0));
+                if (tonemap == 1) c = neutral(c);
+                else if (tonemap == 2) c = aces(c);
+                if (vignetteIntensity > 0.0)
+                {
+                    vec2 d = abs(texCoord - vignetteCenter) * vignetteIntensity * 2.0;
+                    d.x *= aspect;
+                    float keep = pow(clamp(1.0 - dot(d, d), 0.0, 1.0), max(vignetteSmoothness * 5.0, 0.01));
+                    c *= mix(vignetteColor, vec3(1.0), keep);
+                }
+            }
+            finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
+        }
+        """;
+}

@@ -1,0 +1,130 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Logging;
+
+namespace Platform.Rendering;
+
+public enum LineDepthTest
+{
+    /// <summary>Hidden behind nearer geometry.</summary>
+    LessEqual = 0,
+
+    /// <summary>Drawn over everything.</summary>
+    Always = 1,
+}
+
+/// <summary>One end of an immediate line segment.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public struct LineVertex
+{
+    public Vector3 Position;
+    public Color32 Color;
+}
+
+/// <summary>
+/// World-space line segments drawn, alpha blended, after the camera that is rendering (use it
+/// from the after-camera hook); colour per segment, depth test less-or-equal or always. Segments
+/// given outside a camera's rendering are drawn after the next camera.
+/// </summary>
+public static class ImmediateLines
+{
+    /// <summary>Starts a list of segments: every two vertices make one.</summary>
+    public static void Begin(LineDepthTest depthTest = LineDepthTest.LessEqual)
+    {
+        var lines = RenderWorld.Current.Lines;
+        if (lines.Open)
+        {
+            Log.Warning("[Rendering] ImmediateLines.Begin without End; the open segments are kept.");
+        }
+
+        lines.Open = true;
+        lines.DepthTest = depthTest;
+        lines.Pending = false;
+    }
+
+    /// <summary>The colour of the vertices that follow.</summary>
+    public static void Color(Color color) => RenderWorld.Current.Lines.Current = color;
+
+    public static void Vertex(Vector3 position)
+    {
+        var lines = RenderWorld.Current.Lines;
+        if (!lines.Open)
+        {
+            return;
+        }
+
+        if (!lines.Pending)
+        {
+            lines.First = new LineVertex { Position = position, Color = lines.Current };
+            lines.Pending = true;
+            return;
+        }
+
+        lines.Pending = false;
+        lines.Add(lines.First, new LineVertex { Position = position, Color = lines.Current });
+    }
+
+    public static void End()
+    {
+        var lines = RenderWorld.Current.Lines;
+        lines.Open = false;
+        lines.Pending = false;
+    }
+
+    /// <summary>One segment.</summary>
+    public static void Line(Vector3 from, Vector3 to, Color color, LineDepthTest depthTest = LineDepthTest.LessEqual)
+    {
+        var lines = RenderWorld.Current.Lines;
+        var open = lines.Open;
+        var previous = lines.DepthTest;
+        lines.DepthTest = depthTest;
+        lines.Add(new LineVertex { Position = from, Color = color }, new LineVertex { Position = to, Color = color });
+        lines.DepthTest = previous;
+        lines.Open = open;
+    }
+}
+
+/// <summary>The segments waiting for the next camera, split by depth test.</summary>
+internal sealed class LineBuffer
+{
+    public LineVertex[] Tested = new LineVertex[256];
+    public int TestedCount;
+    public LineVertex[] OnTop = new LineVertex[64];
+    public int OnTopCount;
+    public bool Open;
+    public bool Pending;
+    public LineDepthTest DepthTest;
+    public Color Current = Color.White;
+    public LineVertex First;
+
+    public int SegmentCount => (TestedCount + OnTopCount) / 2;
+
+    public void Add(LineVertex a, LineVertex b)
+    {
+        if (DepthTest == LineDepthTest.Always)
+        {
+            Append(ref OnTop, ref OnTopCount, a, b);
+        }
+        else
+        {
+            Append(ref Tested, ref TestedCount, a, b);
+        }
+    }
+
+    public void Clear()
+    {
+        TestedCount = 0;
+        OnTopCount = 0;
+    }
+
+    private static void Append(ref LineVertex[] buffer, ref int count, LineVertex a, LineVertex b)
+    {
+        if (count + 2 > buffer.Length)
+        {
+            Array.Resize(ref buffer, buffer.Length * 2);
+        }
+
+        buffer[count++] = a;
+        buffer[count++] = b;
+    }
+}

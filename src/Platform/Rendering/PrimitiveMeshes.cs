@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+public enum PrimitiveType
+{
+    Cube = 0,
+    Sphere = 1,
+    Capsule = 2,
+    Cylinder = 3,
+    Plane = 4,
+    Quad = 5,
+}
+
+/// <summary>
+/// The built-in meshes in the usual sizes: a unit cube, a sphere of diameter 1, a capsule and a
+/// cylinder of height 2 and diameter 1 along y, a 10 × 10 plane facing up and a 1 × 1 quad
+/// facing -z. Low-poly on purpose: the renderer shades them flat.
+/// </summary>
+public static class PrimitiveMeshes
+{
+    private const int SEGMENTS = 20;
+    private const int RINGS = 12;
+
+    public static Mesh Build(PrimitiveType type) => type switch
+    {
+        PrimitiveType.Cube => Cube(),
+        PrimitiveType.Sphere => Sphere(),
+        PrimitiveType.Capsule => Capsule(),
+        PrimitiveType.Cylinder => Cylinder(),
+        PrimitiveType.Plane => Plane(),
+        PrimitiveType.Quad => Quad(),
+        _ => throw new ArgumentOutOfRangeException(nameof(type), type, null),
+    };
+
+    private sealed class Builder
+    {
+        public readonly List<Vector3> Positions = [];
+        public readonly List<Vector3> Normals = [];
+        public readonly List<Vector2> Uvs = [];
+        public readonly List<int> Indices = [];
+
+        public int Add(Vector3 p, Vector3 n, Vector2 uv)
+        {
+            Positions.Add(p);
+            Normals.Add(n);
+            Uvs.Add(uv);
+            return Positions.Count - 1;
+        }
+
+        /// <summary>Adds a triangle wound clockwise seen from the side <paramref name="outward"/> points to.</summary>
+        public void Triangle(int a, int b, int c, Vector3 outward)
+        {
+            var cross = Vector3.Cross(Positions[b] - Positions[a], Positions[c] - Positions[a]);
+            if (cross.LengthSquared() < 1e-14f)
+            {
+                return;
+            }
+
+            if (Vector3.Dot(cross, outward) >= 0f)
+            {
+                Indices.AddRange([a, b, c]);
+            }
+            else
+            {
+                Indices.AddRange([a, c, b]);
+            }
+        }
+
+        public void Quad(int a, int b, int c, int d, Vector3 outward)
+        {
+            Triangle(a, b, c, outward);
+            Triangle(a, c, d, outward);
+        }
+
+        /// <summary>A flat face centred on <paramref name="center"/>: u runs along the face's right, v along its up.</summary>
+        public void Face(Vector3 center, Vector3 normal, Vector3 up, float halfWidth, float halfHeight)
+        {
+            var right = Vector3.Cross(normal, up);
+            var a = Add(center - right * halfWidth - up * halfHeight, normal, new Vector2(0f, 0f));
+            var b = Add(center - right * halfWidth + up * halfHeight, normal, new Vector2(0f, 1f));
+            var c = Add(center + right * halfWidth + up * halfHeight, normal, new Vector2(1f, 1f));
+            var d = Add(center + right * halfWidth - up * halfHeight, normal, new Vector2(1f, 0f));
+            Quad(a, b, c, d, normal);
+        }
+
+        public Mesh ToMesh(string name)
+        {
+            var mesh = new Mesh(name) { Vertices = Positions.ToArray() };
+            mesh.Normals = Normals.ToArray();
+            mesh.Uv = Uvs.ToArray();
+            mesh.Triangles = Indices.ToArray();
+            return mesh;
+        }
+    }
+
+    private static Mesh Cube()
+    {
+        var b = new Builder();
+        b.Face(new Vector3(0f, 0f, -0.5f), -Vector3.UnitZ, Vector3.UnitY, 0.5f, 0.5f);
+        b.Face(new Vector3(0f, 0f, 0.5f), Vector3.UnitZ, Vector3.UnitY, 0.5f, 0.5f);
+        b.Face(new Vector3(0.5f, 0f, 0f), Vector3.UnitX, Vector3.UnitY, 0.5f, 0.5f);
+        b.Face(new Vector3(-0.5f, 0f, 0f), -Vector3.UnitX, Vector3.UnitY, 0.5f, 0.5f);
+        b.Face(new Vector3(0f, 0.5f, 0f), Vector3.UnitY, Vector3.UnitZ, 0.5f, 0.5f);
+        b.Face(new Vector3(0f, -0.5f, 0f), -Vector3.UnitY, -Vector3.UnitZ, 0.5f, 0.5f);
+        return b.ToMesh("Cube");
+    }
+
+    private static Mesh Quad()
+    {
+        var b = new Builder();
+        b.Face(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitY, 0.5f, 0.5f);
+        return b.ToMesh("Quad");
+    }
+
+    private static Mesh Plane()
+    {
+        // Ten by ten cells. Texture coordinates start at the +x/+z corner: (0, 0) there, (1, 1) at -x/-z.
+        var b = new Builder();
+        const int cells = 10;
+        for (var j = 0; j <= cells; j++)
+        {
+            for (var i = 0; i <= cells; i++)
+            {
+                var x = i - 5f;
+                var z = j - 5f;
+                b.Add(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2((5f - x) / 10f, (5f - z) / 10f));
+            }
+        }
+
+        for (var j = 0; j < cells; j++)
+        {
+            for (var i = 0; i < cells; i++)
+            {
+                var a = j * (cells + 1) + i;
+                b.Quad(a, a + cells + 1, a + cells + 2, a + 1, Vector3.UnitY);
+            }
+        }
+
+        return b.ToMesh("Plane");
+    }
+
+    private static Mesh Sphere()
+    {
+        var b = new Builder();
+        Rings(b, RINGS, 0.5f, 0f, 0f);
+        return b.ToMesh("Sphere");
+    }
+
+    private static Mesh Capsule()
+    {
+        // Two hemispheres of radius 0.5 whose centres sit 0.5 above and below the middle.
+        var b = new Builder();
+        Rings(b, RINGS, 0.5f, 0.5f, 0.5f);
+        return b.ToMesh("Capsule");
+    }
+
+    /// <summary>
+    /// Latitude rings of a sphere of <paramref name="radius"/>; the upper half is lifted by
+    /// <paramref name="top"/> and the lower half lowered by <paramref name="bottom"/> (a capsule).
+    /// </summary>
+    private static void Rings(Builder b, int rings, float radius, float top, float bottom)
+    {
+        // An even ring count puts a ring on the equator, where the capsule's halves part.
+        var rows = new List<int>();
+        var height = 2f * radius + top + bottom;
+        for (var r = 0; r <= rings; r++)
+        {
+            var theta = MathF.PI * r / rings;
+            var y = MathF.Cos(theta) * radius;
+            var ring = MathF.Sin(theta) * radius;
+            var lifts = r < rings / 2 ? new[] { top } : r > rings / 2 ? new[] { -bottom } : top + bottom > 0f ? new[] { top, -bottom } : new[] { 0f };
+            foreach (var lift in lifts)
+            {
+                rows.Add(b.Positions.Count);
+                for (var s = 0; s <= SEGMENTS; s++)
+                {
+                    var phi = 2f * MathF.PI * s / SEGMENTS;
+                    var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
+                    var p = new Vector3(ring * MathF.Cos(phi), y + lift, ring * MathF.Sin(phi));
+                    b.Add(p, n, new Vector2((float)s / SEGMENTS, (p.Y + radius + bottom) / height));
+                }
+            }
+        }
+
+        for (var row = 0; row + 1 < rows.Count; row++)
+        {
+            for (var s = 0; s < SEGMENTS; s++)
+            {
+                int a = rows[row] + s, c = rows[row + 1] + s;
+                var outward = b.Normals[a] + b.Normals[c + 1];
+                b.Quad(a, a + 1, c + 1, c, outward);
+            }
+        }
+    }
+
+    private static Mesh Cylinder()
+    {
+        var b = new Builder();
+        const float r = 0.5f;
+        var bottomRow = b.Positions.Count;
+        for (var s = 0; s <= SEGMENTS; s++)
+        {
+            var phi = 2f * MathF.PI * s / SEGMENTS;
+            var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            b.Add(new Vector3(n.X * r, -1f, n.Z * r), n, new Vector2((float)s / SEGMENTS, 0f));
+        }
+
+        var topRow = b.Positions.Count;
+        for (var s = 0; s <= SEGMENTS; s++)
+        {
+            var phi = 2f * MathF.PI * s / SEGMENTS;
+            var n = new Vector3(MathF.Cos(phi), 0f, MathF.Sin(phi));
+            b.Add(new Vector3(n.X * r, 1f, n.Z * r), n, new Vector2((float)s / SEGMENTS, 1f));
+        }
+
+        for (var s = 0; s < SEGMENTS; s++)
+        {
+            b.Quad(bottomRow + s, bottomRow + s + 1, topRow + s + 1, topRow + s, b.Normals[bottomRow + s] + b.Normals[bottomRow + s + 1]);
+        }
+
+        foreach (var y in new[] { -1f, 1f })
+        {
+            var normal = new Vector3(0f, y, 0f);
+            var center = b.Add(new Vector3(0f, y, 0f), normal, new Vector2(0.5f, 0.5f));
+            var first = b.Positions.Count;
+            for (var s = 0; s <= SEGMENTS; s++)
+            {
+                var phi = 2f * MathF.PI * s / SEGMENTS;
+                float cx = MathF.Cos(phi), cz = MathF.Sin(phi);
+                b.Add(new Vector3(cx * r, y, cz * r), normal, new Vector2(0.5f + cx * 0.5f, 0.5f + cz * 0.5f));
+            }
+
+            for (var s = 0; s < SEGMENTS; s++)
+            {
+                b.Triangle(center, first + s, first + s + 1, normal);
+            }
+        }
+
+        return b.ToMesh("Cylinder");
+    }
+}

@@ -1,0 +1,275 @@
+using System.Numerics;
+using Platform.Mathematics;
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Something drawn at its object's transform with one material per sub-mesh. The shared
+/// materials are used as they are; <see cref="Material"/> hands out this renderer's own copy,
+/// made on first use, so changing it leaves every other renderer alone. Drawn while enabled on
+/// an active object whose layer the camera renders.
+/// </summary>
+public abstract class Renderer : Component, IWorldIndexed
+{
+    [Saved] private Material?[] _materials = [];
+    private bool[] _owned = [];
+    private MaterialPropertyBlock? _block;
+
+    int IWorldIndexed.WorldIndex { get; set; } = -1;
+    internal int LodHiddenStamp;
+    internal int VisibleFrame;
+    internal StaticBatch? StaticBatch;
+
+    [Saved] private bool _castShadows = true;
+    [Saved] private bool _receiveShadows = true;
+    [Saved] private int _sortingOrder;
+
+    /// <summary>Casts a blob shadow when shadows are on.</summary>
+    public bool CastShadows
+    {
+        get => _castShadows;
+        set => _castShadows = value;
+    }
+
+    public bool ReceiveShadows
+    {
+        get => _receiveShadows;
+        set => _receiveShadows = value;
+    }
+
+    /// <summary>Order among transparent things of the same queue (higher draws later).</summary>
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => _sortingOrder = value;
+    }
+
+    /// <summary>Drawn by some camera in the last rendered frame.</summary>
+    public bool IsVisible => VisibleFrame != 0 && VisibleFrame == SceneObject.Runtime.GetModule<RenderWorld>().RenderedFrames;
+
+    /// <summary>Part of a static batch: drawn through the batch's merged mesh.</summary>
+    public bool IsStaticBatched => StaticBatch != null;
+
+    /// <summary>The first material as assigned (no copy is made).</summary>
+    public Material? SharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] ?? DefaultMaterial : DefaultMaterial;
+        set => SetMaterial(0, value, owned: false);
+    }
+
+    /// <summary>A copy of the material list as assigned (empty when none was: slot 0 then draws the default).</summary>
+    public Material?[] SharedMaterials
+    {
+        get => (Material?[])_materials.Clone();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material?[])value.Clone();
+            _owned = new bool[_materials.Length];
+            MaterialsChanged();
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copy of the first material, made from the shared one on first use and
+    /// named "… (Instance)". Setting it makes the given material this renderer's own.
+    /// </summary>
+    public Material Material
+    {
+        get => Instance(0);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            SetMaterial(0, value, owned: true);
+        }
+    }
+
+    /// <summary>Own copies of every material (made where missing).</summary>
+    public Material[] Materials
+    {
+        get
+        {
+            var count = Math.Max(1, _materials.Length);
+            var result = new Material[count];
+            for (var i = 0; i < count; i++)
+            {
+                result[i] = Instance(i);
+            }
+
+            return result;
+        }
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            _materials = (Material?[])value.Clone();
+            _owned = new bool[value.Length];
+            Array.Fill(_owned, true);
+            MaterialsChanged();
+        }
+    }
+
+    /// <summary>The material drawn for a sub-mesh: its own slot, or none past the list.</summary>
+    internal Material? MaterialAt(int index) =>
+        index < _materials.Length ? _materials[index] ?? (index == 0 ? DefaultMaterial : null) : index == 0 ? DefaultMaterial : null;
+
+    /// <summary>What an empty slot 0 draws with (the shared default of the renderer's kind).</summary>
+    protected virtual Material? DefaultMaterial => null;
+
+    /// <summary>Bounds in world space.</summary>
+    public virtual Bounds Bounds => TransformBounds(LocalBounds, Transform.LocalToWorldMatrix);
+
+    /// <summary>Bounds in the object's own space.</summary>
+    public virtual Bounds LocalBounds => new(Vector3.Zero, Vector3.Zero);
+
+    public bool HasPropertyBlock => _block is { IsEmpty: false };
+
+    internal MaterialPropertyBlock? Block => _block is { IsEmpty: false } b ? b : null;
+
+    /// <summary>Copies the block's values onto this renderer (none clears them).</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block)
+    {
+        if (block == null)
+        {
+            _block?.Clear();
+            return;
+        }
+
+        _block ??= new MaterialPropertyBlock();
+        _block.Sheet.CopyFrom(block.Sheet);
+    }
+
+    /// <summary>Fills the block with this renderer's values (it is emptied first).</summary>
+    public void GetPropertyBlock(MaterialPropertyBlock block)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        if (_block == null)
+        {
+            block.Clear();
+            return;
+        }
+
+        block.Sheet.CopyFrom(_block.Sheet);
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        RenderWorld.Current.Add(this);
+        StaticBatch?.MarkDirty();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        RenderWorld.Current.Remove(this);
+        StaticBatch?.MarkDirty();
+    }
+
+    protected virtual void MaterialsChanged()
+    {
+    }
+
+    private Material Instance(int index)
+    {
+        if (index < _materials.Length && _materials[index] is { } current && index < _owned.Length && _owned[index])
+        {
+            return current;
+        }
+
+        var source = MaterialAt(index) ?? new Material(Shader.Lit);
+        var copy = new Material(source) { Name = source.Name + " (Instance)" };
+        SetMaterial(index, copy, owned: true);
+        return copy;
+    }
+
+    private void SetMaterial(int index, Material? material, bool owned)
+    {
+        if (index >= _materials.Length)
+        {
+            Array.Resize(ref _materials, index + 1);
+        }
+
+        if (_owned.Length != _materials.Length)
+        {
+            Array.Resize(ref _owned, _materials.Length);
+        }
+
+        _materials[index] = material;
+        _owned[index] = owned && material != null;
+        MaterialsChanged();
+    }
+
+    internal static Bounds TransformBounds(Bounds local, in Matrix4x4 m)
+    {
+        var c = Vector3.Transform(local.Center, m);
+        var e = local.Extents;
+        var extents = new Vector3(
+            MathF.Abs(m.M11) * e.X + MathF.Abs(m.M21) * e.Y + MathF.Abs(m.M31) * e.Z,
+            MathF.Abs(m.M12) * e.X + MathF.Abs(m.M22) * e.Y + MathF.Abs(m.M32) * e.Z,
+            MathF.Abs(m.M13) * e.X + MathF.Abs(m.M23) * e.Y + MathF.Abs(m.M33) * e.Z);
+        return new Bounds(c, extents * 2f);
+    }
+}
+
+/// <summary>Holds the mesh that the mesh renderer on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    [Saved] private Mesh? _mesh;
+
+    public Mesh? SharedMesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+
+    /// <summary>The same mesh as <see cref="SharedMesh"/>: meshes are not copied per object here.</summary>
+    public Mesh? Mesh
+    {
+        get => _mesh;
+        set => _mesh = value;
+    }
+}
+
+/// <summary>
+/// Draws the mesh of the mesh filter on its object; one sub-mesh per material. Without a mesh
+/// filter it draws the built-in mesh of <see cref="Primitive"/>.
+/// </summary>
+public sealed class MeshRenderer : Renderer
+{
+    [Saved] private PrimitiveType _primitive = PrimitiveType.Cube;
+    private MeshFilter? _filter;
+
+    /// <summary>The built-in mesh drawn when the object has no mesh filter; setting it adds a filter with that mesh.</summary>
+    public PrimitiveType Primitive
+    {
+        get => _primitive;
+        set
+        {
+            _primitive = value;
+            var filter = SceneObject.GetOrAddComponent<MeshFilter>();
+            filter.SharedMesh = Mesh.GetPrimitive(value);
+            _filter = filter;
+        }
+    }
+
+    /// <summary>The mesh drawn: the mesh filter's, or the primitive's without a filter.</summary>
+    public Mesh? DrawnMesh
+    {
+        get
+        {
+            if (_filter == null || _filter.IsDestroyed)
+            {
+                _filter = GetComponent<MeshFilter>();
+            }
+
+            return _filter != null ? _filter.SharedMesh : Mesh.GetPrimitive(_primitive);
+        }
+    }
+
+    public static IReadOnlyList<MeshRenderer> AllEnabled => RenderWorld.Current.Renderers;
+
+    public override Bounds LocalBounds => DrawnMesh?.Bounds ?? default;
+
+    protected override Material? DefaultMaterial => Runtime.HasCurrent ? RenderWorld.Current.DefaultMaterial : null;
+}

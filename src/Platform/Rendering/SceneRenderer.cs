@@ -1,0 +1,726 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Platform.Mathematics;
+using Platform.Objects;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// Decides what a frame draws and hands it to a device: cameras in order (base cameras by
+/// depth, each followed by its stack), per camera the LOD levels, culling by layer and view,
+/// batching of identical (mesh, sub-mesh, material, texture) into instanced draws of at most
+/// 1023, opaque before transparent, then line ribbons, 3D text, the after-render hook and
+/// immediate lines. Nothing here touches a GPU, and a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private readonly RenderWorld _world;
+    private readonly List<(Camera Camera, Camera? Base)> _order = [];
+    private readonly List<Camera> _bases = [];
+    private readonly Dictionary<BatchKey, int> _batchIndex = new(BatchKey.Comparer.Instance);
+    private readonly List<Batch> _batches = [];
+    private int _batchCount;
+    private readonly List<Volume> _volumes = [];
+    private DynamicVertex[] _ribbon = new DynamicVertex[256];
+    private int _stamp;
+
+    public SceneRenderer(RenderWorld world) => _world = world;
+
+    public void Render(IRenderDevice device, int screenWidth, int screenHeight)
+    {
+        var quality = _world.Quality;
+        var stats = default(RenderStats);
+        _world.RenderedFrames++;
+        OrderCameras();
+
+        var post = ResolvePost();
+        var wantsPost = quality.PostProcessing && post.HasVisibleEffect && AnyBaseWithPost();
+        stats.PostProcessed = wantsPost;
+        var frame = new FrameInfo(screenWidth, screenHeight, quality.RenderScale, quality.UpscalingFilter,
+            quality.FsrOverrideSharpness ? quality.FsrSharpness : 0.92f, wantsPost, post);
+        device.BeginFrame(frame);
+        foreach (var (camera, stackBase) in _order)
+        {
+            RenderCamera(device, camera, stackBase, screenWidth, screenHeight, ref stats);
+        }
+
+        if (_order.Count == 0)
+        {
+            // Nothing rendered: immediate lines wait for no one.
+            _world.Lines.Clear();
+        }
+
+        device.EndFrame(frame);
+        _world.Stats = stats;
+    }
+
+    private void OrderCameras()
+    {
+        _order.Clear();
+        _bases.Clear();
+        foreach (var c in _world.CameraList)
+        {
+            if (c.RenderType == CameraRenderType.Base)
+            {
+                _bases.Add(c);
+            }
+        }
+
+        InsertionSort(_bases, _bases.Count, default(ByDepth));
+
+        foreach (var b in _bases)
+        {
+            _order.Add((b, null));
+            foreach (var overlay in b.Stack)
+            {
+                if (overlay.IsAlive() && overlay.IsActiveAndEnabled && overlay.RenderType == CameraRenderType.Overlay && overlay != b)
+                {
+                    _order.Add((overlay, b));
+                }
+            }
+        }
+    }
+
+    private bool AnyBaseWithPost()
+    {
+        foreach (var b in _bases)
+        {
+            if (b.PostProcessing && b.TargetTexture == null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private PostProcessSettings ResolvePost()
+    {
+        _volumes.Clear();
+        foreach (var v in _world.VolumeList)
+        {
+            if (v.IsGlobal && v.Profile != null && v.Weight > 0f)
+            {
+                _volumes.Add(v);
+            }
+        }
+
+        InsertionSort(_volumes, _volumes.Count, default(ByPriority));
+
+        var settings = PostProcessSettings.Defaults;
+        foreach (var v in _volumes)
+        {
+            settings.Blend(v.Profile!, v.Weight);
+        }
+
+        return settings;
+    }
+
+    private void RenderCamera(IRenderDevice device, Camera camera, Camera? stackBase, int screenWidth, int screenHeight, ref RenderStats stats)
+    {
+        var target = stackBase?.TargetTexture ?? camera.TargetTexture;
+        if (target is { IsCreated: false })
+        {
+            return;
+        }
+
+        var width = target?.Width ?? screenWidth;
+        var height = target?.Height ?? screenHeight;
+        var view = Projection.Of(camera, stackBase);
+        var pass = new CameraPass(
+            camera,
+            stackBase,
+            view,
+            target,
+            stackBase == null && camera.Clear == CameraClear.SolidColor,
+            camera.ClearColor,
+            stackBase == null ? camera.Clear == CameraClear.SolidColor : true,
+            width,
+            height,
+            Lighting(view.Position));
+        stats.Cameras++;
+        device.BeginCamera(pass);
+
+        var frustum = new Frustum(view.WorldToClip);
+        var mask = camera.CullingMask;
+        var quality = _world.Quality;
+        var shadows = quality.Shadows != ShadowQuality.Disable;
+        var shadowDistanceSq = quality.ShadowDistance * quality.ShadowDistance;
+        ApplyLods(view, mask, quality.LodBias);
+        _batchIndex.Clear();
+        _batchCount = 0;
+
+        CollectMeshRenderers(view, frustum, mask, shadows, shadowDistanceSq, ref stats);
+        CollectSprites(frustum, mask, ref stats);
+        CollectStaticBatches(frustum, mask);
+        CollectCommands(frustum, mask);
+        SortBatches(view);
+        for (var i = 0; i < _batchCount; i++)
+        {
+            Issue(device, _batches[i], ref stats);
+        }
+
+        DrawLineRenderers(device, view, frustum, mask, ref stats);
+        DrawTexts(device, view, frustum, mask, ref stats);
+        device.EndCameraGeometry(pass);
+
+        _world.RaiseEndCameraRendering(camera);
+        var lines = _world.Lines;
+        if (lines.TestedCount > 0)
+        {
+            device.DrawLines(lines.Tested.AsSpan(0, lines.TestedCount), LineDepthTest.LessEqual);
+            stats.DrawCalls++;
+        }
+
+        if (lines.OnTopCount > 0)
+        {
+            device.DrawLines(lines.OnTop.AsSpan(0, lines.OnTopCount), LineDepthTest.Always);
+            stats.DrawCalls++;
+        }
+
+        lines.Clear();
+        device.EndCamera(pass);
+    }
+
+    private LightingInfo Lighting(Vector3 cameraPosition)
+    {
+        var info = new LightingInfo
+        {
+            Direction = Vector3.Normalize(new Vector3(0.4f, -1f, 0.3f)),
+            DirectionalColor = new Color(0.85f, 0.85f, 0.85f),
+            Ambient = _world.AmbientColor,
+        };
+        var foundDirectional = false;
+        Span<float> nearest = stackalloc float[LightingInfo.MAX_POINT_LIGHTS];
+        foreach (var light in _world.LightList)
+        {
+            if (light.Type == LightType.Directional)
+            {
+                if (!foundDirectional)
+                {
+                    foundDirectional = true;
+                    info.Direction = light.Transform.Forward;
+                    info.DirectionalColor = light.Color * light.Intensity;
+                }
+
+                continue;
+            }
+
+            // Keep the point lights nearest the camera, nearest first.
+            var position = light.Transform.Position;
+            var d = Vector3.DistanceSquared(position, cameraPosition);
+            var count = info.PointLightCount;
+            var at = count;
+            while (at > 0 && nearest[at - 1] > d)
+            {
+                at--;
+            }
+
+            if (at >= LightingInfo.MAX_POINT_LIGHTS)
+            {
+                continue;
+            }
+
+            var last = Math.Min(count, LightingInfo.MAX_POINT_LIGHTS - 1);
+            for (var k = last; k > at; k--)
+            {
+                nearest[k] = nearest[k - 1];
+                info.Points[k] = info.Points[k - 1];
+            }
+
+            nearest[at] = d;
+            info.Points[at] = new PointLight { Position = position, Color = light.Color * light.Intensity, Range = light.Range };
+            info.PointLightCount = Math.Min(count + 1, LightingInfo.MAX_POINT_LIGHTS);
+        }
+
+        return info;
+    }
+
+    private void ApplyLods(in Projection view, int mask, float lodBias)
+    {
+        _stamp++;
+        foreach (var group in _world.LodGroupList)
+        {
+            if (group.LodCount == 0)
+            {
+                continue;
+            }
+
+            var level = group.ShownLevel(view, lodBias);
+            if ((mask & (1 << group.SceneObject.Layer)) != 0)
+            {
+                group.CurrentLod = level;
+            }
+
+            foreach (var r in group.AllRenderers)
+            {
+                r.LodHiddenStamp = _stamp;
+            }
+
+            foreach (var r in group.LevelRenderers(level))
+            {
+                r.LodHiddenStamp = 0;
+            }
+        }
+    }
+
+    private void CollectMeshRenderers(in Projection view, in Frustum frustum, int mask, bool shadows, float shadowDistanceSq, ref RenderStats stats)
+    {
+        var blobMaterial = shadows ? _world.BlobMaterial : null;
+        var quad = _world.GetPrimitive(PrimitiveType.Quad);
+        var frame = _world.RenderedFrames;
+        foreach (var r in _world.RendererList)
+        {
+            if (r.StaticBatch != null || (mask & (1 << r.SceneObject.Layer)) == 0 || r.LodHiddenStamp == _stamp)
+            {
+                continue;
+            }
+
+            var mesh = r.DrawnMesh;
+            if (mesh == null || mesh.VertexCount == 0)
+            {
+                continue;
+            }
+
+            var model = r.Transform.LocalToWorldMatrix;
+            var bounds = Renderer.TransformBounds(mesh.Bounds, model);
+            if (!frustum.Intersects(bounds))
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            r.VisibleFrame = frame;
+            var block = r.Block;
+            var hasColor = false;
+            var blockColor = Vector4.One;
+            Texture2D? blockTexture = null;
+            var hasTexture = false;
+            if (block != null)
+            {
+                hasColor = block.TryGetColor(Shader.ColorId, out blockColor);
+                hasTexture = block.TryGetTexture(Shader.MainTexId, out blockTexture);
+            }
+
+            var opaqueLit = false;
+            var subMeshes = mesh.SubMeshCount;
+            for (var s = 0; s < subMeshes; s++)
+            {
+                var material = r.MaterialAt(s);
+                if (material == null)
+                {
+                    continue;
+                }
+
+                var texture = hasTexture ? blockTexture : material.MainTexture;
+                var batch = BatchFor(new BatchKey(mesh, s, material, texture, DrawKind.Mesh));
+                batch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : material.Color.ToVector4(), UvRect = InstanceData.FullUv });
+                opaqueLit |= !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit;
+            }
+
+            if (blobMaterial != null && opaqueLit && r.CastShadows && Vector3.DistanceSquared(bounds.Center, view.Position) <= shadowDistanceSq
+                && TryBlob(bounds, out var blob))
+            {
+                BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow)).Add(blob);
+                stats.ShadowBlobs++;
+            }
+        }
+    }
+
+    /// <summary>A soft dark disc on the ground (y = 0) under things that stand on it; flat things and high ones cast none.</summary>
+    private static bool TryBlob(in Bounds bounds, out InstanceData blob)
+    {
+        blob = default;
+        var e = bounds.Extents;
+        var bottom = bounds.Center.Y - e.Y;
+        if (e.Y < 0.05f || bottom >= 3f || bounds.Center.Y + e.Y < 0f)
+        {
+            return false;
+        }
+
+        var radius = Math.Max(e.X, e.Z) * 1.15f;
+        var fade = 1f - Math.Clamp(bottom / 3f, 0f, 1f);
+        // The quad faces -z; turn it to face up and lay it on the ground.
+        blob.Model = new Matrix4x4(
+            2f * radius, 0f, 0f, 0f,
+            0f, 0f, 2f * radius, 0f,
+            0f, -1f, 0f, 0f,
+            bounds.Center.X, 0.02f, bounds.Center.Z, 1f);
+        blob.Color = new Vector4(0f, 0f, 0f, 0.5f * fade);
+        blob.UvRect = InstanceData.FullUv;
+        return true;
+    }
+
+    private void CollectSprites(in Frustum frustum, int mask, ref RenderStats stats)
+    {
+        var quad = _world.GetPrimitive(PrimitiveType.Quad);
+        var frame = _world.RenderedFrames;
+        foreach (var s in _world.SpriteList)
+        {
+            if (s.Sprite == null || (mask & (1 << s.SceneObject.Layer)) == 0 || s.LodHiddenStamp == _stamp)
+            {
+                continue;
+            }
+
+            if (!frustum.Intersects(s.Bounds))
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            var material = s.SharedMaterial;
+            if (material == null)
+            {
+                continue;
+            }
+
+            s.VisibleFrame = frame;
+            var color = s.Color * material.Color;
+            if (s.Block is { } block && block.TryGetColor(Shader.ColorId, out var c))
+            {
+                color = Color.FromVector4(c) * s.Color;
+            }
+
+            BatchFor(new BatchKey(quad, 0, material, s.Sprite.Texture, DrawKind.Sprite, s.SortingOrder))
+                .Add(new InstanceData { Model = s.QuadMatrix(), Color = color.ToVector4(), UvRect = s.UvRect() });
+        }
+    }
+
+    private void CollectStaticBatches(in Frustum frustum, int mask)
+    {
+        var list = _world.StaticBatchList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (!list[i].Refresh())
+            {
+                list.RemoveAt(i);
+            }
+        }
+
+        foreach (var batch in list)
+        {
+            if (!batch.Root.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var model = batch.Root.LocalToWorldMatrix;
+            foreach (var part in batch.Parts)
+            {
+                if ((mask & (1 << part.Layer)) == 0 || !frustum.Intersects(Renderer.TransformBounds(part.Mesh.Bounds, model)))
+                {
+                    continue;
+                }
+
+                BatchFor(new BatchKey(part.Mesh, 0, part.Material, part.Material.MainTexture, DrawKind.Mesh))
+                    .Add(new InstanceData { Model = model, Color = part.Material.Color.ToVector4(), UvRect = InstanceData.FullUv });
+            }
+        }
+    }
+
+    private void CollectCommands(in Frustum frustum, int mask)
+    {
+        for (var i = 0; i < _world.CommandCount; i++)
+        {
+            ref readonly var command = ref _world.Commands[i];
+            if ((mask & (1 << command.Layer)) == 0)
+            {
+                continue;
+            }
+
+            if (command.Bounds.Extents != Vector3.Zero && !frustum.Intersects(command.Bounds))
+            {
+                continue;
+            }
+
+            // Each queued draw stays one draw: it is not merged with others.
+            var batch = NewBatch(new BatchKey(command.Mesh, command.SubMesh, command.Material, command.Material.MainTexture, DrawKind.Mesh));
+            var color = command.Material.Color.ToVector4();
+            var matrices = _world.CommandMatrices.AsSpan(command.Start, command.Count);
+            foreach (ref readonly var m in matrices)
+            {
+                batch.Add(new InstanceData { Model = m, Color = color, UvRect = InstanceData.FullUv });
+            }
+        }
+    }
+
+    private void SortBatches(in Projection view)
+    {
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var b = _batches[i];
+            b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
+        }
+
+        InsertionSort(_batches, _batchCount, default(BatchOrder));
+    }
+
+    private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)
+    {
+        var command = new DrawCommand(batch.Key.Mesh, batch.Key.SubMesh, batch.Key.Material, batch.Key.Texture, batch.Key.Kind);
+        var triangles = batch.Key.Mesh.GetIndexCount(batch.Key.SubMesh) / 3;
+        for (var start = 0; start < batch.Count; start += Graphics.MAX_INSTANCES_PER_CALL)
+        {
+            var n = Math.Min(Graphics.MAX_INSTANCES_PER_CALL, batch.Count - start);
+            device.DrawInstanced(command, batch.Instances.AsSpan(start, n));
+            stats.DrawCalls++;
+            stats.Instances += n;
+            stats.Triangles += triangles * n;
+        }
+    }
+
+    private void DrawLineRenderers(IRenderDevice device, in Projection view, in Frustum frustum, int mask, ref RenderStats stats)
+    {
+        var frame = _world.RenderedFrames;
+        foreach (var line in _world.LineRendererList)
+        {
+            if (line.PositionCount < 2 || (mask & (1 << line.SceneObject.Layer)) == 0 || line.SharedMaterial is not { } material)
+            {
+                continue;
+            }
+
+            if (!frustum.Intersects(line.Bounds))
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            line.VisibleFrame = frame;
+            var count = BuildRibbon(line, view);
+            device.DrawTriangles(material, _ribbon.AsSpan(0, count));
+            stats.DrawCalls++;
+            stats.Instances++;
+            stats.Triangles += count / 3;
+        }
+    }
+
+    /// <summary>Two triangles per segment, each point widened across the view direction.</summary>
+    private int BuildRibbon(LineRenderer line, in Projection view)
+    {
+        var n = line.PositionCount;
+        var segments = line.Loop ? n : n - 1;
+        var needed = segments * 6;
+        if (needed > _ribbon.Length)
+        {
+            Array.Resize(ref _ribbon, Math.Max(needed, _ribbon.Length * 2));
+        }
+
+        var count = 0;
+        for (var i = 0; i < segments; i++)
+        {
+            var a = i;
+            var b = (i + 1) % n;
+            var pa = line.WorldPoint(a);
+            var pb = line.WorldPoint(b);
+            float ta = (float)a / Math.Max(1, n - 1), tb = line.Loop && b == 0 ? 1f : (float)b / Math.Max(1, n - 1);
+            var sa = Side(line, view, a, pa, ta);
+            var sb = Side(line, view, b, pb, tb);
+            Color32 ca = Color.LerpUnclamped(line.StartColor, line.EndColor, ta);
+            Color32 cb = Color.LerpUnclamped(line.StartColor, line.EndColor, tb);
+            _ribbon[count++] = new DynamicVertex { Position = pa - sa, Color = ca };
+            _ribbon[count++] = new DynamicVertex { Position = pa + sa, Color = ca };
+            _ribbon[count++] = new DynamicVertex { Position = pb + sb, Color = cb };
+            _ribbon[count++] = new DynamicVertex { Position = pa - sa, Color = ca };
+            _ribbon[count++] = new DynamicVertex { Position = pb + sb, Color = cb };
+            _ribbon[count++] = new DynamicVertex { Position = pb - sb, Color = cb };
+        }
+
+        return count;
+    }
+
+    private static Vector3 Side(LineRenderer line, in Projection view, int index, Vector3 point, float t)
+    {
+        var n = line.PositionCount;
+        var prev = line.WorldPoint(index > 0 ? index - 1 : line.Loop ? n - 1 : index);
+        var next = line.WorldPoint(index < n - 1 ? index + 1 : line.Loop ? 0 : index);
+        var tangent = next - prev;
+        var toCamera = view.Orthographic ? -view.Forward : view.Position - point;
+        var side = Vector3.Cross(tangent, toCamera);
+        var length = side.Length();
+        if (length < 1e-8f)
+        {
+            return Vector3.Zero;
+        }
+
+        var width = (line.StartWidth + (line.EndWidth - line.StartWidth) * t) * line.WidthMultiplier;
+        return side / length * (width * 0.5f);
+    }
+
+    private void DrawTexts(IRenderDevice device, in Projection view, in Frustum frustum, int mask, ref RenderStats stats)
+    {
+        foreach (var text in _world.TextList)
+        {
+            if (text.Text.Length == 0 || (mask & (1 << text.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+
+            var world = text.WorldMatrix(view);
+            var size = text.LineHeight * Math.Max(1, text.Text.Length);
+            if (!frustum.Intersects(new Bounds(world.Translation, new Vector3(size))))
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            device.DrawText(text, world);
+            stats.DrawCalls++;
+            stats.Instances++;
+        }
+    }
+
+    /// <summary>Stable and allocation-free; the lists sorted here hold a handful to tens of items.</summary>
+    private static void InsertionSort<T, TOrder>(List<T> list, int count, TOrder order) where TOrder : struct, IComparer<T>
+    {
+        for (var i = 1; i < count; i++)
+        {
+            var item = list[i];
+            var j = i - 1;
+            while (j >= 0 && order.Compare(list[j], item) > 0)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = item;
+        }
+    }
+
+    private readonly struct ByDepth : IComparer<Camera>
+    {
+        public int Compare(Camera? x, Camera? y) => x!.Depth.CompareTo(y!.Depth);
+    }
+
+    private readonly struct ByPriority : IComparer<Volume>
+    {
+        public int Compare(Volume? x, Volume? y) => x!.Priority.CompareTo(y!.Priority);
+    }
+
+    private Batch BatchFor(in BatchKey key)
+    {
+        if (_batchIndex.TryGetValue(key, out var index))
+        {
+            return _batches[index];
+        }
+
+        _batchIndex[key] = _batchCount;
+        return NewBatch(key);
+    }
+
+    private Batch NewBatch(in BatchKey key)
+    {
+        if (_batchCount == _batches.Count)
+        {
+            _batches.Add(new Batch());
+        }
+
+        var batch = _batches[_batchCount++];
+        batch.Reset(key);
+        return batch;
+    }
+
+    /// <summary>What instances must share to be drawn together.</summary>
+    internal readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material, Texture2D? Texture, DrawKind Kind, int SortingOrder = 0)
+    {
+        internal sealed class Comparer : IEqualityComparer<BatchKey>
+        {
+            public static readonly Comparer Instance = new();
+
+            public bool Equals(BatchKey a, BatchKey b) =>
+                ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material)
+                && ReferenceEquals(a.Texture, b.Texture) && a.Kind == b.Kind && a.SortingOrder == b.SortingOrder;
+
+            public int GetHashCode(BatchKey k) => HashCode.Combine(
+                RuntimeHelpers.GetHashCode(k.Mesh), k.SubMesh, RuntimeHelpers.GetHashCode(k.Material),
+                k.Texture == null ? 0 : RuntimeHelpers.GetHashCode(k.Texture), (int)k.Kind, k.SortingOrder);
+        }
+    }
+
+    internal sealed class Batch
+    {
+        public BatchKey Key;
+        public InstanceData[] Instances = new InstanceData[16];
+        public int Count;
+        public float Distance;
+
+        public void Reset(in BatchKey key)
+        {
+            Key = key;
+            Count = 0;
+        }
+
+        public void Add(in InstanceData instance)
+        {
+            if (Count == Instances.Length)
+            {
+                Array.Resize(ref Instances, Instances.Length * 2);
+            }
+
+            Instances[Count++] = instance;
+        }
+    }
+
+    /// <summary>Opaque first by queue, material and mesh; then transparent by queue, sorting order and back to front.</summary>
+    private readonly struct BatchOrder : IComparer<Batch>
+    {
+        public int Compare(Batch? x, Batch? y)
+        {
+            var a = x!.Key;
+            var b = y!.Key;
+            var ta = a.Material.IsTransparent;
+            var tb = b.Material.IsTransparent;
+            if (ta != tb)
+            {
+                return ta ? 1 : -1;
+            }
+
+            var byQueue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
+            if (byQueue != 0)
+            {
+                return byQueue;
+            }
+
+            if (ta)
+            {
+                var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+                return byOrder != 0 ? byOrder : y.Distance.CompareTo(x.Distance);
+            }
+
+            var byMaterial = a.Material.Id.CompareTo(b.Material.Id);
+            return byMaterial != 0 ? byMaterial : a.Mesh.Id.CompareTo(b.Mesh.Id);
+        }
+    }
+}
+
+/// <summary>The six planes of a view, for keeping out what it cannot see.</summary>
+internal readonly struct Frustum
+{
+    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
+
+    /// <summary>From a world-to-clip matrix of row vectors with depth 0 to 1.</summary>
+    public Frustum(in Matrix4x4 m)
+    {
+        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
+        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
+        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
+        _left = c4 + c1;
+        _right = c4 - c1;
+        _bottom = c4 + c2;
+        _top = c4 - c2;
+        _near = c3;
+        _far = c4 - c3;
+    }
+
+    public bool Intersects(in Bounds b) =>
+        Inside(_left, b) && Inside(_right, b) && Inside(_bottom, b) && Inside(_top, b) && Inside(_near, b) && Inside(_far, b);
+
+    private static bool Inside(Vector4 plane, in Bounds b)
+    {
+        var n = new Vector3(plane.X, plane.Y, plane.Z);
+        var c = b.Center;
+        var e = b.Extents;
+        var r = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
+        return Vector3.Dot(n, c) + plane.W + r >= 0f;
+    }
+}

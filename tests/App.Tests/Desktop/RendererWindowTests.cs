@@ -1,0 +1,404 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using App.Tests.Support;
+using Platform;
+using Platform.Desktop;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+using Platform.Tests.Rendering;
+using Raylib_cs;
+
+namespace App.Tests.Desktop;
+
+/// <summary>The desktop renderer on a real GPU (Mesa under Xvfb), each case in a child process.</summary>
+public sealed class RendererWindowTests
+{
+    [WindowFact]
+    public void RenderTargetsReadBackWhatTheGpuDrew()
+    {
+        var output = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N") + ".txt");
+        var (code, log) = WindowProbe.Run("render-targets", output);
+        Assert.True(code == 0, log);
+        var lines = File.ReadAllLines(output).ToDictionary(l => l[..l.IndexOf(' ')], l => l[(l.IndexOf(' ') + 1)..]);
+        File.Delete(output);
+
+        Assert.Equal("GpuDevice", lines["device"]);
+        // The material blitted into a target and read back is the pattern, pixel for pixel.
+        Assert.Equal(RendererProbes.Hex(RenderTargetTests.Pattern().Pixels), lines["blit"]);
+        // An orthographic camera sees a red quad in the top-left quarter of its blue target: x right, y up.
+        var camera = RendererProbes.Pixels(lines["camera"]);
+        var red = new Platform.Rendering.Color32(255, 0, 0);
+        var blue = new Platform.Rendering.Color32(0, 0, 255);
+        for (var y = 0; y < 16; y++)
+        {
+            for (var x = 0; x < 16; x++)
+            {
+                Assert.Equal(x < 8 && y >= 8 ? red : blue, camera[y * 16 + x]);
+            }
+        }
+    }
+
+    [WindowFact]
+    public void TheSwarmDrawsInAFixedNumberOfCallsAndShowsEveryKind()
+    {
+        var small = RunSwarm(100);
+        var large = RunSwarm(1000);
+
+        Assert.Equal(7, large["drawcalls"]);
+        Assert.Equal(small["drawcalls"], large["drawcalls"]);
+        Assert.Equal(large["drawcalls"], large["gpu"]);
+        Assert.Equal(small["drawcalls"], small["gpu"]);
+        Assert.Equal(2001, large["instances"]);
+        for (var kind = 0; kind < EnemySwarm.Kinds.Length; kind++)
+        {
+            // Every kind is on screen, and ten times as many enemies cover clearly more of it.
+            Assert.True(small["kind" + kind] > 100, "kind " + kind + " covers " + small["kind" + kind] + " pixels with 100 enemies");
+            Assert.True(large["kind" + kind] > small["kind" + kind] * 2, "kind " + kind + ": " + small["kind" + kind] + " → " + large["kind" + kind]);
+        }
+    }
+
+    [WindowFact]
+    public void PostProcessingAndRenderScaleApplyToTheWindow()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var output = Path.Combine(folder, "post.txt");
+        var (code, log) = WindowProbe.Run("render-post", Path.Combine(folder, "post.png"), output);
+        Assert.True(code == 0, log);
+        var values = File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+
+        // The white background keeps most of its light at the top edge; the vignette blackens the corner.
+        Assert.True(values["top"] > 150, "top " + values["top"]);
+        Assert.True(values["corner"] < 60, "corner " + values["corner"]);
+        Assert.Equal(1, values["postprocessed"]);
+    }
+
+    private static Dictionary<string, int> RunSwarm(int enemies)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var screenshot = Path.Combine(folder, "swarm-" + enemies + ".png");
+        var output = Path.Combine(folder, "swarm-" + enemies + ".txt");
+        var (code, log) = WindowProbe.Run("render-swarm", enemies.ToString(CultureInfo.InvariantCulture), screenshot, output);
+        Assert.True(code == 0, log);
+        Assert.True(File.Exists(screenshot), "no screenshot: " + log);
+        return File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>The child-process side of <see cref="RendererWindowTests"/>.</summary>
+internal static class RendererProbes
+{
+    private const string SCENE = "RendererProbe";
+
+    /// <summary>Blits a pattern and renders a camera into a target, then writes both read-backs.</summary>
+    public static int RenderTargets(string[] args)
+    {
+        var output = args[0];
+        return RunWindow(frames: 30, screenshot: null, build: () =>
+        {
+            var camera = new SceneObject("Target Camera").AddComponent<Camera>();
+            camera.Orthographic = true;
+            camera.OrthographicSize = 1f;
+            camera.ClearColor = new Platform.Rendering.Color(0f, 0f, 1f);
+            camera.TargetTexture = new RenderTexture(16, 16);
+            var quad = new SceneObject("Quad").AddComponent<MeshRenderer>();
+            quad.Primitive = PrimitiveType.Quad;
+            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Rendering.Color.Red };
+            quad.Transform.Position = new Vector3(-0.5f, 0.5f, 2f);
+            new SceneObject("Probe").AddComponent<TargetProbe>().Setup(camera.TargetTexture, output);
+        });
+    }
+
+    /// <summary>Renders the swarm, saves a screenshot and writes the draw counts and each kind's pixels.</summary>
+    public static int Swarm(string[] args)
+    {
+        var enemies = int.Parse(args[0], CultureInfo.InvariantCulture);
+        var screenshot = args[1];
+        var output = args[2];
+        GpuDevice? device = null;
+        RenderWorld? world = null;
+        var code = RunWindow(frames: 12, screenshot, build: () =>
+        {
+            EnemySwarm.Build(enemies);
+            world = RenderWorld.Current;
+            new SceneObject("Probe").AddComponent<DeviceProbe>().Found = d => device = d;
+        });
+        if (code != 0 || device == null || world == null)
+        {
+            return code != 0 ? code : 4;
+        }
+
+        var text = new StringBuilder();
+        text.AppendLine("drawcalls=" + world.Stats.DrawCalls);
+        text.AppendLine("gpu=" + device.LastFrameDraws);
+        text.AppendLine("instances=" + world.Stats.Instances);
+        var counts = CountKinds(screenshot);
+        for (var k = 0; k < counts.Length; k++)
+        {
+            text.AppendLine("kind" + k + "=" + counts[k]);
+        }
+
+        File.WriteAllText(output, text.ToString());
+        return 0;
+    }
+
+    /// <summary>
+    /// A little of everything under post-processing at half render scale: lit and unlit shapes,
+    /// a point light, a line renderer, immediate lines, 3D text and a sprite on a white background.
+    /// </summary>
+    public static int Post(string[] args)
+    {
+        var screenshot = args[0];
+        var output = args[1];
+        RenderWorld? world = null;
+        var code = RunWindow(frames: 10, screenshot: null, build: () =>
+        {
+            world = RenderWorld.Current;
+            new SceneObject("Camera Man").AddComponent<ScreenshotAt>().Path = screenshot;
+            var quality = QualitySettings.Current;
+            quality.RenderScale = 0.5f;
+            quality.UpscalingFilter = UpscalingFilter.Fsr;
+            quality.FsrOverrideSharpness = true;
+            quality.FsrSharpness = 0.5f;
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+            camera.ClearColor = Platform.Rendering.Color.White;
+            camera.PostProcessing = true;
+            camera.Transform.Position = new Vector3(0f, 4f, -8f);
+            camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+            new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+            var red = new SceneObject("Red Lamp").AddComponent<Light>();
+            red.Type = LightType.Point;
+            red.Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f);
+            red.Intensity = 2f;
+            red.Range = 4f;
+            red.Transform.Position = new Vector3(2f, 1.5f, -1f);
+
+            var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+            ground.Primitive = PrimitiveType.Plane;
+            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Rendering.Color(0.4f, 0.55f, 0.4f));
+            ground.Transform.LocalScale = new Vector3(0.6f, 1f, 0.6f);
+            var hero = new SceneObject("Hero").AddComponent<MeshRenderer>();
+            hero.Primitive = PrimitiveType.Capsule;
+            hero.Material.Color = new Platform.Rendering.Color(0.3f, 0.6f, 1f);
+            hero.Transform.Position = new Vector3(-1.5f, 1f, 0f);
+            var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
+            ball.Primitive = PrimitiveType.Sphere;
+            ball.Transform.Position = new Vector3(1.5f, 0.5f, -1f);
+
+            var label = new SceneObject("Label").AddComponent<TextMesh>();
+            label.Text = "Brindle ★ 42\nlevel up";
+            label.FaceCamera = true;
+            label.CharacterSize = 0.4f;
+            label.Color = new Platform.Rendering.Color(0.1f, 0.1f, 0.1f);
+            label.Transform.Position = new Vector3(-1.5f, 2.8f, 0f);
+
+            var path = new SceneObject("Path").AddComponent<LineRenderer>();
+            path.SetPositions([new Vector3(-2f, 0.05f, -2f), new Vector3(0f, 0.05f, -1f), new Vector3(2f, 0.05f, -2.5f)]);
+            path.StartColor = Platform.Rendering.Color.Yellow;
+            path.EndColor = Platform.Rendering.Color.Red;
+            path.StartWidth = 0.2f;
+            path.EndWidth = 0.05f;
+
+            var checker = new Platform.Rendering.Texture2D("checker", 4, 4) { Filter = FilterMode.Point };
+            var cells = new Platform.Rendering.Color32[16];
+            for (var i = 0; i < 16; i++)
+            {
+                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Rendering.Color32(255, 255, 255) : new Platform.Rendering.Color32(220, 40, 160);
+            }
+
+            checker.SetPixels(cells);
+            var icon = new SceneObject("Icon").AddComponent<SpriteRenderer>();
+            icon.Sprite = new Sprite("checker", checker, new RectangleF(0f, 0f, 4f, 4f), new Vector2(0.5f, 0f), pixelsPerUnit: 4f);
+            icon.Transform.Position = new Vector3(0.2f, 0f, 1.5f);
+
+            world.EndCameraRendering += _ =>
+            {
+                ImmediateLines.Begin(LineDepthTest.Always);
+                ImmediateLines.Color(Platform.Rendering.Color.Red);
+                ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
+                ImmediateLines.Vertex(new Vector3(2.5f, 0.5f, -1f));
+                ImmediateLines.Color(Platform.Rendering.Color.Blue);
+                ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
+                ImmediateLines.Vertex(new Vector3(1.5f, 1.5f, -1f));
+                ImmediateLines.End();
+            };
+
+            var profile = new VolumeProfile();
+            var vignette = profile.Add<Vignette>();
+            vignette.Intensity.Override(0.5f);
+            vignette.Smoothness.Override(0.2f);
+            new SceneObject("Global Volume").AddComponent<Volume>().Profile = profile;
+        });
+        if (code != 0 || world == null)
+        {
+            return code != 0 ? code : 4;
+        }
+
+        var image = Raylib.LoadImage(screenshot);
+        try
+        {
+            int Brightness(int x, int y)
+            {
+                var c = Raylib.GetImageColor(image, x, y);
+                return (c.R + c.G + c.B) / 3;
+            }
+
+            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+
+        return 0;
+    }
+
+    public static string Hex(ReadOnlySpan<Platform.Rendering.Color32> pixels)
+    {
+        var s = new StringBuilder(pixels.Length * 8);
+        foreach (var p in pixels)
+        {
+            s.Append(CultureInfo.InvariantCulture, $"{p.R:X2}{p.G:X2}{p.B:X2}{p.A:X2}");
+        }
+
+        return s.ToString();
+    }
+
+    public static Platform.Rendering.Color32[] Pixels(string hex)
+    {
+        var pixels = new Platform.Rendering.Color32[hex.Length / 8];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var v = uint.Parse(hex.AsSpan(i * 8, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+            pixels[i] = new Platform.Rendering.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+        }
+
+        return pixels;
+    }
+
+    private static int RunWindow(int frames, string? screenshot, Action build)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            SceneRegistry.Register(SCENE, _ => build());
+            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
+            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot });
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness, not hue).</summary>
+    private static unsafe int[] CountKinds(string path)
+    {
+        var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
+        var counts = new int[kinds.Length];
+        var image = Raylib.LoadImage(path);
+        var colors = Raylib.LoadImageColors(image);
+        try
+        {
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                var c = colors[i];
+                if (c.R + c.G + c.B < 60)
+                {
+                    continue;
+                }
+
+                var chroma = Chroma(c.R, c.G, c.B);
+                for (var k = 0; k < kinds.Length; k++)
+                {
+                    if (Vector2.Distance(chroma, kinds[k]) < 0.035f)
+                    {
+                        counts[k]++;
+                    }
+                }
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImageColors(colors);
+            Raylib.UnloadImage(image);
+        }
+
+        return counts;
+    }
+
+    private static Vector2 Chroma(float r, float g, float b)
+    {
+        var sum = Math.Max(r + g + b, 1e-6f);
+        return new Vector2(r / sum, g / sum);
+    }
+
+    /// <summary>Asks for a screenshot on the sixth frame.</summary>
+    private sealed class ScreenshotAt : Component
+    {
+        public string Path = string.Empty;
+        private int _frames;
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (++_frames == 6)
+            {
+                ScreenCapture.CaptureScreenshot(Path);
+            }
+        }
+    }
+
+    private sealed class DeviceProbe : Component
+    {
+        public Action<GpuDevice>? Found;
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (RenderWorld.Current.Device is GpuDevice d)
+            {
+                Found?.Invoke(d);
+                Found = null;
+            }
+        }
+    }
+
+    private sealed class TargetProbe : Component
+    {
+        private RenderTexture _target = null!;
+        private string _output = string.Empty;
+        private int _frames;
+
+        public void Setup(RenderTexture target, string output)
+        {
+            _target = target;
+            _output = output;
+        }
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (++_frames < 4)
+            {
+                return;
+            }
+
+            var lines = new StringBuilder();
+            lines.AppendLine("device " + RenderWorld.Current.Device.GetType().Name);
+            var blit = Graphics.RenderMaterialToTexture(
+                new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { MainTexture = RenderTargetTests.Pattern() }, 8, 4);
+            lines.AppendLine("blit " + Hex(blit.Pixels));
+            var camera = new Platform.Rendering.Texture2D("camera", 16, 16);
+            Graphics.ReadPixels(_target, camera);
+            lines.AppendLine("camera " + Hex(camera.Pixels));
+            File.WriteAllText(_output, lines.ToString());
+            Application.Quit();
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using Platform.Logging;
+
+namespace App.Tests.Desktop;
+
+/// <summary>
+/// The entry point of this assembly when the window tests start it again as a child process
+/// under Xvfb: the first argument names the probe, the rest are its arguments. Keeping the
+/// window in a child keeps raylib's global state out of the test process.
+/// </summary>
+public static class WindowProbe
+{
+    private static readonly Dictionary<string, Func<string[], int>> _probes = new(StringComparer.Ordinal)
+    {
+        ["render-targets"] = RendererProbes.RenderTargets,
+        ["render-swarm"] = RendererProbes.Swarm,
+        ["render-post"] = RendererProbes.Post,
+    };
+
+    public static int Main(string[] args)
+    {
+        if (args.Length == 0 || !_probes.TryGetValue(args[0], out var probe))
+        {
+            Console.Error.WriteLine("Probes: " + string.Join(", ", _probes.Keys));
+            return 2;
+        }
+
+        var errors = new CapturingLogSink();
+        Log.AddSink(new ConsoleLogSink());
+        Log.AddSink(errors);
+        var code = probe(args[1..]);
+        var logged = errors.Entries.Where(e => e.Level == LogLevel.Error).ToList();
+        foreach (var e in logged)
+        {
+            Console.Error.WriteLine("error logged: " + e.Message);
+        }
+
+        return code != 0 ? code : logged.Count > 0 ? 3 : 0;
+    }
+
+    /// <summary>Runs a probe under xvfb-run and returns its exit code and output.</summary>
+    public static (int ExitCode, string Output) Run(params string[] args)
+    {
+        var self = typeof(WindowProbe).Assembly.Location;
+        var directory = Path.GetDirectoryName(self)!;
+        var name = Path.GetFileNameWithoutExtension(self);
+        var start = new ProcessStartInfo("xvfb-run")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = directory,
+        };
+        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24",
+            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", "exec",
+            "--runtimeconfig", Path.Combine(directory, name + ".runtimeconfig.json"),
+            "--depsfile", Path.Combine(directory, name + ".deps.json"), self, .. args])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The window probe " + args[0] + " did not finish.");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}

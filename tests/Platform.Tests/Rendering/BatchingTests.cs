@@ -1,0 +1,201 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class BatchingTests
+{
+    [Fact]
+    public void IdenticalRenderersBatchIntoInstancedDrawsOfAtMost1023()
+    {
+        using var rt = new TestRuntime();
+        var camera = SceneBuilder.Camera(new Vector3(0f, 100f, 0f), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 60f;
+        var material = new Material(Color.Green) { Name = "grass" };
+        for (var i = 0; i < 2500; i++)
+        {
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(i % 50 * 2f - 50f, 0f, i / 50 * 2f - 50f), material);
+        }
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+
+        Assert.Equal([1023, 1023, 454], device.CountsOf(material));
+    }
+
+    [Fact]
+    public void QueuedInstancedDrawsKeepTheirChunksLayersAndFrame()
+    {
+        using var rt = new TestRuntime();
+        var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.CullingMask = ~(1 << 8);
+        var mesh = Mesh.GetPrimitive(PrimitiveType.Quad);
+        var decoration = new Material(Color.White) { Name = "decoration" };
+        var hidden = new Material(Color.White) { Name = "hidden" };
+        var matrices = Enumerable.Range(0, 2500).Select(i => Matrix4x4.CreateTranslation(i * 0.001f, 0f, 0f)).ToArray();
+
+        Graphics.RenderMeshInstancedInChunks(new RenderParams(decoration), mesh, 0, matrices);
+        Graphics.RenderMeshInstanced(new RenderParams(hidden) { Layer = 8 }, mesh, 0, matrices.AsSpan(0, 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Graphics.RenderMeshInstanced(new RenderParams(decoration), mesh, 0, matrices.AsSpan(0, 1024)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Graphics.RenderMeshInstanced(new RenderParams(decoration), mesh, 1, matrices.AsSpan(0, 1)));
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        Assert.Equal([1023, 1023, 454], device.CountsOf(decoration));
+        Assert.Empty(device.CountsOf(hidden));
+        Assert.Equal(matrices[1023], device.Draws.Where(d => d.Material == decoration).ElementAt(1).First.Model);
+
+        // Queued draws last one frame.
+        rt.Step();
+        device.Clear();
+        RenderWorld.Current.Render(device);
+        Assert.Empty(device.Draws);
+    }
+
+    [Theory]
+    [InlineData(100)]
+    [InlineData(1000)]
+    public void DrawCallsOfTheSwarmDoNotGrowWithTheEnemyCount(int enemies)
+    {
+        using var rt = new TestRuntime();
+        var scene = EnemySwarm.Build(enemies);
+        var device = new RecordingDevice();
+
+        RenderWorld.Current.Render(device);
+
+        var stats = RenderWorld.Current.Stats;
+        // The ground, one draw per enemy kind and one for every blob shadow.
+        Assert.Equal(7, stats.DrawCalls);
+        Assert.Equal(enemies * 2 + 1, stats.Instances);
+        foreach (var m in scene.KindMaterials)
+        {
+            Assert.Equal([enemies / 5], device.CountsOf(m));
+        }
+    }
+
+    [Fact]
+    public void SteadyFramesAllocateNothing()
+    {
+        using var rt = new TestRuntime();
+        EnemySwarm.Build(1000);
+        var lod = new SceneObject("Lod").AddComponent<LodGroup>();
+        var near = SceneBuilder.Primitive(PrimitiveType.Sphere, Vector3.Zero);
+        lod.SetLods([new LodLevel(0.5f, [near])]);
+        var line = new SceneObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.One, new Vector3(2f, 0f, 1f)]);
+        new SceneObject("Volume").AddComponent<Volume>().Profile = VolumeProfileJson.Parse("""{ "vignette": { "intensity": 0.3 } }""");
+        var quad = Mesh.GetPrimitive(PrimitiveType.Quad);
+        var rp = new RenderParams(new Material(Color.White));
+        var matrices = new Matrix4x4[500];
+        RenderWorld.Current.EndCameraRendering += _ => ImmediateLines.Line(Vector3.Zero, Vector3.UnitY, Color.Red);
+
+        // The frame loop is measured apart: only what the renderer adds to a frame counts here.
+        long allocated = 0;
+        for (var frame = 0; frame < 110; frame++)
+        {
+            rt.Step();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Graphics.RenderMeshInstanced(rp, quad, 0, matrices);
+            RenderWorld.Current.Render(HeadlessRenderDevice.Instance);
+            if (frame >= 10)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+        }
+
+        Assert.Equal(0, allocated);
+        Assert.True(RenderWorld.Current.Stats.DrawCalls >= 8);
+    }
+
+    [Fact]
+    public void PropertyBlocksTintARendererWithoutBreakingItsBatch()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var material = new Material(Color.White) { Name = "shared" };
+        var plain = SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(-1f, 0f, 0f), material);
+        var tinted = SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(1f, 0f, 0f), material);
+        var block = new MaterialPropertyBlock();
+        tinted.GetPropertyBlock(block);
+        block.SetColor("_BaseColor", Color.Red);
+        tinted.SetPropertyBlock(block);
+        block.Clear();
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+
+        Assert.Equal([2], device.CountsOf(material));
+        var read = new MaterialPropertyBlock();
+        tinted.GetPropertyBlock(read);
+        Assert.Equal(Color.Red, read.GetColor("_Color"));
+        Assert.False(plain.HasPropertyBlock);
+        Assert.Equal(Color.White, material.Color);
+    }
+
+    [Fact]
+    public void StaticBatchingDrawsASubtreeAsOneMeshPerMaterial()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 30f, -30f), Vector3.Zero);
+        var root = new SceneObject("Rocks");
+        var grey = new Material(Color.Gray) { Name = "grey" };
+        var brown = new Material(new Color(0.4f, 0.3f, 0.2f)) { Name = "brown" };
+        var rocks = new List<MeshRenderer>();
+        for (var i = 0; i < 40; i++)
+        {
+            var rock = SceneBuilder.Primitive(i % 3 == 0 ? PrimitiveType.Sphere : PrimitiveType.Cube, new Vector3(i - 20f, 0f, 0f), i % 2 == 0 ? grey : brown);
+            rock.Transform.SetParent(root.Transform);
+            rocks.Add(rock);
+        }
+
+        Assert.Equal(40, StaticBatching.Combine(root));
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        Assert.Equal([1], device.CountsOf(grey));
+        Assert.Equal([1], device.CountsOf(brown));
+        var before = device.Draws.First(d => d.Material == grey).Mesh.VertexCount;
+
+        // Switching a member off rebuilds the merged mesh without it; moving the root moves the batch.
+        rocks[0].SceneObject.SetActive(false);
+        root.Transform.Position = new Vector3(0f, 2f, 0f);
+        device.Clear();
+        RenderWorld.Current.Render(device);
+        var draw = device.Draws.First(d => d.Material == grey);
+        Assert.Equal(before - Mesh.GetPrimitive(PrimitiveType.Sphere).VertexCount, draw.Mesh.VertexCount);
+        Assert.Equal(new Vector3(0f, 2f, 0f), draw.First.Model.Translation);
+        Assert.True(rocks[1].IsStaticBatched);
+    }
+
+    [Fact]
+    public void SpritesBatchByTextureAndCarryTheirRegionAndTint()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var atlas = new Texture2D("atlas", 64, 32);
+        var other = new Texture2D("other", 8, 8);
+        var icon = new Sprite("icon", atlas, new RectangleF(32f, 0f, 32f, 32f), new Vector2(0.5f, 0f), pixelsPerUnit: 32f);
+        for (var i = 0; i < 3; i++)
+        {
+            var s = new SceneObject("Icon " + i).AddComponent<SpriteRenderer>();
+            s.Sprite = icon;
+            s.Color = Color.Yellow;
+            s.Transform.Position = new Vector3(i, 0f, 0f);
+        }
+
+        new SceneObject("Other").AddComponent<SpriteRenderer>().Sprite = Sprite.FromTexture(other);
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+
+        var sprites = device.Draws.Where(d => d.Kind == DrawKind.Sprite).ToList();
+        Assert.Equal([1, 3], sprites.Select(d => d.Instances).Order());
+        var first = sprites.Single(d => d.Instances == 3).First;
+        Assert.Equal(new Vector4(0.5f, 0f, 0.5f, 1f), first.UvRect);
+        Assert.Equal(Color.Yellow.ToVector4(), first.Color);
+        // Pivot at the bottom: the unit quad is lifted by half the sprite's height (1 unit).
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), first.Model.Translation);
+    }
+}

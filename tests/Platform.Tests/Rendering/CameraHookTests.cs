@@ -1,0 +1,84 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class CameraHookTests
+{
+    [Fact]
+    public void AfterEachCameraTheHookRunsAndItsLinesAreDrawnForThatCamera()
+    {
+        using var rt = new TestRuntime();
+        var main = SceneBuilder.Camera(new Vector3(0f, 0f, -5f), Vector3.Zero);
+        var overlay = new SceneObject("OverlayUI").AddComponent<Camera>();
+        overlay.RenderType = CameraRenderType.Overlay;
+        main.Stack.Add(overlay);
+        var seen = new List<string>();
+        RenderWorld.Current.EndCameraRendering += camera =>
+        {
+            seen.Add(camera.Name);
+            if (camera != Camera.Main)
+            {
+                return;
+            }
+
+            ImmediateLines.Begin(LineDepthTest.Always);
+            ImmediateLines.Color(Color.Red);
+            ImmediateLines.Vertex(Vector3.Zero);
+            ImmediateLines.Vertex(Vector3.UnitX);
+            ImmediateLines.Vertex(Vector3.UnitY);
+            ImmediateLines.End();
+            ImmediateLines.Line(Vector3.Zero, Vector3.UnitZ, Color.Green);
+            ImmediateLines.Line(Vector3.Zero, -Vector3.UnitZ, Color.Green);
+        };
+        var device = new RecordingDevice();
+
+        RenderWorld.Current.Render(device);
+
+        Assert.Equal(["Main Camera", "OverlayUI"], seen);
+        Assert.Equal([(main, LineDepthTest.LessEqual, 2), (main, LineDepthTest.Always, 1)], device.Lines);
+        var calls = device.Calls;
+        Assert.True(calls.IndexOf("geometry done") < calls.IndexOf("lines LessEqual 2"));
+        Assert.True(calls.IndexOf("lines Always 1") < calls.IndexOf("end Main Camera"));
+    }
+
+    [Fact]
+    public void AFailingHookIsLoggedAndTheFrameGoesOn()
+    {
+        using var rt = new TestRuntime();
+        rt.ExpectError("after-render work");
+        SceneBuilder.Camera(Vector3.Zero, Vector3.UnitZ);
+        RenderWorld.Current.EndCameraRendering += _ => throw new InvalidOperationException("boom");
+        var device = new RecordingDevice();
+
+        RenderWorld.Current.Render(device);
+
+        Assert.Equal("end frame", device.Calls[^1]);
+    }
+
+    [Fact]
+    public void LineRenderersAndTextsDrawOnceEachFacingTheCamera()
+    {
+        using var rt = new TestRuntime();
+        var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.Transform.Rotate(new Vector3(0f, 0f, 30f));
+        var line = new SceneObject("Path").AddComponent<LineRenderer>();
+        line.SetPositions([new Vector3(-1f, 0f, 0f), Vector3.Zero, new Vector3(1f, 1f, 0f)]);
+        var text = new SceneObject("Damage").AddComponent<TextMesh>();
+        text.Text = "123";
+        text.FaceCamera = true;
+        text.Transform.Position = new Vector3(0f, 1f, 0f);
+        var device = new RecordingDevice();
+
+        RenderWorld.Current.Render(device);
+
+        Assert.Contains("triangles 12", device.Calls);
+        Assert.Contains("text 123", device.Calls);
+        Assert.Equal(2, RenderWorld.Current.Stats.DrawCalls);
+        var facing = text.WorldMatrix(Projection.Of(camera));
+        Assert.True(Vector3.Distance(camera.Transform.Forward, Vector3.Normalize(new Vector3(facing.M31, facing.M32, facing.M33))) < 1e-4f);
+        Assert.Equal(new Vector3(0f, 1f, 0f), facing.Translation);
+    }
+}

@@ -5,7 +5,7 @@ namespace com.brindle.core;
 /// <summary>What one HTTP request brought back, unchanged.</summary>
 public sealed class BrRawWebResponseData
 {
-    public const string CANCELLED_MESSAGE = "Request Cancelled";
+    private const string CANCELLED_MESSAGE = "Request Cancelled";
 
     public BrRawWebResponseData(RequestResult result, int statusCode, string? contentType, string? errorMessage, string? rawText, string url)
     {

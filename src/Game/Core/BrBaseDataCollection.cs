@@ -2,6 +2,12 @@ using System.Text.RegularExpressions;
 
 namespace com.brindle.core;
 
+/// <summary>Something loaded in the background: true once its load has ended, also when it failed.</summary>
+public interface ILoadableData
+{
+    bool IsLoadingCompleted { get; }
+}
+
 /// <summary>The common base of every master-data row class (the classes ending in Mst).</summary>
 public class BrBaseMst
 {

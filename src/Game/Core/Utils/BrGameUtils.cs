@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace com.brindle.core;
 
@@ -19,6 +20,10 @@ public class BrGameUtils
     }
 
     public static void RemoveCloneTag(EngineObject target) =>
+        target.Name = target.Name.Replace(CLONE_TAG, string.Empty, StringComparison.Ordinal);
+
+    /// <summary>Atlases hand out sprite copies named with "(Clone)".</summary>
+    public static void RemoveCloneTag(Sprite target) =>
         target.Name = target.Name.Replace(CLONE_TAG, string.Empty, StringComparison.Ordinal);
 
     /// <summary>Compass angle of (x, y) in degrees, measured from +y towards +x.</summary>

@@ -1,16 +1,36 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.Json;
 using com.brindle.core;
+using Platform.Input;
+using Platform.Json;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.UI;
 
-/// <summary>Game-level utilities: ranges on the ground plane, camera alignment, frame counts and time texts.</summary>
+/// <summary>
+/// Game-level utilities: the shared JSON settings, ranges on the ground plane, camera alignment,
+/// frame counts, time texts and text setting.
+/// </summary>
 public partial class GameUtils : BrGameUtils
 {
+    /// <summary>
+    /// Request bodies, mock-service payloads and device-local files: camel-case names (declared
+    /// names and dictionary keys too), nulls neither written nor applied, unknown members skipped,
+    /// dates in untyped values kept with their offset, no indentation.
+    /// </summary>
+    public static readonly JsonSerializerOptions SerializerSettings = JsonSettings.Lenient;
+
+    /// <summary>Debug output: as <see cref="SerializerSettings"/> but names as declared, indented.</summary>
+    public static readonly JsonSerializerOptions DebugPrettyPrint = JsonSettings.Pretty;
+
     protected GameUtils()
     {
     }
+
+    public static string DebugSerializeObject(object? obj, bool pretty = true) =>
+        JsonText.Write(obj, obj?.GetType() ?? typeof(object), pretty ? DebugPrettyPrint : SerializerSettings);
 
     /// <summary>Within range on the ground plane (height ignored), border included.</summary>
     public static bool IsWithinRange(Vector3 a, Vector3 b, float range)
@@ -66,4 +86,35 @@ public partial class GameUtils : BrGameUtils
     /// <summary>Whole seconds as "mm:ss"; hours and days are not shown.</summary>
     public static string FormatAsTime(float seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", TimeSpan.FromSeconds(Math.Floor(seconds)));
+
+    /// <summary>
+    /// Whether the pointer is over an interface object: the primary touch on a touch screen, else
+    /// the mouse. False when there is no event system.
+    /// </summary>
+    public static bool IsPointerOverUIElements()
+    {
+        var events = EventSystem.Current;
+        if (events == null)
+        {
+            return false;
+        }
+
+        var input = InputState.Current;
+        if (!input.TouchscreenPresent)
+        {
+            return events.IsPointerOverGameObject();
+        }
+
+        var primary = input.TouchCount > 0 ? input.GetTouch(0).TouchId : 0;
+        return events.IsPointerOverGameObject(primary);
+    }
+
+    /// <summary>Sets the text only when it differs, so an unchanged text does not redo the layout.</summary>
+    public static void SetText(Label? label, string text)
+    {
+        if (label != null && label.IsAlive() && !string.Equals(label.Text, text, StringComparison.Ordinal))
+        {
+            label.Text = text;
+        }
+    }
 }

@@ -13,15 +13,6 @@ public sealed class GameUtilsInterfaceTests
 {
     private static readonly Vector2 Center = new(640f, 360f);
 
-    private sealed class Fingers : IPointerFeed
-    {
-        public List<PointerSample> Samples { get; } = [];
-
-        public int Count => Samples.Count;
-
-        public PointerSample Get(int index) => Samples[index];
-    }
-
     [Fact]
     public void ThePointerTestFollowsTheMouseOrThePrimaryTouch()
     {
@@ -39,15 +30,11 @@ public sealed class GameUtilsInterfaceTests
         // On a touch screen the first finger decides, wherever the mouse is.
         var input = rt.Runtime.GetModule<InputState>();
         input.TouchscreenPresent = true;
-        var fingers = new Fingers();
-        EventSystem.Current!.TouchFeed = fingers;
         input.SetTouch(4, Center, true);
-        fingers.Samples.Add(new PointerSample(4, Center, true));
         rt.Step();
         Assert.True(GameUtils.IsPointerOverUIElements());
 
         input.SetTouch(4, new Vector2(5f, 5f), true);
-        fingers.Samples[0] = new PointerSample(4, new Vector2(5f, 5f), true);
         driver.MoveTo(Center);
         Assert.False(GameUtils.IsPointerOverUIElements());
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 
 namespace com.brindle.core;
 
@@ -16,4 +17,11 @@ public static class BrMaterialUtil
             ? new Vector3(worldSize.X * (1f - u), 0f, worldSize.Z * (1f - v))
             : new Vector3(worldSize.X * u, 0f, worldSize.Z * v);
     }
+
+    /// <summary>
+    /// Bakes a procedural material into a readable texture of width × height (RGBA8, linear, point
+    /// filtering, clamped): a full-target draw of the material, read back; the caller owns it.
+    /// </summary>
+    public static Texture2D GetMaterialOutputTexture(Material noiseMaterial, int width, int height) =>
+        Graphics.RenderMaterialToTexture(noiseMaterial, width, height);
 }

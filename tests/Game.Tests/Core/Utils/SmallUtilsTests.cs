@@ -133,4 +133,16 @@ public sealed class SmallUtilsTests
     [InlineData(-1f, 2f, false, 0f, 200f)]
     public void TextureCoordinatesMapOntoTheGround(float u, float v, bool rotate, float x, float z) =>
         Assert.Equal(new Vector3(x, 0, z), BrMaterialUtil.TranslateUVToWorldSpace(u, v, new Vector3(100, 50, 200), rotate));
+
+    [Fact]
+    public void AMaterialBakesIntoAReadableTexture()
+    {
+        using var rt = GameRuntime.Start();
+        var noise = new Material(new Color(1f, 0.5f, 0f));
+
+        var texture = BrMaterialUtil.GetMaterialOutputTexture(noise, 4, 2);
+
+        Assert.Equal((4, 2, FilterMode.Point, WrapMode.Clamp), (texture.Width, texture.Height, texture.Filter, texture.Wrap));
+        Assert.Equal(new Color32(255, 128, 0), texture.GetPixel(3, 1));
+    }
 }

@@ -83,7 +83,14 @@ internal sealed class WaitScheduler
     private readonly List<Entry> _endOfFrame = [];
     private readonly List<Entry> _physics = [];
 
-    public WaitScheduler(Runtime runtime) => _runtime = runtime;
+    // Made once: a fresh closure per frame would allocate in every steady frame.
+    private readonly Func<Entry, bool> _isFrameWaitDue;
+
+    public WaitScheduler(Runtime runtime)
+    {
+        _runtime = runtime;
+        _isFrameWaitDue = IsFrameWaitDue;
+    }
 
     public int PendingCount => _frame.Count + _endOfFrame.Count + _physics.Count;
 
@@ -121,24 +128,23 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
-    public void ResolveFrame()
+    public void ResolveFrame() => Resolve(_frame, _isFrameWaitDue);
+
+    private bool IsFrameWaitDue(Entry e)
     {
         var time = _runtime.Time;
-        Resolve(_frame, e =>
+        if (time.FrameCount <= e.Frame)
         {
-            if (time.FrameCount <= e.Frame)
-            {
-                return false;
-            }
+            return false;
+        }
 
-            return e.Kind switch
-            {
-                WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
-                WaitKind.RealSeconds => time.Clock.Now >= e.Target,
-                WaitKind.Until => e.Condition!(),
-                _ => true,
-            };
-        });
+        return e.Kind switch
+        {
+            WaitKind.ScaledSeconds => time.ScaledTimeSinceStartDouble >= e.Target,
+            WaitKind.RealSeconds => time.Clock.Now >= e.Target,
+            WaitKind.Until => e.Condition!(),
+            _ => true,
+        };
     }
 
     public void ResolveEndOfFrame() => Resolve(_endOfFrame, static _ => true);

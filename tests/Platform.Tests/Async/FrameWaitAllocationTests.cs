@@ -1,11 +1,11 @@
 using Platform.Tests.Support;
 
-namespace Platform.Tests.Runtime;
+namespace Platform.Tests.Async;
 
-public sealed class FrameAllocationTests
+public sealed class FrameWaitAllocationTests
 {
     [Fact]
-    public void AnIdleFrameAllocatesNothing()
+    public void ResolvingFrameWaitsAllocatesNothing()
     {
         using var rt = new TestRuntime();
         Allocations.AssertNone(() => rt.Step());

@@ -27,16 +27,9 @@ public abstract class Collider : Component
     internal int Slot = -1;
     internal int Id;
     internal PhysicsBody? Body;
-    internal WorldShape Shape;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal Vector3 SyncedScale;
-    internal int CellMinX;
-    internal int CellMinZ;
-    internal int CellMaxX;
-    internal int CellMaxZ;
-    internal bool Oversized;
-    internal int QueryStamp;
 
     // Only the shapes below derive from it.
     private protected Collider()
@@ -58,7 +51,11 @@ public abstract class Collider : Component
     public bool IsTrigger
     {
         get => _isTrigger;
-        set => _isTrigger = value;
+        set
+        {
+            _isTrigger = value;
+            World?.RefreshTrigger(this);
+        }
     }
 
     /// <summary>The enabled body on the same object, if any.</summary>

@@ -44,7 +44,7 @@ public sealed class PhysicsBody : Component
     internal bool HasPendingRotation;
     internal Quaternion PendingRotation;
     internal bool PoseChanged;
-    internal float InverseMassCache;
+    internal bool RotationChanged;
 
     /// <summary>Mass; <see cref="float.MaxValue"/> (or infinity) makes the body impossible to push.</summary>
     public float Mass

@@ -185,12 +185,36 @@ internal static class ShapeMath
             case ShapeKind.Capsule:
             {
                 var r = radius + s.Radius;
-                return Vector3.DistanceSquared(center, ClosestOnSegment(center, s.P0, s.P1)) <= r * r;
+                Vector3 core;
+                if (s.P0.X == s.P1.X && s.P0.Z == s.P1.Z)
+                {
+                    // Upright: the nearest core point is straight across at the clamped height.
+                    core = new Vector3(s.P0.X, Math.Clamp(center.Y, MathF.Min(s.P0.Y, s.P1.Y), MathF.Max(s.P0.Y, s.P1.Y)), s.P0.Z);
+                }
+                else
+                {
+                    core = ClosestOnSegment(center, s.P0, s.P1);
+                }
+
+                return Vector3.DistanceSquared(center, core) <= r * r;
             }
 
             default:
                 return Vector3.DistanceSquared(center, ClosestInBox(s, center)) <= radius * radius;
         }
+    }
+
+    /// <summary>Penetration of a into b moved by <paramref name="offsetB"/>, without copying b for the common round shapes.</summary>
+    public static bool Penetration(in WorldShape a, in WorldShape b, Vector3 offsetB, out Vector3 normal, out float depth)
+    {
+        if (a.Kind != ShapeKind.Box && b.Kind != ShapeKind.Box)
+        {
+            return RoundRound(a, a.P0, a.P1, b, b.P0 + offsetB, b.P1 + offsetB, out normal, out depth);
+        }
+
+        var moved = b;
+        moved.Translate(offsetB);
+        return Penetration(a, moved, out normal, out depth);
     }
 
     /// <summary>
@@ -216,25 +240,40 @@ internal static class ShapeMath
             return hit;
         }
 
+        return RoundRound(a, a.P0, a.P1, b, b.P0, b.P1, out normal, out depth);
+    }
+
+    // Spheres and capsules: cores a0–a1 and b0–b1 (equal ends for a sphere) grown by their radii.
+    private static bool RoundRound(in WorldShape a, Vector3 a0, Vector3 a1, in WorldShape b, Vector3 b0, Vector3 b1, out Vector3 normal, out float depth)
+    {
         Vector3 qa, qb;
         if (a.Kind == ShapeKind.Sphere && b.Kind == ShapeKind.Sphere)
         {
-            qa = a.P0;
-            qb = b.P0;
+            qa = a0;
+            qb = b0;
         }
         else if (a.Kind == ShapeKind.Sphere)
         {
-            qa = a.P0;
-            qb = ClosestOnSegment(qa, b.P0, b.P1);
+            qa = a0;
+            qb = ClosestOnSegment(qa, b0, b1);
         }
         else if (b.Kind == ShapeKind.Sphere)
         {
-            qb = b.P0;
-            qa = ClosestOnSegment(qb, a.P0, a.P1);
+            qb = b0;
+            qa = ClosestOnSegment(qb, a0, a1);
+        }
+        else if (a0.X == a1.X && a0.Z == a1.Z && b0.X == b1.X && b0.Z == b1.Z)
+        {
+            // Two upright capsules (the usual units): closest where their height spans come nearest.
+            float aLo = MathF.Min(a0.Y, a1.Y), aHi = MathF.Max(a0.Y, a1.Y);
+            float bLo = MathF.Min(b0.Y, b1.Y), bHi = MathF.Max(b0.Y, b1.Y);
+            var yb = Math.Clamp(Math.Clamp(MathF.Max(aLo, bLo), aLo, aHi), bLo, bHi);
+            qa = new Vector3(a0.X, Math.Clamp(yb, aLo, aHi), a0.Z);
+            qb = new Vector3(b0.X, yb, b0.Z);
         }
         else
         {
-            ClosestSegmentSegment(a.P0, a.P1, b.P0, b.P1, out qa, out qb);
+            ClosestSegmentSegment(a0, a1, b0, b1, out qa, out qb);
         }
 
         var d = qa - qb;
@@ -248,7 +287,7 @@ internal static class ShapeMath
         }
 
         depth = sum - distance;
-        normal = distance > EPSILON ? d / distance : Fallback(a.Center - b.Center);
+        normal = distance > EPSILON ? d / distance : Fallback((a0 + a1) * 0.5f - (b0 + b1) * 0.5f);
         return true;
     }
 

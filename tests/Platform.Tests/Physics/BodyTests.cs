@@ -115,9 +115,11 @@ public sealed class BodyTests
         trigger.Size = new Vector3(6f, 2f, 6f);
         PhysicsScene.Static<BoxCollider>("Wall", new Vector3(8f, 0f, 0f), Layers.OBSTACLES);
         var bodies = new PhysicsBody[200];
+        var homes = new Vector3[bodies.Length];
         for (var i = 0; i < bodies.Length; i++)
         {
-            bodies[i] = PhysicsScene.Unit("U" + i, new Vector3((i % 20) * 0.7f - 7f, 0f, (i / 20) * 0.7f - 3.5f));
+            homes[i] = new Vector3((i % 20) * 0.7f - 7f, 0f, (i / 20) * 0.7f - 3.5f);
+            bodies[i] = PhysicsScene.Unit("U" + i, homes[i]);
         }
 
         var buffer = new Collider[16];
@@ -126,12 +128,11 @@ public sealed class BodyTests
         Allocations.AssertNone(() =>
         {
             frame++;
-            foreach (var b in bodies)
+            for (var i = 0; i < bodies.Length; i++)
             {
-                // Walk in and out of the trigger so that pairs start and end.
-                var p = b.Transform.Position;
-                b.MovePosition(p + new Vector3(MathF.Sin(frame * 0.1f + p.Z) * 0.3f, 0f, 0f));
-                world.OverlapSphere(p, 1f, buffer, Layers.ALL, ignoreTriggers: true);
+                // Sway in and out of the trigger so that pairs start and end.
+                bodies[i].MovePosition(homes[i] + new Vector3(MathF.Sin(frame * 0.1f + homes[i].Z) * 3f, 0f, 0f));
+                world.OverlapSphere(bodies[i].Position, 1f, buffer, Layers.ALL, ignoreTriggers: true);
             }
 
             world.RayCast(new Vector3(-20f, 1f, 0f), Vector3.UnitX, out _, 50f, 512);

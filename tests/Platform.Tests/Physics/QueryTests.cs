@@ -150,6 +150,24 @@ public sealed class QueryTests
         Assert.Equal(1, world.OverlapSphere(new Vector3(-240f, 0f, 240f), 0.1f, buffer));
     }
 
+    [Fact]
+    public void BodiesFarApartAreStillFound()
+    {
+        using var rt = new TestRuntime();
+        var near = PhysicsScene.Ball("Near", Vector3.Zero);
+        var far = PhysicsScene.Ball("Far", new Vector3(90_000f, 0f, -70_000f));
+        var world = PhysicsScene.World;
+        var buffer = new Collider[4];
+        rt.StepPhysics();
+
+        Assert.Equal(1, world.OverlapSphere(new Vector3(90_000.5f, 0f, -70_000f), 0.2f, buffer));
+        Assert.Same(far, buffer[0].AttachedBody);
+        Assert.True(world.RayCast(new Vector3(90_000f, 0f, -70_010f), Vector3.UnitZ, out var hit));
+        Assert.Same(far, hit.Body);
+        Assert.True(world.LineCast(new Vector3(-5f, 0f, 0f), new Vector3(5f, 0f, 0f), out hit));
+        Assert.Same(near, hit.Body);
+    }
+
     /// <summary>The grid must answer exactly what testing every collider would.</summary>
     [Theory]
     [InlineData(0.5f)]

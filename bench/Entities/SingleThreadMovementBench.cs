@@ -1,0 +1,51 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Platform.Entities;
+
+namespace Brindle.Bench.Entities;
+
+/// <summary>The movement job run on one thread against a plain structure-of-arrays loop doing the same arithmetic.</summary>
+[MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 10)]
+public class SingleThreadMovementBench
+{
+    [Params(10_000, 100_000)]
+    public int Entities { get; set; }
+
+    private EntityWorld _world = null!;
+    private EntityQuery _query = null!;
+    private Walker[] _walkers = [];
+    private Vector3[] _positions = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        (_world, _query) = MovementMath.World(Entities);
+        _walkers = new Walker[Entities];
+        _positions = new Vector3[Entities];
+        for (var i = 0; i < Entities; i++)
+        {
+            _walkers[i] = MovementMath.Make(i);
+            _positions[i] = new Vector3(i % 13, 0f, i % 11);
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _world.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public void PlainArrays()
+    {
+        var walkers = _walkers;
+        var positions = _positions;
+        for (var i = 0; i < walkers.Length; i++)
+        {
+            positions[i] = MovementMath.Step(walkers[i], positions[i], MovementMath.DELTA);
+        }
+    }
+
+    [Benchmark]
+    public void JobOnOneThread() => _query.Run<MoveJob, Walker, EntityTransform>(new MoveJob { DeltaTime = MovementMath.DELTA });
+
+    public Vector3 FirstPosition => _positions[0];
+}

@@ -19,6 +19,7 @@ public class ContactsBench
     private const float QUERY_RADIUS = 1f;
     private const float SPEED = 3f;
     private const int ITERATIONS = 4;
+    private const int SETTLE_STEPS = 150;
 
     [Params(2000)]
     public int Bodies { get; set; }
@@ -44,6 +45,7 @@ public class ContactsBench
         _dataFolder = Path.Combine(Path.GetTempPath(), "brindle-bench-" + Guid.NewGuid().ToString("N"));
         _runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder });
         _runtime.Time.FixedDeltaTime = STEP;
+        _runtime.GetModule<PhysicsWorld>().SolverIterations = ITERATIONS;
         _bodies = new PhysicsBody[Bodies];
         _positions = new Vector3[Bodies];
         _inverseMass = new float[Bodies];
@@ -68,7 +70,12 @@ public class ContactsBench
             _inverseMass[i] = i % 10 == 0 ? 0f : 1f;
         }
 
-        _runtime.Step(STEP);
+        // Both scenes start from the packed crowd they keep returning to.
+        var steps = Steps;
+        Steps = SETTLE_STEPS;
+        Grid();
+        BruteForce();
+        Steps = steps;
     }
 
     [GlobalCleanup]

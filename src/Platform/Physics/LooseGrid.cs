@@ -34,9 +34,9 @@ internal sealed class LooseGrid
         public bool Trigger;
     }
 
-    private float _cellSize = 2f;
-    private float _cell = 2f;
-    private float _inverseCell = 0.5f;
+    private float _cellSize = 1f;
+    private float _cell = 1f;
+    private float _inverseCell = 1f;
     private int _originX;
     private int _originZ;
     private int _width;

@@ -296,14 +296,18 @@ public sealed partial class PhysicsWorld
             {
                 foreach (ref readonly var e in _dynamicGrid.Row(z, x0, x1))
                 {
-                    if (!LooseGrid.Candidate(e, layerMask, query.Min, query.Max))
+                    if ((e.LayerBit & layerMask) == 0)
                     {
                         continue;
                     }
 
                     if (e.Radius < 0f)
                     {
-                        ExactSphere(e.Slot, ref query);
+                        if (LooseGrid.Candidate(e, layerMask, query.Min, query.Max))
+                        {
+                            ExactSphere(e.Slot, ref query);
+                        }
+
                         continue;
                     }
 

@@ -75,21 +75,26 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// <summary>Relaxation passes over the contacts of a step.</summary>
     public int SolverIterations { get; set; } = 4;
 
-    /// <summary>Edge of a broad-phase cell in world units.</summary>
+    /// <summary>Edge of a broad-phase cell for colliders without a body, in world units.</summary>
     public float CellSize
     {
         get => _staticGrid.CellSize;
-        set
-        {
-            if (!(value > 0f) || !float.IsFinite(value))
-            {
-                throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size is a positive number.");
-            }
-
-            _staticGrid.CellSize = value;
-            _dynamicGrid.CellSize = value;
-        }
+        set => _staticGrid.CellSize = CheckCell(value);
     }
+
+    /// <summary>
+    /// Edge of a broad-phase cell for the bodies' colliders; best near a typical body's width.
+    /// Bodies wider than two cells are tested against everything instead.
+    /// </summary>
+    public float BodyCellSize
+    {
+        get => _dynamicGrid.CellSize;
+        set => _dynamicGrid.CellSize = CheckCell(value);
+    }
+
+    private static float CheckCell(float value) => value > 0f && float.IsFinite(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size is a positive number.");
 
     public int ColliderCount => _colliderCount;
 

@@ -179,6 +179,7 @@ public sealed class QueryTests
         Rng.InitState(1234);
         var world = PhysicsScene.World;
         world.CellSize = cellSize;
+        world.BodyCellSize = cellSize / 2f;
         var colliders = new List<Collider>();
         for (var i = 0; i < 300; i++)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Platform.Entities;
 
@@ -34,13 +35,15 @@ public class SingleThreadMovementBench
     public void Cleanup() => _world.Dispose();
 
     [Benchmark(Baseline = true)]
-    public void PlainArrays()
+    public void PlainArrays() => Move(_walkers, _positions, MovementMath.DELTA);
+
+    // Fully optimised from the start, as the job runner's loops are: both sides get the same code quality.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void Move(Walker[] walkers, Vector3[] positions, float deltaTime)
     {
-        var walkers = _walkers;
-        var positions = _positions;
         for (var i = 0; i < walkers.Length; i++)
         {
-            positions[i] = MovementMath.Step(walkers[i], positions[i], MovementMath.DELTA);
+            positions[i] = MovementMath.Step(walkers[i], positions[i], deltaTime);
         }
     }
 

@@ -81,6 +81,9 @@ internal sealed class Runner<TJob, T1> : TypedRunner<TJob>
     {
     }
 
+    // Compiled fully optimised at once: a job's loop runs few times per frame but long, and
+    // must not sit in early-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void RunBlock(int block)
     {
         var table = BlockTables[block];
@@ -104,6 +107,9 @@ internal sealed class Runner<TJob, T1, T2> : TypedRunner<TJob>
     {
     }
 
+    // Compiled fully optimised at once: a job's loop runs few times per frame but long, and
+    // must not sit in early-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void RunBlock(int block)
     {
         var table = BlockTables[block];
@@ -129,6 +135,9 @@ internal sealed class Runner<TJob, T1, T2, T3> : TypedRunner<TJob>
     {
     }
 
+    // Compiled fully optimised at once: a job's loop runs few times per frame but long, and
+    // must not sit in early-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void RunBlock(int block)
     {
         var table = BlockTables[block];
@@ -156,6 +165,9 @@ internal sealed class Runner<TJob, T1, T2, T3, T4> : TypedRunner<TJob>
     {
     }
 
+    // Compiled fully optimised at once: a job's loop runs few times per frame but long, and
+    // must not sit in early-tier code.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public override void RunBlock(int block)
     {
         var table = BlockTables[block];

@@ -117,18 +117,18 @@ public sealed partial class PhysicsWorld
                 }
             }
 
-            foreach (var o in _oversizedStatic)
+            foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
             {
                 ConsiderPair(a, o);
             }
 
-            foreach (var o in _oversizedDynamic)
+            foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
             {
                 ConsiderPair(a, o);
             }
         }
 
-        foreach (var o in _oversizedDynamic)
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
         {
             for (var other = 0; other < _colliderCount; other++)
             {

@@ -21,12 +21,12 @@ public sealed partial class PhysicsWorld
         direction /= MathF.Sqrt(lengthSq);
         EnsureGrids();
         var ray = new Ray { Origin = origin, Direction = direction, Mask = layerMask, IgnoreTriggers = ignoreTriggers, Stamp = ++_queryStamp, Best = maxDistance, Hit = -1 };
-        foreach (var o in _oversizedStatic)
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
         {
             TestRay(o, ref ray);
         }
 
-        foreach (var o in _oversizedDynamic)
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
         {
             TestRay(o, ref ray);
         }
@@ -253,12 +253,12 @@ public sealed partial class PhysicsWorld
             Results = results,
             Exact = results.GetType() == typeof(Collider[]),
         };
-        foreach (var o in _oversizedStatic)
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
         {
             TestSphere(o, ref query);
         }
 
-        foreach (var o in _oversizedDynamic)
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
         {
             TestSphere(o, ref query);
         }

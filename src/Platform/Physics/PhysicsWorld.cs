@@ -343,8 +343,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             var b = _bodies[i];
             RefreshBody(b);
             var t = b.Transform;
-            var position = t.Position;
-            var rotation = t.Rotation;
+            // A root's local pose is its world pose, without building its matrix.
+            var root = t.Parent == null;
+            var position = root ? t.LocalPosition : t.Position;
+            var rotation = root ? t.LocalRotation : t.Rotation;
             if (position != b.WrittenPosition || rotation != b.WrittenRotation)
             {
                 // Moved by code since the last write-back: the transform wins.
@@ -512,15 +514,16 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
             b.PoseChanged = false;
             var t = b.Transform;
+            var root = t.Parent == null;
             if (b.RotationChanged)
             {
                 b.RotationChanged = false;
                 t.Rotation = b.PhysicsRotation;
-                b.WrittenRotation = t.Rotation;
+                b.WrittenRotation = root ? t.LocalRotation : t.Rotation;
             }
 
             t.Position = b.PhysicsPosition;
-            b.WrittenPosition = t.Position;
+            b.WrittenPosition = root ? t.LocalPosition : t.Position;
             _dynamicGrid.Dirty = true;
         }
     }

@@ -50,5 +50,14 @@ public class SingleThreadMovementBench
     [Benchmark]
     public void JobOnOneThread() => _query.Run<MoveJob, Walker, EntityTransform>(new MoveJob { DeltaTime = MovementMath.DELTA });
 
-    public Vector3 FirstPosition => _positions[0];
+    /// <summary>The plain arrays' positions, in entity order.</summary>
+    public Vector3[] PlainPositions => _positions;
+
+    /// <summary>The entities' positions, in the order they were made.</summary>
+    public Vector3[] EntityPositions()
+    {
+        var entities = new List<Entity>();
+        _query.GetEntities(entities);
+        return entities.OrderBy(e => e.Index).Select(e => _world.Get<EntityTransform>(e).Position).ToArray();
+    }
 }

@@ -149,16 +149,7 @@ public sealed partial class EntityWorld : IRuntimeModule, IDisposable
     /// <summary>The entity's record; a managed record that is a destroyed scene object reads as null.</summary>
     public T Get<T>(Entity entity)
     {
-        var id = RecordType<T>.CheckedId;
-        ref var slot = ref SlotOf(entity);
-        var column = slot.Table!.ColumnOf(id);
-        if (column < 0)
-        {
-            throw Missing<T>(entity);
-        }
-
-        SyncType(id);
-        var value = Unsafe.As<T[]>(slot.Table.Columns[column])[slot.Row];
+        var value = RecordRef<T>(entity);
         return RecordType<T>.Info.HoldsEngineObject && value is EngineObject { IsDestroyed: true } ? default! : value;
     }
 
@@ -176,7 +167,13 @@ public sealed partial class EntityWorld : IRuntimeModule, IDisposable
     }
 
     /// <summary>A reference to a value record in its storage, valid until the next structural change.</summary>
-    public ref T GetRef<T>(Entity entity) where T : unmanaged
+    public ref T GetRef<T>(Entity entity) where T : unmanaged => ref RecordRef<T>(entity);
+
+    /// <summary>Overwrites a record the entity has.</summary>
+    public void Set<T>(Entity entity, T value) => RecordRef<T>(entity) = value;
+
+    // The record's place in storage, once the jobs that touch its type are done.
+    private ref T RecordRef<T>(Entity entity)
     {
         var id = RecordType<T>.CheckedId;
         ref var slot = ref SlotOf(entity);
@@ -188,21 +185,6 @@ public sealed partial class EntityWorld : IRuntimeModule, IDisposable
 
         SyncType(id);
         return ref Unsafe.As<T[]>(slot.Table.Columns[column])[slot.Row];
-    }
-
-    /// <summary>Overwrites a record the entity has.</summary>
-    public void Set<T>(Entity entity, T value)
-    {
-        var id = RecordType<T>.CheckedId;
-        ref var slot = ref SlotOf(entity);
-        var column = slot.Table!.ColumnOf(id);
-        if (column < 0)
-        {
-            throw Missing<T>(entity);
-        }
-
-        SyncType(id);
-        Unsafe.As<T[]>(slot.Table.Columns[column])[slot.Row] = value;
     }
 
     /// <summary>Adds the record (or overwrites it when the entity has it); true when it was added.</summary>

@@ -62,27 +62,27 @@ public sealed class PhysicsBody : Component
     public float MaxLinearVelocity
     {
         get => _maxLinearVelocity;
-        set => _maxLinearVelocity = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set => _maxLinearVelocity = NonNegative(value);
     }
 
     public float MaxAngularVelocity
     {
         get => _maxAngularVelocity;
-        set => _maxAngularVelocity = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set => _maxAngularVelocity = NonNegative(value);
     }
 
     /// <summary>Fraction-per-second slowing of the linear velocity (0 keeps it).</summary>
     public float LinearDamping
     {
         get => _linearDamping;
-        set => _linearDamping = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set => _linearDamping = NonNegative(value);
     }
 
     /// <summary>Fraction-per-second slowing of the angular velocity: a spun body slows down and stops.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set => _angularDamping = float.IsNaN(value) ? 0f : MathF.Max(0f, value);
+        set => _angularDamping = NonNegative(value);
     }
 
     /// <summary>A kinematic body ignores its velocities and is never pushed; it moves only by <see cref="MovePosition"/> or its transform.</summary>
@@ -92,6 +92,8 @@ public sealed class PhysicsBody : Component
 
     /// <summary>Layers whose colliders this body neither pushes, is pushed by, nor reports triggers with.</summary>
     public int ExcludeLayers { get; set; }
+
+    private static float NonNegative(float value) => float.IsNaN(value) ? 0f : MathF.Max(0f, value);
 
     /// <summary>The body's position in the physics scene (its object's position when it is not in one).</summary>
     public Vector3 Position => World != null ? PhysicsPosition : Transform.Position;

@@ -1,0 +1,276 @@
+using System.Runtime.CompilerServices;
+
+namespace Platform.Entities;
+
+/// <summary>Collects the record types a query requires and excludes; <see cref="Build"/> gives the (shared) query.</summary>
+public struct EntityQueryBuilder
+{
+    private readonly EntityWorld _world;
+    private RecordMask _all;
+    private RecordMask _none;
+
+    internal EntityQueryBuilder(EntityWorld world)
+    {
+        _world = world;
+        _all = default;
+        _none = default;
+    }
+
+    public EntityQueryBuilder With<T>()
+    {
+        _all.Set(RecordType<T>.CheckedId);
+        return this;
+    }
+
+    public EntityQueryBuilder Without<T>()
+    {
+        _none.Set(RecordType<T>.CheckedId);
+        return this;
+    }
+
+    /// <summary>The query; building the same one again returns the same object without allocating.</summary>
+    public readonly EntityQuery Build()
+    {
+        if (_all.Intersects(_none))
+        {
+            throw new InvalidOperationException("A query cannot both require and exclude a record type.");
+        }
+
+        return _world.GetQuery(_all, _none);
+    }
+}
+
+/// <summary>
+/// The entities that have every required record and none of the excluded ones. Walk it by
+/// chunks with foreach, copy its entities into a list, or run a job over it.
+/// </summary>
+public sealed class EntityQuery
+{
+    private readonly EntityWorld _world;
+    private readonly List<Table> _tables = [];
+    private int _seenTables;
+
+    internal readonly RecordMask All;
+    internal readonly RecordMask None;
+
+    internal EntityQuery(EntityWorld world, RecordMask all, RecordMask none)
+    {
+        _world = world;
+        All = all;
+        None = none;
+    }
+
+    public EntityWorld World => _world;
+
+    internal List<Table> MatchingTables
+    {
+        get
+        {
+            var tables = _world.Tables;
+            for (; _seenTables < tables.Count; _seenTables++)
+            {
+                var t = tables[_seenTables];
+                if (t.Mask.ContainsAll(All) && !t.Mask.Intersects(None))
+                {
+                    _tables.Add(t);
+                }
+            }
+
+            return _tables;
+        }
+    }
+
+    public int Count
+    {
+        get
+        {
+            var count = 0;
+            foreach (var t in MatchingTables)
+            {
+                count += t.Count;
+            }
+
+            return count;
+        }
+    }
+
+    public bool IsEmpty
+    {
+        get
+        {
+            foreach (var t in MatchingTables)
+            {
+                if (t.Count > 0)
+                {
+                    return false;
+                }
+            }
+
+            return true;
+        }
+    }
+
+    /// <summary>Empties the list and fills it with the matching entities.</summary>
+    public void GetEntities(List<Entity> results)
+    {
+        results.Clear();
+        foreach (var t in MatchingTables)
+        {
+            for (var i = 0; i < t.Count; i++)
+            {
+                results.Add(t.Entities[i]);
+            }
+        }
+    }
+
+    internal bool TryGetSingle(out Entity entity)
+    {
+        entity = Entity.Null;
+        var found = 0;
+        foreach (var t in MatchingTables)
+        {
+            if (t.Count > 0)
+            {
+                found += t.Count;
+                entity = t.Entities[0];
+            }
+        }
+
+        if (found != 1)
+        {
+            entity = Entity.Null;
+        }
+
+        return found == 1;
+    }
+
+    public ChunkEnumerator GetEnumerator() => new(this);
+
+    /// <summary>Walks the non-empty chunks; creating or destroying entities or changing their records meanwhile is an error (use a command buffer).</summary>
+    public struct ChunkEnumerator
+    {
+        private readonly EntityQuery _query;
+        private readonly int _version;
+        private int _index;
+
+        internal ChunkEnumerator(EntityQuery query)
+        {
+            _query = query;
+            _version = query._world.StructureVersion;
+            _index = -1;
+            _ = query.MatchingTables;
+        }
+
+        public readonly EntityChunk Current => new(_query._world, _query._tables[_index]);
+
+        public bool MoveNext()
+        {
+            if (_query._world.StructureVersion != _version)
+            {
+                throw new InvalidOperationException("Entities changed structure while a query was walked; record such changes in a command buffer.");
+            }
+
+            var tables = _query._tables;
+            while (++_index < tables.Count)
+            {
+                if (tables[_index].Count > 0)
+                {
+                    return true;
+                }
+            }
+
+            return false;
+        }
+    }
+
+    // --- Jobs: run here on this thread, or scheduled across the workers -------------------
+
+    public void Run<TJob, T1>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1>
+        where T1 : unmanaged => Start<Runner<TJob, T1>, TJob>(job, parallel: false);
+
+    public JobHandle ScheduleParallel<TJob, T1>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1>
+        where T1 : unmanaged => Start<Runner<TJob, T1>, TJob>(job, parallel: true);
+
+    public void Run<TJob, T1, T2>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2>
+        where T1 : unmanaged
+        where T2 : unmanaged => Start<Runner<TJob, T1, T2>, TJob>(job, parallel: false);
+
+    public JobHandle ScheduleParallel<TJob, T1, T2>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2>
+        where T1 : unmanaged
+        where T2 : unmanaged => Start<Runner<TJob, T1, T2>, TJob>(job, parallel: true);
+
+    public void Run<TJob, T1, T2, T3>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2, T3>
+        where T1 : unmanaged
+        where T2 : unmanaged
+        where T3 : unmanaged => Start<Runner<TJob, T1, T2, T3>, TJob>(job, parallel: false);
+
+    public JobHandle ScheduleParallel<TJob, T1, T2, T3>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2, T3>
+        where T1 : unmanaged
+        where T2 : unmanaged
+        where T3 : unmanaged => Start<Runner<TJob, T1, T2, T3>, TJob>(job, parallel: true);
+
+    public void Run<TJob, T1, T2, T3, T4>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2, T3, T4>
+        where T1 : unmanaged
+        where T2 : unmanaged
+        where T3 : unmanaged
+        where T4 : unmanaged => Start<Runner<TJob, T1, T2, T3, T4>, TJob>(job, parallel: false);
+
+    public JobHandle ScheduleParallel<TJob, T1, T2, T3, T4>(TJob job)
+        where TJob : unmanaged, IEntityJob<T1, T2, T3, T4>
+        where T1 : unmanaged
+        where T2 : unmanaged
+        where T3 : unmanaged
+        where T4 : unmanaged => Start<Runner<TJob, T1, T2, T3, T4>, TJob>(job, parallel: true);
+
+    private JobHandle Start<TRunner, TJob>(TJob job, bool parallel)
+        where TRunner : TypedRunner<TJob>, new()
+        where TJob : unmanaged
+    {
+        var runner = _world.RentRunner<TRunner>();
+        runner.Job = job;
+        return _world.Schedule(this, runner, parallel);
+    }
+}
+
+/// <summary>
+/// One table of a query's entities: the rows of entities that share one set of records. Spans
+/// stay valid until the next structural change.
+/// </summary>
+public readonly struct EntityChunk
+{
+    private readonly EntityWorld _world;
+    private readonly Table _table;
+
+    internal EntityChunk(EntityWorld world, Table table)
+    {
+        _world = world;
+        _table = table;
+    }
+
+    public int Count => _table.Count;
+
+    public ReadOnlySpan<Entity> Entities => new(_table.Entities, 0, _table.Count);
+
+    public bool Has<T>() => _table.ColumnOf(RecordType<T>.CheckedId) >= 0;
+
+    /// <summary>The chunk's records of type T, one per entity, after the jobs that touch T have completed.</summary>
+    public Span<T> Get<T>()
+    {
+        var id = RecordType<T>.CheckedId;
+        var column = _table.ColumnOf(id);
+        if (column < 0)
+        {
+            throw new InvalidOperationException("The chunk has no " + typeof(T).Name + ".");
+        }
+
+        _world.SyncType(id);
+        return new Span<T>(Unsafe.As<T[]>(_table.Columns[column]), 0, _table.Count);
+    }
+}

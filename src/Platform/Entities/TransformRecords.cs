@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Platform.Entities;
+
+/// <summary>An entity's transform record: position, uniform scale and rotation (local to the mirrored object's parent).</summary>
+public struct EntityTransform
+{
+    public Vector3 Position;
+    public float Scale;
+    public Quaternion Rotation;
+
+    public static EntityTransform FromPosition(Vector3 position) => new() { Position = position, Scale = 1f, Rotation = Quaternion.Identity };
+}
+
+/// <summary>An entity's velocities: linear in units per second, angular in radians per second about world axes.</summary>
+public struct EntityVelocity
+{
+    public Vector3 Linear;
+    public Vector3 Angular;
+}
+
+/// <summary>Moves every entity with a velocity by it each step (the entities' stand-in for a physics body).</summary>
+public sealed class VelocityIntegrationSystem : EntitySystem
+{
+    private EntityQuery _query = null!;
+
+    private struct IntegrateJob : IEntityJob<EntityVelocity, EntityTransform>
+    {
+        public float DeltaTime;
+
+        public readonly void Execute(Entity entity, ref EntityVelocity velocity, ref EntityTransform transform)
+        {
+            transform.Position += velocity.Linear * DeltaTime;
+            var speed = velocity.Angular.Length();
+            if (speed > 0f)
+            {
+                var turn = Quaternion.CreateFromAxisAngle(velocity.Angular / speed, speed * DeltaTime);
+                transform.Rotation = Quaternion.Normalize(turn * transform.Rotation);
+            }
+        }
+    }
+
+    protected internal override void OnCreate() => _query = World.Query().With<EntityVelocity>().With<EntityTransform>().Build();
+
+    protected internal override void OnUpdate(float deltaTime) =>
+        _query.ScheduleParallel<IntegrateJob, EntityVelocity, EntityTransform>(new IntegrateJob { DeltaTime = deltaTime });
+}

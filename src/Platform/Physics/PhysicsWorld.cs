@@ -1,0 +1,530 @@
+using System.Numerics;
+
+namespace Platform.Physics;
+
+/// <summary>A ray or line cast's first hit.</summary>
+public struct RayHit
+{
+    public Vector3 Point;
+    public Vector3 Normal;
+    public float Distance;
+    public Collider? Collider;
+
+    public readonly PhysicsBody? Body => Collider?.AttachedBody;
+}
+
+/// <summary>
+/// The physics scene of one runtime. Each physics step it reads the transforms of its colliders
+/// and bodies, integrates the bodies, pushes overlapping bodies apart on the ground plane
+/// (weighted by mass), writes the bodies' poses back and raises trigger enter/exit callbacks.
+/// Queries see the scene as of the last step or <see cref="SyncTransforms"/>.
+/// <para>
+/// What the broad phase, the contacts and the queries read is kept in arrays indexed by the
+/// collider's (or body's) slot, so that those passes never chase the component objects.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld : IRuntimeModule
+{
+    internal enum Placement : byte
+    {
+        None,
+        Filed,
+        Oversized,
+    }
+
+    /// <summary>What the passes need of a collider besides its shape.</summary>
+    internal struct ColliderInfo
+    {
+        public int Body;
+        public int Layer;
+        public bool Trigger;
+        public Placement Placement;
+        public int CellMinX;
+        public int CellMinZ;
+        public int CellMaxX;
+        public int CellMaxZ;
+    }
+
+    private Runtime _runtime = null!;
+    private int _nextColliderId;
+
+    // By collider slot.
+    private Collider[] _colliders = new Collider[64];
+    internal WorldShape[] Shapes = new WorldShape[64];
+    internal ColliderInfo[] Info = new ColliderInfo[64];
+    private int[] _queryStamps = new int[64];
+    private int _colliderCount;
+
+    // By body slot.
+    private PhysicsBody[] _bodies = new PhysicsBody[64];
+    private float[] _inverseMass = new float[64];
+    private int[] _frozenAxes = new int[64];
+    private int[] _excludeLayers = new int[64];
+    private Vector3[] _offsets = new Vector3[64];
+    private int _bodyCount;
+
+    private readonly BroadPhaseGrid _staticGrid = new();
+    private readonly LooseGrid _dynamicGrid = new();
+    private readonly List<int> _oversizedStatic = [];
+    private readonly List<int> _oversizedDynamic = [];
+    private readonly bool[] _ignoredPairs = new bool[Layers.COUNT * Layers.COUNT];
+
+    /// <summary>The physics scene of the current runtime.</summary>
+    public static PhysicsWorld Current => Runtime.Current.GetModule<PhysicsWorld>();
+
+    /// <summary>Relaxation passes over the contacts of a step.</summary>
+    public int SolverIterations { get; set; } = 4;
+
+    /// <summary>Edge of a broad-phase cell for colliders without a body, in world units.</summary>
+    public float CellSize
+    {
+        get => _staticGrid.CellSize;
+        set => _staticGrid.CellSize = CheckCell(value);
+    }
+
+    /// <summary>
+    /// Edge of a broad-phase cell for the bodies' colliders; best near a typical body's width.
+    /// Bodies wider than two cells are tested against everything instead.
+    /// </summary>
+    public float BodyCellSize
+    {
+        get => _dynamicGrid.CellSize;
+        set => _dynamicGrid.CellSize = CheckCell(value);
+    }
+
+    private static float CheckCell(float value) => value > 0f && float.IsFinite(value)
+        ? value
+        : throw new ArgumentOutOfRangeException(nameof(value), value, "A cell size is a positive number.");
+
+    public int ColliderCount => _colliderCount;
+
+    public int BodyCount => _bodyCount;
+
+    void IRuntimeModule.Attach(Runtime runtime)
+    {
+        _runtime = runtime;
+        runtime.AddFrameCallback(FramePhase.PhysicsStep, 0, OnPhysicsStep);
+    }
+
+    private void OnPhysicsStep() => Step(_runtime.Time.FixedDeltaTime);
+
+    // --- Layers --------------------------------------------------------------------------
+
+    /// <summary>Whether colliders of two layers push each other and report triggers (all pairs do by default).</summary>
+    public bool LayersCollide(int layerA, int layerB) => !_ignoredPairs[LayerPair(layerA, layerB)];
+
+    public void SetLayersCollide(int layerA, int layerB, bool collide)
+    {
+        _ignoredPairs[LayerPair(layerA, layerB)] = !collide;
+        _ignoredPairs[LayerPair(layerB, layerA)] = !collide;
+    }
+
+    private static int LayerPair(int a, int b)
+    {
+        if ((uint)a >= Layers.COUNT || (uint)b >= Layers.COUNT)
+        {
+            throw new ArgumentOutOfRangeException(nameof(a), "A layer is 0 to 31.");
+        }
+
+        return a * Layers.COUNT + b;
+    }
+
+    // --- Membership ----------------------------------------------------------------------
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.World != null)
+        {
+            return;
+        }
+
+        if (_colliderCount == _colliders.Length)
+        {
+            var size = _colliders.Length * 2;
+            Array.Resize(ref _colliders, size);
+            Array.Resize(ref Shapes, size);
+            Array.Resize(ref Info, size);
+            Array.Resize(ref _queryStamps, size);
+        }
+
+        var slot = _colliderCount++;
+        c.World = this;
+        c.Slot = slot;
+        c.Id = ++_nextColliderId;
+        _colliders[slot] = c;
+        _queryStamps[slot] = 0;
+        Info[slot] = new ColliderInfo { Body = -1 };
+        var body = c.SceneObject.GetComponent<PhysicsBody>();
+        if (body != null && body.World == this)
+        {
+            Attach(c, body);
+        }
+
+        RefreshCollider(c);
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this)
+        {
+            return;
+        }
+
+        EndPairsOf(c);
+        MarkGridOf(c.Slot);
+        c.Body?.Colliders.Remove(c);
+        var slot = c.Slot;
+        var last = --_colliderCount;
+        if (slot != last)
+        {
+            var moved = _colliders[last];
+            _colliders[slot] = moved;
+            Shapes[slot] = Shapes[last];
+            Info[slot] = Info[last];
+            _queryStamps[slot] = _queryStamps[last];
+            moved.Slot = slot;
+        }
+
+        _colliders[last] = null!;
+        c.Body = null;
+        c.World = null;
+        c.Slot = -1;
+    }
+
+    internal void AddBody(PhysicsBody b)
+    {
+        if (b.World != null)
+        {
+            return;
+        }
+
+        if (_bodyCount == _bodies.Length)
+        {
+            var size = _bodies.Length * 2;
+            Array.Resize(ref _bodies, size);
+            Array.Resize(ref _inverseMass, size);
+            Array.Resize(ref _frozenAxes, size);
+            Array.Resize(ref _excludeLayers, size);
+            Array.Resize(ref _offsets, size);
+        }
+
+        b.World = this;
+        b.Slot = _bodyCount++;
+        _bodies[b.Slot] = b;
+        _offsets[b.Slot] = Vector3.Zero;
+        RefreshBody(b);
+        var t = b.Transform;
+        b.PhysicsPosition = b.WrittenPosition = t.Position;
+        b.PhysicsRotation = b.WrittenRotation = t.Rotation;
+        var components = b.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider c && c.World == this && c.Body == null)
+            {
+                MarkGridOf(c.Slot);
+                Attach(c, b);
+                RefreshCollider(c);
+            }
+        }
+    }
+
+    internal void RemoveBody(PhysicsBody b)
+    {
+        if (b.World != this)
+        {
+            return;
+        }
+
+        foreach (var c in b.Colliders)
+        {
+            MarkGridOf(c.Slot);
+            c.Body = null;
+            Info[c.Slot].Body = -1;
+            _staticGrid.Dirty = true;
+        }
+
+        b.Colliders.Clear();
+        var slot = b.Slot;
+        var last = --_bodyCount;
+        if (slot != last)
+        {
+            var moved = _bodies[last];
+            _bodies[slot] = moved;
+            _inverseMass[slot] = _inverseMass[last];
+            _frozenAxes[slot] = _frozenAxes[last];
+            _excludeLayers[slot] = _excludeLayers[last];
+            _offsets[slot] = _offsets[last];
+            moved.Slot = slot;
+            foreach (var c in moved.Colliders)
+            {
+                Info[c.Slot].Body = slot;
+            }
+        }
+
+        _bodies[last] = null!;
+        b.World = null;
+        b.Slot = -1;
+        b.HasPendingPosition = false;
+        b.HasPendingRotation = false;
+    }
+
+    private void Attach(Collider c, PhysicsBody b)
+    {
+        c.Body = b;
+        b.Colliders.Add(c);
+        Info[c.Slot].Body = b.Slot;
+    }
+
+    private void RefreshBody(PhysicsBody b)
+    {
+        var slot = b.Slot;
+        _inverseMass[slot] = b.IsImmovable ? 0f : 1f / b.Mass;
+        var constraints = b.Constraints;
+        _frozenAxes[slot] = ((constraints & BodyConstraints.FreezePositionX) != 0 ? 1 : 0) | ((constraints & BodyConstraints.FreezePositionZ) != 0 ? 2 : 0);
+        _excludeLayers[slot] = b.ExcludeLayers;
+    }
+
+    /// <summary>Rebuilds one collider's shape from its body's pose or its transform.</summary>
+    internal void RefreshCollider(Collider c)
+    {
+        var t = c.Transform;
+        var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
+        var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
+        var scale = t.LossyScale;
+        c.SyncedPosition = position;
+        c.SyncedRotation = rotation;
+        c.SyncedScale = scale;
+        ref var info = ref Info[c.Slot];
+        info.Layer = c.SceneObject.Layer;
+        info.Trigger = c.IsTrigger;
+        Shapes[c.Slot] = c.BuildShape(position, rotation, scale);
+        MarkGridOf(c.Slot);
+    }
+
+    internal void RefreshTrigger(Collider c)
+    {
+        Info[c.Slot].Trigger = c.IsTrigger;
+        MarkGridOf(c.Slot);
+    }
+
+    private void MarkGridOf(int slot)
+    {
+        if (Info[slot].Body >= 0)
+        {
+            _dynamicGrid.Dirty = true;
+        }
+        else
+        {
+            _staticGrid.Dirty = true;
+        }
+    }
+
+    // --- The step ------------------------------------------------------------------------
+
+    /// <summary>Pushes transform changes made since the last step into the physics scene now.</summary>
+    public void SyncTransforms() => ReadTransforms(applyMoves: false);
+
+    internal void Step(float deltaTime)
+    {
+        DispatchPendingExits();
+        ReadTransforms(applyMoves: true);
+        Integrate(deltaTime);
+        EnsureGrids();
+        FindPairs();
+        Solve();
+        WriteBack();
+        UpdateTriggers();
+    }
+
+    private void ReadTransforms(bool applyMoves)
+    {
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            RefreshBody(b);
+            var t = b.Transform;
+            // A root's local pose is its world pose, without building its matrix.
+            var root = t.Parent == null;
+            var position = root ? t.LocalPosition : t.Position;
+            var rotation = root ? t.LocalRotation : t.Rotation;
+            if (position != b.WrittenPosition || rotation != b.WrittenRotation)
+            {
+                // Moved by code since the last write-back: the transform wins.
+                b.PhysicsPosition = b.WrittenPosition = position;
+                b.PhysicsRotation = b.WrittenRotation = rotation;
+            }
+
+            if (!applyMoves)
+            {
+                continue;
+            }
+
+            if (b.HasPendingPosition)
+            {
+                b.HasPendingPosition = false;
+                b.PhysicsPosition = b.PendingPosition;
+                b.PoseChanged = true;
+            }
+
+            if (b.HasPendingRotation)
+            {
+                b.HasPendingRotation = false;
+                b.PhysicsRotation = b.PendingRotation;
+                b.PoseChanged = true;
+                b.RotationChanged = true;
+            }
+        }
+
+        for (var i = 0; i < _colliderCount; i++)
+        {
+            var c = _colliders[i];
+            ref var info = ref Info[i];
+            var layer = c.SceneObject.Layer;
+            if (layer != info.Layer)
+            {
+                info.Layer = layer;
+                MarkGridOf(i);
+            }
+
+            var t = c.Transform;
+            var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
+            var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
+            var scale = t.LossyScale;
+            if (position != c.SyncedPosition || rotation != c.SyncedRotation || scale != c.SyncedScale)
+            {
+                c.SyncedPosition = position;
+                c.SyncedRotation = rotation;
+                c.SyncedScale = scale;
+                Shapes[i] = c.BuildShape(position, rotation, scale);
+                MarkGridOf(i);
+            }
+        }
+    }
+
+    private void Integrate(float dt)
+    {
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            if (!b.IsKinematic)
+            {
+                IntegrateBody(b, dt);
+            }
+
+            if (!b.PoseChanged)
+            {
+                continue;
+            }
+
+            foreach (var c in b.Colliders)
+            {
+                if (c.SyncedRotation == b.PhysicsRotation)
+                {
+                    // Only moved: the shape moves along without being rebuilt.
+                    Shapes[c.Slot].Translate(b.PhysicsPosition - c.SyncedPosition);
+                }
+                else
+                {
+                    Shapes[c.Slot] = c.BuildShape(b.PhysicsPosition, b.PhysicsRotation, c.SyncedScale);
+                }
+
+                c.SyncedPosition = b.PhysicsPosition;
+                c.SyncedRotation = b.PhysicsRotation;
+            }
+
+            _dynamicGrid.Dirty = true;
+        }
+    }
+
+    private static void IntegrateBody(PhysicsBody b, float dt)
+    {
+        var constraints = b.Constraints;
+        var v = ClampLength(b.Velocity, b.MaxLinearVelocity);
+        if ((constraints & BodyConstraints.FreezePositionX) != 0) v.X = 0f;
+        if ((constraints & BodyConstraints.FreezePositionY) != 0) v.Y = 0f;
+        if ((constraints & BodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
+        if (b.LinearDamping > 0f)
+        {
+            v *= 1f / (1f + dt * b.LinearDamping);
+        }
+
+        b.Velocity = v;
+        if (v != Vector3.Zero)
+        {
+            b.PhysicsPosition += v * dt;
+            b.PoseChanged = true;
+        }
+
+        var w = ClampLength(b.AngularVelocity, b.MaxAngularVelocity);
+        if ((constraints & BodyConstraints.FreezeRotationX) != 0) w.X = 0f;
+        if ((constraints & BodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
+        if ((constraints & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0f;
+        var speed = w.Length();
+        if (speed > 0f)
+        {
+            var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
+            b.PhysicsRotation = Quaternion.Normalize(turn * b.PhysicsRotation);
+            b.PoseChanged = true;
+            b.RotationChanged = true;
+        }
+
+        if (b.AngularDamping > 0f)
+        {
+            w *= 1f / (1f + dt * b.AngularDamping);
+        }
+
+        b.AngularVelocity = w;
+    }
+
+    private static Vector3 ClampLength(Vector3 v, float max)
+    {
+        var lengthSq = v.LengthSquared();
+        if (!float.IsFinite(lengthSq))
+        {
+            return Vector3.Zero;
+        }
+
+        return lengthSq > max * max ? (max > 0f ? v * (max / MathF.Sqrt(lengthSq)) : Vector3.Zero) : v;
+    }
+
+    private void EnsureGrids()
+    {
+        if (_staticGrid.Dirty)
+        {
+            _oversizedStatic.Clear();
+            _staticGrid.Build(Info, Shapes, _colliderCount, _oversizedStatic);
+        }
+
+        if (_dynamicGrid.Dirty)
+        {
+            _oversizedDynamic.Clear();
+            _dynamicGrid.Build(Info, Shapes, _colliderCount, _oversizedDynamic);
+        }
+    }
+
+    private void WriteBack()
+    {
+        for (var i = 0; i < _bodyCount; i++)
+        {
+            var b = _bodies[i];
+            if (!b.PoseChanged)
+            {
+                continue;
+            }
+
+            b.PoseChanged = false;
+            var t = b.Transform;
+            var root = t.Parent == null;
+            if (b.RotationChanged)
+            {
+                b.RotationChanged = false;
+                t.Rotation = b.PhysicsRotation;
+                b.WrittenRotation = root ? t.LocalRotation : t.Rotation;
+            }
+
+            t.Position = b.PhysicsPosition;
+            b.WrittenPosition = root ? t.LocalPosition : t.Position;
+            _dynamicGrid.Dirty = true;
+        }
+    }
+}

@@ -6,6 +6,7 @@ using Platform.Input;
 using Platform.Json;
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -86,6 +87,10 @@ public partial class GameUtils : BrGameUtils
     /// <summary>Whole seconds as "mm:ss"; hours and days are not shown.</summary>
     public static string FormatAsTime(float seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", TimeSpan.FromSeconds(Math.Floor(seconds)));
+
+    /// <summary>True when a physics ray from <paramref name="pos"/> along <paramref name="dir"/> hits a collider of the mask within <paramref name="maxDist"/>.</summary>
+    public static bool IsHittingObstacle(Vector3 pos, Vector3 dir, float maxDist, int layerMask) =>
+        PhysicsWorld.Current.RayCast(pos, dir, maxDist, layerMask);
 
     /// <summary>
     /// Whether the pointer is over an interface object: the primary touch on a touch screen, else

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.Tests.Core.Utils;
@@ -72,5 +73,20 @@ public sealed class GameUtilsTests
         var o = new SceneObject("o");
         var first = GameUtils.GetOrAddComponent<Camera>(o);
         Assert.Same(first, GameUtils.GetOrAddComponent<Camera>(o));
+    }
+
+    [Theory]
+    [InlineData(10f, 1 << 9, true)]
+    [InlineData(3f, 1 << 9, false)]
+    [InlineData(10f, 1 << 10, false)]
+    public void AnObstacleIsHitOnlyWithinReachAndOnItsLayer(float reach, int mask, bool hit)
+    {
+        using var rt = GameRuntime.Start();
+        var wall = new SceneObject("Wall") { Layer = 9 };
+        wall.Transform.Position = new Vector3(0f, 0f, 5f);
+        wall.AddComponent<BoxCollider>().Size = Vector3.One;
+        rt.Step();
+
+        Assert.Equal(hit, GameUtils.IsHittingObstacle(Vector3.Zero, Vector3.UnitZ, reach, mask));
     }
 }

@@ -23,10 +23,12 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     public BrFixedSpatialGrid(int gridWidth, int gridHeight, int cellSize = 5, int gridListBuffer = 5, int fullListBuffer = 20)
     {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
         _gridListBuffer = gridListBuffer;
         _invCellSize = 1f / cellSize;
-        _arrWidth = (int)MathF.Ceiling(gridWidth / (float)cellSize);
-        _arrHeight = (int)MathF.Ceiling(gridHeight / (float)cellSize);
+        // At least one cell each way: an empty or negative map still has a border cell to clamp into.
+        _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
+        _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
         _grid = new List<T>?[_arrWidth * _arrHeight];
         _allCells = new List<T>(fullListBuffer);
     }
@@ -257,6 +259,8 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         item.MinCell = min;
         item.MaxCell = max;
         item.Registered = true;
+        // A stamp left by another grid could equal one of this grid's coming query ids and hide the item.
+        item.LastQueryId = _queryId;
         _allCells.Add(item);
         item.AllCellsIndex = _allCells.Count - 1;
     }

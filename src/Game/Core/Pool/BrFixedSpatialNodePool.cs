@@ -53,14 +53,13 @@ public class BrFixedSpatialNodePool<T> where T : Component, IFixedSpatialItem
     /// <summary>Box query; without a grid the result is left as it was.</summary>
     public void GetNeighboringNodes(Bounds box, ref List<T> result) => _spatialGrid?.Query(box, ref result);
 
-    public CellIndex GetIndexForChecking(float x, float y) => Grid.GetIndexForChecking(x, y);
+    /// <summary>The cell of the ground-plane point (x, z); cell (0, 0) while there is no grid.</summary>
+    public CellIndex GetIndexForChecking(float x, float y) => _spatialGrid?.GetIndexForChecking(x, y) ?? default;
 
-    public (CellIndex Min, CellIndex Max) GetIndexForChecking(Bounds box) => Grid.GetIndexForChecking(box);
+    /// <summary>The cells a box query would visit; (0, 0) to (0, 0) while there is no grid.</summary>
+    public (CellIndex Min, CellIndex Max) GetIndexForChecking(Bounds box) => _spatialGrid?.GetIndexForChecking(box) ?? default;
 
     public void FullRebuild() => _spatialGrid?.FullRebuild();
 
     public int Count(Predicate<T>? predicate = null) => _spatialGrid?.Count(predicate) ?? 0;
-
-    private BrFixedSpatialGrid<T> Grid =>
-        _spatialGrid ?? throw new InvalidOperationException("The spatial pool has no grid yet: size it with Init or add an item first.");
 }

@@ -50,6 +50,25 @@ public sealed class BrFixedSpatialGridTests
         Assert.Equal(new CellIndex(lastColumn, lastRow), new BrFixedSpatialGrid<Item>(width, height, cell).GetIndexForChecking(1e6f, 1e6f));
 
     [Theory]
+    [InlineData(0, 0)]
+    [InlineData(-10, 3)]
+    public void AnEmptyMapStillHasOneCellToFileIn(int width, int height)
+    {
+        var grid = new BrFixedSpatialGrid<Item>(width, height);
+        var item = At("x", 7, -2);
+        grid.Add(item);
+        Assert.Equal((new CellIndex(0, 0), new CellIndex(0, 0)), (item.MinCell, item.MaxCell));
+        Assert.Equal([item], Query(grid, 50, 50));
+        Assert.Equal([item], Query(grid, Box2D(-5, -5, 5, 5)));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-5)]
+    public void ACellSizeBelowOneIsRefused(int cellSize) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BrFixedSpatialGrid<Item>(100, 100, cellSize));
+
+    [Theory]
     [InlineData(-3f, 0)]
     [InlineData(-0.1f, 0)]
     [InlineData(4.99f, 0)]
@@ -92,6 +111,21 @@ public sealed class BrFixedSpatialGridTests
         var box = Box2D(0, 0, 9, 9);
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
+    }
+
+    [Fact]
+    public void AStampLeftByAnotherGridDoesNotHideTheItem()
+    {
+        var first = new BrFixedSpatialGrid<Item>(100, 100);
+        var second = new BrFixedSpatialGrid<Item>(100, 100);
+        var item = At("moved", 1, 1);
+        first.Add(item);
+        Assert.Equal([item], Query(first, Box2D(0, 0, 2, 2)));
+        first.Remove(item);
+
+        second.Add(item);
+        Assert.Equal([item], Query(second, Box2D(0, 0, 2, 2)));
+        Assert.Equal([item], Query(second, Box2D(0, 0, 2, 2)));
     }
 
     [Fact]

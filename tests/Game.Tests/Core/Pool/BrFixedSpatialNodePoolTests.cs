@@ -31,7 +31,8 @@ public sealed class BrFixedSpatialNodePoolTests
         Assert.Equal([marker], result);
         Assert.Equal(0, pool.Count());
         Assert.Empty(pool.All);
-        Assert.Throws<InvalidOperationException>(() => pool.GetIndexForChecking(0, 0));
+        Assert.Equal(default, pool.GetIndexForChecking(40, 40));
+        Assert.Equal(default, pool.GetIndexForChecking(new Bounds(new Vector3(40, 0, 40), Vector3.One)));
     }
 
     [Fact]

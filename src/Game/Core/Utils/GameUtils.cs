@@ -122,4 +122,13 @@ public partial class GameUtils : BrGameUtils
             label.Text = text;
         }
     }
+
+    /// <summary>The same for text drawn in the world.</summary>
+    public static void SetText(TextMesh? textMesh, string text)
+    {
+        if (textMesh != null && textMesh.IsAlive() && !string.Equals(textMesh.Text, text, StringComparison.Ordinal))
+        {
+            textMesh.Text = text;
+        }
+    }
 }

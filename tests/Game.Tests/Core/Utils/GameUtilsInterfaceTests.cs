@@ -4,6 +4,7 @@ using Game.Tests.Support;
 using Platform.Input;
 using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.Tests.UI;
 using Platform.UI;
 
@@ -40,17 +41,22 @@ public sealed class GameUtilsInterfaceTests
     }
 
     [Fact]
-    public void SetTextWritesOnlyALiveLabel()
+    public void SetTextWritesOnlyALiveLabelOrWorldText()
     {
         using var rt = GameRuntime.Start();
         var label = new SceneObject("Label", typeof(RectTransform)).AddComponent<Label>();
+        var world = new SceneObject("Damage").AddComponent<TextMesh>();
         GameUtils.SetText(label, "12.3k");
-        Assert.Equal("12.3k", label.Text);
-        GameUtils.SetText(null, "ignored");
+        GameUtils.SetText(world, "250");
+        Assert.Equal(("12.3k", "250"), (label.Text, world.Text));
+        GameUtils.SetText((Label?)null, "ignored");
+        GameUtils.SetText((TextMesh?)null, "ignored");
 
         SceneObject.Destroy(label);
+        SceneObject.Destroy(world);
         GameUtils.SetText(label, "after");
-        Assert.Equal("12.3k", label.Text);
+        GameUtils.SetText(world, "after");
+        Assert.Equal(("12.3k", "250"), (label.Text, world.Text));
     }
 
     public sealed class Shown

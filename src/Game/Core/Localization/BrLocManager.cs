@@ -20,6 +20,9 @@ public abstract class BrLocManager : ILoadableData
     private bool _isContentLoadComplete;
     private bool _isCoreLoadComplete;
 
+    // Bumped by every reset, so a catalogue load started before it cannot fill the new table.
+    private int _tableGeneration;
+
     /// <summary>Raised after each load step, so texts on screen refresh.</summary>
     public event Action? OnTableReloaded;
 
@@ -87,6 +90,7 @@ public abstract class BrLocManager : ILoadableData
         _isContentLoadComplete = false;
         _isCoreLoadComplete = false;
         _locTable.Clear();
+        _tableGeneration++;
     }
 
     protected void LoadCoreFromResources()
@@ -106,9 +110,16 @@ public abstract class BrLocManager : ILoadableData
     protected void LoadFromContent()
     {
         var column = Config.GetLanguageTextColumn(_currentLanguage);
+        var generation = _tableGeneration;
         var handle = ContentDelivery.LoadAssetsAsync<TextAsset>(Config.LocMstLabel, null);
         handle.Completed += h =>
         {
+            if (generation != _tableGeneration)
+            {
+                h.Release();
+                return;
+            }
+
             if (h.Status == AsyncOperationStatus.Succeeded && h.Result != null)
             {
                 foreach (var table in h.Result)

@@ -1,5 +1,6 @@
 using com.brindle.core;
 using Game.Tests.Support;
+using Platform.Content;
 using Platform.Logging;
 using Platform.Tests.Content;
 using Platform.Tests.Support;
@@ -92,6 +93,30 @@ public sealed class BrLocManagerTests : IDisposable
         Assert.Equal("Later", loc.GetText("late"));
         Assert.Equal(2, Logged(LogLevel.Error).Count());
         Assert.Equal(4, loc.Reloads);
+    }
+
+    [Fact]
+    public void ACatalogueLoadOvertakenByANewInitialisationIsDropped()
+    {
+        _t.ExpectError("[Loc] Duplicate key: shared");
+        var loc = new TestLocManager([BrLanguage.English]);
+        loc.InitCore(BrLanguage.English);
+        loc.LoadTables();
+        var sameLoad = ContentDelivery.LoadAssetsAsync<TextAsset>("LocMasterData", null);
+
+        // Back to the landing scene before the catalogue arrived: a new login starts over.
+        loc.InitCore(BrLanguage.English);
+        _t.Until(() => sameLoad.IsDone);
+        _t.Step(2);
+        sameLoad.Release();
+        Assert.False(loc.IsLoadingCompleted);
+        Assert.False(loc.TryGetText("late", out _));
+
+        loc.LoadTables();
+        _t.Until(() => loc.IsLoadingCompleted);
+        _t.Step(3);
+        Assert.Equal("Later", loc.GetText("late"));
+        Assert.Single(Logged(LogLevel.Error));
     }
 
     [Fact]

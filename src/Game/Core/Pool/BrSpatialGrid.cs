@@ -11,7 +11,7 @@ public class BrSpatialGrid : BrSpatialGridBase<BrNode>
     /// </summary>
     public void Rebuild(BrNodePool? pool)
     {
-        Clear();
+        ClearKeepingCells();
         if (pool == null)
         {
             return;

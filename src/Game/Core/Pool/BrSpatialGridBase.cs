@@ -12,12 +12,15 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
 {
     public float CellSize = 1f;
 
+    // Cell lists of earlier fillings, emptied, for the next ones: a timed refill allocates nothing once warm.
+    private readonly Stack<List<T>> _spareCells = new();
+
     public void AddNode(T node)
     {
         var key = GetHash(node);
         if (!TryGetValue(key, out var cell))
         {
-            cell = [];
+            cell = _spareCells.Count > 0 ? _spareCells.Pop() : [];
             Add(key, cell);
         }
 
@@ -55,6 +58,18 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
                 yield return item;
             }
         }
+    }
+
+    /// <summary>Empties the map like <c>Clear</c>, keeping its cell lists for the next filing.</summary>
+    protected void ClearKeepingCells()
+    {
+        foreach (var cell in Values)
+        {
+            cell.Clear();
+            _spareCells.Push(cell);
+        }
+
+        Clear();
     }
 
     private long GetHash(T node)

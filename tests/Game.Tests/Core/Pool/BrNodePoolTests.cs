@@ -64,6 +64,27 @@ public sealed class BrNodePoolTests
     }
 
     [Fact]
+    public void TimedRebuildsAllocateNothingOnceWarm()
+    {
+        using var rt = GameRuntime.Start();
+        var pool = new BrNodePool();
+        for (var i = 0; i < 40; i++)
+        {
+            pool.Add(Node("n" + i, i % 8 + 0.5f, i / 8 + 0.5f));
+        }
+
+        var result = new List<BrNode>(64);
+        var probe = Node("probe", 4.5f, 2.5f).Transform;
+        Platform.Tests.Support.Allocations.AssertNone(() =>
+        {
+            pool.Update();
+            pool.RebuildSpatialGrid();
+            pool.GetInRangeNodes(probe, ref result);
+        });
+        Assert.Equal(9, result.Count);
+    }
+
+    [Fact]
     public void RebuildWithoutAListLeavesTheGridEmpty()
     {
         var grid = new BrSpatialGrid();

@@ -121,4 +121,34 @@ public sealed class BuiltInResourcesTests : IDisposable
         BuiltInResources.NotifyLowMemory();
         Assert.Equal(1, told);
     }
+
+    [Fact]
+    public void Memory_warnings_reach_listeners_on_the_main_thread_once_per_frame()
+    {
+        var told = new List<int>();
+        BuiltInResources.LowMemory += () => told.Add(Environment.CurrentManagedThreadId);
+        _t.Step();
+        var before = told.Count;
+
+        // As the watcher does from the collector's thread, twice before the next frame.
+        var collector = new Thread(() =>
+        {
+            MemoryPressure.Report();
+            MemoryPressure.Report();
+        });
+        collector.Start();
+        collector.Join();
+        _t.Step();
+        _t.Step();
+
+        Assert.Equal(1, told.Count - before);
+        Assert.All(told, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
+    }
+
+    [Theory]
+    [InlineData(900L, 1000L, false)]
+    [InlineData(1000L, 1000L, true)]
+    [InlineData(5000L, 0L, false)]
+    public void Memory_is_short_at_the_collectors_high_load_threshold(long load, long threshold, bool high) =>
+        Assert.Equal(high, MemoryPressure.IsHigh(load, threshold));
 }

@@ -161,6 +161,7 @@ public static class AssetNames
         Platform.Audio.AudioClip a => a.Name,
         Platform.Audio.AudioMixer m => m.Name,
         VolumeProfile p => p.Name,
+        Material m => m.Name,
         _ => null,
     };
 

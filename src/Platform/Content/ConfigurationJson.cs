@@ -76,6 +76,10 @@ public static class ConfigurationJson
             asset.Name = name;
             asset.OnAfterLoad();
         }
+        else if (value is Material material && name.Length > 0)
+        {
+            material.Name = name;
+        }
 
         return value;
     }

@@ -116,6 +116,15 @@ public sealed class BuiltInResourcesTests : IDisposable
         Assert.Same(sample.Rocks, copy.Rocks);
         Assert.Throws<ArgumentNullException>(() => BuiltInResources.Copy(BuiltInResources.Load<SampleConfig>("Scriptable/None")!));
 
+        // A material copy is a material of its own over the same shader.
+        var flash = BuiltInResources.Load<Material>("Materials/Flash")!;
+        var own = BuiltInResources.Copy(flash);
+        own.SetFloat("_Visibility", 1f);
+        Assert.Equal(("Flash(Clone)", flash.Color), (own.Name, own.Color));
+        Assert.Same(flash.Shader, own.Shader);
+        Assert.NotEqual(flash.Id, own.Id);
+        Assert.Equal(0f, flash.GetFloat("_Visibility"));
+
         BuiltInResources.UnloadAsset(sample);
         Assert.NotSame(sample, BuiltInResources.Load<SampleConfig>("Scriptable/Sample"));
     }

@@ -68,6 +68,13 @@ public sealed class AudioSourceTests : IDisposable
         _t.Step(30);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, SoundEngine.Current.SourceCount);
+
+        // A clip without samples ends at once, even looping.
+        var empty = Source(loop: true);
+        empty.Clip = new AudioClip("empty", new SoundData([], 1, 22050));
+        empty.Play();
+        _t.Step();
+        Assert.False(empty.IsPlaying);
     }
 
     [Fact]

@@ -10,6 +10,9 @@ internal sealed class AdOverlayPass : IDesktopPass
     private const int BUTTON = 56;
     private const int MARGIN = 24;
 
+    private int _countdownSeconds = -1;
+    private string _countdown = string.Empty;
+
     public int Order => 950;
 
     public void Initialize(DesktopContext context)
@@ -47,8 +50,7 @@ internal sealed class AdOverlayPass : IDesktopPass
         var font = Fonts.Regular;
         var title = showing.Format == AdFormat.Rewarded ? "Rewarded advert" : "Advert";
         DrawCentred(font, title, height / 2f - 60f, 56f, new Raylib_cs.Color(250, 210, 90, 255), width);
-        var line = showing.Remaining > 0f ? "Ends in " + Math.Ceiling(showing.Remaining) + " s" : "Finished";
-        DrawCentred(font, line, height / 2f + 20f, 32f, Raylib_cs.Color.RayWhite, width);
+        DrawCentred(font, Countdown(showing.Remaining), height / 2f + 20f, 32f, Raylib_cs.Color.RayWhite, width);
 
         var button = CloseButton(context);
         Raylib.DrawRectangleRec(button, new Raylib_cs.Color(60, 64, 84, 255));
@@ -59,6 +61,19 @@ internal sealed class AdOverlayPass : IDesktopPass
 
     public void Dispose()
     {
+    }
+
+    // Made once per second shown, not once per frame.
+    private string Countdown(float remaining)
+    {
+        var seconds = (int)Math.Ceiling(remaining);
+        if (seconds != _countdownSeconds)
+        {
+            _countdownSeconds = seconds;
+            _countdown = seconds > 0 ? "Ends in " + seconds + " s" : "Finished";
+        }
+
+        return _countdown;
     }
 
     private static ShowingAd? Showing(DesktopContext context) =>

@@ -262,7 +262,7 @@ public class AudioSource : Component
     /// <summary>Called by the engine each update; false once the source has nothing more to play.</summary>
     internal bool Advance(SoundEngine engine, float delta)
     {
-        if (!_playing || !this.IsAlive() || Clip == null)
+        if (!_playing || !this.IsAlive() || Clip is not { Data.Frames: > 0 })
         {
             _playing = false;
             return false;

@@ -53,7 +53,7 @@ public readonly struct EventInstance : IEquatable<EventInstance>
         return Checked;
     }
 
-    /// <summary>Frees it once it has stopped (at once when it is not playing); the handle then goes invalid.</summary>
+    /// <summary>Frees it once it has stopped (at the next engine update when it is not playing); the handle then goes invalid.</summary>
     public AudioResult Release()
     {
         if (IsValid())

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Text;
+using Platform.Audio;
 using Platform.Json;
 using Platform.Objects;
 using Platform.Rendering;
@@ -25,6 +27,9 @@ public enum AssetKind
 
     /// <summary>".video": JSON describing an animated texture, the video stand-in.</summary>
     Video = 5,
+
+    /// <summary>".wav": an audio clip, also loadable as a text asset of its bytes.</summary>
+    Sound = 6,
 }
 
 /// <summary>Where a build finds what the file refers to.</summary>
@@ -40,6 +45,13 @@ internal interface IBuildContext : IAssetResolver
 /// <summary>Turns content files into assets of the requested type.</summary>
 internal static class AssetBuilder
 {
+    /// <summary>Types whose JSON files have a format of their own, read by their own reader rather than the configuration model.</summary>
+    private static readonly Dictionary<Type, Func<string, byte[], object>> _formats = new()
+    {
+        [typeof(VolumeProfile)] = (name, bytes) => VolumeProfileJson.Parse(Encoding.UTF8.GetString(bytes), name),
+        [typeof(AudioMixer)] = (_, bytes) => AudioMixer.FromJson(bytes),
+    };
+
     public static AssetKind KindOf(string key)
     {
         var slash = key.LastIndexOf('/');
@@ -52,6 +64,7 @@ internal static class AssetBuilder
             ".template" => AssetKind.Template,
             ".asset" => AssetKind.Configuration,
             ".video" => AssetKind.Video,
+            ".wav" => AssetKind.Sound,
             _ => AssetKind.Text,
         };
     }
@@ -64,6 +77,7 @@ internal static class AssetBuilder
         AssetKind.Atlas => typeof(SpriteAtlas),
         AssetKind.Template => typeof(Template),
         AssetKind.Video => typeof(VideoClip),
+        AssetKind.Sound => typeof(AudioClip),
         _ => null,
     };
 
@@ -83,6 +97,7 @@ internal static class AssetBuilder
             AssetKind.Atlas => type == typeof(SpriteAtlas),
             AssetKind.Template => type == typeof(Template),
             AssetKind.Video => type == typeof(VideoClip),
+            AssetKind.Sound => type == typeof(AudioClip) || type == typeof(TextAsset),
             AssetKind.Configuration => IsRecordType(type),
             _ => false,
         };
@@ -93,7 +108,8 @@ internal static class AssetBuilder
         requested == typeof(object) ? DefaultType(KindOf(key)) ?? requested : requested;
 
     private static bool IsRecordType(Type type) =>
-        type.IsClass && !type.IsAbstract && type != typeof(string) && !ConfigurationJson.IsReferenceType(type)
+        _formats.ContainsKey(type)
+        || type.IsClass && !type.IsAbstract && type != typeof(string) && !ConfigurationJson.IsReferenceType(type)
         || typeof(ConfigurationAsset).IsAssignableFrom(type) && !type.IsAbstract;
 
     public static bool NeedsBytes(AssetKind kind) => kind is not (AssetKind.Image or AssetKind.Template);
@@ -111,18 +127,24 @@ internal static class AssetBuilder
         {
             return kind switch
             {
-                AssetKind.Text when type == typeof(TextAsset) => new TextAsset(name, bytes!),
+                AssetKind.Text or AssetKind.Sound when type == typeof(TextAsset) => new TextAsset(name, bytes!),
+                AssetKind.Sound => AudioClip.FromWav(name, bytes!, out var error) ?? throw new ContentException("'" + key + "' is not a readable WAV sound: " + error + "."),
                 AssetKind.Image when type == typeof(Sprite) => BuildSprite(key, name, context),
                 AssetKind.Image => BuildImage(name, path),
                 AssetKind.Atlas => BuildAtlas(key, name, bytes!, context),
                 AssetKind.Template => Templates.Get(name) ?? throw new ContentException("No template is registered under the name '" + name + "' (content key '" + key + "')."),
                 AssetKind.Video => BuildVideo(key, name, bytes!, context),
+                _ when _formats.TryGetValue(type, out var read) => read(name, bytes!),
                 _ => BuildRecord(key, name, type, bytes!, context),
             };
         }
         catch (JsonFormatException e)
         {
             throw new ContentException("'" + key + "' is not a valid " + type.Name + ": " + e.Message + " (at " + e.Path + ")", e);
+        }
+        catch (FormatException e)
+        {
+            throw new ContentException("'" + key + "' is not a valid " + type.Name + ": " + e.Message, e);
         }
     }
 

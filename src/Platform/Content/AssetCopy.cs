@@ -2,14 +2,16 @@ using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using Platform.Rendering;
 
 namespace Platform.Content;
 
 /// <summary>
 /// Deep copies of loaded assets, so that changes at run time never touch the shared asset. The
 /// copy's own records, lists, arrays, maps and sets are new; references to other assets (sprites,
-/// textures, templates, other configuration assets) stay shared, as references do. A copied
-/// configuration or text asset is named after its source with "(Clone)".
+/// textures, templates, shaders, other configuration assets) stay shared, as references do; a
+/// material is copied as materials copy themselves. A copied configuration asset, text asset or
+/// material is named after its source with "(Clone)".
 /// </summary>
 public static class AssetCopy
 {
@@ -27,6 +29,11 @@ public static class AssetCopy
         if (asset is TextAsset text)
         {
             return new TextAsset(text.Name + "(Clone)", (byte[])text.Bytes.Clone());
+        }
+
+        if (asset is Material material)
+        {
+            return new Material(material) { Name = material.Name + "(Clone)" };
         }
 
         var copy = CopyValue(asset, new Dictionary<object, object>(ReferenceEqualityComparer.Instance), root: true)!;
@@ -60,6 +67,14 @@ public static class AssetCopy
         {
             case Delegate:
                 return null;
+            case Material material:
+            {
+                // Its own copy keeps the shader shared and gives the copy an id of its own.
+                var result = new Material(material);
+                done[value] = result;
+                return result;
+            }
+
             case Array array:
             {
                 var result = (Array)array.Clone();
@@ -120,7 +135,7 @@ public static class AssetCopy
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(DateTime)
         || type == typeof(DateTimeOffset) || type == typeof(TimeSpan) || type == typeof(Guid)
         || (type.IsValueType && FieldsOf(type).All(f => f.FieldType.IsPrimitive || f.FieldType.IsEnum))
-        || (!root && ConfigurationJson.IsReferenceType(type))
+        || (!root && ConfigurationJson.IsReferenceType(type)) || type == typeof(Shader)
         || type.IsPointer || typeof(Type).IsAssignableFrom(type) || typeof(MemberInfo).IsAssignableFrom(type);
 
     private static FieldInfo[] FieldsOf(Type type) => _fields.GetOrAdd(type, static t =>

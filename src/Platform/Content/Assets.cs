@@ -158,6 +158,10 @@ public static class AssetNames
         Platform.Objects.Template t => t.Name,
         ConfigurationAsset c => c.Name,
         VideoClip v => v.Name,
+        Platform.Audio.AudioClip a => a.Name,
+        Platform.Audio.AudioMixer m => m.Name,
+        VolumeProfile p => p.Name,
+        Material m => m.Name,
         _ => null,
     };
 

@@ -5,6 +5,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
+using Platform.Audio;
 using Platform.Json;
 using Platform.Objects;
 using Platform.Rendering;
@@ -27,8 +28,9 @@ public interface IAssetResolver
 /// constructor and overlaying the stored members: every instance field, public or private
 /// ("_x" alike), and public read-write properties, matched in any letter case. Nested records
 /// are overlaid on what the constructor made, lists replaced, enums stored as numbers, vectors
-/// and colours as component objects, and members of asset types (sprites, textures, atlases,
-/// text assets, templates, videos, other configuration assets) hold the referenced asset's name,
+/// and colours as component objects, shaders by name, and members of asset types (sprites, textures,
+/// atlases, text assets, templates, videos, sounds, mixers, post-processing profiles, other
+/// configuration assets) hold the referenced asset's name,
 /// resolved at load. A stored member the record lacks is an error; so is a JSON null for the root.
 /// </summary>
 public static class ConfigurationJson
@@ -74,6 +76,10 @@ public static class ConfigurationJson
             asset.Name = name;
             asset.OnAfterLoad();
         }
+        else if (value is Material material && name.Length > 0)
+        {
+            material.Name = name;
+        }
 
         return value;
     }
@@ -106,7 +112,8 @@ public static class ConfigurationJson
     /// <summary>Types that are stored as a reference by name rather than inline.</summary>
     public static bool IsReferenceType(Type type) =>
         type == typeof(Sprite) || type == typeof(Texture2D) || type == typeof(SpriteAtlas) || type == typeof(TextAsset)
-        || type == typeof(Template) || type == typeof(VideoClip) || typeof(ConfigurationAsset).IsAssignableFrom(type);
+        || type == typeof(Template) || type == typeof(VideoClip) || type == typeof(AudioClip) || type == typeof(AudioMixer)
+        || type == typeof(VolumeProfile) || typeof(ConfigurationAsset).IsAssignableFrom(type);
 
     private static JsonSerializerOptions CreateOptions()
     {
@@ -128,6 +135,7 @@ public static class ConfigurationJson
         };
         JsonSettings.AddConverters(options.Converters);
         options.Converters.Add(new ReferenceConverterFactory());
+        options.Converters.Add(new ShaderConverter());
         options.MakeReadOnly(populateMissingResolver: false);
         return options;
     }
@@ -266,6 +274,17 @@ public static class ConfigurationJson
                 writer.WriteStringValue(name);
             }
         }
+    }
+
+    /// <summary>A shader by its name (an unknown name falls back, with a warning, as materials do).</summary>
+    private sealed class ShaderConverter : JsonConverter<Shader>
+    {
+        public override Shader? Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+            reader.TokenType == JsonTokenType.String
+                ? Shader.FindOrFallback(reader.GetString())
+                : throw new JsonException("A shader is stored as its name.");
+
+        public override void Write(Utf8JsonWriter writer, Shader value, JsonSerializerOptions options) => writer.WriteStringValue(value.Name);
     }
 
     private static class ReferenceListConverter

@@ -108,6 +108,12 @@ public sealed class HttpRequest : IDisposable
     {
         ThrowIfSent();
         _sent = true;
+        if (Current != null)
+        {
+            // Aborted before it was sent: it stays aborted and never goes out.
+            return this;
+        }
+
         var message = BuildMessage();
         _cancel = new CancellationTokenSource();
         if (TimeoutSeconds > 0)
@@ -226,9 +232,17 @@ public sealed class HttpRequest : IDisposable
     private async Task RunAsync(HttpRequestMessage message, CancellationToken cancellation)
     {
         Outcome outcome;
-        using (message)
+        try
         {
-            outcome = await ExchangeAsync(message, cancellation).ConfigureAwait(false);
+            using (message)
+            {
+                outcome = await ExchangeAsync(message, cancellation).ConfigureAwait(false);
+            }
+        }
+        catch (Exception e)
+        {
+            // Whatever else goes wrong, the request still ends: a poller never waits for ever.
+            outcome = new Outcome(RequestResult.DataProcessingError, 0, "Request failed: " + e.Message, null, null, null);
         }
 
         lock (_gate)
@@ -325,9 +339,9 @@ public sealed class HttpRequest : IDisposable
             {
                 encoding = Encoding.GetEncoding(charset.Trim('"'));
             }
-            catch (ArgumentException)
+            catch (Exception e) when (e is ArgumentException or NotSupportedException)
             {
-                // An unknown charset reads as UTF-8 rather than losing the body.
+                // An unknown or disabled charset (UTF-7) reads as UTF-8 rather than losing the body.
             }
         }
 

@@ -35,7 +35,10 @@ public static class BuiltInResources
     /// <summary>Drops every loaded resource that nothing refers to any more; done at the end of the frame.</summary>
     public static ContentHandle<bool> UnloadUnusedAssets() => Store.UnloadUnused();
 
-    /// <summary>Raised when the platform reports that memory is short.</summary>
+    /// <summary>
+    /// Raised on the main thread at the start of the frame after memory ran short: the memory load
+    /// rose above the collector's high-load threshold, or the host called <see cref="NotifyLowMemory"/>.
+    /// </summary>
     public static event Action LowMemory
     {
         add => Store.LowMemory += value;
@@ -58,6 +61,7 @@ public sealed class ResourceStore : IRuntimeModule
     private readonly Dictionary<(string File, Type Type), Slot> _loaded = [];
     private readonly HashSet<(string, Type)> _building = [];
     private Runtime? _runtime;
+    private int _warningsSeen;
 
     /// <summary>The folder the paths start from.</summary>
     public string Root { get; private set; } = string.Empty;
@@ -68,6 +72,20 @@ public sealed class ResourceStore : IRuntimeModule
     {
         _runtime = runtime;
         Root = Path.Combine(runtime.ContentFolder, ContentCatalog.RESOURCES_FOLDER);
+        _warningsSeen = MemoryPressure.Warnings;
+        MemoryPressure.Start();
+        runtime.AddFrameCallback(FramePhase.Input, 900, PassOnMemoryWarnings);
+    }
+
+    // Warnings come from the collector's thread; listeners hear of them here, once per frame at most.
+    private void PassOnMemoryWarnings()
+    {
+        var warnings = MemoryPressure.Warnings;
+        if (warnings != _warningsSeen)
+        {
+            _warningsSeen = warnings;
+            NotifyLowMemory();
+        }
     }
 
     public object? Load(string path, Type type)

@@ -35,6 +35,9 @@ public sealed class DesktopServicesWindowTests
             var gpu = output.Split('\n').FirstOrDefault(l => l.Contains("[Desktop] GPU: ", StringComparison.Ordinal));
             Assert.NotNull(gpu);
             Assert.DoesNotContain("(unknown)", gpu);
+
+            // Under Xvfb the driver is Mesa's, which tells its memory.
+            Assert.DoesNotContain("; 0 MB graphics memory", gpu);
         }
         finally
         {

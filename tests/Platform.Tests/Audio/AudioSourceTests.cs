@@ -16,8 +16,8 @@ public sealed class AudioSourceTests : IDisposable
         Layers = [new SynthLayer { Wave = "sine", Freq = 300f, Gain = 0.5f }],
     }));
 
-    public AudioSourceTests() =>
-        _mixer = AudioMixer.FromJson(File.ReadAllBytes(Path.Combine(_t.Runtime.ContentFolder, "Resources", "AudioMixers", "Mixer.json")));
+    // Where the game finds it: the built-in resources at "AudioMixers/Mixer".
+    public AudioSourceTests() => _mixer = Platform.Resources.BuiltInResources.Load<AudioMixer>("AudioMixers/Mixer")!;
 
     public void Dispose() => _t.Dispose();
 
@@ -68,6 +68,13 @@ public sealed class AudioSourceTests : IDisposable
         _t.Step(30);
         Assert.False(source.IsPlaying);
         Assert.Equal(0, SoundEngine.Current.SourceCount);
+
+        // A clip without samples ends at once, even looping.
+        var empty = Source(loop: true);
+        empty.Clip = new AudioClip("empty", new SoundData([], 1, 22050));
+        empty.Play();
+        _t.Step();
+        Assert.False(empty.IsPlaying);
     }
 
     [Fact]

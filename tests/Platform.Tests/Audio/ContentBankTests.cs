@@ -1,4 +1,7 @@
+using System.Numerics;
 using Platform.Audio;
+using Platform.Content;
+using Platform.Tests.Content;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Audio;
@@ -89,6 +92,37 @@ public sealed class ContentBankTests
         pause.SetParameter("Intensity", 100f);
         runtime.Step(2);
         Assert.InRange(charging.AudibleVolume, 0.01f, loud * 0.5f);
+    }
+
+    [Fact]
+    public void The_banks_load_by_their_content_label_and_an_event_plays_headless()
+    {
+        using var runtime = new TestRuntime();
+        var engine = SoundEngine.Current;
+        var loaded = new List<string>();
+        var handle = runtime.Done(ContentDelivery.LoadAssetsAsync<TextAsset>("Chime", asset =>
+        {
+            Assert.Equal(AudioResult.Ok, engine.LoadBank(asset.Bytes, out var bank));
+            loaded.Add(bank!.Name);
+        }));
+
+        Assert.True(handle.Status == AsyncOperationStatus.Succeeded, handle.OperationException?.Message);
+        Assert.Equal(_bankNames.Order(StringComparer.Ordinal), loaded.Order(StringComparer.Ordinal));
+        runtime.Until(() => engine.HaveAllBanksLoaded);
+
+        var output = new CapturingOutput(735);
+        engine.Output = output;
+        engine.PlayOneShot("event:/Ui/bnd_ui_play", Vector3.Zero);
+        var music = engine.CreateInstance("event:/Bgm/bgm_lobby");
+        music.Start();
+        runtime.Step(3);
+        Assert.True(output.PeakOfLast(735 * 3) > 0.01f, "nothing reached the output");
+        Assert.True(music.AudibleVolume > 0f);
+
+        engine.GetBus("bus:/").StopAllEvents(StopMode.Immediate);
+        runtime.Step();
+        Assert.Equal(0f, music.AudibleVolume);
+        handle.Release();
     }
 
     [Fact]

@@ -28,6 +28,9 @@ public sealed class ContentLoadTests : IDisposable
             .Text("Assets/Art/Intro.video", "{\"sheet\":\"sheet.png\",\"columns\":2,\"rows\":1,\"frameRate\":4}")
             .Text("Assets/Units/Knight.template", string.Empty)
             .Bytes("Assets/Sound/Master.bank", [1, 2, 3, 0, 255])
+            .Bytes("Assets/Sound/beep.wav", new Platform.Audio.SoundData(new float[441], 1, 44100).ToWav16())
+            .Text("Assets/Look/Night.json", "{\"vignette\":{\"active\":true,\"intensity\":0.4}}")
+            .Text("Assets/Sound/Mixer.json", "{\"groups\":[{\"name\":\"Master\",\"volume\":\"MasterVolume\"}]}")
             .Text("Resources/Hidden.txt", "built in")
             .Text("Other/Outside.txt", "not a key");
         Templates.Register("Knight", () => new SceneObject("Knight"));
@@ -61,8 +64,8 @@ public sealed class ContentLoadTests : IDisposable
         Assert.Equal(
         [
             "Assets/Art/Icons.atlas", "Assets/Art/Intro.video", "Assets/Art/hero.png", "Assets/Art/sheet.png",
-            "Assets/Data/StageMst.csv", "Assets/Data/UnitMst.csv", "Assets/Data/notes.json", "Assets/Sound/Master.bank",
-            "Assets/Units/Knight.template", "PreloadAll", "Tables", "Art", "Empty",
+            "Assets/Data/StageMst.csv", "Assets/Data/UnitMst.csv", "Assets/Data/notes.json", "Assets/Look/Night.json",
+            "Assets/Sound/Master.bank", "Assets/Sound/Mixer.json", "Assets/Sound/beep.wav", "Assets/Units/Knight.template", "PreloadAll", "Tables", "Art", "Empty",
         ], keys);
 
         Assert.True(locator.Locate("Tables", typeof(TextAsset), out var tables));
@@ -107,10 +110,16 @@ public sealed class ContentLoadTests : IDisposable
         var notes = Load<Notes>("Assets/Data/notes.json");
         Assert.Equal(("t", 2), (notes.Title, notes.Count));
 
+        var clip = Load<Platform.Audio.AudioClip>("Assets/Sound/beep.wav");
+        Assert.Equal(("beep", 0.01f), (clip.Name, clip.Length));
+        Assert.Equal(0.4f, Load<VolumeProfile>("Assets/Look/Night.json").Vignette!.Intensity.Value);
+        Assert.Equal("Master", Assert.Single(Load<Platform.Audio.AudioMixer>("Assets/Sound/Mixer.json").Groups).Name);
+
         // Untyped loads give each kind's own asset type.
         Assert.IsType<Texture2D>(Load<object>("Assets/Art/hero.png"));
         Assert.IsType<TextAsset>(Load<object>("Assets/Data/notes.json"));
         Assert.IsType<SpriteAtlas>(Load<object>("Assets/Art/Icons.atlas"));
+        Assert.IsType<Platform.Audio.AudioClip>(Load<object>("Assets/Sound/beep.wav"));
     }
 
     public sealed class Notes
@@ -126,6 +135,8 @@ public sealed class ContentLoadTests : IDisposable
     [InlineData("Assets/Art/hero.png", typeof(TextAsset), "cannot be loaded as a TextAsset")]
     [InlineData("Empty", typeof(TextAsset), "cannot be loaded as a TextAsset")]
     [InlineData("Assets/Data/UnitMst.csv", typeof(Notes), "cannot be loaded as a Notes")]
+    [InlineData("Assets/Sound/Master.bank", typeof(Platform.Audio.AudioClip), "cannot be loaded as a AudioClip")]
+    [InlineData("Assets/Data/notes.json", typeof(VolumeProfile), "has an unknown effect 'title'")]
     public void A_key_that_cannot_be_loaded_fails_the_handle_and_runs_its_callback_once(string key, Type type, string message)
     {
         var handle = (ContentHandle)typeof(ContentSystem).GetMethod(nameof(ContentSystem.LoadAssetAsync))!.MakeGenericMethod(type).Invoke(System, [key])!;
@@ -233,7 +244,7 @@ public sealed class ContentLoadTests : IDisposable
         var handle = _t.Done(ContentDelivery.LoadAssetsAsync<TextAsset>("PreloadAll", a => arrived.Add(a.Name)));
 
         Assert.Equal(AsyncOperationStatus.Succeeded, handle.Status);
-        Assert.Equal(["StageMst", "UnitMst", "notes", "Master"], handle.Result!.Select(a => a.Name));
+        Assert.Equal(["StageMst", "UnitMst", "notes", "Night", "Master", "Mixer", "beep"], handle.Result!.Select(a => a.Name));
         Assert.Equal(handle.Result!.Select(a => a.Name).Order(), arrived.Order());
         Assert.Equal(1f, handle.PercentComplete);
 

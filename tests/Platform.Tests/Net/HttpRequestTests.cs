@@ -72,6 +72,20 @@ public sealed class HttpRequestTests
     }
 
     [Theory]
+    [InlineData("text/plain; charset=utf-7")]
+    [InlineData("text/plain; charset=x-nonsense")]
+    [InlineData("text/plain; charset=\"utf-8\"")]
+    public void A_body_in_a_charset_that_cannot_be_used_reads_as_utf8(string contentType)
+    {
+        using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "prix: 5 €", contentType));
+        var request = HttpRequest.Get(server.BaseUrl + "/").Send();
+        PollUntilDone(request);
+
+        Assert.Equal(RequestResult.Success, request.Result);
+        Assert.Equal("prix: 5 €", request.Text);
+    }
+
+    [Theory]
     [InlineData(400, "Bad Request")]
     [InlineData(404, "Not Found")]
     [InlineData(500, "Internal Server Error")]
@@ -161,6 +175,19 @@ public sealed class HttpRequestTests
         Thread.Sleep(50);
         Assert.Equal("Request aborted", request.Error);
         Assert.Null(request.Text);
+    }
+
+    [Fact]
+    public void A_request_aborted_before_it_is_sent_never_goes_out()
+    {
+        using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{}"));
+        var request = HttpRequest.Get(server.BaseUrl + "/");
+        request.Abort();
+        request.Send();
+        Thread.Sleep(100);
+
+        Assert.Equal((RequestResult.ConnectionError, "Request aborted"), (request.Result, request.Error));
+        Assert.Empty(server.Received);
     }
 
     [Fact]

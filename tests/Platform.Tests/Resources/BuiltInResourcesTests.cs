@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Content;
 using Platform.Rendering;
 using Platform.Resources;
@@ -26,7 +27,11 @@ public sealed class BuiltInResourcesTests : IDisposable
             .Text("Resources/Scriptable/TextButton/Red.asset", "{\"density\":1}")
             .Text("Resources/Scriptable/TextButton/Blue.asset", "{\"density\":3}")
             .Text("Resources/Scriptable/TextButton/Bad.asset", "{\"density\":\"lots\"}")
-            .Text("Resources/Materials/Flash.asset", "{\"color\":{\"r\":1,\"g\":0.5,\"b\":0}}")
+            .Text("Resources/Materials/Flash.asset", "{\"color\":{\"r\":1,\"g\":0.5,\"b\":0},\"shader\":\"Unlit\"}")
+            .Text("Resources/GlobalProfiles/Day.json", "{\"bloom\":{\"active\":true,\"intensity\":2}}")
+            .Text("Resources/GlobalProfiles/Broken.json", "{\"bloom\":{\"glow\":1}}")
+            .Bytes("Resources/Sounds/beep.wav", new SoundData(new float[2205], 1, 22050).ToWav16())
+            .Text("Resources/Scriptable/Cue.asset", "{\"clip\":\"beep\",\"look\":\"GlobalProfiles/Day\"}")
             .Text("Outside.txt", "not a resource");
         _t = new TestRuntime(_content.Folder);
     }
@@ -51,7 +56,23 @@ public sealed class BuiltInResourcesTests : IDisposable
         Assert.Same(sample, BuiltInResources.Load<SampleConfig>("/Scriptable/Sample/"));
 
         // Engine types load through the same model.
-        Assert.Equal(new Color(1, 0.5f, 0, 1), BuiltInResources.Load<Material>("Materials/Flash")!.Color);
+        var flash = BuiltInResources.Load<Material>("Materials/Flash")!;
+        Assert.Equal((new Color(1, 0.5f, 0, 1), Shader.Unlit), (flash.Color, flash.Shader));
+
+        // Profiles, clips and mixers have formats of their own, and configuration assets refer to them by name.
+        var day = BuiltInResources.Load<VolumeProfile>("GlobalProfiles/Day")!;
+        Assert.Equal((true, 2f), (day.Bloom!.Active, day.Bloom.Intensity.Value));
+        var cue = BuiltInResources.Load<SoundCue>("Scriptable/Cue")!;
+        Assert.Equal(("beep", 0.1f), (cue.Clip!.Name, cue.Clip.Length));
+        Assert.Same(day, cue.Look);
+    }
+
+    [Fact]
+    public void A_profile_that_cannot_be_read_yields_none_with_an_error()
+    {
+        _t.ExpectError("has no value 'glow'");
+        Assert.Null(BuiltInResources.Load<VolumeProfile>("GlobalProfiles/Broken"));
+        Assert.Single(_t.Sink.Entries, e => e.Message.Contains("GlobalProfiles/Broken.json", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -95,6 +116,15 @@ public sealed class BuiltInResourcesTests : IDisposable
         Assert.Same(sample.Rocks, copy.Rocks);
         Assert.Throws<ArgumentNullException>(() => BuiltInResources.Copy(BuiltInResources.Load<SampleConfig>("Scriptable/None")!));
 
+        // A material copy is a material of its own over the same shader.
+        var flash = BuiltInResources.Load<Material>("Materials/Flash")!;
+        var own = BuiltInResources.Copy(flash);
+        own.SetFloat("_Visibility", 1f);
+        Assert.Equal(("Flash(Clone)", flash.Color), (own.Name, own.Color));
+        Assert.Same(flash.Shader, own.Shader);
+        Assert.NotEqual(flash.Id, own.Id);
+        Assert.Equal(0f, flash.GetFloat("_Visibility"));
+
         BuiltInResources.UnloadAsset(sample);
         Assert.NotSame(sample, BuiltInResources.Load<SampleConfig>("Scriptable/Sample"));
     }
@@ -121,4 +151,40 @@ public sealed class BuiltInResourcesTests : IDisposable
         BuiltInResources.NotifyLowMemory();
         Assert.Equal(1, told);
     }
+
+    [Fact]
+    public void Memory_warnings_reach_listeners_on_the_main_thread_once_per_frame()
+    {
+        var told = new List<int>();
+        BuiltInResources.LowMemory += () => told.Add(Environment.CurrentManagedThreadId);
+        _t.Step();
+        var before = told.Count;
+
+        // As the watcher does from the collector's thread, twice before the next frame.
+        var collector = new Thread(() =>
+        {
+            MemoryPressure.Report();
+            MemoryPressure.Report();
+        });
+        collector.Start();
+        collector.Join();
+        _t.Step();
+        _t.Step();
+
+        Assert.Equal(1, told.Count - before);
+        Assert.All(told, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
+    }
+
+    [Theory]
+    [InlineData(900L, 1000L, false)]
+    [InlineData(1000L, 1000L, true)]
+    [InlineData(5000L, 0L, false)]
+    public void Memory_is_short_at_the_collectors_high_load_threshold(long load, long threshold, bool high) =>
+        Assert.Equal(high, MemoryPressure.IsHigh(load, threshold));
+}
+
+public sealed class SoundCue : ConfigurationAsset
+{
+    public AudioClip? Clip;
+    public VolumeProfile? Look;
 }

@@ -45,6 +45,16 @@ public sealed class AppTests : IDisposable
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ADataFolderThatCannotHoldLogsFailsWithAClearMessage()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "logs"), "a file where the log folder belongs");
+        var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("The log file cannot be written in " + DataDir, result.Errors, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
     {

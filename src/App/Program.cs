@@ -37,8 +37,13 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return 2;
 }
 
+using var fileLog = OpenLogFile(dataFolder);
+if (fileLog == null)
+{
+    return 2;
+}
+
 Log.AddSink(new ConsoleLogSink());
-using var fileLog = new FileLogSink(dataFolder, WallClock.UtcNow);
 Log.AddSink(fileLog);
 Rng.InitState(options.Seed ?? Environment.TickCount);
 
@@ -97,3 +102,16 @@ if (exit == 0 && screenshot != null)
 }
 
 return exit;
+
+static FileLogSink? OpenLogFile(string dataFolder)
+{
+    try
+    {
+        return new FileLogSink(dataFolder, WallClock.UtcNow);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("The log file cannot be written in " + dataFolder + ": " + e.Message);
+        return null;
+    }
+}

@@ -19,10 +19,12 @@ internal sealed class DebugTextPass : IDesktopPass
 
     public void Draw(DesktopContext context)
     {
-        var text = context.Runtime.GetModule<DebugText>();
+        var lines = context.Runtime.GetModule<DebugText>().Lines;
         var font = Fonts.Regular;
-        foreach (var line in text.Lines)
+        // By index: a foreach over the read-only list would box its enumerator every frame.
+        for (var i = 0; i < lines.Count; i++)
         {
+            var line = lines[i];
             Raylib.DrawTextEx(font, line.Text, new Vector2(line.X, line.Y), line.Size, 1f, Convert.ToRaylib(line.Color));
             context.DrawCalls++;
         }

@@ -17,6 +17,9 @@ public static class TextureCache
     private static readonly Dictionary<Platform.Rendering.Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private static GpuTexture? _white;
 
+    // Reused by every upload: textures read back each frame must not allocate each frame.
+    private static Color32[] _rows = [];
+
     /// <summary>A 1×1 white texture, for untextured quads.</summary>
     public static GpuTexture White => _white ??= LoadWhite();
 
@@ -66,7 +69,13 @@ public static class TextureCache
     private static unsafe void Upload(Platform.Rendering.Texture2D texture, GpuTexture gpu)
     {
         // Engine pixels run from the bottom row up; GL textures from the top row down.
-        var rows = new Color32[texture.Width * texture.Height];
+        var count = texture.Width * texture.Height;
+        if (_rows.Length < count)
+        {
+            _rows = new Color32[count];
+        }
+
+        var rows = _rows;
         var source = texture.Pixels;
         for (var y = 0; y < texture.Height; y++)
         {

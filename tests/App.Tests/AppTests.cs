@@ -1,4 +1,9 @@
+using App.Tests.Desktop;
 using App.Tests.Support;
+using Platform;
+using Platform.Desktop;
+using Platform.Scenes;
+using Platform.Time;
 
 namespace App.Tests;
 
@@ -40,6 +45,16 @@ public sealed class AppTests : IDisposable
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ADataFolderThatCannotHoldLogsFailsWithAClearMessage()
+    {
+        Directory.CreateDirectory(DataDir);
+        File.WriteAllText(Path.Combine(DataDir, "logs"), "a file where the log folder belongs");
+        var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Contains("The log file cannot be written in " + DataDir, result.Errors, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
     {
@@ -51,5 +66,70 @@ public sealed class AppTests : IDisposable
         var png = Png.Read(shot);
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 1, "the screenshot is a single colour");
+    }
+
+    [WindowFact]
+    public void WindowFramesOfTheFirstSceneAllocateNothingOnceWarmedUp()
+    {
+        var (code, output) = WindowProbe.Run("idle-allocations", Path.Combine(_folder, "probe"));
+        Assert.True(code == 0, output);
+        Assert.Contains("allocated 0 bytes", output, StringComparison.Ordinal);
+    }
+}
+
+/// <summary>Window probes of the program as it starts (run in a child process under Xvfb).</summary>
+internal static class AppWindowProbes
+{
+    /// <summary>Every default pass draws the first scene; frames after the warm-up are measured.</summary>
+    public static int IdleAllocations(string[] args)
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Clock = new StopwatchClock() });
+        runtime.Time.TargetFrameRate = 0;
+        PlaceholderScene.Register();
+        runtime.Scenes.LoadSceneNow(PlaceholderScene.NAME, LoadSceneMode.Single);
+        var meter = new AllocationMeter();
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Frames = AllocationMeter.UNTIL + 1 }, [.. DesktopPasses.CreateDefault(), meter]);
+        Console.WriteLine("allocated " + meter.Bytes + " bytes");
+        return exit;
+    }
+
+    /// <summary>Reads this thread's allocation counter at two frames, after everything else has drawn.</summary>
+    private sealed class AllocationMeter : IDesktopPass
+    {
+        // Past the first eviction sweeps of the GPU caches, which run every 120 frames.
+        public const int FROM = 150;
+        public const int UNTIL = 400;
+
+        private int _frame;
+        private long _start;
+
+        public long Bytes { get; private set; } = -1;
+
+        public int Order => int.MaxValue;
+
+        public void Initialize(DesktopContext context)
+        {
+        }
+
+        public void BeforeFrame(DesktopContext context)
+        {
+        }
+
+        public void Draw(DesktopContext context)
+        {
+            _frame++;
+            if (_frame == FROM)
+            {
+                _start = GC.GetAllocatedBytesForCurrentThread();
+            }
+            else if (_frame == UNTIL)
+            {
+                Bytes = GC.GetAllocatedBytesForCurrentThread() - _start;
+            }
+        }
+
+        public void Dispose()
+        {
+        }
     }
 }

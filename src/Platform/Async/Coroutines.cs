@@ -107,7 +107,8 @@ public sealed class Coroutine
         End();
     }
 
-    private void End()
+    /// <summary>Finishes it and takes it off its owner's list.</summary>
+    internal void End()
     {
         Finish();
         Owner.ForgetCoroutine(this);
@@ -236,7 +237,7 @@ internal sealed class CoroutineScheduler
                 catch (Exception e)
                 {
                     Log.Exception(e, "[Coroutine] wait condition on " + c.Owner.SafeName() + " failed");
-                    c.Finish();
+                    c.End();
                     anyDone = true;
                     continue;
                 }

@@ -63,7 +63,24 @@ public static class Log
     {
         var text = context == null ? exception.ToString() : context + ": " + exception;
         Write(LogLevel.Error, text, []);
-        ExceptionLogged?.Invoke(exception, context);
+        var listeners = ExceptionLogged;
+        if (listeners == null)
+        {
+            return;
+        }
+
+        // Called from the engine's catch blocks: a failing listener must not throw out of them.
+        foreach (var listener in listeners.GetInvocationList())
+        {
+            try
+            {
+                ((Action<Exception, string?>)listener)(exception, context);
+            }
+            catch (Exception e)
+            {
+                Write(LogLevel.Error, "[Log] An exception listener failed: " + e.Message, []);
+            }
+        }
     }
 
     public static void Write(LogLevel level, string format, object?[] args)
@@ -88,7 +105,27 @@ public static class Log
         var sinks = _sinks;
         foreach (var sink in sinks)
         {
-            sink.Write(level, message);
+            try
+            {
+                sink.Write(level, message);
+            }
+            catch (Exception e)
+            {
+                // Logging never throws; the other sinks still get the message.
+                ReportSinkFailure(sink, e);
+            }
+        }
+    }
+
+    private static void ReportSinkFailure(ILogSink sink, Exception e)
+    {
+        try
+        {
+            Console.Error.WriteLine("[log] " + sink.GetType().Name + " failed: " + e.Message);
+        }
+        catch (Exception)
+        {
+            // Nowhere left to report to.
         }
     }
 }

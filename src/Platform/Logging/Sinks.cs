@@ -53,7 +53,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             {
                 File.Delete(files[i]);
             }
-            catch (IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // Another running copy may hold it; it goes next time.
             }

@@ -50,17 +50,25 @@ public abstract class EngineObject
             Component c => c.SceneObject,
             _ => throw new ArgumentException("Not a scene object or component.", nameof(target)),
         };
-        var root = o.Transform.Root.SceneObject;
+        var top = o.Transform;
+        while (top.Parent != null && !top.Parent.SceneObject.IsStagingArea)
+        {
+            top = top.Parent;
+        }
+
+        var root = top.SceneObject;
+        if (top.Parent != null)
+        {
+            // Still being built: it moves to the persistent scene when the build places it.
+            root.PersistWhenPlaced = true;
+            return;
+        }
+
         var runtime = root.Runtime;
         var persistent = runtime.Scenes.Persistent;
         if (root.SceneSlot == persistent || root.DestroyedFlag)
         {
             return;
-        }
-
-        if (root.SceneSlot == null)
-        {
-            Log.Warning("MarkPersistent on {0}, which is not in a scene yet: it becomes persistent when placed.", root.Name);
         }
 
         runtime.RemoveRoot(root);
@@ -91,18 +99,20 @@ public abstract class EngineObject
         ArgumentNullException.ThrowIfNull(template);
         var runtime = Runtime.Current;
         runtime.BeginBuild();
-        SceneObject? root = null;
+        SceneObject root;
         try
         {
             root = template.Builder() ?? throw new InvalidOperationException("Template " + template.Name + " built nothing.");
             root.Name = template.Name + "(Clone)";
             place?.Invoke(root);
         }
-        finally
+        catch
         {
-            runtime.EndBuild(root, parent, worldPositionStays, hadTargetScene: false);
+            runtime.DiscardBuild();
+            throw;
         }
 
+        runtime.EndBuild(root, parent, worldPositionStays, hadTargetScene: false);
         return root;
     }
 
@@ -130,7 +140,7 @@ public abstract class EngineObject
         var worldPosition = source.Transform.Position;
         var worldRotation = source.Transform.Rotation;
         runtime.BeginBuild();
-        SceneObject? root = null;
+        SceneObject root;
         try
         {
             root = ObjectCloner.Clone(source, map);
@@ -140,11 +150,13 @@ public abstract class EngineObject
                 root.Transform.SetPositionAndRotation(worldPosition, worldRotation);
             }
         }
-        finally
+        catch
         {
-            runtime.EndBuild(root, parent, worldPositionStays, hadTargetScene: false);
+            runtime.DiscardBuild();
+            throw;
         }
 
+        runtime.EndBuild(root, parent, worldPositionStays, hadTargetScene: false);
         return root;
     }
 

@@ -41,6 +41,7 @@ public sealed class SceneObject : EngineObject
         if (staging)
         {
             _activeSelf = false;
+            IsStagingArea = true;
         }
         else
         {
@@ -311,4 +312,10 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
     internal bool Detached;
+
+    /// <summary>The inactive holder of objects whose tree is still being built.</summary>
+    internal readonly bool IsStagingArea;
+
+    /// <summary>Marked persistent while being built: placed in the persistent scene.</summary>
+    internal bool PersistWhenPlaced;
 }

@@ -411,6 +411,8 @@ public class Transform : Component
         foreach (var child in _children)
         {
             child._parent = this;
+            // Their cached world pose was taken from the old transform, which is no longer told of changes.
+            child.MarkWorldDirty();
         }
 
         old._children.Clear();

@@ -239,11 +239,6 @@ public sealed partial class Runtime : IDisposable
     private void RunPhysicsSteps()
     {
         var fixedStep = Time.FixedDeltaTime;
-        if (fixedStep <= 0f)
-        {
-            return;
-        }
-
         Time.FixedAccumulator += Time.DeltaTime;
         var maxSteps = Math.Max(1, (int)Math.Ceiling(Time.MaximumDeltaTime / fixedStep));
         var steps = 0;
@@ -430,11 +425,27 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
+    /// <summary>Ends a build that failed: what it made so far never ran a hook and is thrown away.</summary>
+    internal void DiscardBuild()
+    {
+        var staging = _staging.Pop().Transform;
+        for (var i = staging.ChildCount - 1; i >= 0; i--)
+        {
+            DestroyNow(staging.GetChild(i).SceneObject);
+        }
+    }
+
     private void PlaceBuilt(Transform t, Transform? parent, bool worldPositionStays)
     {
+        var o = t.SceneObject;
         if (parent != null)
         {
             t.SetParent(parent, worldPositionStays);
+            if (o.PersistWhenPlaced)
+            {
+                o.PersistWhenPlaced = false;
+                EngineObject.MarkPersistent(o);
+            }
         }
         else if (_staging.Count > 0)
         {
@@ -442,6 +453,13 @@ public sealed partial class Runtime : IDisposable
         }
         else
         {
+            if (o.PersistWhenPlaced)
+            {
+                // In the persistent scene before its creation hooks run.
+                o.PersistWhenPlaced = false;
+                SetSceneOfSubtree(o, Scenes.Persistent);
+            }
+
             t.SetParent(null, worldPositionStays: false);
         }
     }

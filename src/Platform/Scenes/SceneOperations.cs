@@ -45,7 +45,7 @@ public abstract class SceneOperation
         _done.TrySetResult();
         var handlers = _completed;
         _completed = null;
-        handlers?.Invoke(this);
+        Listeners.Raise(handlers, this, "scene operation completion");
     }
 
     public Task Task => _done.Task;

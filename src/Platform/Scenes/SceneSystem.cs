@@ -59,7 +59,18 @@ public sealed class SceneSystem
 
     public bool IsLoaded(string name) => GetSceneByName(name) != null;
 
-    public Scene? GetSceneByName(string name) => _loaded.FirstOrDefault(s => s.Name == name);
+    public Scene? GetSceneByName(string name)
+    {
+        foreach (var s in _loaded)
+        {
+            if (s.Name == name)
+            {
+                return s;
+            }
+        }
+
+        return null;
+    }
 
     public bool SetActiveScene(Scene scene)
     {
@@ -72,7 +83,7 @@ public sealed class SceneSystem
         ActiveScene = scene;
         if (previous != scene)
         {
-            ActiveSceneChanged?.Invoke(previous, scene);
+            Listeners.Raise(ActiveSceneChanged, previous, scene, "active scene change");
         }
 
         return true;
@@ -214,7 +225,7 @@ public sealed class SceneSystem
             _runtime.EndBuild(null, null, worldPositionStays: false, hadTargetScene: true);
         }
 
-        SceneLoaded?.Invoke(scene, mode);
+        Listeners.Raise(SceneLoaded, scene, mode, "scene-loaded");
         return scene;
     }
 
@@ -236,10 +247,10 @@ public sealed class SceneSystem
         {
             var previous = ActiveScene;
             ActiveScene = _loaded.Count > 0 ? _loaded[0] : null;
-            ActiveSceneChanged?.Invoke(previous, ActiveScene);
+            Listeners.Raise(ActiveSceneChanged, previous, ActiveScene, "active scene change");
         }
 
-        SceneUnloaded?.Invoke(scene);
+        Listeners.Raise(SceneUnloaded, scene, "scene-unloaded");
     }
 
     internal void UnloadEverything()
@@ -278,4 +289,48 @@ public static class SceneManager
     public static IReadOnlyList<Scene> LoadedScenes => Scenes.LoadedScenes;
 
     public static int LoadedSceneCount => Scenes.LoadedScenes.Count;
+}
+
+/// <summary>Scene notices run every listener; one that throws is logged and the frame goes on.</summary>
+internal static class Listeners
+{
+    public static void Raise<T>(Action<T>? handlers, T arg, string what)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(arg);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Scenes] A " + what + " listener failed");
+            }
+        }
+    }
+
+    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, string what)
+    {
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T1, T2>)handler)(first, second);
+            }
+            catch (Exception e)
+            {
+                Log.Exception(e, "[Scenes] A " + what + " listener failed");
+            }
+        }
+    }
 }

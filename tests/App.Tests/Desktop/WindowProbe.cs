@@ -15,6 +15,7 @@ public static class WindowProbe
         ["render-targets"] = RendererProbes.RenderTargets,
         ["render-swarm"] = RendererProbes.Swarm,
         ["render-post"] = RendererProbes.Post,
+        ["idle-allocations"] = AppWindowProbes.IdleAllocations,
     };
 
     public static int Main(string[] args)

@@ -68,4 +68,34 @@ public sealed class LogTests : IDisposable
         Assert.DoesNotContain(files, f => Path.GetFileName(f) == "brindle-20000100-000000-000.log");
         Assert.Equal(["[error] disk is full", "[info] hello"], File.ReadAllLines(files[^1]));
     }
+
+    private sealed class BrokenSink : ILogSink
+    {
+        public void Write(LogLevel level, string message) => throw new IOException("disk is gone");
+    }
+
+    [Fact]
+    public void AFailingSinkOrExceptionListenerNeverThrowsAndTheOtherSinksStillHear()
+    {
+        var broken = new BrokenSink();
+        Action<Exception, string?> failing = (_, _) => throw new InvalidOperationException("listener broke");
+        Log.RemoveSink(_sink);
+        Log.AddSink(broken);
+        Log.AddSink(_sink);
+        Log.ExceptionLogged += failing;
+        try
+        {
+            Log.Info("still heard");
+            Log.Exception(new InvalidOperationException("original"), "[Test]");
+        }
+        finally
+        {
+            Log.ExceptionLogged -= failing;
+            Log.RemoveSink(broken);
+        }
+
+        Assert.Equal(
+            [(LogLevel.Info, "still heard"), (LogLevel.Error, "[Test]: System.InvalidOperationException: original"), (LogLevel.Error, "[Log] An exception listener failed: listener broke")],
+            _sink.Entries.Select(e => (e.Level, e.Message.Split(Environment.NewLine)[0])));
+    }
 }

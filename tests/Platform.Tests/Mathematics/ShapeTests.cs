@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Rendering;
 
 namespace Platform.Tests.Mathematics;
 
@@ -125,5 +126,29 @@ public sealed class ShapeTests
         var r = new RectInt(a, new Vector2Int(4, 5)) { Position = new Vector2Int(1, 1) };
         Assert.Equal(new RectInt(1, 1, 4, 5), r);
         Assert.Equal(new Vector2Int(4, 5), r.Size);
+    }
+
+    [Fact]
+    public void ColoursRoundTripEveryByteAndClampOutOfRangeChannels()
+    {
+        for (var b = 0; b < 256; b++)
+        {
+            var c32 = new Color32((byte)b, (byte)(255 - b), (byte)b, (byte)b);
+            Assert.Equal(c32, (Color32)(Color)c32);
+        }
+
+        // Halfway values round to even, as Math.Round does.
+        Assert.Equal(new Color32(0, 255, 128, 2), (Color32)new Color(-0.5f, 1.5f, 0.5f, 2.5f / 255f));
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(-1f, 0f)]
+    [InlineData(2f, 1f)]
+    public void ColourLerpClampsItsWeight(float t, float expected)
+    {
+        var mixed = Color.Lerp(new Color(0f, 1f, 0.2f, 0f), new Color(1f, 0f, 0.2f, 1f), t);
+        Assert.Equal(new Color(expected, 1f - expected, 0.2f, expected), mixed);
+        Assert.Equal(new Color32(0, 0, 0, 0), Color32.Lerp(new Color32(0, 0, 0, 0), new Color32(200, 100, 50, 255), -3f));
     }
 }

@@ -55,6 +55,43 @@ public sealed class InstantiateTests : IDisposable
     }
 
     [Fact]
+    public void TemplateHooksRunOnlyOnceTheWholeTreeIsBuilt()
+    {
+        var template = Templates.Register("Tree", () =>
+        {
+            var root = new SceneObject("Root");
+            root.AddComponent<Recorder>();
+            var child = new SceneObject("Child");
+            child.Transform.SetParent(root.Transform, worldPositionStays: false);
+            child.AddComponent<Recorder>();
+            Assert.Empty(Recorder.Calls);
+            return root;
+        });
+
+        var copy = SceneObject.Instantiate(template);
+        Assert.Equal(["Tree(Clone).create", "Tree(Clone).enable", "Child.create", "Child.enable"], Recorder.Calls);
+        Assert.True(copy.Transform.GetChild(0).SceneObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AFailingTemplateLeavesNothingBehind()
+    {
+        var template = Templates.Register("Broken", () =>
+        {
+            new SceneObject("Half").AddComponent<Recorder>();
+            throw new InvalidOperationException("builder broke");
+        });
+
+        Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(template));
+        Assert.Empty(SceneObject.FindObjectsByType<Recorder>(includeInactive: true));
+        Assert.Empty(Recorder.Calls);
+
+        // Building works as before afterwards.
+        Templates.Register("Broken", () => new SceneObject("Whole"));
+        Assert.Same(_rt.Runtime.Scenes.ActiveScene, SceneObject.Instantiate("Broken")!.Scene);
+    }
+
+    [Fact]
     public void TemplateByNameUnderAParentKeepsItsLocalPose()
     {
         Templates.Register("Marker", () =>

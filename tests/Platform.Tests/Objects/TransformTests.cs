@@ -235,4 +235,23 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(10f, 20f, 30f), child.EulerAngles, 1e-2f);
         Near(new Vector3(10f, 290f, 30f), child.LocalEulerAngles, 1e-2f);
     }
+
+    private sealed class ReplacementTransform : Transform
+    {
+    }
+
+    [Fact]
+    public void ChildrenFollowATransformThatReplacedTheirParents()
+    {
+        var parent = new SceneObject("P");
+        var child = new SceneObject("C").Transform;
+        child.SetParent(parent.Transform, worldPositionStays: false);
+        child.LocalPosition = Vector3.UnitY;
+        Near(Vector3.UnitY, child.Position);
+
+        var replacement = parent.AddComponent<ReplacementTransform>();
+        Assert.Same(replacement, child.Parent);
+        replacement.LocalPosition = new Vector3(5f, 0f, 0f);
+        Near(new Vector3(5f, 1f, 0f), child.Position);
+    }
 }

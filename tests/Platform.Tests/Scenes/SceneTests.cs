@@ -173,4 +173,50 @@ public sealed class SceneTests : IDisposable
             return SceneManager.IsLoaded("Three");
         }
     }
+
+    [Fact]
+    public void AnObjectMarkedPersistentWhileItsSceneIsBuiltMovesAloneToThePersistentScene()
+    {
+        Scene? seenAtCreate = null;
+        SceneRegistry.Register("Builds a keeper", _ =>
+        {
+            new SceneObject("Local");
+            var keeper = new SceneObject("Keeper");
+            new SceneObject("KeeperChild").Transform.SetParent(keeper.Transform, worldPositionStays: false);
+            keeper.AddComponent<Recorder>().OnEnableDo = r => seenAtCreate = r.SceneObject.Scene;
+            SceneObject.MarkPersistent(keeper.Transform.GetChild(0).SceneObject);
+        });
+
+        var scene = Scenes.LoadSceneNow("Builds a keeper")!;
+        Assert.Equal(["Local"], scene.RootObjects.Select(o => o.Name));
+        Assert.Equal(["Keeper"], Scenes.Persistent.RootObjects.Select(o => o.Name));
+        Assert.Same(Scenes.Persistent, seenAtCreate);
+
+        var op = SceneManager.LoadSceneAsync("One", LoadSceneMode.Single)!;
+        _rt.StepUntil(() => op.IsDone);
+        Assert.NotNull(SceneObject.FindObject("Keeper/KeeperChild"));
+        Assert.Null(SceneObject.FindObject("Local"));
+    }
+
+    [Fact]
+    public void AThrowingSceneListenerIsLoggedAndTheOthersAndTheFrameGoOn()
+    {
+        _rt.ExpectError("listener failure");
+        Recorder.Only.Add("late");
+        new SceneObject("Host").AddComponent<Recorder>();
+        Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("listener failure");
+        Scenes.SceneUnloaded += _ => throw new InvalidOperationException("listener failure");
+        Scenes.SceneLoaded += (s, _) => _events.Add("after " + s.Name);
+        var op = SceneManager.LoadSceneAsync("One")!;
+        op.Completed += _ => throw new InvalidOperationException("listener failure");
+        _rt.Step(2);
+        Assert.True(op.IsDone);
+        SceneManager.UnloadSceneAsync("One");
+        _rt.Step();
+
+        Assert.Equal(["loaded One Additive", "after One", "unloaded One"], _events);
+        Assert.Equal(3, _rt.Sink.Entries.Count(e => e.Message.Contains("listener failure", StringComparison.Ordinal)));
+        Assert.False(SceneManager.IsLoaded("One"));
+        Assert.Equal(["Host.late", "Host.late", "Host.late"], Recorder.Calls);
+    }
 }

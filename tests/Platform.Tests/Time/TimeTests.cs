@@ -28,6 +28,7 @@ public sealed class TimeTests : IDisposable
     [InlineData(0f, 0f)]
     [InlineData(-1f, 0f)]
     [InlineData(float.NaN, 0f)]
+    [InlineData(float.PositiveInfinity, 0f)]
     public void TimeScaleBelowZeroCountsAsZero(float scale, float expected)
     {
         PlatformTime.TimeScale = scale;
@@ -69,5 +70,33 @@ public sealed class TimeTests : IDisposable
         {
             Assert.Equal(0.02f, counter.SeenDelta);
         }
+    }
+
+    [Theory]
+    [InlineData("maximum", -1f)]
+    [InlineData("maximum", 0f)]
+    [InlineData("maximum", float.NaN)]
+    [InlineData("maximum", float.PositiveInfinity)]
+    [InlineData("fixed", 0f)]
+    [InlineData("fixed", -0.02f)]
+    [InlineData("fixed", 1e-9f)]
+    [InlineData("fixed", float.NaN)]
+    public void StepLengthsThatCannotWorkAreRefusedWithAWarning(string which, float value)
+    {
+        var counter = new SceneObject("C").AddComponent<FixedCounter>();
+        if (which == "maximum")
+        {
+            PlatformTime.MaximumDeltaTime = value;
+        }
+        else
+        {
+            PlatformTime.FixedDeltaTime = value;
+        }
+
+        Assert.Equal((1f / 3f, 0.02f), (PlatformTime.MaximumDeltaTime, PlatformTime.FixedDeltaTime));
+        Assert.Contains(_rt.Sink.Entries, e => e.Level == Platform.Logging.LogLevel.Warning && e.Message.Contains("refused", StringComparison.Ordinal));
+        _rt.Step(2, 0.5f);
+        Assert.Equal(1f / 3f, PlatformTime.DeltaTime, 6);
+        Assert.Equal(33, counter.Steps);
     }
 }

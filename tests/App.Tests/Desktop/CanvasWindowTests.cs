@@ -9,11 +9,12 @@ public sealed class CanvasWindowTests
     private const int TOLERANCE = 40;
 
     /// <summary>
-    /// Shows a canvas with every kind of widget in a real window under Xvfb and checks sampled
-    /// regions of the screenshot against the colours the laid-out widgets should show there.
+    /// Shows a canvas with every kind of widget, an immediate-mode window over it and the scene
+    /// beside it in a real window under Xvfb, and checks sampled regions of the screenshot against
+    /// the colours the laid-out widgets, the window's controls and the particles should show there.
     /// </summary>
     [WindowFact]
-    public void CanvasWithEveryWidgetDrawsWhereItIsLaidOut()
+    public void CanvasImmediateWindowAndSceneDrawWhereTheyAreLaidOut()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindle-ui-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

@@ -15,6 +15,8 @@ using Color = Platform.Rendering.Color;
 // colour most of each should show, taken from the laid-out rectangles so that they hold at any
 // window size.
 var frames = 12;
+var width = 1280;
+var height = 720;
 string? screenshot = null;
 string? probes = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -24,6 +26,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshot = args[i + 1]; break;
         case "--probes": probes = args[i + 1]; break;
+        case "--width": width = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--height": height = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
     }
 }
 
@@ -34,10 +38,10 @@ var background = new Color(0.1f, 0.12f, 0.16f);
 var widgets = Showcase.Build(background);
 if (probes != null)
 {
-    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Height)));
+    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
 }
 
-var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = 1280, Height = 720, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });
+var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });
 try
 {
     Directory.Delete(data, recursive: true);
@@ -67,16 +71,24 @@ internal sealed class DeveloperWindow : Component
     private string _text = "typed";
     private int _choice = 1;
 
-    /// <summary>Screen pixels, top-left origin.</summary>
-    public GuiRect Rect { get; private set; } = new(870f, 370f, 380f, 230f);
+    /// <summary>Screen pixels, top-left origin; placed by the screen size at the first pass.</summary>
+    public GuiRect Rect { get; private set; }
 
     public GuiRect BoxRect { get; private set; }
 
-    public GuiRect TextureRect { get; } = new(1100f, 40f, 120f, 100f);
+    public GuiRect TextureRect { get; private set; }
 
     protected override void OnGui()
     {
         base.OnGui();
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        if (Rect.Width <= 0f)
+        {
+            // Straddling the canvas (the left four fifths) and the scene strip.
+            Rect = new GuiRect(w * 0.68f, h * 0.515f, w * 0.3f, 230f);
+        }
+
+        TextureRect = new GuiRect(w * 0.86f, h * 0.055f, w * 0.094f, h * 0.14f);
         _window ??= new GuiStyle(Gui.Skin.Window) { Background = WindowColor };
         _box ??= new GuiStyle(Gui.Skin.Box) { Background = Color.White };
         Gui.Color = TextureTint;
@@ -318,7 +330,7 @@ internal static class Showcase
     }
 
     /// <summary>One line per probe: name, region (x y width height, top-left origin), colour (0-255) and the share of pixels that must match.</summary>
-    public static string Probes(Widgets w, Color background, int screenHeight)
+    public static string Probes(Widgets w, Color background, int screenWidth, int screenHeight)
     {
         var lines = new List<string>();
         void Probe(string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share)
@@ -373,7 +385,7 @@ internal static class Showcase
         // The scene: clear colour and particle billboards, in the strip the canvas leaves open.
         var cloud = w.Camera.WorldToScreenPoint(w.Sparks.Transform.Position);
         Probe("particles", new RectangleF(cloud.X - 6f, cloud.Y - 6f, 12f, 12f), 0f, 0f, 1f, 1f, new Color(1f, 0f, 0f), 0.8f);
-        var strip = new RectangleF(w.Window.Rect.X + 200f, 0f, 40f, 60f);
+        var strip = new RectangleF(screenWidth * 0.84f, 0f, 40f, 25f);
         Probe("scene-clear-colour", strip, 0f, 0f, 1f, 1f, w.Camera.ClearColor, 0.95f);
         return string.Join('\n', lines) + "\n";
     }

@@ -252,34 +252,12 @@ public sealed class ParticleSystem : Component
         AnimationWorld.Current.RemoveParticleSystem(this);
     }
 
-    public void Play(bool withChildren = true)
-    {
-        foreach (var ps in Targets(withChildren))
-        {
-            ps.PlayOne();
-        }
-    }
+    public void Play(bool withChildren = true) => ForTargets(withChildren, static (ps, _) => ps.PlayOne(), default);
 
-    public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
-    {
-        foreach (var ps in Targets(withChildren))
-        {
-            ps.IsPlaying = false;
-            ps.IsEmitting = false;
-            if (behavior == ParticleStopBehavior.StopEmittingAndClear)
-            {
-                ps._count = 0;
-            }
-        }
-    }
+    public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting) =>
+        ForTargets(withChildren, static (ps, b) => ps.StopOne(b), behavior);
 
-    public void Clear(bool withChildren = true)
-    {
-        foreach (var ps in Targets(withChildren))
-        {
-            ps._count = 0;
-        }
-    }
+    public void Clear(bool withChildren = true) => ForTargets(withChildren, static (ps, _) => ps._count = 0, default);
 
     /// <summary>Emits particles now, whether playing or not (up to the maximum).</summary>
     public void Emit(int count)
@@ -290,8 +268,42 @@ public sealed class ParticleSystem : Component
         }
     }
 
-    private IEnumerable<ParticleSystem> Targets(bool withChildren) =>
-        withChildren ? GetComponentsInChildren<ParticleSystem>(includeInactive: false) : [this];
+    // Effects are played and stopped often in battle: the child list is reused, not allocated.
+    [ThreadStatic]
+    private static List<ParticleSystem>? _targets;
+
+    private void ForTargets(bool withChildren, Action<ParticleSystem, ParticleStopBehavior> act, ParticleStopBehavior behavior)
+    {
+        if (!withChildren)
+        {
+            act(this, behavior);
+            return;
+        }
+
+        var targets = _targets ??= [];
+        SceneObject.GetComponentsInChildren(targets, includeInactive: false);
+        try
+        {
+            foreach (var ps in targets)
+            {
+                act(ps, behavior);
+            }
+        }
+        finally
+        {
+            targets.Clear();
+        }
+    }
+
+    private void StopOne(ParticleStopBehavior behavior)
+    {
+        IsPlaying = false;
+        IsEmitting = false;
+        if (behavior == ParticleStopBehavior.StopEmittingAndClear)
+        {
+            _count = 0;
+        }
+    }
 
     private void PlayOne()
     {

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Platform.Gui;
 
@@ -131,60 +131,44 @@ public sealed class GuiTextLayout
 
     private bool TryTag(string text, int at, ref Style state, out int length, float baseSize, Color baseColor)
     {
-        length = 0;
-        var close = text.IndexOf('>', at + 1);
-        if (close < 0)
+        if (!RichTextTags.TryRead(text, at, out var tag, out var end))
         {
+            length = 0;
             return false;
         }
 
-        var tag = text.AsSpan(at + 1, close - at - 1);
-        var ok = true;
-        if (tag.SequenceEqual("b"))
+        length = end - at;
+        switch (tag.Kind)
         {
-            state.Bold++;
-        }
-        else if (tag.SequenceEqual("/b"))
-        {
-            state.Bold = Math.Max(0, state.Bold - 1);
-        }
-        else if (tag.SequenceEqual("i"))
-        {
-            state.Italic++;
-        }
-        else if (tag.SequenceEqual("/i"))
-        {
-            state.Italic = Math.Max(0, state.Italic - 1);
-        }
-        else if (tag.StartsWith("size=") && float.TryParse(tag[5..], NumberStyles.Float, CultureInfo.InvariantCulture, out var size) && size > 0f)
-        {
-            _sizes.Add(state.Size);
-            state.Size = size;
-        }
-        else if (tag.SequenceEqual("/size"))
-        {
-            state.Size = _sizes.Count > 0 ? Pop(_sizes) : baseSize;
-        }
-        else if (tag.StartsWith("color=") && TryColor(tag[6..], out var c))
-        {
-            _colors.Add(state.Color);
-            state.Color = c;
-        }
-        else if (tag.SequenceEqual("/color"))
-        {
-            state.Color = _colors.Count > 0 ? Pop(_colors) : baseColor;
-        }
-        else
-        {
-            ok = false;
+            case RichTagKind.Bold:
+                state.Bold++;
+                break;
+            case RichTagKind.BoldEnd:
+                state.Bold = Math.Max(0, state.Bold - 1);
+                break;
+            case RichTagKind.Italic:
+                state.Italic++;
+                break;
+            case RichTagKind.ItalicEnd:
+                state.Italic = Math.Max(0, state.Italic - 1);
+                break;
+            case RichTagKind.Size:
+                _sizes.Add(state.Size);
+                state.Size = tag.SizeFrom(state.Size);
+                break;
+            case RichTagKind.SizeEnd:
+                state.Size = _sizes.Count > 0 ? Pop(_sizes) : baseSize;
+                break;
+            case RichTagKind.Color:
+                _colors.Add(state.Color);
+                state.Color = tag.Color;
+                break;
+            case RichTagKind.ColorEnd:
+                state.Color = _colors.Count > 0 ? Pop(_colors) : baseColor;
+                break;
         }
 
-        if (ok)
-        {
-            length = close - at + 1;
-        }
-
-        return ok;
+        return true;
     }
 
     private static T Pop<T>(List<T> list)
@@ -192,43 +176,6 @@ public sealed class GuiTextLayout
         var v = list[^1];
         list.RemoveAt(list.Count - 1);
         return v;
-    }
-
-    private static bool TryColor(ReadOnlySpan<char> value, out Color color)
-    {
-        value = value.Trim('"');
-        if (value.Length > 0 && value[0] == '#')
-        {
-            var hex = value[1..];
-            if ((hex.Length == 6 || hex.Length == 8) && uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            {
-                if (hex.Length == 6)
-                {
-                    v = (v << 8) | 0xFF;
-                }
-
-                color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-                return true;
-            }
-
-            color = Color.Clear;
-            return false;
-        }
-
-        color = value switch
-        {
-            "white" => Color.White,
-            "black" => Color.Black,
-            "red" => Color.Red,
-            "green" => Color.Green,
-            "blue" => Color.Blue,
-            "yellow" => Color.Yellow,
-            "grey" or "gray" => Color.Gray,
-            "cyan" => new Color(0f, 1f, 1f),
-            "orange" => new Color(1f, 0.65f, 0f),
-            _ => Color.Clear,
-        };
-        return color != Color.Clear;
     }
 
     private void NewLine(float size)

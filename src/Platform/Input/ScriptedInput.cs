@@ -1,4 +1,6 @@
 using System.Numerics;
+using Platform.Objects;
+using Platform.UI;
 
 namespace Platform.Input;
 
@@ -87,6 +89,21 @@ public sealed class ScriptedInput
         ReleasePointer(button);
         Step(1);
         return this;
+    }
+
+    /// <summary>Clicks the centre of the active interface object at a root-relative slash path ("Canvas/Panel/Button").</summary>
+    public ScriptedInput Click(string path, MouseButton button = MouseButton.Left) => Click(ScreenCenterOf(path), button);
+
+    /// <summary>The screen point (bottom-left origin) at the centre of the interface object at a slash path; throws when there is none.</summary>
+    public static Vector2 ScreenCenterOf(string path)
+    {
+        var o = EngineObject.FindObject(path) ?? throw new InvalidOperationException("No active object at " + path + ".");
+        if (o.Transform is not RectTransform rect)
+        {
+            throw new InvalidOperationException(path + " is not an interface object.");
+        }
+
+        return rect.WorldRect.Center;
     }
 
     /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases there.</summary>

@@ -50,6 +50,7 @@ public static class Easing
     public const EaseType DEFAULT = EaseType.easeOutQuad;
 
     private static readonly EaseType[] _all = Enum.GetValues<EaseType>();
+    private static readonly string[] _names = Enum.GetNames<EaseType>();
 
     private const float BACK = 1.70158f;
     private const float BACK_IN_OUT = BACK * 1.525f;
@@ -179,11 +180,11 @@ public static class Easing
         }
 
         // Enum.TryParse would also take "EaseOutQuad" or "1,2": only the exact name counts.
-        foreach (var value in _all)
+        for (var i = 0; i < _names.Length; i++)
         {
-            if (string.Equals(value.ToString(), s, StringComparison.Ordinal))
+            if (string.Equals(_names[i], s, StringComparison.Ordinal))
             {
-                ease = value;
+                ease = _all[i];
                 return true;
             }
         }

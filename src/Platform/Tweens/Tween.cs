@@ -344,7 +344,14 @@ public sealed partial class Tween : TweenHandle<Tween>
             case TweenKind.Shake:
                 return new Vector4(_transform!.LocalPosition, 0f);
             case TweenKind.LocalScale: return new Vector4(_transform!.LocalScale, 0f);
-            case TweenKind.LocalEuler: return new Vector4(_transform!.LocalEulerAngles, 0f);
+            case TweenKind.LocalEuler:
+                // Each angle turns the short way to its target (from 350 to 10 is 20 degrees, not 340).
+                var e = _transform!.LocalEulerAngles;
+                return new Vector4(
+                    _to.X - MathUtil.DeltaAngle(e.X, _to.X),
+                    _to.Y - MathUtil.DeltaAngle(e.Y, _to.Y),
+                    _to.Z - MathUtil.DeltaAngle(e.Z, _to.Z),
+                    0f);
             case TweenKind.RotateAround:
                 var q = _transform!.LocalRotation;
                 return new Vector4(q.X, q.Y, q.Z, q.W);

@@ -146,7 +146,13 @@ public sealed class TweenEngine : IRuntimeModule
 
             if (handle.Owner == null && handle.Status == TweenStatus.Active)
             {
-                _items[kept++] = handle;
+                // Only a tween that moves down is written: a store into the array costs a write barrier.
+                if (kept != i)
+                {
+                    _items[kept] = handle;
+                }
+
+                kept++;
             }
         }
 

@@ -114,7 +114,7 @@ public sealed partial class Tween
 
     public static Tween Scale(Transform transform, Vector3 to, float duration) => TransformTween(TweenKind.LocalScale, transform, to, 7, duration);
 
-    /// <summary>Local rotation to these Euler degrees, each angle carried separately from its current value.</summary>
+    /// <summary>Local rotation to these Euler degrees, each angle turning the short way from its current value.</summary>
     public static Tween RotateLocal(Transform transform, Vector3 eulerDegrees, float duration) =>
         TransformTween(TweenKind.LocalEuler, transform, eulerDegrees, 7, duration);
 

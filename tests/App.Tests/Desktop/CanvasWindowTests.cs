@@ -9,34 +9,42 @@ public sealed class CanvasWindowTests
     private const int TOLERANCE = 40;
 
     /// <summary>
-    /// Shows a canvas with every kind of widget in a real window under Xvfb and checks sampled
-    /// regions of the screenshot against the colours the laid-out widgets should show there.
+    /// Shows a canvas with every kind of widget, an immediate-mode window over it and the scene
+    /// beside it in a real window under Xvfb, and checks sampled regions of the screenshot against
+    /// the colours the laid-out widgets, the window's controls and the particles should show there.
     /// </summary>
     [WindowFact]
-    public void CanvasWithEveryWidgetDrawsWhereItIsLaidOut()
+    public void CanvasImmediateWindowAndSceneDrawWhereTheyAreLaidOut()
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindle-ui-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
-            var screenshot = Path.Combine(folder, "canvas.png");
-            var probes = Path.Combine(folder, "probes.txt");
-            var (code, output) = Run(Path.Combine(AppContext.BaseDirectory, "UiShowcase.dll"), "--frames", "12", "--screenshot", screenshot, "--probes", probes);
-            Assert.True(code == 0, "The showcase exited with " + code + ":\n" + output);
-            Assert.DoesNotContain("[error]", output);
-
-            var image = Png.Read(screenshot);
-            var lines = File.ReadAllLines(probes).Where(l => l.Length > 0).ToArray();
-            Assert.True(lines.Length > 15, "too few probes");
+            // The reference size scaled down, and another shape (wider than the reference's).
             var failures = new List<string>();
-            foreach (var line in lines)
+            foreach (var (width, height) in new[] { (1280, 720), (1024, 540) })
             {
-                var f = line.Split(' ');
-                int x = Int(f[1]), y = Int(f[2]), w = Int(f[3]), h = Int(f[4]);
-                var share = image.Share(x, y, w, h, (byte)Int(f[5]), (byte)Int(f[6]), (byte)Int(f[7]), TOLERANCE);
-                if (share < float.Parse(f[8], CultureInfo.InvariantCulture))
+                var size = width + "x" + height;
+                var screenshot = Path.Combine(folder, size + ".png");
+                var probes = Path.Combine(folder, size + ".txt");
+                var (code, output) = Run(Path.Combine(AppContext.BaseDirectory, "UiShowcase.dll"),
+                    "--frames", "12", "--screenshot", screenshot, "--probes", probes, "--width", Int(width), "--height", Int(height));
+                Assert.True(code == 0, "The showcase exited with " + code + " at " + size + ":\n" + output);
+                Assert.DoesNotContain("[error]", output);
+
+                var image = Png.Read(screenshot);
+                Assert.Equal((width, height), (image.Width, image.Height));
+                var lines = File.ReadAllLines(probes).Where(l => l.Length > 0).ToArray();
+                Assert.True(lines.Length > 20, "too few probes");
+                foreach (var line in lines)
                 {
-                    failures.Add(f[0] + ": " + share.ToString("P0", CultureInfo.InvariantCulture) + " of the region matches");
+                    var f = line.Split(' ');
+                    int x = Int(f[1]), y = Int(f[2]), w = Int(f[3]), h = Int(f[4]);
+                    var share = image.Share(x, y, w, h, (byte)Int(f[5]), (byte)Int(f[6]), (byte)Int(f[7]), TOLERANCE);
+                    if (share < float.Parse(f[8], CultureInfo.InvariantCulture))
+                    {
+                        failures.Add(size + " " + f[0] + ": " + share.ToString("P0", CultureInfo.InvariantCulture) + " of the region matches");
+                    }
                 }
             }
 
@@ -49,6 +57,8 @@ public sealed class CanvasWindowTests
     }
 
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+
+    private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static (int Code, string Output) Run(string dll, params string[] args)
     {

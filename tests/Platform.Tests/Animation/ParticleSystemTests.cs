@@ -122,7 +122,7 @@ public sealed class ParticleSystemTests
     }
 
     [Fact]
-    public void SimulationAllocatesNothingOnceWarm()
+    public void SimulationAndReplayingAllocateNothingOnceWarm()
     {
         using var rt = new TestRuntime();
         for (var i = 0; i < 20; i++)
@@ -130,7 +130,17 @@ public sealed class ParticleSystemTests
             Emitter(rate: 200f, lifetime: 0.5f);
         }
 
+        var effect = Emitter();
+        new SceneObject("Trail").Transform.SetParent(effect.Transform);
+        effect.Transform.GetChild(0).SceneObject.AddComponent<ParticleSystem>();
         rt.Step(60, D);
         Allocations.AssertNone(() => rt.Step(1, D));
+        Allocations.AssertNone(() =>
+        {
+            // An effect replayed from a pool every frame.
+            effect.Stop(withChildren: true, ParticleStopBehavior.StopEmittingAndClear);
+            effect.Play(withChildren: true);
+            rt.Step(1, D);
+        });
     }
 }

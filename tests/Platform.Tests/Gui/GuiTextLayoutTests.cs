@@ -11,6 +11,7 @@ public sealed class GuiTextLayoutTests
     [InlineData("<b>Units</b> <color=#55FFFF>Hero</color>", 1, 10)]
     [InlineData("<color=#FF4444AA><b>COLLIDING (3)</b></color>", 1, 13)]
     [InlineData("a < b <unknown> c", 1, 17)]
+    [InlineData("<color='#FF0000'>q</color> <size=150%>big</size> <color=cyan>c</color>", 1, 7)]
     [InlineData("one\n\nthree", 3, 8)]
     [InlineData("", 1, 0)]
     public void TagsAreReadAndLinesCounted(string text, int lines, int characters)

@@ -268,6 +268,23 @@ public sealed class TweenTests
         Assert.True(Platform.Mathematics.Rotations.Angle(end, o.Transform.LocalRotation) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(350f, 10f, 0f)]
+    [InlineData(10f, 350f, 0f)]
+    [InlineData(0f, 90f, 45f)]
+    [InlineData(90f, 300f, 15f)]
+    public void RotatingToAnglesTakesTheShortWay(float from, float to, float halfway)
+    {
+        using var rt = new TestRuntime();
+        var o = new SceneObject("Turner");
+        o.Transform.LocalEulerAngles = new Vector3(0f, from, 0f);
+        Tween.RotateLocal(o.Transform, new Vector3(0f, to, 0f), 1f).SetEase(EaseType.linear);
+        rt.Step(2, D);
+        Assert.Equal(0f, Platform.Mathematics.MathUtil.DeltaAngle(halfway, o.Transform.LocalEulerAngles.Y), 1);
+        rt.Step(2, D);
+        Assert.Equal(0f, Platform.Mathematics.MathUtil.DeltaAngle(to, o.Transform.LocalEulerAngles.Y), 1);
+    }
+
     [Fact]
     public void SingleAxisMovesLeaveTheOtherAxesToOtherTweens()
     {

@@ -314,8 +314,15 @@ public sealed class EventTests
         button.OnClick.AddListener(() => clicks++);
         rt.Step();
 
-        // The mouse also stands in for a touch; one mouse click is still one click.
-        new UiDriver(rt).Click(Center);
+        // The mouse also stands in for a touch; one mouse click is still one click, and its
+        // touch is over the interface exactly when the mouse is.
+        var driver = new UiDriver(rt);
+        driver.Press();
+        Assert.False(EventSystem.Current!.IsPointerOverGameObject(InputState.MOUSE_TOUCH_ID));
+        driver.MoveTo(Center);
+        Assert.True(EventSystem.Current!.IsPointerOverGameObject(InputState.MOUSE_TOUCH_ID));
+        driver.Release();
+        driver.Click(Center);
         Assert.Equal(1, clicks);
 
         // A finger of its own goes through the event system's default touch feed.

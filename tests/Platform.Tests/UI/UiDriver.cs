@@ -79,11 +79,7 @@ public sealed class UiDriver(TestRuntime runtime)
         runtime.Step();
     }
 
-    public static Vector2 CenterOf(string path)
-    {
-        var o = SceneObject.FindObject(path) ?? throw new InvalidOperationException("No active object at " + path);
-        return CenterOf((RectTransform)o.Transform);
-    }
+    public static Vector2 CenterOf(string path) => ScriptedInput.ScreenCenterOf(path);
 
     public static Vector2 CenterOf(RectTransform rect) => rect.WorldRect.Center;
 }

@@ -125,18 +125,24 @@ public readonly ref struct UiDrawContext
     /// <summary>An axis-aligned local rectangle with a texture region (uv x, y, width, height).</summary>
     public void Quad(RectangleF local, RectangleF uv, Texture2D? texture, Color color)
     {
-        _list.AddQuad(
-            texture,
-            ToScreen(new Vector2(local.X, local.Y)),
-            ToScreen(new Vector2(local.X, local.YMax)),
-            ToScreen(new Vector2(local.XMax, local.YMax)),
-            ToScreen(new Vector2(local.XMax, local.Y)),
-            new Vector2(uv.X, uv.Y),
-            new Vector2(uv.X, uv.YMax),
-            new Vector2(uv.XMax, uv.YMax),
-            new Vector2(uv.XMax, uv.Y),
-            color,
-            Clip);
+        // One corner and two edge vectors: the transform is affine, so the other corners follow.
+        var origin = ToScreen(new Vector2(local.X, local.Y));
+        var right = ToScreenVector(new Vector2(local.Width, 0f));
+        var up = ToScreenVector(new Vector2(0f, local.Height));
+        ref var c = ref _list.Add();
+        c.Kind = UiDrawKind.Quad;
+        c.Texture = texture;
+        c.P0 = origin;
+        c.P1 = origin + up;
+        c.P2 = origin + up + right;
+        c.P3 = origin + right;
+        c.Uv0 = new Vector2(uv.X, uv.Y);
+        c.Uv1 = new Vector2(uv.X, uv.YMax);
+        c.Uv2 = new Vector2(uv.XMax, uv.YMax);
+        c.Uv3 = new Vector2(uv.XMax, uv.Y);
+        c.Color = color;
+        c.Clip = Clip;
+        c.Face = null;
     }
 
     /// <summary>Any four local points (a triangle repeats its last point) with their texture coordinates.</summary>

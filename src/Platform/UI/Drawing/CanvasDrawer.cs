@@ -10,11 +10,13 @@ internal static class CanvasDrawer
 {
     public static void Build(UiSystem system, UiDrawList list)
     {
-        list.Clear();
+        list.Restart();
         foreach (var canvas in system.SortedRoots())
         {
             Walk(canvas.RectTransform, list, InheritedAlpha(canvas.RectTransform), InheritedClip(canvas.RectTransform, list), isRoot: true);
         }
+
+        list.ReleaseStale();
     }
 
     private static void Walk(RectTransform node, UiDrawList list, float alpha, int clip, bool isRoot)

@@ -56,12 +56,31 @@ public sealed class UiDrawList
     /// <summary>Clip rectangles in screen pixels (bottom-left origin).</summary>
     public ReadOnlySpan<RectangleF> Clips => _clips.AsSpan(0, ClipCount);
 
+    private int _filled;
+
     public void Clear()
     {
-        // Drop references so that textures and faces of closed screens can be collected.
-        Array.Clear(_commands, 0, Count);
+        Restart();
+        ReleaseStale();
+    }
+
+    /// <summary>Starts a new frame; the old commands are overwritten in place.</summary>
+    internal void Restart()
+    {
+        _filled = Math.Max(_filled, Count);
         Count = 0;
         ClipCount = 0;
+    }
+
+    /// <summary>Drops the references left beyond the new commands, so that closed screens can be collected.</summary>
+    internal void ReleaseStale()
+    {
+        if (_filled > Count)
+        {
+            Array.Clear(_commands, Count, _filled - Count);
+        }
+
+        _filled = Count;
     }
 
     public ref UiDrawCommand Add()

@@ -80,7 +80,14 @@ public sealed class EventSystem : Component
             return _mouse.PointerEnter != null;
         }
 
-        return _touches.TryGetValue(pointerId, out var data) && data.PointerEnter != null;
+        if (_touches.TryGetValue(pointerId, out var data))
+        {
+            return data.PointerEnter != null;
+        }
+
+        // The touch the mouse stands in for is the mouse pointer under another id.
+        var input = InputState.Current;
+        return pointerId == InputState.MOUSE_TOUCH_ID && input.MouseStandsInForTouch && input.MousePresent && _mouse.PointerEnter != null;
     }
 
     public void SetSelectedGameObject(SceneObject? selected)

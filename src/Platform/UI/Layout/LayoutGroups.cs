@@ -497,8 +497,11 @@ public sealed class GridLayoutGroup : LayoutGroup
             actualX = Math.Clamp(cellsX, 1, Math.Max(1, (int)MathF.Ceiling(n / (float)perMainAxis)));
         }
 
-        var required = new Vector2(actualX * CellSize.X + (actualX - 1) * Spacing.X, actualY * CellSize.Y + (actualY - 1) * Spacing.Y);
+        var cell = CellSize;
+        var step = cell + Spacing;
+        var required = new Vector2(actualX * cell.X + (actualX - 1) * Spacing.X, actualY * cell.Y + (actualY - 1) * Spacing.Y);
         var start = new Vector2(GetStartOffset(0, required.X), GetStartOffset(1, required.Y));
+        var topLeft = new Vector2(0f, 1f);
         for (var i = 0; i < n; i++)
         {
             int x, y;
@@ -523,8 +526,11 @@ public sealed class GridLayoutGroup : LayoutGroup
                 y = actualY - 1 - y;
             }
 
-            SetChildAlongAxis(children[i], 0, start.X + (CellSize.X + Spacing.X) * x, CellSize.X);
-            SetChildAlongAxis(children[i], 1, start.Y + (CellSize.Y + Spacing.Y) * y, CellSize.Y);
+            // Both axes in one write, as the two single-axis placements would leave it.
+            var child = children[i];
+            var pivot = child.Pivot;
+            var anchored = new Vector2(start.X + step.X * x + cell.X * pivot.X, -(start.Y + step.Y * y) - cell.Y * (1f - pivot.Y));
+            child.SetPlacement(topLeft, topLeft, anchored, cell);
         }
     }
 }

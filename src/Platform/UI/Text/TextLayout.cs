@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform.Rendering;
 
@@ -159,76 +158,47 @@ public sealed class TextLayout
 
     private bool TryTag(string text, int start, ref int bold, ref int italic, ref int sizeDepth, ref int colorDepth, ref float size, float baseSize, out int end)
     {
-        end = text.IndexOf('>', start + 1);
-        if (end < 0)
+        if (!RichTextTags.TryRead(text, start, out var tag, out end))
         {
             return false;
         }
 
-        var tag = text.AsSpan(start + 1, end - start - 1);
-        end++;
-        switch (tag)
+        switch (tag.Kind)
         {
-            case "b":
+            case RichTagKind.Bold:
                 bold++;
-                return true;
-            case "/b":
+                break;
+            case RichTagKind.BoldEnd:
                 bold = Math.Max(0, bold - 1);
-                return true;
-            case "i":
+                break;
+            case RichTagKind.Italic:
                 italic++;
-                return true;
-            case "/i":
+                break;
+            case RichTagKind.ItalicEnd:
                 italic = Math.Max(0, italic - 1);
-                return true;
-            case "/size":
+                break;
+            case RichTagKind.Size:
+                size = tag.SizeFrom(size);
+                Push(ref _sizeStack, ref sizeDepth, size);
+                break;
+            case RichTagKind.SizeEnd:
                 if (sizeDepth > 0)
                 {
                     sizeDepth--;
                     size = sizeDepth > 0 ? _sizeStack[sizeDepth - 1] : baseSize;
                 }
 
-                return true;
-            case "/color":
+                break;
+            case RichTagKind.Color:
+                Push(ref _colorStack, ref colorDepth, tag.Color);
+                break;
+            case RichTagKind.ColorEnd:
                 colorDepth = Math.Max(0, colorDepth - 1);
-                return true;
+                break;
         }
 
-        if (tag.StartsWith("size="))
-        {
-            var value = Unquote(tag[5..]);
-            var percent = value.EndsWith('%');
-            if (percent)
-            {
-                value = value[..^1];
-            }
-
-            if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var n) || !(n > 0f) || !float.IsFinite(n))
-            {
-                return false;
-            }
-
-            size = percent ? size * n / 100f : n;
-            Push(ref _sizeStack, ref sizeDepth, size);
-            return true;
-        }
-
-        if (tag.StartsWith("color="))
-        {
-            if (!TryParseColor(Unquote(tag[6..]), out var color))
-            {
-                return false;
-            }
-
-            Push(ref _colorStack, ref colorDepth, color);
-            return true;
-        }
-
-        return false;
+        return true;
     }
-
-    private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> s) =>
-        s.Length >= 2 && (s[0] == '"' || s[0] == '\'') && s[^1] == s[0] ? s[1..^1] : s;
 
     private static void Push<T>(ref T[] stack, ref int depth, T value)
     {
@@ -238,40 +208,6 @@ public sealed class TextLayout
         }
 
         stack[depth++] = value;
-    }
-
-    /// <summary>Parses "#RRGGBB", "#RRGGBBAA" or a few colour names, without allocating.</summary>
-    public static bool TryParseColor(ReadOnlySpan<char> s, out Color color)
-    {
-        color = Color.White;
-        if (s.Length > 0 && s[0] == '#')
-        {
-            s = s[1..];
-            if ((s.Length != 6 && s.Length != 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
-            {
-                return false;
-            }
-
-            if (s.Length == 6)
-            {
-                v = (v << 8) | 0xFF;
-            }
-
-            color = new Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-            return true;
-        }
-
-        switch (s)
-        {
-            case "white": color = Color.White; return true;
-            case "black": color = Color.Black; return true;
-            case "red": color = Color.Red; return true;
-            case "green": color = Color.Green; return true;
-            case "blue": color = Color.Blue; return true;
-            case "yellow": color = Color.Yellow; return true;
-            case "grey" or "gray": color = Color.Gray; return true;
-            default: return false;
-        }
     }
 
     private void BreakLines(float maxWidth, float lineSpacing)

@@ -103,18 +103,20 @@ public sealed class Image : Graphic
 
     protected override void OnPopulate(in UiDrawContext context)
     {
-        var rect = RectTransform.Rect;
-        var texture = Sprite?.Texture;
-        var uv = OuterUv(Sprite);
-        if (PreserveAspect && Sprite != null && Type != ImageType.Sliced)
+        var rectTransform = RectTransform;
+        var rect = rectTransform.Rect;
+        var sprite = Sprite;
+        var texture = sprite?.Texture;
+        var uv = sprite == null ? new RectangleF(0f, 0f, 1f, 1f) : OuterUv(sprite);
+        if (PreserveAspect && sprite != null && Type != ImageType.Sliced)
         {
-            rect = FitAspect(rect, Sprite.Rect.Width / Sprite.Rect.Height, RectTransform.Pivot);
+            rect = FitAspect(rect, sprite.Rect.Width / sprite.Rect.Height, rectTransform.Pivot);
         }
 
         switch (Type)
         {
-            case ImageType.Sliced when Sprite != null && Sprite.Border != Vector4.Zero:
-                DrawSliced(context, rect, Sprite, Sprite.Texture);
+            case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
+                DrawSliced(context, rect, sprite, sprite.Texture);
                 break;
             case ImageType.Filled:
                 DrawFilled(context, rect, uv, texture);
@@ -125,9 +127,9 @@ public sealed class Image : Graphic
         }
     }
 
-    private static RectangleF OuterUv(Sprite? sprite)
+    private static RectangleF OuterUv(Sprite sprite)
     {
-        if (sprite == null || sprite.Texture.Width <= 0 || sprite.Texture.Height <= 0)
+        if (sprite.Texture.Width <= 0 || sprite.Texture.Height <= 0)
         {
             return new RectangleF(0f, 0f, 1f, 1f);
         }

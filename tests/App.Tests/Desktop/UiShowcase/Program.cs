@@ -1,16 +1,22 @@
 using System.Globalization;
 using System.Numerics;
 using Platform;
+using Platform.Animation;
 using Platform.Desktop;
+using Platform.Gui;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 using Color = Platform.Rendering.Color;
 
-// A canvas with every kind of widget, shown in a window for a few frames. Beside the screenshot
-// it writes probes: screen regions (top-left origin) and the colour most of each should show,
-// taken from the laid-out rectangles so that they hold at any window size.
+// A canvas with every kind of widget, an immediate-mode window over it and, in a strip the
+// canvas leaves open, the scene (clear colour and a particle cloud), shown in a window for a
+// few frames. Beside the screenshot it writes probes: screen regions (top-left origin) and the
+// colour most of each should show, taken from the laid-out rectangles so that they hold at any
+// window size.
 var frames = 12;
+var width = 1280;
+var height = 720;
 string? screenshot = null;
 string? probes = null;
 for (var i = 0; i + 1 < args.Length; i += 2)
@@ -20,6 +26,8 @@ for (var i = 0; i + 1 < args.Length; i += 2)
         case "--frames": frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
         case "--screenshot": screenshot = args[i + 1]; break;
         case "--probes": probes = args[i + 1]; break;
+        case "--width": width = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
+        case "--height": height = int.Parse(args[i + 1], CultureInfo.InvariantCulture); break;
     }
 }
 
@@ -30,10 +38,10 @@ var background = new Color(0.1f, 0.12f, 0.16f);
 var widgets = Showcase.Build(background);
 if (probes != null)
 {
-    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Height)));
+    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
 }
 
-var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = 1280, Height = 720, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });
+var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });
 try
 {
     Directory.Delete(data, recursive: true);
@@ -46,7 +54,89 @@ return code;
 
 internal sealed record Widgets(
     Image Red, Image Overlay, Image Frame, Image Bar, Image Dial, RawImage Checker, Label Title, Label Glyph,
-    Button Button, Toggle Toggle, Image Check, ScrollRect Scroll, Image Wide, Image Faded, Image Effect);
+    Button Button, Toggle Toggle, Image Check, ScrollRect Scroll, Image Wide, Image Faded, Image Effect,
+    Camera Camera, ParticleSystem Sparks, DeveloperWindow Window);
+
+/// <summary>An immediate-mode window with every control, over the canvas; it notes where its parts landed.</summary>
+internal sealed class DeveloperWindow : Component
+{
+    public static readonly Color WindowColor = new(0.55f, 0.1f, 0.45f);
+    public static readonly Color TextureTint = new(1f, 0f, 1f);
+
+    private GuiStyle? _window;
+    private GuiStyle? _box;
+    private Vector2 _scroll;
+    private bool _toggle = true;
+    private float _slider = 0.5f;
+    private string _text = "typed";
+    private int _choice = 1;
+
+    /// <summary>Screen pixels, top-left origin; placed by the screen size at the first pass.</summary>
+    public GuiRect Rect { get; private set; }
+
+    public GuiRect BoxRect { get; private set; }
+
+    public GuiRect TextureRect { get; private set; }
+
+    protected override void OnGui()
+    {
+        base.OnGui();
+        float w = Gui.ScreenWidth, h = Gui.ScreenHeight;
+        if (Rect.Width <= 0f)
+        {
+            // Straddling the canvas (the left four fifths) and the scene strip.
+            Rect = new GuiRect(w * 0.68f, h * 0.515f, w * 0.3f, 230f);
+        }
+
+        TextureRect = new GuiRect(w * 0.86f, h * 0.055f, w * 0.094f, h * 0.14f);
+        _window ??= new GuiStyle(Gui.Skin.Window) { Background = WindowColor };
+        _box ??= new GuiStyle(Gui.Skin.Box) { Background = Color.White };
+        Gui.Color = TextureTint;
+        Gui.DrawTexture(TextureRect, null);
+        Gui.Color = Color.White;
+        Rect = Gui.Window(1, Rect, Draw, "Developer window", _window);
+    }
+
+    private void Draw(int id)
+    {
+        // The background tint colours the white box green.
+        Gui.BackgroundColor = new Color(0f, 1f, 0f);
+        GuiLayout.Box("<b>Box</b>", _box!, GuiLayout.Height(36));
+        if (!Gui.IsLayoutPass)
+        {
+            var r = GuiLayout.LastRect;
+            BoxRect = new GuiRect(Rect.X + r.X, Rect.Y + r.Y, r.Width, r.Height);
+        }
+
+        Gui.BackgroundColor = Color.White;
+        GuiLayout.Label("<size=14><b>Label</b></size> <color=#FFFF00>yellow</color>");
+        GuiLayout.BeginHorizontal();
+        GuiLayout.Button("Button", GuiLayout.Height(22));
+        _toggle = GuiLayout.Toggle(_toggle, "Toggle");
+        GuiLayout.EndHorizontal();
+        _slider = GuiLayout.HorizontalSlider(_slider, 0f, 1f);
+        _text = GuiLayout.TextField(_text);
+        _choice = GuiLayout.SelectionGrid(_choice, ["One", "Two", "Three"], 3);
+        _scroll = GuiLayout.BeginScrollView(_scroll, GuiLayout.Height(30));
+        GuiLayout.Label("row 1\nrow 2\nrow 3");
+        GuiLayout.EndScrollView();
+        Gui.DragWindow();
+    }
+}
+
+/// <summary>Puts the particle cloud where the camera shows it in the open strip, once the window size is known.</summary>
+internal sealed class PlaceInView : Component
+{
+    public Camera? Camera { get; set; }
+
+    public Vector3 Viewport { get; set; }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Transform.Position = Camera!.ViewportToWorldPoint(Viewport);
+    }
+}
 
 internal static class Showcase
 {
@@ -88,6 +178,9 @@ internal static class Showcase
         var c = root.Transform;
         var panel = Box("Background", c, 0f, 0f, 0f, 0f, background);
         panel.RectTransform.Stretch();
+
+        // The right fifth shows the scene behind the canvas.
+        panel.RectTransform.AnchorMax = new Vector2(0.8f, 1f);
 
         var red = Box("Red", c, 40f, 40f, 240f, 240f, new Color(1f, 0f, 0f));
 
@@ -217,11 +310,27 @@ internal static class Showcase
         var cyan = Box("Cyan", overlay.Transform, 180f, 180f, 200f, 200f, new Color(0f, 1f, 1f));
         cyan.RaycastTarget = false;
 
-        return new Widgets(red, cyan, frame, bar, dial, checker, title, glyph, button, toggle, check, scroll, wide!, faded, effect);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = "MainCamera";
+        camera.ClearColor = new Color(0.1f, 0.1f, 0.3f);
+        camera.Transform.Position = new Vector3(0f, 0f, -6f);
+        var cloud = new SceneObject("Cloud").AddComponent<ParticleSystem>();
+        cloud.Main.StartColor = new Color(1f, 0f, 0f);
+        cloud.Main.StartSize = 0.5f;
+        cloud.Main.StartSpeed = 0f;
+        cloud.Main.StartLifetime = 100f;
+        cloud.Shape.Enabled = false;
+        cloud.Emission.RateOverTime = 200f;
+        var place = cloud.SceneObject.AddComponent<PlaceInView>();
+        place.Camera = camera;
+        place.Viewport = new Vector3(0.9f, 0.62f, 6f);
+        var window = new SceneObject("Developer Tools").AddComponent<DeveloperWindow>();
+
+        return new Widgets(red, cyan, frame, bar, dial, checker, title, glyph, button, toggle, check, scroll, wide!, faded, effect, camera, cloud, window);
     }
 
     /// <summary>One line per probe: name, region (x y width height, top-left origin), colour (0-255) and the share of pixels that must match.</summary>
-    public static string Probes(Widgets w, Color background, int screenHeight)
+    public static string Probes(Widgets w, Color background, int screenWidth, int screenHeight)
     {
         var lines = new List<string>();
         void Probe(string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share)
@@ -265,6 +374,19 @@ internal static class Showcase
         var mix = Color.Lerp(background, Color.White, 0.5f);
         Probe("group-alpha", w.Faded.RectTransform.WorldRect, 0.2f, 0.2f, 0.8f, 0.8f, mix, 0.95f);
         Probe("shader-effect", w.Effect.RectTransform.WorldRect, 0.2f, 0.2f, 0.8f, 0.8f, new Color(0.6f, 0.7f, 0.8f), 0.95f);
+
+        // The immediate-mode window is drawn over the canvas; its rectangles are from the top.
+        RectangleF FromTop(GuiRect r) => new(r.X, screenHeight - r.Y - r.Height, r.Width, r.Height);
+        var gui = FromTop(w.Window.Rect);
+        Probe("gui-window-over-canvas", gui, 0.005f, 0.4f, 0.015f, 0.9f, DeveloperWindow.WindowColor, 0.9f);
+        Probe("gui-background-tint", FromTop(w.Window.BoxRect), 0.3f, 0.3f, 0.7f, 0.7f, new Color(0f, 1f, 0f), 0.9f);
+        Probe("gui-tinted-texture", FromTop(w.Window.TextureRect), 0.2f, 0.2f, 0.8f, 0.8f, DeveloperWindow.TextureTint, 0.95f);
+
+        // The scene: clear colour and particle billboards, in the strip the canvas leaves open.
+        var cloud = w.Camera.WorldToScreenPoint(w.Sparks.Transform.Position);
+        Probe("particles", new RectangleF(cloud.X - 6f, cloud.Y - 6f, 12f, 12f), 0f, 0f, 1f, 1f, new Color(1f, 0f, 0f), 0.8f);
+        var strip = new RectangleF(screenWidth * 0.84f, 0f, 40f, 25f);
+        Probe("scene-clear-colour", strip, 0f, 0f, 1f, 1f, w.Camera.ClearColor, 0.95f);
         return string.Join('\n', lines) + "\n";
     }
 }

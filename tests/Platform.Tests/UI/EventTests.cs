@@ -105,7 +105,7 @@ public sealed class EventTests
         new UiDriver(rt).Click(Center);
 
         Assert.Equal(clicked ? 1 : 0, clicks);
-        Assert.Equal(overInterface, EventSystem.Current!.IsPointerOverGameObject());
+        Assert.Equal(overInterface, EventSystem.Current!.IsPointerOverObject());
     }
 
     [Fact]
@@ -172,7 +172,7 @@ public sealed class EventTests
 
         driver.MoveTo(new Vector2(5f, 5f));
         Assert.Equal(["B.exit", "Parent.exit"], log);
-        Assert.False(EventSystem.Current!.IsPointerOverGameObject());
+        Assert.False(EventSystem.Current!.IsPointerOverObject());
     }
 
     // A drag starts once the pointer has moved the threshold (10 pixels by default) from the press.
@@ -270,14 +270,14 @@ public sealed class EventTests
         feed.Samples.Add(new PointerSample(3, Center, true));
         feed.Samples.Add(new PointerSample(7, new Vector2(5f, 5f), true));
         rt.Step();
-        Assert.True(EventSystem.Current.IsPointerOverGameObject(3));
-        Assert.False(EventSystem.Current.IsPointerOverGameObject(7));
-        Assert.False(EventSystem.Current.IsPointerOverGameObject());
+        Assert.True(EventSystem.Current.IsPointerOverObject(3));
+        Assert.False(EventSystem.Current.IsPointerOverObject(7));
+        Assert.False(EventSystem.Current.IsPointerOverObject());
 
         feed.Samples.Clear();
         rt.Step();
         Assert.Equal(1, clicks);
-        Assert.False(EventSystem.Current.IsPointerOverGameObject(3));
+        Assert.False(EventSystem.Current.IsPointerOverObject(3));
     }
 
     [Fact]
@@ -318,9 +318,9 @@ public sealed class EventTests
         // touch is over the interface exactly when the mouse is.
         var driver = new UiDriver(rt);
         driver.Press();
-        Assert.False(EventSystem.Current!.IsPointerOverGameObject(InputState.MOUSE_TOUCH_ID));
+        Assert.False(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
         driver.MoveTo(Center);
-        Assert.True(EventSystem.Current!.IsPointerOverGameObject(InputState.MOUSE_TOUCH_ID));
+        Assert.True(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
         driver.Release();
         driver.Click(Center);
         Assert.Equal(1, clicks);

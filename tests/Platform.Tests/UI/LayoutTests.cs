@@ -149,7 +149,7 @@ public sealed class LayoutTests
         var second = Child(column.Transform, "B", 0f, 30f);
         Assert.NotEqual(30f, Placement(column.RectTransform, second).Top, 0.01f);
 
-        LayoutRebuilder.ForceRebuildLayoutImmediate(column.RectTransform);
+        LayoutRebuild.Now(column.RectTransform);
 
         Assert.Equal((0f, 0f, 200f, 30f), Placement(column.RectTransform, added));
         Assert.Equal((0f, 30f, 200f, 30f), Placement(column.RectTransform, second));

@@ -107,11 +107,11 @@ public partial class GameUtils : BrGameUtils
         var input = InputState.Current;
         if (!input.TouchscreenPresent)
         {
-            return events.IsPointerOverGameObject();
+            return events.IsPointerOverObject();
         }
 
         var primary = input.TouchCount > 0 ? input.GetTouch(0).TouchId : 0;
-        return events.IsPointerOverGameObject(primary);
+        return events.IsPointerOverObject(primary);
     }
 
     /// <summary>Sets the text only when it differs, so an unchanged text does not redo the layout.</summary>

@@ -46,7 +46,7 @@ public sealed class EventSystem : Component
     /// <summary>Touches (by default the input state's, without the one the mouse stands in for); each is processed like the mouse under its finger id.</summary>
     public IPointerFeed? TouchFeed { get; set; }
 
-    public SceneObject? CurrentSelectedGameObject { get; private set; }
+    public SceneObject? CurrentSelectedObject { get; private set; }
 
     /// <summary>The mouse pointer's state (for tests and tools).</summary>
     public PointerEventData MousePointer => _mouse;
@@ -70,10 +70,10 @@ public sealed class EventSystem : Component
     }
 
     /// <summary>Whether the mouse is over an interface object.</summary>
-    public bool IsPointerOverGameObject() => IsPointerOverGameObject(MOUSE_POINTER_ID);
+    public bool IsPointerOverObject() => IsPointerOverObject(MOUSE_POINTER_ID);
 
     /// <summary>Whether the pointer with this id (-1 the mouse, else a finger id) is over an interface object.</summary>
-    public bool IsPointerOverGameObject(int pointerId)
+    public bool IsPointerOverObject(int pointerId)
     {
         if (pointerId == MOUSE_POINTER_ID)
         {
@@ -90,15 +90,15 @@ public sealed class EventSystem : Component
         return pointerId == InputState.MOUSE_TOUCH_ID && input.MouseStandsInForTouch && input.MousePresent && _mouse.PointerEnter != null;
     }
 
-    public void SetSelectedGameObject(SceneObject? selected)
+    public void SetSelectedObject(SceneObject? selected)
     {
-        if (selected == CurrentSelectedGameObject)
+        if (selected == CurrentSelectedObject)
         {
             return;
         }
 
-        var previous = CurrentSelectedGameObject;
-        CurrentSelectedGameObject = selected;
+        var previous = CurrentSelectedObject;
+        CurrentSelectedObject = selected;
         if (previous != null && previous.IsAlive())
         {
             foreach (var c in previous.Components)
@@ -212,7 +212,7 @@ public sealed class EventSystem : Component
 
         if (scroll != Vector2.Zero && over != null)
         {
-            ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.Scroll);
+            PointerEventDelivery.ExecuteHierarchy(over, data, PointerEventDelivery.Scroll);
         }
     }
 
@@ -225,14 +225,14 @@ public sealed class EventSystem : Component
         data.PressPosition = data.Position;
 
         // Pressing somewhere else ends the current selection.
-        if (ExecuteEvents.GetEventHandler<ISelectHandler>(over) != CurrentSelectedGameObject)
+        if (PointerEventDelivery.GetEventHandler<ISelectHandler>(over) != CurrentSelectedObject)
         {
-            SetSelectedGameObject(null);
+            SetSelectedObject(null);
         }
 
         HandleEnterExit(data, over);
-        var pressHandler = ExecuteEvents.ExecuteHierarchy(over, data, ExecuteEvents.PointerDown);
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        var pressHandler = PointerEventDelivery.ExecuteHierarchy(over, data, PointerEventDelivery.PointerDown);
+        var clickHandler = PointerEventDelivery.GetEventHandler<IPointerClickHandler>(over);
         pressHandler ??= clickHandler;
 
         var now = Platform.Time.Time.UnscaledTimeSinceStart;
@@ -242,25 +242,25 @@ public sealed class EventSystem : Component
         data.LastPress = pressHandler;
         data.PointerClick = clickHandler;
         data.RawPointerPress = over;
-        data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(over);
+        data.PointerDrag = PointerEventDelivery.GetEventHandler<IDragHandler>(over);
         if (data.PointerDrag != null)
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDrag);
+            PointerEventDelivery.Execute(data.PointerDrag, data, PointerEventDelivery.InitializePotentialDrag);
         }
     }
 
     private static void Release(PointerEventData data, SceneObject? over)
     {
-        ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
-        var clickHandler = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        PointerEventDelivery.Execute(data.PointerPress, data, PointerEventDelivery.PointerUp);
+        var clickHandler = PointerEventDelivery.GetEventHandler<IPointerClickHandler>(over);
         if (data.PointerClick != null && data.PointerClick == clickHandler && data.EligibleForClick)
         {
-            ExecuteEvents.Execute(data.PointerClick, data, ExecuteEvents.PointerClick);
+            PointerEventDelivery.Execute(data.PointerClick, data, PointerEventDelivery.PointerClick);
         }
 
         if (data.PointerDrag != null && data.Dragging)
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDrag);
+            PointerEventDelivery.Execute(data.PointerDrag, data, PointerEventDelivery.EndDrag);
         }
 
         data.EligibleForClick = false;
@@ -280,7 +280,7 @@ public sealed class EventSystem : Component
 
         if (!data.Dragging && (!data.UseDragThreshold || Vector2.DistanceSquared(data.PressPosition, data.Position) >= (float)PixelDragThreshold * PixelDragThreshold))
         {
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDrag);
+            PointerEventDelivery.Execute(data.PointerDrag, data, PointerEventDelivery.BeginDrag);
             data.Dragging = true;
         }
 
@@ -289,14 +289,14 @@ public sealed class EventSystem : Component
             // A drag takes the press away: the pressed object gets its up and no click.
             if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
             {
-                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
+                PointerEventDelivery.Execute(data.PointerPress, data, PointerEventDelivery.PointerUp);
                 data.EligibleForClick = false;
                 data.PointerPress = null;
                 data.PointerClick = null;
                 data.RawPointerPress = null;
             }
 
-            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.Drag);
+            PointerEventDelivery.Execute(data.PointerDrag, data, PointerEventDelivery.Drag);
         }
     }
 
@@ -330,7 +330,7 @@ public sealed class EventSystem : Component
                 break;
             }
 
-            ExecuteEvents.Execute(o, data, ExecuteEvents.PointerExit);
+            PointerEventDelivery.Execute(o, data, PointerEventDelivery.PointerExit);
             data.Hovered.RemoveAt(i);
         }
 
@@ -350,7 +350,7 @@ public sealed class EventSystem : Component
 
         for (var i = insertAt; i < data.Hovered.Count; i++)
         {
-            ExecuteEvents.Execute(data.Hovered[i], data, ExecuteEvents.PointerEnter);
+            PointerEventDelivery.Execute(data.Hovered[i], data, PointerEventDelivery.PointerEnter);
         }
     }
 }

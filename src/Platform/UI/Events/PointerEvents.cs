@@ -128,7 +128,7 @@ public interface IDeselectHandler
 }
 
 /// <summary>Delivers an event to the handler components of an object (or of the nearest ancestor that has one).</summary>
-public static class ExecuteEvents
+public static class PointerEventDelivery
 {
     public delegate void Handler<in T>(T handler, PointerEventData eventData);
 

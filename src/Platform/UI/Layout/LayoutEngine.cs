@@ -113,10 +113,10 @@ public static class LayoutUtility
 /// and then for heights (heights may depend on widths, as wrapped text does). Inactive objects
 /// and disabled components take no part.
 /// </summary>
-public static class LayoutRebuilder
+public static class LayoutRebuild
 {
     /// <summary>Lays out the subtree of this rectangle now.</summary>
-    public static void ForceRebuildLayoutImmediate(RectTransform root) => LayoutEngine.Rebuild(root);
+    public static void Now(RectTransform root) => LayoutEngine.Rebuild(root);
 }
 
 internal static class LayoutEngine

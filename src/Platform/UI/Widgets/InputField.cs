@@ -112,7 +112,7 @@ public sealed class InputField : Selectable, IPointerClickHandler
             return;
         }
 
-        EventSystem.Current?.SetSelectedGameObject(SceneObject);
+        EventSystem.Current?.SetSelectedObject(SceneObject);
         if (!IsFocused)
         {
             IsFocused = true;
@@ -132,9 +132,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         IsFocused = false;
         UpdateLabel();
         OnEndEdit.Invoke(_text);
-        if (EventSystem.Current is { } system && system.CurrentSelectedGameObject == SceneObject)
+        if (EventSystem.Current is { } system && system.CurrentSelectedObject == SceneObject)
         {
-            system.SetSelectedGameObject(null);
+            system.SetSelectedObject(null);
         }
     }
 

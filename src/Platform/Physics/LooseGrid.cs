@@ -30,7 +30,9 @@ internal sealed class LooseGrid
         public int LayerBit;
         public int Slot;
         public int Body;
-        public int Layer;
+
+        /// <summary>The layers its body excludes.</summary>
+        public int Excludes;
         public bool Trigger;
     }
 
@@ -75,7 +77,7 @@ internal sealed class LooseGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int CellZ(float z) => Math.Clamp((int)MathF.Floor(z * _inverseCell) - _originZ, 0, _height - 1);
 
-    public void Build(PhysicsWorld.ColliderInfo[] info, WorldShape[] shapes, int count, List<int> oversized)
+    public void Build(PhysicsWorld.ColliderInfo[] info, WorldShape[] shapes, int[] bodyExcludes, int count, List<int> oversized)
     {
         Dirty = false;
         IsEmpty = true;
@@ -208,10 +210,10 @@ internal sealed class LooseGrid
             e.Core = new Vector3(shape.P0.X, MathF.Min(shape.P0.Y, shape.P1.Y), shape.P0.Z);
             e.CoreTop = MathF.Max(shape.P0.Y, shape.P1.Y);
             e.Radius = upright ? shape.Radius : -1f;
-            e.Layer = info[i].Layer;
-            e.LayerBit = 1 << e.Layer;
+            e.LayerBit = 1 << info[i].Layer;
             e.Slot = i;
             e.Body = info[i].Body;
+            e.Excludes = bodyExcludes[e.Body];
             e.Trigger = info[i].Trigger;
         }
     }
@@ -233,6 +235,16 @@ internal sealed class LooseGrid
         var from = _cellStart[row + x0];
         return new ReadOnlySpan<Entry>(_entries, from, _cellStart[row + x1 + 1] - from);
     }
+
+    /// <summary>Where the entries of cell (x, z) start; the entries of cells x..x1 of row z end at CellStart(x1 + 1, z).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int CellStart(int x, int z) => _cellStart[z * _width + x];
+
+    /// <summary>How many colliders are filed.</summary>
+    public int Count => _count;
+
+    /// <summary>The filed entries, row by row and cell by cell.</summary>
+    public Entry[] Entries => _entries;
 
     /// <summary>The cell (x, z) of a point, clamped to the grid.</summary>
     public (int X, int Z) CellOf(Vector3 p) => (CellX(p.X), CellZ(p.Z));

@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
 {
     private int _queryStamp;
 
+    // Scratch for the bodies a sphere query finds: one place per filed body.
+    private int[] _hitSlots = new int[64];
+
     /// <summary>The first collider of the mask hit by a ray within maxDistance; a ray starting inside a collider does not hit it.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.ALL, bool ignoreTriggers = false)
     {
@@ -289,40 +292,79 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0)
+        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0 && query.Count < results.Length)
         {
-            _dynamicGrid.Range(query.Min, query.Max, out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
+            var found = SphereBodies(center, radius, query.Min, query.Max, layerMask, ignoreTriggers);
+            foreach (var slot in new ReadOnlySpan<int>(_hitSlots, 0, found))
             {
-                foreach (ref readonly var e in _dynamicGrid.Row(z, x0, x1))
+                if (slot >= 0)
                 {
-                    if ((e.LayerBit & layerMask) == 0)
-                    {
-                        continue;
-                    }
+                    Store(_colliders[slot], ref query);
+                }
+                else if (ShapeMath.SphereOverlaps(Shapes[~slot], center, radius))
+                {
+                    Store(_colliders[~slot], ref query);
+                }
 
-                    if (e.Radius < 0f)
-                    {
-                        if (LooseGrid.Candidate(e, layerMask, query.Min, query.Max))
-                        {
-                            ExactSphere(e.Slot, ref query);
-                        }
-
-                        continue;
-                    }
-
-                    // An upright round shape: nearest straight across at the clamped height.
-                    var d = center - new Vector3(e.Core.X, Math.Clamp(center.Y, e.Core.Y, e.CoreTop), e.Core.Z);
-                    var reach = radius + e.Radius;
-                    if (d.LengthSquared() <= reach * reach && !(ignoreTriggers && e.Trigger))
-                    {
-                        Store(_colliders[e.Slot], ref query);
-                    }
+                if (query.Count == results.Length)
+                {
+                    break;
                 }
             }
         }
 
         return query.Count;
+    }
+
+    /// <summary>
+    /// Collects the slots of the filed bodies' colliders that a sphere touches into
+    /// <see cref="_hitSlots"/>; other shapes whose box it touches are collected as ~slot, to be
+    /// tested exactly by the caller. The loop makes no calls and takes no branch on the outcome,
+    /// so its values stay in registers and its unpredictable tests cost no mispredictions.
+    /// </summary>
+    private int SphereBodies(Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, bool ignoreTriggers)
+    {
+        var grid = _dynamicGrid;
+        var entries = grid.Entries;
+        var hits = _hitSlots;
+        var found = 0;
+        var (cx, cy, cz) = (center.X, center.Y, center.Z);
+        var skipped = ignoreTriggers ? 0 : 1;
+        grid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
+        for (var z = z0; z <= z1; z++)
+        {
+            var end = grid.CellStart(x1 + 1, z);
+            for (var i = grid.CellStart(x0, z); i < end; i++)
+            {
+                ref readonly var e = ref entries[i];
+                if ((e.LayerBit & layerMask) == 0)
+                {
+                    continue;
+                }
+
+                bool hit;
+                if (e.Radius >= 0f)
+                {
+                    // An upright round shape: nearest straight across at the clamped height.
+                    var dx = cx - e.Core.X;
+                    var dy = cy - float.MinNative(float.MaxNative(cy, e.Core.Y), e.CoreTop);
+                    var dz = cz - e.Core.Z;
+                    var reach = radius + e.Radius;
+                    hit = dx * dx + dy * dy + dz * dz <= reach * reach;
+                    hits[found] = e.Slot;
+                }
+                else
+                {
+                    hit = LooseGrid.Candidate(e, layerMask, min, max);
+                    hits[found] = ~e.Slot;
+                }
+
+                // Triggers count unless ignored.
+                found += (hit ? 1 : 0) & (e.Trigger ? skipped : 1);
+            }
+        }
+
+        return found;
     }
 
     private struct SphereQuery

@@ -57,17 +57,18 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
     // By body slot.
     private PhysicsBody[] _bodies = new PhysicsBody[64];
-    private float[] _inverseMass = new float[64];
-    private int[] _frozenAxes = new int[64];
+    // What a body weighs in a push along x and z: its inverse mass, zero along a frozen axis.
+    private Vector2[] _weights = new Vector2[64];
     private int[] _excludeLayers = new int[64];
-    private Vector3[] _offsets = new Vector3[64];
+    private Vector2[] _offsets = new Vector2[64];
     private int _bodyCount;
 
     private readonly BroadPhaseGrid _staticGrid = new();
     private readonly LooseGrid _dynamicGrid = new();
     private readonly List<int> _oversizedStatic = [];
     private readonly List<int> _oversizedDynamic = [];
-    private readonly bool[] _ignoredPairs = new bool[Layers.COUNT * Layers.COUNT];
+    // Per layer, the mask of the layers its colliders meet.
+    private readonly int[] _collidesWith = CreateCollisionMasks();
 
     /// <summary>The physics scene of the current runtime.</summary>
     public static PhysicsWorld Current => Runtime.Current.GetModule<PhysicsWorld>();
@@ -111,22 +112,40 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     // --- Layers --------------------------------------------------------------------------
 
     /// <summary>Whether colliders of two layers push each other and report triggers (all pairs do by default).</summary>
-    public bool LayersCollide(int layerA, int layerB) => !_ignoredPairs[LayerPair(layerA, layerB)];
+    public bool LayersCollide(int layerA, int layerB)
+    {
+        CheckLayers(layerA, layerB);
+        return (_collidesWith[layerA] & (1 << layerB)) != 0;
+    }
 
     public void SetLayersCollide(int layerA, int layerB, bool collide)
     {
-        _ignoredPairs[LayerPair(layerA, layerB)] = !collide;
-        _ignoredPairs[LayerPair(layerB, layerA)] = !collide;
+        CheckLayers(layerA, layerB);
+        if (collide)
+        {
+            _collidesWith[layerA] |= 1 << layerB;
+            _collidesWith[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _collidesWith[layerA] &= ~(1 << layerB);
+            _collidesWith[layerB] &= ~(1 << layerA);
+        }
     }
 
-    private static int LayerPair(int a, int b)
+    private static int[] CreateCollisionMasks()
+    {
+        var masks = new int[Layers.COUNT];
+        Array.Fill(masks, Layers.ALL);
+        return masks;
+    }
+
+    private static void CheckLayers(int a, int b)
     {
         if ((uint)a >= Layers.COUNT || (uint)b >= Layers.COUNT)
         {
             throw new ArgumentOutOfRangeException(nameof(a), "A layer is 0 to 31.");
         }
-
-        return a * Layers.COUNT + b;
     }
 
     // --- Membership ----------------------------------------------------------------------
@@ -202,8 +221,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             var size = _bodies.Length * 2;
             Array.Resize(ref _bodies, size);
-            Array.Resize(ref _inverseMass, size);
-            Array.Resize(ref _frozenAxes, size);
+            Array.Resize(ref _weights, size);
             Array.Resize(ref _excludeLayers, size);
             Array.Resize(ref _offsets, size);
         }
@@ -211,7 +229,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         b.World = this;
         b.Slot = _bodyCount++;
         _bodies[b.Slot] = b;
-        _offsets[b.Slot] = Vector3.Zero;
+        _offsets[b.Slot] = Vector2.Zero;
         RefreshBody(b);
         var t = b.Transform;
         b.PhysicsPosition = b.WrittenPosition = t.Position;
@@ -250,8 +268,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             var moved = _bodies[last];
             _bodies[slot] = moved;
-            _inverseMass[slot] = _inverseMass[last];
-            _frozenAxes[slot] = _frozenAxes[last];
+            _weights[slot] = _weights[last];
             _excludeLayers[slot] = _excludeLayers[last];
             _offsets[slot] = _offsets[last];
             moved.Slot = slot;
@@ -278,9 +295,11 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     private void RefreshBody(PhysicsBody b)
     {
         var slot = b.Slot;
-        _inverseMass[slot] = b.IsImmovable ? 0f : 1f / b.Mass;
+        var inverseMass = b.IsImmovable ? 0f : 1f / b.Mass;
         var constraints = b.Constraints;
-        _frozenAxes[slot] = ((constraints & BodyConstraints.FreezePositionX) != 0 ? 1 : 0) | ((constraints & BodyConstraints.FreezePositionZ) != 0 ? 2 : 0);
+        _weights[slot] = new Vector2(
+            (constraints & BodyConstraints.FreezePositionX) != 0 ? 0f : inverseMass,
+            (constraints & BodyConstraints.FreezePositionZ) != 0 ? 0f : inverseMass);
         _excludeLayers[slot] = b.ExcludeLayers;
     }
 
@@ -498,7 +517,11 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         if (_dynamicGrid.Dirty)
         {
             _oversizedDynamic.Clear();
-            _dynamicGrid.Build(Info, Shapes, _colliderCount, _oversizedDynamic);
+            _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
+            if (_hitSlots.Length < _dynamicGrid.Count)
+            {
+                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2)];
+            }
         }
     }
 

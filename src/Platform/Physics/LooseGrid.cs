@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -36,6 +37,99 @@ internal sealed class LooseGrid
         public bool Trigger;
     }
 
+    /// <summary>
+    /// The entries again as columns, in the same order, for testing spheres four entries at a
+    /// time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
+    /// is not an upright sphere or capsule gets the capsule around its box, and its code says
+    /// that it needs an exact test. Padded so that a four-wide read from any entry stays inside.
+    /// </summary>
+    internal sealed class Discs
+    {
+        public const int TRIGGER = 1;
+        public const int WIDTH = 4;
+
+        /// <summary>For each mask of four lanes, the lanes that are set, first: packs the chosen lanes of a vector.</summary>
+        public static readonly Vector128<int>[] Pack = BuildPack();
+
+        private static Vector128<int>[] BuildPack()
+        {
+            var pack = new Vector128<int>[1 << WIDTH];
+            Span<int> lanes = stackalloc int[WIDTH];
+            for (var bits = 0; bits < pack.Length; bits++)
+            {
+                var n = 0;
+                for (var lane = 0; lane < WIDTH; lane++)
+                {
+                    if ((bits & (1 << lane)) != 0)
+                    {
+                        lanes[n++] = lane;
+                    }
+                }
+
+                lanes[n..].Clear();
+                pack[bits] = Vector128.Create<int>(lanes);
+            }
+
+            return pack;
+        }
+
+        public float[] X = [];
+        public float[] Z = [];
+        public float[] Low = [];
+        public float[] Top = [];
+        public float[] Radius = [];
+        public int[] LayerBit = [];
+        public int[] Flags = [];
+
+        /// <summary>The collider's slot, or ~slot for a shape that needs an exact test.</summary>
+        public int[] Code = [];
+
+        public void Ensure(int count)
+        {
+            if (X.Length >= count + WIDTH)
+            {
+                return;
+            }
+
+            var size = Math.Max(count, X.Length * 2) + WIDTH;
+            X = new float[size];
+            Z = new float[size];
+            Low = new float[size];
+            Top = new float[size];
+            Radius = new float[size];
+            LayerBit = new int[size];
+            Flags = new int[size];
+            Code = new int[size];
+        }
+
+        public void Set(int index, in Entry e)
+        {
+            if (e.Radius >= 0f)
+            {
+                X[index] = e.Core.X;
+                Z[index] = e.Core.Z;
+                Low[index] = e.Core.Y;
+                Top[index] = e.CoreTop;
+                Radius[index] = e.Radius;
+                Flags[index] = e.Trigger ? TRIGGER : 0;
+                Code[index] = e.Slot;
+            }
+            else
+            {
+                var half = (e.Max - e.Min) * 0.5f;
+                X[index] = e.Min.X + half.X;
+                Z[index] = e.Min.Z + half.Z;
+                Low[index] = e.Min.Y;
+                Top[index] = e.Max.Y;
+                Radius[index] = MathF.Sqrt(half.X * half.X + half.Z * half.Z);
+                Flags[index] = e.Trigger ? TRIGGER : 0;
+                Code[index] = ~e.Slot;
+            }
+
+            LayerBit[index] = e.LayerBit;
+        }
+    }
+
     private float _cellSize = 1f;
     private float _cell = 1f;
     private float _inverseCell = 1f;
@@ -49,6 +143,7 @@ internal sealed class LooseGrid
     private Entry[] _entries = new Entry[64];
     private int _count;
 
+    public readonly Discs Columns = new();
     public bool Dirty = true;
     public bool IsEmpty = true;
     public Vector3 OccupiedMin;
@@ -167,6 +262,8 @@ internal sealed class LooseGrid
             _entries = new Entry[Math.Max(_count, _entries.Length * 2)];
         }
 
+        Columns.Ensure(_count);
+
         if (_cursor.Length < cells)
         {
             _cursor = new int[Math.Max(cells, _cursor.Length * 2)];
@@ -203,7 +300,8 @@ internal sealed class LooseGrid
             }
 
             ref readonly var shape = ref shapes[i];
-            ref var e = ref _entries[_cursor[_cellOf[i]]++];
+            var index = _cursor[_cellOf[i]]++;
+            ref var e = ref _entries[index];
             e.Min = shape.Min;
             e.Max = shape.Max;
             var upright = shape.Kind != ShapeKind.Box && shape.P0.X == shape.P1.X && shape.P0.Z == shape.P1.Z;
@@ -215,6 +313,7 @@ internal sealed class LooseGrid
             e.Body = info[i].Body;
             e.Excludes = bodyExcludes[e.Body];
             e.Trigger = info[i].Trigger;
+            Columns.Set(index, e);
         }
     }
 

@@ -381,11 +381,11 @@ public sealed partial class PhysicsWorld
 
         var distance = MathF.Sqrt(distanceSq);
         var push = distance > 1e-6f ? d * ((reach - distance) / distance) : new Vector2(reach - distance, 0f);
-        var moveA = push * contact.Shares.A;
-        var moveB = push * contact.Shares.B;
-        offsetA += moveA;
-        offsetB -= moveB;
-        return moveA != Vector2.Zero || moveB != Vector2.Zero;
+        offsetA += push * contact.Shares.A;
+        offsetB -= push * contact.Shares.B;
+
+        // Whether anything moved: a pass where no pair overlaps changes nothing, nor would the next.
+        return true;
     }
 
     private bool RelaxOthers()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -318,49 +319,55 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Collects the slots of the filed bodies' colliders that a sphere touches into
-    /// <see cref="_hitSlots"/>; other shapes whose box it touches are collected as ~slot, to be
-    /// tested exactly by the caller. The loop makes no calls and takes no branch on the outcome,
-    /// so its values stay in registers and its unpredictable tests cost no mispredictions.
+    /// <see cref="_hitSlots"/>, testing four entries at a time without branching on the
+    /// outcomes; shapes that need an exact test are collected as ~slot, for the caller to decide.
     /// </summary>
     private int SphereBodies(Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, bool ignoreTriggers)
     {
         var grid = _dynamicGrid;
-        var entries = grid.Entries;
+        var columns = grid.Columns;
         var hits = _hitSlots;
         var found = 0;
-        var (cx, cy, cz) = (center.X, center.Y, center.Z);
-        var skipped = ignoreTriggers ? 0 : 1;
+        var cx = Vector128.Create(center.X);
+        var cy = Vector128.Create(center.Y);
+        var cz = Vector128.Create(center.Z);
+        var r = Vector128.Create(radius);
+        var mask = Vector128.Create(layerMask);
+        var rejected = Vector128.Create(ignoreTriggers ? LooseGrid.Discs.TRIGGER : 0);
+        ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
+        ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
+        ref var top = ref MemoryMarshal.GetArrayDataReference(columns.Top);
+        ref var radii = ref MemoryMarshal.GetArrayDataReference(columns.Radius);
+        ref var layers = ref MemoryMarshal.GetArrayDataReference(columns.LayerBit);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(columns.Flags);
+        ref var codes = ref MemoryMarshal.GetArrayDataReference(columns.Code);
+        ref var packed = ref MemoryMarshal.GetArrayDataReference(hits);
+        var pack = LooseGrid.Discs.Pack;
         grid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
-        for (var z = z0; z <= z1; z++)
+        for (var row = z0; row <= z1; row++)
         {
-            var end = grid.CellStart(x1 + 1, z);
-            for (var i = grid.CellStart(x0, z); i < end; i++)
+            var end = grid.CellStart(x1 + 1, row);
+            for (var i = grid.CellStart(x0, row); i < end; i += LooseGrid.Discs.WIDTH)
             {
-                ref readonly var e = ref entries[i];
-                if ((e.LayerBit & layerMask) == 0)
+                // The columns are padded past the last entry; lanes past the run are masked below.
+                var at = (nuint)i;
+                var dx = cx - Vector128.LoadUnsafe(ref x, at);
+                var dz = cz - Vector128.LoadUnsafe(ref z, at);
+                var dy = cy - Vector128.MinNative(Vector128.MaxNative(cy, Vector128.LoadUnsafe(ref low, at)), Vector128.LoadUnsafe(ref top, at));
+                var reach = r + Vector128.LoadUnsafe(ref radii, at);
+                var touched = Vector128.LessThanOrEqual(dx * dx + dy * dy + dz * dz, reach * reach).AsInt32()
+                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & mask, Vector128<int>.Zero)
+                    & Vector128.Equals(Vector128.LoadUnsafe(ref flags, at) & rejected, Vector128<int>.Zero);
+                var bits = touched.ExtractMostSignificantBits();
+                if (end - i < LooseGrid.Discs.WIDTH)
                 {
-                    continue;
+                    bits &= (1u << (end - i)) - 1;
                 }
 
-                bool hit;
-                if (e.Radius >= 0f)
-                {
-                    // An upright round shape: nearest straight across at the clamped height.
-                    var dx = cx - e.Core.X;
-                    var dy = cy - float.MinNative(float.MaxNative(cy, e.Core.Y), e.CoreTop);
-                    var dz = cz - e.Core.Z;
-                    var reach = radius + e.Radius;
-                    hit = dx * dx + dy * dy + dz * dz <= reach * reach;
-                    hits[found] = e.Slot;
-                }
-                else
-                {
-                    hit = LooseGrid.Candidate(e, layerMask, min, max);
-                    hits[found] = ~e.Slot;
-                }
-
-                // Triggers count unless ignored.
-                found += (hit ? 1 : 0) & (e.Trigger ? skipped : 1);
+                // The touched lanes' codes, packed to the front and appended; the rest is overwritten next.
+                Vector128.Shuffle(Vector128.LoadUnsafe(ref codes, at), pack[bits]).StoreUnsafe(ref packed, (nuint)found);
+                found += BitOperations.PopCount(bits);
             }
         }
 

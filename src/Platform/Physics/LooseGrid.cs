@@ -38,8 +38,8 @@ internal sealed class LooseGrid
     }
 
     /// <summary>
-    /// The entries again as columns, in the same order, for testing spheres four entries at a
-    /// time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
+    /// The entries again as columns, in the same order, for testing spheres and boxes four
+    /// entries at a time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
     /// is not an upright sphere or capsule gets the capsule around its box, and its code says
     /// that it needs an exact test. Padded so that a four-wide read from any entry stays inside.
     /// </summary>
@@ -83,6 +83,10 @@ internal sealed class LooseGrid
 
         /// <summary>The collider's slot, or ~slot for a shape that needs an exact test.</summary>
         public int[] Code = [];
+        public int[] Body = [];
+
+        /// <summary>The layers the collider's body excludes.</summary>
+        public int[] Excludes = [];
 
         public void Ensure(int count)
         {
@@ -100,6 +104,8 @@ internal sealed class LooseGrid
             LayerBit = new int[size];
             Flags = new int[size];
             Code = new int[size];
+            Body = new int[size];
+            Excludes = new int[size];
         }
 
         public void Set(int index, in Entry e)
@@ -127,6 +133,8 @@ internal sealed class LooseGrid
             }
 
             LayerBit[index] = e.LayerBit;
+            Body[index] = e.Body;
+            Excludes[index] = e.Excludes;
         }
     }
 

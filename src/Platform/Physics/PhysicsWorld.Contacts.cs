@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Platform.Logging;
 
 namespace Platform.Physics;
@@ -145,9 +146,10 @@ public sealed partial class PhysicsWorld
         }
 
         var entries = grid.Entries;
-        if (_partners.Length < grid.Count)
+        // Four-wide stores run up to three places past the last partner.
+        if (_partners.Length < grid.Count + LooseGrid.Discs.WIDTH)
         {
-            _partners = new int[Math.Max(grid.Count, _partners.Length * 2)];
+            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Discs.WIDTH];
         }
 
         for (var row = 0; row < grid.Height; row++)
@@ -157,10 +159,10 @@ public sealed partial class PhysicsWorld
             {
                 ref readonly var ea = ref entries[i];
                 grid.Range(ea.Min, ea.Max, out var x0, out var x1, out _, out var z1);
-                var found = Partners(ea, i + 1, grid.CellStart(x1 + 1, row), 0);
+                var found = Partners(i, i + 1, grid.CellStart(x1 + 1, row), 0);
                 for (var z = row + 1; z <= z1; z++)
                 {
-                    found = Partners(ea, grid.CellStart(x0, z), grid.CellStart(x1 + 1, z), found);
+                    found = Partners(i, grid.CellStart(x0, z), grid.CellStart(x1 + 1, z), found);
                 }
 
                 foreach (var j in new ReadOnlySpan<int>(_partners, 0, found))
@@ -172,23 +174,56 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Appends to <see cref="_partners"/> the entries of [from, to) whose boxes overlap ea's and
-    /// that may meet it (another body, layers that collide, neither excluded). Without branches
-    /// on the outcome, which is unpredictable.
+    /// Appends to <see cref="_partners"/> the entries of [from, to) whose boxes may overlap entry
+    /// a's and that may meet it (another body, layers that collide, neither excluded), testing
+    /// four at a time without branching on the outcomes. The test reads the packed columns, where
+    /// a box stands as the capsule around it: such pairs are confirmed by their boxes later.
     /// </summary>
-    private int Partners(in LooseGrid.Entry ea, int from, int to, int found)
+    private int Partners(int a, int from, int to, int found)
     {
-        var entries = _dynamicGrid.Entries;
-        var partners = _partners;
-        var min = ea.Min;
-        var max = ea.Max;
-        var meets = _collidesWith[BitOperations.TrailingZeroCount(ea.LayerBit)] & ~ea.Excludes;
-        for (var j = from; j < to; j++)
+        var columns = _dynamicGrid.Columns;
+        ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
+        ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
+        ref var top = ref MemoryMarshal.GetArrayDataReference(columns.Top);
+        ref var radii = ref MemoryMarshal.GetArrayDataReference(columns.Radius);
+        ref var layers = ref MemoryMarshal.GetArrayDataReference(columns.LayerBit);
+        ref var bodies = ref MemoryMarshal.GetArrayDataReference(columns.Body);
+        ref var excludes = ref MemoryMarshal.GetArrayDataReference(columns.Excludes);
+        ref var partners = ref MemoryMarshal.GetArrayDataReference(_partners);
+        var pack = LooseGrid.Discs.Pack;
+        var layerA = columns.LayerBit[a];
+        var ax = Vector128.Create(columns.X[a]);
+        var az = Vector128.Create(columns.Z[a]);
+        var ra = Vector128.Create(columns.Radius[a]);
+        var bottomA = Vector128.Create(columns.Low[a] - columns.Radius[a]);
+        var topA = Vector128.Create(columns.Top[a] + columns.Radius[a]);
+        var meets = Vector128.Create(_collidesWith[BitOperations.TrailingZeroCount(layerA)] & ~columns.Excludes[a]);
+        var bitA = Vector128.Create(layerA);
+        var bodyA = Vector128.Create(columns.Body[a]);
+        var lanes = Vector128.Create(0, 1, 2, 3);
+        for (var j = from; j < to; j += LooseGrid.Discs.WIDTH)
         {
-            ref readonly var e = ref entries[j];
-            var partner = LooseGrid.Candidate(e, meets, min, max) & (e.Body != ea.Body) & ((e.Excludes & ea.LayerBit) == 0);
-            partners[found] = j;
-            found += partner ? 1 : 0;
+            // The columns are padded past the last entry; lanes past the run are masked below.
+            var at = (nuint)j;
+            var r = Vector128.LoadUnsafe(ref radii, at);
+            var reach = ra + r;
+            var near = Vector128.LessThanOrEqual(Vector128.Abs(ax - Vector128.LoadUnsafe(ref x, at)), reach)
+                & Vector128.LessThanOrEqual(Vector128.Abs(az - Vector128.LoadUnsafe(ref z, at)), reach)
+                & Vector128.LessThanOrEqual(bottomA, Vector128.LoadUnsafe(ref top, at) + r)
+                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref low, at) - r, topA);
+            var partner = near.AsInt32()
+                & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & meets, Vector128<int>.Zero)
+                & ~Vector128.Equals(Vector128.LoadUnsafe(ref bodies, at), bodyA)
+                & Vector128.Equals(Vector128.LoadUnsafe(ref excludes, at) & bitA, Vector128<int>.Zero);
+            var bits = partner.ExtractMostSignificantBits();
+            if (to - j < LooseGrid.Discs.WIDTH)
+            {
+                bits &= (1u << (to - j)) - 1;
+            }
+
+            Vector128.Shuffle(Vector128.Create(j) + lanes, pack[bits]).StoreUnsafe(ref partners, (nuint)found);
+            found += BitOperations.PopCount(bits);
         }
 
         return found;
@@ -196,6 +231,11 @@ public sealed partial class PhysicsWorld
 
     private void PairEntries(in LooseGrid.Entry ea, in LooseGrid.Entry e)
     {
+        if ((ea.Radius < 0f || e.Radius < 0f) && !BroadPhaseGrid.Overlap(ea.Min, ea.Max, e.Min, e.Max))
+        {
+            return;
+        }
+
         if (ea.Trigger || e.Trigger)
         {
             if (ShapeMath.Penetration(Shapes[ea.Slot], Shapes[e.Slot], out _, out _))

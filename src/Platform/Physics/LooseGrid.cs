@@ -16,40 +16,92 @@ internal sealed class LooseGrid
     // Cells allowed before the grid coarsens: a fixed allowance, or four per collider.
     private const int MAX_CELLS = 1 << 16;
 
-    /// <summary>A filed collider: its box, and for an upright sphere or capsule its core, so that most tests never leave the entry.</summary>
-    internal struct Entry
-    {
-        public Vector3 Min;
-        public Vector3 Max;
-
-        /// <summary>Upright round shapes: x and z of the core, its lowest height in Y.</summary>
-        public Vector3 Core;
-        public float CoreTop;
-
-        /// <summary>The radius of an upright round shape; negative for any other shape.</summary>
-        public float Radius;
-        public int LayerBit;
-        public int Slot;
-        public int Body;
-
-        /// <summary>The layers its body excludes.</summary>
-        public int Excludes;
-        public bool Trigger;
-    }
-
     /// <summary>
-    /// The entries again as columns, in the same order, for testing spheres and boxes four
-    /// entries at a time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
-    /// is not an upright sphere or capsule gets the capsule around its box, and its code says
-    /// that it needs an exact test. Padded so that a four-wide read from any entry stays inside.
+    /// The filed colliders as columns, in grid order, for testing spheres and boxes four at a
+    /// time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
+    /// is not an upright sphere or capsule stands as the capsule around its box, and its code
+    /// says that it needs an exact test. Padded so that a four-wide read from any entry stays inside.
     /// </summary>
-    internal sealed class Discs
+    internal sealed class Columns
     {
         public const int TRIGGER = 1;
         public const int WIDTH = 4;
 
         /// <summary>For each mask of four lanes, the lanes that are set, first: packs the chosen lanes of a vector.</summary>
         public static readonly Vector128<int>[] Pack = BuildPack();
+
+        public float[] X = [];
+        public float[] Z = [];
+        public float[] Low = [];
+        public float[] Top = [];
+        public float[] Radius = [];
+        public int[] LayerBit = [];
+        public int[] Flags = [];
+
+        /// <summary>The collider's slot, or ~slot for a shape that needs an exact test.</summary>
+        public int[] Code = [];
+        public int[] Body = [];
+
+        /// <summary>The layers the collider's body excludes.</summary>
+        public int[] Excludes = [];
+
+        /// <summary>The collider's box.</summary>
+        public Vector3[] Min = [];
+        public Vector3[] Max = [];
+
+        public static int SlotOf(int code) => code >= 0 ? code : ~code;
+
+        public void Ensure(int count)
+        {
+            if (X.Length >= count + WIDTH)
+            {
+                return;
+            }
+
+            var size = Math.Max(count, X.Length * 2) + WIDTH;
+            X = new float[size];
+            Z = new float[size];
+            Low = new float[size];
+            Top = new float[size];
+            Radius = new float[size];
+            LayerBit = new int[size];
+            Flags = new int[size];
+            Code = new int[size];
+            Body = new int[size];
+            Excludes = new int[size];
+            Min = new Vector3[size];
+            Max = new Vector3[size];
+        }
+
+        public void Set(int index, in WorldShape shape, int slot, in PhysicsWorld.ColliderInfo info, int excludes)
+        {
+            if (shape.Kind != ShapeKind.Box && shape.P0.X == shape.P1.X && shape.P0.Z == shape.P1.Z)
+            {
+                X[index] = shape.P0.X;
+                Z[index] = shape.P0.Z;
+                Low[index] = MathF.Min(shape.P0.Y, shape.P1.Y);
+                Top[index] = MathF.Max(shape.P0.Y, shape.P1.Y);
+                Radius[index] = shape.Radius;
+                Code[index] = slot;
+            }
+            else
+            {
+                var half = (shape.Max - shape.Min) * 0.5f;
+                X[index] = shape.Min.X + half.X;
+                Z[index] = shape.Min.Z + half.Z;
+                Low[index] = shape.Min.Y;
+                Top[index] = shape.Max.Y;
+                Radius[index] = MathF.Sqrt(half.X * half.X + half.Z * half.Z);
+                Code[index] = ~slot;
+            }
+
+            Min[index] = shape.Min;
+            Max[index] = shape.Max;
+            LayerBit[index] = 1 << info.Layer;
+            Flags[index] = info.Trigger ? TRIGGER : 0;
+            Body[index] = info.Body;
+            Excludes[index] = excludes;
+        }
 
         private static Vector128<int>[] BuildPack()
         {
@@ -72,70 +124,6 @@ internal sealed class LooseGrid
 
             return pack;
         }
-
-        public float[] X = [];
-        public float[] Z = [];
-        public float[] Low = [];
-        public float[] Top = [];
-        public float[] Radius = [];
-        public int[] LayerBit = [];
-        public int[] Flags = [];
-
-        /// <summary>The collider's slot, or ~slot for a shape that needs an exact test.</summary>
-        public int[] Code = [];
-        public int[] Body = [];
-
-        /// <summary>The layers the collider's body excludes.</summary>
-        public int[] Excludes = [];
-
-        public void Ensure(int count)
-        {
-            if (X.Length >= count + WIDTH)
-            {
-                return;
-            }
-
-            var size = Math.Max(count, X.Length * 2) + WIDTH;
-            X = new float[size];
-            Z = new float[size];
-            Low = new float[size];
-            Top = new float[size];
-            Radius = new float[size];
-            LayerBit = new int[size];
-            Flags = new int[size];
-            Code = new int[size];
-            Body = new int[size];
-            Excludes = new int[size];
-        }
-
-        public void Set(int index, in Entry e)
-        {
-            if (e.Radius >= 0f)
-            {
-                X[index] = e.Core.X;
-                Z[index] = e.Core.Z;
-                Low[index] = e.Core.Y;
-                Top[index] = e.CoreTop;
-                Radius[index] = e.Radius;
-                Flags[index] = e.Trigger ? TRIGGER : 0;
-                Code[index] = e.Slot;
-            }
-            else
-            {
-                var half = (e.Max - e.Min) * 0.5f;
-                X[index] = e.Min.X + half.X;
-                Z[index] = e.Min.Z + half.Z;
-                Low[index] = e.Min.Y;
-                Top[index] = e.Max.Y;
-                Radius[index] = MathF.Sqrt(half.X * half.X + half.Z * half.Z);
-                Flags[index] = e.Trigger ? TRIGGER : 0;
-                Code[index] = ~e.Slot;
-            }
-
-            LayerBit[index] = e.LayerBit;
-            Body[index] = e.Body;
-            Excludes[index] = e.Excludes;
-        }
     }
 
     private float _cellSize = 1f;
@@ -146,12 +134,15 @@ internal sealed class LooseGrid
     private int _width;
     private int _height;
     private int[] _cellStart = new int[2];
-    private int[] _cursor = new int[1];
+    private int[] _cursor = new int[2];
+
+    // By filed collider, in slot order: its slot, its centre and the cell that holds it.
+    private int[] _filed = new int[64];
+    private Vector2[] _centre = new Vector2[64];
     private int[] _cellOf = new int[64];
-    private Entry[] _entries = new Entry[64];
     private int _count;
 
-    public readonly Discs Columns = new();
+    public readonly Columns Entries = new();
     public bool Dirty = true;
     public bool IsEmpty = true;
     public Vector3 OccupiedMin;
@@ -174,23 +165,45 @@ internal sealed class LooseGrid
         }
     }
 
+    /// <summary>How many colliders are filed.</summary>
+    public int Count => _count;
+
+    public float EffectiveCell => _cell;
+
+    public int Width => _width;
+
+    public int Height => _height;
+
+    public float OriginX => _originX * _cell;
+
+    public float OriginZ => _originZ * _cell;
+
+    // Clamped while still a float: far coordinates must not overflow the cell number.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CellX(float x) => Math.Clamp((int)MathF.Floor(x * _inverseCell) - _originX, 0, _width - 1);
+    private int CellX(float x) => (int)Math.Clamp(MathF.Floor(x * _inverseCell) - _originX, 0f, _width - 1);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private int CellZ(float z) => Math.Clamp((int)MathF.Floor(z * _inverseCell) - _originZ, 0, _height - 1);
+    private int CellZ(float z) => (int)Math.Clamp(MathF.Floor(z * _inverseCell) - _originZ, 0f, _height - 1);
 
     public void Build(PhysicsWorld.ColliderInfo[] info, WorldShape[] shapes, int[] bodyExcludes, int count, List<int> oversized)
     {
         Dirty = false;
-        IsEmpty = true;
-        Layers = 0;
-        ReachX = ReachZ = 0f;
-        OccupiedMin = new Vector3(float.PositiveInfinity);
-        OccupiedMax = new Vector3(float.NegativeInfinity);
-        _count = 0;
+        if (_filed.Length < count)
+        {
+            _filed = new int[Math.Max(count, _filed.Length * 2)];
+            _centre = new Vector2[_filed.Length];
+            _cellOf = new int[_filed.Length];
+        }
+
+        // Totals are kept in locals: fields written in the loop would be stored every time.
+        var filedCount = 0;
+        var layers = 0;
+        var reach = Vector2.Zero;
+        var occupiedMin = new Vector3(float.PositiveInfinity);
+        var occupiedMax = new Vector3(float.NegativeInfinity);
         var centreMin = new Vector2(float.PositiveInfinity);
         var centreMax = new Vector2(float.NegativeInfinity);
+        var limit = _cellSize;
         for (var i = 0; i < count; i++)
         {
             ref var c = ref info[i];
@@ -207,7 +220,7 @@ internal sealed class LooseGrid
             }
 
             var half = (shape.Max - shape.Min) * 0.5f;
-            if (half.X > _cellSize || half.Z > _cellSize)
+            if (half.X > limit || half.Z > limit)
             {
                 c.Placement = PhysicsWorld.Placement.Oversized;
                 oversized.Add(i);
@@ -215,25 +228,30 @@ internal sealed class LooseGrid
             }
 
             c.Placement = PhysicsWorld.Placement.Filed;
-            _count++;
-            ReachX = MathF.Max(ReachX, half.X);
-            ReachZ = MathF.Max(ReachZ, half.Z);
+            reach = Vector2.Max(reach, new Vector2(half.X, half.Z));
             var centre = new Vector2(shape.Min.X + half.X, shape.Min.Z + half.Z);
             centreMin = Vector2.Min(centreMin, centre);
             centreMax = Vector2.Max(centreMax, centre);
-            OccupiedMin = Vector3.Min(OccupiedMin, shape.Min);
-            OccupiedMax = Vector3.Max(OccupiedMax, shape.Max);
-            Layers |= 1 << c.Layer;
+            occupiedMin = Vector3.Min(occupiedMin, shape.Min);
+            occupiedMax = Vector3.Max(occupiedMax, shape.Max);
+            layers |= 1 << c.Layer;
+            _filed[filedCount] = i;
+            _centre[filedCount++] = centre;
         }
 
-        if (_count == 0)
+        _count = filedCount;
+        Layers = layers;
+        ReachX = reach.X;
+        ReachZ = reach.Y;
+        OccupiedMin = occupiedMin;
+        OccupiedMax = occupiedMax;
+        IsEmpty = filedCount == 0;
+        if (IsEmpty)
         {
             _width = _height = 1;
             _cellStart[0] = _cellStart[1] = 0;
             return;
         }
-
-        IsEmpty = false;
 
         // Bodies spread over a huge area get coarser cells rather than a huge table.
         _cell = _cellSize;
@@ -244,7 +262,7 @@ internal sealed class LooseGrid
             _originZ = (int)MathF.Floor(centreMin.Y * _inverseCell);
             var width = (long)MathF.Floor(centreMax.X * _inverseCell) - _originX + 1;
             var height = (long)MathF.Floor(centreMax.Y * _inverseCell) - _originZ + 1;
-            if (width * height <= Math.Max(MAX_CELLS, 4L * _count))
+            if (width * height <= Math.Max(MAX_CELLS, 4L * filedCount))
             {
                 _width = (int)width;
                 _height = (int)height;
@@ -258,74 +276,40 @@ internal sealed class LooseGrid
         if (_cellStart.Length < cells + 1)
         {
             _cellStart = new int[Math.Max(cells + 1, _cellStart.Length * 2)];
+            _cursor = new int[_cellStart.Length];
         }
 
-        if (_cellOf.Length < count)
+        Entries.Ensure(filedCount);
+
+        // A counting sort by cell: count each cell in the place after it, sum up into starts, and
+        // place each collider at its cell's next free index.
+        var filed = new ReadOnlySpan<int>(_filed, 0, filedCount);
+        var centres = new ReadOnlySpan<Vector2>(_centre, 0, filedCount);
+        var cellOf = new Span<int>(_cellOf, 0, filedCount);
+        var start = new Span<int>(_cellStart, 0, cells + 1);
+        start.Clear();
+        for (var k = 0; k < filed.Length; k++)
         {
-            _cellOf = new int[Math.Max(count, _cellOf.Length * 2)];
+            var cell = CellZ(centres[k].Y) * _width + CellX(centres[k].X);
+            cellOf[k] = cell;
+            start[cell + 1]++;
         }
 
-        if (_entries.Length < _count)
+        for (var k = 1; k <= cells; k++)
         {
-            _entries = new Entry[Math.Max(_count, _entries.Length * 2)];
+            start[k] += start[k - 1];
         }
 
-        Columns.Ensure(_count);
-
-        if (_cursor.Length < cells)
+        var cursor = new Span<int>(_cursor, 0, cells);
+        start[..cells].CopyTo(cursor);
+        for (var k = 0; k < filed.Length; k++)
         {
-            _cursor = new int[Math.Max(cells, _cursor.Length * 2)];
-        }
-
-        Array.Clear(_cursor, 0, cells);
-        for (var i = 0; i < count; i++)
-        {
-            if (info[i].Body < 0 || info[i].Placement != PhysicsWorld.Placement.Filed)
-            {
-                continue;
-            }
-
-            ref readonly var shape = ref shapes[i];
-            var cell = CellZ((shape.Min.Z + shape.Max.Z) * 0.5f) * _width + CellX((shape.Min.X + shape.Max.X) * 0.5f);
-            _cellOf[i] = cell;
-            _cursor[cell]++;
-        }
-
-        var start = 0;
-        for (var k = 0; k < cells; k++)
-        {
-            _cellStart[k] = start;
-            start += _cursor[k];
-            _cursor[k] = _cellStart[k];
-        }
-
-        _cellStart[cells] = start;
-        for (var i = 0; i < count; i++)
-        {
-            if (info[i].Body < 0 || info[i].Placement != PhysicsWorld.Placement.Filed)
-            {
-                continue;
-            }
-
-            ref readonly var shape = ref shapes[i];
-            var index = _cursor[_cellOf[i]]++;
-            ref var e = ref _entries[index];
-            e.Min = shape.Min;
-            e.Max = shape.Max;
-            var upright = shape.Kind != ShapeKind.Box && shape.P0.X == shape.P1.X && shape.P0.Z == shape.P1.Z;
-            e.Core = new Vector3(shape.P0.X, MathF.Min(shape.P0.Y, shape.P1.Y), shape.P0.Z);
-            e.CoreTop = MathF.Max(shape.P0.Y, shape.P1.Y);
-            e.Radius = upright ? shape.Radius : -1f;
-            e.LayerBit = 1 << info[i].Layer;
-            e.Slot = i;
-            e.Body = info[i].Body;
-            e.Excludes = bodyExcludes[e.Body];
-            e.Trigger = info[i].Trigger;
-            Columns.Set(index, e);
+            var slot = filed[k];
+            Entries.Set(cursor[cellOf[k]]++, shapes[slot], slot, info[slot], bodyExcludes[info[slot].Body]);
         }
     }
 
-    /// <summary>The rows of cells whose colliders may overlap the box: call <see cref="Row"/> for z in [z0, z1].</summary>
+    /// <summary>The cells whose colliders may overlap the box: rows z0..z1, and in each the entries from <see cref="CellStart"/>(x0, z) to CellStart(x1 + 1, z).</summary>
     public void Range(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
     {
         x0 = CellX(min.X - ReachX);
@@ -334,40 +318,7 @@ internal sealed class LooseGrid
         z1 = CellZ(max.Z + ReachZ);
     }
 
-    /// <summary>The entries of cells x0..x1 of row z, contiguous.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ReadOnlySpan<Entry> Row(int z, int x0, int x1)
-    {
-        var row = z * _width;
-        var from = _cellStart[row + x0];
-        return new ReadOnlySpan<Entry>(_entries, from, _cellStart[row + x1 + 1] - from);
-    }
-
-    /// <summary>Where the entries of cell (x, z) start; the entries of cells x..x1 of row z end at CellStart(x1 + 1, z).</summary>
+    /// <summary>Where the entries of cell (x, z) start; those of cells x..x1 of row z are contiguous and end at CellStart(x1 + 1, z).</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int CellStart(int x, int z) => _cellStart[z * _width + x];
-
-    /// <summary>How many colliders are filed.</summary>
-    public int Count => _count;
-
-    /// <summary>The filed entries, row by row and cell by cell.</summary>
-    public Entry[] Entries => _entries;
-
-    /// <summary>The cell (x, z) of a point, clamped to the grid.</summary>
-    public (int X, int Z) CellOf(Vector3 p) => (CellX(p.X), CellZ(p.Z));
-
-    public float EffectiveCell => _cell;
-
-    public int Width => _width;
-
-    public int Height => _height;
-
-    public float OriginX => _originX * _cell;
-
-    public float OriginZ => _originZ * _cell;
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static bool Candidate(in Entry e, int mask, Vector3 min, Vector3 max) =>
-        ((e.LayerBit & mask) != 0)
-        & (e.Min.X <= max.X) & (e.Max.X >= min.X) & (e.Min.Z <= max.Z) & (e.Max.Z >= min.Z) & (e.Min.Y <= max.Y) & (e.Max.Y >= min.Y);
 }

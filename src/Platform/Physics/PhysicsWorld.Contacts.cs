@@ -147,9 +147,9 @@ public sealed partial class PhysicsWorld
 
         var entries = grid.Entries;
         // Four-wide stores run up to three places past the last partner.
-        if (_partners.Length < grid.Count + LooseGrid.Discs.WIDTH)
+        if (_partners.Length < grid.Count + LooseGrid.Columns.WIDTH)
         {
-            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Discs.WIDTH];
+            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Columns.WIDTH];
         }
 
         for (var row = 0; row < grid.Height; row++)
@@ -157,8 +157,7 @@ public sealed partial class PhysicsWorld
             var rowEnd = grid.CellStart(0, row + 1);
             for (var i = grid.CellStart(0, row); i < rowEnd; i++)
             {
-                ref readonly var ea = ref entries[i];
-                grid.Range(ea.Min, ea.Max, out var x0, out var x1, out _, out var z1);
+                grid.Range(entries.Min[i], entries.Max[i], out var x0, out var x1, out _, out var z1);
                 var found = Partners(i, i + 1, grid.CellStart(x1 + 1, row), 0);
                 for (var z = row + 1; z <= z1; z++)
                 {
@@ -167,7 +166,7 @@ public sealed partial class PhysicsWorld
 
                 foreach (var j in new ReadOnlySpan<int>(_partners, 0, found))
                 {
-                    PairEntries(ea, entries[j]);
+                    PairEntries(entries, i, j);
                 }
             }
         }
@@ -181,7 +180,7 @@ public sealed partial class PhysicsWorld
     /// </summary>
     private int Partners(int a, int from, int to, int found)
     {
-        var columns = _dynamicGrid.Columns;
+        var columns = _dynamicGrid.Entries;
         ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
         ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
         ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
@@ -191,7 +190,7 @@ public sealed partial class PhysicsWorld
         ref var bodies = ref MemoryMarshal.GetArrayDataReference(columns.Body);
         ref var excludes = ref MemoryMarshal.GetArrayDataReference(columns.Excludes);
         ref var partners = ref MemoryMarshal.GetArrayDataReference(_partners);
-        var pack = LooseGrid.Discs.Pack;
+        var pack = LooseGrid.Columns.Pack;
         var layerA = columns.LayerBit[a];
         var ax = Vector128.Create(columns.X[a]);
         var az = Vector128.Create(columns.Z[a]);
@@ -202,7 +201,7 @@ public sealed partial class PhysicsWorld
         var bitA = Vector128.Create(layerA);
         var bodyA = Vector128.Create(columns.Body[a]);
         var lanes = Vector128.Create(0, 1, 2, 3);
-        for (var j = from; j < to; j += LooseGrid.Discs.WIDTH)
+        for (var j = from; j < to; j += LooseGrid.Columns.WIDTH)
         {
             // The columns are padded past the last entry; lanes past the run are masked below.
             var at = (nuint)j;
@@ -217,7 +216,7 @@ public sealed partial class PhysicsWorld
                 & ~Vector128.Equals(Vector128.LoadUnsafe(ref bodies, at), bodyA)
                 & Vector128.Equals(Vector128.LoadUnsafe(ref excludes, at) & bitA, Vector128<int>.Zero);
             var bits = partner.ExtractMostSignificantBits();
-            if (to - j < LooseGrid.Discs.WIDTH)
+            if (to - j < LooseGrid.Columns.WIDTH)
             {
                 bits &= (1u << (to - j)) - 1;
             }
@@ -229,25 +228,32 @@ public sealed partial class PhysicsWorld
         return found;
     }
 
-    private void PairEntries(in LooseGrid.Entry ea, in LooseGrid.Entry e)
+    private void PairEntries(LooseGrid.Columns entries, int i, int j)
     {
-        if ((ea.Radius < 0f || e.Radius < 0f) && !BroadPhaseGrid.Overlap(ea.Min, ea.Max, e.Min, e.Max))
+        var codeA = entries.Code[i];
+        var codeB = entries.Code[j];
+        var a = LooseGrid.Columns.SlotOf(codeA);
+        var b = LooseGrid.Columns.SlotOf(codeB);
+        var exact = (codeA | codeB) >= 0;
+        if (!exact && !BroadPhaseGrid.Overlap(entries.Min[i], entries.Max[i], entries.Min[j], entries.Max[j]))
         {
             return;
         }
 
-        if (ea.Trigger || e.Trigger)
+        if (((entries.Flags[i] | entries.Flags[j]) & LooseGrid.Columns.TRIGGER) != 0)
         {
-            if (ShapeMath.Penetration(Shapes[ea.Slot], Shapes[e.Slot], out _, out _))
+            if (ShapeMath.Penetration(Shapes[a], Shapes[b], out _, out _))
             {
-                MarkTriggerPair(_colliders[ea.Slot], _colliders[e.Slot]);
+                MarkTriggerPair(_colliders[a], _colliders[b]);
             }
 
             return;
         }
 
-        var flat = ea.Radius >= 0f && e.Radius >= 0f && ea.CoreTop >= e.Core.Y && e.CoreTop >= ea.Core.Y;
-        AddContact(ea.Slot, e.Slot, ea.Body, e.Body, flat ? ea.Radius + e.Radius : -1f, new Vector2(ea.Core.X - e.Core.X, ea.Core.Z - e.Core.Z));
+        // Two upright round shapes whose height spans meet.
+        var flat = exact && entries.Top[i] >= entries.Low[j] && entries.Top[j] >= entries.Low[i];
+        AddContact(a, b, entries.Body[i], entries.Body[j], flat ? entries.Radius[i] + entries.Radius[j] : -1f,
+            new Vector2(entries.X[i] - entries.X[j], entries.Z[i] - entries.Z[j]));
     }
 
     private void ConsiderPair(int a, int b)

@@ -189,13 +189,15 @@ public sealed partial class PhysicsWorld
             var z1 = Math.Min(walk.Z + 1, grid.Height - 1);
             if (x0 <= x1)
             {
+                var entries = grid.Entries;
                 for (var z = z0; z <= z1; z++)
                 {
-                    foreach (ref readonly var e in grid.Row(z, x0, x1))
+                    var end = grid.CellStart(x1 + 1, z);
+                    for (var i = grid.CellStart(x0, z); i < end; i++)
                     {
-                        if ((e.LayerBit & ray.Mask) != 0)
+                        if ((entries.LayerBit[i] & ray.Mask) != 0)
                         {
-                            TestRay(e.Slot, ref ray);
+                            TestRay(LooseGrid.Columns.SlotOf(entries.Code[i]), ref ray);
                         }
                     }
                 }
@@ -325,7 +327,7 @@ public sealed partial class PhysicsWorld
     private int SphereBodies(Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, bool ignoreTriggers)
     {
         var grid = _dynamicGrid;
-        var columns = grid.Columns;
+        var columns = grid.Entries;
         var hits = _hitSlots;
         var found = 0;
         var cx = Vector128.Create(center.X);
@@ -333,7 +335,7 @@ public sealed partial class PhysicsWorld
         var cz = Vector128.Create(center.Z);
         var r = Vector128.Create(radius);
         var mask = Vector128.Create(layerMask);
-        var rejected = Vector128.Create(ignoreTriggers ? LooseGrid.Discs.TRIGGER : 0);
+        var rejected = Vector128.Create(ignoreTriggers ? LooseGrid.Columns.TRIGGER : 0);
         ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
         ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
         ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
@@ -343,12 +345,12 @@ public sealed partial class PhysicsWorld
         ref var flags = ref MemoryMarshal.GetArrayDataReference(columns.Flags);
         ref var codes = ref MemoryMarshal.GetArrayDataReference(columns.Code);
         ref var packed = ref MemoryMarshal.GetArrayDataReference(hits);
-        var pack = LooseGrid.Discs.Pack;
+        var pack = LooseGrid.Columns.Pack;
         grid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
         for (var row = z0; row <= z1; row++)
         {
             var end = grid.CellStart(x1 + 1, row);
-            for (var i = grid.CellStart(x0, row); i < end; i += LooseGrid.Discs.WIDTH)
+            for (var i = grid.CellStart(x0, row); i < end; i += LooseGrid.Columns.WIDTH)
             {
                 // The columns are padded past the last entry; lanes past the run are masked below.
                 var at = (nuint)i;
@@ -360,7 +362,7 @@ public sealed partial class PhysicsWorld
                     & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & mask, Vector128<int>.Zero)
                     & Vector128.Equals(Vector128.LoadUnsafe(ref flags, at) & rejected, Vector128<int>.Zero);
                 var bits = touched.ExtractMostSignificantBits();
-                if (end - i < LooseGrid.Discs.WIDTH)
+                if (end - i < LooseGrid.Columns.WIDTH)
                 {
                     bits &= (1u << (end - i)) - 1;
                 }

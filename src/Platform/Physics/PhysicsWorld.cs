@@ -519,9 +519,9 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             _oversizedDynamic.Clear();
             _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
             // Four-wide stores run up to three places past the last hit.
-            if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Discs.WIDTH)
+            if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.WIDTH)
             {
-                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Discs.WIDTH];
+                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.WIDTH];
             }
         }
     }

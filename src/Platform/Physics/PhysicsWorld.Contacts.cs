@@ -157,13 +157,7 @@ public sealed partial class PhysicsWorld
             var rowEnd = grid.CellStart(0, row + 1);
             for (var i = grid.CellStart(0, row); i < rowEnd; i++)
             {
-                grid.Range(entries.Min[i], entries.Max[i], out var x0, out var x1, out _, out var z1);
-                var found = Partners(i, i + 1, grid.CellStart(x1 + 1, row), 0);
-                for (var z = row + 1; z <= z1; z++)
-                {
-                    found = Partners(i, grid.CellStart(x0, z), grid.CellStart(x1 + 1, z), found);
-                }
-
+                var found = Partners(i, row);
                 foreach (var j in new ReadOnlySpan<int>(_partners, 0, found))
                 {
                     PairEntries(entries, i, j);
@@ -173,14 +167,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Appends to <see cref="_partners"/> the entries of [from, to) whose boxes may overlap entry
-    /// a's and that may meet it (another body, layers that collide, neither excluded), testing
-    /// four at a time without branching on the outcomes. The test reads the packed columns, where
-    /// a box stands as the capsule around it: such pairs are confirmed by their boxes later.
+    /// Puts in <see cref="_partners"/> the entries after entry a (of the given row) whose boxes
+    /// may overlap a's and that may meet it (another body, layers that collide, neither
+    /// excluded): the rest of a's row run, then the runs of the rows above. Tests four at a time
+    /// without branching on the outcomes, from the packed columns, where a box stands as the
+    /// capsule around it: such pairs are confirmed by their boxes later.
     /// </summary>
-    private int Partners(int a, int from, int to, int found)
+    private int Partners(int a, int row)
     {
-        var columns = _dynamicGrid.Entries;
+        var grid = _dynamicGrid;
+        var columns = grid.Entries;
+        grid.Range(columns.Min[a], columns.Max[a], out var x0, out var x1, out _, out var z1);
         ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
         ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
         ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
@@ -201,28 +198,33 @@ public sealed partial class PhysicsWorld
         var bitA = Vector128.Create(layerA);
         var bodyA = Vector128.Create(columns.Body[a]);
         var lanes = Vector128.Create(0, 1, 2, 3);
-        for (var j = from; j < to; j += LooseGrid.Columns.WIDTH)
+        var found = 0;
+        for (var zr = row; zr <= z1; zr++)
         {
-            // The columns are padded past the last entry; lanes past the run are masked below.
-            var at = (nuint)j;
-            var r = Vector128.LoadUnsafe(ref radii, at);
-            var reach = ra + r;
-            var near = Vector128.LessThanOrEqual(Vector128.Abs(ax - Vector128.LoadUnsafe(ref x, at)), reach)
-                & Vector128.LessThanOrEqual(Vector128.Abs(az - Vector128.LoadUnsafe(ref z, at)), reach)
-                & Vector128.LessThanOrEqual(bottomA, Vector128.LoadUnsafe(ref top, at) + r)
-                & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref low, at) - r, topA);
-            var partner = near.AsInt32()
-                & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & meets, Vector128<int>.Zero)
-                & ~Vector128.Equals(Vector128.LoadUnsafe(ref bodies, at), bodyA)
-                & Vector128.Equals(Vector128.LoadUnsafe(ref excludes, at) & bitA, Vector128<int>.Zero);
-            var bits = partner.ExtractMostSignificantBits();
-            if (to - j < LooseGrid.Columns.WIDTH)
+            var to = grid.CellStart(x1 + 1, zr);
+            for (var j = zr == row ? a + 1 : grid.CellStart(x0, zr); j < to; j += LooseGrid.Columns.WIDTH)
             {
-                bits &= (1u << (to - j)) - 1;
-            }
+                // The columns are padded past the last entry; lanes past the run are masked below.
+                var at = (nuint)j;
+                var r = Vector128.LoadUnsafe(ref radii, at);
+                var reach = ra + r;
+                var near = Vector128.LessThanOrEqual(Vector128.Abs(ax - Vector128.LoadUnsafe(ref x, at)), reach)
+                    & Vector128.LessThanOrEqual(Vector128.Abs(az - Vector128.LoadUnsafe(ref z, at)), reach)
+                    & Vector128.LessThanOrEqual(bottomA, Vector128.LoadUnsafe(ref top, at) + r)
+                    & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref low, at) - r, topA);
+                var partner = near.AsInt32()
+                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & meets, Vector128<int>.Zero)
+                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref bodies, at), bodyA)
+                    & Vector128.Equals(Vector128.LoadUnsafe(ref excludes, at) & bitA, Vector128<int>.Zero);
+                var bits = partner.ExtractMostSignificantBits();
+                if (to - j < LooseGrid.Columns.WIDTH)
+                {
+                    bits &= (1u << (to - j)) - 1;
+                }
 
-            Vector128.Shuffle(Vector128.Create(j) + lanes, pack[bits]).StoreUnsafe(ref partners, (nuint)found);
-            found += BitOperations.PopCount(bits);
+                Vector128.Shuffle(Vector128.Create(j) + lanes, pack[bits]).StoreUnsafe(ref partners, (nuint)found);
+                found += BitOperations.PopCount(bits);
+            }
         }
 
         return found;
@@ -330,12 +332,16 @@ public sealed partial class PhysicsWorld
         var wa = _weights[a];
         var wb = _weights[b];
         var sum = wa + wb;
+        // One division for both axes; an axis on which neither moves (0 / 0) shares nothing.
+        var share = wa / sum;
+        var x = sum.X > 0f;
+        var z = sum.Y > 0f;
         shares = new Shares
         {
-            A = new Vector2(sum.X > 0f ? wa.X / sum.X : 0f, sum.Y > 0f ? wa.Y / sum.Y : 0f),
-            B = new Vector2(sum.X > 0f ? wb.X / sum.X : 0f, sum.Y > 0f ? wb.Y / sum.Y : 0f),
+            A = new Vector2(x ? share.X : 0f, z ? share.Y : 0f),
+            B = new Vector2(x ? 1f - share.X : 0f, z ? 1f - share.Y : 0f),
         };
-        return sum.X > 0f || sum.Y > 0f;
+        return x || z;
     }
 
     private static float FlatReach(in WorldShape a, in WorldShape b)
@@ -354,7 +360,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Relaxes the contacts a few times. Bodies collect their ground moves as offsets (the shapes
-    /// stay where the step found them), which are applied to the bodies and their shapes at the end.
+    /// stay where the step found them), which the write-back applies to the bodies and their shapes.
     /// </summary>
     private void Solve()
     {
@@ -364,26 +370,6 @@ public sealed partial class PhysicsWorld
             if (!(RelaxFlat() | RelaxOthers()))
             {
                 break;
-            }
-        }
-
-        for (var i = 0; i < _bodyCount; i++)
-        {
-            var offset = _offsets[i];
-            if (offset == Vector2.Zero)
-            {
-                continue;
-            }
-
-            _offsets[i] = Vector2.Zero;
-            var move = new Vector3(offset.X, 0f, offset.Y);
-            var body = _bodies[i];
-            body.PhysicsPosition += move;
-            body.PoseChanged = true;
-            foreach (var c in body.Colliders)
-            {
-                Shapes[c.Slot].Translate(move);
-                c.SyncedPosition = body.PhysicsPosition;
             }
         }
     }

@@ -292,7 +292,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         Info[c.Slot].Body = b.Slot;
     }
 
-    private void RefreshBody(PhysicsBody b)
+    /// <summary>Takes in a body's mass, kinematic flag, constraints and excluded layers; its setters call it.</summary>
+    internal void RefreshBody(PhysicsBody b)
     {
         var slot = b.Slot;
         var inverseMass = b.IsImmovable ? 0f : 1f / b.Mass;
@@ -300,7 +301,12 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         _weights[slot] = new Vector2(
             (constraints & BodyConstraints.FreezePositionX) != 0 ? 0f : inverseMass,
             (constraints & BodyConstraints.FreezePositionZ) != 0 ? 0f : inverseMass);
-        _excludeLayers[slot] = b.ExcludeLayers;
+        if (_excludeLayers[slot] != b.ExcludeLayers)
+        {
+            // The bodies' grid keeps each body's excluded layers.
+            _excludeLayers[slot] = b.ExcludeLayers;
+            _dynamicGrid.Dirty = true;
+        }
     }
 
     /// <summary>Rebuilds one collider's shape from its body's pose or its transform.</summary>
@@ -341,13 +347,17 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     // --- The step ------------------------------------------------------------------------
 
     /// <summary>Pushes transform changes made since the last step into the physics scene now.</summary>
-    public void SyncTransforms() => ReadTransforms(applyMoves: false);
+    public void SyncTransforms()
+    {
+        ReadBodies(step: false, 0f);
+        SyncColliders();
+    }
 
     internal void Step(float deltaTime)
     {
         DispatchPendingExits();
-        ReadTransforms(applyMoves: true);
-        Integrate(deltaTime);
+        ReadBodies(step: true, deltaTime);
+        SyncColliders();
         EnsureGrids();
         FindPairs();
         Solve();
@@ -355,12 +365,15 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         UpdateTriggers();
     }
 
-    private void ReadTransforms(bool applyMoves)
+    /// <summary>
+    /// Takes each body's pose from its transform when code moved it; in a step, also applies
+    /// pending moves and integrates the velocities.
+    /// </summary>
+    private void ReadBodies(bool step, float dt)
     {
         for (var i = 0; i < _bodyCount; i++)
         {
             var b = _bodies[i];
-            RefreshBody(b);
             var t = b.Transform;
             // A root's local pose is its world pose, without building its matrix.
             var root = t.Parent == null;
@@ -373,7 +386,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 b.PhysicsRotation = b.WrittenRotation = rotation;
             }
 
-            if (!applyMoves)
+            if (!step)
             {
                 continue;
             }
@@ -392,8 +405,17 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 b.PoseChanged = true;
                 b.RotationChanged = true;
             }
-        }
 
+            if (!b.IsKinematic)
+            {
+                IntegrateBody(b, dt);
+            }
+        }
+    }
+
+    /// <summary>Brings each collider's layer and shape up to date with its body's pose, or its transform's.</summary>
+    private void SyncColliders()
+    {
         for (var i = 0; i < _colliderCount; i++)
         {
             var c = _colliders[i];
@@ -409,49 +431,25 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
             var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
             var scale = t.LossyScale;
-            if (position != c.SyncedPosition || rotation != c.SyncedRotation || scale != c.SyncedScale)
+            if (rotation == c.SyncedRotation && scale == c.SyncedScale)
             {
-                c.SyncedPosition = position;
+                if (position == c.SyncedPosition)
+                {
+                    continue;
+                }
+
+                // Only moved: the shape moves along without being rebuilt.
+                Shapes[i].Translate(position - c.SyncedPosition);
+            }
+            else
+            {
                 c.SyncedRotation = rotation;
                 c.SyncedScale = scale;
                 Shapes[i] = c.BuildShape(position, rotation, scale);
-                MarkGridOf(i);
-            }
-        }
-    }
-
-    private void Integrate(float dt)
-    {
-        for (var i = 0; i < _bodyCount; i++)
-        {
-            var b = _bodies[i];
-            if (!b.IsKinematic)
-            {
-                IntegrateBody(b, dt);
             }
 
-            if (!b.PoseChanged)
-            {
-                continue;
-            }
-
-            foreach (var c in b.Colliders)
-            {
-                if (c.SyncedRotation == b.PhysicsRotation)
-                {
-                    // Only moved: the shape moves along without being rebuilt.
-                    Shapes[c.Slot].Translate(b.PhysicsPosition - c.SyncedPosition);
-                }
-                else
-                {
-                    Shapes[c.Slot] = c.BuildShape(b.PhysicsPosition, b.PhysicsRotation, c.SyncedScale);
-                }
-
-                c.SyncedPosition = b.PhysicsPosition;
-                c.SyncedRotation = b.PhysicsRotation;
-            }
-
-            _dynamicGrid.Dirty = true;
+            c.SyncedPosition = position;
+            MarkGridOf(i);
         }
     }
 
@@ -526,11 +524,28 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         }
     }
 
+    /// <summary>Applies the contacts' pushes to the bodies and their shapes, and writes the moved bodies' poses back to their transforms.</summary>
     private void WriteBack()
     {
         for (var i = 0; i < _bodyCount; i++)
         {
             var b = _bodies[i];
+            var offset = _offsets[i];
+            if (offset != Vector2.Zero)
+            {
+                _offsets[i] = Vector2.Zero;
+                var move = new Vector3(offset.X, 0f, offset.Y);
+                b.PhysicsPosition += move;
+                b.PoseChanged = true;
+                foreach (var c in b.Colliders)
+                {
+                    Shapes[c.Slot].Translate(move);
+                    c.SyncedPosition = b.PhysicsPosition;
+                }
+
+                _dynamicGrid.Dirty = true;
+            }
+
             if (!b.PoseChanged)
             {
                 continue;
@@ -548,7 +563,6 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
             t.Position = b.PhysicsPosition;
             b.WrittenPosition = root ? t.LocalPosition : t.Position;
-            _dynamicGrid.Dirty = true;
         }
     }
 }

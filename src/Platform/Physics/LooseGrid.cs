@@ -295,9 +295,11 @@ internal sealed class LooseGrid
             start[cell + 1]++;
         }
 
+        var sum = 0;
         for (var k = 1; k <= cells; k++)
         {
-            start[k] += start[k - 1];
+            sum += start[k];
+            start[k] = sum;
         }
 
         var cursor = new Span<int>(_cursor, 0, cells);

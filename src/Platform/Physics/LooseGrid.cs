@@ -142,6 +142,11 @@ internal sealed class LooseGrid
     private int[] _cellOf = new int[64];
     private int _count;
 
+    // By collider slot: where a filed collider's entry is, and the cell (x, z) it is filed in.
+    private int[] _entryOf = new int[64];
+    private int[] _cellXOf = new int[64];
+    private int[] _cellZOf = new int[64];
+
     public readonly Columns Entries = new();
     public bool Dirty = true;
     public bool IsEmpty = true;
@@ -151,6 +156,10 @@ internal sealed class LooseGrid
     /// <summary>The largest half sizes (x, z) of the filed colliders.</summary>
     public float ReachX;
     public float ReachZ;
+
+    /// <summary>How far (x, z) a filed collider's centre has strayed from its cell since the build; queries widen by it.</summary>
+    public float SlackX;
+    public float SlackZ;
 
     /// <summary>Every layer bit that a filed collider carries.</summary>
     public int Layers;
@@ -193,6 +202,9 @@ internal sealed class LooseGrid
             _filed = new int[Math.Max(count, _filed.Length * 2)];
             _centre = new Vector2[_filed.Length];
             _cellOf = new int[_filed.Length];
+            _entryOf = new int[_filed.Length];
+            _cellXOf = new int[_filed.Length];
+            _cellZOf = new int[_filed.Length];
         }
 
         // Totals are kept in locals: fields written in the loop would be stored every time.
@@ -243,6 +255,7 @@ internal sealed class LooseGrid
         Layers = layers;
         ReachX = reach.X;
         ReachZ = reach.Y;
+        SlackX = SlackZ = 0f;
         OccupiedMin = occupiedMin;
         OccupiedMax = occupiedMax;
         IsEmpty = filedCount == 0;
@@ -290,7 +303,11 @@ internal sealed class LooseGrid
         start.Clear();
         for (var k = 0; k < filed.Length; k++)
         {
-            var cell = CellZ(centres[k].Y) * _width + CellX(centres[k].X);
+            var cx = CellX(centres[k].X);
+            var cz = CellZ(centres[k].Y);
+            _cellXOf[filed[k]] = cx;
+            _cellZOf[filed[k]] = cz;
+            var cell = cz * _width + cx;
             cellOf[k] = cell;
             start[cell + 1]++;
         }
@@ -307,17 +324,60 @@ internal sealed class LooseGrid
         for (var k = 0; k < filed.Length; k++)
         {
             var slot = filed[k];
-            Entries.Set(cursor[cellOf[k]]++, shapes[slot], slot, info[slot], bodyExcludes[info[slot].Body]);
+            var index = cursor[cellOf[k]]++;
+            _entryOf[slot] = index;
+            Entries.Set(index, shapes[slot], slot, info[slot], bodyExcludes[info[slot].Body]);
+        }
+    }
+
+    /// <summary>
+    /// Moves a filed collider's entry along with its shape, which moved by delta, without
+    /// refiling it: queries widen by how far centres strayed from their cells. Once that passes a
+    /// quarter cell, or would let a box reach past the neighbouring cells, the grid is marked
+    /// dirty, to be rebuilt.
+    /// </summary>
+    public void Follow(int slot, Vector3 delta, in WorldShape shape)
+    {
+        if (Dirty)
+        {
+            return;
+        }
+
+        if (!shape.IsFinite)
+        {
+            Dirty = true;
+            return;
+        }
+
+        var index = _entryOf[slot];
+        Entries.X[index] += delta.X;
+        Entries.Z[index] += delta.Z;
+        Entries.Low[index] += delta.Y;
+        Entries.Top[index] += delta.Y;
+        Entries.Min[index] = shape.Min;
+        Entries.Max[index] = shape.Max;
+        OccupiedMin = Vector3.Min(OccupiedMin, shape.Min);
+        OccupiedMax = Vector3.Max(OccupiedMax, shape.Max);
+        var x = (shape.Min.X + shape.Max.X) * 0.5f;
+        var z = (shape.Min.Z + shape.Max.Z) * 0.5f;
+        var left = (_originX + _cellXOf[slot]) * _cell;
+        var near = (_originZ + _cellZOf[slot]) * _cell;
+        SlackX = MathF.Max(SlackX, MathF.Max(left - x, x - (left + _cell)));
+        SlackZ = MathF.Max(SlackZ, MathF.Max(near - z, z - (near + _cell)));
+        var allowed = _cell * 0.25f;
+        if (SlackX > allowed || SlackZ > allowed || ReachX + SlackX > _cell || ReachZ + SlackZ > _cell)
+        {
+            Dirty = true;
         }
     }
 
     /// <summary>The cells whose colliders may overlap the box: rows z0..z1, and in each the entries from <see cref="CellStart"/>(x0, z) to CellStart(x1 + 1, z).</summary>
     public void Range(Vector3 min, Vector3 max, out int x0, out int x1, out int z0, out int z1)
     {
-        x0 = CellX(min.X - ReachX);
-        x1 = CellX(max.X + ReachX);
-        z0 = CellZ(min.Z - ReachZ);
-        z1 = CellZ(max.Z + ReachZ);
+        x0 = CellX(min.X - ReachX - SlackX);
+        x1 = CellX(max.X + ReachX + SlackX);
+        z0 = CellZ(min.Z - ReachZ - SlackZ);
+        z1 = CellZ(max.Z + ReachZ + SlackZ);
     }
 
     /// <summary>Where the entries of cell (x, z) start; those of cells x..x1 of row z are contiguous and end at CellStart(x1 + 1, z).</summary>

@@ -202,6 +202,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             Info[slot] = Info[last];
             _queryStamps[slot] = _queryStamps[last];
             moved.Slot = slot;
+            // Its grid knows it by its old slot.
+            MarkGridOf(slot);
         }
 
         _colliders[last] = null!;
@@ -332,6 +334,21 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         MarkGridOf(c.Slot);
     }
 
+    /// <summary>Lets the bodies' grid follow a body collider whose shape moved by delta.</summary>
+    private void FollowShape(int slot, Vector3 delta)
+    {
+        // Oversized colliders are read from their shapes; any other is filed, or yet to be.
+        switch (Info[slot].Placement)
+        {
+            case Placement.Filed:
+                _dynamicGrid.Follow(slot, delta, Shapes[slot]);
+                break;
+            case Placement.None:
+                _dynamicGrid.Dirty = true;
+                break;
+        }
+    }
+
     private void MarkGridOf(int slot)
     {
         if (Info[slot].Body >= 0)
@@ -438,17 +455,26 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                     continue;
                 }
 
-                // Only moved: the shape moves along without being rebuilt.
-                Shapes[i].Translate(position - c.SyncedPosition);
-            }
-            else
-            {
-                c.SyncedRotation = rotation;
-                c.SyncedScale = scale;
-                Shapes[i] = c.BuildShape(position, rotation, scale);
+                // Only moved: the shape, and a body's grid entry, move along without being rebuilt.
+                var delta = position - c.SyncedPosition;
+                c.SyncedPosition = position;
+                Shapes[i].Translate(delta);
+                if (info.Body >= 0)
+                {
+                    FollowShape(i, delta);
+                }
+                else
+                {
+                    MarkGridOf(i);
+                }
+
+                continue;
             }
 
             c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+            c.SyncedScale = scale;
+            Shapes[i] = c.BuildShape(position, rotation, scale);
             MarkGridOf(i);
         }
     }
@@ -541,9 +567,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 {
                     Shapes[c.Slot].Translate(move);
                     c.SyncedPosition = b.PhysicsPosition;
+                    FollowShape(c.Slot, move);
                 }
-
-                _dynamicGrid.Dirty = true;
             }
 
             if (!b.PoseChanged)

@@ -45,10 +45,6 @@ internal sealed class LooseGrid
         /// <summary>The layers the collider's body excludes.</summary>
         public int[] Excludes = [];
 
-        /// <summary>The collider's box.</summary>
-        public Vector3[] Min = [];
-        public Vector3[] Max = [];
-
         public static int SlotOf(int code) => code >= 0 ? code : ~code;
 
         public void Ensure(int count)
@@ -69,8 +65,6 @@ internal sealed class LooseGrid
             Code = new int[size];
             Body = new int[size];
             Excludes = new int[size];
-            Min = new Vector3[size];
-            Max = new Vector3[size];
         }
 
         public void Set(int index, in WorldShape shape, int slot, in PhysicsWorld.ColliderInfo info, int excludes)
@@ -95,8 +89,6 @@ internal sealed class LooseGrid
                 Code[index] = ~slot;
             }
 
-            Min[index] = shape.Min;
-            Max[index] = shape.Max;
             LayerBit[index] = 1 << info.Layer;
             Flags[index] = info.Trigger ? TRIGGER : 0;
             Body[index] = info.Body;
@@ -354,8 +346,6 @@ internal sealed class LooseGrid
         Entries.Z[index] += delta.Z;
         Entries.Low[index] += delta.Y;
         Entries.Top[index] += delta.Y;
-        Entries.Min[index] = shape.Min;
-        Entries.Max[index] = shape.Max;
         OccupiedMin = Vector3.Min(OccupiedMin, shape.Min);
         OccupiedMax = Vector3.Max(OccupiedMax, shape.Max);
         var x = (shape.Min.X + shape.Max.X) * 0.5f;

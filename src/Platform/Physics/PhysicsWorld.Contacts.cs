@@ -177,7 +177,9 @@ public sealed partial class PhysicsWorld
     {
         var grid = _dynamicGrid;
         var columns = grid.Entries;
-        grid.Range(columns.Min[a], columns.Max[a], out var x0, out var x1, out _, out var z1);
+        // The box of a's capsule: a's own box for an upright round shape, around it for another.
+        var ra0 = columns.Radius[a];
+        grid.Range(new Vector3(columns.X[a] - ra0, 0f, columns.Z[a] - ra0), new Vector3(columns.X[a] + ra0, 0f, columns.Z[a] + ra0), out var x0, out var x1, out _, out var z1);
         ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
         ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
         ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
@@ -237,7 +239,7 @@ public sealed partial class PhysicsWorld
         var a = LooseGrid.Columns.SlotOf(codeA);
         var b = LooseGrid.Columns.SlotOf(codeB);
         var exact = (codeA | codeB) >= 0;
-        if (!exact && !BroadPhaseGrid.Overlap(entries.Min[i], entries.Max[i], entries.Min[j], entries.Max[j]))
+        if (!exact && !BroadPhaseGrid.Overlap(Shapes[a].Min, Shapes[a].Max, Shapes[b].Min, Shapes[b].Max))
         {
             return;
         }

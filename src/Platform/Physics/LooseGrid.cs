@@ -17,18 +17,18 @@ internal sealed class LooseGrid
     private const int MAX_CELLS = 1 << 16;
 
     /// <summary>
-    /// The filed colliders as columns, in grid order, for testing spheres and boxes four at a
-    /// time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
+    /// The filed colliders as columns, in grid order, for testing spheres and boxes a vector of
+    /// lanes at a time: each as an upright core (x, z, lowest and highest y) grown by a radius. A shape that
     /// is not an upright sphere or capsule stands as the capsule around its box, and its code
-    /// says that it needs an exact test. Padded so that a four-wide read from any entry stays inside.
+    /// says that it needs an exact test. Padded so that a vector read from any entry stays inside.
     /// </summary>
     internal sealed class Columns
     {
         public const int TRIGGER = 1;
-        public const int WIDTH = 4;
 
-        /// <summary>For each mask of four lanes, the lanes that are set, first: packs the chosen lanes of a vector.</summary>
-        public static readonly Vector128<int>[] Pack = BuildPack();
+        // For each mask of the lanes of a vector, those lanes first: packs the chosen lanes.
+        private static readonly Vector128<int>[] _pack4 = Vector<int>.Count == 4 ? BuildPack<Vector128<int>>(4) : [];
+        private static readonly Vector256<int>[] _pack8 = Vector<int>.Count == 8 ? BuildPack<Vector256<int>>(8) : [];
 
         public float[] X = [];
         public float[] Z = [];
@@ -45,16 +45,54 @@ internal sealed class LooseGrid
         /// <summary>The layers the collider's body excludes.</summary>
         public int[] Excludes = [];
 
+        /// <summary>Lanes per vector, and the padding of the columns and of anything a vector is stored into.</summary>
+        public static int Lanes => Vector<int>.Count;
+
         public static int SlotOf(int code) => code >= 0 ? code : ~code;
+
+        /// <summary>
+        /// Appends the lanes of <paramref name="values"/> that <paramref name="chosen"/> marks,
+        /// among the first <paramref name="valid"/>, at destination[found]; returns the new count.
+        /// A whole vector is stored, so the destination needs <see cref="Lanes"/> places to spare.
+        /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public static int Append(Vector<int> chosen, Vector<int> values, int valid, ref int destination, int found)
+        {
+            if (Vector<int>.Count == 8 && Vector256.IsHardwareAccelerated)
+            {
+                var bits = chosen.AsVector256().ExtractMostSignificantBits();
+                bits &= valid < 8 ? (1u << valid) - 1 : 0xFFu;
+                Vector256.Shuffle(values.AsVector256(), _pack8[bits]).StoreUnsafe(ref destination, (nuint)found);
+                return found + BitOperations.PopCount(bits);
+            }
+
+            if (Vector<int>.Count == 4 && Vector128.IsHardwareAccelerated)
+            {
+                var bits = chosen.AsVector128().ExtractMostSignificantBits();
+                bits &= valid < 4 ? (1u << valid) - 1 : 0xFu;
+                Vector128.Shuffle(values.AsVector128(), _pack4[bits]).StoreUnsafe(ref destination, (nuint)found);
+                return found + BitOperations.PopCount(bits);
+            }
+
+            for (var lane = 0; lane < Vector<int>.Count && lane < valid; lane++)
+            {
+                if (chosen[lane] != 0)
+                {
+                    Unsafe.Add(ref destination, found++) = values[lane];
+                }
+            }
+
+            return found;
+        }
 
         public void Ensure(int count)
         {
-            if (X.Length >= count + WIDTH)
+            if (X.Length >= count + Lanes)
             {
                 return;
             }
 
-            var size = Math.Max(count, X.Length * 2) + WIDTH;
+            var size = Math.Max(count, X.Length * 2) + Lanes;
             X = new float[size];
             Z = new float[size];
             Low = new float[size];
@@ -95,14 +133,14 @@ internal sealed class LooseGrid
             Excludes[index] = excludes;
         }
 
-        private static Vector128<int>[] BuildPack()
+        private static T[] BuildPack<T>(int width)
         {
-            var pack = new Vector128<int>[1 << WIDTH];
-            Span<int> lanes = stackalloc int[WIDTH];
+            var pack = new T[1 << width];
+            Span<int> lanes = stackalloc int[width];
             for (var bits = 0; bits < pack.Length; bits++)
             {
                 var n = 0;
-                for (var lane = 0; lane < WIDTH; lane++)
+                for (var lane = 0; lane < width; lane++)
                 {
                     if ((bits & (1 << lane)) != 0)
                     {
@@ -111,12 +149,11 @@ internal sealed class LooseGrid
                 }
 
                 lanes[n..].Clear();
-                pack[bits] = Vector128.Create<int>(lanes);
+                pack[bits] = width == 8 ? (T)(object)Vector256.Create<int>(lanes) : (T)(object)Vector128.Create<int>(lanes);
             }
 
             return pack;
-        }
-    }
+        }    }
 
     private float _cellSize = 1f;
     private float _cell = 1f;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 using Platform.Logging;
 
 namespace Platform.Physics;
@@ -146,10 +145,10 @@ public sealed partial class PhysicsWorld
         }
 
         var entries = grid.Entries;
-        // Four-wide stores run up to three places past the last partner.
-        if (_partners.Length < grid.Count + LooseGrid.Columns.WIDTH)
+        // Vector stores run up to a vector past the last partner.
+        if (_partners.Length < grid.Count + LooseGrid.Columns.Lanes)
         {
-            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Columns.WIDTH];
+            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Columns.Lanes];
         }
 
         for (var row = 0; row < grid.Height; row++)
@@ -169,8 +168,8 @@ public sealed partial class PhysicsWorld
     /// <summary>
     /// Puts in <see cref="_partners"/> the entries after entry a (of the given row) whose boxes
     /// may overlap a's and that may meet it (another body, layers that collide, neither
-    /// excluded): the rest of a's row run, then the runs of the rows above. Tests four at a time
-    /// without branching on the outcomes, from the packed columns, where a box stands as the
+    /// excluded): the rest of a's row run, then the runs of the rows above. Tests a vector of
+    /// entries at a time without branching on the outcomes, from the packed columns, where a box stands as the
     /// capsule around it: such pairs are confirmed by their boxes later.
     /// </summary>
     private int Partners(int a, int row)
@@ -189,43 +188,34 @@ public sealed partial class PhysicsWorld
         ref var bodies = ref MemoryMarshal.GetArrayDataReference(columns.Body);
         ref var excludes = ref MemoryMarshal.GetArrayDataReference(columns.Excludes);
         ref var partners = ref MemoryMarshal.GetArrayDataReference(_partners);
-        var pack = LooseGrid.Columns.Pack;
         var layerA = columns.LayerBit[a];
-        var ax = Vector128.Create(columns.X[a]);
-        var az = Vector128.Create(columns.Z[a]);
-        var ra = Vector128.Create(columns.Radius[a]);
-        var bottomA = Vector128.Create(columns.Low[a] - columns.Radius[a]);
-        var topA = Vector128.Create(columns.Top[a] + columns.Radius[a]);
-        var meets = Vector128.Create(_collidesWith[BitOperations.TrailingZeroCount(layerA)] & ~columns.Excludes[a]);
-        var bitA = Vector128.Create(layerA);
-        var bodyA = Vector128.Create(columns.Body[a]);
-        var lanes = Vector128.Create(0, 1, 2, 3);
+        var ax = new Vector<float>(columns.X[a]);
+        var az = new Vector<float>(columns.Z[a]);
+        var ra = new Vector<float>(ra0);
+        var bottomA = new Vector<float>(columns.Low[a] - ra0);
+        var topA = new Vector<float>(columns.Top[a] + ra0);
+        var meets = new Vector<int>(_collidesWith[BitOperations.TrailingZeroCount(layerA)] & ~columns.Excludes[a]);
+        var bitA = new Vector<int>(layerA);
+        var bodyA = new Vector<int>(columns.Body[a]);
         var found = 0;
         for (var zr = row; zr <= z1; zr++)
         {
             var to = grid.CellStart(x1 + 1, zr);
-            for (var j = zr == row ? a + 1 : grid.CellStart(x0, zr); j < to; j += LooseGrid.Columns.WIDTH)
+            for (var j = zr == row ? a + 1 : grid.CellStart(x0, zr); j < to; j += Vector<int>.Count)
             {
-                // The columns are padded past the last entry; lanes past the run are masked below.
+                // The columns are padded past the last entry; lanes past the run are left out.
                 var at = (nuint)j;
-                var r = Vector128.LoadUnsafe(ref radii, at);
+                var r = Vector.LoadUnsafe(ref radii, at);
                 var reach = ra + r;
-                var near = Vector128.LessThanOrEqual(Vector128.Abs(ax - Vector128.LoadUnsafe(ref x, at)), reach)
-                    & Vector128.LessThanOrEqual(Vector128.Abs(az - Vector128.LoadUnsafe(ref z, at)), reach)
-                    & Vector128.LessThanOrEqual(bottomA, Vector128.LoadUnsafe(ref top, at) + r)
-                    & Vector128.LessThanOrEqual(Vector128.LoadUnsafe(ref low, at) - r, topA);
-                var partner = near.AsInt32()
-                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & meets, Vector128<int>.Zero)
-                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref bodies, at), bodyA)
-                    & Vector128.Equals(Vector128.LoadUnsafe(ref excludes, at) & bitA, Vector128<int>.Zero);
-                var bits = partner.ExtractMostSignificantBits();
-                if (to - j < LooseGrid.Columns.WIDTH)
-                {
-                    bits &= (1u << (to - j)) - 1;
-                }
-
-                Vector128.Shuffle(Vector128.Create(j) + lanes, pack[bits]).StoreUnsafe(ref partners, (nuint)found);
-                found += BitOperations.PopCount(bits);
+                var near = Vector.LessThanOrEqual(Vector.Abs(ax - Vector.LoadUnsafe(ref x, at)), reach)
+                    & Vector.LessThanOrEqual(Vector.Abs(az - Vector.LoadUnsafe(ref z, at)), reach)
+                    & Vector.LessThanOrEqual(bottomA, Vector.LoadUnsafe(ref top, at) + r)
+                    & Vector.LessThanOrEqual(Vector.LoadUnsafe(ref low, at) - r, topA);
+                var partner = near
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref layers, at) & meets, Vector<int>.Zero)
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref bodies, at), bodyA)
+                    & Vector.Equals(Vector.LoadUnsafe(ref excludes, at) & bitA, Vector<int>.Zero);
+                found = LooseGrid.Columns.Append(partner, new Vector<int>(j) + Vector<int>.Indices, to - j, ref partners, found);
             }
         }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Runtime.Intrinsics;
 
 namespace Platform.Physics;
 
@@ -321,21 +320,20 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// Collects the slots of the filed bodies' colliders that a sphere touches into
-    /// <see cref="_hitSlots"/>, testing four entries at a time without branching on the
+    /// <see cref="_hitSlots"/>, testing a vector of entries at a time without branching on the
     /// outcomes; shapes that need an exact test are collected as ~slot, for the caller to decide.
     /// </summary>
     private int SphereBodies(Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, bool ignoreTriggers)
     {
         var grid = _dynamicGrid;
         var columns = grid.Entries;
-        var hits = _hitSlots;
         var found = 0;
-        var cx = Vector128.Create(center.X);
-        var cy = Vector128.Create(center.Y);
-        var cz = Vector128.Create(center.Z);
-        var r = Vector128.Create(radius);
-        var mask = Vector128.Create(layerMask);
-        var rejected = Vector128.Create(ignoreTriggers ? LooseGrid.Columns.TRIGGER : 0);
+        var cx = new Vector<float>(center.X);
+        var cy = new Vector<float>(center.Y);
+        var cz = new Vector<float>(center.Z);
+        var r = new Vector<float>(radius);
+        var mask = new Vector<int>(layerMask);
+        var rejected = new Vector<int>(ignoreTriggers ? LooseGrid.Columns.TRIGGER : 0);
         ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
         ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
         ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
@@ -344,32 +342,23 @@ public sealed partial class PhysicsWorld
         ref var layers = ref MemoryMarshal.GetArrayDataReference(columns.LayerBit);
         ref var flags = ref MemoryMarshal.GetArrayDataReference(columns.Flags);
         ref var codes = ref MemoryMarshal.GetArrayDataReference(columns.Code);
-        ref var packed = ref MemoryMarshal.GetArrayDataReference(hits);
-        var pack = LooseGrid.Columns.Pack;
+        ref var hits = ref MemoryMarshal.GetArrayDataReference(_hitSlots);
         grid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
         for (var row = z0; row <= z1; row++)
         {
             var end = grid.CellStart(x1 + 1, row);
-            for (var i = grid.CellStart(x0, row); i < end; i += LooseGrid.Columns.WIDTH)
+            for (var i = grid.CellStart(x0, row); i < end; i += Vector<int>.Count)
             {
-                // The columns are padded past the last entry; lanes past the run are masked below.
+                // The columns are padded past the last entry; lanes past the run are left out.
                 var at = (nuint)i;
-                var dx = cx - Vector128.LoadUnsafe(ref x, at);
-                var dz = cz - Vector128.LoadUnsafe(ref z, at);
-                var dy = cy - Vector128.MinNative(Vector128.MaxNative(cy, Vector128.LoadUnsafe(ref low, at)), Vector128.LoadUnsafe(ref top, at));
-                var reach = r + Vector128.LoadUnsafe(ref radii, at);
-                var touched = Vector128.LessThanOrEqual(dx * dx + dy * dy + dz * dz, reach * reach).AsInt32()
-                    & ~Vector128.Equals(Vector128.LoadUnsafe(ref layers, at) & mask, Vector128<int>.Zero)
-                    & Vector128.Equals(Vector128.LoadUnsafe(ref flags, at) & rejected, Vector128<int>.Zero);
-                var bits = touched.ExtractMostSignificantBits();
-                if (end - i < LooseGrid.Columns.WIDTH)
-                {
-                    bits &= (1u << (end - i)) - 1;
-                }
-
-                // The touched lanes' codes, packed to the front and appended; the rest is overwritten next.
-                Vector128.Shuffle(Vector128.LoadUnsafe(ref codes, at), pack[bits]).StoreUnsafe(ref packed, (nuint)found);
-                found += BitOperations.PopCount(bits);
+                var dx = cx - Vector.LoadUnsafe(ref x, at);
+                var dz = cz - Vector.LoadUnsafe(ref z, at);
+                var dy = cy - Vector.MinNative(Vector.MaxNative(cy, Vector.LoadUnsafe(ref low, at)), Vector.LoadUnsafe(ref top, at));
+                var reach = r + Vector.LoadUnsafe(ref radii, at);
+                var touched = Vector.LessThanOrEqual(dx * dx + dy * dy + dz * dz, reach * reach)
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref layers, at) & mask, Vector<int>.Zero)
+                    & Vector.Equals(Vector.LoadUnsafe(ref flags, at) & rejected, Vector<int>.Zero);
+                found = LooseGrid.Columns.Append(touched, Vector.LoadUnsafe(ref codes, at), end - i, ref hits, found);
             }
         }
 

@@ -498,6 +498,12 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             b.PoseChanged = true;
         }
 
+        if (b.AngularVelocity == Vector3.Zero)
+        {
+            // Not turning: nothing to turn, clamp or damp.
+            return;
+        }
+
         var w = ClampLength(b.AngularVelocity, b.MaxAngularVelocity);
         if ((constraints & BodyConstraints.FreezeRotationX) != 0) w.X = 0f;
         if ((constraints & BodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
@@ -542,10 +548,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             _oversizedDynamic.Clear();
             _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
-            // Four-wide stores run up to three places past the last hit.
-            if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.WIDTH)
+            // Vector stores run up to a vector past the last hit.
+            if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.Lanes)
             {
-                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.WIDTH];
+                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.Lanes];
             }
         }
     }

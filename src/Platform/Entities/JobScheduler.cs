@@ -11,8 +11,9 @@ internal abstract class JobRunner
 
     /// <summary>
     /// The job's number in the high bits and the next unclaimed block in the low bits; −1 once
-    /// finished. Threads claim blocks by swapping it, so a thread holding a stale reference to a
-    /// recycled runner can never claim a block of its next use.
+    /// finished. Threads claim blocks by swapping it, and only while its number is the one after
+    /// the last job completed, so a thread holding a stale reference to a recycled runner can
+    /// never claim a block of its next use before that use's turn.
     /// </summary>
     public long Claim = -1;
     public int Remaining;
@@ -146,7 +147,9 @@ internal sealed class JobScheduler : IDisposable
         while (true)
         {
             var claim = Volatile.Read(ref job.Claim);
-            if (claim < 0)
+            // Only the job after the last one completed may run: a runner read from _current
+            // may since have finished and been scheduled again behind other jobs.
+            if (claim < 0 || claim >> JobRunner.BLOCK_BITS != Volatile.Read(ref _completed) + 1)
             {
                 return false;
             }
@@ -212,7 +215,7 @@ internal sealed class JobScheduler : IDisposable
         }
 
         var claim = Volatile.Read(ref job.Claim);
-        return claim >= 0 && (claim & JobRunner.BLOCK_MASK) < job.BlockCount;
+        return claim >= 0 && claim >> JobRunner.BLOCK_BITS == Volatile.Read(ref _completed) + 1 && (claim & JobRunner.BLOCK_MASK) < job.BlockCount;
     }
 
     private void StartWorkers()

@@ -31,6 +31,9 @@ public sealed class PhysicsBody : Component
     private float _maxAngularVelocity = 50f;
     private float _angularDamping = 0.05f;
     private float _linearDamping;
+    private bool _isKinematic;
+    private BodyConstraints _constraints;
+    private int _excludeLayers;
 
     internal PhysicsWorld? World;
     internal int Slot = -1;
@@ -50,7 +53,11 @@ public sealed class PhysicsBody : Component
     public float Mass
     {
         get => _mass;
-        set => _mass = float.IsNaN(value) || value < 1e-7f ? 1e-7f : value;
+        set
+        {
+            _mass = float.IsNaN(value) || value < 1e-7f ? 1e-7f : value;
+            World?.RefreshBody(this);
+        }
     }
 
     /// <summary>Linear velocity in world units per second.</summary>
@@ -86,12 +93,36 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>A kinematic body ignores its velocities and is never pushed; it moves only by <see cref="MovePosition"/> or its transform.</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            World?.RefreshBody(this);
+        }
+    }
 
-    public BodyConstraints Constraints { get; set; }
+    public BodyConstraints Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            World?.RefreshBody(this);
+        }
+    }
 
     /// <summary>Layers whose colliders this body neither pushes, is pushed by, nor reports triggers with.</summary>
-    public int ExcludeLayers { get; set; }
+    public int ExcludeLayers
+    {
+        get => _excludeLayers;
+        set
+        {
+            _excludeLayers = value;
+            World?.RefreshBody(this);
+        }
+    }
 
     private static float NonNegative(float value) => float.IsNaN(value) ? 0f : MathF.Max(0f, value);
 
@@ -101,7 +132,7 @@ public sealed class PhysicsBody : Component
     public Quaternion Rotation => World != null ? PhysicsRotation : Transform.Rotation;
 
     /// <summary>Never moved by contacts: kinematic, or of the largest mass.</summary>
-    public bool IsImmovable => IsKinematic || _mass >= float.MaxValue;
+    public bool IsImmovable => _isKinematic || _mass >= float.MaxValue;
 
     /// <summary>Moves the body to a world position at the next physics step (contacts of that step still apply).</summary>
     public void MovePosition(Vector3 position)

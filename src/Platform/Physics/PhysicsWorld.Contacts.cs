@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Logging;
 
@@ -6,18 +7,35 @@ namespace Platform.Physics;
 
 public sealed partial class PhysicsWorld
 {
+    /// <summary>The parts of a ground push (x, z) that each body of a pair takes, by inverse mass and frozen axes.</summary>
+    private struct Shares
+    {
+        public Vector2 A;
+        public Vector2 B;
+    }
+
+    /// <summary>Two upright round shapes whose height spans meet: their overlap is a matter of circles on the ground.</summary>
+    private struct FlatContact
+    {
+        public int BodyA;
+        public int BodyB;
+
+        /// <summary>Where A's core stands from B's on the ground (x, z) when the step found them.</summary>
+        public Vector2 Apart;
+
+        /// <summary>The sum of the radii.</summary>
+        public float Reach;
+        public Shares Shares;
+    }
+
+    /// <summary>Any other pair of shapes: solved by their penetration.</summary>
     private struct Contact
     {
         public int A;
         public int B;
         public int BodyA;
         public int BodyB;
-
-        /// <summary>
-        /// For two upright round shapes whose height spans meet, the sum of their radii: their
-        /// overlap is then a matter of circles on the ground. Negative for any other pair.
-        /// </summary>
-        public float Reach;
+        public Shares Shares;
     }
 
     private struct TriggerPair
@@ -34,7 +52,11 @@ public sealed partial class PhysicsWorld
         public bool Enter;
     }
 
-    private Contact[] _contacts = new Contact[256];
+    // Scratch for the candidate partners of one entry.
+    private int[] _partners = new int[64];
+    private FlatContact[] _flatContacts = new FlatContact[256];
+    private int _flatCount;
+    private Contact[] _contacts = new Contact[64];
     private int _contactCount;
     private readonly Dictionary<long, TriggerPair> _triggerPairs = [];
     private int _triggerStamp;
@@ -47,86 +69,21 @@ public sealed partial class PhysicsWorld
 
     private void FindPairs()
     {
+        _flatCount = 0;
         _contactCount = 0;
         _triggerStamp++;
-        for (var a = 0; a < _colliderCount; a++)
+        if (!_staticGrid.IsEmpty || _oversizedStatic.Count > 0 || _oversizedDynamic.Count > 0)
         {
-            ref readonly var info = ref Info[a];
-            if (info.Body < 0 || info.Placement != Placement.Filed)
+            for (var a = 0; a < _colliderCount; a++)
             {
-                continue;
-            }
-
-            var min = Shapes[a].Min;
-            var max = Shapes[a].Max;
-            if (!_staticGrid.IsEmpty)
-            {
-                _staticGrid.Range(min, max, out var sx0, out var sx1, out var sz0, out var sz1);
-                for (var cx = sx0; cx <= sx1; cx++)
+                if (Info[a].Body >= 0 && Info[a].Placement == Placement.Filed)
                 {
-                    for (var cz = sz0; cz <= sz1; cz++)
-                    {
-                        foreach (ref readonly var e in _staticGrid.BucketOf(cx, cz))
-                        {
-                            if (BroadPhaseGrid.Candidate(e, cx, cz, Layers.ALL, min, max) && _staticGrid.Owns(cx, cz, min, e.Min))
-                            {
-                                ConsiderPair(a, e.Slot);
-                            }
-                        }
-                    }
+                    PairWithOthers(a);
                 }
-            }
-
-            // Pairs of bodies are handled once, from the lower slot, mostly from the entries alone.
-            ref readonly var sa = ref Shapes[a];
-            var upright = sa.Kind != ShapeKind.Box && sa.P0.X == sa.P1.X && sa.P0.Z == sa.P1.Z;
-            var low = MathF.Min(sa.P0.Y, sa.P1.Y);
-            var high = MathF.Max(sa.P0.Y, sa.P1.Y);
-            var layerRow = info.Layer * Layers.COUNT;
-            var excludes = _excludeLayers[info.Body];
-            var layerBit = 1 << info.Layer;
-            var immovable = _inverseMass[info.Body] == 0f;
-            _dynamicGrid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
-            {
-                foreach (ref readonly var e in _dynamicGrid.Row(z, x0, x1))
-                {
-                    if (!(LooseGrid.Candidate(e, Layers.ALL, min, max) & e.Slot > a) || e.Body == info.Body
-                        || _ignoredPairs[layerRow + e.Layer] || (excludes & e.LayerBit) != 0 || (_excludeLayers[e.Body] & layerBit) != 0)
-                    {
-                        continue;
-                    }
-
-                    if (info.Trigger || e.Trigger)
-                    {
-                        if (ShapeMath.Penetration(sa, Shapes[e.Slot], out _, out _))
-                        {
-                            MarkTriggerPair(_colliders[a], _colliders[e.Slot]);
-                        }
-
-                        continue;
-                    }
-
-                    if (immovable && _inverseMass[e.Body] == 0f)
-                    {
-                        continue;
-                    }
-
-                    var flat = upright && e.Radius >= 0f && high >= e.Core.Y && e.CoreTop >= low;
-                    AddContact(a, e.Slot, info.Body, e.Body, flat ? sa.Radius + e.Radius : -1f);
-                }
-            }
-
-            foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
-            {
-                ConsiderPair(a, o);
-            }
-
-            foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
-            {
-                ConsiderPair(a, o);
             }
         }
+
+        PairFiledBodies();
 
         foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
         {
@@ -138,6 +95,159 @@ public sealed partial class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>Pairs a filed body's collider with the colliders without a body and the oversized ones.</summary>
+    private void PairWithOthers(int a)
+    {
+        var min = Shapes[a].Min;
+        var max = Shapes[a].Max;
+        if (!_staticGrid.IsEmpty)
+        {
+            _staticGrid.Range(min, max, out var sx0, out var sx1, out var sz0, out var sz1);
+            for (var cx = sx0; cx <= sx1; cx++)
+            {
+                for (var cz = sz0; cz <= sz1; cz++)
+                {
+                    foreach (ref readonly var e in _staticGrid.BucketOf(cx, cz))
+                    {
+                        if (BroadPhaseGrid.Candidate(e, cx, cz, Layers.ALL, min, max) && _staticGrid.Owns(cx, cz, min, e.Min))
+                        {
+                            ConsiderPair(a, e.Slot);
+                        }
+                    }
+                }
+            }
+        }
+
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
+        {
+            ConsiderPair(a, o);
+        }
+
+        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
+        {
+            ConsiderPair(a, o);
+        }
+    }
+
+    /// <summary>
+    /// Pairs the filed bodies' colliders, mostly from the grid entries alone. Each pair is met
+    /// once, from the earlier entry: the rest of its own row run, then whole runs of the rows
+    /// above, so the grid is read in order and no pair needs testing twice.
+    /// </summary>
+    private void PairFiledBodies()
+    {
+        var grid = _dynamicGrid;
+        if (grid.IsEmpty)
+        {
+            return;
+        }
+
+        var entries = grid.Entries;
+        // Vector stores run up to a vector past the last partner.
+        if (_partners.Length < grid.Count + LooseGrid.Columns.Lanes)
+        {
+            _partners = new int[Math.Max(grid.Count, _partners.Length * 2) + LooseGrid.Columns.Lanes];
+        }
+
+        for (var row = 0; row < grid.Height; row++)
+        {
+            var rowEnd = grid.CellStart(0, row + 1);
+            for (var i = grid.CellStart(0, row); i < rowEnd; i++)
+            {
+                var found = Partners(i, row);
+                foreach (var j in new ReadOnlySpan<int>(_partners, 0, found))
+                {
+                    PairEntries(entries, i, j);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts in <see cref="_partners"/> the entries after entry a (of the given row) whose boxes
+    /// may overlap a's and that may meet it (another body, layers that collide, neither
+    /// excluded): the rest of a's row run, then the runs of the rows above. Tests a vector of
+    /// entries at a time without branching on the outcomes, from the packed columns, where a box stands as the
+    /// capsule around it: such pairs are confirmed by their boxes later.
+    /// </summary>
+    private int Partners(int a, int row)
+    {
+        var grid = _dynamicGrid;
+        var columns = grid.Entries;
+        // The box of a's capsule: a's own box for an upright round shape, around it for another.
+        var ra0 = columns.Radius[a];
+        grid.Range(new Vector3(columns.X[a] - ra0, 0f, columns.Z[a] - ra0), new Vector3(columns.X[a] + ra0, 0f, columns.Z[a] + ra0), out var x0, out var x1, out _, out var z1);
+        ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
+        ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
+        ref var top = ref MemoryMarshal.GetArrayDataReference(columns.Top);
+        ref var radii = ref MemoryMarshal.GetArrayDataReference(columns.Radius);
+        ref var layers = ref MemoryMarshal.GetArrayDataReference(columns.LayerBit);
+        ref var bodies = ref MemoryMarshal.GetArrayDataReference(columns.Body);
+        ref var excludes = ref MemoryMarshal.GetArrayDataReference(columns.Excludes);
+        ref var partners = ref MemoryMarshal.GetArrayDataReference(_partners);
+        var layerA = columns.LayerBit[a];
+        var ax = new Vector<float>(columns.X[a]);
+        var az = new Vector<float>(columns.Z[a]);
+        var ra = new Vector<float>(ra0);
+        var bottomA = new Vector<float>(columns.Low[a] - ra0);
+        var topA = new Vector<float>(columns.Top[a] + ra0);
+        var meets = new Vector<int>(_collidesWith[BitOperations.TrailingZeroCount(layerA)] & ~columns.Excludes[a]);
+        var bitA = new Vector<int>(layerA);
+        var bodyA = new Vector<int>(columns.Body[a]);
+        var found = 0;
+        for (var zr = row; zr <= z1; zr++)
+        {
+            var to = grid.CellStart(x1 + 1, zr);
+            for (var j = zr == row ? a + 1 : grid.CellStart(x0, zr); j < to; j += Vector<int>.Count)
+            {
+                // The columns are padded past the last entry; lanes past the run are left out.
+                var at = (nuint)j;
+                var r = Vector.LoadUnsafe(ref radii, at);
+                var reach = ra + r;
+                var near = Vector.LessThanOrEqual(Vector.Abs(ax - Vector.LoadUnsafe(ref x, at)), reach)
+                    & Vector.LessThanOrEqual(Vector.Abs(az - Vector.LoadUnsafe(ref z, at)), reach)
+                    & Vector.LessThanOrEqual(bottomA, Vector.LoadUnsafe(ref top, at) + r)
+                    & Vector.LessThanOrEqual(Vector.LoadUnsafe(ref low, at) - r, topA);
+                var partner = near
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref layers, at) & meets, Vector<int>.Zero)
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref bodies, at), bodyA)
+                    & Vector.Equals(Vector.LoadUnsafe(ref excludes, at) & bitA, Vector<int>.Zero);
+                found = LooseGrid.Columns.Append(partner, new Vector<int>(j) + Vector<int>.Indices, to - j, ref partners, found);
+            }
+        }
+
+        return found;
+    }
+
+    private void PairEntries(LooseGrid.Columns entries, int i, int j)
+    {
+        var codeA = entries.Code[i];
+        var codeB = entries.Code[j];
+        var a = LooseGrid.Columns.SlotOf(codeA);
+        var b = LooseGrid.Columns.SlotOf(codeB);
+        var exact = (codeA | codeB) >= 0;
+        if (!exact && !BroadPhaseGrid.Overlap(Shapes[a].Min, Shapes[a].Max, Shapes[b].Min, Shapes[b].Max))
+        {
+            return;
+        }
+
+        if (((entries.Flags[i] | entries.Flags[j]) & LooseGrid.Columns.TRIGGER) != 0)
+        {
+            if (ShapeMath.Penetration(Shapes[a], Shapes[b], out _, out _))
+            {
+                MarkTriggerPair(_colliders[a], _colliders[b]);
+            }
+
+            return;
+        }
+
+        // Two upright round shapes whose height spans meet.
+        var flat = exact && entries.Top[i] >= entries.Low[j] && entries.Top[j] >= entries.Low[i];
+        AddContact(a, b, entries.Body[i], entries.Body[j], flat ? entries.Radius[i] + entries.Radius[j] : -1f,
+            new Vector2(entries.X[i] - entries.X[j], entries.Z[i] - entries.Z[j]));
     }
 
     private void ConsiderPair(int a, int b)
@@ -152,7 +262,7 @@ public sealed partial class PhysicsWorld
         ref readonly var sa = ref Shapes[a];
         ref readonly var sb = ref Shapes[b];
         if (!BroadPhaseGrid.Overlap(sa.Min, sa.Max, sb.Min, sb.Max)
-            || _ignoredPairs[ia.Layer * Layers.COUNT + ib.Layer]
+            || (_collidesWith[ia.Layer] & (1 << ib.Layer)) == 0
             || (ia.Body >= 0 && (_excludeLayers[ia.Body] & (1 << ib.Layer)) != 0)
             || (ib.Body >= 0 && (_excludeLayers[ib.Body] & (1 << ia.Layer)) != 0))
         {
@@ -169,22 +279,61 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        if (ib.Body < 0 || ia.Body < 0 || (_inverseMass[ia.Body] == 0f && _inverseMass[ib.Body] == 0f))
+        if (ib.Body < 0 || ia.Body < 0)
         {
             return;
         }
 
-        AddContact(a, b, ia.Body, ib.Body, FlatReach(sa, sb));
+        AddContact(a, b, ia.Body, ib.Body, FlatReach(sa, sb), new Vector2(sa.P0.X - sb.P0.X, sa.P0.Z - sb.P0.Z));
     }
 
-    private void AddContact(int a, int b, int bodyA, int bodyB, float reach)
+    /// <summary>Records a contact; for a flat pair (reach > 0), apart is where a's core stands from b's on the ground.</summary>
+    private void AddContact(int a, int b, int bodyA, int bodyB, float reach, Vector2 apart)
     {
+        if (!SharesOf(bodyA, bodyB, out var shares))
+        {
+            return;
+        }
+
+        if (reach > 0f)
+        {
+            if (_flatCount == _flatContacts.Length)
+            {
+                Array.Resize(ref _flatContacts, _flatContacts.Length * 2);
+            }
+
+            _flatContacts[_flatCount++] = new FlatContact { BodyA = bodyA, BodyB = bodyB, Apart = apart, Reach = reach, Shares = shares };
+            return;
+        }
+
         if (_contactCount == _contacts.Length)
         {
             Array.Resize(ref _contacts, _contacts.Length * 2);
         }
 
-        _contacts[_contactCount++] = new Contact { A = a, B = b, BodyA = bodyA, BodyB = bodyB, Reach = reach };
+        _contacts[_contactCount++] = new Contact { A = a, B = b, BodyA = bodyA, BodyB = bodyB, Shares = shares };
+    }
+
+    /// <summary>
+    /// Splits pushes between two bodies by their weights, axis by axis: a body frozen on an axis
+    /// counts as immovable along it, so the other takes the whole push there. False when neither
+    /// can move along the ground.
+    /// </summary>
+    private bool SharesOf(int a, int b, out Shares shares)
+    {
+        var wa = _weights[a];
+        var wb = _weights[b];
+        var sum = wa + wb;
+        // One division for both axes; an axis on which neither moves (0 / 0) shares nothing.
+        var share = wa / sum;
+        var x = sum.X > 0f;
+        var z = sum.Y > 0f;
+        shares = new Shares
+        {
+            A = new Vector2(x ? share.X : 0f, z ? share.Y : 0f),
+            B = new Vector2(x ? 1f - share.X : 0f, z ? 1f - share.Y : 0f),
+        };
+        return x || z;
     }
 
     private static float FlatReach(in WorldShape a, in WorldShape b)
@@ -202,75 +351,93 @@ public sealed partial class PhysicsWorld
     // --- Push-apart ------------------------------------------------------------------------
 
     /// <summary>
-    /// Relaxes the contacts a few times. Bodies collect their moves as offsets (the shapes stay
-    /// where the step found them), which are applied to the bodies and their shapes at the end.
+    /// Relaxes the contacts a few times. Bodies collect their ground moves as offsets (the shapes
+    /// stay where the step found them), which the write-back applies to the bodies and their shapes.
     /// </summary>
     private void Solve()
     {
         for (var iteration = 0; iteration < SolverIterations; iteration++)
         {
-            var moved = false;
-            for (var i = 0; i < _contactCount; i++)
-            {
-                ref readonly var contact = ref _contacts[i];
-                var offsetA = _offsets[contact.BodyA];
-                var offsetB = _offsets[contact.BodyB];
-                if (contact.Reach > 0f)
-                {
-                    // Pushes move bodies only across the ground, so such a pair stays flat.
-                    var pa = Shapes[contact.A].P0 + offsetA;
-                    var pb = Shapes[contact.B].P0 + offsetB;
-                    var dx = pa.X - pb.X;
-                    var dz = pa.Z - pb.Z;
-                    var distanceSq = dx * dx + dz * dz;
-                    if (distanceSq >= contact.Reach * contact.Reach)
-                    {
-                        continue;
-                    }
-
-                    var distance = MathF.Sqrt(distanceSq);
-                    var along = distance > 1e-6f ? new Vector3(dx / distance, 0f, dz / distance) : Vector3.UnitX;
-                    moved |= Share(contact.BodyA, contact.BodyB, along * (contact.Reach - distance));
-                    continue;
-                }
-
-                ref readonly var a = ref Shapes[contact.A];
-                ref readonly var b = ref Shapes[contact.B];
-                // Penetration depends only on where b stands relative to a.
-                var relative = offsetB - offsetA;
-                if (!ShapeMath.Penetration(a, b, relative, out var normal, out var depth))
-                {
-                    continue;
-                }
-
-                var push = GroundPush(a.Center - b.Center - relative, normal, depth);
-                moved |= Share(contact.BodyA, contact.BodyB, push);
-            }
-
-            if (!moved)
+            // Both kinds relax every pass.
+            if (!(RelaxFlat() | RelaxOthers()))
             {
                 break;
             }
         }
+    }
 
-        for (var i = 0; i < _bodyCount; i++)
+    /// <summary>
+    /// One pass over the flat pairs: the crowd's usual case, kept free of calls so that it runs
+    /// from registers. The pairs are in grid order, where neighbours share bodies and each would
+    /// wait for the last one's result; taking four distant runs in turn lets those waits overlap.
+    /// </summary>
+    private bool RelaxFlat()
+    {
+        var contacts = new ReadOnlySpan<FlatContact>(_flatContacts, 0, _flatCount);
+        var offsets = _offsets;
+        var run = contacts.Length / 4;
+        var moved = false;
+        for (var k = 0; k < run * 4; k++)
         {
-            var offset = _offsets[i];
-            if (offset == Vector3.Zero)
+            moved |= RelaxFlat(contacts[(k & 3) * run + (k >> 2)], offsets);
+        }
+
+        for (var i = run * 4; i < contacts.Length; i++)
+        {
+            moved |= RelaxFlat(contacts[i], offsets);
+        }
+
+        return moved;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool RelaxFlat(in FlatContact contact, Vector2[] offsets)
+    {
+        ref var offsetA = ref offsets[contact.BodyA];
+        ref var offsetB = ref offsets[contact.BodyB];
+        var d = contact.Apart + offsetA - offsetB;
+        var distanceSq = d.X * d.X + d.Y * d.Y;
+        var reach = contact.Reach;
+        if (distanceSq >= reach * reach)
+        {
+            return false;
+        }
+
+        var distance = MathF.Sqrt(distanceSq);
+        var push = distance > 1e-6f ? d * ((reach - distance) / distance) : new Vector2(reach - distance, 0f);
+        offsetA += push * contact.Shares.A;
+        offsetB -= push * contact.Shares.B;
+
+        // Whether anything moved: a pass where no pair overlaps changes nothing, nor would the next.
+        return true;
+    }
+
+    private bool RelaxOthers()
+    {
+        var moved = false;
+        foreach (ref readonly var contact in new ReadOnlySpan<Contact>(_contacts, 0, _contactCount))
+        {
+            ref var offsetA = ref _offsets[contact.BodyA];
+            ref var offsetB = ref _offsets[contact.BodyB];
+            ref readonly var a = ref Shapes[contact.A];
+            ref readonly var b = ref Shapes[contact.B];
+            // Penetration depends only on where b stands relative to a.
+            var relative = new Vector3(offsetB.X - offsetA.X, 0f, offsetB.Y - offsetA.Y);
+            if (!ShapeMath.Penetration(a, b, relative, out var normal, out var depth))
             {
                 continue;
             }
 
-            _offsets[i] = Vector3.Zero;
-            var body = _bodies[i];
-            body.PhysicsPosition += offset;
-            body.PoseChanged = true;
-            foreach (var c in body.Colliders)
-            {
-                Shapes[c.Slot].Translate(offset);
-                c.SyncedPosition = body.PhysicsPosition;
-            }
+            var push3 = GroundPush(a.Center - b.Center - relative, normal, depth);
+            var push = new Vector2(push3.X, push3.Z);
+            var moveA = push * contact.Shares.A;
+            var moveB = push * contact.Shares.B;
+            offsetA += moveA;
+            offsetB -= moveB;
+            moved |= moveA != Vector2.Zero || moveB != Vector2.Zero;
         }
+
+        return moved;
     }
 
     /// <summary>The ground-plane move of a that resolves a penetration along normal by depth.</summary>
@@ -288,38 +455,6 @@ public sealed partial class PhysicsWorld
         centres.Y = 0f;
         var length = centres.Length();
         return (length > 1e-5f ? centres / length : Vector3.UnitX) * depth;
-    }
-
-    /// <summary>
-    /// Splits a push between two bodies by inverse mass, axis by axis: a body frozen on an axis
-    /// counts as immovable along it, so the other takes the whole push there.
-    /// </summary>
-    private bool Share(int a, int b, Vector3 push)
-    {
-        var wa = _inverseMass[a];
-        var wb = _inverseMass[b];
-        var frozenA = _frozenAxes[a];
-        var frozenB = _frozenAxes[b];
-        if ((frozenA | frozenB) == 0)
-        {
-            // The usual case: one share for both axes.
-            var shareA = wa / (wa + wb);
-            _offsets[a] += push * shareA;
-            _offsets[b] -= push * (1f - shareA);
-            return push != Vector3.Zero;
-        }
-
-        var wax = (frozenA & 1) != 0 ? 0f : wa;
-        var waz = (frozenA & 2) != 0 ? 0f : wa;
-        var wbx = (frozenB & 1) != 0 ? 0f : wb;
-        var wbz = (frozenB & 2) != 0 ? 0f : wb;
-        var sumX = wax + wbx;
-        var sumZ = waz + wbz;
-        var moveA = new Vector3(sumX > 0f ? push.X * (wax / sumX) : 0f, 0f, sumZ > 0f ? push.Z * (waz / sumZ) : 0f);
-        var moveB = new Vector3(sumX > 0f ? -push.X * (wbx / sumX) : 0f, 0f, sumZ > 0f ? -push.Z * (wbz / sumZ) : 0f);
-        _offsets[a] += moveA;
-        _offsets[b] += moveB;
-        return moveA != Vector3.Zero || moveB != Vector3.Zero;
     }
 
     // --- Triggers --------------------------------------------------------------------------

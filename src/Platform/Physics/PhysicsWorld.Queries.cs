@@ -8,6 +8,9 @@ public sealed partial class PhysicsWorld
 {
     private int _queryStamp;
 
+    // Scratch for the bodies a sphere query finds: one place per filed body.
+    private int[] _hitSlots = new int[64];
+
     /// <summary>The first collider of the mask hit by a ray within maxDistance; a ray starting inside a collider does not hit it.</summary>
     public bool RayCast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity, int layerMask = Layers.ALL, bool ignoreTriggers = false)
     {
@@ -185,13 +188,15 @@ public sealed partial class PhysicsWorld
             var z1 = Math.Min(walk.Z + 1, grid.Height - 1);
             if (x0 <= x1)
             {
+                var entries = grid.Entries;
                 for (var z = z0; z <= z1; z++)
                 {
-                    foreach (ref readonly var e in grid.Row(z, x0, x1))
+                    var end = grid.CellStart(x1 + 1, z);
+                    for (var i = grid.CellStart(x0, z); i < end; i++)
                     {
-                        if ((e.LayerBit & ray.Mask) != 0)
+                        if ((entries.LayerBit[i] & ray.Mask) != 0)
                         {
-                            TestRay(e.Slot, ref ray);
+                            TestRay(LooseGrid.Columns.SlotOf(entries.Code[i]), ref ray);
                         }
                     }
                 }
@@ -289,40 +294,75 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0)
+        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0 && query.Count < results.Length)
         {
-            _dynamicGrid.Range(query.Min, query.Max, out var x0, out var x1, out var z0, out var z1);
-            for (var z = z0; z <= z1; z++)
+            var found = SphereBodies(center, radius, query.Min, query.Max, layerMask, ignoreTriggers);
+            foreach (var slot in new ReadOnlySpan<int>(_hitSlots, 0, found))
             {
-                foreach (ref readonly var e in _dynamicGrid.Row(z, x0, x1))
+                if (slot >= 0)
                 {
-                    if ((e.LayerBit & layerMask) == 0)
-                    {
-                        continue;
-                    }
+                    Store(_colliders[slot], ref query);
+                }
+                else if (ShapeMath.SphereOverlaps(Shapes[~slot], center, radius))
+                {
+                    Store(_colliders[~slot], ref query);
+                }
 
-                    if (e.Radius < 0f)
-                    {
-                        if (LooseGrid.Candidate(e, layerMask, query.Min, query.Max))
-                        {
-                            ExactSphere(e.Slot, ref query);
-                        }
-
-                        continue;
-                    }
-
-                    // An upright round shape: nearest straight across at the clamped height.
-                    var d = center - new Vector3(e.Core.X, Math.Clamp(center.Y, e.Core.Y, e.CoreTop), e.Core.Z);
-                    var reach = radius + e.Radius;
-                    if (d.LengthSquared() <= reach * reach && !(ignoreTriggers && e.Trigger))
-                    {
-                        Store(_colliders[e.Slot], ref query);
-                    }
+                if (query.Count == results.Length)
+                {
+                    break;
                 }
             }
         }
 
         return query.Count;
+    }
+
+    /// <summary>
+    /// Collects the slots of the filed bodies' colliders that a sphere touches into
+    /// <see cref="_hitSlots"/>, testing a vector of entries at a time without branching on the
+    /// outcomes; shapes that need an exact test are collected as ~slot, for the caller to decide.
+    /// </summary>
+    private int SphereBodies(Vector3 center, float radius, Vector3 min, Vector3 max, int layerMask, bool ignoreTriggers)
+    {
+        var grid = _dynamicGrid;
+        var columns = grid.Entries;
+        var found = 0;
+        var cx = new Vector<float>(center.X);
+        var cy = new Vector<float>(center.Y);
+        var cz = new Vector<float>(center.Z);
+        var r = new Vector<float>(radius);
+        var mask = new Vector<int>(layerMask);
+        var rejected = new Vector<int>(ignoreTriggers ? LooseGrid.Columns.TRIGGER : 0);
+        ref var x = ref MemoryMarshal.GetArrayDataReference(columns.X);
+        ref var z = ref MemoryMarshal.GetArrayDataReference(columns.Z);
+        ref var low = ref MemoryMarshal.GetArrayDataReference(columns.Low);
+        ref var top = ref MemoryMarshal.GetArrayDataReference(columns.Top);
+        ref var radii = ref MemoryMarshal.GetArrayDataReference(columns.Radius);
+        ref var layers = ref MemoryMarshal.GetArrayDataReference(columns.LayerBit);
+        ref var flags = ref MemoryMarshal.GetArrayDataReference(columns.Flags);
+        ref var codes = ref MemoryMarshal.GetArrayDataReference(columns.Code);
+        ref var hits = ref MemoryMarshal.GetArrayDataReference(_hitSlots);
+        grid.Range(min, max, out var x0, out var x1, out var z0, out var z1);
+        for (var row = z0; row <= z1; row++)
+        {
+            var end = grid.CellStart(x1 + 1, row);
+            for (var i = grid.CellStart(x0, row); i < end; i += Vector<int>.Count)
+            {
+                // The columns are padded past the last entry; lanes past the run are left out.
+                var at = (nuint)i;
+                var dx = cx - Vector.LoadUnsafe(ref x, at);
+                var dz = cz - Vector.LoadUnsafe(ref z, at);
+                var dy = cy - Vector.MinNative(Vector.MaxNative(cy, Vector.LoadUnsafe(ref low, at)), Vector.LoadUnsafe(ref top, at));
+                var reach = r + Vector.LoadUnsafe(ref radii, at);
+                var touched = Vector.LessThanOrEqual(dx * dx + dy * dy + dz * dz, reach * reach)
+                    & ~Vector.Equals(Vector.LoadUnsafe(ref layers, at) & mask, Vector<int>.Zero)
+                    & Vector.Equals(Vector.LoadUnsafe(ref flags, at) & rejected, Vector<int>.Zero);
+                found = LooseGrid.Columns.Append(touched, Vector.LoadUnsafe(ref codes, at), end - i, ref hits, found);
+            }
+        }
+
+        return found;
     }
 
     private struct SphereQuery

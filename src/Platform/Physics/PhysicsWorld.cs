@@ -57,17 +57,18 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
     // By body slot.
     private PhysicsBody[] _bodies = new PhysicsBody[64];
-    private float[] _inverseMass = new float[64];
-    private int[] _frozenAxes = new int[64];
+    // What a body weighs in a push along x and z: its inverse mass, zero along a frozen axis.
+    private Vector2[] _weights = new Vector2[64];
     private int[] _excludeLayers = new int[64];
-    private Vector3[] _offsets = new Vector3[64];
+    private Vector2[] _offsets = new Vector2[64];
     private int _bodyCount;
 
     private readonly BroadPhaseGrid _staticGrid = new();
     private readonly LooseGrid _dynamicGrid = new();
     private readonly List<int> _oversizedStatic = [];
     private readonly List<int> _oversizedDynamic = [];
-    private readonly bool[] _ignoredPairs = new bool[Layers.COUNT * Layers.COUNT];
+    // Per layer, the mask of the layers its colliders meet.
+    private readonly int[] _collidesWith = CreateCollisionMasks();
 
     /// <summary>The physics scene of the current runtime.</summary>
     public static PhysicsWorld Current => Runtime.Current.GetModule<PhysicsWorld>();
@@ -111,22 +112,40 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     // --- Layers --------------------------------------------------------------------------
 
     /// <summary>Whether colliders of two layers push each other and report triggers (all pairs do by default).</summary>
-    public bool LayersCollide(int layerA, int layerB) => !_ignoredPairs[LayerPair(layerA, layerB)];
+    public bool LayersCollide(int layerA, int layerB)
+    {
+        CheckLayers(layerA, layerB);
+        return (_collidesWith[layerA] & (1 << layerB)) != 0;
+    }
 
     public void SetLayersCollide(int layerA, int layerB, bool collide)
     {
-        _ignoredPairs[LayerPair(layerA, layerB)] = !collide;
-        _ignoredPairs[LayerPair(layerB, layerA)] = !collide;
+        CheckLayers(layerA, layerB);
+        if (collide)
+        {
+            _collidesWith[layerA] |= 1 << layerB;
+            _collidesWith[layerB] |= 1 << layerA;
+        }
+        else
+        {
+            _collidesWith[layerA] &= ~(1 << layerB);
+            _collidesWith[layerB] &= ~(1 << layerA);
+        }
     }
 
-    private static int LayerPair(int a, int b)
+    private static int[] CreateCollisionMasks()
+    {
+        var masks = new int[Layers.COUNT];
+        Array.Fill(masks, Layers.ALL);
+        return masks;
+    }
+
+    private static void CheckLayers(int a, int b)
     {
         if ((uint)a >= Layers.COUNT || (uint)b >= Layers.COUNT)
         {
             throw new ArgumentOutOfRangeException(nameof(a), "A layer is 0 to 31.");
         }
-
-        return a * Layers.COUNT + b;
     }
 
     // --- Membership ----------------------------------------------------------------------
@@ -183,6 +202,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             Info[slot] = Info[last];
             _queryStamps[slot] = _queryStamps[last];
             moved.Slot = slot;
+            // Its grid knows it by its old slot.
+            MarkGridOf(slot);
         }
 
         _colliders[last] = null!;
@@ -202,8 +223,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             var size = _bodies.Length * 2;
             Array.Resize(ref _bodies, size);
-            Array.Resize(ref _inverseMass, size);
-            Array.Resize(ref _frozenAxes, size);
+            Array.Resize(ref _weights, size);
             Array.Resize(ref _excludeLayers, size);
             Array.Resize(ref _offsets, size);
         }
@@ -211,7 +231,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         b.World = this;
         b.Slot = _bodyCount++;
         _bodies[b.Slot] = b;
-        _offsets[b.Slot] = Vector3.Zero;
+        _offsets[b.Slot] = Vector2.Zero;
         RefreshBody(b);
         var t = b.Transform;
         b.PhysicsPosition = b.WrittenPosition = t.Position;
@@ -250,8 +270,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             var moved = _bodies[last];
             _bodies[slot] = moved;
-            _inverseMass[slot] = _inverseMass[last];
-            _frozenAxes[slot] = _frozenAxes[last];
+            _weights[slot] = _weights[last];
             _excludeLayers[slot] = _excludeLayers[last];
             _offsets[slot] = _offsets[last];
             moved.Slot = slot;
@@ -275,13 +294,21 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         Info[c.Slot].Body = b.Slot;
     }
 
-    private void RefreshBody(PhysicsBody b)
+    /// <summary>Takes in a body's mass, kinematic flag, constraints and excluded layers; its setters call it.</summary>
+    internal void RefreshBody(PhysicsBody b)
     {
         var slot = b.Slot;
-        _inverseMass[slot] = b.IsImmovable ? 0f : 1f / b.Mass;
+        var inverseMass = b.IsImmovable ? 0f : 1f / b.Mass;
         var constraints = b.Constraints;
-        _frozenAxes[slot] = ((constraints & BodyConstraints.FreezePositionX) != 0 ? 1 : 0) | ((constraints & BodyConstraints.FreezePositionZ) != 0 ? 2 : 0);
-        _excludeLayers[slot] = b.ExcludeLayers;
+        _weights[slot] = new Vector2(
+            (constraints & BodyConstraints.FreezePositionX) != 0 ? 0f : inverseMass,
+            (constraints & BodyConstraints.FreezePositionZ) != 0 ? 0f : inverseMass);
+        if (_excludeLayers[slot] != b.ExcludeLayers)
+        {
+            // The bodies' grid keeps each body's excluded layers.
+            _excludeLayers[slot] = b.ExcludeLayers;
+            _dynamicGrid.Dirty = true;
+        }
     }
 
     /// <summary>Rebuilds one collider's shape from its body's pose or its transform.</summary>
@@ -307,6 +334,21 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         MarkGridOf(c.Slot);
     }
 
+    /// <summary>Lets the bodies' grid follow a body collider whose shape moved by delta.</summary>
+    private void FollowShape(int slot, Vector3 delta)
+    {
+        // Oversized colliders are read from their shapes; any other is filed, or yet to be.
+        switch (Info[slot].Placement)
+        {
+            case Placement.Filed:
+                _dynamicGrid.Follow(slot, delta, Shapes[slot]);
+                break;
+            case Placement.None:
+                _dynamicGrid.Dirty = true;
+                break;
+        }
+    }
+
     private void MarkGridOf(int slot)
     {
         if (Info[slot].Body >= 0)
@@ -322,13 +364,17 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     // --- The step ------------------------------------------------------------------------
 
     /// <summary>Pushes transform changes made since the last step into the physics scene now.</summary>
-    public void SyncTransforms() => ReadTransforms(applyMoves: false);
+    public void SyncTransforms()
+    {
+        ReadBodies(step: false, 0f);
+        SyncColliders();
+    }
 
     internal void Step(float deltaTime)
     {
         DispatchPendingExits();
-        ReadTransforms(applyMoves: true);
-        Integrate(deltaTime);
+        ReadBodies(step: true, deltaTime);
+        SyncColliders();
         EnsureGrids();
         FindPairs();
         Solve();
@@ -336,12 +382,15 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         UpdateTriggers();
     }
 
-    private void ReadTransforms(bool applyMoves)
+    /// <summary>
+    /// Takes each body's pose from its transform when code moved it; in a step, also applies
+    /// pending moves and integrates the velocities.
+    /// </summary>
+    private void ReadBodies(bool step, float dt)
     {
         for (var i = 0; i < _bodyCount; i++)
         {
             var b = _bodies[i];
-            RefreshBody(b);
             var t = b.Transform;
             // A root's local pose is its world pose, without building its matrix.
             var root = t.Parent == null;
@@ -354,7 +403,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 b.PhysicsRotation = b.WrittenRotation = rotation;
             }
 
-            if (!applyMoves)
+            if (!step)
             {
                 continue;
             }
@@ -373,8 +422,17 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 b.PoseChanged = true;
                 b.RotationChanged = true;
             }
-        }
 
+            if (!b.IsKinematic)
+            {
+                IntegrateBody(b, dt);
+            }
+        }
+    }
+
+    /// <summary>Brings each collider's layer and shape up to date with its body's pose, or its transform's.</summary>
+    private void SyncColliders()
+    {
         for (var i = 0; i < _colliderCount; i++)
         {
             var c = _colliders[i];
@@ -390,49 +448,34 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
             var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
             var scale = t.LossyScale;
-            if (position != c.SyncedPosition || rotation != c.SyncedRotation || scale != c.SyncedScale)
+            if (rotation == c.SyncedRotation && scale == c.SyncedScale)
             {
-                c.SyncedPosition = position;
-                c.SyncedRotation = rotation;
-                c.SyncedScale = scale;
-                Shapes[i] = c.BuildShape(position, rotation, scale);
-                MarkGridOf(i);
-            }
-        }
-    }
-
-    private void Integrate(float dt)
-    {
-        for (var i = 0; i < _bodyCount; i++)
-        {
-            var b = _bodies[i];
-            if (!b.IsKinematic)
-            {
-                IntegrateBody(b, dt);
-            }
-
-            if (!b.PoseChanged)
-            {
-                continue;
-            }
-
-            foreach (var c in b.Colliders)
-            {
-                if (c.SyncedRotation == b.PhysicsRotation)
+                if (position == c.SyncedPosition)
                 {
-                    // Only moved: the shape moves along without being rebuilt.
-                    Shapes[c.Slot].Translate(b.PhysicsPosition - c.SyncedPosition);
+                    continue;
+                }
+
+                // Only moved: the shape, and a body's grid entry, move along without being rebuilt.
+                var delta = position - c.SyncedPosition;
+                c.SyncedPosition = position;
+                Shapes[i].Translate(delta);
+                if (info.Body >= 0)
+                {
+                    FollowShape(i, delta);
                 }
                 else
                 {
-                    Shapes[c.Slot] = c.BuildShape(b.PhysicsPosition, b.PhysicsRotation, c.SyncedScale);
+                    MarkGridOf(i);
                 }
 
-                c.SyncedPosition = b.PhysicsPosition;
-                c.SyncedRotation = b.PhysicsRotation;
+                continue;
             }
 
-            _dynamicGrid.Dirty = true;
+            c.SyncedPosition = position;
+            c.SyncedRotation = rotation;
+            c.SyncedScale = scale;
+            Shapes[i] = c.BuildShape(position, rotation, scale);
+            MarkGridOf(i);
         }
     }
 
@@ -453,6 +496,12 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         {
             b.PhysicsPosition += v * dt;
             b.PoseChanged = true;
+        }
+
+        if (b.AngularVelocity == Vector3.Zero)
+        {
+            // Not turning: nothing to turn, clamp or damp.
+            return;
         }
 
         var w = ClampLength(b.AngularVelocity, b.MaxAngularVelocity);
@@ -498,15 +547,36 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         if (_dynamicGrid.Dirty)
         {
             _oversizedDynamic.Clear();
-            _dynamicGrid.Build(Info, Shapes, _colliderCount, _oversizedDynamic);
+            _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
+            // Vector stores run up to a vector past the last hit.
+            if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.Lanes)
+            {
+                _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.Lanes];
+            }
         }
     }
 
+    /// <summary>Applies the contacts' pushes to the bodies and their shapes, and writes the moved bodies' poses back to their transforms.</summary>
     private void WriteBack()
     {
         for (var i = 0; i < _bodyCount; i++)
         {
             var b = _bodies[i];
+            var offset = _offsets[i];
+            if (offset != Vector2.Zero)
+            {
+                _offsets[i] = Vector2.Zero;
+                var move = new Vector3(offset.X, 0f, offset.Y);
+                b.PhysicsPosition += move;
+                b.PoseChanged = true;
+                foreach (var c in b.Colliders)
+                {
+                    Shapes[c.Slot].Translate(move);
+                    c.SyncedPosition = b.PhysicsPosition;
+                    FollowShape(c.Slot, move);
+                }
+            }
+
             if (!b.PoseChanged)
             {
                 continue;
@@ -524,7 +594,6 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
             t.Position = b.PhysicsPosition;
             b.WrittenPosition = root ? t.LocalPosition : t.Position;
-            _dynamicGrid.Dirty = true;
         }
     }
 }

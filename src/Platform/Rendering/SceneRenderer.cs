@@ -24,6 +24,10 @@ internal sealed class SceneRenderer
     private DynamicVertex[] _ribbon = new DynamicVertex[256];
     private int _stamp;
 
+    // What the materials seen in this camera pass give their instances, by the material's hash.
+    private readonly MaterialPass[] _materialPasses = new MaterialPass[64];
+    private int _pass;
+
     public SceneRenderer(RenderWorld world) => _world = world;
 
     public void Render(IRenderDevice device, int screenWidth, int screenHeight)
@@ -52,6 +56,8 @@ internal sealed class SceneRenderer
 
         device.EndFrame(frame);
         _world.Stats = stats;
+        // Hold on to no material, texture or mesh between frames.
+        Array.Clear(_materialPasses);
     }
 
     private void OrderCameras()
@@ -149,6 +155,7 @@ internal sealed class SceneRenderer
         ApplyLods(view, mask, quality.LodBias);
         _batchIndex.Clear();
         _batchCount = 0;
+        _pass++;
 
         CollectMeshRenderers(view, frustum, mask, shadows, shadowDistanceSq, ref stats);
         CollectSprites(frustum, mask, ref stats);
@@ -312,10 +319,17 @@ internal sealed class SceneRenderer
                     continue;
                 }
 
-                var texture = hasTexture ? blockTexture : material.MainTexture;
-                var batch = BatchFor(new BatchKey(mesh, s, material, texture, DrawKind.Mesh));
-                batch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : material.Color.ToVector4(), UvRect = InstanceData.FullUv });
-                opaqueLit |= !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit;
+                ref var known = ref PassOf(material);
+                var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh);
+                if (known.LastBatch == null || !BatchKey.Comparer.Instance.Equals(known.LastKey, key))
+                {
+                    // Most renderers of a material draw the same mesh: one lookup serves them all.
+                    known.LastKey = key;
+                    known.LastBatch = BatchFor(key);
+                }
+
+                known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv });
+                opaqueLit |= known.OpaqueLit;
             }
 
             if (blobMaterial != null && opaqueLit && r.CastShadows && Vector3.DistanceSquared(bounds.Center, view.Position) <= shadowDistanceSq
@@ -594,6 +608,36 @@ internal sealed class SceneRenderer
     private readonly struct ByPriority : IComparer<Volume>
     {
         public int Compare(Volume? x, Volume? y) => x!.Priority.CompareTo(y!.Priority);
+    }
+
+    /// <summary>A material's colour, texture and kind, read once per camera pass; and the batch its last instance went to.</summary>
+    private struct MaterialPass
+    {
+        public Material? Material;
+        public int Pass;
+        public Vector4 Color;
+        public Texture2D? Texture;
+        public bool OpaqueLit;
+        public BatchKey LastKey;
+        public Batch? LastBatch;
+    }
+
+    private ref MaterialPass PassOf(Material material)
+    {
+        ref var known = ref _materialPasses[RuntimeHelpers.GetHashCode(material) & (_materialPasses.Length - 1)];
+        if (known.Pass != _pass || !ReferenceEquals(known.Material, material))
+        {
+            known = new MaterialPass
+            {
+                Material = material,
+                Pass = _pass,
+                Color = material.Color.ToVector4(),
+                Texture = material.MainTexture,
+                OpaqueLit = !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit,
+            };
+        }
+
+        return ref known;
     }
 
     private Batch BatchFor(in BatchKey key)

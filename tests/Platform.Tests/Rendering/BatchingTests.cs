@@ -111,6 +111,29 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void OneMaterialOnTwoMeshesMakesTwoBatchesThatFollowItsColour()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 0f, -20f), Vector3.Zero);
+        var material = new Material(Color.White) { Name = "mixed" };
+        for (var i = 0; i < 6; i++)
+        {
+            // Cubes and spheres alternate, so each renderer switches batch.
+            SceneBuilder.Primitive(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, new Vector3(i - 3f, 0f, 0f), material);
+        }
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        Assert.Equal([3, 3], device.CountsOf(material));
+        Assert.Equal(2, device.Draws.Where(d => d.Material == material).Select(d => d.Mesh).Distinct().Count());
+
+        material.Color = Color.Red;
+        device.Clear();
+        RenderWorld.Current.Render(device);
+        Assert.All(device.Draws.Where(d => d.Material == material), d => Assert.Equal(Color.Red.ToVector4(), d.First.Color));
+    }
+
+    [Fact]
     public void PropertyBlocksTintARendererWithoutBreakingItsBatch()
     {
         using var rt = new TestRuntime();

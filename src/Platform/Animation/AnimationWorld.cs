@@ -60,12 +60,15 @@ public sealed class AnimationWorld : IRuntimeModule
             if (visible)
             {
                 a.UpdatePose();
+                PosePresenter.Mark(a.SceneObject, a.Pose, time.FrameCount);
             }
         }
 
         for (var i = 0; i < _clipPlayers.Count; i++)
         {
-            _clipPlayers[i].Advance(scaled);
+            var p = _clipPlayers[i];
+            p.Advance(scaled);
+            PosePresenter.Mark(p.SceneObject, p.Pose, time.FrameCount);
         }
 
         for (var i = 0; i < _particleSystems.Count; i++)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Objects;
 
@@ -20,6 +21,11 @@ public abstract class Renderer : Component, IWorldIndexed
     internal int LodHiddenStamp;
     internal int VisibleFrame;
     internal StaticBatch? StaticBatch;
+
+    // Written by the animation step for the frame it posed this renderer.
+    internal Transform? PoseRoot;
+    internal AnimationPose Pose;
+    internal int PoseFrame = -1;
 
     [Saved] private bool _castShadows = true;
     [Saved] private bool _receiveShadows = true;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Objects;
 
@@ -276,6 +277,7 @@ internal sealed class SceneRenderer
         var blobMaterial = shadows ? _world.BlobMaterial : null;
         var quad = _world.GetPrimitive(PrimitiveType.Quad);
         var frame = _world.RenderedFrames;
+        var poseFrame = _world.Owner.Time.FrameCount;
         foreach (var r in _world.RendererList)
         {
             if (r.StaticBatch != null || (mask & (1 << r.SceneObject.Layer)) == 0 || r.LodHiddenStamp == _stamp)
@@ -290,6 +292,11 @@ internal sealed class SceneRenderer
             }
 
             var model = r.Transform.LocalToWorldMatrix;
+            if (r.PoseFrame == poseFrame && r.PoseRoot != null)
+            {
+                model = PosePresenter.Apply(model, r.PoseRoot, r.Pose);
+            }
+
             var bounds = Renderer.TransformBounds(mesh.Bounds, model);
             if (!frustum.Intersects(bounds))
             {

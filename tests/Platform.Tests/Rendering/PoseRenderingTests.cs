@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform.Animation;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Platform.Tests.Rendering;
+
+public sealed class PoseRenderingTests
+{
+    private const float D = 0.125f;
+
+    private sealed record Unit(Animator Animator, MeshRenderer Body, Material Material);
+
+    // A unit turned to face +x, its body a child one unit up.
+    private static Unit MakeUnit()
+    {
+        var c = new AnimatorController("unit");
+        c.AddState("Idle", 1f, loop: true);
+        c.AddState("Attack", 0.5f);
+        c.AddState("Death", 0.5f);
+        var root = new SceneObject("Unit");
+        root.Transform.Position = new Vector3(5f, 0f, 0f);
+        root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
+        var a = root.AddComponent<Animator>();
+        a.Controller = c;
+        var material = new Material(Color.Red) { Name = "unit" };
+        var body = SceneBuilder.Primitive(PrimitiveType.Capsule, Vector3.Zero, material, "Body");
+        body.Transform.SetParent(root.Transform, worldPositionStays: false);
+        body.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        return new Unit(a, body, material);
+    }
+
+    private static Vector3 DrawnPosition(Material material)
+    {
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        return device.Draws.Single(d => d.Material == material).First.Model.Translation;
+    }
+
+    [Theory]
+    [InlineData("Idle", 5f, 1f)]
+    [InlineData("Attack", 5f + PoseMotions.LUNGE_DISTANCE, 1f)]
+    [InlineData("Death", 5f, 1f - PoseMotions.SINK_DEPTH)]
+    public void RenderersShowTheirAnimatorsPoseInItsOwnAxes(string state, float x, float y)
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        unit.Animator.Play(state, 0, 0f);
+        // Half-way through: the lunge is at its peak; the sink ends at the state's end.
+        rt.Step(state == "Death" ? 4 : 2, D);
+
+        var drawn = DrawnPosition(unit.Material);
+        Assert.Equal(x, drawn.X, 3);
+        Assert.Equal(y, drawn.Y, 3);
+        Assert.Equal(0f, drawn.Z, 3);
+        Assert.Equal(new Vector3(0f, 1f, 0f), unit.Body.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void ARendererTakenFromItsAnimatorDrawsAtRest()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        unit.Animator.Play("Death", 0, 0f);
+        rt.Step(4, D);
+        Assert.Equal(1f - PoseMotions.SINK_DEPTH, DrawnPosition(unit.Material).Y, 3);
+
+        unit.Body.Transform.SetParent(null, worldPositionStays: true);
+        rt.Step(1, D);
+        Assert.Equal(1f, DrawnPosition(unit.Material).Y, 3);
+    }
+
+    [Fact]
+    public void ANestedAnimatorPosesItsOwnSubtree()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        var inner = unit.Body.SceneObject.AddComponent<Animator>();
+        inner.Controller = unit.Animator.Controller;
+        unit.Animator.Play("Death", 0, 0f);
+        inner.Play("Idle", 0, 0f);
+        rt.Step(4, D);
+
+        Assert.Equal(1f, DrawnPosition(unit.Material).Y, 3);
+    }
+}

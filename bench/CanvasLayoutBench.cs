@@ -21,7 +21,7 @@ public class CanvasLayoutBench
 
     private readonly UiDrawList _list = new();
     private Runtime? _runtime;
-    private string? _folder;
+    private BenchRuntime? _host;
     private UiDrawCommand[] _quads = [];
     private Vector2 _gridTopLeft;
     private float _scale;
@@ -38,8 +38,8 @@ public class CanvasLayoutBench
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         _runtime.Screen.Width = 1280;
         _runtime.Screen.Height = 720;
         var root = new SceneObject("Canvas", typeof(RectTransform));
@@ -70,11 +70,7 @@ public class CanvasLayoutBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime?.Dispose();
-        if (_folder != null && Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]

@@ -15,7 +15,7 @@ public class DispatchBenchmark
 
     private Runtime _runtime = null!;
     private Component[] _components = [];
-    private string _folder = "";
+    private BenchRuntime? _host;
 
     [Params(10_000)]
     public int Components { get; set; }
@@ -36,8 +36,8 @@ public class DispatchBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench", Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         _components = new Component[Components];
         for (var i = 0; i < Components; i++)
         {
@@ -52,8 +52,7 @@ public class DispatchBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]

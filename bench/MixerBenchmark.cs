@@ -21,7 +21,7 @@ public class MixerBenchmark
 
     private Runtime _runtime = null!;
     private SoundEngine _engine = null!;
-    private string _folder = "";
+    private BenchRuntime? _host;
     private float[] _clip = [];
     private int[] _cursors = [];
     private readonly float[] _output = new float[FRAMES * 2];
@@ -36,8 +36,8 @@ public class MixerBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench", Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         _engine = SoundEngine.Current;
         _engine.LoadBank(BANK, out var bank);
         bank!.WaitForSamples();
@@ -55,8 +55,7 @@ public class MixerBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]

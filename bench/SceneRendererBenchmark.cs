@@ -22,7 +22,7 @@ public class SceneRendererBenchmark
     private MeshRenderer[] _renderers = [];
     private int[] _kinds = [];
     private InstanceData[][] _instances = [];
-    private string _folder = "";
+    private BenchRuntime? _host;
 
     [Params(2_000)]
     public int Enemies { get; set; }
@@ -32,8 +32,8 @@ public class SceneRendererBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench", Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         _world = _runtime.GetModule<RenderWorld>();
         _runtime.GetModule<QualitySettings>().Shadows = ShadowQuality.Disable;
         var camera = new SceneObject("Camera").AddComponent<Camera>();
@@ -59,8 +59,7 @@ public class SceneRendererBenchmark
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        Directory.Delete(_folder, recursive: true);
+        _host?.Dispose();
     }
 
     /// <summary>Instances copied; the same figure as the renderer's instance count.</summary>

@@ -19,7 +19,7 @@ public class TweenBench
     public static readonly Vector3 To = new(4f, 2f, -3f);
 
     private Runtime? _runtime;
-    private string? _folder;
+    private BenchRuntime? _host;
     private Transform[] _tweened = [];
     private Transform[] _handled = [];
     private float[] _times = [];
@@ -35,8 +35,8 @@ public class TweenBench
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "brindle-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _folder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         Tween.Init(Count + 16, 16);
         _tweened = new Transform[Count];
         _handled = new Transform[Count];
@@ -53,11 +53,7 @@ public class TweenBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime?.Dispose();
-        if (_folder != null && Directory.Exists(_folder))
-        {
-            Directory.Delete(_folder, recursive: true);
-        }
+        _host?.Dispose();
     }
 
     /// <summary>One frame written out by hand: each object keeps its own clock, curve and write.</summary>

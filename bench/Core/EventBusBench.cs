@@ -11,7 +11,7 @@ public class EventBusBench
     private const int HANDLERS = 10;
 
     private Runtime? _runtime;
-    private string _dataFolder = "";
+    private BenchRuntime? _host;
     private Action<HitEvent>[] _direct = [];
     private long _sum;
 
@@ -23,8 +23,8 @@ public class EventBusBench
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "brindle-bench", Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         _direct = new Action<HitEvent>[HANDLERS];
         for (var i = 0; i < HANDLERS; i++)
@@ -37,8 +37,7 @@ public class EventBusBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime?.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
+        _host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]

@@ -28,7 +28,7 @@ public class ContactsBench
     public int Steps { get; set; } = 10;
 
     private Runtime _runtime = null!;
-    private string _dataFolder = null!;
+    private BenchRuntime? _host;
     private PhysicsBody[] _bodies = [];
     private Collider[] _results = new Collider[64];
 
@@ -42,8 +42,8 @@ public class ContactsBench
     [GlobalSetup]
     public void Setup()
     {
-        _dataFolder = Path.Combine(Path.GetTempPath(), "brindle-bench-" + Guid.NewGuid().ToString("N"));
-        _runtime = new Runtime(new RuntimeOptions { DataFolder = _dataFolder });
+        _host = new BenchRuntime();
+        _runtime = _host.Runtime;
         _runtime.Time.FixedDeltaTime = STEP;
         _runtime.GetModule<PhysicsWorld>().SolverIterations = ITERATIONS;
         _bodies = new PhysicsBody[Bodies];
@@ -81,8 +81,7 @@ public class ContactsBench
     [GlobalCleanup]
     public void Cleanup()
     {
-        _runtime.Dispose();
-        Directory.Delete(_dataFolder, recursive: true);
+        _host?.Dispose();
     }
 
     [Benchmark(Baseline = true)]

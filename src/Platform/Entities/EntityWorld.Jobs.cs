@@ -58,13 +58,20 @@ public sealed partial class EntityWorld
         }
 
         var tables = query.MatchingTables;
-        if (!parallel || total <= INLINE_ROWS || _jobs.WorkerCount == 0)
+        var split = parallel && total > INLINE_ROWS;
+        if (split)
         {
-            foreach (var id in ids)
+            var rows = Math.Clamp(total / ((_jobs.WorkerCount + 1) * 4), 256, 8192);
+            foreach (var table in tables)
             {
-                SyncType(id);
+                for (var start = 0; start < table.Count; start += rows)
+                {
+                    runner.AddBlock(table, start, Math.Min(rows, table.Count - start));
+                }
             }
-
+        }
+        else
+        {
             foreach (var table in tables)
             {
                 if (table.Count > 0)
@@ -72,18 +79,18 @@ public sealed partial class EntityWorld
                     runner.AddBlock(table, 0, table.Count);
                 }
             }
+        }
+
+        if (!split || _jobs.WorkerCount == 0)
+        {
+            // On a single core a parallel job keeps its blocks, so a failing block ends only itself there too.
+            foreach (var id in ids)
+            {
+                SyncType(id);
+            }
 
             RunHere(runner);
             return default;
-        }
-
-        var rows = Math.Clamp(total / ((_jobs.WorkerCount + 1) * 4), 256, 8192);
-        foreach (var table in tables)
-        {
-            for (var start = 0; start < table.Count; start += rows)
-            {
-                runner.AddBlock(table, start, Math.Min(rows, table.Count - start));
-            }
         }
 
         var seq = _jobs.Enqueue(runner);
@@ -104,12 +111,16 @@ public sealed partial class EntityWorld
         {
             for (var i = 0; i < runner.BlockCount; i++)
             {
-                runner.RunBlock(i);
+                try
+                {
+                    runner.RunBlock(i);
+                }
+                catch (Exception e)
+                {
+                    // As on the workers: the first failure is reported, the other blocks still run.
+                    runner.Error ??= e;
+                }
             }
-        }
-        catch (Exception e)
-        {
-            runner.Error = e;
         }
         finally
         {

@@ -20,6 +20,9 @@ internal sealed class SceneRenderer
     private readonly List<Camera> _bases = [];
     private readonly Dictionary<BatchKey, int> _batchIndex = new(BatchKey.Comparer.Instance);
     private readonly List<Batch> _batches = [];
+
+    // Sorting a copy keeps each pooled batch in its slot, so its instance array fits the same draw next frame.
+    private readonly List<Batch> _drawOrder = [];
     private int _batchCount;
     private readonly List<Volume> _volumes = [];
     private DynamicVertex[] _ribbon = new DynamicVertex[256];
@@ -165,7 +168,7 @@ internal sealed class SceneRenderer
         SortBatches(view);
         for (var i = 0; i < _batchCount; i++)
         {
-            Issue(device, _batches[i], ref stats);
+            Issue(device, _drawOrder[i], ref stats);
         }
 
         DrawLineRenderers(device, view, frustum, mask, ref stats);
@@ -467,13 +470,15 @@ internal sealed class SceneRenderer
 
     private void SortBatches(in Projection view)
     {
+        _drawOrder.Clear();
         for (var i = 0; i < _batchCount; i++)
         {
             var b = _batches[i];
             b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
+            _drawOrder.Add(b);
         }
 
-        InsertionSort(_batches, _batchCount, default(BatchOrder));
+        InsertionSort(_drawOrder, _batchCount, default(BatchOrder));
     }
 
     private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)

@@ -111,6 +111,20 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void ManyBatchesAllocateNothingFromTheSecondFrame()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        for (var i = 0; i < 40; i++)
+        {
+            // Each its own batch, in an order that differs from the drawing order, plus one shared shadow batch.
+            SceneBuilder.Primitive(PrimitiveType.Capsule, new Vector3(i % 8 - 4f, 0f, i / 8 * 2f), new Material(Color.Red));
+        }
+
+        Allocations.AssertNone(() => RenderWorld.Current.Render(HeadlessRenderDevice.Instance), frames: 50, warmup: 1);
+    }
+
+    [Fact]
     public void OneMaterialOnTwoMeshesMakesTwoBatchesThatFollowItsColour()
     {
         using var rt = new TestRuntime();

@@ -87,4 +87,27 @@ public sealed class PoseRenderingTests
 
         Assert.Equal(1f, DrawnPosition(unit.Material).Y, 3);
     }
+
+    [Fact]
+    public void AnimatedUnitsChangingStateAllocateNothingOnceWarm()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var units = new Unit[40];
+        for (var i = 0; i < units.Length; i++)
+        {
+            units[i] = MakeUnit();
+            units[i].Animator.Play(i % 2 == 0 ? "Attack" : "Death", 0, 0f);
+        }
+
+        var frame = 0;
+        Allocations.AssertNone(() =>
+        {
+            frame++;
+            var u = units[frame % units.Length].Animator;
+            u.CrossFadeInFixedTime(frame % 3 == 0 ? "Attack" : "Idle", 0.1f, 0, 0f);
+            rt.Step(1, D);
+            RenderWorld.Current.Render(HeadlessRenderDevice.Instance);
+        }, frames: 200, warmup: 200);
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using App.Tests.Support;
 using Platform;
+using Platform.Animation;
 using Platform.Desktop;
 using Platform.Objects;
 using Platform.Rendering;
@@ -75,6 +76,14 @@ public sealed class RendererWindowTests
         Assert.Equal(1, values["postprocessed"]);
     }
 
+    [WindowFact]
+    public void MarchingAnimatedSwarmFramesAllocateNothingOnceWarm()
+    {
+        var (code, log) = WindowProbe.Run("swarm-allocations");
+        Assert.True(code == 0, log);
+        Assert.Contains("allocated 0 bytes", log, StringComparison.Ordinal);
+    }
+
     private static Dictionary<string, int> RunSwarm(int enemies)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
@@ -143,6 +152,56 @@ internal static class RendererProbes
 
         File.WriteAllText(output, text.ToString());
         return 0;
+    }
+
+    /// <summary>
+    /// A battle-like frame on the GPU: a thousand walking enemies circle the middle, each posed
+    /// by its animator; the frames after the warm-up are measured.
+    /// </summary>
+    public static int SwarmAllocations(string[] args)
+    {
+        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            SceneRegistry.Register(SCENE, _ =>
+            {
+                var swarm = EnemySwarm.Build(1000);
+                var walk = new AnimatorController("enemy");
+                walk.AddState("Walk", 0.6f, loop: true);
+                foreach (var enemy in swarm.Enemies)
+                {
+                    enemy.SceneObject.AddComponent<Animator>().Controller = walk;
+                }
+
+                new SceneObject("Marcher").AddComponent<Marcher>().Enemies = [.. swarm.Enemies.Select(e => e.Transform)];
+            });
+            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
+            var meter = new AllocationMeter();
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = AllocationMeter.UNTIL + 1 }, [.. DesktopPasses.CreateDefault(), meter]);
+            Console.WriteLine("allocated " + meter.Bytes + " bytes");
+            return exit;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Turns every enemy a little about the middle each frame.</summary>
+    private sealed class Marcher : Component
+    {
+        public Platform.Objects.Transform[] Enemies = [];
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.2f * Platform.Time.Time.DeltaTime);
+            foreach (var t in Enemies)
+            {
+                t.Position = Vector3.Transform(t.Position, turn);
+            }
+        }
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ public static class WindowProbe
         ["render-targets"] = RendererProbes.RenderTargets,
         ["render-swarm"] = RendererProbes.Swarm,
         ["render-post"] = RendererProbes.Post,
+        ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
     };
 

@@ -1,0 +1,43 @@
+using Platform.Desktop;
+
+namespace App.Tests.Support;
+
+/// <summary>Reads this thread's allocation counter at two frames, after everything else has drawn.</summary>
+internal sealed class AllocationMeter : IDesktopPass
+{
+    // Past the first eviction sweeps of the GPU caches, which run every 120 frames.
+    public const int FROM = 150;
+    public const int UNTIL = 400;
+
+    private int _frame;
+    private long _start;
+
+    public long Bytes { get; private set; } = -1;
+
+    public int Order => int.MaxValue;
+
+    public void Initialize(DesktopContext context)
+    {
+    }
+
+    public void BeforeFrame(DesktopContext context)
+    {
+    }
+
+    public void Draw(DesktopContext context)
+    {
+        _frame++;
+        if (_frame == FROM)
+        {
+            _start = GC.GetAllocatedBytesForCurrentThread();
+        }
+        else if (_frame == UNTIL)
+        {
+            Bytes = GC.GetAllocatedBytesForCurrentThread() - _start;
+        }
+    }
+
+    public void Dispose()
+    {
+    }
+}

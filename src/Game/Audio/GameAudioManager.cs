@@ -161,6 +161,10 @@ public class GameAudioManager : BrSoundEngineManager, IGameAudioManager
         }
     }
 
+    /// <summary>The snapshot's cached instance, for inspection.</summary>
+    internal BrIAudioInstanceHandle? SnapshotInstance(SnapshotType snapshotType) =>
+        _snapshotInstances.GetValueOrDefault(AudioConst.Event.GetSnapshotPath(snapshotType));
+
     private BrIAudioInstanceHandle? TryCreateSnapshot(string path)
     {
         try

@@ -221,6 +221,8 @@ public sealed class AsyncInstantiationTests : IDisposable
 
     public void Dispose() => _rt.Dispose();
 
+    private static T Done<T>(Task<T> finished) => finished.GetAwaiter().GetResult();
+
     [Fact]
     public void CopiesAreBuiltOnTheNextFrameUnderTheParentOrNotAtAllWhenCancelled()
     {
@@ -232,7 +234,7 @@ public sealed class AsyncInstantiationTests : IDisposable
         _rt.Step();
         _rt.Step();
         Assert.True(made.IsCompletedSuccessfully);
-        var copies = made.GetAwaiter().GetResult();
+        var copies = Done(made);
         Assert.Equal(3, copies.Length);
         Assert.All(copies, c => Assert.Same(parent, c.Transform.Parent));
         Assert.All(copies, c => Assert.Equal("AsyncProbe(Clone)", c.Name));

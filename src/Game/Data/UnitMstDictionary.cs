@@ -13,3 +13,18 @@ public class UnitMst : BrBaseMst
     /// <summary>The unit id (the table's key).</summary>
     public int ID { get; }
 }
+
+/// <summary>The "UnitMst" table, keyed by id.</summary>
+public class UnitMstDictionary : BrBaseDictionary<int, UnitMst>
+{
+    public UnitMstDictionary()
+    {
+        LoadMst(nameof(UnitMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new UnitMst(row);
+        Add(mst.ID, mst);
+    }
+}

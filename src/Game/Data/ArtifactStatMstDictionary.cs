@@ -1,0 +1,24 @@
+using com.brindle.core;
+
+/// <summary>A row of the text table "ArtifactStatMst".</summary>
+public class ArtifactStatMst : BrBaseMst
+{
+}
+
+/// <summary>The "ArtifactStatMst" rows that share one key, in file order.</summary>
+public class ArtifactStatGroupMst : BrBaseGroupMst<ArtifactStatMst>
+{
+    public ArtifactStatGroupMst(int id, ArtifactStatMst first)
+        : base(id, first)
+    {
+    }
+}
+
+/// <summary>The "ArtifactStatMst" table, grouped by key.</summary>
+public class ArtifactStatMstDictionary : BrBaseDictionary<int, ArtifactStatGroupMst>
+{
+    public ArtifactStatMstDictionary()
+    {
+        LoadMst(nameof(ArtifactStatMst), null);
+    }
+}

@@ -214,11 +214,14 @@ public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadabl
     public bool IsLoadingCompleted { get; private set; }
 
     /// <summary>Starts the fetch of the text table of the row type; returns at once.</summary>
-    protected void LoadMst(string mstName, Action? onComplete)
+    protected void LoadMst(string mstName, Action? onComplete) => LoadMstFrom(BrMstLoader.AddressOf(mstName), mstName, onComplete);
+
+    /// <summary>Starts the fetch of a text table at another address, completed by this table's own step.</summary>
+    protected void LoadMstFrom(string address, string mstName, Action? onComplete)
     {
         _mstName = mstName;
         _onComplete = onComplete;
-        BrMstLoader.Fetch(BrMstLoader.AddressOf(mstName), OnLoadCompleted);
+        BrMstLoader.Fetch(address, OnLoadCompleted);
     }
 
     /// <summary>The completion step: rows, then the post-load step, then loaded; whatever the fetch's outcome.</summary>

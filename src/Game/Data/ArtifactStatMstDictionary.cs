@@ -1,5 +1,13 @@
 using com.brindle.core;
 
+/// <summary>When an artifact modifier applies: always, on one hero, or from a level on.</summary>
+public enum ArtifactModUnlkCondType
+{
+    None = 0,
+    Hero = 1,
+    MinLevel = 2,
+}
+
 /// <summary>A row of the text table "ArtifactStatMst".</summary>
 public class ArtifactStatMst : BrBaseMst
 {

@@ -1,6 +1,15 @@
 using System.Globalization;
 using com.brindle.core;
 
+/// <summary>The four base stats of a unit.</summary>
+public enum StatType
+{
+    HP = 0,
+    ATK = 1,
+    SPD = 2,
+    WT = 3,
+}
+
 /// <summary>One unit of the master data: a hero, an enemy or a shrine.</summary>
 public class UnitMst : BrBaseMst
 {

@@ -99,10 +99,17 @@ public static class MstFixtures
 {
     public const string HEADER = "ID,Name,Speed,Kind,Tags,Link\n";
 
-    /// <summary>A content folder holding the given tables under the master-data folder.</summary>
+    /// <summary>
+    /// A content folder holding the given tables under the master-data folder, and what a whole
+    /// game loading needs besides: the debug configuration and one localisation table of each kind.
+    /// </summary>
     public static TempContent Tables(params (string Name, string Text)[] tables)
     {
-        var content = new TempContent();
+        var content = new TempContent()
+            .Labels("{ \"labels\": { \"LocMasterData\": [ \"Assets/GameData/Localization/*\" ] } }")
+            .Text("Assets/GameData/Localization/Loc.csv", "key,en\nloc_stage_name,Stage {0}-{1}\n")
+            .Text("Resources/LocalizationCore/Core.csv", "key,en\nloc_btn_confirm,Confirm\n")
+            .Text("Resources/Scriptable/DebugConfigScriptable.asset", "{}");
         foreach (var (name, text) in tables)
         {
             content.Text(BrMstLoader.AddressOf(name), text);

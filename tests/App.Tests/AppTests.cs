@@ -38,6 +38,8 @@ public sealed class AppTests : IDisposable
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]
     [InlineData("No scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--width needs a whole number from 64 to 16384, not '999999'.", "--width", "999999", "--frames", "1")]
+    [InlineData("--data-dir needs a folder, not ''.", "--headless", "--data-dir", "")]
     public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
     {
         var result = AppProcess.Run([.. args, "--data-dir", DataDir]);

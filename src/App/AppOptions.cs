@@ -23,8 +23,8 @@ public sealed record AppOptions
         Usage: Brindle [options]
           --headless         run without a window
           --frames N         quit after N frames
-          --screenshot FILE  save the last frame as PNG (window only; FILE's folder must
-                             exist and be writable)
+          --screenshot FILE  save the last frame as PNG (window only); FILE ends in .png,
+                             its folder must exist and be writable
           --data-dir DIR     persistent data folder (saves, logs); not empty
           --width W          window width, 64 to 16384 (default 1280)
           --height H         window height, 64 to 16384 (default 720)

@@ -48,6 +48,18 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheFirstFrame()
+    {
+        // No window is needed: the path is checked before anything starts, and nothing is made.
+        var shot = Path.Combine(_folder, "missing", "shot.png");
+        var result = AppProcess.Run(["--frames", "600", "--screenshot", shot, "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal("The screenshot cannot be saved to " + shot + ": the folder " + Path.GetDirectoryName(shot) + " does not exist.", result.Errors.Trim());
+        Assert.False(Directory.Exists(Path.GetDirectoryName(shot)));
+        Assert.False(Directory.Exists(DataDir));
+    }
+
+    [Fact]
     public void ADataFolderThatCannotHoldLogsFailsWithAClearMessage()
     {
         Directory.CreateDirectory(DataDir);
@@ -61,6 +73,7 @@ public sealed class AppTests : IDisposable
     public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
     {
         var shot = Path.Combine(_folder, "shots", "shot.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         var result = AppProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result);

@@ -12,6 +12,7 @@ public sealed class IdentityTests : IDisposable
     public void Dispose()
     {
         WallClock.Override(null);
+        Platform.IO.FileStore.AfterTempWritten = null;
         _t.Dispose();
     }
 
@@ -46,6 +47,36 @@ public sealed class IdentityTests : IDisposable
 
         Complete(Identity.CheckAndFixDependenciesAsync());
         Assert.Equal(key, File.ReadAllText(keyPath));
+    }
+
+    private const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_install_key_is_private_from_the_moment_its_file_exists()
+    {
+        var modes = new List<UnixFileMode>();
+        Platform.IO.FileStore.AfterTempWritten = temp => modes.Add(File.GetUnixFileMode(temp));
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal([OWNER_ONLY], modes);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_install_key_readable_by_others_is_kept_made_private_and_logged()
+    {
+        var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
+        Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
+        var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        File.WriteAllText(keyPath, key);
+        File.SetUnixFileMode(keyPath, OWNER_ONLY | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal(OWNER_ONLY, File.GetUnixFileMode(keyPath));
+        Assert.Equal(key, File.ReadAllText(keyPath));
+        var warning = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("install key", StringComparison.Ordinal));
+        Assert.Contains(keyPath, warning.Message);
+        Assert.DoesNotContain(key, warning.Message);
     }
 
     [Fact]

@@ -259,6 +259,24 @@ public sealed class IdentityTests : IDisposable
         Assert.Contains("\"name\":\"ftue\",\"params\":{}", lines[2]);
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2024-01-01T00:00:00Z\",\"name\":\"cut", 2)]
+    [InlineData("{\"name\":\"whole\",\"params\":{}}\n", 2)]
+    [InlineData("", 1)]
+    public void An_event_after_a_torn_last_line_starts_a_line_of_its_own(string before, int lines)
+    {
+        var analytics = Identity.Analytics;
+        Directory.CreateDirectory(Path.GetDirectoryName(analytics.FilePath)!);
+        File.WriteAllText(analytics.FilePath, before);
+        analytics.LogEvent("after", "n", "1");
+
+        var written = File.ReadAllLines(analytics.FilePath);
+        Assert.Equal(lines, written.Length);
+        using var last = System.Text.Json.JsonDocument.Parse(written[^1]);
+        Assert.Equal("after", last.RootElement.GetProperty("name").GetString());
+        Assert.EndsWith("\n", File.ReadAllText(analytics.FilePath));
+    }
+
     [Fact]
     public void Crash_keys_are_written_with_logged_and_recorded_exceptions()
     {

@@ -46,16 +46,25 @@ public static class FileStore
     /// Writes to a temporary file in the same folder, flushes it to disk, then renames it over the
     /// target: a crash leaves either the old file or the new one, never half of one.
     /// </summary>
-    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, _utf8.GetBytes(text));
+    /// <param name="unixMode">Permissions the file has from its creation on (ignored on Windows); the process's default when null.</param>
+    public static void WriteAllTextAtomic(string path, string text, UnixFileMode? unixMode = null) =>
+        WriteAllBytesAtomic(path, _utf8.GetBytes(text), unixMode);
 
-    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
         var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (unixMode != null && !OperatingSystem.IsWindows())
+            {
+                // Set at creation: a private file is never readable by others, not even before its rename.
+                options.UnixCreateMode = unixMode;
+            }
+
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -89,9 +89,9 @@ public static class BrMstLoader
         ContentDelivery.LoadAssetAsync<TextAsset>(address).Completed += onCompleted;
 
     /// <summary>
-    /// A table's completion step, whatever the fetch's outcome: the rows of a non-empty text, then the
-    /// post-load step (run once, then cleared; a failing one is logged), then the table is marked
-    /// loaded and the text released.
+    /// A table's completion step, whatever the fetch's outcome: the rows of a non-empty text (a
+    /// failed fetch is logged and leaves the table empty), then the post-load step (run once, then
+    /// cleared; a failing one is logged), then the table is marked loaded and the text released.
     /// </summary>
     public static void Complete(string tableName, ContentHandle<TextAsset> handle, Action<string> parseData, ref Action? onComplete, Action markLoaded)
     {
@@ -102,6 +102,10 @@ public static class BrMstLoader
             if (TextOf(handle) is { } text)
             {
                 parseData(text);
+            }
+            else if (handle.Status != AsyncOperationStatus.Succeeded || handle.Result == null)
+            {
+                Log.Error("[Mst] {0} could not be loaded and stays empty: {1}", tableName, handle.OperationException?.Message);
             }
 
             postLoad?.Invoke();

@@ -31,15 +31,23 @@ public sealed class MstTableTests : IDisposable
     {
         var t = Start(null);
         t.ExpectError("Could not find mst");
+        t.ExpectError("[Mst] SampleMst could not be loaded and stays empty: No content has the key");
         var ran = 0;
         var table = t.Loaded(new SampleMstDictionary(_ => ran++));
 
         Assert.Empty(table);
         Assert.Equal(1, ran);
-        Assert.Null(table.GetMst(5));
-        Assert.Equal(["GetMst() SampleMst Could not find mst with key: 5."], Errors);
-        Assert.False(table.TryGetMst(5, out _));
         Assert.Single(Errors);
+        Assert.Null(table.GetMst(5));
+        Assert.Equal("GetMst() SampleMst Could not find mst with key: 5.", Errors.Last());
+        Assert.False(table.TryGetMst(5, out _));
+        Assert.Equal(2, Errors.Count());
+
+        // The real table of units answers the same way.
+        t.ExpectError("[Mst] UnitMst could not be loaded");
+        var units = t.Loaded(new UnitMstDictionary());
+        Assert.Null(units.GetMst(5));
+        Assert.Equal("GetMst() UnitMst Could not find mst with key: 5.", Errors.Last());
     }
 
     [Fact]

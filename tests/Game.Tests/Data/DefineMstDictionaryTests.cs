@@ -73,8 +73,9 @@ public sealed class DefineMstDictionaryTests : IDisposable
     [Fact]
     public void A_missing_table_leaves_every_constant_at_zero_and_still_loads()
     {
-        var define = Load(null);
+        var define = Load(null, "[Mst] DefineMst could not be loaded and stays empty");
         Assert.Equal((0, 0f, null), (define.SilverItemId, define.MaxUnitSpeed, define.DefaultArtifactItemParam));
+        Assert.Single(Errors);
     }
 
     [Fact]

@@ -27,6 +27,8 @@ public sealed class DataManagerTests : IDisposable
         "ArtifactLevelMst", "GlobalModMst", "GlobalUnitModMst", "GlobalTotemModMst", "GlobalWeaponModMst", "LevelUpPoolMst",
     ];
 
+    private const string MISSING_TABLE = "could not be loaded and stays empty";
+
     private TempContent? _content;
     private TestRuntime? _t;
 
@@ -40,7 +42,8 @@ public sealed class DataManagerTests : IDisposable
     {
         _content = content;
         _t = GameRuntime.Start(content?.Folder);
-        // Content that later work supplies is reported missing, not failed.
+        // The fixtures, and the game content until its tables are written, lack most tables.
+        _t.ExpectError(MISSING_TABLE);
         return _t;
     }
 

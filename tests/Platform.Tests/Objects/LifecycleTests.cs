@@ -311,6 +311,58 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(b, a.SceneObject.Components);
     }
 
+    [Theory]
+    [InlineData("create", false)]
+    [InlineData("create", true)]
+    [InlineData("enable", false)]
+    [InlineData("enable", true)]
+    [InlineData("disable", false)]
+    [InlineData("disable", true)]
+    public void DestroyImmediateInsideAnActivationHookSkipsNoOtherComponent(string hook, bool destroyPrevious)
+    {
+        var o = new SceneObject("O");
+        var activating = hook != "disable";
+        if (activating)
+        {
+            o.SetActive(false);
+        }
+
+        Recorder Add(string label)
+        {
+            var r = o.AddComponent<Recorder>();
+            r.Label = label;
+            return r;
+        }
+
+        var a = Add("A");
+        var b = Add("B");
+        var c = Add("C");
+        Action<Recorder> act = r => SceneObject.DestroyImmediate(destroyPrevious ? a : r);
+        switch (hook)
+        {
+            case "create": b.OnCreateDo = act; break;
+            case "enable": b.OnEnableDo = act; break;
+            default: b.OnDisableDo = act; break;
+        }
+
+        _rt.Step();
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["create", "enable", "start", "update", "disable"]);
+        o.SetActive(activating);
+        _rt.Step();
+
+        if (activating)
+        {
+            Assert.Equal(["C.create", "C.enable", "C.start", "C.update"], Recorder.Calls.Where(x => x.StartsWith('C')));
+            Assert.True(c.IsActiveAndEnabled);
+        }
+        else
+        {
+            Assert.Equal(["C.disable"], Recorder.Calls.Where(x => x.StartsWith('C')));
+            Assert.False(c.IsActiveAndEnabled);
+        }
+    }
+
     [Fact]
     public void DelayedDestroyWaitsForScaledTime()
     {

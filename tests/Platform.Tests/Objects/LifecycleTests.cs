@@ -312,6 +312,48 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData("reparent", true)]
+    [InlineData("create", true)]
+    [InlineData("template", false)]
+    [InlineData("clone", false)]
+    [InlineData("reparent later", true)]
+    public void AnObjectPutUnderADestroyedParentDiesWithIt(string how, bool wasLive)
+    {
+        var parent = Make("P");
+        var source = Make("S");
+        var loose = how.StartsWith("reparent", StringComparison.Ordinal) ? Make("X").SceneObject : null;
+        var template = Templates.Register("DiesWithParent", () => new SceneObject("X", typeof(Recorder)));
+        _rt.Step();
+        SceneObject.Destroy(parent.SceneObject);
+        if (how == "reparent later")
+        {
+            _rt.Step();
+        }
+
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["disable", "destroy"]);
+        SceneObject Created()
+        {
+            var o = loose ?? new SceneObject("X", typeof(Recorder));
+            o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            return o;
+        }
+
+        var x = how switch
+        {
+            "template" => SceneObject.Instantiate(template, parent.Transform),
+            "clone" => SceneObject.Instantiate(source.SceneObject, parent.Transform),
+            _ => Created(),
+        };
+
+        Assert.False(x.IsAlive());
+        _rt.Step();
+        Assert.False(x.IsAlive());
+        Assert.Null(x.Scene);
+        Assert.Equal(wasLive ? ["X.disable", "X.destroy"] : [], Recorder.Calls.Where(c => !c.StartsWith("P.", StringComparison.Ordinal)));
+    }
+
+    [Theory]
     [InlineData("create", false)]
     [InlineData("create", true)]
     [InlineData("enable", false)]

@@ -47,6 +47,9 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
+    // Passes over the remaining objects at shutdown before giving up on hooks that keep making more.
+    private const int SHUTDOWN_PASSES = 8;
+
     private static Runtime? _current;
 
     private long _nextCreationId;
@@ -278,7 +281,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// Quits: sets the quitting flag, raises <see cref="Quitting"/>, runs every live component's
-    /// OnQuit, then unloads everything (disable and destroy hooks run).
+    /// OnQuit, then unloads everything (disable and destroy hooks run). Objects that destroy hooks
+    /// make meanwhile are destroyed in further passes, up to a bound; any still left then are
+    /// logged as an error.
     /// </summary>
     public void Shutdown()
     {
@@ -309,8 +314,12 @@ public sealed partial class Runtime : IDisposable
             }
         }
 
-        Scenes.UnloadEverything();
-        ProcessDestroyQueue();
+        var left = Scenes.UnloadEverything(SHUTDOWN_PASSES, ProcessDestroyQueue);
+        if (left.Count > 0)
+        {
+            Log.Error("[Runtime] shutdown left {0} objects that destroy hooks kept making: {1}", left.Count, string.Join(", ", left.Select(o => o.Name)));
+        }
+
         Coroutines.StopAll();
         Waits.CancelAll();
         foreach (var m in _modules)

@@ -454,6 +454,55 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false, 2)]
+    [InlineData(false, 4)]
+    [InlineData(true, 4)]
+    [InlineData(false, int.MaxValue)]
+    public void ObjectsMadeByDestroyHooksDuringShutdownAreDestroyedToo(bool persistent, int generations)
+    {
+        var made = new List<Recorder>();
+        Recorder Spawn(int generation)
+        {
+            var r = Make("G" + generation);
+            made.Add(r);
+            if (persistent)
+            {
+                SceneObject.MarkPersistent(r);
+            }
+
+            if (generation < generations)
+            {
+                r.OnDestroyDo = _ => Spawn(generation + 1);
+            }
+
+            return r;
+        }
+
+        Spawn(1);
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["disable", "destroy"]);
+        var endless = generations == int.MaxValue;
+        if (endless)
+        {
+            _rt.ExpectError("shutdown left");
+        }
+
+        _rt.Runtime.Shutdown();
+        if (endless)
+        {
+            // A bounded number of passes, then the survivors are named.
+            Assert.InRange(made.Count, 2, 100);
+            var error = Assert.Single(_rt.Sink.Entries, e => e.Message.Contains("shutdown left", StringComparison.Ordinal));
+            Assert.Contains(made[^1].Name, error.Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(generations, made.Count);
+        Assert.All(made, r => Assert.False(r.SceneObject.IsAlive()));
+        Assert.Equal(made.SelectMany(r => new[] { r.Name + ".disable", r.Name + ".destroy" }), Recorder.Calls);
+    }
+
+    [Theory]
     [InlineData("OnCreate")]
     [InlineData("OnEnable")]
     [InlineData("OnStart")]

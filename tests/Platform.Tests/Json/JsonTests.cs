@@ -5,6 +5,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using CsCheck;
 using Platform.Json;
+using Platform.Logging;
 using Platform.Rendering;
 
 namespace Platform.Tests.Json;
@@ -227,6 +228,34 @@ public sealed class JsonTests : IDisposable
                 }
             }
         });
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("bytes")]
+    [InlineData("null")]
+    public void A_throwing_error_handler_is_logged_and_the_read_still_raises_the_documented_exception(string form)
+    {
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            JsonText.ErrorHandler = _ => throw new InvalidOperationException("handler broke");
+            const string json = "{\"itemId\":\"x\"}";
+            var e = Assert.Throws<JsonFormatException>(() => form switch
+            {
+                "text" => JsonText.Read<ItemRecord>(json),
+                "bytes" => JsonText.Read<ItemRecord>(Encoding.UTF8.GetBytes(json)),
+                _ => JsonText.Read<ItemRecord>((string?)null),
+            });
+
+            Assert.StartsWith("$", e.Path);
+            Assert.True(sink.Contains(LogLevel.Error, "handler broke"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
     }
 
     [Fact]

@@ -213,7 +213,7 @@ public sealed partial class Runtime : IDisposable
         // 4. Update.
         HookRunner.Run<UpdateHook>(Dispatch.Update);
 
-        // 5. Scene operations, waits, coroutines, continuations; then animation.
+        // 5. Scene operations, waits, coroutines, continuations (the frame's one pump); then animation.
         Scenes.Process();
         ProcessDelayedDestroys();
         Waits.ResolveFrame();
@@ -228,10 +228,10 @@ public sealed partial class Runtime : IDisposable
         HookRunner.Run<LateUpdateHook>(Dispatch.LateUpdate);
         RunPhase(FramePhase.Late);
 
-        // 8. End of frame, deferred destroys.
+        // 8. End of frame (its waits resume from their own queue), deferred destroys.
         Waits.ResolveEndOfFrame();
         Coroutines.StepEndOfFrame();
-        Context.Pump();
+        Context.RunCaptured();
         ProcessDestroyQueue();
         Dispatch.Compact();
         RunPhase(FramePhase.EndOfFrame);
@@ -260,9 +260,10 @@ public sealed partial class Runtime : IDisposable
                 Time.InFixedStep = false;
             }
 
+            // Physics-step waits resume here, from their own queue: the frame pumps only once.
             Waits.ResolvePhysicsStep();
             Coroutines.StepPhysics();
-            Context.Pump();
+            Context.RunCaptured();
             steps++;
         }
 

@@ -26,6 +26,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } screenshotProblem)
+{
+    Console.Error.WriteLine(screenshotProblem);
+    return 2;
+}
+
 var dataFolder = DataFolders.Resolve(options.DataDir);
 try
 {

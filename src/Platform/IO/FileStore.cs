@@ -66,9 +66,11 @@ public static class FileStore
     /// target: a crash leaves either the old file or the new one, never half of one. The temporary
     /// a crash left before its rename goes when the file is next written or read.
     /// </summary>
-    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, _utf8.GetBytes(text));
+    /// <param name="unixMode">Permissions the file has from its creation on (ignored on Windows); the process's default when null.</param>
+    public static void WriteAllTextAtomic(string path, string text, UnixFileMode? unixMode = null) =>
+        WriteAllBytesAtomic(path, _utf8.GetBytes(text), unixMode);
 
-    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
@@ -77,7 +79,14 @@ public static class FileStore
         _writing[temp] = 0;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (unixMode != null && !OperatingSystem.IsWindows())
+            {
+                // Set at creation: a private file is never readable by others, not even before its rename.
+                options.UnixCreateMode = unixMode;
+            }
+
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);

@@ -117,7 +117,7 @@ public class GameAudioManager : BrSoundEngineManager, IGameAudioManager
 
         _localSoundSettings = settings;
         _lastSetVolumes = settings;
-        Log.Info("[Audio] Load Sound Settings: {0}", _localSoundSettings);
+        Log.Info("[Audio] Load Sound Settings: {0}", GameUtils.DebugSerializeObject(_localSoundSettings, pretty: false));
     }
 
     private static bool TryGetLocalSavedSetting(out LocalSoundSettings settings) => BrWriteToFile.TryGetLocalSave(out settings);

@@ -23,7 +23,7 @@ public class GameManager : BrSingleton<GameManager>
         _artifactEnhanceSetupInfo = new ArtifactEnhanceSetupInfo(ArtifactKey.Empty);
         _characterSceneSetupInfo = CharacterSceneSetupInfo.Default;
         _shopSceneSetupInfo = ShopSceneSetupInfo.Default;
-        MstData = new DataManager();
+        MstData = new DataManager(() => Server is { IsMockServer: true });
         GameAudio = new GameAudioManager();
         Graphics = new GraphicsManager();
         LocalSave = new LocalSaveManager();

@@ -8,8 +8,12 @@ public class ServerServiceProvider
     {
     }
 
+    /// <summary>True over the mock service.</summary>
+    public bool IsMockServer { get; }
+
     /// <summary>Over the mock service that answers from the device-local save.</summary>
     public ServerServiceProvider(PlayerDataManager playerData)
     {
+        IsMockServer = true;
     }
 }

@@ -22,7 +22,10 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
     /// <summary>Cached catalogues, one per remote address (in the data folder).</summary>
     public const string CATALOG_CACHE_FOLDER = "content-catalog";
 
-    /// <summary>Downloaded files, named by their SHA-256 (in the data folder).</summary>
+    /// <summary>
+    /// Downloaded files, named by their SHA-256 (in the data folder); each is checked against the
+    /// catalogue the first time a run uses it, and fetched again when it no longer matches.
+    /// </summary>
     public const string FILE_CACHE_FOLDER = "content-cache";
 
     /// <summary>The address that stands for "not known yet": content then comes from the local folder.</summary>
@@ -449,16 +452,19 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
             await ToMain();
-            return Uncached(key).Sum(e => e.Size);
+            return (await UncachedAsync(key).ConfigureAwait(false)).Sum(e => e.Size);
         });
 
-    /// <summary>Downloads every file of the key that is not cached yet; progress in bytes, the error in the exception.</summary>
+    /// <summary>
+    /// Downloads every file of the key that is not cached yet (or whose cached copy no longer matches
+    /// the catalogue); progress in bytes, the error in the exception.
+    /// </summary>
     public ContentHandle<bool> DownloadDependenciesAsync(object key, bool autoReleaseHandle = false) =>
         Start<bool>("DownloadDependenciesAsync(" + KeyText(key) + ")", autoReleaseHandle, async handle =>
         {
             await EnsureInitializedAsync().ConfigureAwait(false);
             await ToMain();
-            var missing = Uncached(key);
+            var missing = await UncachedAsync(key).ConfigureAwait(false);
             handle.AddDownloadTotal(missing.Sum(e => e.Size));
             var remote = _location as RemoteLocation;
             foreach (var entry in missing)
@@ -513,7 +519,22 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         return all;
     }
 
-    private List<CatalogEntry> Uncached(object key)
+    /// <summary>The files of the key not on this machine (or whose cached copy is damaged); back on the main thread.</summary>
+    private async Task<List<CatalogEntry>> UncachedAsync(object key)
+    {
+        var files = Files(key);
+        var location = _location!;
+
+        // Checking a cached file the first time reads it whole: off the main thread.
+        var missing = files.TrueForAll(e => location.ReadyPath(e) != null)
+            ? []
+            : await Task.Run(() => files.FindAll(e => location.LocalPath(e) == null), _shutdown.Token).ConfigureAwait(false);
+        await ToMain();
+        return missing;
+    }
+
+    /// <summary>The distinct files a key (a file, a label or a list of them) stands for.</summary>
+    private List<CatalogEntry> Files(object key)
     {
         var keys = key is string || key is not IEnumerable list ? [key] : list.Cast<object>().ToArray();
         var result = new List<CatalogEntry>();
@@ -528,7 +549,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
             foreach (var e in entries)
             {
-                if (seen.Add(e.Key) && _location!.LocalPath(e) == null)
+                if (seen.Add(e.Key))
                 {
                     result.Add(e);
                 }
@@ -592,6 +613,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             }
 
             File.Move(temp, target, overwrite: true);
+            location.MarkVerified(target);
             return target;
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or UnauthorizedAccessException)
@@ -614,8 +636,18 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
         }
     }
 
-    private Task<string> EnsureLocalAsync(CatalogEntry entry) =>
-        _location!.LocalPath(entry) is { } path ? Task.FromResult(path) : DownloadAsync((RemoteLocation)_location, entry, null);
+    private async Task<string> EnsureLocalAsync(CatalogEntry entry)
+    {
+        var location = _location!;
+        if (location.ReadyPath(entry) is { } ready)
+        {
+            return ready;
+        }
+
+        // Checking a cached file the first time reads it whole: off the main thread.
+        var path = await Task.Run(() => location.LocalPath(entry), _shutdown.Token).ConfigureAwait(false);
+        return path ?? await DownloadAsync((RemoteLocation)location, entry, null).ConfigureAwait(false);
+    }
 
     // --- Loaded assets -------------------------------------------------------------------------------
 
@@ -712,7 +744,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
 
             foreach (var missing in context.Pending)
             {
-                await DownloadAsync((RemoteLocation)_location!, missing, null).ConfigureAwait(false);
+                await EnsureLocalAsync(missing).ConfigureAwait(false);
             }
         }
     }
@@ -763,9 +795,10 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             return entry.Asset;
         }
 
-        var path = _location!.LocalPath(catalog);
+        var path = _location!.ReadyPath(catalog);
         if (path == null)
         {
+            // Not on this machine, or not yet checked this run: fetched (or checked) off the main thread.
             context.Pending.Add(catalog);
             return null;
         }

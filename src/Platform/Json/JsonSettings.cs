@@ -9,7 +9,8 @@ namespace Platform.Json;
 /// <summary>
 /// The option sets the game reads and writes JSON with. All of them: members matched in any letter
 /// case, public fields as well as properties, members in declaration order (base type first),
-/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, the
+/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, a
+/// float or double that could not be written again (out of range, NaN, an infinity) fails a read, the
 /// converters of this namespace. The sets are built once and never change, so they may be shared.
 /// </summary>
 public static class JsonSettings
@@ -72,6 +73,8 @@ public static class JsonSettings
     /// <summary>The converters every set carries.</summary>
     public static void AddConverters(IList<JsonConverter> converters)
     {
+        converters.Add(new FiniteSingleConverter());
+        converters.Add(new FiniteDoubleConverter());
         converters.Add(new IsoDateConverter());
         converters.Add(new IsoDateTimeConverter());
         converters.Add(new UntypedValueConverter());

@@ -47,6 +47,9 @@ public sealed class RuntimeOptions
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
+    // Passes over the remaining objects at shutdown before giving up on hooks that keep making more.
+    private const int SHUTDOWN_PASSES = 8;
+
     private static Runtime? _current;
 
     private long _nextCreationId;
@@ -210,7 +213,7 @@ public sealed partial class Runtime : IDisposable
         // 4. Update.
         HookRunner.Run<UpdateHook>(Dispatch.Update);
 
-        // 5. Scene operations, waits, coroutines, continuations; then animation.
+        // 5. Scene operations, waits, coroutines, continuations (the frame's one pump); then animation.
         Scenes.Process();
         ProcessDelayedDestroys();
         Waits.ResolveFrame();
@@ -225,10 +228,10 @@ public sealed partial class Runtime : IDisposable
         HookRunner.Run<LateUpdateHook>(Dispatch.LateUpdate);
         RunPhase(FramePhase.Late);
 
-        // 8. End of frame, deferred destroys.
+        // 8. End of frame (its waits resume from their own queue), deferred destroys.
         Waits.ResolveEndOfFrame();
         Coroutines.StepEndOfFrame();
-        Context.Pump();
+        Context.RunCaptured();
         ProcessDestroyQueue();
         Dispatch.Compact();
         RunPhase(FramePhase.EndOfFrame);
@@ -257,9 +260,10 @@ public sealed partial class Runtime : IDisposable
                 Time.InFixedStep = false;
             }
 
+            // Physics-step waits resume here, from their own queue: the frame pumps only once.
             Waits.ResolvePhysicsStep();
             Coroutines.StepPhysics();
-            Context.Pump();
+            Context.RunCaptured();
             steps++;
         }
 
@@ -278,7 +282,9 @@ public sealed partial class Runtime : IDisposable
 
     /// <summary>
     /// Quits: sets the quitting flag, raises <see cref="Quitting"/>, runs every live component's
-    /// OnQuit, then unloads everything (disable and destroy hooks run).
+    /// OnQuit, then unloads everything (disable and destroy hooks run). Objects that destroy hooks
+    /// make meanwhile are destroyed in further passes, up to a bound; any still left then are
+    /// logged as an error.
     /// </summary>
     public void Shutdown()
     {
@@ -309,8 +315,12 @@ public sealed partial class Runtime : IDisposable
             }
         }
 
-        Scenes.UnloadEverything();
-        ProcessDestroyQueue();
+        var left = Scenes.UnloadEverything(SHUTDOWN_PASSES, ProcessDestroyQueue);
+        if (left.Count > 0)
+        {
+            Log.Error("[Runtime] shutdown left {0} objects that destroy hooks kept making: {1}", left.Count, string.Join(", ", left.Select(o => o.Name)));
+        }
+
         Coroutines.StopAll();
         Waits.CancelAll();
         foreach (var m in _modules)

@@ -19,11 +19,11 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void RenderTargetsReadBackWhatTheGpuDrew()
     {
-        var output = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N") + ".txt");
+        using var folder = new TempFolder("render-targets");
+        var output = folder["targets.txt"];
         var (code, log) = WindowProbe.Run("render-targets", output);
         Assert.True(code == 0, log);
         var lines = File.ReadAllLines(output).ToDictionary(l => l[..l.IndexOf(' ')], l => l[(l.IndexOf(' ') + 1)..]);
-        File.Delete(output);
 
         Assert.Equal("GpuDevice", lines["device"]);
         // The material blitted into a target and read back is the pattern, pixel for pixel.
@@ -63,10 +63,9 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void PostProcessingAndRenderScaleApplyToTheWindow()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var output = Path.Combine(folder, "post.txt");
-        var (code, log) = WindowProbe.Run("render-post", Path.Combine(folder, "post.png"), output);
+        using var folder = new TempFolder("render-post");
+        var output = folder["post.txt"];
+        var (code, log) = WindowProbe.Run("render-post", folder["post.png"], output);
         Assert.True(code == 0, log);
         var values = File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
 
@@ -86,10 +85,9 @@ public sealed class RendererWindowTests
 
     private static Dictionary<string, int> RunSwarm(int enemies)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var screenshot = Path.Combine(folder, "swarm-" + enemies + ".png");
-        var output = Path.Combine(folder, "swarm-" + enemies + ".txt");
+        using var folder = new TempFolder("render-swarm");
+        var screenshot = folder["swarm-" + enemies + ".png"];
+        var output = folder["swarm-" + enemies + ".txt"];
         var (code, log) = WindowProbe.Run("render-swarm", enemies.ToString(CultureInfo.InvariantCulture), screenshot, output);
         Assert.True(code == 0, log);
         Assert.True(File.Exists(screenshot), "no screenshot: " + log);

@@ -58,11 +58,12 @@ public sealed class GameManagerTests
         var data = root.PlayerData;
         root.InitServer(null);
         var mock = root.Server;
-        Assert.NotNull(mock);
+        Assert.True(mock!.IsMockServer);
         Assert.Contains(t.Sink.Entries, e => e.Level == LogLevel.Info && e.Message == "Init mock server");
 
         root.InitServer(new BrServerConfig { serverName = "Dev01", baseUrl = "https://dev.example" });
         Assert.NotSame(mock, root.Server);
+        Assert.False(root.Server!.IsMockServer);
         Assert.Contains(t.Sink.Entries, e => e.Message == "Init Dev01");
         Assert.Same(data, root.PlayerData);
     }

@@ -142,3 +142,18 @@ public sealed class NestedRecord
 {
     public NestedRecord? Child { get; set; }
 }
+
+public sealed class NumbersRecord
+{
+    public float Speed { get; set; }
+
+    public double Rate { get; set; }
+
+    public double? Limit { get; set; }
+
+    public List<float> Weights { get; set; } = [];
+
+    public Vector3 Position { get; set; }
+
+    public object? Anything { get; set; }
+}

@@ -52,6 +52,28 @@ public sealed class WidgetTests
     }
 
     [Theory]
+    [InlineData(false, "+1 +2", 0, "T1 off,T2 off")]
+    [InlineData(true, "+2 +1", 1, "T2 off")]
+    [InlineData(true, "+2", 2, "")]
+    [InlineData(false, "-0", 0, "T0 on")]
+    public void AGroupEnabledAgainSettlesToOneToggleOn(bool allowSwitchOff, string changes, int expectedOn, string expectedLog)
+    {
+        using var rt = new TestRuntime();
+        var (group, toggles, log) = Tabs(3, allowSwitchOff);
+        rt.Step();
+        group.Enabled = false;
+        foreach (var change in changes.Split(' '))
+        {
+            toggles[change[1] - '0'].IsOn = change[0] == '+';
+        }
+
+        log.Clear();
+        group.Enabled = true;
+        Assert.Equal([toggles[expectedOn]], group.ActiveToggles());
+        Assert.Equal(expectedLog, string.Join(",", log.Select(l => l.Replace(" (none on)", "", StringComparison.Ordinal))));
+    }
+
+    [Theory]
     [InlineData(false, true, 0)]
     [InlineData(true, false, 1)]
     public void ClickingTheToggleThatIsOn(bool allowSwitchOff, bool staysOn, int events)

@@ -32,7 +32,7 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Platform.Logging.Log.AddSink(new Platform.Logging.ConsoleLogSink());
-var data = Path.Combine(Path.GetTempPath(), "brindle-ui-showcase-" + Environment.ProcessId);
+var data = Path.Combine(Path.GetTempPath(), "brindle-ui-showcase-" + Guid.NewGuid().ToString("N"));
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
 var background = new Color(0.1f, 0.12f, 0.16f);
 var widgets = Showcase.Build(background);

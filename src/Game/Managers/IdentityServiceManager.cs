@@ -78,63 +78,41 @@ public class IdentityServiceManager : BrSingleton<IdentityServiceManager>
             Log.Error("Web Client ID is missing. Google Login will fail.");
         }
 
-        var provider = new GoogleIdentityProvider(webClientId);
-        try
-        {
-            var result = await provider.GetCredentialAsync();
-            if (result?.Credential == null)
-            {
-                Log.Warning("Google Login returned null credential (skeleton/simulated mode).");
-                return;
-            }
-
-            var signedIn = await Auth.SignInWithCredentialAsync(result.Credential);
-            Log.Info("User signed in with Google successfully: " + signedIn.User.DisplayName + " (" + signedIn.User.UserId + ")");
-        }
-        catch (IdentityException e)
-        {
-            Log.Error("Google sign-in failed: AuthError.{0} {1}", e.ErrorCode, e.Message);
-            throw;
-        }
-        catch (Exception e) when (ContainsAny(e.Message, _googleCancelWords))
-        {
-            throw new SignInCancelledException("Login was cancelled by the user.");
-        }
-        catch (Exception e)
-        {
-            Log.Error("Google Login failed: " + e.Message + " type: " + e.GetType().FullName);
-            throw new SignInFailedException("Google login failed: " + e.Message);
-        }
+        await SignInWithNativeAsync(new GoogleIdentityProvider(webClientId), "Google",
+            "Google Login returned null credential (skeleton/simulated mode).", _googleCancelWords);
     }
 
-    public async Task SignInWithAppleAsync()
+    public Task SignInWithAppleAsync() => SignInWithNativeAsync(new AppleIdentityProvider(), "Apple",
+        "Apple Login returned null credential (skeleton/simulated mode or unsupported platform).", _appleCancelWords);
+
+    /// <summary>The provider's credential, then the service's sign-in with it; each provider has its own words for a dismissal.</summary>
+    private async Task SignInWithNativeAsync(IIdentityProvider provider, string name, string noCredentialWarning, string[] cancelWords)
     {
-        var provider = new AppleIdentityProvider();
         try
         {
             var result = await provider.GetCredentialAsync();
             if (result?.Credential == null)
             {
-                Log.Warning("Apple Login returned null credential (skeleton/simulated mode or unsupported platform).");
+                Log.Warning(noCredentialWarning);
                 return;
             }
 
             var signedIn = await Auth.SignInWithCredentialAsync(result.Credential);
-            Log.Info("User signed in with Apple successfully: " + signedIn.User.DisplayName + " (" + signedIn.User.UserId + ")");
+            Log.Info("User signed in with " + name + " successfully: " + signedIn.User.DisplayName + " (" + signedIn.User.UserId + ")");
         }
         catch (IdentityException e)
         {
-            Log.Error("Apple sign-in failed: AuthError.{0} {1}", e.ErrorCode, e.Message);
+            Log.Error(name + " sign-in failed: AuthError.{0} {1}", e.ErrorCode, e.Message);
             throw;
         }
-        catch (Exception e) when (ContainsAny(e.Message, _appleCancelWords))
+        catch (Exception e) when (ContainsAny(e.Message, cancelWords))
         {
             throw new SignInCancelledException("Login was cancelled by the user.");
         }
         catch (Exception e)
         {
-            Log.Error("Apple Login failed: " + e.Message + " type: " + e.GetType().FullName);
-            throw new SignInFailedException("Apple login failed: " + e.Message);
+            Log.Error(name + " Login failed: " + e.Message + " type: " + e.GetType().FullName);
+            throw new SignInFailedException(name + " login failed: " + e.Message);
         }
     }
 

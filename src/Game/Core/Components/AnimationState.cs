@@ -1,0 +1,49 @@
+/// <summary>The animation states units use.</summary>
+public enum AnimationState
+{
+    Idle = 0,
+    Idle2 = 1,
+    Walk = 2,
+    DashIn = 3,
+    DashOut = 4,
+    PreAttack = 5,
+    Attack = 6,
+    PostAttack = 7,
+    TotemAttack = 8,
+    Jump = 9,
+    Death = 10,
+    SwapOut = 11,
+    SwapIn = 12,
+    Progress = 13,
+    End = 14,
+    Default = 15,
+}
+
+/// <summary>The state names as texts, and a name lookup that allocates nothing for the known states.</summary>
+public static class AnimationStateConsts
+{
+    public const string Idle = "Idle";
+    public const string Idle2 = "Idle2";
+    public const string Walk = "Walk";
+    public const string DashIn = "DashIn";
+    public const string DashOut = "DashOut";
+    public const string PreAttack = "PreAttack";
+    public const string Attack = "Attack";
+    public const string PostAttack = "PostAttack";
+    public const string TotemAttack = "TotemAttack";
+    public const string Jump = "Jump";
+    public const string Death = "Death";
+    public const string SwapOut = "SwapOut";
+    public const string SwapIn = "SwapIn";
+    public const string Progress = "Progress";
+    public const string End = "End";
+    public const string Default = "Default";
+
+    private static readonly string[] _cachedNames =
+    [
+        Idle, Idle2, Walk, DashIn, DashOut, PreAttack, Attack, PostAttack, TotemAttack, Jump, Death, SwapOut, SwapIn, Progress, End, Default,
+    ];
+
+    public static string FastToString(AnimationState state) =>
+        state >= 0 && (int)state < _cachedNames.Length ? _cachedNames[(int)state] : state.ToString();
+}

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 /// <summary>The volume groups the game's settings set.</summary>
 public enum MixerGroup
 {
@@ -58,6 +59,7 @@ public static class AudioConst
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public static class Event
     {
         public const string BGM_MAIN = "event:/Bgm/bgm_lobby";
@@ -87,6 +89,7 @@ public static class AudioConst
         };
     }
 
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public static class Param
     {
         public const string Battle_Shrine_Percent = "parameter:/charge";

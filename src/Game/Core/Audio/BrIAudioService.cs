@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Objects;
 
 namespace com.brindle.core;
 
 /// <summary>The game's way to the sound engine: one-shots, instances, buses, volume groups and global parameters.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public interface BrIAudioService
 {
     void Init();
@@ -39,6 +41,7 @@ public interface BrIAudioService
 }
 
 /// <summary>A bus of the sound engine.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public interface BrIAudioBusHandle
 {
     string BusPath { get; set; }
@@ -55,6 +58,7 @@ public interface BrIAudioBusHandle
 }
 
 /// <summary>One event (or snapshot) instance of the sound engine.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public interface BrIAudioInstanceHandle
 {
     string EventPath { get; set; }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 /// <summary>The animation states units use.</summary>
 public enum AnimationState
 {
@@ -20,6 +21,7 @@ public enum AnimationState
 }
 
 /// <summary>The state names as texts, and a name lookup that allocates nothing for the known states.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public static class AnimationStateConsts
 {
     public const string Idle = "Idle";

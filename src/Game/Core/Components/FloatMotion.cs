@@ -1,9 +1,11 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
 using Time = Platform.Time.Time;
 
 /// <summary>Vertical bobbing around where the object stood at its first frame.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public class FloatMotion : Component
 {
     public float floatAmplitude = 0.5f;

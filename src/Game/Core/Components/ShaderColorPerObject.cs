@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Objects;
 using Platform.Rendering;
 using Time = Platform.Time.Time;
 
 /// <summary>Per-object colours of three material layers, eased toward a target colour when one is set.</summary>
+[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public class ShaderColorPerObject : Component
 {
     public string colorPropertyName_layer1 = "_Layer1Color";

@@ -13,6 +13,7 @@ public sealed class GameUtilsServicesTests : IDisposable
 {
     private readonly TempContent _content = new();
     private readonly TestRuntime _t;
+    private int _plainBuilt;
 
     public GameUtilsServicesTests()
     {
@@ -20,7 +21,11 @@ public sealed class GameUtilsServicesTests : IDisposable
             .Text("Assets/Fx/Spark.template", string.Empty)
             .Text("Assets/Fx/Plain.template", string.Empty);
         Templates.Register("Spark", () => new SceneObject("Spark").AddComponent<FxNode>().SceneObject);
-        Templates.Register("Plain", () => new SceneObject("Plain"));
+        Templates.Register("Plain", () =>
+        {
+            _plainBuilt++;
+            return new SceneObject("Plain");
+        });
         _t = GameRuntime.Start(_content.Folder);
     }
 
@@ -108,7 +113,7 @@ public sealed class GameUtilsServicesTests : IDisposable
         var parent = new SceneObject("Unit").Transform;
         parent.Position = new Vector3(5f, 0f, 5f);
         GameUtils.CreateFX("Spark", parent, new Vector3(0f, 1f, 0f));
-        _t.StepUntil(() => parent.ChildCount == 1, 60);
+        _t.Until(() => parent.ChildCount == 1);
         var spark = parent.GetChild(0);
         Assert.Equal("Spark", spark.SceneObject.Name);
         Assert.Equal(new Vector3(0f, 1f, 0f), spark.LocalPosition);
@@ -122,7 +127,8 @@ public sealed class GameUtilsServicesTests : IDisposable
 
         // An asset without an effect component is thrown away.
         GameUtils.CreateFX("Plain", other, Vector3.Zero);
-        _t.Step(5);
+        _t.Until(() => _plainBuilt == 1);
+        _t.Step(2);
         Assert.Equal(1, other.ChildCount);
         Assert.DoesNotContain(EngineObject.FindObjectsByType<SceneObject>(), o => o.Name == "Plain");
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform.Animation;
 using Platform.Objects;
 
@@ -215,9 +216,9 @@ public class BrAnimatorHandler : Component
         }
     }
 
-    private bool TryGetCrossFade(string nextState, out AnimatorCFMst row)
+    private bool TryGetCrossFade(string nextState, [MaybeNullWhen(false)] out AnimatorCFMst row)
     {
-        row = null!;
+        row = null;
         var table = GameManager.Shared.MstData.AnimatorCFMst;
         if (table == null)
         {

@@ -1,24 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-/// <summary>The animation states units use.</summary>
-public enum AnimationState
-{
-    Idle = 0,
-    Idle2 = 1,
-    Walk = 2,
-    DashIn = 3,
-    DashOut = 4,
-    PreAttack = 5,
-    Attack = 6,
-    PostAttack = 7,
-    TotemAttack = 8,
-    Jump = 9,
-    Death = 10,
-    SwapOut = 11,
-    SwapIn = 12,
-    Progress = 13,
-    End = 14,
-    Default = 15,
-}
 
 /// <summary>The state names as texts, and a name lookup that allocates nothing for the known states.</summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Established name")]

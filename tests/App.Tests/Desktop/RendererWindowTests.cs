@@ -9,7 +9,6 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
-using Raylib_cs;
 
 namespace App.Tests.Desktop;
 
@@ -294,23 +293,15 @@ internal static class RendererProbes
             return code != 0 ? code : 4;
         }
 
-        var image = Raylib.LoadImage(screenshot);
-        try
+        var image = Png.Read(screenshot);
+        int Brightness(int x, int y)
         {
-            int Brightness(int x, int y)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
-                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var (r, g, b) = image.At(x, y);
+            return (r + g + b) / 3;
         }
 
+        File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
         return 0;
     }
 
@@ -354,23 +345,22 @@ internal static class RendererProbes
     }
 
     /// <summary>Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness, not hue).</summary>
-    private static unsafe int[] CountKinds(string path)
+    private static int[] CountKinds(string path)
     {
         var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
         var counts = new int[kinds.Length];
-        var image = Raylib.LoadImage(path);
-        var colors = Raylib.LoadImageColors(image);
-        try
+        var image = Png.Read(path);
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var i = 0; i < image.Width * image.Height; i++)
+            for (var x = 0; x < image.Width; x++)
             {
-                var c = colors[i];
-                if (c.R + c.G + c.B < 60)
+                var (r, g, b) = image.At(x, y);
+                if (r + g + b < 60)
                 {
                     continue;
                 }
 
-                var chroma = Chroma(c.R, c.G, c.B);
+                var chroma = Chroma(r, g, b);
                 for (var k = 0; k < kinds.Length; k++)
                 {
                     if (Vector2.Distance(chroma, kinds[k]) < 0.035f)
@@ -379,11 +369,6 @@ internal static class RendererProbes
                     }
                 }
             }
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
         }
 
         return counts;

@@ -89,7 +89,7 @@ public sealed class SoundEngine : IRuntimeModule, IDisposable
     {
         _runtime = runtime;
         // After OnLateUpdate, so cameras and followed objects have moved.
-        runtime.AddFrameCallback(FramePhase.Late, 1000, () => Update(runtime.Time.UnscaledDeltaTime));
+        runtime.AddFrameCallback(FrameSlot.Sound, () => Update(runtime.Time.UnscaledDeltaTime));
     }
 
     // --- Banks --------------------------------------------------------------------------------

@@ -106,7 +106,7 @@ public sealed class ContentSystem : IRuntimeModule, IDisposable
             Log.Error("[Content] The download cache {0} cannot be created: {1}", FileCacheFolder, e.Message);
         }
 
-        runtime.AddFrameCallback(FramePhase.EndOfFrame, 1000, Pump);
+        runtime.AddFrameCallback(FrameSlot.Content, Pump);
     }
 
     public void Dispose()

@@ -122,7 +122,7 @@ public sealed partial class GuiSystem : IRuntimeModule
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.EndOfFrame, int.MaxValue, () =>
+        runtime.AddFrameCallback(FrameSlot.Gui, () =>
         {
             if (RunEachFrame)
             {

@@ -427,7 +427,7 @@ public sealed class InputActionSystem : IRuntimeModule
     {
         _runtime = runtime;
         runtime.GetModule<InputState>();
-        runtime.AddFrameCallback(FramePhase.Input, int.MinValue + 2, Process);
+        runtime.AddFrameCallback(FrameSlot.InputActions, Process);
     }
 
     internal void Add(InputAction action) => _enabled.Add(action);

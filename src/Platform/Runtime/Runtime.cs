@@ -9,6 +9,18 @@ namespace Platform;
 /// <summary>
 /// One running game: scenes, objects, time and the frame loop. Game code runs on the thread that
 /// created it. <see cref="Current"/> is the runtime that game code talks to.
+/// <para>
+/// A frame (<see cref="Step"/>) runs, in this order: time advances and the
+/// <see cref="FramePhase.Input"/> slots poll input; OnStart of components not yet started; each
+/// physics step for the accumulated fixed time (OnFixedUpdate, the <see cref="FramePhase.PhysicsStep"/>
+/// slots, then the waits for the next physics step); OnUpdate by execution order, then creation
+/// order; scene operations, due delayed destroys, frame waits, coroutines and the main-thread
+/// continuations, then the <see cref="FramePhase.Animation"/> slots; the
+/// <see cref="FramePhase.Simulation"/> slots; OnLateUpdate, then the <see cref="FramePhase.Late"/>
+/// slots; end-of-frame waits, deferred destroys, then the <see cref="FramePhase.EndOfFrame"/> slots.
+/// The host draws after the frame (OnGui included). Within a phase, work runs in the order of
+/// <see cref="FrameSlot"/>, the one list of every module's place in the frame.
+/// </para>
 /// </summary>
 public sealed partial class Runtime : IDisposable
 {
@@ -18,9 +30,8 @@ public sealed partial class Runtime : IDisposable
     private static Runtime? _current;
 
     private long _nextCreationId;
-    private readonly List<(FramePhase Phase, int Order, long Seq, Action Callback)> _callbacks = [];
-    private Action[][] _phaseCallbacks = new Action[6][];
-    private long _callbackSeq;
+    private readonly SortedDictionary<FrameSlot, Action> _slots = [];
+    private readonly Action[][] _phaseCallbacks = new Action[Enum.GetValues<FramePhase>().Length][];
     private bool _disposed;
     private bool _shutDown;
 
@@ -75,22 +86,40 @@ public sealed partial class Runtime : IDisposable
 
     internal long NextCreationId() => ++_nextCreationId;
 
-    /// <summary>Registers work at a point of the frame; equal orders run in registration order.</summary>
-    public void AddFrameCallback(FramePhase phase, int order, Action callback)
+    /// <summary>
+    /// Puts work in its place of the frame (see <see cref="FrameSlot"/>). A slot holds one callback:
+    /// a second one for a taken slot is refused. Work added while a phase runs starts with the next run of that phase.
+    /// </summary>
+    public void AddFrameCallback(FrameSlot slot, Action callback)
     {
-        _callbacks.Add((phase, order, _callbackSeq++, callback));
-        RebuildPhase(phase);
+        ArgumentNullException.ThrowIfNull(callback);
+        if (!Enum.IsDefined(slot))
+        {
+            throw new ArgumentOutOfRangeException(nameof(slot), slot, "No such frame slot.");
+        }
+
+        if (!_slots.TryAdd(slot, callback))
+        {
+            throw new InvalidOperationException("The frame slot " + slot + " is taken: each slot holds one callback.");
+        }
+
+        RebuildPhase(PhaseOf(slot));
     }
 
-    public void RemoveFrameCallback(FramePhase phase, Action callback)
+    /// <summary>Empties the slot when it holds this callback.</summary>
+    public void RemoveFrameCallback(FrameSlot slot, Action callback)
     {
-        _callbacks.RemoveAll(c => c.Phase == phase && c.Callback == callback);
-        RebuildPhase(phase);
+        if (_slots.TryGetValue(slot, out var held) && held == callback)
+        {
+            _slots.Remove(slot);
+            RebuildPhase(PhaseOf(slot));
+        }
     }
+
+    private static FramePhase PhaseOf(FrameSlot slot) => (FramePhase)((int)slot >> 8);
 
     private void RebuildPhase(FramePhase phase) =>
-        _phaseCallbacks[(int)phase] = _callbacks.Where(c => c.Phase == phase)
-            .OrderBy(c => c.Order).ThenBy(c => c.Seq).Select(c => c.Callback).ToArray();
+        _phaseCallbacks[(int)phase] = _slots.Where(s => PhaseOf(s.Key) == phase).Select(s => s.Value).ToArray();
 
     private void RunPhase(FramePhase phase)
     {
@@ -107,7 +136,7 @@ public sealed partial class Runtime : IDisposable
         }
     }
 
-    /// <summary>Runs one frame (see the frame order in the design notes).</summary>
+    /// <summary>Runs one frame, in the order the class summary gives.</summary>
     public void Step(float delta)
     {
         if (_shutDown)

@@ -38,7 +38,7 @@ var background = new Color(0.1f, 0.12f, 0.16f);
 var widgets = Showcase.Build(background);
 if (probes != null)
 {
-    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
+    runtime.AddFrameCallback(FrameSlot.HostEndOfFrame, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
 }
 
 var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });

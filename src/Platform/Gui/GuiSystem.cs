@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Input;
 using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Rendering;
 
 namespace Platform.Gui;

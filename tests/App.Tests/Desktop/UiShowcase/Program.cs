@@ -4,10 +4,11 @@ using Platform;
 using Platform.Animation;
 using Platform.Desktop;
 using Platform.Gui;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
-using Color = Platform.Rendering.Color;
+using Color = Platform.Mathematics.Color;
 
 // A canvas with every kind of widget, an immediate-mode window over it and, in a strip the
 // canvas leaves open, the scene (clear colour and a particle cloud), shown in a window for a

@@ -5,6 +5,7 @@ using com.brindle.core;
 using Platform;
 using Platform.Content;
 using Platform.Desktop;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;

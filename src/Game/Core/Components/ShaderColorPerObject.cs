@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Time = Platform.Time.Time;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Animation;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;

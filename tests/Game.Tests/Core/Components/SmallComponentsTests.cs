@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Tests.Support;
 using Platform.Animation;
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Content;

@@ -24,7 +24,7 @@ public class AGachaAssetMst : BrBaseMst
     /// <summary>Hexadecimal colour of the card's star cluster.</summary>
     public string StarAssetColour { get; }
 
-    public AssetMst? BaseAssetMst => _baseAssetMst ??= BrServiceLocator.Get<DataManager>()?.AssetMst?.GetMst(BaseAssetID);
+    public AssetMst? BaseAssetMst => _baseAssetMst ??= MstData.Current?.AssetMst?.GetMst(BaseAssetID);
 }
 
 /// <summary>The "AGachaAssetMst" table, keyed by id.</summary>

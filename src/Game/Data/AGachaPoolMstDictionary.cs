@@ -79,7 +79,7 @@ public class AGachaPoolMst : BrBaseMst
     public AGachaTierPoolGroupMst? TierPityTierPoolGrpMst =>
         TierPityTierPoolID == -1 ? null : _tierPityTierPoolGrpMst ??= Data?.AGachaTierPoolMst?.GetMst(TierPityTierPoolID);
 
-    private static DataManager? Data => BrServiceLocator.Get<DataManager>();
+    private static DataManager? Data => MstData.Current;
 }
 
 /// <summary>The "AGachaPoolMst" table, keyed by id.</summary>

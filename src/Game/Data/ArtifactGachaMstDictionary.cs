@@ -44,7 +44,7 @@ public class ArtifactGachaMst : BrBaseMst
 
     public IGCShopBtnGrpGroupMst? ButtonGroupMst => _buttonGroupMst ??= Data?.IGCShopBtnGrpMst?.GetMst(ButtonGroupID);
 
-    private static DataManager? Data => BrServiceLocator.Get<DataManager>();
+    private static DataManager? Data => MstData.Current;
 }
 
 /// <summary>The "ArtifactGachaMst" table, keyed by banner id.</summary>

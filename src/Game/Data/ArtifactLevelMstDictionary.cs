@@ -51,7 +51,7 @@ public class ArtifactLevelGroupMst : BrBaseGroupMst<ArtifactLevelMst>
     public ItemInfo[] GetResourcesReqToLevelUp(short level)
     {
         var bundleId = GetCostItembundleId(level);
-        var data = BrServiceLocator.Get<DataManager>();
+        var data = MstData.Current;
         if (bundleId == -1 || data?.ItemBundleMst?.GetMst(bundleId) is not { } bundle)
         {
             return [];

@@ -59,7 +59,7 @@ public class ArtifactMst : BrBaseMst
 
     public ArtifactLevelGroupMst? LevelMst => _levelMst ??= Data?.ArtifactLevelMst?.GetMst(ALevelID);
 
-    private static DataManager? Data => BrServiceLocator.Get<DataManager>();
+    private static DataManager? Data => MstData.Current;
 }
 
 /// <summary>The "ArtifactMst" table, keyed by id.</summary>

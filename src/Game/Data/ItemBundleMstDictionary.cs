@@ -153,7 +153,7 @@ public class ItemBundleMst : BrBaseMst
         return result;
     }
 
-    private static DataManager? Data => BrServiceLocator.Get<DataManager>();
+    private static DataManager? Data => MstData.Current;
 
     private List<(int PoolId, List<ItemBundleContent> Entries)> BuildContents()
     {
@@ -211,7 +211,7 @@ public class ItemBundleMstDictionary : BrBaseDictionary<int, ItemBundleMst>
             return false;
         }
 
-        var data = BrServiceLocator.Get<DataManager>();
+        var data = MstData.Current;
         var list = new List<ItemInfo>();
         switch (bundle.BundleType)
         {

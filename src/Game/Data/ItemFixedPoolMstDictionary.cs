@@ -24,7 +24,7 @@ public class ItemFixedPoolMst : BrBaseMst
     /// <summary>Passed on with the item; an artifact's tier and level joined by "@".</summary>
     public string Params { get; }
 
-    public ItemMst? ItemMst => _itemMst ??= BrServiceLocator.Get<DataManager>()?.ItemMst?.GetMst(ItemID);
+    public ItemMst? ItemMst => _itemMst ??= MstData.Current?.ItemMst?.GetMst(ItemID);
 }
 
 /// <summary>The rows of one fixed pool, in table order; the pool gives all of them.</summary>

@@ -50,7 +50,7 @@ public class ItemMst : BrBaseMst
     public float SubstituteRatio { get; }
 
     /// <summary>The icon's asset row, kept once found.</summary>
-    public AssetMst? AssetMst => _assetMst ??= BrServiceLocator.Get<DataManager>()?.AssetMst?.GetMst(AssetID);
+    public AssetMst? AssetMst => _assetMst ??= MstData.Current?.AssetMst?.GetMst(AssetID);
 }
 
 /// <summary>The "ItemMst" table, keyed by id, with reverse lookups from what an item stands for.</summary>

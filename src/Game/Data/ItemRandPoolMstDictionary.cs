@@ -31,7 +31,7 @@ public class ItemRandPoolMst : BrBaseMst
     /// <summary>Passed on with the item; an artifact's tier and level joined by "@".</summary>
     public string Params { get; }
 
-    public ItemMst? ItemMst => _itemMst ??= BrServiceLocator.Get<DataManager>()?.ItemMst?.GetMst(ItemID);
+    public ItemMst? ItemMst => _itemMst ??= MstData.Current?.ItemMst?.GetMst(ItemID);
 }
 
 /// <summary>The rows of one random pool, in table order; one weighted draw gives one item.</summary>

@@ -40,7 +40,7 @@ public class ProfileCosmeticMst : BrBaseMst
                 return _itemId;
             }
 
-            if (BrServiceLocator.Get<DataManager>()?.ItemMst is { } items && items.TryGetItemFromCosmeticId(Id, out var item))
+            if (MstData.Current?.ItemMst is { } items && items.TryGetItemFromCosmeticId(Id, out var item))
             {
                 return _itemId = item.ID;
             }

@@ -32,7 +32,7 @@ public class SkinMst : BrBaseMst
 
     public int ShopBundleID { get; }
 
-    public AssetMst? AssetMst => _assetMst ??= BrServiceLocator.Get<DataManager>()?.AssetMst?.GetMst(AssetID);
+    public AssetMst? AssetMst => _assetMst ??= MstData.Current?.AssetMst?.GetMst(AssetID);
 }
 
 /// <summary>The "SkinMst" table, keyed by id.</summary>

@@ -1,4 +1,4 @@
-/// <summary>When a usage limit or quota starts again.</summary>
+/// <summary>The reset schedule of a usage limit or quota.</summary>
 public enum LimitResetType
 {
     None = 0,

@@ -13,7 +13,7 @@ public static class WeightPoolCalc
     private const string WALK_ERROR = "Error rolling weighted pool.";
 
     /// <summary>The index of the drawn weight; -1, with an error, when none can be drawn.</summary>
-    public static int RollWeightedPool(List<int>? weights)
+    public static int RollWeightedPool(IReadOnlyList<int>? weights)
     {
         if (weights == null || weights.Count == 0)
         {
@@ -105,7 +105,7 @@ public static class WeightPoolCalc
     }
 
     /// <summary>Each weight's share of the total; none for no weights or a total of 0 or less (logged).</summary>
-    public static float[]? GetPoolItemsRate(List<int>? weights)
+    public static float[]? GetPoolItemsRate(IReadOnlyList<int>? weights)
     {
         if (weights == null || weights.Count == 0)
         {

@@ -152,6 +152,24 @@ public sealed class MetaTablesTests
     }
 
     [Fact]
+    public void RepeatedStatLinesAddTheirParametersToTheFirstLine()
+    {
+        using var d = Load(
+            ("BlessingStatMst", "Id,Mod,Scale,Params\n9,101,Fixed,1@5\n9,999,Linear,3@10\n8,102,Linear,0.5@2\n9,998,Linear,5@20\r\n"),
+            ("ArtifactStatMst", "Artifact,Id,Mod,Scale,Params,Cond,Param\n7,1,101,Linear,1@2,None,\n7,2,102,Fixed,4,Hero,100\n7,1,999,Fixed,3@4,MinLevel,9\n8,1,103,Linear,2@3,MinLevel,10\r\n"));
+        var blessing = d.Data.BlessingStatMst[9];
+        Assert.Equal((101, UpgradeScaleType.Fixed), (blessing.GlobalModId, blessing.UpgradeScaleType));
+        Assert.Equal([[1f, 5f], [3f, 10f], [5f, 20f]], blessing.Uparams);
+
+        var stats = d.Data.ArtifactStatMst[7].List;
+        Assert.Equal([1, 2], stats.Select(s => s.Id));
+        Assert.Equal([[1f, 2f], [3f, 4f]], stats[0].Uparams);
+        Assert.Equal((101, ArtifactModUnlkCondType.None, ""), (stats[0].GlobalModId, stats[0].ConditionType, stats[0].ConditionParam));
+        Assert.Equal((ArtifactModUnlkCondType.Hero, "100"), (stats[1].ConditionType, stats[1].ConditionParam));
+        Assert.Equal("10", d.Data.ArtifactStatMst[8].List[0].ConditionParam);
+    }
+
+    [Fact]
     public void EssenceTiersAreSearchedFromTheLastRow()
     {
         using var d = Load(("ArtifactEssenceMst", "Id,Tier,Cap,Essence\n1,Tier1,10,0\n1,Tier2,20,100\n1,Tier3,30,300\n2,Tier2,20,100\n2,Tier3,30,300\n2,Tier1,10,0\n"));

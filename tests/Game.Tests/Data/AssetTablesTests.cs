@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 using Platform.Mathematics;
 
 namespace Game.Tests.Data;
@@ -49,10 +50,10 @@ public sealed class AssetTablesTests
     [Fact]
     public void ABlankPortraitIsLoggedAndNamesNothing()
     {
-        using var world = MstWorld.Load();
+        using var world = LoadedData.Of();
         world.T.ExpectError("Missing portrait asset data for unit using assetID: 1");
         Assert.Null(new AssetMst(ASSET.With((3, "  "))).GetCroppedPortraitName(UnitIllustCrop.Roster));
-        Assert.Single(world.Errors);
+        Assert.Single(world.Logged(LogLevel.Error));
     }
 
     [Fact]
@@ -70,7 +71,7 @@ public sealed class AssetTablesTests
     [Fact]
     public void TierArtIsGroupedInFileOrderAndAMissingTierIsADataErrorThatYieldsNothing()
     {
-        using var world = MstWorld.Load(("TierAssetMst", [
+        using var world = LoadedData.Of(("TierAssetMst", [
             "7,Tier1,10,#fff,11,#fff,-1,,-1,", "8,Tier1,10,#fff,11,#fff,-1,,-1,", "7,Tier2,12,#fff,13,#fff,14,#fff,-1,",
         ]));
         world.T.ExpectError("Data error: TierAssetMst set 7 has no art for Tier3.");
@@ -81,19 +82,19 @@ public sealed class AssetTablesTests
         Assert.Same(tiers[7].List[1], tiers.GetMst(7, Tier.Tier2));
         Assert.Null(tiers.GetMst(7, Tier.Tier3));
         Assert.Null(tiers.GetMst(9, Tier.Tier1));
-        Assert.Equal(2, world.Errors.Count());
+        Assert.Equal(2, world.Logged(LogLevel.Error).Count());
 
         // Parts marked -1 are hidden without a lookup; others log a missing asset row.
         Assert.Null(tiers[7].List[0].CornerFrameAssetMst);
-        Assert.Equal(2, world.Errors.Count());
+        Assert.Equal(2, world.Logged(LogLevel.Error).Count());
         Assert.Null(tiers[7].List[1].CornerFrameAssetMst);
-        Assert.Equal(3, world.Errors.Count());
+        Assert.Equal(3, world.Logged(LogLevel.Error).Count());
     }
 
     [Fact]
     public void ModifierIconsAreKeyedByTheirKinds()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("TotemModAssetMst", ["Weapon,HitCount,40", "Weapon,ProjectileCount,41", "Weapon,HitCount,42"]),
             ("UnitModAssetMst", ["CritRate,50"]),
             ("WeaponModAssetMst", ["HitCount,60"]));
@@ -103,7 +104,7 @@ public sealed class AssetTablesTests
         Assert.Equal(2, world.Data.TotemModAssetMst.Count);
         Assert.Equal(40, world.Data.TotemModAssetMst[(TotemModType.Weapon, WeaponModType.HitCount)].AssetID);
         Assert.Null(world.Data.TotemModAssetMst.GetMst((TotemModType.BaitRange, WeaponModType.None)));
-        Assert.Contains("GetMst() TotemModAssetMst Could not find mst with key: (BaitRange, None).", world.Errors);
+        Assert.Contains("GetMst() TotemModAssetMst Could not find mst with key: (BaitRange, None).", world.Logged(LogLevel.Error));
         Assert.Equal((50, 60), (world.Data.UnitModAssetMst[UnitModType.CritRate].AssetID, world.Data.WeaponModAssetMst[WeaponModType.HitCount].AssetID));
     }
 }

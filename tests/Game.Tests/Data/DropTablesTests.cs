@@ -6,7 +6,7 @@ namespace Game.Tests.Data;
 
 public sealed class DropTablesTests
 {
-    private static MstWorld World(params string[] pools) => MstWorld.Load(
+    private static LoadedData World(params string[] pools) => LoadedData.Of(
         ("BCLootSetMst", ["1,4@4@9", "2,5", "3,6", "4,7@8"]),
         ("BCPoolMst", pools.Length > 0 ? pools : ["4,10,2,2,1,0.1", "9,11,1,3,5,0.2", "9,12,1,3,5,0.5", "5,13,0,0,1,0", "6,14,1,1,0,0", "6,15,1,1,0,0"]));
 
@@ -79,7 +79,7 @@ public sealed class DropTablesTests
     [Fact]
     public void TheFirstTreasureOfAKeyIsFoundAndAKeyThatIsNoNumberIsADataErrorPassedOver()
     {
-        using var world = MstWorld.Load(("BattleConsumableMst", [
+        using var world = LoadedData.Of(("BattleConsumableMst", [
             "1,XpOrb,x,10,None", "2,Treasure,3,11,Treasure1", "3,Treasure,lots,11,Treasure2", "4,Treasure,3,12,Treasure3", "5,Treasure,4,12,Treasure4",
         ]));
         world.T.ExpectError("Data error: BattleConsumableMst 3 is a treasure whose key 'lots' is not a number.");
@@ -88,11 +88,11 @@ public sealed class DropTablesTests
 
         Assert.True(pickups.TryGetMstByTreasureKey(3, out var first));
         Assert.Equal(2, first.ID);
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Logged(LogLevel.Error));
         Assert.Equal(5, pickups.GetMstByTreasureKey(4)!.ID);
         Assert.Null(pickups.GetMstByTreasureKey(9));
-        Assert.Equal(3, world.Errors.Count());
-        Assert.Equal("No Treasure with 9 found.", world.Errors.Last());
+        Assert.Equal(3, world.Logged(LogLevel.Error).Count());
+        Assert.Equal("No Treasure with 9 found.", world.Logged(LogLevel.Error).Last());
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 
 namespace Game.Tests.Data;
 
@@ -7,7 +8,7 @@ public sealed class LevelUpTablesTests
     [Fact]
     public void EachWeaponListsItsModifiersInFileOrderAndOthersGetAFreshEmptyList()
     {
-        using var world = MstWorld.Load(("WeaponModMst", [
+        using var world = LoadedData.Of(("WeaponModMst", [
             "1,3,ProjectileCount,1,False,10,0", "2,5,HitCount,1,False,10,0", "3,7,TriggerFrequency,-10,True,5,0", "4,3,DamageMultiplier,15,True,10,0",
         ]));
         var mods = world.Data.WeaponModMst;
@@ -27,7 +28,7 @@ public sealed class LevelUpTablesTests
     [InlineData(new string[0], -1)]
     public void TheMaximumLevelIsTheLevelOfTheHighestKey(string[] rows, int max)
     {
-        using var world = MstWorld.Load(("SessionLevelMst", rows));
+        using var world = LoadedData.Of(("SessionLevelMst", rows));
         Assert.Equal(max, world.Data.SessionLevelMst.MaxLevel);
         Assert.Equal(max, world.Data.SessionLevelMst.GetMaxLevel());
     }
@@ -35,17 +36,17 @@ public sealed class LevelUpTablesTests
     [Fact]
     public void TheExperienceToTheNextLevelIsMinusOneAtTheLast()
     {
-        using var world = MstWorld.Load(("SessionLevelMst", ["1,1,10", "2,2,20", "3,3,30"]));
+        using var world = LoadedData.Of(("SessionLevelMst", ["1,1,10", "2,2,20", "3,3,30"]));
         Assert.Equal(10, world.Data.SessionLevelMst.GetNextRequiredExperiencePoints(0));
         Assert.Equal(30, world.Data.SessionLevelMst.GetNextRequiredExperiencePoints(2));
         Assert.Equal(-1, world.Data.SessionLevelMst.GetNextRequiredExperiencePoints(3));
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void ASecondRowOfACategoryIsRefusedAndTheFirstKept()
     {
-        using var world = MstWorld.Load(("LevelUpPoolMst", ["Weapon,60", "Weapon,10", "Unit,30"]));
+        using var world = LoadedData.Of(("LevelUpPoolMst", ["Weapon,60", "Weapon,10", "Unit,30"]));
         Assert.StartsWith("[Mst] LevelUpPoolMst row 2 is skipped", Assert.Single(world.LoadErrors), StringComparison.Ordinal);
         Assert.Equal(60, world.Data.LevelUpPoolMst[ModCategory.Weapon].Weight);
         Assert.Equal(2, world.Data.LevelUpPoolMst.Count);

@@ -33,7 +33,7 @@ public sealed class MapTablesTests
     [Fact]
     public void ConditionsOfAScheduleComeInFileOrder()
     {
-        using var world = MstWorld.Load(("ConditionMst", ["12,HP,<=0.5,20,21", "13,HP,<0.2,22,-1", "12,HP,<=0.25,23,20"]));
+        using var world = LoadedData.Of(("ConditionMst", ["12,HP,<=0.5,20,21", "13,HP,<0.2,22,-1", "12,HP,<=0.25,23,20"]));
         Assert.Equal([20, 23], world.Data.ConditionMst.GetMst(12).Select(c => c.StartID));
         Assert.Empty(world.Data.ConditionMst.GetMst(99));
         Assert.Equal(("<=0.25", 20), (world.Data.ConditionMst[2].Param, world.Data.ConditionMst[2].StopID));
@@ -76,7 +76,7 @@ public sealed class MapTablesTests
     [Fact]
     public void ASecondIndicatorOfATypeIsRefused()
     {
-        using var world = MstWorld.Load(("MinimapIndicatorAssetMst", ["Shrine,70,71", "Shrine,72,73"]));
+        using var world = LoadedData.Of(("MinimapIndicatorAssetMst", ["Shrine,70,71", "Shrine,72,73"]));
         Assert.Single(world.LoadErrors);
         Assert.Equal((70, 71), (world.Data.MinimapIndicatorAssetMst[MinimapIndicatorType.Shrine].MainAssetID, world.Data.MinimapIndicatorAssetMst[MinimapIndicatorType.Shrine].AlternateAssetID));
     }

@@ -17,7 +17,7 @@ public sealed class SoundTablesTests
     [Fact]
     public void ASoundKeyDrawsOneOfItsSoundsAtAVolumeInItsRange()
     {
-        using var world = MstWorld.Load(("AudioMst", ["Hit\r,0.5@0.8,hit_a", "Many,1@1,a@b"]));
+        using var world = LoadedData.Of(("AudioMst", ["Hit\r,0.5@0.8,hit_a", "Many,1@1,a@b"]));
         var audio = world.Data.AudioMst;
         Rng.InitState(1);
 

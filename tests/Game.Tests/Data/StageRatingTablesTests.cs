@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 
 namespace Game.Tests.Data;
 
@@ -7,7 +8,7 @@ public sealed class StageRatingTablesTests
     [Fact]
     public void AStagesRowsComeInTableOrderAndGroupsListTheirChildren()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("StageRatingMst", ["1,10101,Time,180@120@60", "2,10102,Time,60", "3,10101,Enemy,50@100"]),
             ("StageRatingGroupMst", ["Cleanse,Treasure@Shrine"]),
             ("StageRatingAssetMst", ["Time,60"]));
@@ -26,13 +27,13 @@ public sealed class StageRatingTablesTests
     [Fact]
     public void AMissByCategoryIsLoggedWithItsNameAndARepeatedCategoryIsRefused()
     {
-        using var world = MstWorld.Load(("StageRatingAssetMst", ["Time,60", "Time,61"]));
+        using var world = LoadedData.Of(("StageRatingAssetMst", ["Time,60", "Time,61"]));
         world.T.ExpectError("Could not find mst");
 
         Assert.Equal(60, world.Data.StageRatingAssetMst[StageRatingType.Time].AssetId);
         Assert.StartsWith("[Mst] StageRatingAssetMst row 2 is skipped", Assert.Single(world.LoadErrors), StringComparison.Ordinal);
         Assert.Null(world.Data.StageRatingAssetMst.GetMst(StageRatingType.Shrine));
-        Assert.Equal("GetMst() StageRatingAssetMst Could not find mst with key: Shrine.", Assert.Single(world.Errors));
+        Assert.Equal("GetMst() StageRatingAssetMst Could not find mst with key: Shrine.", Assert.Single(world.Logged(LogLevel.Error)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 using Platform.Rendering;
 
 namespace Game.Tests.Data;
@@ -35,7 +36,7 @@ public sealed class StageTablesTests
     [Fact]
     public void StagesOfABiomeComeByIndexAndTutorialsInTableOrder()
     {
-        using var world = MstWorld.Load(("StageMst", [
+        using var world = LoadedData.Of(("StageMst", [
             STAGE.With((0, "1"), (11, "3")), STAGE.With((0, "2"), (11, "1")), STAGE.With((0, "3"), (11, "2")),
             STAGE.With((0, "4"), (11, "1")), STAGE.With((0, "9"), (9, "Tutorial"), (10, "2")), STAGE.With((0, "8"), (9, "Tutorial"), (10, "2")),
             STAGE.With((0, "5"), (10, "-1")),
@@ -50,14 +51,14 @@ public sealed class StageTablesTests
     [Fact]
     public void NoTutorialStagesListNone()
     {
-        using var world = MstWorld.Load(("StageMst", [STAGE]));
+        using var world = LoadedData.Of(("StageMst", [STAGE]));
         Assert.Empty(world.Data.StageMst.GetTutorialStageIDs());
     }
 
     [Fact]
     public void ABiomeIsLookedUpSilentlyAndAgainUntilFound()
     {
-        using var world = MstWorld.Load(("StageMst", [STAGE, STAGE.With((0, "2"), (10, "-1")), STAGE.With((0, "3"), (10, "4"))]), ("BiomeMst", ["1,1,1@2,1,bgm_meadow"]));
+        using var world = LoadedData.Of(("StageMst", [STAGE, STAGE.With((0, "2"), (10, "-1")), STAGE.With((0, "3"), (10, "4"))]), ("BiomeMst", ["1,1,1@2,1,bgm_meadow"]));
         var stages = world.Data.StageMst;
 
         Assert.Equal("bgm_meadow", stages[10101].BiomeMst!.BgmID);
@@ -65,7 +66,7 @@ public sealed class StageTablesTests
         Assert.Null(stages[3].BiomeMst);
         world.Data.BiomeMst.Add(4, new BiomeMst("4,2,3,2,bgm_cave"));
         Assert.Equal(4, stages[3].BiomeMst!.ID);
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Logged(LogLevel.Error));
         Assert.Throws<FormatException>(() => new BiomeMst("4,2,,2,bgm"));
     }
 
@@ -88,7 +89,7 @@ public sealed class StageTablesTests
     [Fact]
     public void ScalingStepsAndTreasureLimitsAreGroupedInFileOrder()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("StageScalingMst", ["7,0,-1,0,0,0,0,0,0", "8,0,-1,0,0,0,0,0,0", "7,60,30,0.1,0.1,0,0.05,-0.05,0.1"]),
             ("StageTreasureLimitMst", ["1,5,2,301", "1,6,1,302", "1,5,9,399"]));
 
@@ -102,17 +103,17 @@ public sealed class StageTablesTests
     [Fact]
     public void ATreasureKeyNotInItsGroupIsADataErrorThatYieldsNoBundle()
     {
-        using var world = MstWorld.Load(("StageTreasureLimitMst", ["1,5,2,301"]));
+        using var world = LoadedData.Of(("StageTreasureLimitMst", ["1,5,2,301"]));
         world.T.ExpectError("Data error: StageTreasureLimitMst group 1 has no treasure key 8.");
 
         Assert.Equal([301, 301], world.Data.StageTreasureLimitMst[1].GetItemBundleIds([5, 8, 5]));
-        Assert.Single(world.Errors);
+        Assert.Single(world.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void ATreasureLimitFindsItsPickupAndLogsAMissingBundle()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("StageMst", [STAGE]),
             ("StageTreasureLimitMst", ["1,5,2,301"]),
             ("BattleConsumableMst", ["1,XpOrb,5,10,None", "2,Treasure,5,11,Treasure1"]));
@@ -121,7 +122,7 @@ public sealed class StageTablesTests
 
         Assert.Equal(2, limit.BCMst!.ID);
         Assert.Null(limit.ItemBundleMst);
-        Assert.Equal("GetMst() ItemBundleMst Could not find mst with key: 301.", Assert.Single(world.Errors));
+        Assert.Equal("GetMst() ItemBundleMst Could not find mst with key: 301.", Assert.Single(world.Logged(LogLevel.Error)));
     }
 
     [Fact]

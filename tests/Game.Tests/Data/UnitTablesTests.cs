@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 using Platform.Tweens;
 
 namespace Game.Tests.Data;
@@ -43,7 +44,7 @@ public sealed class UnitTablesTests
     [Fact]
     public void HeroesComeInTableOrderEachTimeTheyAreListed()
     {
-        using var world = MstWorld.Load(("UnitMst", [
+        using var world = LoadedData.Of(("UnitMst", [
             UNIT.With((0, "1"), (11, "Creep")), UNIT.With((0, "2")), UNIT.With((0, "3"), (11, "Boss")), UNIT.With((0, "4")),
         ]));
         var heroes = world.Data.UnitMst.GetHeroes();
@@ -56,14 +57,14 @@ public sealed class UnitTablesTests
     [Fact]
     public void ATableWithoutHeroesListsNone()
     {
-        using var world = MstWorld.Load(("UnitMst", [UNIT.With((11, "Creep"))]));
+        using var world = LoadedData.Of(("UnitMst", [UNIT.With((11, "Creep"))]));
         Assert.Empty(world.Data.UnitMst.GetHeroes());
     }
 
     [Fact]
     public void AMissingSubStatRowIsLoggedAtEveryReadAndAFoundOneIsKept()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("UnitMst", [UNIT, UNIT.With((0, "101"), (15, "9"))]),
             ("UnitSubStatMst", ["1,0.1,0.5,1,1,0,1,0,1,0,0,5,2"]));
         world.T.ExpectError("Could not find mst");
@@ -71,7 +72,7 @@ public sealed class UnitTablesTests
 
         Assert.Null(missing.UnitSubStatMst);
         Assert.Null(missing.UnitSubStatMst);
-        Assert.Equal(2, world.Errors.Count(e => e == "GetMst() UnitSubStatMst Could not find mst with key: 9."));
+        Assert.Equal(2, world.Logged(LogLevel.Error).Count(e => e == "GetMst() UnitSubStatMst Could not find mst with key: 9."));
 
         var found = world.Data.UnitMst[100].UnitSubStatMst;
         world.Data.UnitSubStatMst.Clear();

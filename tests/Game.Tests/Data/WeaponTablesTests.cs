@@ -66,7 +66,7 @@ public sealed class WeaponTablesTests
     [Fact]
     public void UpgradesAreListedPerBaseWeaponInFileOrderAndThePoolReadsOnlyItsFirstCell()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("WeaponUpgradeMst", ["1,10,20,5", "2,11,21,7", "3,10,22,10"]),
             ("WeaponPoolMst", ["7,8,x", "3"]));
         var upgrades = world.Data.WeaponUpgradeMst.UpgradesByWeapon;
@@ -80,7 +80,7 @@ public sealed class WeaponTablesTests
     [Fact]
     public void AnUpgradeTableThatCannotBeFetchedHasAnEmptyIndex()
     {
-        using var world = MstWorld.Load();
+        using var world = LoadedData.Of();
         Assert.True(world.Data.WeaponUpgradeMst.IsLoadingCompleted);
         Assert.Empty(world.Data.WeaponUpgradeMst.UpgradesByWeapon);
     }

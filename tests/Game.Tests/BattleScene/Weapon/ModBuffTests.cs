@@ -1,10 +1,11 @@
 using Game.Tests.Support;
+using Platform.Logging;
 
 namespace Game.Tests.BattleScene.Weapon;
 
 public sealed class ModBuffTests
 {
-    private static MstWorld World() => MstWorld.Load(
+    private static LoadedData World() => LoadedData.Of(
         ("GlobalModMst", ["1,Unit,1", "2,Weapon,1", "3,Totem,1", "4,Weapon,9"]),
         ("GlobalUnitModMst", ["1,HpStat,True,All,"]),
         ("GlobalWeaponModMst", ["1,HitCount,False,WeaponId,103"]),
@@ -27,7 +28,7 @@ public sealed class ModBuffTests
         Assert.True(ModBuff.TryGetModSum(3, out var totem));
         Assert.Equal((UnitModType.None, WeaponModType.ProjectileCount, TotemModType.Weapon), (totem.UnitModType, totem.WeaponModType, totem.TotemModType));
         Assert.Same(world.Data.GlobalTotemModMst[1], totem.GlobalTotemModMst);
-        Assert.Empty(world.Errors);
+        Assert.Empty(world.Logged(LogLevel.Error));
     }
 
     [Theory]
@@ -39,7 +40,7 @@ public sealed class ModBuffTests
         world.T.ExpectError(error);
 
         Assert.False(ModBuff.TryGetModSum(id, out var sum));
-        Assert.Equal(error, Assert.Single(world.Errors));
+        Assert.Equal(error, Assert.Single(world.Logged(LogLevel.Error)));
         Assert.Equal((0, 0, 0, null), ((int)sum.UnitModType, (int)sum.WeaponModType, (int)sum.TotemModType, (object?)sum.GlobalUnitModMst ?? sum.GlobalWeaponModMst));
         Assert.False(sum.IsPercent);
     }

@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 
 namespace Game.Tests.Data.EBehaviorDictionaries;
 
@@ -43,7 +44,7 @@ public sealed class EnemyBehaviourTablesTests
     [Fact]
     public void OneActionGroupsOfTheSameTypeAndIdAreTheSameRunningGroupWhileEqualsStaysIdentity()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("EActionMst", [ACTION, ACTION.With((0, "2")), ACTION.With((0, "3"), (1, "Loiter"))]),
             ("EActionGroupMst", ["10,1,1,0", "11,1,1@2,0"]));
         var group = world.Data.EActionGroupMst[10];
@@ -69,7 +70,7 @@ public sealed class EnemyBehaviourTablesTests
     [Fact]
     public void AGroupResolvesItsRowsOnceLeavingOutMissingOnes()
     {
-        using var world = MstWorld.Load(
+        using var world = LoadedData.Of(
             ("EActionMst", [ACTION]),
             ("ECondMst", ["1,Range,<=4", "2,AlwaysTrue,\r"]),
             ("EActionGroupMst", ["10,1@9@2,1@8,2.5"]));
@@ -80,14 +81,14 @@ public sealed class EnemyBehaviourTablesTests
         Assert.Equal(("<=4", ECondType.Range, string.Empty), (group.GetConditionsMst()[0].ConditionParam, group.GetConditionsMst()[0].ConditionType, group.GetConditionsMst()[1].ConditionParam));
         Assert.Single(group.GetActionsMst());
         Assert.Same(group.GetActionsMst(), group.GetActionsMst());
-        Assert.Equal(2, world.Errors.Count());
+        Assert.Equal(2, world.Logged(LogLevel.Error).Count());
         Assert.Equal(2.5f, group.Cooldown);
     }
 
     [Fact]
     public void CrossFadesAreFoundInAnyCaseAndFallBackToTheControllersDefault()
     {
-        using var world = MstWorld.Load(("AnimatorCFMst", ["Goblin,Walk,,0.2", "Goblin,Default,,0.1", "Goblin,Walk,Attack,0.05"]));
+        using var world = LoadedData.Of(("AnimatorCFMst", ["Goblin,Walk,,0.2", "Goblin,Default,,0.1", "Goblin,Walk,Attack,0.05"]));
         var fades = world.Data.AnimatorCFMst;
 
         Assert.Equal("goblinwalk", fades.Values.First().PK);

@@ -73,6 +73,11 @@ public static class Placeholders
                 return c;
         }
 
+        if (BattlePlaceholders.TryDraw(name, c, colour))
+        {
+            return c;
+        }
+
         if (name.StartsWith("banner_", StringComparison.Ordinal))
         {
             c.Gradient(colour, Canvas.Mix(colour, 0x1A1A2EFF, 0.7f));

@@ -42,8 +42,12 @@ public sealed class DataManagerTests : IDisposable
     {
         _content = content;
         _t = GameRuntime.Start(content?.Folder);
-        // The fixtures, and the game content until its tables are written, lack most tables.
-        _t.ExpectError(MISSING_TABLE);
+        if (content != null)
+        {
+            // The fixtures lack most tables; the game content has every one.
+            _t.ExpectError(MISSING_TABLE);
+        }
+
         return _t;
     }
 
@@ -80,6 +84,9 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal([8, 9], data.Scriptables.DebugConfig!.HeroIds);
         Assert.Equal(2, data.Scriptables.UIModelTransformConfigList.Values.Count(l => l.Scriptable != null));
         Assert.Empty(data.FtueMst);
+        Assert.DoesNotContain(t.Sink.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.All(data.LoadedTables.Skip(1), table => Assert.NotEmpty((System.Collections.IEnumerable)table));
+        Assert.True(data.DefineMst.MaxSubweapons > 0);
     }
 
     [Fact]

@@ -80,7 +80,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(_loadOrder.Length, data.LoadedTables.Count);
         Assert.Null(data.ShopBundleDto);
         Assert.Equal("Stage 1-2", data.LocManager.GetText(LocKey.loc_stage_name, "1", "2"));
-        Assert.Equal(new Platform.Rendering.Color(0.92f, 0.26f, 0.24f, 1f), data.Scriptables.UIConfig!.Scriptable!.NegativeStatColor);
+        Assert.Equal(new Platform.Mathematics.Color(0.92f, 0.26f, 0.24f, 1f), data.Scriptables.UIConfig!.Scriptable!.NegativeStatColor);
         Assert.Equal([8, 9], data.Scriptables.DebugConfig!.HeroIds);
         Assert.Equal(2, data.Scriptables.UIModelTransformConfigList.Values.Count(l => l.Scriptable != null));
         Assert.Empty(data.FtueMst);

@@ -1,6 +1,6 @@
-using Platform.Rendering;
+using Platform.Mathematics;
 
-namespace Platform.Tests.Rendering;
+namespace Platform.Tests.Mathematics;
 
 public sealed class ColorTests
 {

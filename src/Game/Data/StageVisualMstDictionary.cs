@@ -1,5 +1,5 @@
 using com.brindle.core;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 /// <summary>Whether a stage looks like day or night.</summary>
 public enum DayCycle

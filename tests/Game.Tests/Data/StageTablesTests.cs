@@ -1,6 +1,6 @@
 using Game.Tests.Support;
 using Platform.Logging;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Game.Tests.Data;
 

@@ -1,5 +1,5 @@
 using Platform.Content;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 /// <summary>The warning vignette pulsed before an elite or boss phase.</summary>
 public class ElitePhaseWarningVignetteConfig : ConfigurationAsset

@@ -1,5 +1,5 @@
 using Platform.Content;
-using Platform.Rendering;
+using Platform.Mathematics;
 using Platform.Tweens;
 
 namespace Game.Tests.Data.ScriptableObjects;

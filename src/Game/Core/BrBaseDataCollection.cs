@@ -24,7 +24,7 @@ public class BrBaseMst
 public static partial class CsvParser
 {
     /// <summary>A comma followed, up to the end of the input, by an even number of double quotes: one outside every quoted stretch.</summary>
-    public const string CommaWithinQuoteSplitPattern = ",(?=(?:[^\"]*\"[^\"]*\")*[^\"]*$)";
+    public const string COMMA_WITHIN_QUOTE_SPLIT_PATTERN = ",(?=(?:[^\"]*\"[^\"]*\")*[^\"]*$)";
 
     /// <summary>
     /// The fields of one row, exactly as they stand: quotes, doubled quotes, spaces and a final
@@ -32,7 +32,7 @@ public static partial class CsvParser
     /// </summary>
     public static string[] Split(string data) => CommaOutsideQuotes().Split(data);
 
-    [GeneratedRegex(CommaWithinQuoteSplitPattern)]
+    [GeneratedRegex(COMMA_WITHIN_QUOTE_SPLIT_PATTERN)]
     private static partial Regex CommaOutsideQuotes();
 }
 

@@ -16,6 +16,7 @@ public static partial class LocHelper
     public static LocManager? LocManager => BrServiceLocator.Get<DataManager>()?.LocManager;
 
     /// <summary>Whether level-up texts show their debug ids (a developer switch).</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public static bool showDebugIds => BrServiceLocator.Get<DataManager>()?.Scriptables.DebugConfig?.ShowLevelUpDebugIds == true;
 
     public static string GetText(string ltKey, params string[]? args) => Manager.GetText(ltKey, args);

@@ -7,7 +7,9 @@ using com.brindle.core;
 /// </summary>
 public class LocManager : BrLocManager
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const string LocAddressableLabel = "LocMasterData";
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const string LocCoreResources = "LocalizationCore";
     private const string MISSING_PREFIX = "MISSING_";
 
@@ -15,6 +17,7 @@ public class LocManager : BrLocManager
     public static readonly string[] LocFolders = ["Assets/GameData/Localization/", "Assets/GameData/Resources/LocalizationCore"];
 
     // Entry i is the key of the LocKey numbered i, so a lookup formats no enumeration name.
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private string[] LocKeysToString = [];
 
     protected override BrLocConfig GetLanguageOptions() =>

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using com.brindle.core;
 using Platform.Content;
 using Platform.Logging;
@@ -10,9 +11,11 @@ using Platform.Resources;
 public class ScriptableObjectHolder : ILoadableData
 {
     /// <summary>The built-in resources folder of configuration assets.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const string Folder = "Scriptable/";
 
     /// <summary>The content folder of configuration assets.</summary>
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const string GameAssetsFolder = "Assets/GameAssets/DLC/ScriptableObjects/";
 
     public const string TEXT_BUTTON_FOLDER = "TextButton";

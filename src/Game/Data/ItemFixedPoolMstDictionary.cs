@@ -100,13 +100,6 @@ public class ItemFixedPoolMstDictionary : BrBaseDictionary<int, ItemFixedPoolGro
     protected override void ParseMst(string row)
     {
         var mst = new ItemFixedPoolMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new ItemFixedPoolGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<ItemFixedPoolMst>.AddTo(this, mst.ID, mst, static (id, first) => new ItemFixedPoolGroupMst(id, first));
     }
 }

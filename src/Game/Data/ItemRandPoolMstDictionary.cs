@@ -124,13 +124,6 @@ public class ItemRandPoolMstDictionary : BrBaseDictionary<int, ItemRandPoolGroup
     protected override void ParseMst(string row)
     {
         var mst = new ItemRandPoolMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new ItemRandPoolGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<ItemRandPoolMst>.AddTo(this, mst.ID, mst, static (id, first) => new ItemRandPoolGroupMst(id, first));
     }
 }

@@ -85,7 +85,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void Tables_are_created_in_the_fixed_order_and_the_mock_catalogue_comes_last()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n"), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1")), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
         var data = new DataManager(() => true);
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -105,7 +105,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void A_second_load_replaces_every_table_and_waits_for_the_new_ones()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1"))));
         var data = new DataManager();
         data.InitCore();
         data.LoadTables();

@@ -33,6 +33,21 @@ public sealed class LoadedData : IDisposable
         T.Until(Data.IsLoadingCompleted);
     }
 
+    /// <summary>
+    /// The registry over tables given as their data rows (a header is added), with the load's own
+    /// errors (rows skipped, missing tables left out) moved to <see cref="LoadErrors"/>.
+    /// </summary>
+    public static LoadedData Of(params (string Name, string[] Rows)[] tables)
+    {
+        var data = new LoadedData([.. tables.Select(t => (t.Name, MstFixtures.Table(t.Rows)))]);
+        data.LoadErrors = [.. data.Logged(LogLevel.Error).Where(e => !e.Contains(MISSING_TABLE, StringComparison.Ordinal))];
+        data.Clear();
+        return data;
+    }
+
+    /// <summary>Errors of the load that <see cref="Of"/> set aside.</summary>
+    public IReadOnlyList<string> LoadErrors { get; private set; } = [];
+
     public TestRuntime T { get; }
 
     public DataManager Data { get; }

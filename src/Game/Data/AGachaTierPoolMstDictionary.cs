@@ -41,13 +41,6 @@ public class AGachaTierPoolMstDictionary : BrBaseDictionary<int, AGachaTierPoolG
     protected override void ParseMst(string row)
     {
         var mst = new AGachaTierPoolMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new AGachaTierPoolGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<AGachaTierPoolMst>.AddTo(this, mst.ID, mst, static (id, first) => new AGachaTierPoolGroupMst(id, first));
     }
 }

@@ -87,13 +87,6 @@ public class ArtifactEssenceMstDictionary : BrBaseDictionary<int, ArtifactEssenc
     protected override void ParseMst(string row)
     {
         var mst = new ArtifactEssenceMst(row);
-        if (TryGetValue(mst.Id, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.Id, new ArtifactEssenceGroupMst(mst.Id, mst));
-        }
+        BrBaseGroupMst<ArtifactEssenceMst>.AddTo(this, mst.Id, mst, static (id, first) => new ArtifactEssenceGroupMst(id, first));
     }
 }

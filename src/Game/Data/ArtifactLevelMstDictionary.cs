@@ -112,13 +112,6 @@ public class ArtifactLevelMstDictionary : BrBaseDictionary<int, ArtifactLevelGro
     protected override void ParseMst(string row)
     {
         var mst = new ArtifactLevelMst(row);
-        if (TryGetValue(mst.Id, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.Id, new ArtifactLevelGroupMst(mst.Id, mst));
-        }
+        BrBaseGroupMst<ArtifactLevelMst>.AddTo(this, mst.Id, mst, static (id, first) => new ArtifactLevelGroupMst(id, first));
     }
 }

@@ -88,13 +88,6 @@ public class BlessingLevelMstDictionary : BrBaseDictionary<int, BlessingLevelGro
     protected override void ParseMst(string row)
     {
         var mst = new BlessingLevelMst(row);
-        if (TryGetValue(mst.Id, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.Id, new BlessingLevelGroupMst(mst.Id, mst));
-        }
+        BrBaseGroupMst<BlessingLevelMst>.AddTo(this, mst.Id, mst, static (id, first) => new BlessingLevelGroupMst(id, first));
     }
 }

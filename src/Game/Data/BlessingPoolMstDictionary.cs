@@ -56,13 +56,6 @@ public class BlessingPoolMstDictionary : BrBaseDictionary<int, BlessingPoolGroup
     protected override void ParseMst(string row)
     {
         var mst = new BlessingPoolMst(row);
-        if (TryGetValue(mst.Id, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.Id, new BlessingPoolGroupMst(mst.Id, mst));
-        }
+        BrBaseGroupMst<BlessingPoolMst>.AddTo(this, mst.Id, mst, static (id, first) => new BlessingPoolGroupMst(id, first));
     }
 }

@@ -72,13 +72,6 @@ public class DailyLoginScheduleMstDictionary : BrBaseDictionary<int, DailyLoginS
     protected override void ParseMst(string row)
     {
         var mst = new DailyLoginScheduleMst(row);
-        if (TryGetValue(mst.Id, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.Id, new DailyLoginScheduleGroupMst(mst.Id, mst));
-        }
+        BrBaseGroupMst<DailyLoginScheduleMst>.AddTo(this, mst.Id, mst, static (id, first) => new DailyLoginScheduleGroupMst(id, first));
     }
 }

@@ -107,13 +107,6 @@ public class IGCShopBtnGrpMstDictionary : BrBaseDictionary<int, IGCShopBtnGrpGro
     protected override void ParseMst(string row)
     {
         var mst = new IGCShopBtnGrpMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new IGCShopBtnGrpGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<IGCShopBtnGrpMst>.AddTo(this, mst.ID, mst, static (id, first) => new IGCShopBtnGrpGroupMst(id, first));
     }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using com.brindle.core;
 
 /// <summary>One entry of a fixed item pool: an item and its quantity.</summary>
-public class ItemFixedPoolMst : BrBaseMst
+public class ItemFixedPoolMst : BrBaseMst, IItemPoolRow
 {
     private ItemMst? _itemMst;
 
@@ -28,7 +28,7 @@ public class ItemFixedPoolMst : BrBaseMst
 }
 
 /// <summary>The rows of one fixed pool, in table order; the pool gives all of them.</summary>
-public class ItemFixedPoolGroupMst : BrBaseGroupMst<ItemFixedPoolMst>
+public class ItemFixedPoolGroupMst : ItemPoolGroupMst<ItemFixedPoolMst>
 {
     public ItemFixedPoolGroupMst(int id, ItemFixedPoolMst first)
         : base(id, first)
@@ -49,30 +49,6 @@ public class ItemFixedPoolGroupMst : BrBaseGroupMst<ItemFixedPoolMst>
         }
 
         return infos;
-    }
-
-    public List<int> GetAllItemIDs()
-    {
-        var ids = new List<int>(_list.Count);
-        foreach (var row in _list)
-        {
-            ids.Add(row.ItemID);
-        }
-
-        return ids;
-    }
-
-    public bool HasArtifactInPool()
-    {
-        foreach (var row in _list)
-        {
-            if (row.ItemMst?.ItemType == ItemType.Artifact)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
 
@@ -100,13 +76,6 @@ public class ItemFixedPoolMstDictionary : BrBaseDictionary<int, ItemFixedPoolGro
     protected override void ParseMst(string row)
     {
         var mst = new ItemFixedPoolMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new ItemFixedPoolGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<ItemFixedPoolMst>.AddTo(this, mst.ID, mst, static (id, first) => new ItemFixedPoolGroupMst(id, first));
     }
 }

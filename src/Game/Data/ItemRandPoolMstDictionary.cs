@@ -3,7 +3,7 @@ using com.brindle.core;
 using Platform.Mathematics;
 
 /// <summary>One weighted entry of a random item pool: an item with a quantity range.</summary>
-public class ItemRandPoolMst : BrBaseMst
+public class ItemRandPoolMst : BrBaseMst, IItemPoolRow
 {
     private ItemMst? _itemMst;
 
@@ -35,7 +35,7 @@ public class ItemRandPoolMst : BrBaseMst
 }
 
 /// <summary>The rows of one random pool, in table order; one weighted draw gives one item.</summary>
-public class ItemRandPoolGroupMst : BrBaseGroupMst<ItemRandPoolMst>
+public class ItemRandPoolGroupMst : ItemPoolGroupMst<ItemRandPoolMst>
 {
     private readonly List<int> _weights = [];
 
@@ -72,30 +72,6 @@ public class ItemRandPoolGroupMst : BrBaseGroupMst<ItemRandPoolMst>
 
     public string GetParamsFromPoolIndex(int index) => InRange(index) ? _list[index].Params : string.Empty;
 
-    public List<int> GetAllItemIDs()
-    {
-        var ids = new List<int>(_list.Count);
-        foreach (var row in _list)
-        {
-            ids.Add(row.ItemID);
-        }
-
-        return ids;
-    }
-
-    public bool HasArtifactInPool()
-    {
-        foreach (var row in _list)
-        {
-            if (row.ItemMst?.ItemType == ItemType.Artifact)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
-
     private bool InRange(int index) => index >= 0 && index < _list.Count;
 }
 
@@ -124,13 +100,6 @@ public class ItemRandPoolMstDictionary : BrBaseDictionary<int, ItemRandPoolGroup
     protected override void ParseMst(string row)
     {
         var mst = new ItemRandPoolMst(row);
-        if (TryGetValue(mst.ID, out var group))
-        {
-            group.Add(mst);
-        }
-        else
-        {
-            Add(mst.ID, new ItemRandPoolGroupMst(mst.ID, mst));
-        }
+        BrBaseGroupMst<ItemRandPoolMst>.AddTo(this, mst.ID, mst, static (id, first) => new ItemRandPoolGroupMst(id, first));
     }
 }

@@ -15,9 +15,15 @@ public sealed class LoadedData : IDisposable
 
     private readonly TempContent _content;
 
+    /// <param name="tables">Row type and text; a name with a "/" is a content key of its own (a localisation table, say).</param>
     public LoadedData(params (string Name, string Text)[] tables)
     {
-        _content = MstFixtures.Tables(tables);
+        _content = MstFixtures.Tables([.. tables.Where(t => !t.Name.Contains('/'))]);
+        foreach (var (name, text) in tables.Where(t => t.Name.Contains('/')))
+        {
+            _content.Text(name, text);
+        }
+
         T = GameRuntime.Start(_content.Folder);
         T.ExpectError(MISSING_TABLE);
         Data = new DataManager();

@@ -72,6 +72,7 @@ public sealed class BattleRowParserPropertyTests
         t.ExpectError("[Mst] " + table);
         var samples = GameRows(table);
         var rows = Gen.OneOf(Gen.OneOf<string>(samples), _randomRow, Gen.OneOf<string>(samples).Select(r => r[..(r.Length / 2)]));
+        var (taken, refused) = (0, 0);
         Gen.Select(rows.Array[0, 12], Gen.Bool).Sample((lines, crlf) =>
         {
             var text = "header\n" + string.Join(crlf ? "\r\n" : "\n", lines);
@@ -80,7 +81,12 @@ public sealed class BattleRowParserPropertyTests
             var dataRows = text.Split('\n').Skip(1).Count(r => !string.IsNullOrWhiteSpace(r));
             var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("[Mst] " + table + " row ", StringComparison.Ordinal));
             Assert.Equal(dataRows, loaded + errors);
+            taken += loaded;
+            refused += errors;
         }, iter: 150, threads: 1);
+
+        // The samples reach both outcomes, so the count above is not vacuous.
+        Assert.True(taken > 0 && refused > 0, "taken " + taken + ", refused " + refused);
     }
 
     private static void BuildOrRefuse(Action<string> build, string row, bool readsExpressions)

@@ -1,4 +1,3 @@
-using System.Collections.ObjectModel;
 using com.brindle.core;
 
 /// <summary>The weapon values a weapon modifier changes.</summary>
@@ -66,7 +65,7 @@ public class WeaponModMstDictionary : BrBaseDictionary<int, WeaponModMst>
 
     /// <summary>The weapon's modifiers in file order; a new empty list when it has none.</summary>
     public IReadOnlyList<WeaponModMst> GetModsForWeapon(int weaponId) =>
-        _modsByWeapon.TryGetValue(weaponId, out var list) ? new ReadOnlyCollection<WeaponModMst>(list) : new List<WeaponModMst>();
+        _modsByWeapon.TryGetValue(weaponId, out var list) ? list : new List<WeaponModMst>();
 
     protected override void ParseMst(string row)
     {

@@ -22,6 +22,7 @@ public sealed class ReferenceWalkTests
         var walked = WalkAll(refs);
 
         Assert.Contains(typeof(BattleRelations), walked);
+        Assert.Contains(typeof(MetaRelations), walked);
         Assert.True(refs.Faults.Count == 0, string.Join("\n", refs.Faults));
     }
 

@@ -119,6 +119,13 @@ public sealed class GameUtilsDataTests : IDisposable
     }
 
     [Fact]
+    public void RowsResolveTheirReferencesThroughTheGameRootsRegistry()
+    {
+        Assert.Null(BrServiceLocator.Get<DataManager>());
+        Assert.Equal("coin", GameManager.Shared.MstData.ItemMst.GetMst(100)!.AssetMst!.AssetName2D);
+    }
+
+    [Fact]
     public void TheTutorialIsCompleteOnceEveryTutorialStageIsCleared()
     {
         var player = GameManager.Shared.PlayerData;

@@ -34,7 +34,6 @@ public sealed class LocKeyTests
     public void Every_key_has_its_text_once_the_game_has_loaded()
     {
         using var t = GameRuntime.Start();
-        t.ExpectError("could not be loaded and stays empty");
         var data = new DataManager();
         data.InitCore();
         data.LoadTables();

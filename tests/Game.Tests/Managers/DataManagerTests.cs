@@ -42,8 +42,12 @@ public sealed class DataManagerTests : IDisposable
     {
         _content = content;
         _t = GameRuntime.Start(content?.Folder);
-        // The fixtures, and the game content until its tables are written, lack most tables.
-        _t.ExpectError(MISSING_TABLE);
+        if (content != null)
+        {
+            // The fixtures lack most tables; the game content has every one.
+            _t.ExpectError(MISSING_TABLE);
+        }
+
         return _t;
     }
 
@@ -80,12 +84,15 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal([8, 9], data.Scriptables.DebugConfig!.HeroIds);
         Assert.Equal(2, data.Scriptables.UIModelTransformConfigList.Values.Count(l => l.Scriptable != null));
         Assert.Empty(data.FtueMst);
+        Assert.DoesNotContain(t.Sink.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.All(data.LoadedTables.Skip(1), table => Assert.NotEmpty((System.Collections.IEnumerable)table));
+        Assert.True(data.DefineMst.MaxSubweapons > 0);
     }
 
     [Fact]
     public void Tables_are_created_in_the_fixed_order_and_the_mock_catalogue_comes_last()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n"), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1")), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
         var data = new DataManager(() => true);
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -105,7 +112,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void A_second_load_replaces_every_table_and_waits_for_the_new_ones()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1"))));
         var data = new DataManager();
         data.InitCore();
         data.LoadTables();

@@ -2,5 +2,5 @@
 public class PlayerDataManager
 {
     /// <summary>The player's stage records; none until the first player-data answer.</summary>
-    public StageListDto? StageList { get; internal set; }
+    public StageListDto? StageList { get; set; }
 }

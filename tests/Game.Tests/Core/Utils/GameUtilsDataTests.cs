@@ -123,6 +123,7 @@ public sealed class GameUtilsDataTests : IDisposable
     {
         Assert.Null(BrServiceLocator.Get<DataManager>());
         Assert.Equal("coin", GameManager.Shared.MstData.ItemMst.GetMst(100)!.AssetMst!.AssetName2D);
+        Assert.Equal("Stage 1-2", LocHelper.GetText("loc_stage_name", "1", "2"));
     }
 
     [Fact]

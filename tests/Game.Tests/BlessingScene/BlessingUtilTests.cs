@@ -28,6 +28,8 @@ public sealed class BlessingUtilTests : IDisposable
         ("BlessingPoolMst", ["1,4,5", "1,99,5", "1,3,0", "1,2,10", "1,1,10", "2,1,10", "2,2,10", "3,1,0", "3,2,0"]),
         ("PlayerLevelMst", _playerLevels));
 
+    public BlessingUtilTests() => Assert.Empty(_d.LoadErrors);
+
     public void Dispose() => _d.Dispose();
 
     private static long Xp(int level) => 10L * level * (level - 1);

@@ -20,6 +20,8 @@ public sealed class ArtifactTests : IDisposable
             "4,1,1,Linear,1@2,None,",
         ]));
 
+    public ArtifactTests() => Assert.Empty(_d.LoadErrors);
+
     public void Dispose() => _d.Dispose();
 
     private static ArtifactDto Owned(int artifactId, short level, int heroId = -1) => new(new ArtifactKey(7, artifactId), 0, level, heroId);

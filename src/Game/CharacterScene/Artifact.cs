@@ -72,7 +72,7 @@ public class Artifact
             case ArtifactModUnlkCondType.Hero:
                 if (!int.TryParse(row.ConditionParam, NumberStyles.Integer, CultureInfo.InvariantCulture, out var hero))
                 {
-                    return MalformedParam(row);
+                    return LogMalformedParam(row);
                 }
 
                 key = new ArtifactModUnlockCondition(row.ConditionType, row.ConditionParam, !preview && hero == heroId);
@@ -80,7 +80,7 @@ public class Artifact
             case ArtifactModUnlkCondType.MinLevel:
                 if (!short.TryParse(row.ConditionParam, NumberStyles.Integer, CultureInfo.InvariantCulture, out var unlockLevel))
                 {
-                    return MalformedParam(row);
+                    return LogMalformedParam(row);
                 }
 
                 minLevel = unlockLevel;
@@ -92,7 +92,7 @@ public class Artifact
         }
     }
 
-    private static bool MalformedParam(ArtifactStatMst row)
+    private static bool LogMalformedParam(ArtifactStatMst row)
     {
         Log.Error("Data error: ArtifactStatMst(ArtifactId: {0}, Id: {1}) has the {2} condition parameter '{3}', which is not a whole number; the stat is left out.",
             row.ArtifactId, row.Id, row.ConditionType, row.ConditionParam);

@@ -149,7 +149,7 @@ public sealed class MockEndpointRulesTests : IDisposable
         Assert.Equal([(2, 200)], end.otherRewards!.newItems!.Where(i => i.itemId == 2).Select(i => (i.itemId, i.quantity)));
         Assert.Equal(gems + 200, Saved.ItemList!.GetOwnedItemQuantity(2));
 
-        var full = Answer<EndBattleResponse>(ServerMethods.END_BATTLE, new EndBattleRequest(0, 1, 10101, [9, 9], true, []));
+        var full = Answer<EndBattleResponse>(ServerMethods.END_BATTLE, new EndBattleRequest(Now, 1, 10101, [9, 9], true, []));
         Assert.DoesNotContain(full.otherRewards?.newItems ?? [], i => i.itemId == 2);
         Assert.DoesNotContain(full.farmQuotaDtosOverride ?? [], q => q.itemId == 2);
         Assert.Equal(gems + 200, Saved.ItemList!.GetOwnedItemQuantity(2));

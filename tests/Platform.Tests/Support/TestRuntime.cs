@@ -4,7 +4,7 @@ namespace Platform.Tests.Support;
 
 /// <summary>
 /// A headless runtime for one test: a fresh temporary data folder, a manual clock and a log
-/// sink that fails the test on any error it did not expect.
+/// sink that fails the test on any error it did not expect, and on any expected error that never came.
 /// </summary>
 public sealed class TestRuntime : IDisposable
 {
@@ -27,7 +27,10 @@ public sealed class TestRuntime : IDisposable
 
     public CapturingLogSink Sink { get; } = new();
 
-    /// <summary>Allows errors containing this fragment (each may occur any number of times).</summary>
+    /// <summary>
+    /// Requires at least one error containing this fragment before the runtime is disposed, and
+    /// allows any number of them.
+    /// </summary>
     public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
 
     public void Step(int frames = 1, float delta = FRAME)
@@ -60,6 +63,19 @@ public sealed class TestRuntime : IDisposable
         .Select(e => e.Message)
         .ToArray();
 
+    /// <summary>Fragments given to <see cref="ExpectError"/> that no error logged so far contains.</summary>
+    public IReadOnlyList<string> MissingErrors
+    {
+        get
+        {
+            var errors = Sink.Entries.Where(e => e.Level == LogLevel.Error).ToArray();
+            return _expectedErrors
+                .Where(f => !errors.Any(e => e.Message.Contains(f, StringComparison.Ordinal)))
+                .Distinct(StringComparer.Ordinal)
+                .ToArray();
+        }
+    }
+
     public void Dispose()
     {
         try
@@ -80,5 +96,7 @@ public sealed class TestRuntime : IDisposable
 
         var unexpected = UnexpectedErrors;
         Assert.True(unexpected.Count == 0, "Unexpected errors were logged:\n" + string.Join("\n", unexpected));
+        var missing = MissingErrors;
+        Assert.True(missing.Count == 0, "Expected errors were never logged: " + string.Join(", ", missing.Select(f => "\"" + f + "\"")));
     }
 }

@@ -151,9 +151,20 @@ public sealed class SoundEngineTests
         Assert.True(stopped.Wait(TimeSpan.FromSeconds(10)));
         Assert.NotEqual(main, Volatile.Read(ref thread));
         Assert.False(blip.HasCallback);
+
+        // A witness started in the same frame stops in the same frame, after the blip in the
+        // engine's order: once its notice has come, a second one for the blip would have been queued already.
+        using var witnessed = new ManualResetEventSlim();
+        var witness = a.Engine.CreateInstance("event:/Blip");
+        witness.SetCallback((_, _) =>
+        {
+            witnessed.Set();
+            return AudioResult.Ok;
+        }, EventCallbackKinds.Stopped);
         blip.Start();
+        witness.Start();
         a.Runtime.Step(20);
-        Thread.Sleep(20);
+        Assert.True(witnessed.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal(1, Volatile.Read(ref calls));
     }
 

@@ -261,7 +261,17 @@ public sealed class JsonTests : IDisposable
     [Fact]
     public void Nesting_up_to_the_limit_reads()
     {
-        Assert.NotNull(JsonText.Read<NestedRecord>(Nest(60)));
+        // The readers' limit: every one of its 64 levels is read, a 65th is refused.
+        const int LIMIT = 64;
+        var read = JsonText.Read<NestedRecord>(Nest(LIMIT));
+        var depth = 0;
+        for (var level = read; level != null; level = level.Child)
+        {
+            depth++;
+        }
+
+        Assert.Equal(LIMIT, depth);
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<NestedRecord>(Nest(LIMIT + 1)));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Platform.Objects;
@@ -150,9 +151,10 @@ public class ContactsBench
             overlaps += n;
             for (var i = 0; i < n; i++)
             {
+                var a = p[i];
                 for (var j = i + 1; j < n; j++)
                 {
-                    if (Within(p[i], p[j], QUERY_REACH))
+                    if (Within(a, p[j], QUERY_REACH))
                     {
                         overlaps += 2;
                     }
@@ -223,10 +225,19 @@ public class ContactsBench
     }
 
     /// <summary>Keeps a pair whose boxes touch and of which at least one body can move, with the push each takes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void ConsiderContact(Vector3[] p, int i, int j)
     {
+        if (MathF.Abs(p[i].X - p[j].X) <= CONTACT_REACH && MathF.Abs(p[i].Z - p[j].Z) <= CONTACT_REACH)
+        {
+            Keep(i, j);
+        }
+    }
+
+    private void Keep(int i, int j)
+    {
         var sum = _inverseMass[i] + _inverseMass[j];
-        if (sum <= 0f || MathF.Abs(p[i].X - p[j].X) > CONTACT_REACH || MathF.Abs(p[i].Z - p[j].Z) > CONTACT_REACH)
+        if (sum <= 0f)
         {
             return;
         }

@@ -15,6 +15,9 @@ public sealed record AppOptions
     public string? Scene { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Developer switches turned on in the debug configuration each time the game loads its data.</summary>
+    public IReadOnlyList<string> DebugSwitches { get; init; } = [];
+
     /// <summary>The window's smallest side, and its largest: the biggest texture the GL is sure to hold.</summary>
     public const int MIN_SIZE = 64;
     public const int MAX_SIZE = 16384;
@@ -30,6 +33,7 @@ public sealed record AppOptions
           --height H         window height, 64 to 16384 (default 720)
           --seed N           seed of the random generator
           --scene NAME       start from this registered scene
+          --debug NAME,...   turn on developer switches (such as GiveAllHeroes,UnlockAllStages)
           --help             show this text
         """;
 
@@ -85,6 +89,7 @@ public sealed record AppOptions
                 "--height" => o with { Height = Int(MIN_SIZE, MAX_SIZE) },
                 "--seed" => o with { Seed = Int(null) },
                 "--scene" => o with { Scene = Value() },
+                "--debug" => o with { DebugSwitches = DebugSwitchNames(Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException("Unknown option '" + flag + "'."),
             };
@@ -97,5 +102,18 @@ public sealed record AppOptions
         }
 
         return o;
+    }
+
+    private static string[] DebugSwitchNames(string text)
+    {
+        var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var unknown = names.FirstOrDefault(n => !DebugConfigScriptable.IsSwitchName(n));
+        if (names.Length == 0 || unknown != null)
+        {
+            throw new ArgumentException("--debug takes switch names separated by commas" + (unknown == null ? string.Empty : ", not '" + unknown + "'") +
+                ". Switches: " + string.Join(", ", DebugConfigScriptable.SwitchNames) + ".");
+        }
+
+        return names;
     }
 }

@@ -72,6 +72,7 @@ catch (InvalidOperationException e)
     return 1;
 }
 
+DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
 PlaceholderScene.Register();
 var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;
 if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)

@@ -22,7 +22,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
     private const int RING = 8;
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly DesktopContext _context;
     private readonly ICameraDrawer[] _drawers;
@@ -155,7 +155,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var projection = GlProjection(view);
         SetMatrixProjection(Matrix4x4.Transpose(projection));
         SetMatrixModelView(Matrix4x4.Transpose(lookAt));
-        _viewProjection = Matrix4x4.Transpose(Mirror * lookAt * projection);
+        _viewProjection = Matrix4x4.Transpose(_mirror * lookAt * projection);
 
         EnableShader(_scene.Id);
         var loc = _sceneLoc;
@@ -298,7 +298,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var ay = blockHeight * row * 0.5f;
         var k = text.LineHeight / raster;
         // Text is laid out in pixels with y down; the object's plane has y up.
-        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * Mirror;
+        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * _mirror;
         PushMatrix();
         MultMatrixf((float*)&m);
         var tint = Convert.ToRaylib(text.Color);

@@ -4,3 +4,12 @@ using com.brindle.core;
 public class SpawnMst : BrBaseMst
 {
 }
+
+/// <summary>The "SpawnMst" table, keyed by id.</summary>
+public class SpawnMstDictionary : BrBaseDictionary<int, SpawnMst>
+{
+    public SpawnMstDictionary()
+    {
+        LoadMst(nameof(SpawnMst), null);
+    }
+}

@@ -171,7 +171,7 @@ internal static class DeclarationOrder
 internal static class NullLeavesDefault
 {
     [ThreadStatic]
-    private static bool t_lastWasNull;
+    private static bool _lastWasNull;
 
     public static void Apply(JsonTypeInfo info)
     {
@@ -204,9 +204,9 @@ internal static class NullLeavesDefault
                 p.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(NullTolerant<>).MakeGenericType(type))!;
                 p.Set = (o, v) =>
                 {
-                    if (t_lastWasNull)
+                    if (_lastWasNull)
                     {
-                        t_lastWasNull = false;
+                        _lastWasNull = false;
                         return;
                     }
 
@@ -228,8 +228,8 @@ internal static class NullLeavesDefault
 
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            t_lastWasNull = reader.TokenType == JsonTokenType.Null;
-            if (t_lastWasNull)
+            _lastWasNull = reader.TokenType == JsonTokenType.Null;
+            if (_lastWasNull)
             {
                 return default;
             }

@@ -18,7 +18,7 @@ public sealed class JsonTests : IDisposable
 
     public void Dispose() => JsonText.ErrorHandler = null;
 
-    private static readonly DateTimeOffset When = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
+    private static readonly DateTimeOffset _when = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
 
     public static TheoryData<object> Records => new()
     {
@@ -32,8 +32,8 @@ public sealed class JsonTests : IDisposable
             ResetAt = 1_700_000_000_000,
             Best = null,
             Essence = short.MaxValue,
-            Created = When,
-            Expires = When.AddDays(1),
+            Created = _when,
+            Expires = _when.AddDays(1),
             Notes = { ["greeting"] = "hi \"there\"", ["accent"] = "été" },
             Nickname = null,
             Stars = 3,
@@ -69,7 +69,7 @@ public sealed class JsonTests : IDisposable
     [Fact]
     public void LenientWriterIsCompactCamelCaseWithoutNullsInDeclarationOrder()
     {
-        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = When, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
+        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = _when, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
         var text = JsonText.Write(hero);
 
         Assert.StartsWith("{\"heroId\":4,\"equippedArtifacts\":{\"2\":{\"playerArtifactId\":7,\"artifactId\":8}},", text);
@@ -289,7 +289,7 @@ public sealed class JsonTests : IDisposable
         var read = JsonText.Read<LooseRecord>(
             "{\"anything\":\"2024-05-06T07:08:09+02:00\",\"node\":{\"a\":[1,2]},\"bag\":{\"n\":5,\"f\":1.5,\"s\":\"plain\",\"o\":{\"x\":1},\"z\":null,\"d\":\"2024-01-02T03:04:05Z\"}}")!;
 
-        Assert.Equal(When, Assert.IsType<DateTimeOffset>(read.Anything));
+        Assert.Equal(_when, Assert.IsType<DateTimeOffset>(read.Anything));
         Assert.Equal(TimeSpan.FromHours(2), ((DateTimeOffset)read.Anything!).Offset);
         Assert.Equal("{\"a\":[1,2]}", read.Node!.ToJsonString());
         Assert.Equal(5L, read.Bag["n"]);

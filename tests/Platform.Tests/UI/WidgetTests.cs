@@ -8,7 +8,7 @@ namespace Platform.Tests.UI;
 
 public sealed class WidgetTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     private static (ToggleGroup Group, Toggle[] Toggles, List<string> Log) Tabs(int count, bool allowSwitchOff)
     {
@@ -42,7 +42,7 @@ public sealed class WidgetTests
         Assert.Equal(["T0 on"], log);
         log.Clear();
 
-        new ScriptedInput(rt.Runtime).Click(Center + new Vector2(-150f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-150f, 0f));
         Assert.Equal(["T0 off", "T1 on"], log);
         Assert.Equal([toggles[1]], group.ActiveToggles());
 
@@ -84,7 +84,7 @@ public sealed class WidgetTests
         rt.Step();
         log.Clear();
 
-        new ScriptedInput(rt.Runtime).Click(Center + new Vector2(-300f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-300f, 0f));
         Assert.Equal(staysOn, toggles[0].IsOn);
         Assert.Equal(events, log.Count);
         if (!staysOn)
@@ -157,7 +157,7 @@ public sealed class WidgetTests
         slider.MaxValue = 100f;
         rt.Step();
 
-        new ScriptedInput(rt.Runtime).Drag(Center + new Vector2(100f, 0f), Center + new Vector2(-100f, 0f), frames: 2);
+        new ScriptedInput(rt.Runtime).Drag(_center + new Vector2(100f, 0f), _center + new Vector2(-100f, 0f), frames: 2);
         Assert.Equal(25f, slider.Value, 0.01f);
         Assert.Equal(0.25f, fill.RectTransform.AnchorMax.X, 0.001f);
         Assert.Equal(100f, fill.RectTransform.Width, 0.01f);
@@ -188,7 +188,7 @@ public sealed class WidgetTests
         Assert.True(dropdown.IsExpanded);
 
         // The list opens below: the second option's row is 40 + 20 below the dropdown's centre.
-        driver.Click(Center + new Vector2(0f, 200f - 60f));
+        driver.Click(_center + new Vector2(0f, 200f - 60f));
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([1], seen);
         Assert.Equal("Medium", dropdown.CaptionText.Text);

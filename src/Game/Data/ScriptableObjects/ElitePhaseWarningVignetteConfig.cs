@@ -1,0 +1,6 @@
+using Platform.Content;
+
+/// <summary>The warning vignette shown before an elite phase.</summary>
+public class ElitePhaseWarningVignetteConfig : ConfigurationAsset
+{
+}

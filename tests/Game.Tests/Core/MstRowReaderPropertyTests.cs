@@ -28,7 +28,7 @@ public sealed class MstRowReaderPropertyTests
         });
 
     [Fact]
-    public void Random_rows_give_valid_rows_or_logged_row_errors()
+    public void RandomRowsGiveValidRowsOrLoggedRowErrors()
     {
         using var content = new TempContent();
         using var t = GameRuntime.Start(content.Folder);
@@ -49,7 +49,7 @@ public sealed class MstRowReaderPropertyTests
     }
 
     [Fact]
-    public void Random_bytes_always_end_the_load()
+    public void RandomBytesAlwaysEndTheLoad()
     {
         Gen.Byte.Array[0, 600].Sample(bytes =>
         {

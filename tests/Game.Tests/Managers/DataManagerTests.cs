@@ -52,7 +52,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Core_start_up_over_the_game_content_finds_every_core_asset()
+    public void CoreStartUpOverTheGameContentFindsEveryCoreAsset()
     {
         var t = Start(null, loadsTables: false);
         var data = new DataManager();
@@ -69,7 +69,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_over_the_game_content_completes_with_its_texts_and_assets()
+    public void LoadingOverTheGameContentCompletesWithItsTextsAndAssets()
     {
         var t = Start(null);
         var data = new DataManager();
@@ -87,7 +87,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Tables_are_created_in_the_fixed_order_and_the_mock_catalogue_comes_last()
+    public void TablesAreCreatedInTheFixedOrderAndTheMockCatalogueComesLast()
     {
         var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n"), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
         var data = new DataManager(() => true);
@@ -107,7 +107,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_load_replaces_every_table_and_waits_for_the_new_ones()
+    public void ASecondLoadReplacesEveryTableAndWaitsForTheNewOnes()
     {
         var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n")));
         var data = new DataManager();
@@ -130,7 +130,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_waits_for_the_localisation_and_the_configuration_assets()
+    public void LoadingWaitsForTheLocalisationAndTheConfigurationAssets()
     {
         var t = Start(MstFixtures.Tables());
         var data = new DataManager();
@@ -145,7 +145,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Tutorial_configurations_are_keyed_by_stage_and_a_second_one_for_a_stage_is_refused()
+    public void TutorialConfigurationsAreKeyedByStageAndASecondOneForAStageIsRefused()
     {
         var content = new TempContent()
             .Text("Resources/FtueConfigs/A.asset", "{\"_stageID\":5}")

@@ -277,7 +277,7 @@ public sealed class ContentLoadTests : IDisposable
         Assert.Equal(AsyncOperationStatus.Failed, handle.Status);
         Assert.Contains("missing sheet 'missing.png'", handle.OperationException!.Message);
         Assert.Equal(4, arrived.Count);
-        Assert.True(System.LoadedAssetCount >= 4);
+        Assert.Equal(4, System.LoadedAssetCount);
         handle.Release();
         Assert.Equal(0, System.LoadedAssetCount);
     }

@@ -174,14 +174,14 @@ public class ContactsBench
         for (var s = 0; s < Steps; s++)
         {
             Walk(p);
-            File(p);
+            SortIntoCells(p);
             _pairCount = 0;
             var contacts = new ContactFinder { Bench = this };
             ForEachNearbyPair(p, ref contacts);
             Relax(p);
 
             // The relaxed bodies are filed again before they are asked about.
-            File(p);
+            SortIntoCells(p);
             var queries = new OverlapCounter();
             ForEachNearbyPair(p, ref queries);
             overlaps += p.Length + 2 * queries.Hits;
@@ -285,7 +285,7 @@ public class ContactsBench
     }
 
     /// <summary>Sorts the bodies into their cells.</summary>
-    private void File(Vector3[] p)
+    private void SortIntoCells(Vector3[] p)
     {
         Array.Clear(_cellStart);
         for (var i = 0; i < p.Length; i++)

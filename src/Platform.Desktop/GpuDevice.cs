@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Rlgl;
@@ -267,7 +268,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             for (var k = 0; k < 3; k++)
             {
                 var v = vertices[i + k];
-                Color32 c = (Platform.Rendering.Color)v.Color * tint;
+                Color32 c = (Platform.Mathematics.Color)v.Color * tint;
                 Color4ub(c.R, c.G, c.B, c.A);
                 Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
             }
@@ -440,7 +441,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         try
         {
             // Rows come bottom first, as the engine keeps them.
-            destination.SetPixels(new ReadOnlySpan<Platform.Rendering.Color32>(data, source.Width * source.Height));
+            destination.SetPixels(new ReadOnlySpan<Platform.Mathematics.Color32>(data, source.Width * source.Height));
         }
         finally
         {
@@ -612,7 +613,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
     }
 
-    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Mathematics.Color c) => new(c.R, c.G, c.B);
 
     private static void SetSampler(RlShader shader, string name)
     {

@@ -234,6 +234,25 @@ public static class BrMstCell
 
     public static T[] EnumList<T>(string cell) where T : struct, Enum => System.Array.ConvertAll(List(cell), Enum<T>);
 
+    /// <summary>The integers of a list cell with its empty (or blank) pieces dropped; an empty cell is an empty list.</summary>
+    public static int[] IntListSkipEmpty(string cell) =>
+        System.Array.ConvertAll(cell.Split(LIST_SEPARATOR, StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), Int);
+
+    /// <summary>An empty list for an empty (or blank) cell; otherwise every piece must be an integer.</summary>
+    public static int[] IntListOrEmpty(string cell) => string.IsNullOrWhiteSpace(cell) ? [] : IntList(cell);
+
+    /// <summary>The reals of a list cell; an empty (or blank) cell is an empty list.</summary>
+    public static float[] FloatListOrEmpty(string cell) => string.IsNullOrWhiteSpace(cell) ? [] : FloatList(cell);
+
+    /// <summary>A grid size: at least two integers, the first two being x and y.</summary>
+    public static Platform.Mathematics.Vector2Int GridSize(string cell)
+    {
+        var pieces = IntList(cell);
+        return pieces.Length >= 2
+            ? new Platform.Mathematics.Vector2Int(pieces[0], pieces[1])
+            : throw new FormatException("'" + cell + "' is not a size of two integers");
+    }
+
     /// <summary>Text without any carriage return.</summary>
     public static string Clean(string cell) => BrGameUtils.CleanText(cell);
 
@@ -378,4 +397,18 @@ public class BrBaseGroupMst<T>
     public IReadOnlyList<T> List => _list;
 
     public void Add(T row) => _list.Add(row);
+
+    /// <summary>Appends the row to the group of its id in the table, creating the group with the row first when the id is new.</summary>
+    public static void AddTo<TGroup>(Dictionary<int, TGroup> table, int id, T row, Func<int, T, TGroup> create)
+        where TGroup : BrBaseGroupMst<T>
+    {
+        if (table.TryGetValue(id, out var group))
+        {
+            group.Add(row);
+        }
+        else
+        {
+            table.Add(id, create(id, row));
+        }
+    }
 }

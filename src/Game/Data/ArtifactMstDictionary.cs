@@ -26,9 +26,40 @@ public enum ArtifactSlot
     Accessory = 4,
 }
 
-/// <summary>A row of the text table "ArtifactMst".</summary>
+/// <summary>A piece of equipment: its icon, its slot and the groups of its tier thresholds and level costs.</summary>
 public class ArtifactMst : BrBaseMst
 {
+    private AssetMst? _assetMst;
+    private ArtifactEssenceGroupMst? _essenceMst;
+    private ArtifactLevelGroupMst? _levelMst;
+
+    public ArtifactMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 5);
+        ID = BrMstCell.Int(cells[0]);
+        AssetID = BrMstCell.Int(cells[1]);
+        Slot = BrMstCell.Enum<ArtifactSlot>(cells[2]);
+        AEssenceID = BrMstCell.Int(cells[3]);
+        ALevelID = BrMstCell.Int(cells[4]);
+    }
+
+    public int ID { get; }
+
+    public int AssetID { get; }
+
+    public ArtifactSlot Slot { get; }
+
+    public int AEssenceID { get; }
+
+    public int ALevelID { get; }
+
+    public AssetMst? AssetMst => _assetMst ??= Data?.AssetMst?.GetMst(AssetID);
+
+    public ArtifactEssenceGroupMst? EssenceMst => _essenceMst ??= Data?.ArtifactEssenceMst?.GetMst(AEssenceID);
+
+    public ArtifactLevelGroupMst? LevelMst => _levelMst ??= Data?.ArtifactLevelMst?.GetMst(ALevelID);
+
+    private static DataManager? Data => MstData.Current;
 }
 
 /// <summary>The "ArtifactMst" table, keyed by id.</summary>
@@ -37,5 +68,11 @@ public class ArtifactMstDictionary : BrBaseDictionary<int, ArtifactMst>
     public ArtifactMstDictionary()
     {
         LoadMst(nameof(ArtifactMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new ArtifactMst(row);
+        Add(mst.ID, mst);
     }
 }

@@ -17,9 +17,23 @@ public enum MinimapIndicatorType
     LargeTotemOrb = 11,
 }
 
-/// <summary>A row of the text table "MinimapIndicatorAssetMst".</summary>
+/// <summary>The pictures of one kind of minimap indicator.</summary>
 public class MinimapIndicatorAssetMst : BrBaseMst
 {
+    public int MainAssetID;
+
+    /// <summary>The picture once the marked object is consumed.</summary>
+    public int AlternateAssetID;
+
+    public MinimapIndicatorAssetMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 3);
+        MinimapIndicatorType = BrMstCell.Enum<MinimapIndicatorType>(cells[0]);
+        MainAssetID = BrMstCell.Int(cells[1]);
+        AlternateAssetID = BrMstCell.Int(cells[2]);
+    }
+
+    public MinimapIndicatorType MinimapIndicatorType { get; }
 }
 
 /// <summary>The "MinimapIndicatorAssetMst" table, keyed by MinimapIndicatorType.</summary>
@@ -28,5 +42,11 @@ public class MinimapIndicatorAssetMstDictionary : BrBaseDictionary<MinimapIndica
     public MinimapIndicatorAssetMstDictionary()
     {
         LoadMst(nameof(MinimapIndicatorAssetMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new MinimapIndicatorAssetMst(row);
+        Add(mst.MinimapIndicatorType, mst);
     }
 }

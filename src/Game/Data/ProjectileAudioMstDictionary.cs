@@ -1,8 +1,19 @@
 using com.brindle.core;
 
-/// <summary>A row of the text table "ProjectileAudioMst".</summary>
+/// <summary>The sound event of a projectile being fired.</summary>
 public class ProjectileAudioMst : BrBaseMst
 {
+    public ProjectileAudioMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 2);
+        Id = BrMstCell.Int(cells[0]);
+        OnFire = BrMstCell.Clean(cells[1]);
+    }
+
+    public int Id { get; }
+
+    /// <summary>Played once, attached to the firing unit.</summary>
+    public string OnFire { get; }
 }
 
 /// <summary>The "ProjectileAudioMst" table, keyed by id.</summary>
@@ -11,5 +22,11 @@ public class ProjectileAudioMstDictionary : BrBaseDictionary<int, ProjectileAudi
     public ProjectileAudioMstDictionary()
     {
         LoadMst(nameof(ProjectileAudioMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new ProjectileAudioMst(row);
+        Add(mst.Id, mst);
     }
 }

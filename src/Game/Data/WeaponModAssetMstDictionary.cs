@@ -1,8 +1,18 @@
 using com.brindle.core;
 
-/// <summary>A row of the text table "WeaponModAssetMst".</summary>
+/// <summary>The icon of every modifier of one WeaponModType.</summary>
 public class WeaponModAssetMst : BrBaseMst
 {
+    public WeaponModAssetMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 2);
+        WeaponModType = BrMstCell.Enum<WeaponModType>(cells[0]);
+        AssetID = BrMstCell.Int(cells[1]);
+    }
+
+    public WeaponModType WeaponModType { get; }
+
+    public int AssetID { get; }
 }
 
 /// <summary>The "WeaponModAssetMst" table, keyed by WeaponModType.</summary>
@@ -11,5 +21,11 @@ public class WeaponModAssetMstDictionary : BrBaseDictionary<WeaponModType, Weapo
     public WeaponModAssetMstDictionary()
     {
         LoadMst(nameof(WeaponModAssetMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new WeaponModAssetMst(row);
+        Add(mst.WeaponModType, mst);
     }
 }

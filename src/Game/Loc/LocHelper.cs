@@ -110,5 +110,49 @@ public static partial class LocHelper
         return BrColorUtil.WrapColor(text, config.NegativeStatColor);
     }
 
+    /// <summary>A hero item is named by its hero, an artifact item by its artifact, any other by its own key.</summary>
+    public static string GetItemName(int itemId)
+    {
+        var item = MstData.Current?.ItemMst?.GetMst(itemId);
+        return item?.ItemType switch
+        {
+            ItemType.Hero => GetUnitName(item.ContentID),
+            ItemType.Artifact => GetArtifactName(item.ContentID),
+            _ => GetText(LocItemName(itemId)),
+        };
+    }
+
+    public static string GetPrayerName() => GetItemName(MstData.Current?.DefineMst?.PrayerItemId ?? -1);
+
+    /// <summary>(biome index, stage index); a part whose row is missing is -1 (the lookup logs it).</summary>
+    public static (int BiomeIndex, int StageIndex) GetStageDisplayIndex(int stageId, StageMst? stageMstIfHave, BiomeMst? biomeMstIfHave)
+    {
+        var data = MstData.Current;
+        var stage = stageMstIfHave ?? data?.StageMst?.GetMst(stageId);
+        var biome = biomeMstIfHave ?? (stage == null ? null : data?.BiomeMst?.GetMst(stage.StageTypeParam));
+        return (biome?.BiomeIndex ?? -1, stage?.StageIndex ?? -1);
+    }
+
+    public static string GetStageDisplayName(int stageId, StageMst? stageMstIfHave, BiomeMst? biomeMstIfHave)
+    {
+        var (biome, stage) = GetStageDisplayIndex(stageId, stageMstIfHave, biomeMstIfHave);
+        return GetText(LocKey.loc_stage_name, Decimal(biome), Decimal(stage));
+    }
+
+    /// <summary>The stages to clear first, as "biome-stage" joined by ",".</summary>
+    public static string GetLockedStageDesc(StageMst stageMst)
+    {
+        var parts = new string[stageMst.PrerequisiteStageIds.Length];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var (biome, stage) = GetStageDisplayIndex(stageMst.PrerequisiteStageIds[i], null, null);
+            parts[i] = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", biome, stage);
+        }
+
+        return GetText(LocKey.loc_stage_locked, string.Join(",", parts));
+    }
+
+    private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     private static LocManager Manager => LocManager ?? throw new InvalidOperationException("The localisation manager does not exist yet.");
 }

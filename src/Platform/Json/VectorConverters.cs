@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Json;
 

@@ -5,11 +5,11 @@ using App.Tests.Support;
 using Platform;
 using Platform.Animation;
 using Platform.Desktop;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
-using Raylib_cs;
 
 namespace App.Tests.Desktop;
 
@@ -30,8 +30,8 @@ public sealed class RendererWindowTests
         Assert.Equal(RendererProbes.Hex(RenderTargetTests.Pattern().Pixels), lines["blit"]);
         // An orthographic camera sees a red quad in the top-left quarter of its blue target: x right, y up.
         var camera = RendererProbes.Pixels(lines["camera"]);
-        var red = new Platform.Rendering.Color32(255, 0, 0);
-        var blue = new Platform.Rendering.Color32(0, 0, 255);
+        var red = new Platform.Mathematics.Color32(255, 0, 0);
+        var blue = new Platform.Mathematics.Color32(0, 0, 255);
         for (var y = 0; y < 16; y++)
         {
             for (var x = 0; x < 16; x++)
@@ -109,11 +109,11 @@ internal static class RendererProbes
             var camera = new SceneObject("Target Camera").AddComponent<Camera>();
             camera.Orthographic = true;
             camera.OrthographicSize = 1f;
-            camera.ClearColor = new Platform.Rendering.Color(0f, 0f, 1f);
+            camera.ClearColor = new Platform.Mathematics.Color(0f, 0f, 1f);
             camera.TargetTexture = new RenderTexture(16, 16);
             var quad = new SceneObject("Quad").AddComponent<MeshRenderer>();
             quad.Primitive = PrimitiveType.Quad;
-            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Rendering.Color.Red };
+            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Mathematics.Color.Red };
             quad.Transform.Position = new Vector3(-0.5f, 0.5f, 2f);
             new SceneObject("Probe").AddComponent<TargetProbe>().Setup(camera.TargetTexture, output);
         });
@@ -221,25 +221,25 @@ internal static class RendererProbes
             quality.FsrOverrideSharpness = true;
             quality.FsrSharpness = 0.5f;
             var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-            camera.ClearColor = Platform.Rendering.Color.White;
+            camera.ClearColor = Platform.Mathematics.Color.White;
             camera.PostProcessing = true;
             camera.Transform.Position = new Vector3(0f, 4f, -8f);
             camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
             new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
             var red = new SceneObject("Red Lamp").AddComponent<Light>();
             red.Type = LightType.Point;
-            red.Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f);
+            red.Color = new Platform.Mathematics.Color(1f, 0.2f, 0.1f);
             red.Intensity = 2f;
             red.Range = 4f;
             red.Transform.Position = new Vector3(2f, 1.5f, -1f);
 
             var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
             ground.Primitive = PrimitiveType.Plane;
-            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Rendering.Color(0.4f, 0.55f, 0.4f));
+            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Mathematics.Color(0.4f, 0.55f, 0.4f));
             ground.Transform.LocalScale = new Vector3(0.6f, 1f, 0.6f);
             var hero = new SceneObject("Hero").AddComponent<MeshRenderer>();
             hero.Primitive = PrimitiveType.Capsule;
-            hero.Material.Color = new Platform.Rendering.Color(0.3f, 0.6f, 1f);
+            hero.Material.Color = new Platform.Mathematics.Color(0.3f, 0.6f, 1f);
             hero.Transform.Position = new Vector3(-1.5f, 1f, 0f);
             var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
             ball.Primitive = PrimitiveType.Sphere;
@@ -249,21 +249,21 @@ internal static class RendererProbes
             label.Text = "Brindle ★ 42\nlevel up";
             label.FaceCamera = true;
             label.CharacterSize = 0.4f;
-            label.Color = new Platform.Rendering.Color(0.1f, 0.1f, 0.1f);
+            label.Color = new Platform.Mathematics.Color(0.1f, 0.1f, 0.1f);
             label.Transform.Position = new Vector3(-1.5f, 2.8f, 0f);
 
             var path = new SceneObject("Path").AddComponent<LineRenderer>();
             path.SetPositions([new Vector3(-2f, 0.05f, -2f), new Vector3(0f, 0.05f, -1f), new Vector3(2f, 0.05f, -2.5f)]);
-            path.StartColor = Platform.Rendering.Color.Yellow;
-            path.EndColor = Platform.Rendering.Color.Red;
+            path.StartColor = Platform.Mathematics.Color.Yellow;
+            path.EndColor = Platform.Mathematics.Color.Red;
             path.StartWidth = 0.2f;
             path.EndWidth = 0.05f;
 
             var checker = new Platform.Rendering.Texture2D("checker", 4, 4) { Filter = FilterMode.Point };
-            var cells = new Platform.Rendering.Color32[16];
+            var cells = new Platform.Mathematics.Color32[16];
             for (var i = 0; i < 16; i++)
             {
-                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Rendering.Color32(255, 255, 255) : new Platform.Rendering.Color32(220, 40, 160);
+                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Mathematics.Color32(255, 255, 255) : new Platform.Mathematics.Color32(220, 40, 160);
             }
 
             checker.SetPixels(cells);
@@ -274,10 +274,10 @@ internal static class RendererProbes
             world.EndCameraRendering += _ =>
             {
                 ImmediateLines.Begin(LineDepthTest.Always);
-                ImmediateLines.Color(Platform.Rendering.Color.Red);
+                ImmediateLines.Color(Platform.Mathematics.Color.Red);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(2.5f, 0.5f, -1f));
-                ImmediateLines.Color(Platform.Rendering.Color.Blue);
+                ImmediateLines.Color(Platform.Mathematics.Color.Blue);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(1.5f, 1.5f, -1f));
                 ImmediateLines.End();
@@ -294,27 +294,19 @@ internal static class RendererProbes
             return code != 0 ? code : 4;
         }
 
-        var image = Raylib.LoadImage(screenshot);
-        try
+        var image = Png.Read(screenshot);
+        int Brightness(int x, int y)
         {
-            int Brightness(int x, int y)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
-                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var (r, g, b) = image.At(x, y);
+            return (r + g + b) / 3;
         }
 
+        File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
         return 0;
     }
 
-    public static string Hex(ReadOnlySpan<Platform.Rendering.Color32> pixels)
+    public static string Hex(ReadOnlySpan<Platform.Mathematics.Color32> pixels)
     {
         var s = new StringBuilder(pixels.Length * 8);
         foreach (var p in pixels)
@@ -325,13 +317,13 @@ internal static class RendererProbes
         return s.ToString();
     }
 
-    public static Platform.Rendering.Color32[] Pixels(string hex)
+    public static Platform.Mathematics.Color32[] Pixels(string hex)
     {
-        var pixels = new Platform.Rendering.Color32[hex.Length / 8];
+        var pixels = new Platform.Mathematics.Color32[hex.Length / 8];
         for (var i = 0; i < pixels.Length; i++)
         {
             var v = uint.Parse(hex.AsSpan(i * 8, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            pixels[i] = new Platform.Rendering.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            pixels[i] = new Platform.Mathematics.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         }
 
         return pixels;
@@ -354,23 +346,22 @@ internal static class RendererProbes
     }
 
     /// <summary>Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness, not hue).</summary>
-    private static unsafe int[] CountKinds(string path)
+    private static int[] CountKinds(string path)
     {
         var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
         var counts = new int[kinds.Length];
-        var image = Raylib.LoadImage(path);
-        var colors = Raylib.LoadImageColors(image);
-        try
+        var image = Png.Read(path);
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var i = 0; i < image.Width * image.Height; i++)
+            for (var x = 0; x < image.Width; x++)
             {
-                var c = colors[i];
-                if (c.R + c.G + c.B < 60)
+                var (r, g, b) = image.At(x, y);
+                if (r + g + b < 60)
                 {
                     continue;
                 }
 
-                var chroma = Chroma(c.R, c.G, c.B);
+                var chroma = Chroma(r, g, b);
                 for (var k = 0; k < kinds.Length; k++)
                 {
                     if (Vector2.Distance(chroma, kinds[k]) < 0.035f)
@@ -379,11 +370,6 @@ internal static class RendererProbes
                     }
                 }
             }
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
         }
 
         return counts;

@@ -34,7 +34,6 @@ public sealed class LocKeyTests
     public void EveryKeyHasItsTextOnceTheGameHasLoaded()
     {
         using var t = GameRuntime.Start();
-        t.ExpectError("could not be loaded and stays empty");
         var data = new DataManager();
         data.InitCore();
         data.LoadTables();

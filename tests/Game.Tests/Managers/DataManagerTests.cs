@@ -42,9 +42,9 @@ public sealed class DataManagerTests : IDisposable
     {
         _content = content;
         _t = GameRuntime.Start(content?.Folder);
-        if (loadsTables)
+        if (loadsTables && content != null)
         {
-            // The fixtures, and the game content until its tables are written, lack most tables.
+            // The fixtures lack most tables; the game content has every one.
             _t.ExpectError(MISSING_TABLE);
         }
 
@@ -54,7 +54,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void CoreStartUpOverTheGameContentFindsEveryCoreAsset()
     {
-        var t = Start(null, loadsTables: false);
+        var t = Start(null);
         var data = new DataManager();
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -80,16 +80,19 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(_loadOrder.Length, data.LoadedTables.Count);
         Assert.Null(data.ShopBundleDto);
         Assert.Equal("Stage 1-2", data.LocManager.GetText(LocKey.loc_stage_name, "1", "2"));
-        Assert.Equal(new Platform.Rendering.Color(0.92f, 0.26f, 0.24f, 1f), data.Scriptables.UIConfig!.Scriptable!.NegativeStatColor);
+        Assert.Equal(new Platform.Mathematics.Color(0.92f, 0.26f, 0.24f, 1f), data.Scriptables.UIConfig!.Scriptable!.NegativeStatColor);
         Assert.Equal([8, 9], data.Scriptables.DebugConfig!.HeroIds);
         Assert.Equal(2, data.Scriptables.UIModelTransformConfigList.Values.Count(l => l.Scriptable != null));
         Assert.Empty(data.FtueMst);
+        Assert.DoesNotContain(t.Sink.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.All(data.LoadedTables.Skip(1), table => Assert.NotEmpty((System.Collections.IEnumerable)table));
+        Assert.True(data.DefineMst.MaxSubweapons > 0);
     }
 
     [Fact]
     public void TablesAreCreatedInTheFixedOrderAndTheMockCatalogueComesLast()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n"), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1")), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
         var data = new DataManager(() => true);
         var comma = (CultureInfo)CultureInfo.InvariantCulture.Clone();
         comma.NumberFormat.NumberDecimalSeparator = ",";
@@ -109,7 +112,7 @@ public sealed class DataManagerTests : IDisposable
     [Fact]
     public void ASecondLoadReplacesEveryTableAndWaitsForTheNewOnes()
     {
-        var t = Start(MstFixtures.Tables(("UnitMst", "ID\n7\n")));
+        var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1"))));
         var data = new DataManager();
         data.InitCore();
         data.LoadTables();

@@ -118,6 +118,21 @@ public static class MstFixtures
         return content;
     }
 
+    /// <summary>A table's text: a header, then the rows, each ended by a line feed.</summary>
+    public static string Table(params string[] rows) => "header\n" + string.Concat(rows.Select(r => r + "\n"));
+
+    /// <summary>A valid row with some of its cells replaced.</summary>
+    public static string With(this string row, params (int Index, string Cell)[] cells)
+    {
+        var parts = CsvParser.Split(row);
+        foreach (var (index, cell) in cells)
+        {
+            parts[index] = cell;
+        }
+
+        return string.Join(",", parts);
+    }
+
     public static T Loaded<T>(this TestRuntime t, T table) where T : ILoadableData
     {
         t.Until(() => table.IsLoadingCompleted);

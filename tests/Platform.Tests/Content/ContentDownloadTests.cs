@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using Platform.Content;
-using Platform.Rendering;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Content;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Platform.Gui;
-using Platform.Rendering;
+using Platform.Mathematics;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Gui;

@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Platform.Json;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Tests.Json;
 

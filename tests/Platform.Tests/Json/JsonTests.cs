@@ -6,7 +6,7 @@ using System.Text.Json.Nodes;
 using CsCheck;
 using Platform.Json;
 using Platform.Logging;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Tests.Json;
 

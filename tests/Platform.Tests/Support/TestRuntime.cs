@@ -5,12 +5,14 @@ namespace Platform.Tests.Support;
 /// <summary>
 /// A headless runtime for one test: a fresh temporary data folder, a manual clock and a log
 /// sink that fails the test on any error it did not expect, and on any expected error that never came.
+/// Both checks see every error of the test, also those logged before the test cleared its <see cref="Sink"/>.
 /// </summary>
 public sealed class TestRuntime : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
     private readonly List<string> _expectedErrors = [];
+    private readonly CapturingLogSink _everything = new();
 
     /// <param name="contentFolder">The content folder to run against; the one beside the binaries when null.</param>
     public TestRuntime(string? contentFolder = null)
@@ -18,6 +20,7 @@ public sealed class TestRuntime : IDisposable
         DataFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
         Log.ClearSinks();
         Log.AddSink(Sink);
+        Log.AddSink(_everything);
         Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, ContentFolder = contentFolder });
     }
 
@@ -58,7 +61,7 @@ public sealed class TestRuntime : IDisposable
     }
 
     /// <summary>Errors logged so far that no <see cref="ExpectError"/> allowed.</summary>
-    public IReadOnlyList<string> UnexpectedErrors => Sink.Entries
+    public IReadOnlyList<string> UnexpectedErrors => _everything.Entries
         .Where(e => e.Level == LogLevel.Error && !_expectedErrors.Any(f => e.Message.Contains(f, StringComparison.Ordinal)))
         .Select(e => e.Message)
         .ToArray();
@@ -68,7 +71,7 @@ public sealed class TestRuntime : IDisposable
     {
         get
         {
-            var errors = Sink.Entries.Where(e => e.Level == LogLevel.Error).ToArray();
+            var errors = _everything.Entries.Where(e => e.Level == LogLevel.Error).ToArray();
             return _expectedErrors
                 .Where(f => !errors.Any(e => e.Message.Contains(f, StringComparison.Ordinal)))
                 .Distinct(StringComparer.Ordinal)
@@ -85,6 +88,7 @@ public sealed class TestRuntime : IDisposable
         finally
         {
             Log.RemoveSink(Sink);
+            Log.RemoveSink(_everything);
             try
             {
                 Directory.Delete(DataFolder, recursive: true);

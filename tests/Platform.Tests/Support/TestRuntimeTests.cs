@@ -36,6 +36,18 @@ public sealed class TestRuntimeTests
     }
 
     [Fact]
+    public void ClearingTheSinkNeitherHidesAnErrorNorForgetsAnExpectedOne()
+    {
+        var rt = new TestRuntime();
+        rt.ExpectError("pool is empty");
+        Log.Error("pool is empty");
+        Log.Error("disk is full");
+        rt.Sink.Clear();
+        var message = Record.Exception(rt.Dispose)?.Message;
+        Assert.StartsWith("Unexpected errors were logged:\ndisk is full", message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AWarningDoesNotSatisfyAnExpectedError()
     {
         var rt = new TestRuntime();

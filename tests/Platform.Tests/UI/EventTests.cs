@@ -80,7 +80,7 @@ public sealed class EventTests
                 blocker.RectTransform.Stretch();
                 if (cover == Cover.TransparentBlocker)
                 {
-                    blocker.Color = Platform.Rendering.Color.Clear;
+                    blocker.Color = Platform.Mathematics.Color.Clear;
                 }
 
                 break;

@@ -309,7 +309,7 @@ public sealed class WidgetTests
         var canvas = Ui.Canvas();
         var group = canvas.SceneObject.AddComponent<ToggleGroup>();
         var tile = Ui.Add<Image>("Tile", canvas.Transform);
-        tile.Color = Platform.Rendering.Color.Red;
+        tile.Color = Platform.Mathematics.Color.Red;
         var check = Ui.Add<Image>("Check", tile.Transform);
         var toggle = tile.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
@@ -318,7 +318,7 @@ public sealed class WidgetTests
 
         var copy = SceneObject.Instantiate(toggle, canvas.Transform);
 
-        Assert.Equal(Platform.Rendering.Color.Red, copy.GetComponent<Image>()!.Color);
+        Assert.Equal(Platform.Mathematics.Color.Red, copy.GetComponent<Image>()!.Color);
         Assert.Same(copy.Transform.Find("Check")!.SceneObject.GetComponent<Image>(), copy.Graphic);
         Assert.Same(group, copy.Group);
         Assert.Equal(0, copy.OnValueChanged.ListenerCount);

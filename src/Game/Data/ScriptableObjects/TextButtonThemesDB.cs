@@ -1,5 +1,6 @@
 using Platform.Content;
 using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Rendering;
 
 /// <summary>The looks of text buttons.</summary>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using com.brindle.core;
 using Platform.Content;
-using Platform.Rendering;
+using Platform.Mathematics;
 using Platform.Tweens;
 
 /// <summary>Shared interface colours and animation timings.</summary>

@@ -9,6 +9,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
+using WindowBench;
 using Raylib_cs;
 
 namespace App.Tests.Desktop;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
+using WindowBench;
 
 namespace Platform.Tests.Rendering;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Objects;
 using Platform.Rendering;
 
-namespace Platform.Tests.Rendering;
+namespace WindowBench;
 
 /// <summary>
 /// A battle-like scene: a ground plane, a sun, a top-down camera and enemies of five kinds

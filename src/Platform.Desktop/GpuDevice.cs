@@ -12,8 +12,11 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The scene renderer's device on OpenGL through raylib: instanced draws straight on rlgl (the
-/// instance data goes into a ring of reused buffers, one upload per draw), render targets,
-/// blits and read-backs, and the composite of a scaled or post-processed scene onto the window.
+/// instance data goes into a ring of reused buffers, one upload per draw; many copies of a quad
+/// go as one plain draw, see <see cref="MergedDraws"/>), render targets, blits and read-backs,
+/// and the composite of a scaled or post-processed scene onto the window. The recorded
+/// commands go to the driver every few thousand triangles, so a software rasteriser starts
+/// early (see <see cref="Recorded"/>).
 /// The engine's left-handed world is mirrored once in the view, so instance matrices pass
 /// through unchanged; rlgl's own modelview holds the mirrored view for the camera drawers.
 /// </summary>
@@ -22,11 +25,15 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
     private const int RING = 8;
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
+
+    // About one swarm kind's worth: fewer hand-overs cost more than the overlap gains.
+    private const int FLUSH_TRIANGLES = 4096;
     private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly DesktopContext _context;
     private readonly ICameraDrawer[] _drawers;
     private readonly GpuMeshes _meshes = new();
+    private readonly MergedDraws _merged = new();
     private readonly uint[] _instanceBuffers = new uint[RING];
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
@@ -86,10 +93,15 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
     private int _draws;
 
+    // Triangles recorded since the driver last got the frame's commands.
+    private int _unflushed;
+
     public void BeginFrame(in FrameInfo frame)
     {
         _meshes.NextFrame();
+        _merged.NextFrame();
         _draws = 0;
+        _unflushed = 0;
         if (++_frames % 120 == 0)
         {
             ForgetDeadTexts();
@@ -223,6 +235,14 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
         ActiveTextureSlot(0);
         EnableTexture(command.Texture != null ? TextureCache.Get(command.Texture).Id : TextureCache.White.Id);
+        _draws++;
+        if (MergedDraws.Fits(command.Mesh, instances.Length))
+        {
+            _merged.Draw(command.Mesh, command.SubMesh, instances);
+            DisableTexture();
+            Recorded(count / 3 * instances.Length);
+            return;
+        }
 
         var buffer = _instanceBuffers[_ring];
         _ring = (_ring + 1) % RING;
@@ -240,7 +260,6 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         InstanceAttribute(GpuShaders.INSTANCE_COLOR, 64);
         InstanceAttribute(GpuShaders.INSTANCE_UV, 80);
-        _draws++;
         if (gpu.Indexed)
         {
             DrawVertexArrayElementsInstanced(0, count, null, instances.Length);
@@ -253,6 +272,23 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         DisableVertexArray();
         DisableVertexBuffer();
         DisableTexture();
+        Recorded(count / 3 * instances.Length);
+    }
+
+    /// <summary>
+    /// Counts triangles recorded and, past a few thousand, hands them to the driver at once. A
+    /// software rasteriser draws only what it has been handed: its threads then draw the first
+    /// part of the frame while this thread still records the rest, rather than all of it after
+    /// the last command, at the swap.
+    /// </summary>
+    private void Recorded(int triangles)
+    {
+        _unflushed += triangles;
+        if (_unflushed >= FLUSH_TRIANGLES)
+        {
+            _unflushed = 0;
+            GlLibrary.Flush();
+        }
     }
 
     public void DrawTriangles(Material material, ReadOnlySpan<DynamicVertex> vertices)
@@ -482,6 +518,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         }
 
         _meshes.Dispose();
+        _merged.Dispose();
         Raylib.UnloadShader(_scene);
         Raylib.UnloadShader(_blit);
         Raylib.UnloadShader(_composite);

@@ -38,10 +38,9 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly EngineMesh _fullscreen;
-    private readonly RlShader _scene;
+    private readonly SceneProgram[] _programs;
     private readonly RlShader _blit;
     private readonly RlShader _composite;
-    private readonly SceneLocations _sceneLoc;
     private readonly int _blitTint;
     private readonly int _blitUv;
     private readonly CompositeLocations _compositeLoc;
@@ -58,14 +57,14 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
     {
         _context = context;
         _drawers = drawers;
-        _scene = Raylib.LoadShaderFromMemory(GpuShaders.SCENE_VERTEX, GpuShaders.SCENE_FRAGMENT);
+        _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
         _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
         _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
-        _sceneLoc = new SceneLocations(_scene);
         _blitTint = Raylib.GetShaderLocation(_blit, "tint");
         _blitUv = Raylib.GetShaderLocation(_blit, "uvTransform");
         _compositeLoc = new CompositeLocations(_composite);
-        SetSampler(_scene, "mainTex");
+        SetSampler(_programs[2].Shader, "mainTex");
+        SetSampler(_programs[3].Shader, "mainTex");
         SetSampler(_blit, "mainTex");
         SetSampler(_composite, "scene");
 
@@ -169,17 +168,11 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         SetMatrixModelView(Matrix4x4.Transpose(lookAt));
         _viewProjection = Matrix4x4.Transpose(Mirror * lookAt * projection);
 
-        EnableShader(_scene.Id);
-        var loc = _sceneLoc;
         var cameraPosition = view.Position;
-        SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
         var lighting = pass.Lighting;
         var direction = lighting.Direction;
         var lightColor = Rgb(lighting.DirectionalColor);
         var ambient = Rgb(lighting.Ambient);
-        SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
-        SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
-        SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
         var count = lighting.PointLightCount;
         var positions = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
         var colors = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
@@ -191,15 +184,25 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             ranges[i] = lighting.Points[i].Range;
         }
 
-        SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
-        if (count > 0)
+        foreach (var program in _programs)
         {
-            SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
-            SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
-            SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+            EnableShader(program.Shader.Id);
+            var loc = program.Locations;
+            SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
+            if (count > 0)
+            {
+                SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
+                SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
+                SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+            }
+
+            SetUniformMatrix(loc.ViewProjection, _viewProjection);
         }
 
-        SetUniformMatrix(loc.ViewProjection, _viewProjection);
         EnableDepthTest();
     }
 
@@ -224,17 +227,22 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             DisableBackfaceCulling();
         }
 
-        EnableShader(_scene.Id);
-        var loc = _sceneLoc;
         var lit = command.Kind == DrawKind.Mesh && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit ? 1 : 0;
         var cutoff = command.Kind == DrawKind.Sprite || material.Shader.Kind == ShaderKind.Sprite ? 0.004f
             : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
-        var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
+        var textured = command.Texture != null;
+        var program = _programs[(textured ? 2 : 0) + (command.Mesh.ColorSpan.Length > 0 ? 1 : 0)];
+        EnableShader(program.Shader.Id);
+        var loc = program.Locations;
         SetUniform(loc.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
         SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
-        SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
-        ActiveTextureSlot(0);
-        EnableTexture(command.Texture != null ? TextureCache.Get(command.Texture).Id : TextureCache.White.Id);
+        if (textured)
+        {
+            var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
+            SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
+            ActiveTextureSlot(0);
+            EnableTexture(TextureCache.Get(command.Texture!).Id);
+        }
         _draws++;
         if (MergedDraws.Fits(command.Mesh, instances.Length))
         {
@@ -519,7 +527,10 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         _meshes.Dispose();
         _merged.Dispose();
-        Raylib.UnloadShader(_scene);
+        foreach (var program in _programs)
+        {
+            Raylib.UnloadShader(program.Shader);
+        }
         Raylib.UnloadShader(_blit);
         Raylib.UnloadShader(_composite);
     }
@@ -720,6 +731,19 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         public float[] Widths { get; }
         public int Lines { get; }
         public float Width { get; }
+    }
+
+    /// <summary>One variant of the scene program (see <see cref="GpuShaders.SceneVertex"/>) with its uniform locations.</summary>
+    private sealed class SceneProgram
+    {
+        public readonly RlShader Shader;
+        public readonly SceneLocations Locations;
+
+        public SceneProgram(bool textured, bool smoothTint)
+        {
+            Shader = Raylib.LoadShaderFromMemory(GpuShaders.SceneVertex(textured, smoothTint), GpuShaders.SceneFragment(textured, smoothTint));
+            Locations = new SceneLocations(Shader);
+        }
     }
 
     private readonly struct SceneLocations(RlShader s)

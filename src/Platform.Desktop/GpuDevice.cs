@@ -100,7 +100,8 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         _meshes.NextFrame();
         _merged.NextFrame();
         _draws = 0;
-        _unflushed = 0;
+        // The frame's first draw (most often the ground or a backdrop, the largest) goes at once.
+        _unflushed = FLUSH_TRIANGLES;
         if (++_frames % 120 == 0)
         {
             ForgetDeadTexts();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 

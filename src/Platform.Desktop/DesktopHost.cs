@@ -135,8 +135,19 @@ public static class DesktopHost
     /// <summary>Writes the last presented frame as PNG to the exact path given.</summary>
     public static void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A picture that cannot be saved is not worth the game: say so and go on.
+            Log.Error("[Desktop] Could not write the screenshot {0}: {1}", path, e.Message);
+            return;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {

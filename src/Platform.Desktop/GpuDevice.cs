@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Rlgl;
@@ -28,7 +29,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
     // About one swarm kind's worth: fewer hand-overs cost more than the overlap gains.
     private const int FLUSH_TRIANGLES = 4096;
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly DesktopContext _context;
     private readonly ICameraDrawer[] _drawers;
@@ -167,7 +168,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var projection = GlProjection(view);
         SetMatrixProjection(Matrix4x4.Transpose(projection));
         SetMatrixModelView(Matrix4x4.Transpose(lookAt));
-        _viewProjection = Matrix4x4.Transpose(Mirror * lookAt * projection);
+        _viewProjection = Matrix4x4.Transpose(_mirror * lookAt * projection);
 
         var cameraPosition = view.Position;
         var lighting = pass.Lighting;
@@ -312,7 +313,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             for (var k = 0; k < 3; k++)
             {
                 var v = vertices[i + k];
-                Color32 c = (Platform.Rendering.Color)v.Color * tint;
+                Color32 c = (Platform.Mathematics.Color)v.Color * tint;
                 Color4ub(c.R, c.G, c.B, c.A);
                 Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
             }
@@ -343,7 +344,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var ay = blockHeight * row * 0.5f;
         var k = text.LineHeight / raster;
         // Text is laid out in pixels with y down; the object's plane has y up.
-        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * Mirror;
+        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * _mirror;
         PushMatrix();
         MultMatrixf((float*)&m);
         var tint = Convert.ToRaylib(text.Color);
@@ -485,7 +486,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         try
         {
             // Rows come bottom first, as the engine keeps them.
-            destination.SetPixels(new ReadOnlySpan<Platform.Rendering.Color32>(data, source.Width * source.Height));
+            destination.SetPixels(new ReadOnlySpan<Platform.Mathematics.Color32>(data, source.Width * source.Height));
         }
         finally
         {
@@ -661,7 +662,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
     }
 
-    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Mathematics.Color c) => new(c.R, c.G, c.B);
 
     private static void SetSampler(RlShader shader, string name)
     {

@@ -96,7 +96,7 @@ internal sealed unsafe class MergedDraws : IDisposable
                     o.Position = Vector3.Transform(positions[v], instance.Model);
                     var uv = hasUv ? uvs[v] : Vector2.Zero;
                     o.Uv = new Vector2(rect.X + uv.X * rect.Z, rect.Y + uv.Y * rect.W);
-                    o.Color = hasColor ? instance.Color * ((Rendering.Color)colors[v]).ToVector4() : instance.Color;
+                    o.Color = hasColor ? instance.Color * ((Mathematics.Color)colors[v]).ToVector4() : instance.Color;
                 }
             }
 

@@ -38,11 +38,25 @@ public sealed class AppTests : IDisposable
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]
     [InlineData("No scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--width needs a whole number from 64 to 16384, not '999999'.", "--width", "999999", "--frames", "1")]
+    [InlineData("--data-dir needs a folder, not ''.", "--headless", "--data-dir", "")]
     public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
     {
         var result = AppProcess.Run([.. args, "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheFirstFrame()
+    {
+        // No window is needed: the path is checked before anything starts, and nothing is made.
+        var shot = Path.Combine(_folder, "missing", "shot.png");
+        var result = AppProcess.Run(["--frames", "600", "--screenshot", shot, "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal("The screenshot cannot be saved to " + shot + ": the folder " + Path.GetDirectoryName(shot) + " does not exist.", result.Errors.Trim());
+        Assert.False(Directory.Exists(Path.GetDirectoryName(shot)));
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]
@@ -59,6 +73,7 @@ public sealed class AppTests : IDisposable
     public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
     {
         var shot = Path.Combine(_folder, "shots", "shot.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
         var result = AppProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result);

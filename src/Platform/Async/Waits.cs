@@ -3,6 +3,8 @@ namespace Platform.Async;
 /// <summary>
 /// Awaitable waits on the frame loop. Frame waits resume in the frame's continuation pass;
 /// each needs at least one new frame, so a wait of zero seconds still waits one frame.
+/// Physics-step and end-of-frame waits resume at that point of the frame, from a queue of
+/// their own; what they post in turn runs in the next continuation pass.
 /// </summary>
 public static class Wait
 {
@@ -121,11 +123,33 @@ internal sealed class WaitScheduler
         return entry.Completion.Task;
     }
 
+    /// <summary>Completes the due frame waits: they resume in the frame's one pump, which follows.</summary>
     public void ResolveFrame() => Resolve(_frame);
 
-    public void ResolveEndOfFrame() => Resolve(_endOfFrame);
+    /// <summary>Completes the end-of-frame waits; what they resume is held for <see cref="MainThreadContext.RunCaptured"/>.</summary>
+    public void ResolveEndOfFrame() => ResolveCaptured(_endOfFrame);
 
-    public void ResolvePhysicsStep() => Resolve(_physics);
+    /// <summary>Completes the physics-step waits; what they resume is held for <see cref="MainThreadContext.RunCaptured"/>.</summary>
+    public void ResolvePhysicsStep() => ResolveCaptured(_physics);
+
+    private void ResolveCaptured(List<Entry> list)
+    {
+        if (list.Count == 0)
+        {
+            return;
+        }
+
+        var context = _runtime.Context;
+        context.BeginCapture();
+        try
+        {
+            Resolve(list);
+        }
+        finally
+        {
+            context.EndCapture();
+        }
+    }
 
     private bool IsDue(Entry e)
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Platform.Audio;
 using Platform.Json;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 

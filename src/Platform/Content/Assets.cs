@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json.Serialization;
+using Platform.Mathematics;
 using Platform.Rendering;
 
 namespace Platform.Content;

@@ -36,15 +36,15 @@ public interface IAssetResolver
 public static class ConfigurationJson
 {
     [ThreadStatic]
-    private static ReadScope? t_scope;
+    private static ReadScope? _scope;
 
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     /// <summary>Reads a record of the type; raises <see cref="JsonFormatException"/> on bad data.</summary>
     public static object Read(ReadOnlySpan<byte> utf8, Type type, string name, IAssetResolver? resolver)
     {
-        var previous = t_scope;
-        t_scope = new ReadScope(resolver, name);
+        var previous = _scope;
+        _scope = new ReadScope(resolver, name);
         object? value;
         try
         {
@@ -52,7 +52,7 @@ public static class ConfigurationJson
         }
         finally
         {
-            t_scope = previous;
+            _scope = previous;
         }
 
         return Finish(value, type, name);
@@ -98,7 +98,7 @@ public static class ConfigurationJson
             return null;
         }
 
-        var scope = t_scope;
+        var scope = _scope;
         object? found = null;
         if (scope?.Resolver == null || !scope.Resolver.TryResolve(name, type, out found))
         {

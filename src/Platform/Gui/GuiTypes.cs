@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Rendering;
 
 namespace Platform.Gui;
@@ -119,30 +120,30 @@ public sealed class GuiSkin
 {
     public const int DEFAULT_FONT_SIZE = 12;
 
-    private static readonly Color Panel = new(0.1f, 0.1f, 0.12f, 0.85f);
-    private static readonly Color Control = new(0.27f, 0.28f, 0.31f, 1f);
-    private static readonly Color ControlHover = new(0.36f, 0.37f, 0.41f, 1f);
-    private static readonly Color ControlActive = new(0.2f, 0.21f, 0.24f, 1f);
-    private static readonly Color ControlOn = new(0.3f, 0.45f, 0.7f, 1f);
+    private static readonly Color _panel = new(0.1f, 0.1f, 0.12f, 0.85f);
+    private static readonly Color _control = new(0.27f, 0.28f, 0.31f, 1f);
+    private static readonly Color _controlHover = new(0.36f, 0.37f, 0.41f, 1f);
+    private static readonly Color _controlActive = new(0.2f, 0.21f, 0.24f, 1f);
+    private static readonly Color _controlOn = new(0.3f, 0.45f, 0.7f, 1f);
 
     public int FontSize { get; set; } = DEFAULT_FONT_SIZE;
 
-    public GuiStyle Box { get; set; } = new() { Name = "box", Background = Panel, Alignment = TextAnchor.UpperCenter, Padding = new GuiOffset(6, 6, 6, 6) };
+    public GuiStyle Box { get; set; } = new() { Name = "box", Background = _panel, Alignment = TextAnchor.UpperCenter, Padding = new GuiOffset(6, 6, 6, 6) };
 
     public GuiStyle Label { get; set; } = new() { Name = "label", WordWrap = true, Padding = new GuiOffset(2, 2, 2, 2) };
 
     public GuiStyle Button { get; set; } = new()
     {
         Name = "button",
-        Background = Control,
-        HoverBackground = ControlHover,
-        ActiveBackground = ControlActive,
-        OnBackground = ControlOn,
+        Background = _control,
+        HoverBackground = _controlHover,
+        ActiveBackground = _controlActive,
+        OnBackground = _controlOn,
         Alignment = TextAnchor.MiddleCenter,
         Padding = new GuiOffset(6, 6, 3, 3),
     };
 
-    public GuiStyle Toggle { get; set; } = new() { Name = "toggle", Alignment = TextAnchor.MiddleLeft, Padding = new GuiOffset(18, 2, 2, 2), Background = Control, HoverBackground = ControlHover, OnBackground = ControlOn };
+    public GuiStyle Toggle { get; set; } = new() { Name = "toggle", Alignment = TextAnchor.MiddleLeft, Padding = new GuiOffset(18, 2, 2, 2), Background = _control, HoverBackground = _controlHover, OnBackground = _controlOn };
 
     public GuiStyle TextField { get; set; } = new()
     {

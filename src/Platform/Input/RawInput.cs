@@ -145,7 +145,7 @@ public sealed class InputState : IRuntimeModule
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Input, int.MinValue + 1, Settle);
+        runtime.AddFrameCallback(FrameSlot.RawInput, Settle);
     }
 
     // Written by sources.

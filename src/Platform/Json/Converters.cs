@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
@@ -55,8 +56,62 @@ public sealed class IsoDateTimeConverter : JsonConverter<DateTime>
 }
 
 /// <summary>
+/// Floating-point numbers that can be written again: a number (or, where the set reads numbers
+/// from strings, a text) that does not fit the type, or names NaN or an infinity, fails the read
+/// instead of becoming a value the writer refuses.
+/// </summary>
+public abstract class FiniteNumberConverter<T> : JsonConverter<T>
+    where T : struct, IFloatingPointIeee754<T>
+{
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    {
+        T value;
+        if (reader.TokenType == JsonTokenType.Number)
+        {
+            if (!TryRead(ref reader, out value))
+            {
+                throw new JsonException("Expected a " + typeof(T).Name + ".");
+            }
+        }
+        else if (reader.TokenType == JsonTokenType.String && (options.NumberHandling & JsonNumberHandling.AllowReadingFromString) != 0)
+        {
+            if (!T.TryParse(reader.GetString(), NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint | NumberStyles.AllowExponent, CultureInfo.InvariantCulture, out value))
+            {
+                throw new JsonException("Expected a " + typeof(T).Name + " in the text.");
+            }
+        }
+        else
+        {
+            throw new JsonException("Expected a number.");
+        }
+
+        return Finite(value);
+    }
+
+    /// <summary>The value when finite; otherwise the read fails.</summary>
+    public static T Finite(T value) =>
+        T.IsFinite(value) ? value : throw new JsonException("The number is out of range of " + typeof(T).Name + " or not a number.");
+
+    private protected abstract bool TryRead(ref Utf8JsonReader reader, out T value);
+}
+
+public sealed class FiniteSingleConverter : FiniteNumberConverter<float>
+{
+    private protected override bool TryRead(ref Utf8JsonReader reader, out float value) => reader.TryGetSingle(out value);
+
+    public override void Write(Utf8JsonWriter writer, float value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+}
+
+public sealed class FiniteDoubleConverter : FiniteNumberConverter<double>
+{
+    private protected override bool TryRead(ref Utf8JsonReader reader, out double value) => reader.TryGetDouble(out value);
+
+    public override void Write(Utf8JsonWriter writer, double value, JsonSerializerOptions options) => writer.WriteNumberValue(value);
+}
+
+/// <summary>
 /// Members typed as plain object: texts in ISO date form become <see cref="DateTimeOffset"/>, other
-/// texts strings, numbers long (or double), objects and arrays JSON nodes.
+/// texts strings, numbers long (or a finite double), objects and arrays JSON nodes.
 /// </summary>
 public sealed class UntypedValueConverter : JsonConverter<object>
 {
@@ -73,7 +128,7 @@ public sealed class UntypedValueConverter : JsonConverter<object>
             case JsonTokenType.False:
                 return false;
             case JsonTokenType.Number:
-                return reader.TryGetInt64(out var l) ? l : (object)reader.GetDouble();
+                return reader.TryGetInt64(out var l) ? l : (object)FiniteDoubleConverter.Finite(reader.GetDouble());
             case JsonTokenType.String:
                 var s = reader.GetString()!;
                 return IsoDateConverter.TryParseIsoForm(s, out var date) ? date : s;

@@ -9,7 +9,8 @@ namespace Platform.Json;
 /// <summary>
 /// The option sets the game reads and writes JSON with. All of them: members matched in any letter
 /// case, public fields as well as properties, members in declaration order (base type first),
-/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, the
+/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, a
+/// float or double that could not be written again (out of range, NaN, an infinity) fails a read, the
 /// converters of this namespace. The sets are built once and never change, so they may be shared.
 /// </summary>
 public static class JsonSettings
@@ -72,6 +73,8 @@ public static class JsonSettings
     /// <summary>The converters every set carries.</summary>
     public static void AddConverters(IList<JsonConverter> converters)
     {
+        converters.Add(new FiniteSingleConverter());
+        converters.Add(new FiniteDoubleConverter());
         converters.Add(new IsoDateConverter());
         converters.Add(new IsoDateTimeConverter());
         converters.Add(new UntypedValueConverter());
@@ -168,7 +171,7 @@ internal static class DeclarationOrder
 internal static class NullLeavesDefault
 {
     [ThreadStatic]
-    private static bool t_lastWasNull;
+    private static bool _lastWasNull;
 
     public static void Apply(JsonTypeInfo info)
     {
@@ -201,9 +204,9 @@ internal static class NullLeavesDefault
                 p.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(NullTolerant<>).MakeGenericType(type))!;
                 p.Set = (o, v) =>
                 {
-                    if (t_lastWasNull)
+                    if (_lastWasNull)
                     {
-                        t_lastWasNull = false;
+                        _lastWasNull = false;
                         return;
                     }
 
@@ -225,8 +228,8 @@ internal static class NullLeavesDefault
 
         public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
         {
-            t_lastWasNull = reader.TokenType == JsonTokenType.Null;
-            if (t_lastWasNull)
+            _lastWasNull = reader.TokenType == JsonTokenType.Null;
+            if (_lastWasNull)
             {
                 return default;
             }

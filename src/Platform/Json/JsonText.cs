@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Platform.Logging;
 
 namespace Platform.Json;
 
@@ -36,7 +37,10 @@ public sealed class JsonFormatException : Exception
 /// </summary>
 public static class JsonText
 {
-    /// <summary>Told of every failed read before it raises. Process-wide; null for none.</summary>
+    /// <summary>
+    /// Told of every failed read before it raises. Process-wide; null for none. A handler that
+    /// throws is logged; the read still raises its <see cref="JsonFormatException"/>.
+    /// </summary>
     public static Action<JsonReadError>? ErrorHandler { get; set; }
 
     public static string Write<T>(T value, JsonSerializerOptions? options = null) =>
@@ -103,7 +107,16 @@ public static class JsonText
 
     private static JsonFormatException Fail(JsonReadError error, Exception? inner)
     {
-        ErrorHandler?.Invoke(error);
+        try
+        {
+            ErrorHandler?.Invoke(error);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The caller expects the read's own failure; a broken handler must not replace it.
+            Log.Exception(e, "[Json] the read error handler failed");
+        }
+
         return new JsonFormatException(error, inner);
     }
 

@@ -1,13 +1,14 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Json;
 
 /// <summary>
 /// Vectors, rotations, colours and rectangles as objects of lower-case components
-/// ({"x":1,"y":2}); names match in any case, a missing component reads as 0 (alpha as opaque).
+/// ({"x":1,"y":2}); names match in any case, a missing component reads as 0 (alpha as opaque),
+/// a component that is not a finite float fails the read.
 /// </summary>
 public abstract class ComponentsConverter<T> : JsonConverter<T>
     where T : struct
@@ -49,7 +50,7 @@ public abstract class ComponentsConverter<T> : JsonConverter<T>
                 throw new JsonException("The component '" + name + "' must be a number.");
             }
 
-            c[index] = reader.GetSingle();
+            c[index] = FiniteSingleConverter.Finite(reader.GetSingle());
         }
 
         return Create(c);

@@ -44,11 +44,15 @@ public static class Rng
         return (int)(min + (long)(m >> 32));
     }
 
-    /// <summary>A float in [a, b], both ends included (either order).</summary>
+    /// <summary>A float in [a, b], both ends included (either order), for any two finite floats.</summary>
     public static float Range(float a, float b)
     {
+        // b − a overflows a float past half its range: such spans are worked in double.
+        var span = b - a;
+        var t = Value;
+        var v = float.IsFinite(span) ? a + span * t : (float)(a + ((double)b - a) * t);
+
         // Rounding in a + (b − a)·t can land just outside the ends; keep the promise.
-        var v = a + (b - a) * Value;
         return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
     }
 

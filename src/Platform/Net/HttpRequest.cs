@@ -129,7 +129,10 @@ public sealed class HttpRequest : IDisposable
 
     public RequestResult Result => Current?.Result ?? RequestResult.InProgress;
 
-    /// <summary>The HTTP status; 0 while running or when no answer came.</summary>
+    /// <summary>
+    /// The HTTP status; 0 while running, when no answer came, or when an answer that began with a
+    /// success status failed before its body arrived: a failed request never shows a success code.
+    /// </summary>
     public long ResponseCode => Current?.Status ?? 0;
 
     /// <summary>What went wrong, in words; null on success.</summary>
@@ -274,8 +277,9 @@ public sealed class HttpRequest : IDisposable
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
+                // A success status would tell a caller reading only the code that all went well.
                 var failed = Failure(e, cancellation, headersArrived: true, headers);
-                return failed with { Status = status };
+                return status >= 400 ? failed with { Status = status } : failed;
             }
 
             var text = Decode(data, response.Content.Headers.ContentType);

@@ -22,6 +22,7 @@ public abstract class EngineObject
     /// Marks the target destroyed at once (it tests as gone from now on and gets no more
     /// per-frame hooks) and removes it, with its children, at the end of the frame: first
     /// OnDisable through the whole subtree, then OnDestroy, both parents before children.
+    /// An object put under it afterwards (reparented, made or copied there) dies with it.
     /// Harmless on null or twice.
     /// </summary>
     public static void Destroy(EngineObject? target, float delaySeconds = 0f)

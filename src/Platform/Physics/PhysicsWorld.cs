@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.PhysicsStep, 0, OnPhysicsStep);
+        runtime.AddFrameCallback(FrameSlot.Physics, OnPhysicsStep);
     }
 
     private void OnPhysicsStep() => Step(_runtime.Time.FixedDeltaTime);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Logging;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 
@@ -25,7 +26,7 @@ public class Material
     public const int QUEUE_TRANSPARENT = 3000;
 
     private static int _nextId;
-    private static readonly int MainTexStId = Shader.PropertyToID("_MainTex_ST");
+    private static readonly int _mainTexStId = Shader.PropertyToID("_MainTex_ST");
 
     private readonly PropertySheet _properties = new();
     private int _renderQueue = -1;
@@ -163,10 +164,10 @@ public class Material
     /// <summary>Tiling (x, y) and offset (z, w) of the main texture in one vector.</summary>
     public Vector4 MainTextureST
     {
-        get => _properties.TryGetVector(MainTexStId, out var v) ? v : new Vector4(1f, 1f, 0f, 0f);
+        get => _properties.TryGetVector(_mainTexStId, out var v) ? v : new Vector4(1f, 1f, 0f, 0f);
         set
         {
-            _properties.SetVector(MainTexStId, value);
+            _properties.SetVector(_mainTexStId, value);
             Version++;
         }
     }
@@ -174,7 +175,7 @@ public class Material
     public bool HasProperty(string name) => HasProperty(Shader.PropertyToID(name));
 
     /// <summary>Declared by the shader or given a value on this material.</summary>
-    public bool HasProperty(int id) => _shader.Declares(id) || _properties.Contains(id) || id == MainTexStId;
+    public bool HasProperty(int id) => _shader.Declares(id) || _properties.Contains(id) || id == _mainTexStId;
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
 
 namespace Platform.Rendering;
@@ -33,7 +34,7 @@ public abstract class VolumeComponent
 
 public sealed class Vignette : VolumeComponent
 {
-    public VolumeParameter<Color> Color { get; } = new(Rendering.Color.Black);
+    public VolumeParameter<Color> Color { get; } = new(Mathematics.Color.Black);
     public VolumeParameter<Vector2> Center { get; } = new(new Vector2(0.5f, 0.5f));
     public VolumeParameter<float> Intensity { get; } = new(0f);
     public VolumeParameter<float> Smoothness { get; } = new(0.2f);
@@ -53,7 +54,7 @@ public sealed class ColorAdjustments : VolumeComponent
     /// <summary>-100 to 100.</summary>
     public VolumeParameter<float> Saturation { get; } = new(0f);
 
-    public VolumeParameter<Color> ColorFilter { get; } = new(Rendering.Color.White);
+    public VolumeParameter<Color> ColorFilter { get; } = new(Mathematics.Color.White);
 
     public override void SetAllOverridesTo(bool state) =>
         PostExposure.OverrideState = Contrast.OverrideState = Saturation.OverrideState = ColorFilter.OverrideState = state;
@@ -78,7 +79,7 @@ public sealed class Bloom : VolumeComponent
     public VolumeParameter<float> Threshold { get; } = new(0.9f);
     public VolumeParameter<float> Intensity { get; } = new(0f);
     public VolumeParameter<float> Scatter { get; } = new(0.7f);
-    public VolumeParameter<Color> Tint { get; } = new(Rendering.Color.White);
+    public VolumeParameter<Color> Tint { get; } = new(Mathematics.Color.White);
 
     public override void SetAllOverridesTo(bool state) =>
         Threshold.OverrideState = Intensity.OverrideState = Scatter.OverrideState = Tint.OverrideState = state;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 

@@ -111,7 +111,7 @@ public sealed class RenderWorld : IRuntimeModule
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Input, int.MinValue, BeginFrameQueues);
+        runtime.AddFrameCallback(FrameSlot.RenderQueues, BeginFrameQueues);
     }
 
     /// <summary>Renders one frame through the device (the headless one when none is given), at the screen's size.</summary>

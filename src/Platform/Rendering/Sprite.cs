@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 
@@ -39,16 +40,6 @@ public sealed class Sprite
     public Sprite CloneNamed() => new(Name + "(Clone)", Texture, Rect, Pivot, PixelsPerUnit, Border);
 
     public override string ToString() => "Sprite " + Name;
-}
-
-/// <summary>A float rectangle: position of its bottom-left corner and its size.</summary>
-public readonly record struct RectangleF(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
 }
 
 /// <summary>Named sprites packed together; lookups hand out copies, as the game expects.</summary>

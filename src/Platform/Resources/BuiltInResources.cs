@@ -74,7 +74,7 @@ public sealed class ResourceStore : IRuntimeModule
         Root = Path.Combine(runtime.ContentFolder, ContentCatalog.RESOURCES_FOLDER);
         _warningsSeen = MemoryPressure.Warnings;
         MemoryPressure.Start();
-        runtime.AddFrameCallback(FramePhase.Input, 900, PassOnMemoryWarnings);
+        runtime.AddFrameCallback(FrameSlot.MemoryWarnings, PassOnMemoryWarnings);
     }
 
     // Warnings come from the collector's thread; listeners hear of them here, once per frame at most.

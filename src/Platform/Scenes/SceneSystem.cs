@@ -253,14 +253,46 @@ public sealed class SceneSystem
         Listeners.Raise(SceneUnloaded, scene, "scene-unloaded");
     }
 
-    internal void UnloadEverything()
+    /// <summary>
+    /// Unloads every scene and destroys the persistent roots. Destroy hooks may make new objects
+    /// (in the scene being unloaded or the persistent one), so passes repeat, each followed by
+    /// <paramref name="afterPass"/>, while any object remains, at most <paramref name="maxPasses"/>
+    /// times; answers the roots still left then.
+    /// </summary>
+    internal List<SceneObject> UnloadEverything(int maxPasses, Action afterPass)
     {
-        foreach (var s in _loaded.ToArray())
+        var swept = new List<Scene>();
+        for (var pass = 0; pass < maxPasses; pass++)
         {
-            Unload(s);
+            foreach (var s in _loaded.ToArray())
+            {
+                if (!swept.Contains(s))
+                {
+                    swept.Add(s);
+                }
+
+                Unload(s);
+            }
+
+            foreach (var s in swept)
+            {
+                DestroyRoots(s);
+            }
+
+            DestroyRoots(Persistent);
+            afterPass();
+            if (_loaded.Count == 0 && Persistent.RootObjects.Count == 0 && swept.All(s => s.RootObjects.Count == 0))
+            {
+                return [];
+            }
         }
 
-        foreach (var root in Persistent.RootObjects.ToArray())
+        return [.. _loaded.Concat(swept).Append(Persistent).Distinct().SelectMany(s => s.RootObjects)];
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
         {
             _runtime.DestroyNow(root);
         }

@@ -95,7 +95,7 @@ public sealed class AdsService : IRuntimeModule
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Input, 500, () => Tick(runtime.Time.UnscaledDeltaTime));
+        runtime.AddFrameCallback(FrameSlot.Ads, () => Tick(runtime.Time.UnscaledDeltaTime));
     }
 
     /// <summary>Starts the SDK with its application key; success or failure is reported next frame.</summary>

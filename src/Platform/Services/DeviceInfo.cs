@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Services;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Time;
 
@@ -38,10 +39,12 @@ public static class WallClock
 {
     private static Func<DateTimeOffset>? _override;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The one reader of the device clock")]
     public static DateTimeOffset UtcNow => _override?.Invoke() ?? DateTimeOffset.UtcNow;
 
     public static DateTimeOffset LocalNow => UtcNow.ToOffset(LocalZone.GetUtcOffset(UtcNow));
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The one reader of the device's time zone")]
     public static TimeZoneInfo LocalZone { get; set; } = TimeZoneInfo.Local;
 
     public static long UnixMillisecondsNow => UtcNow.ToUnixTimeMilliseconds();

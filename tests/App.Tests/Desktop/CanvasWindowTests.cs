@@ -56,6 +56,16 @@ public sealed class CanvasWindowTests
         }
     }
 
+    [Fact]
+    public void TheShowcaseIsBuiltInTheConfigurationOfTheTests()
+    {
+        // A project outside the solution is built as Debug whatever the solution's configuration.
+        static string? Configuration(System.Reflection.Assembly a) =>
+            System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyConfigurationAttribute>(a)?.Configuration;
+        var showcase = System.Reflection.Assembly.LoadFrom(Path.Combine(AppContext.BaseDirectory, "UiShowcase.dll"));
+        Assert.Equal(Configuration(typeof(CanvasWindowTests).Assembly), Configuration(showcase));
+    }
+
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 
     private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using App.Tests.Support;
+using Platform.Desktop;
 
 namespace App.Tests.Desktop;
 
@@ -38,6 +39,13 @@ public sealed class DesktopServicesWindowTests
 
             // Under Xvfb the driver is Mesa's, which tells its memory.
             Assert.DoesNotContain("; 0 MB graphics memory", gpu);
+
+            if (!AudioDevices.Present())
+            {
+                // Without a device the backend is never opened: no noise from the sound library, one line from us.
+                Assert.DoesNotContain("ALSA", output);
+                Assert.Single(output.Split('\n'), l => l.Contains("sound is off", StringComparison.Ordinal));
+            }
         }
         finally
         {

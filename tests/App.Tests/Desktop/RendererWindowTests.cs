@@ -5,12 +5,12 @@ using App.Tests.Support;
 using Platform;
 using Platform.Animation;
 using Platform.Desktop;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
 using WindowBench;
-using Raylib_cs;
 
 namespace App.Tests.Desktop;
 
@@ -20,19 +20,19 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void RenderTargetsReadBackWhatTheGpuDrew()
     {
-        var output = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N") + ".txt");
+        using var folder = new TempFolder("render-targets");
+        var output = folder["targets.txt"];
         var (code, log) = WindowProbe.Run("render-targets", output);
         Assert.True(code == 0, log);
         var lines = File.ReadAllLines(output).ToDictionary(l => l[..l.IndexOf(' ')], l => l[(l.IndexOf(' ') + 1)..]);
-        File.Delete(output);
 
         Assert.Equal("GpuDevice", lines["device"]);
         // The material blitted into a target and read back is the pattern, pixel for pixel.
         Assert.Equal(RendererProbes.Hex(RenderTargetTests.Pattern().Pixels), lines["blit"]);
         // An orthographic camera sees a red quad in the top-left quarter of its blue target: x right, y up.
         var camera = RendererProbes.Pixels(lines["camera"]);
-        var red = new Platform.Rendering.Color32(255, 0, 0);
-        var blue = new Platform.Rendering.Color32(0, 0, 255);
+        var red = new Platform.Mathematics.Color32(255, 0, 0);
+        var blue = new Platform.Mathematics.Color32(0, 0, 255);
         for (var y = 0; y < 16; y++)
         {
             for (var x = 0; x < 16; x++)
@@ -68,34 +68,25 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void SpritesOfOneAtlasDrawTheirOwnRectanglesAndColours()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        using var folder = new TempFolder("render-sprites");
+        var screenshot = folder["sprites.png"];
+        var (code, log) = WindowProbe.Run("render-sprites", screenshot);
+        Assert.True(code == 0, log);
+        var image = Png.Read(screenshot);
+        foreach (var (x, r, g, b) in RendererProbes.SpriteCells)
         {
-            var screenshot = Path.Combine(folder, "sprites.png");
-            var (code, log) = WindowProbe.Run("render-sprites", screenshot);
-            Assert.True(code == 0, log);
-            var image = Png.Read(screenshot);
-            foreach (var (x, r, g, b) in RendererProbes.SpriteCells)
-            {
-                // The middle of each sprite, clear of its edges; x runs in world units across the 1280 × 720 window.
-                var px = (int)(image.Width / 2f + x * image.Height / 4f);
-                Assert.True(image.Share(px - 20, image.Height / 2 - 20, 40, 40, r, g, b, 12) > 0.95f, "the sprite at x " + x + " is not " + (r, g, b));
-            }
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
+            // The middle of each sprite, clear of its edges; x runs in world units across the 1280 × 720 window.
+            var px = (int)(image.Width / 2f + x * image.Height / 4f);
+            Assert.True(image.Share(px - 20, image.Height / 2 - 20, 40, 40, r, g, b, 12) > 0.95f, "the sprite at x " + x + " is not " + (r, g, b));
         }
     }
 
     [WindowFact]
     public void PostProcessingAndRenderScaleApplyToTheWindow()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var output = Path.Combine(folder, "post.txt");
-        var (code, log) = WindowProbe.Run("render-post", Path.Combine(folder, "post.png"), output);
+        using var folder = new TempFolder("render-post");
+        var output = folder["post.txt"];
+        var (code, log) = WindowProbe.Run("render-post", folder["post.png"], output);
         Assert.True(code == 0, log);
         var values = File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
 
@@ -115,10 +106,9 @@ public sealed class RendererWindowTests
 
     private static Dictionary<string, int> RunSwarm(int enemies)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var screenshot = Path.Combine(folder, "swarm-" + enemies + ".png");
-        var output = Path.Combine(folder, "swarm-" + enemies + ".txt");
+        using var folder = new TempFolder("render-swarm");
+        var screenshot = folder["swarm-" + enemies + ".png"];
+        var output = folder["swarm-" + enemies + ".txt"];
         var (code, log) = WindowProbe.Run("render-swarm", enemies.ToString(CultureInfo.InvariantCulture), screenshot, output);
         Assert.True(code == 0, log);
         Assert.True(File.Exists(screenshot), "no screenshot: " + log);
@@ -140,11 +130,11 @@ internal static class RendererProbes
             var camera = new SceneObject("Target Camera").AddComponent<Camera>();
             camera.Orthographic = true;
             camera.OrthographicSize = 1f;
-            camera.ClearColor = new Platform.Rendering.Color(0f, 0f, 1f);
+            camera.ClearColor = new Platform.Mathematics.Color(0f, 0f, 1f);
             camera.TargetTexture = new RenderTexture(16, 16);
             var quad = new SceneObject("Quad").AddComponent<MeshRenderer>();
             quad.Primitive = PrimitiveType.Quad;
-            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Rendering.Color.Red };
+            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Mathematics.Color.Red };
             quad.Transform.Position = new Vector3(-0.5f, 0.5f, 2f);
             new SceneObject("Probe").AddComponent<TargetProbe>().Setup(camera.TargetTexture, output);
         });
@@ -168,18 +158,18 @@ internal static class RendererProbes
         var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
         camera.Orthographic = true;
         camera.OrthographicSize = 2f;
-        camera.ClearColor = Platform.Rendering.Color.Black;
+        camera.ClearColor = Platform.Mathematics.Color.Black;
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         var atlas = new Platform.Rendering.Texture2D("atlas", 2, 1) { Filter = FilterMode.Point };
-        atlas.SetPixels([new Platform.Rendering.Color32(255, 0, 0), new Platform.Rendering.Color32(255, 255, 255)]);
+        atlas.SetPixels([new Platform.Mathematics.Color32(255, 0, 0), new Platform.Mathematics.Color32(255, 255, 255)]);
         var red = new Sprite("red", atlas, new RectangleF(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
         var white = new Sprite("white", atlas, new RectangleF(1f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
-        (Sprite Sprite, Platform.Rendering.Color Tint)[] looks =
+        (Sprite Sprite, Platform.Mathematics.Color Tint)[] looks =
         [
-            (red, Platform.Rendering.Color.White),
-            (white, new Platform.Rendering.Color(0f, 0f, 1f)),
-            (white, new Platform.Rendering.Color(1f, 1f, 0f)),
-            (red, new Platform.Rendering.Color(0.5f, 1f, 1f)),
+            (red, Platform.Mathematics.Color.White),
+            (white, new Platform.Mathematics.Color(0f, 0f, 1f)),
+            (white, new Platform.Mathematics.Color(1f, 1f, 0f)),
+            (red, new Platform.Mathematics.Color(0.5f, 1f, 1f)),
         ];
         for (var i = 0; i < looks.Length; i++)
         {
@@ -294,25 +284,25 @@ internal static class RendererProbes
             quality.FsrOverrideSharpness = true;
             quality.FsrSharpness = 0.5f;
             var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-            camera.ClearColor = Platform.Rendering.Color.White;
+            camera.ClearColor = Platform.Mathematics.Color.White;
             camera.PostProcessing = true;
             camera.Transform.Position = new Vector3(0f, 4f, -8f);
             camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
             new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
             var red = new SceneObject("Red Lamp").AddComponent<Light>();
             red.Type = LightType.Point;
-            red.Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f);
+            red.Color = new Platform.Mathematics.Color(1f, 0.2f, 0.1f);
             red.Intensity = 2f;
             red.Range = 4f;
             red.Transform.Position = new Vector3(2f, 1.5f, -1f);
 
             var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
             ground.Primitive = PrimitiveType.Plane;
-            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Rendering.Color(0.4f, 0.55f, 0.4f));
+            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Mathematics.Color(0.4f, 0.55f, 0.4f));
             ground.Transform.LocalScale = new Vector3(0.6f, 1f, 0.6f);
             var hero = new SceneObject("Hero").AddComponent<MeshRenderer>();
             hero.Primitive = PrimitiveType.Capsule;
-            hero.Material.Color = new Platform.Rendering.Color(0.3f, 0.6f, 1f);
+            hero.Material.Color = new Platform.Mathematics.Color(0.3f, 0.6f, 1f);
             hero.Transform.Position = new Vector3(-1.5f, 1f, 0f);
             var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
             ball.Primitive = PrimitiveType.Sphere;
@@ -322,21 +312,21 @@ internal static class RendererProbes
             label.Text = "Brindle ★ 42\nlevel up";
             label.FaceCamera = true;
             label.CharacterSize = 0.4f;
-            label.Color = new Platform.Rendering.Color(0.1f, 0.1f, 0.1f);
+            label.Color = new Platform.Mathematics.Color(0.1f, 0.1f, 0.1f);
             label.Transform.Position = new Vector3(-1.5f, 2.8f, 0f);
 
             var path = new SceneObject("Path").AddComponent<LineRenderer>();
             path.SetPositions([new Vector3(-2f, 0.05f, -2f), new Vector3(0f, 0.05f, -1f), new Vector3(2f, 0.05f, -2.5f)]);
-            path.StartColor = Platform.Rendering.Color.Yellow;
-            path.EndColor = Platform.Rendering.Color.Red;
+            path.StartColor = Platform.Mathematics.Color.Yellow;
+            path.EndColor = Platform.Mathematics.Color.Red;
             path.StartWidth = 0.2f;
             path.EndWidth = 0.05f;
 
             var checker = new Platform.Rendering.Texture2D("checker", 4, 4) { Filter = FilterMode.Point };
-            var cells = new Platform.Rendering.Color32[16];
+            var cells = new Platform.Mathematics.Color32[16];
             for (var i = 0; i < 16; i++)
             {
-                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Rendering.Color32(255, 255, 255) : new Platform.Rendering.Color32(220, 40, 160);
+                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Mathematics.Color32(255, 255, 255) : new Platform.Mathematics.Color32(220, 40, 160);
             }
 
             checker.SetPixels(cells);
@@ -347,10 +337,10 @@ internal static class RendererProbes
             world.EndCameraRendering += _ =>
             {
                 ImmediateLines.Begin(LineDepthTest.Always);
-                ImmediateLines.Color(Platform.Rendering.Color.Red);
+                ImmediateLines.Color(Platform.Mathematics.Color.Red);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(2.5f, 0.5f, -1f));
-                ImmediateLines.Color(Platform.Rendering.Color.Blue);
+                ImmediateLines.Color(Platform.Mathematics.Color.Blue);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(1.5f, 1.5f, -1f));
                 ImmediateLines.End();
@@ -367,27 +357,19 @@ internal static class RendererProbes
             return code != 0 ? code : 4;
         }
 
-        var image = Raylib.LoadImage(screenshot);
-        try
+        var image = Png.Read(screenshot);
+        int Brightness(int x, int y)
         {
-            int Brightness(int x, int y)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
-                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var (r, g, b) = image.At(x, y);
+            return (r + g + b) / 3;
         }
 
+        File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
         return 0;
     }
 
-    public static string Hex(ReadOnlySpan<Platform.Rendering.Color32> pixels)
+    public static string Hex(ReadOnlySpan<Platform.Mathematics.Color32> pixels)
     {
         var s = new StringBuilder(pixels.Length * 8);
         foreach (var p in pixels)
@@ -398,13 +380,13 @@ internal static class RendererProbes
         return s.ToString();
     }
 
-    public static Platform.Rendering.Color32[] Pixels(string hex)
+    public static Platform.Mathematics.Color32[] Pixels(string hex)
     {
-        var pixels = new Platform.Rendering.Color32[hex.Length / 8];
+        var pixels = new Platform.Mathematics.Color32[hex.Length / 8];
         for (var i = 0; i < pixels.Length; i++)
         {
             var v = uint.Parse(hex.AsSpan(i * 8, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            pixels[i] = new Platform.Rendering.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            pixels[i] = new Platform.Mathematics.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         }
 
         return pixels;
@@ -431,25 +413,24 @@ internal static class RendererProbes
     /// not hue), and ground pixels darkened by a blob shadow: the ground's hue at less than four
     /// fifths of the unshaded ground's brightness.
     /// </summary>
-    private static unsafe (int[] Kinds, int Shadow) CountKinds(string path)
+    private static (int[] Kinds, int Shadow) CountKinds(string path)
     {
         var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
         var ground = Chroma(0.32f, 0.5f, 0.3f);
         var groundBrightness = new List<int>();
         var counts = new int[kinds.Length];
-        var image = Raylib.LoadImage(path);
-        var colors = Raylib.LoadImageColors(image);
-        try
+        var image = Png.Read(path);
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var i = 0; i < image.Width * image.Height; i++)
+            for (var x = 0; x < image.Width; x++)
             {
-                var c = colors[i];
-                if (c.R + c.G + c.B < 60)
+                var (r, g, b) = image.At(x, y);
+                if (r + g + b < 60)
                 {
                     continue;
                 }
 
-                var chroma = Chroma(c.R, c.G, c.B);
+                var chroma = Chroma(r, g, b);
                 for (var k = 0; k < kinds.Length; k++)
                 {
                     if (Vector2.Distance(chroma, kinds[k]) < 0.035f)
@@ -460,20 +441,15 @@ internal static class RendererProbes
 
                 if (Vector2.Distance(chroma, ground) < 0.02f)
                 {
-                    groundBrightness.Add(c.R + c.G + c.B);
+                    groundBrightness.Add(r + g + b);
                 }
             }
-        }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
         }
 
         // Most of the ground is unshaded: its median brightness is the ground's own.
         groundBrightness.Sort();
         var lit = groundBrightness.Count > 0 ? groundBrightness[groundBrightness.Count / 2] : 0;
-        return (counts, groundBrightness.Count(b => b < lit * 4 / 5));
+        return (counts, groundBrightness.Count(v => v < lit * 4 / 5));
     }
 
     private static Vector2 Chroma(float r, float g, float b)

@@ -1,5 +1,5 @@
+using System.Security.Cryptography;
 using Platform.Content;
-using Platform.Rendering;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Content;
@@ -179,6 +179,50 @@ public sealed class ContentDownloadTests : IDisposable
 
         Assert.True(load.Status == AsyncOperationStatus.Succeeded, load.OperationException?.Message);
         Assert.Equal("id\n1\n", load.Result!.Text);
+        load.Release();
+    }
+
+    [Theory]
+    [InlineData("changed")]
+    [InlineData("truncated")]
+    [InlineData("lengthened")]
+    public void A_cached_file_damaged_since_its_download_is_fetched_again_by_the_next_run(string damage)
+    {
+        const string KEY = "Assets/Data/Stage Mst.csv";
+        _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true));
+        var good = File.ReadAllBytes(_served.PathOf(KEY));
+        var cached = Path.Combine(System.FileCacheFolder, Convert.ToHexStringLower(SHA256.HashData(good)) + ".csv");
+        var dataFolder = _t.DataFolder;
+        _t.Runtime.Dispose();
+        File.WriteAllBytes(cached, damage switch
+        {
+            "changed" => [.. good.Select(b => (byte)(b ^ 1))],
+            "truncated" => good[..^1],
+            _ => [.. good, (byte)'\n'],
+        });
+        var requests = _server.Requests;
+
+        using var second = new Runtime(new RuntimeOptions { DataFolder = dataFolder, ContentFolder = _local.Folder });
+        var system = second.GetModule<ContentSystem>();
+        system.RemoteAddress = _server.Address;
+        ContentHandle<T> Done<T>(ContentHandle<T> handle)
+        {
+            var started = Environment.TickCount64;
+            while (!handle.IsDone && Environment.TickCount64 - started < 20_000)
+            {
+                second.Step(TestRuntime.FRAME);
+                Thread.Sleep(1);
+            }
+
+            Assert.True(handle.Status == AsyncOperationStatus.Succeeded, handle.OperationException?.Message);
+            return handle;
+        }
+
+        Assert.Equal(good.Length, Done(system.GetDownloadSizeAsync(KEY)).Result);
+        var load = Done(system.LoadAssetAsync<TextAsset>(KEY));
+        Assert.Equal("id\n1\n", load.Result!.Text);
+        Assert.True(_server.Requests > requests);
+        Assert.Equal(good, File.ReadAllBytes(cached));
         load.Release();
     }
 

@@ -1,4 +1,5 @@
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;

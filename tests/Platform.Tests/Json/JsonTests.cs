@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CsCheck;
 using Platform.Json;
-using Platform.Rendering;
+using Platform.Logging;
+using Platform.Mathematics;
 
 namespace Platform.Tests.Json;
 
@@ -15,7 +18,7 @@ public sealed class JsonTests : IDisposable
 
     public void Dispose() => JsonText.ErrorHandler = null;
 
-    private static readonly DateTimeOffset When = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
+    private static readonly DateTimeOffset _when = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
 
     public static TheoryData<object> Records => new()
     {
@@ -29,8 +32,8 @@ public sealed class JsonTests : IDisposable
             ResetAt = 1_700_000_000_000,
             Best = null,
             Essence = short.MaxValue,
-            Created = When,
-            Expires = When.AddDays(1),
+            Created = _when,
+            Expires = _when.AddDays(1),
             Notes = { ["greeting"] = "hi \"there\"", ["accent"] = "été" },
             Nickname = null,
             Stars = 3,
@@ -66,7 +69,7 @@ public sealed class JsonTests : IDisposable
     [Fact]
     public void Lenient_writer_is_compact_camel_case_without_nulls_in_declaration_order()
     {
-        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = When, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
+        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = _when, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
         var text = JsonText.Write(hero);
 
         Assert.StartsWith("{\"heroId\":4,\"equippedArtifacts\":{\"2\":{\"playerArtifactId\":7,\"artifactId\":8}},", text);
@@ -162,6 +165,99 @@ public sealed class JsonTests : IDisposable
         Assert.Throws<JsonFormatException>(() => JsonText.Read(Encoding.UTF8.GetBytes(json), type, JsonSettings.Strict));
     }
 
+    [Theory]
+    [InlineData("{\"speed\":1e39}", "$.speed")]
+    [InlineData("{\"speed\":\"NaN\"}", "$.speed")]
+    [InlineData("{\"rate\":1e400}", "$.rate")]
+    [InlineData("{\"rate\":\"-Infinity\"}", "$.rate")]
+    [InlineData("{\"limit\":\"Infinity\"}", "$.limit")]
+    [InlineData("{\"weights\":[1,-1e39]}", "$.weights")]
+    [InlineData("{\"position\":{\"x\":1e39}}", "$.position")]
+    [InlineData("{\"anything\":-1e400}", "$.anything")]
+    public void Numbers_that_could_not_be_written_again_fail_the_read(string json, string pathStart)
+    {
+        foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
+        {
+            var e = Assert.Throws<JsonFormatException>(() => JsonText.Read<NumbersRecord>(json, options));
+            Assert.StartsWith(pathStart, e.Path);
+        }
+    }
+
+    [Fact]
+    public void Numbers_at_the_ends_of_their_range_read_and_write_again()
+    {
+        const string json = "{\"speed\":3.4028235E+38,\"rate\":\"-1.7976931348623157E+308\",\"limit\":5E-324,\"weights\":[\"1.5\",-0],\"position\":{\"x\":-3.4028235E+38},\"anything\":1.7976931348623157E+308}";
+        var read = JsonText.Read<NumbersRecord>(json)!;
+
+        Assert.Equal(float.MaxValue, read.Speed);
+        Assert.Equal(double.MinValue, read.Rate);
+        Assert.Equal([1.5f, 0f], read.Weights);
+        Assert.Equal(JsonText.Write(read), JsonText.Write(JsonText.Read<NumbersRecord>(JsonText.Write(read), JsonSettings.Lenient)));
+    }
+
+    [Fact]
+    public void Random_and_truncated_numbers_read_as_records_that_write_again_or_fail_as_documented()
+    {
+        var digits = Gen.Select(Gen.Int[-99999, 99999], Gen.Int[-450, 450], (m, e) => m.ToString(CultureInfo.InvariantCulture) + "e" + e.ToString(CultureInfo.InvariantCulture));
+        var literal = Gen.OneOf("NaN", "Infinity", "-Infinity", "1e39", "-1e400", "3.4028235E+38", "1.7976931348623157E+308", "-0", "1.5");
+        var number = Gen.Select(Gen.OneOf(digits, literal), Gen.Bool, (n, quoted) => quoted ? "\"" + n + "\"" : n);
+        var record = Gen.Select(number, number, number, number, number, Gen.Int[0, 120], (a, b, c, d, e, cut) =>
+        {
+            var json = "{\"speed\":" + a + ",\"rate\":" + b + ",\"limit\":" + c + ",\"weights\":[" + d + "],\"position\":{\"y\":" + e + "}}";
+            return (json, cut: json[..Math.Min(cut, json.Length)]);
+        });
+
+        record.Sample(x =>
+        {
+            foreach (var json in new[] { x.json, x.cut })
+            {
+                foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
+                {
+                    NumbersRecord? read;
+                    try
+                    {
+                        read = JsonText.Read<NumbersRecord>(json, options);
+                    }
+                    catch (JsonFormatException)
+                    {
+                        continue;
+                    }
+
+                    var written = JsonText.Write(read, options);
+                    Assert.Equal(written, JsonText.Write(JsonText.Read<NumbersRecord>(written, options), options));
+                }
+            }
+        });
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("bytes")]
+    [InlineData("null")]
+    public void A_throwing_error_handler_is_logged_and_the_read_still_raises_the_documented_exception(string form)
+    {
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            JsonText.ErrorHandler = _ => throw new InvalidOperationException("handler broke");
+            const string json = "{\"itemId\":\"x\"}";
+            var e = Assert.Throws<JsonFormatException>(() => form switch
+            {
+                "text" => JsonText.Read<ItemRecord>(json),
+                "bytes" => JsonText.Read<ItemRecord>(Encoding.UTF8.GetBytes(json)),
+                _ => JsonText.Read<ItemRecord>((string?)null),
+            });
+
+            Assert.StartsWith("$", e.Path);
+            Assert.True(sink.Contains(LogLevel.Error, "handler broke"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
     [Fact]
     public void Nesting_up_to_the_limit_reads()
     {
@@ -183,7 +279,7 @@ public sealed class JsonTests : IDisposable
         var read = JsonText.Read<LooseRecord>(
             "{\"anything\":\"2024-05-06T07:08:09+02:00\",\"node\":{\"a\":[1,2]},\"bag\":{\"n\":5,\"f\":1.5,\"s\":\"plain\",\"o\":{\"x\":1},\"z\":null,\"d\":\"2024-01-02T03:04:05Z\"}}")!;
 
-        Assert.Equal(When, Assert.IsType<DateTimeOffset>(read.Anything));
+        Assert.Equal(_when, Assert.IsType<DateTimeOffset>(read.Anything));
         Assert.Equal(TimeSpan.FromHours(2), ((DateTimeOffset)read.Anything!).Offset);
         Assert.Equal("{\"a\":[1,2]}", read.Node!.ToJsonString());
         Assert.Equal(5L, read.Bag["n"]);

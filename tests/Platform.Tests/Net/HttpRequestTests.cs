@@ -151,6 +151,43 @@ public sealed class HttpRequestTests
         Assert.Null(request.Text);
     }
 
+    [Theory]
+    [InlineData(200, "trickle", RequestResult.ConnectionError, 0)]
+    [InlineData(200, "drop", RequestResult.DataProcessingError, 0)]
+    [InlineData(503, "trickle", RequestResult.ConnectionError, 503)]
+    [InlineData(503, "drop", RequestResult.DataProcessingError, 503)]
+    public void A_request_failing_after_its_status_line_never_shows_a_success_code(int status, string how, RequestResult expected, int code)
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 " + status + " Status\r\nContent-Length: 100\r\n\r\n0123456789"));
+            await s.FlushAsync();
+            if (how == "drop")
+            {
+                s.Socket.LingerState = new LingerOption(true, 0);
+                s.Socket.Close();
+                return;
+            }
+
+            // A byte at a time, slower than the time-out lets the body arrive.
+            for (var i = 0; i < 90; i++)
+            {
+                await Task.Delay(100);
+                await s.WriteAsync("x"u8.ToArray());
+                await s.FlushAsync();
+            }
+        });
+        var request = HttpRequest.Get(server.BaseUrl + "/" + how);
+        request.TimeoutSeconds = 1;
+        request.Send();
+        PollUntilDone(request);
+
+        Assert.Equal(expected, request.Result);
+        Assert.Equal(code, request.ResponseCode);
+        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Null(request.Text);
+    }
+
     [Fact]
     public void Abort_mid_flight_ends_the_request_at_once_and_the_late_answer_changes_nothing()
     {

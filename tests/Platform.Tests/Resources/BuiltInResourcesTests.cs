@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Resources;
 using Platform.Tests.Content;

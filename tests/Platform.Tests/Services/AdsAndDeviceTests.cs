@@ -168,7 +168,7 @@ public sealed class AdsAndDeviceTests : IDisposable
         _t.Runtime.Screen.Width = 1600;
         _t.Runtime.Screen.Height = 900;
         Assert.Equal((1600, 900), (DeviceInfo.ScreenWidth, DeviceInfo.ScreenHeight));
-        Assert.Equal(new Platform.Rendering.RectangleF(0, 0, 1600, 900), DeviceInfo.SafeArea);
+        Assert.Equal(new Platform.Mathematics.RectangleF(0, 0, 1600, 900), DeviceInfo.SafeArea);
         Assert.Empty(DeviceInfo.Cutouts);
         Assert.False(DeviceInfo.IsMobilePlatform);
         Assert.Equal(60.0, DeviceInfo.RefreshRate.Value);

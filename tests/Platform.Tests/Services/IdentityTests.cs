@@ -12,6 +12,7 @@ public sealed class IdentityTests : IDisposable
     public void Dispose()
     {
         WallClock.Override(null);
+        Platform.IO.FileStore.AfterTempWritten = null;
         _t.Dispose();
     }
 
@@ -46,6 +47,36 @@ public sealed class IdentityTests : IDisposable
 
         Complete(Identity.CheckAndFixDependenciesAsync());
         Assert.Equal(key, File.ReadAllText(keyPath));
+    }
+
+    private const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void The_install_key_is_private_from_the_moment_its_file_exists()
+    {
+        var modes = new List<UnixFileMode>();
+        Platform.IO.FileStore.AfterTempWritten = temp => modes.Add(File.GetUnixFileMode(temp));
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal([OWNER_ONLY], modes);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void An_install_key_readable_by_others_is_kept_made_private_and_logged()
+    {
+        var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
+        Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
+        var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        File.WriteAllText(keyPath, key);
+        File.SetUnixFileMode(keyPath, OWNER_ONLY | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal(OWNER_ONLY, File.GetUnixFileMode(keyPath));
+        Assert.Equal(key, File.ReadAllText(keyPath));
+        var warning = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("install key", StringComparison.Ordinal));
+        Assert.Contains(keyPath, warning.Message);
+        Assert.DoesNotContain(key, warning.Message);
     }
 
     [Fact]
@@ -226,6 +257,24 @@ public sealed class IdentityTests : IDisposable
         Assert.Contains("\"name\":\"session\",\"params\":{\"duration\":\"3m 2s\"}", lines[0]);
         Assert.Contains("\"params\":{\"entry_point\":\"start\",\"ad_type\":\"ad_rewarded\"}", lines[1]);
         Assert.Contains("\"name\":\"ftue\",\"params\":{}", lines[2]);
+    }
+
+    [Theory]
+    [InlineData("{\"time\":\"2024-01-01T00:00:00Z\",\"name\":\"cut", 2)]
+    [InlineData("{\"name\":\"whole\",\"params\":{}}\n", 2)]
+    [InlineData("", 1)]
+    public void An_event_after_a_torn_last_line_starts_a_line_of_its_own(string before, int lines)
+    {
+        var analytics = Identity.Analytics;
+        Directory.CreateDirectory(Path.GetDirectoryName(analytics.FilePath)!);
+        File.WriteAllText(analytics.FilePath, before);
+        analytics.LogEvent("after", "n", "1");
+
+        var written = File.ReadAllLines(analytics.FilePath);
+        Assert.Equal(lines, written.Length);
+        using var last = System.Text.Json.JsonDocument.Parse(written[^1]);
+        Assert.Equal("after", last.RootElement.GetProperty("name").GetString());
+        Assert.EndsWith("\n", File.ReadAllText(analytics.FilePath));
     }
 
     [Fact]

@@ -2,4 +2,6 @@
 public readonly record struct IGCShopButtonKey(int position, int index)
 {
     public static readonly IGCShopButtonKey Empty = new(-1, -1);
+
+    public override int GetHashCode() => unchecked(index + position);
 }

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.UI;
 

@@ -1,5 +1,5 @@
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.UI;
 

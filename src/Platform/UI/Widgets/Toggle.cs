@@ -123,7 +123,10 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     }
 }
 
-/// <summary>Keeps at most one of its toggles on (and, unless switching off is allowed, exactly one).</summary>
+/// <summary>
+/// Keeps at most one of its toggles on (and, unless switching off is allowed, exactly one). While
+/// disabled it holds nothing; enabled again, it settles to that rule at once.
+/// </summary>
 public sealed class ToggleGroup : Component
 {
     private readonly List<Toggle> _toggles = [];
@@ -223,13 +226,29 @@ public sealed class ToggleGroup : Component
         }
     }
 
-    /// <summary>With switching off not allowed, turns the first toggle on when none is.</summary>
+    /// <summary>
+    /// Settles the group: when several toggles are on, the first stays on and the others turn off
+    /// (each reporting); with switching off not allowed, turns the first toggle on when none is.
+    /// </summary>
     public void EnsureValidState()
     {
-        if (!AllowSwitchOff && !AnyTogglesOn() && _toggles.Count > 0)
+        var first = GetFirstActiveToggle();
+        if (first != null)
+        {
+            NotifyToggleOn(first);
+        }
+        else if (!AllowSwitchOff && _toggles.Count > 0)
         {
             _toggles[0].IsOn = true;
         }
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // Toggles changed while the group was disabled may hold several on.
+        EnsureValidState();
     }
 
     protected override void OnStart()

@@ -12,7 +12,7 @@ namespace Game.Tests.Core.Utils;
 
 public sealed class GameUtilsInterfaceTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     [Fact]
     public void ThePointerTestFollowsTheMouseOrThePrimaryTouch()
@@ -23,7 +23,7 @@ public sealed class GameUtilsInterfaceTests
         var canvas = Ui.Canvas();
         Ui.Add<Image>("Panel", canvas.Transform);
         var driver = new UiDriver(rt);
-        driver.MoveTo(Center);
+        driver.MoveTo(_center);
         Assert.True(GameUtils.IsPointerOverUIElements());
         driver.MoveTo(new Vector2(5f, 5f));
         Assert.False(GameUtils.IsPointerOverUIElements());
@@ -31,12 +31,12 @@ public sealed class GameUtilsInterfaceTests
         // On a touch screen the first finger decides, wherever the mouse is.
         var input = rt.Runtime.GetModule<InputState>();
         input.TouchscreenPresent = true;
-        input.SetTouch(4, Center, true);
+        input.SetTouch(4, _center, true);
         rt.Step();
         Assert.True(GameUtils.IsPointerOverUIElements());
 
         input.SetTouch(4, new Vector2(5f, 5f), true);
-        driver.MoveTo(Center);
+        driver.MoveTo(_center);
         Assert.False(GameUtils.IsPointerOverUIElements());
     }
 

@@ -1,0 +1,4 @@
+/// <summary>One bundle of the shop catalogue.</summary>
+public class ShopBundleDto
+{
+}

@@ -245,6 +245,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             ActiveTextureSlot(0);
             EnableTexture(TextureCache.Get(command.Texture!).Id);
         }
+
         _draws++;
         if (MergedDraws.Fits(command.Mesh, instances.Length))
         {
@@ -533,6 +534,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         {
             Raylib.UnloadShader(program.Shader);
         }
+
         Raylib.UnloadShader(_blit);
         Raylib.UnloadShader(_composite);
     }

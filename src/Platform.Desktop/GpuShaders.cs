@@ -15,7 +15,7 @@ internal static class GpuShaders
     /// The scene program in variants. Software GL sets up every varying of every triangle, so
     /// what a draw does not need is left out: without TEXTURED there is no texture coordinate and
     /// no texture read (the colour is the tint), and the tint is one value per triangle (flat)
-    /// unless the mesh has vertex colours to blend (SMOOTH_TINT).
+    /// unless the mesh has vertex colours to blend (smooth).
     /// </summary>
     public static string SceneVertex(bool textured, bool smoothTint) => Variant(textured, smoothTint) + SCENE_VERTEX;
 

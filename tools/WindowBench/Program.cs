@@ -1,7 +1,6 @@
 using System.Globalization;
 using Platform;
 using Platform.Desktop;
-using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Time;
 using WindowBench;

@@ -17,8 +17,8 @@ public enum PrimitiveType
 /// cylinder of height 2 and diameter 1 along y, a 10 × 10 plane facing up and a 1 × 1 quad
 /// facing -z. Low-poly on purpose: the renderer shades every face flat, a unit on the battle
 /// field stands a few dozen pixels tall, and software GL pays for each triangle it sets up, so
-/// the round ones have eight sides and two rings to a half sphere: 48 triangles for the sphere,
-/// 64 for the capsule, 28 for the cylinder, 12 for the cube.
+/// the sphere is an icosahedron (20 triangles) and the capsule and cylinder have eight sides,
+/// with two rings to a half sphere: 64 triangles for the capsule, 28 for the cylinder, 12 for the cube.
 /// </summary>
 public static class PrimitiveMeshes
 {
@@ -146,10 +146,64 @@ public static class PrimitiveMeshes
         return b.ToMesh("Plane");
     }
 
+    /// <summary>
+    /// An icosahedron: the roundest shape for its triangles, 20 equal faces where rings need 48.
+    /// Its corners (0, ±1, ±φ) and their rotations reach ±φ along each axis, so scaled by 0.5 / φ
+    /// it fills the unit box as the sphere of diameter 1 does. Texture coordinates wrap around y;
+    /// faces across the seam get corners of their own with u past 1.
+    /// </summary>
     private static Mesh Sphere()
     {
         var b = new Builder();
-        Rings(b, RINGS, 0.5f, 0f, 0f);
+        var phi = (1f + MathF.Sqrt(5f)) / 2f;
+        Vector3[] corners =
+        [
+            new(-1f, phi, 0f), new(1f, phi, 0f), new(-1f, -phi, 0f), new(1f, -phi, 0f),
+            new(0f, -1f, phi), new(0f, 1f, phi), new(0f, -1f, -phi), new(0f, 1f, -phi),
+            new(phi, 0f, -1f), new(phi, 0f, 1f), new(-phi, 0f, -1f), new(-phi, 0f, 1f),
+        ];
+        int[] faces =
+        [
+            0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11,
+            1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
+            3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9,
+            4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
+        ];
+        var scale = 0.5f / phi;
+        var wrapped = new Dictionary<int, int>();
+        foreach (var c in corners)
+        {
+            var n = Vector3.Normalize(c);
+            b.Add(c * scale, n, new Vector2(0.5f + MathF.Atan2(n.Z, n.X) / (2f * MathF.PI), 0.5f + c.Y * scale));
+        }
+
+        for (var i = 0; i < faces.Length; i += 3)
+        {
+            Span<int> v = [faces[i], faces[i + 1], faces[i + 2]];
+            float min = float.MaxValue, max = float.MinValue;
+            foreach (var k in v)
+            {
+                min = Math.Min(min, b.Uvs[k].X);
+                max = Math.Max(max, b.Uvs[k].X);
+            }
+
+            for (var j = 0; j < 3 && max - min > 0.5f; j++)
+            {
+                if (b.Uvs[v[j]].X < 0.5f)
+                {
+                    if (!wrapped.TryGetValue(v[j], out var twin))
+                    {
+                        twin = b.Add(b.Positions[v[j]], b.Normals[v[j]], b.Uvs[v[j]] + Vector2.UnitX);
+                        wrapped[v[j]] = twin;
+                    }
+
+                    v[j] = twin;
+                }
+            }
+
+            b.Triangle(v[0], v[1], v[2], b.Positions[v[0]] + b.Positions[v[1]] + b.Positions[v[2]]);
+        }
+
         return b.ToMesh("Sphere");
     }
 

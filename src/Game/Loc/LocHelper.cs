@@ -13,11 +13,11 @@ public static partial class LocHelper
     private static readonly UIConfig _defaultUIConfig = new();
 
     /// <summary>The game's localisation manager, looked up at every call.</summary>
-    public static LocManager? LocManager => BrServiceLocator.Get<DataManager>()?.LocManager;
+    public static LocManager? LocManager => MstData.Current?.LocManager;
 
     /// <summary>Whether level-up texts show their debug ids (a developer switch).</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
-    public static bool showDebugIds => BrServiceLocator.Get<DataManager>()?.Scriptables.DebugConfig?.ShowLevelUpDebugIds == true;
+    public static bool showDebugIds => MstData.Current?.Scriptables.DebugConfig?.ShowLevelUpDebugIds == true;
 
     public static string GetText(string ltKey, params string[]? args) => Manager.GetText(ltKey, args);
 
@@ -106,7 +106,7 @@ public static partial class LocHelper
 
     internal static string WrapNegative(string text)
     {
-        var config = BrServiceLocator.Get<DataManager>()?.Scriptables.UIConfig?.Scriptable ?? _defaultUIConfig;
+        var config = MstData.Current?.Scriptables.UIConfig?.Scriptable ?? _defaultUIConfig;
         return BrColorUtil.WrapColor(text, config.NegativeStatColor);
     }
 

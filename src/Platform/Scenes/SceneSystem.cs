@@ -19,9 +19,12 @@ public static class SceneRegistry
 
     public static bool Contains(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Forgets a scene's builder (a test puts back what it replaced); true when there was one.</summary>
+    public static bool Unregister(string name) => _builders.TryRemove(name, out _);
+
     public static IEnumerable<string> Names => _builders.Keys;
 
-    internal static bool TryGet(string name, out Action<Scene> builder) => _builders.TryGetValue(name, out builder!);
+    public static bool TryGet(string name, out Action<Scene> builder) => _builders.TryGetValue(name, out builder!);
 }
 
 /// <summary>

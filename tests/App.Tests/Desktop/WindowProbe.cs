@@ -18,6 +18,7 @@ public static class WindowProbe
         ["render-post"] = RendererProbes.Post,
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
+        ["scene-transition"] = SceneTransitionProbe.Run,
     };
 
     public static int Main(string[] args)

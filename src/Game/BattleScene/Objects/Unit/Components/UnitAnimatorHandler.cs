@@ -1,0 +1,4 @@
+/// <summary>The animator wrapper of a battle unit.</summary>
+public class UnitAnimatorHandler : BrAnimatorHandler
+{
+}

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace App.Tests.Support;
 
 /// <summary>
-/// Starts the programs the tests run as child processes (the game, the interface showcase, this
-/// assembly's window probes), under xvfb-run when they need a window. One time-out rule for all
+/// Starts the programs the tests run as child processes (the game, the interface showcase, the
+/// window benchmark tool, this assembly's window probes), under xvfb-run when they need a window. One time-out rule for all
 /// of them: a child still running after <see cref="HangGuard"/> is killed with everything it
 /// started, and the test fails with what it wrote, rather than hanging the run.
 /// </summary>

@@ -3,76 +3,6 @@ using System.Runtime.InteropServices;
 
 namespace Platform.Entities;
 
-// A job is a struct of plain values (no references, so it cannot reach scene objects) whose
-// Execute runs once per matching entity, on any thread, touching only that entity's records.
-
-public interface IEntityJob<T1>
-    where T1 : unmanaged
-{
-    void Execute(Entity entity, ref T1 a);
-}
-
-public interface IEntityJob<T1, T2>
-    where T1 : unmanaged
-    where T2 : unmanaged
-{
-    void Execute(Entity entity, ref T1 a, ref T2 b);
-}
-
-public interface IEntityJob<T1, T2, T3>
-    where T1 : unmanaged
-    where T2 : unmanaged
-    where T3 : unmanaged
-{
-    void Execute(Entity entity, ref T1 a, ref T2 b, ref T3 c);
-}
-
-public interface IEntityJob<T1, T2, T3, T4>
-    where T1 : unmanaged
-    where T2 : unmanaged
-    where T3 : unmanaged
-    where T4 : unmanaged
-{
-    void Execute(Entity entity, ref T1 a, ref T2 b, ref T3 c, ref T4 d);
-}
-
-/// <summary>A scheduled job; completing it waits for it (and every job scheduled before it).</summary>
-public readonly struct JobHandle
-{
-    private readonly EntityWorld? _world;
-    private readonly long _seq;
-
-    internal JobHandle(EntityWorld world, long seq)
-    {
-        _world = world;
-        _seq = seq;
-    }
-
-    public bool IsCompleted => _world == null || _world.IsJobCompleted(_seq);
-
-    public void Complete() => _world?.CompleteJob(_seq);
-}
-
-internal abstract class TypedRunner<TJob> : JobRunner
-    where TJob : unmanaged
-{
-    public TJob Job;
-
-    protected TypedRunner(params int[] typeIds)
-    {
-        if (typeIds.Distinct().Count() != typeIds.Length)
-        {
-            throw new ArgumentException("A job cannot take the same record type twice.");
-        }
-
-        TypeIds = typeIds;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    protected static ref T Column<T>(Table table, int typeId, int start)
-        => ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(table.Column<T>(typeId)), start);
-}
-
 internal sealed class Runner<TJob, T1> : TypedRunner<TJob>
     where TJob : unmanaged, IEntityJob<T1>
     where T1 : unmanaged
@@ -183,14 +113,4 @@ internal sealed class Runner<TJob, T1, T2, T3, T4> : TypedRunner<TJob>
             job.Execute(Unsafe.Add(ref entities, i), ref Unsafe.Add(ref a, i), ref Unsafe.Add(ref b, i), ref Unsafe.Add(ref c, i), ref Unsafe.Add(ref d, i));
         }
     }
-}
-
-internal static class RunnerSlotCounter
-{
-    public static int Next = -1;
-}
-
-internal static class RunnerSlot<TRunner>
-{
-    public static readonly int Index = Interlocked.Increment(ref RunnerSlotCounter.Next);
 }

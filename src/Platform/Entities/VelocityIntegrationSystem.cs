@@ -2,23 +2,6 @@ using System.Numerics;
 
 namespace Platform.Entities;
 
-/// <summary>An entity's transform record: position, uniform scale and rotation (local to the mirrored object's parent).</summary>
-public struct EntityTransform
-{
-    public Vector3 Position;
-    public float Scale;
-    public Quaternion Rotation;
-
-    public static EntityTransform FromPosition(Vector3 position) => new() { Position = position, Scale = 1f, Rotation = Quaternion.Identity };
-}
-
-/// <summary>An entity's velocities: linear in units per second, angular in radians per second about world axes.</summary>
-public struct EntityVelocity
-{
-    public Vector3 Linear;
-    public Vector3 Angular;
-}
-
 /// <summary>Moves every entity with a velocity by it each step (the entities' stand-in for a physics body).</summary>
 public sealed class VelocityIntegrationSystem : EntitySystem
 {

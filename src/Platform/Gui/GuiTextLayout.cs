@@ -4,23 +4,6 @@ using Platform.UI;
 
 namespace Platform.Gui;
 
-/// <summary>A run of text laid out at a position, in one size, weight and colour.</summary>
-public struct GuiTextPiece
-{
-    /// <summary>Where the run sits in the source text (tags excluded).</summary>
-    public int Start;
-    public int Length;
-    public float X;
-    public float Y;
-    public float Size;
-    public bool Bold;
-    public bool Italic;
-    public Color Color;
-}
-
-/// <summary>Width of <paramref name="length"/> characters of <paramref name="text"/> from <paramref name="start"/>.</summary>
-public delegate float GuiMeasure(string text, int start, int length, float size, bool bold);
-
 /// <summary>
 /// Lays out rich text (&lt;b&gt;, &lt;i&gt;, &lt;size=N&gt;, &lt;color=#RRGGBB[AA]&gt; or a colour
 /// name, nested; "\n" breaks lines; unknown tags stay as text) into pieces inside a rectangle,

@@ -2,29 +2,6 @@ using System.Globalization;
 
 namespace Platform.Logging;
 
-public sealed class ConsoleLogSink : ILogSink
-{
-    public LogLevel MinimumLevel { get; set; } = LogLevel.Info;
-
-    public void Write(LogLevel level, string message)
-    {
-        if (level < MinimumLevel)
-        {
-            return;
-        }
-
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        writer.WriteLine(Prefix(level) + message);
-    }
-
-    internal static string Prefix(LogLevel level) => level switch
-    {
-        LogLevel.Warning => "[warn] ",
-        LogLevel.Error => "[error] ",
-        _ => "[info] ",
-    };
-}
-
 /// <summary>One log file per run in the data folder's "logs"; the oldest beyond <see cref="KEEP_FILES"/> are pruned.</summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -73,45 +50,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         lock (_gate)
         {
             _writer.Dispose();
-        }
-    }
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message);
-
-/// <summary>Keeps every message; tests read them back.</summary>
-public sealed class CapturingLogSink : ILogSink
-{
-    private readonly List<LogEntry> _entries = [];
-    private readonly object _gate = new();
-
-    public IReadOnlyList<LogEntry> Entries
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _entries.ToArray();
-            }
-        }
-    }
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (_gate)
-        {
-            _entries.Add(new LogEntry(level, message));
-        }
-    }
-
-    public bool Contains(LogLevel level, string fragment) =>
-        Entries.Any(e => e.Level == level && e.Message.Contains(fragment, StringComparison.Ordinal));
-
-    public void Clear()
-    {
-        lock (_gate)
-        {
-            _entries.Clear();
         }
     }
 }

@@ -1,9 +1,5 @@
 namespace Platform.Services;
 
-/// <summary>The bridge to a phone's native objects is not there on this platform.</summary>
-public sealed class NativeBridgeUnavailableException(string what)
-    : Exception("Native platform objects are not available on this platform (" + what + ").");
-
 /// <summary>
 /// The bridge to the phone's native objects (create by class name, call by method name, read static
 /// fields). On the desktop there is no such runtime: every way in raises
@@ -34,10 +30,4 @@ public sealed class NativeObject : IDisposable
     public void Dispose()
     {
     }
-}
-
-/// <summary>A managed object standing in for a native interface; on this platform nothing ever calls it.</summary>
-public abstract class NativeProxy(string interfaceName)
-{
-    public string InterfaceName { get; } = interfaceName;
 }

@@ -1,35 +1,6 @@
-using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 
 namespace Platform.Time;
-
-/// <summary>A monotonic real-time clock in seconds.</summary>
-public interface IClock
-{
-    double Now { get; }
-}
-
-/// <summary>Real time from the machine's monotonic timer.</summary>
-public sealed class StopwatchClock : IClock
-{
-    private readonly long _start = Stopwatch.GetTimestamp();
-
-    public double Now => (Stopwatch.GetTimestamp() - _start) / (double)Stopwatch.Frequency;
-}
-
-/// <summary>A clock that moves only when told to: headless runs and tests step it exactly.</summary>
-public sealed class ManualClock : IClock
-{
-    public double Now { get; private set; }
-
-    public void Advance(double seconds)
-    {
-        if (seconds > 0)
-        {
-            Now += seconds;
-        }
-    }
-}
 
 /// <summary>
 /// The device's wall clock and time zone. Game code reads it through here (never DateTime.Now)

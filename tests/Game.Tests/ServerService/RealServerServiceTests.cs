@@ -50,6 +50,9 @@ public sealed partial class RealServerServiceTests : IDisposable
         Assert.NotEqual(first["Request-Id"], second["Request-Id"]);
         Assert.Equal(_token, config.authToken);
 
+        // What the whole run's log check looks for is what tokens begin with.
+        Assert.StartsWith(TestRuntime.IdentityTokenMark + ".", _token);
+
         service.UpdateSessionId("s-42");
         Assert.Equal("s-42", _t.Finish(service.GetHeader())["x-sessionid"]);
         Assert.Equal("s-42", config.sessionId);

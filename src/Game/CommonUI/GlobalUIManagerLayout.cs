@@ -103,9 +103,7 @@ public static class GlobalUIManagerLayout
         toast.SceneObject.AddComponent<ErrorToastUI>();
         toast.SceneObject.SetActive(false);
 
-        var poolComponent = pool.SceneObject.AddComponent<BrGenericPool>();
-        poolComponent.PoolObj = toast.SceneObject;
-        poolComponent.PrewarmSize = 0;
+        UIBuilder.Pool(pool, toast.SceneObject);
         handler.SceneObject.AddComponent<ErrorToastHandler>();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace com.brindle.core;
@@ -24,6 +25,33 @@ public static class ScrollViewLayout
         var carousel = rect.SceneObject.AddComponent<BrSimpleCarouselUI>();
         carousel.VisibleCount = visibleCount;
         return carousel;
+    }
+
+    /// <summary>
+    /// A virtualised grid's tree: a vertical, clamped scroll view whose content hangs from the
+    /// viewport's top, the "Grid" parent of the cells inside it, and the cell pool (its template
+    /// an inactive child of "Pool").
+    /// </summary>
+    public static BrVirtualizedGrid VirtualizedGrid(string name, Transform parent, Vector2 position, Vector2 size, SceneObject cellTemplate,
+        Vector2 cellSize, Vector2 spacing, GridConstraint constraint = GridConstraint.Flexible, int constraintCount = 1, int extraRows = 1,
+        RectOffset padding = default, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var rect = UIBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
+        var (scroll, _, content) = ScrollView(rect, horizontal: false);
+        var top = new Vector2(0f, 1f);
+        content.Pivot = top;
+        content.SetPlacement(top, top, Vector2.Zero, size);
+        scroll.MovementType = MovementType.Clamped;
+        var grid = UIBuilder.Rect("Grid", content);
+        grid.Pivot = top;
+        grid.SetPlacement(top, top, Vector2.Zero, size);
+        var poolRect = UIBuilder.Rect("Pool", rect);
+        cellTemplate.SetActive(false);
+        cellTemplate.Transform.SetParent(poolRect, worldPositionStays: false);
+        var pool = UIBuilder.Pool(poolRect, cellTemplate);
+        var virtualized = rect.SceneObject.AddComponent<BrVirtualizedGrid>();
+        virtualized.Configure(scroll, grid, pool, cellSize, spacing, constraint, constraintCount, extraRows, padding, alignment);
+        return virtualized;
     }
 
     /// <summary>A scroll view on the rectangle: a clipping viewport over the whole of it and an empty content.</summary>

@@ -36,8 +36,6 @@ public sealed class CarouselTests : IDisposable
         var left = UIBuilder.Button(UIBuilder.Rect("Left", _canvas, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(80f, 80f)), UIPalette.Button);
         var right = UIBuilder.Button(UIBuilder.Rect("Right", _canvas, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(80f, 80f)), UIPalette.Button);
         carousel.SetArrows(left, right);
-        carousel.Enabled = false;
-        carousel.Enabled = true;
         carousel.OnNewIndexSelected += () => _selected.Add(carousel.SelectedIndex);
         carousel.OnCarouselSnapEnd += () => _snapEnds++;
         carousel.Setup(_ =>

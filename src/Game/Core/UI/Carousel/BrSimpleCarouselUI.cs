@@ -66,8 +66,20 @@ public class BrSimpleCarouselUI : Component, IBeginDragHandler, IEndDragHandler
 
     public void SetArrows(Button? left, Button? right)
     {
+        var listening = IsActiveAndEnabled;
+        if (listening)
+        {
+            _leftArrow?.OnClick.RemoveListener(OnLeftArrow);
+            _rightArrow?.OnClick.RemoveListener(OnRightArrow);
+        }
+
         _leftArrow = left;
         _rightArrow = right;
+        if (listening)
+        {
+            _leftArrow?.OnClick.AddListener(OnLeftArrow);
+            _rightArrow?.OnClick.AddListener(OnRightArrow);
+        }
     }
 
     protected override void OnCreate()

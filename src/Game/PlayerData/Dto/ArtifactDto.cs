@@ -26,6 +26,14 @@ public class ArtifactDto : IComparable<ArtifactDto>
     /// <summary>The hero wearing it; -1 when nobody does.</summary>
     public int equippedOnHeroId { get; }
 
+    /// <summary>The artifact's row; none (logged) for an id without one.</summary>
+    [JsonIgnore]
+    public ArtifactMst? Mst => MstData.Current?.ArtifactMst?.GetMst(artifactKey.artifactId);
+
+    /// <summary>The tier the essence reaches in the artifact's essence table.</summary>
+    [JsonIgnore]
+    public Tier Tier => Mst?.EssenceMst?.GetTierFromEssence(essence) ?? Tier.None;
+
     /// <summary>Higher level first, then more essence, then the smaller artifact id; the copy's own number plays no part.</summary>
     public int CompareTo(ArtifactDto? other)
     {

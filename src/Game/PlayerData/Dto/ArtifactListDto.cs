@@ -23,6 +23,8 @@ public class ArtifactListDto
 
     public List<ArtifactKey> GetAllArtifactKeys() => [.. artifacts.Select(a => a.artifactKey)];
 
+    public List<ArtifactDto> GetAllArtifactsOfSlot(ArtifactSlot slot) => [.. artifacts.Where(a => a.Mst?.Slot == slot)];
+
     public bool TryGetArtifact(ArtifactKey key, [NotNullWhen(true)] out ArtifactDto? dto) => DtoLookup.TryFind(artifacts, a => a.artifactKey == key, out dto);
 
     public ArtifactDto? GetArtifact(ArtifactKey key)

@@ -23,4 +23,15 @@ public class DailyLoginListDto
         new(progress == null ? null : [.. progress.Select(p => new DailyLoginProgressDto(p))]);
 
     public bool TryGetLoginProgress(int loginId, [NotNullWhen(true)] out DailyLoginProgressDto? dto) => DtoLookup.TryFind(activeDailyLogins, p => p.loginId == loginId, out dto);
+
+    public bool HasSomethingToClaim() => activeDailyLogins?.Any(p => p.TryGetNextClaimableDay(out _)) == true;
+
+    /// <summary>The campaigns by their row's priority, highest first, then the later table row first.</summary>
+    public List<DailyLoginProgressDto> GetDailyLoginListToDisplay()
+    {
+        var rows = MstData.Current?.DailyLoginMst;
+        DailyLoginMst? Row(DailyLoginProgressDto p) => rows?.GetMst(p.loginId);
+        return [.. (activeDailyLogins ?? []).OrderByDescending(p => Row(p)?.Priority ?? int.MinValue)
+            .ThenByDescending(p => Row(p)?.TieBreakerPriority ?? int.MinValue)];
+    }
 }

@@ -54,6 +54,56 @@ public class DailyLoginProgressDto
         return day > loginDaysCount ? LoginClaimState.CannotClaim : LoginClaimState.CanClaim;
     }
 
+    /// <summary>The lowest unclaimed day up to the day count, and no further than the schedule's days; -1 and false when none is left.</summary>
+    public bool TryGetNextClaimableDay(out int day)
+    {
+        var limit = Math.Min(loginDaysCount, Schedule()?.List.Count ?? 0);
+        for (var d = 1; d <= limit; d++)
+        {
+            if (!daysClaimed.Contains(d))
+            {
+                day = d;
+                return true;
+            }
+        }
+
+        day = -1;
+        return false;
+    }
+
+    /// <summary>Whether days of the current cycle were missed that an advert can make up.</summary>
+    public LoginMakeUpAdState GetMakeUpAdState()
+    {
+        if (Schedule() is not { } schedule)
+        {
+            return LoginMakeUpAdState.NothingToMakeUp;
+        }
+
+        var cycleStart = GetRecurringCycleInfo().Start;
+        var startDate = new DateTimeOffset(cycleStart.Date, cycleStart.Offset);
+        var daysElapsed = GameManager.Shared.TimeManager.GetDayCountFromStart(startDate);
+        var daysDue = Math.Min(schedule.GetNumberOfDaysInSchedule(), daysElapsed + 1);
+        if (loginDaysCount >= daysDue)
+        {
+            return LoginMakeUpAdState.NothingToMakeUp;
+        }
+
+        return adsMakeUpLeft <= 0 ? LoginMakeUpAdState.NoMore : LoginMakeUpAdState.CanMakeUp;
+    }
+
+    /// <summary>The campaign's current cycle at the server clock's time; the campaign's own period when its row is missing.</summary>
+    public RecurringCycleInfo GetRecurringCycleInfo()
+    {
+        var row = Campaign();
+        return TimeUtil.GetRecurringCycleInfo(GameManager.Shared.TimeManager.GetCurrentTimeMs(), row?.StartDate ?? default, row?.EndDate ?? default,
+            row?.RecurringType ?? RecurringType.None);
+    }
+
+    private DailyLoginMst? Campaign() => MstData.Current?.DailyLoginMst?.GetMst(loginId);
+
+    private DailyLoginScheduleGroupMst? Schedule() =>
+        Campaign() is { } row ? MstData.Current?.DailyLoginScheduleMst?.GetMst(row.ScheduleId) : null;
+
     /// <summary>Every unclaimed day from 1 to the day count, ascending; the schedule's length does not limit it.</summary>
     public List<int> GetAllClaimableDays()
     {

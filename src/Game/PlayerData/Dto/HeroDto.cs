@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Platform.Json;
+using Platform.Logging;
 
 /// <summary>One owned hero: its skin and the artifact key in each of its equipment slots.</summary>
 public class HeroDto : IComparable<HeroDto>
@@ -40,6 +41,47 @@ public class HeroDto : IComparable<HeroDto>
             }
         }
 
+        return false;
+    }
+
+    /// <summary>
+    /// Whether the hero shows its skin: the skin row exists, the player owns its item, it is this
+    /// hero's and its art exists. The skin row is handed out whenever it was found.
+    /// </summary>
+    public bool HasEquippedValidSkin(out SkinMst? skinMst, out AssetMst? assetMst)
+    {
+        assetMst = null;
+        var data = MstData.Current;
+        skinMst = null;
+        if (data?.SkinMst == null || !data.SkinMst.TryGetMst(skinId, out skinMst))
+        {
+            if (skinId != -1)
+            {
+                Log.Error("[Hero Skin] SkinMST with ID: {0} cannot be found", skinId);
+            }
+
+            return false;
+        }
+
+        var item = data.ItemMst?.GetItemFromSkinId(skinId);
+        if (item == null || GameManager.Shared.PlayerData.ItemList?.TryGetItem(item.ID, out _) != true)
+        {
+            Log.Error("[Hero Skin] Player does not have ItemDTO with ID: {0} which is the item version of Skin with ID: {1}", item?.ID ?? -1, skinId);
+            return false;
+        }
+
+        if (skinMst.UnitID != heroId)
+        {
+            Log.Error("[Hero Skin] HeroDTO with ID: {0} is currently equipped with skin for Hero with ID: {1}", heroId, skinMst.UnitID);
+            return false;
+        }
+
+        if (data.AssetMst?.TryGetMst(skinMst.AssetID, out assetMst) == true)
+        {
+            return true;
+        }
+
+        Log.Error("[Hero Skin] AssetMST with ID: {0} cannot be found", skinMst.AssetID);
         return false;
     }
 

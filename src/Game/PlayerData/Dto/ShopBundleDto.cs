@@ -4,6 +4,8 @@ using com.brindle.core;
 /// <summary>One bundle of the shop catalogue as the server offers it to this player; the dates stay text.</summary>
 public class ShopBundleDto
 {
+    private ItemBundleMst? _bundleMst;
+
     [JsonConstructor]
     public ShopBundleDto(int id, int itemBundleID, ShopType shopType, int iconAssetID, string startDate, string endDate, int purchaseLimit,
         bool showCountdownTimer, int purchaseMade)
@@ -59,6 +61,10 @@ public class ShopBundleDto
     public bool showCountdownTimer { get; }
 
     public int purchaseMade { get; }
+
+    /// <summary>The item bundle's row, kept once found; a missing one is looked up again on the next access.</summary>
+    [JsonIgnore]
+    public ItemBundleMst? BundleMst => _bundleMst ??= MstData.Current?.ItemBundleMst?.GetMst(itemBundleID);
 
     [JsonIgnore]
     public DateTimeOffset StartDate => BrTimeUtil.ParseDateTimeOffsetString(startDate);

@@ -32,6 +32,10 @@ public class StageListDto
         return null;
     }
 
+    /// <summary>How many cleared records are of stages of the type.</summary>
+    public int GetStageCountCleared(StageType stageType) =>
+        stages.Count(s => s.isCleared && MstData.Current?.StageMst?.GetMst(s.stageId)?.StageType == stageType);
+
     /// <summary>A record of the stage exists and is marked cleared.</summary>
     public bool IsStageCleared(int stageId) => TryGetStageDto(stageId, out var dto) && dto.isCleared;
 }

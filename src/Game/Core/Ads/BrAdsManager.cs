@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Platform.Logging;
 using Platform.Objects;
+using Platform.Resources;
 using Platform.Services;
 
 namespace com.brindle.core;
@@ -40,7 +41,7 @@ public class BrAdsManager : Component
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (ScriptableUtil.LoadScriptableObject<BrAdsConfig>(BrAdsConfig.RESOURCE, isReadonly: true) is { } config)
+        if (BuiltInResources.Load<BrAdsConfig>(BrAdsConfig.RESOURCE) is { } config)
         {
             AD_APP_KEY = config.AppKey;
             AD_REWARDED_AD_UNIT_KEY = config.RewardedAdUnitKey;

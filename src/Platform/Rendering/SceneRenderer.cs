@@ -260,7 +260,7 @@ internal sealed partial class SceneRenderer
             var level = group.ShownLevel(view, lodBias);
             if ((mask & (1 << group.SceneObject.Layer)) != 0)
             {
-                group.CurrentLod = level;
+                group.Show(level);
             }
 
             foreach (var r in group.AllRenderers)

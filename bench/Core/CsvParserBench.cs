@@ -95,6 +95,6 @@ public partial class CsvParserBench
     /// <summary>The rule's own regular expression.</summary>
     public static string[] SplitByRule(string row) => Rule().Split(row);
 
-    [GeneratedRegex(CsvParser.COMMA_WITHIN_QUOTE_SPLIT_PATTERN)]
+    [GeneratedRegex(CsvParser.CommaWithinQuoteSplitPattern)]
     private static partial Regex Rule();
 }

@@ -23,12 +23,13 @@ public class BrBaseMst
 public static class CsvParser
 {
     /// <summary>A comma followed, up to the end of the input, by an even number of double quotes: one outside every quoted stretch.</summary>
-    public const string COMMA_WITHIN_QUOTE_SPLIT_PATTERN = ",(?=(?:[^\"]*\"[^\"]*\")*[^\"]*$)";
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
+    public const string CommaWithinQuoteSplitPattern = ",(?=(?:[^\"]*\"[^\"]*\")*[^\"]*$)";
 
     /// <summary>
     /// The fields of one row, exactly as they stand: quotes, doubled quotes, spaces and a final
     /// carriage return are kept; n splitting commas give n + 1 fields. The cuts are those of
-    /// <see cref="COMMA_WITHIN_QUOTE_SPLIT_PATTERN"/>, found in one pass from the end, where the
+    /// <see cref="CommaWithinQuoteSplitPattern"/>, found in one pass from the end, where the
     /// number of quotes after each comma is already known.
     /// </summary>
     public static string[] Split(string data)

@@ -22,7 +22,7 @@ public sealed class BrBaseDataCollectionTests
     public void SplitsEveryRowExactlyAsTheRegularExpressionOfItsRule()
     {
         // The rule as the tables were first read: the splitter must cut exactly where this does.
-        var rule = new Regex(CsvParser.COMMA_WITHIN_QUOTE_SPLIT_PATTERN, RegexOptions.None, TimeSpan.FromSeconds(10));
+        var rule = new Regex(CsvParser.CommaWithinQuoteSplitPattern, RegexOptions.None, TimeSpan.FromSeconds(10));
 
         // Rows rich in what matters (commas, quotes, line ends), long enough to pass the splitter's first buffer of cuts.
         var character = Gen.Frequency((4, Gen.Const(',')), (3, Gen.Const('"')), (1, Gen.Const('\r')), (1, Gen.Const('\n')),

@@ -15,6 +15,14 @@ public class GlobalUIManager : Component
 
     public NoticeUI? Notice { get; private set; }
 
+    public ItemInfoOverlayUI? ItemInfo { get; private set; }
+
+    public ItemsEarnedOverlay? ItemsEarned { get; private set; }
+
+    public ItemBundleOverlay? ItemBundle { get; private set; }
+
+    public ConversionPopupUI? ConversionPopup { get; private set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -28,6 +36,10 @@ public class GlobalUIManager : Component
         ErrorToast = Child<ErrorToastHandler>("ErrorToastHandler");
         Waiting = Child<WaitingUI>("WaitingUI");
         Notice = Child<NoticeUI>("NoticeUI");
+        ItemInfo = Child<ItemInfoOverlayUI>("ItemInfoOverlayUI");
+        ItemsEarned = Child<ItemsEarnedOverlay>("ItemsEarnedOverlayUI");
+        ItemBundle = Child<ItemBundleOverlay>("ItemBundleOverlayUI");
+        ConversionPopup = Child<ConversionPopupUI>("ConversionPopUpUI");
     }
 
     protected override void OnStart()

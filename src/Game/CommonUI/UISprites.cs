@@ -13,6 +13,8 @@ public static class UISprites
     public const string SPINNER = "ui_spinner";
     public const string BADGE = "ui_badge";
     public const string CIRCLE = "ui_circle";
+    public const string STAR = "ui_star";
+    public const string OUTLINE = "ui_outline";
 
     public static Sprite? Get(string name) => BuiltInResources.Load<SpriteAtlas>(ATLAS)?.GetSprite(name);
 }

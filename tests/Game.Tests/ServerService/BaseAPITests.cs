@@ -139,6 +139,14 @@ public sealed class BaseAPITests : IDisposable
     }
 
     [Fact]
+    public void ASuccessWhoseResultIsNullRaisesInsteadOfPassingForAnAnswer()
+    {
+        var call = new RoadAPI(new ScriptedService(() => ScriptedService.Envelope(200, "", "null"))).Post<Empty, StartBattleResponse>(new Empty(), "/battle/start");
+        _road.T.Until(() => call.IsCompleted);
+        Assert.IsType<InvalidDataException>(call.Exception!.InnerException);
+    }
+
+    [Fact]
     public void OverTheRealServerARetriedCallSendsTheSameBytesUnderOneRequestId()
     {
         var token = ServerFixture.SignIn(_road.T);

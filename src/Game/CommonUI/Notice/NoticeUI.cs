@@ -30,6 +30,7 @@ public class NoticeUI : Component
     private TextButtonUI? _btnOne;
     private TextButtonUI? _btnTwo;
     private Label? _errorCodeText;
+    private CurrencyHeaderRowDynamicUI? _currencyHeaderRow;
     private NoticeDisplayData? _data;
 
     private Request? _current;
@@ -54,6 +55,7 @@ public class NoticeUI : Component
         _btnOne = prompt?.Find("Buttons/ButtonOne")?.SceneObject.GetComponent<TextButtonUI>();
         _btnTwo = prompt?.Find("Buttons/ButtonTwo")?.SceneObject.GetComponent<TextButtonUI>();
         _errorCodeText = prompt?.Find("ErrorCodeText")?.SceneObject.GetComponent<Label>();
+        _currencyHeaderRow = Transform.Find("Contents/HeaderUIDynamic")?.SceneObject.GetComponent<CurrencyHeaderRowDynamicUI>();
 
         // Hidden from the start, so a notice opened in the frame the overlay is made stays up.
         ResetButtons();
@@ -126,6 +128,7 @@ public class NoticeUI : Component
         SetText(_errorCodeText, data.ErrorCode);
         _btnOneAction = SetupButton(_btnOne, data.BtnOne);
         _btnTwoAction = SetupButton(_btnTwo, data.BtnTwo);
+        _currencyHeaderRow?.Init(data.CurrencyHeadersItemIds);
     }
 
     private static Action? SetupButton(TextButtonUI? button, BtnDisplayData? record)

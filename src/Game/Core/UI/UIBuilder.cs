@@ -107,6 +107,18 @@ public static class UIBuilder
         return group;
     }
 
+    /// <summary>A pool of copies of the template on the rectangle's object, its template set before the pool wakes.</summary>
+    public static BrGenericPool Pool(RectTransform rect, SceneObject template, int prewarm = 0)
+    {
+        var wasActive = rect.SceneObject.ActiveSelf;
+        rect.SceneObject.SetActive(false);
+        var pool = rect.SceneObject.AddComponent<BrGenericPool>();
+        pool.PoolObj = template;
+        pool.PrewarmSize = prewarm;
+        rect.SceneObject.SetActive(wasActive);
+        return pool;
+    }
+
     /// <summary>A canvas of its own inside a screen root, sorted by its own order.</summary>
     public static Canvas NestedCanvas(RectTransform rect, int sortingOrder)
     {

@@ -124,6 +124,7 @@ public static class GlobalUIManagerLayout
         UIBuilder.Place((RectTransform)tile.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
         var text = UIBuilder.Rect("TextDisplayUI", display, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(580f, 250f));
         UIBuilder.Text(UIBuilder.Stretched("Text", text), string.Empty, 32f, UIPalette.Text, TextAnchor.MiddleLeft);
+        popup.SceneObject.AddComponent<ItemInfoPopUpUI>();
         overlay.SceneObject.AddComponent<ItemInfoOverlayUI>();
     }
 

@@ -82,4 +82,43 @@ internal static class Grids
 
         return nodes;
     }
+
+    /// <summary>
+    /// A seeded map of rooms: long walls across the map cut it into areas, a few of them with
+    /// gaps, and scattered single walls with the given share.
+    /// </summary>
+    public static MapNodeData[,] Rooms(int w, int h, double scatter, int seed)
+    {
+        var rng = new System.Random(seed);
+        var nodes = Open(w, h);
+        var walls = (w + h) / 8;
+        for (var i = 0; i < walls; i++)
+        {
+            var vertical = rng.Next(2) == 0;
+            var at = rng.Next(vertical ? w : h);
+            var from = rng.Next(vertical ? h : w) / 2;
+            var length = rng.Next((vertical ? h : w) / 2, vertical ? h : w);
+            var gap = rng.Next(3) == 0 ? rng.Next(from, from + length) : -1;
+            for (var k = from; k < Math.Min(from + length, vertical ? h : w); k++)
+            {
+                if (k != gap)
+                {
+                    nodes[vertical ? at : k, vertical ? k : at] = new MapNodeData(false);
+                }
+            }
+        }
+
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                if (rng.NextDouble() < scatter)
+                {
+                    nodes[x, y] = new MapNodeData(false);
+                }
+            }
+        }
+
+        return nodes;
+    }
 }

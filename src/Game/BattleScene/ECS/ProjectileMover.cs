@@ -15,8 +15,9 @@ public sealed class ProjectileMover : Component
     private Entity _entity;
     private ProjectileMoverCom? _comp;
 
-    // The last enabled period's record, reused once the system has let its entity go.
-    private ProjectileMoverCom? _previous;
+    // Records of earlier enabled periods, reused once the system has let their entities go.
+    private const int MAX_SPARES = 4;
+    private List<ProjectileMoverCom>? _spares;
     private string? _entityName;
     private string? _entityNameOf;
 
@@ -51,8 +52,7 @@ public sealed class ProjectileMover : Component
             return;
         }
 
-        var comp = _previous is { Retired: true } spare ? spare : new ProjectileMoverCom();
-        _previous = null;
+        var comp = TakeRetired() ?? new ProjectileMoverCom();
         comp.RotationZ = 0f;
         comp.SineNormalized = 0f;
         comp.SineRotationZ = 0f;
@@ -82,10 +82,36 @@ public sealed class ProjectileMover : Component
         if (_comp != null)
         {
             _comp.Released = true;
-            _previous = _comp;
+            _spares ??= new List<ProjectileMoverCom>(MAX_SPARES);
+            if (_spares.Count == MAX_SPARES)
+            {
+                _spares.RemoveAt(0);
+            }
+
+            _spares.Add(_comp);
         }
 
         _comp = null;
         _entity = Entity.Null;
+    }
+
+    private ProjectileMoverCom? TakeRetired()
+    {
+        if (_spares == null)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < _spares.Count; i++)
+        {
+            if (_spares[i].Retired)
+            {
+                var spare = _spares[i];
+                _spares.RemoveAt(i);
+                return spare;
+            }
+        }
+
+        return null;
     }
 }

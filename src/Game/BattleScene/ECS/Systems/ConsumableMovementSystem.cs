@@ -32,10 +32,15 @@ public sealed class ConsumableMovementSystem : EntitySystem
                 drop.ElapsedTime += DeltaTime;
                 var t = drop.ElapsedTime / drop.Duration;
                 t = float.IsNaN(t) ? 1f : MathF.Max(MathF.Min(t, 1f), 0f);
-                transform.Position = ArcPoint(drop.StartPos, drop.EndPos, t);
                 if (t >= 1f)
                 {
+                    // The curve's end is the end point; taken as it is, so rounding leaves no offset.
+                    transform.Position = drop.EndPos;
                     drop.IsAnimating = false;
+                }
+                else
+                {
+                    transform.Position = ArcPoint(drop.StartPos, drop.EndPos, t);
                 }
 
                 return;

@@ -105,7 +105,9 @@ internal sealed class TwoRoomBattle
             o.SetActive(true);
             var orb = o.AddComponent<BattleConsumable>();
             var from = new Vector3(6f + i * 2f, 0.3f, 33f);
-            orb.AnimateLootDrop(from, new Vector3(1.5f, 0f, -2f), 1f, i * 0.05f);
+            var delay = i * 0.05f;
+            o.Transform.LocalPosition = from;
+            AtFirstFrame.Run(o, () => orb.AnimateLootDrop(from, new Vector3(1.5f, 0f, -2f), 1f, delay));
             pickups.Add(orb);
         }
 
@@ -117,14 +119,18 @@ internal sealed class TwoRoomBattle
             o.Transform.LocalPosition = new Vector3(38f + i * 3f, 1f, 30f);
             var mover = o.AddComponent<ProjectileMover>();
             o.AddComponent<Projectile>();
-            mover.SetRotationZ(90f);
-            mover.SetProjectileDataRef(new ProjectileData
+            var data = new ProjectileData
             {
                 Speed = 3f,
                 Angular = 40f,
                 PathType = i % 2 == 0 ? PathType.Sine : PathType.Cosine,
                 SineSpeed = 360f,
                 SineRotationSpeedZ = 35f,
+            };
+            AtFirstFrame.Run(o, () =>
+            {
+                mover.SetRotationZ(90f);
+                mover.SetProjectileDataRef(data);
             });
             projectiles.Add(mover);
         }
@@ -165,7 +171,7 @@ internal sealed class TwoRoomBattle
             Body(e.SceneObject, PrimitiveType.Cube, red, 0.55f);
         }
 
-        Body(hero.SceneObject, PrimitiveType.Sphere, new Material(Shader.Lit) { Name = "Hero", Color = new Color(0.2f, 0.85f, 0.3f) }, 1.4f);
+        Body(hero.SceneObject, PrimitiveType.Sphere, new Material(Shader.Lit) { Name = "Hero", Color = new Color(0.2f, 0.85f, 0.3f) }, 2.2f);
         var gold = new Material(Shader.Lit) { Name = "Orb", Color = new Color(1f, 0.82f, 0.15f) };
         foreach (var p in pickups)
         {
@@ -327,6 +333,24 @@ internal sealed class ChasePathing : EnemyPathing
     }
 
     private static float Flat(Vector3 v) => v.X * v.X + v.Z * v.Z;
+}
+
+/// <summary>
+/// Runs an action on the object's first frame: objects built inside a scene come to life only
+/// when the scene does, so drops and shots start from there.
+/// </summary>
+internal sealed class AtFirstFrame : Component
+{
+    private Action? _action;
+
+    public static void Run(SceneObject o, Action action) => o.AddComponent<AtFirstFrame>()._action = action;
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        _action?.Invoke();
+        _action = null;
+    }
 }
 
 /// <summary>The hero walks a slow circle.</summary>

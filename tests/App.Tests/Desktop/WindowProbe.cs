@@ -17,6 +17,7 @@ public static class WindowProbe
         ["render-post"] = RendererProbes.Post,
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
+        ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
     };
 
     public static int Main(string[] args)

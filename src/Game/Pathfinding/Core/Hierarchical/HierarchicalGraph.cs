@@ -55,6 +55,15 @@ public sealed class HierarchicalGraph
     private bool _pairGraphDirty = true;
     private readonly List<Vector2Int> _ties = new(8);
 
+    // Per tile (index y × width + x): its pair (−1 when not free) and its pair's label (−1 without edges).
+    private int[] _tilePair = [];
+    private int[] _tileLabel = [];
+    private int _width;
+
+    // The start's neighbours whose only neighbour is the start: never recorded by the search.
+    private readonly int[] _deadEnds = new int[4 * ClusterSize];
+    private int _deadEndCount;
+
     public Cluster[,] Clusters => _clusters;
 
     public void Build(MapData map, PathGridConfig gridConfig)
@@ -64,6 +73,9 @@ public sealed class HierarchicalGraph
         var size = map.GridSize;
         int cw = (size.x + ClusterSize - 1) / ClusterSize, ch = (size.y + ClusterSize - 1) / ClusterSize;
         _clusters = new Cluster[Math.Max(cw, 0), Math.Max(ch, 0)];
+        _width = Math.Max(size.x, 0);
+        _tilePair = new int[_width * Math.Max(size.y, 0)];
+        _tileLabel = new int[_tilePair.Length];
         for (var i = 0; i < cw; i++)
         {
             for (var j = 0; j < ch; j++)
@@ -401,6 +413,16 @@ public sealed class HierarchicalGraph
                 next++;
             }
         }
+
+        int w = _map.GridSize.x, h = _map.GridSize.y;
+        for (var lx = 0; lx < ClusterSize && x0 + lx < w; lx++)
+        {
+            for (var ly = 0; ly < ClusterSize && y0 + ly < h; ly++)
+            {
+                var id = ids[lx, ly];
+                _tilePair[(y0 + ly) * _width + x0 + lx] = id > 0 ? Pair(cluster, id) : -1;
+            }
+        }
     }
 
     // --- The pair graph ------------------------------------------------------------------
@@ -494,20 +516,33 @@ public sealed class HierarchicalGraph
 
             _componentPairs[labels++] = tail;
         }
+
+        for (var t = 0; t < _tilePair.Length; t++)
+        {
+            var pair = _tilePair[t];
+            _tileLabel[t] = pair >= 0 ? _label[pair] : -1;
+        }
     }
 
-    // The pairs that the pair-by-pair search from s records after failing: s itself, and every
-    // pair of its set that has a neighbour other than s (a pair whose only neighbour is s is
-    // only ever entered first from a start edge).
-    private bool IsRecorded(int pair, int s) =>
-        pair == s || (_label[pair] == _label[s] && (_adjCount[pair] > 1 || _adj[_adjStart[pair]] != s));
-
+    // After failing, the pair-by-pair search from s has recorded s itself and every pair of its
+    // set that has a neighbour other than s: a pair whose only neighbour is s (a dead end) is
+    // only ever entered first from a start edge. Tiles of s's set but for the dead ends qualify.
     private Vector2Int? ClosestRecordedTile(int s, Cluster sc, Vector2Int start, Cluster ec, Vector2Int end)
     {
         int w = _map.GridSize.x, h = _map.GridSize.y;
         int ex = end.x, ey = end.y;
         var best = -1;
+        var label = _label[s];
         _ties.Clear();
+        _deadEndCount = 0;
+        for (int i = _adjStart[s], end2 = i + _adjCount[s]; i < end2; i++)
+        {
+            if (_adjCount[_adj[i]] == 1)
+            {
+                _deadEnds[_deadEndCount++] = _adj[i];
+            }
+        }
+
         for (var r = 0; ; r++)
         {
             if (best >= 0 && r * r > best)
@@ -584,9 +619,8 @@ public sealed class HierarchicalGraph
 
         void Consider(int x, int y)
         {
-            var c = _clusters[x >> 4, y >> 4];
-            var region = c.RegionIds[x & 15, y & 15];
-            if (region <= 0 || !IsRecorded(c.Linear * PAIR_STRIDE + region, s))
+            var t = y * _width + x;
+            if (_tileLabel[t] != label || (_deadEndCount > 0 && IsDeadEnd(_tilePair[t])))
             {
                 return;
             }
@@ -604,6 +638,19 @@ public sealed class HierarchicalGraph
                 _ties.Add(new Vector2Int(x, y));
             }
         }
+    }
+
+    private bool IsDeadEnd(int pair)
+    {
+        for (var i = 0; i < _deadEndCount; i++)
+        {
+            if (_deadEnds[i] == pair)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private Vector2Int? FirstTieInSearchOrder(Cluster sc, Vector2Int start, Cluster ec, Vector2Int end)

@@ -24,7 +24,7 @@ public sealed class RoomsMap
         Size = size;
         Span = span;
         Config = config ?? new PathGridConfig { NodeSize = 1f };
-        var rooms = (size - 1) / span;
+        var rooms = (size - 1 + span - 1) / span;
         var last = rooms - 1;
         var sealedRooms = new HashSet<(int, int)> { (1, 1), (last - 1, 1), (1, last - 1), (last - 1, last - 1) };
         var swing = (rooms / 2, rooms / 2);

@@ -59,10 +59,13 @@ public sealed class HierarchicalGraph
     private int[] _tilePair = [];
     private int[] _tileLabel = [];
     private int _width;
+    private int _height;
 
     // The start's neighbours whose only neighbour is the start: never recorded by the search.
     private readonly int[] _deadEnds = new int[4 * ClusterSize];
     private int _deadEndCount;
+    private int[] _rankMark = [];
+    private int _rankStamp;
 
     public Cluster[,] Clusters => _clusters;
 
@@ -74,6 +77,7 @@ public sealed class HierarchicalGraph
         int cw = (size.x + ClusterSize - 1) / ClusterSize, ch = (size.y + ClusterSize - 1) / ClusterSize;
         _clusters = new Cluster[Math.Max(cw, 0), Math.Max(ch, 0)];
         _width = Math.Max(size.x, 0);
+        _height = Math.Max(size.y, 0);
         _tilePair = new int[_width * Math.Max(size.y, 0)];
         _tileLabel = new int[_tilePair.Length];
         for (var i = 0; i < cw; i++)
@@ -94,6 +98,7 @@ public sealed class HierarchicalGraph
         _visitedMark = new int[pairs];
         _pairQueue = new int[pairs];
         _componentPairs = new int[pairs];
+        _rankMark = new int[pairs];
         _adj = new int[cw * ch * 4 * ClusterSize];
         _pairGraphDirty = true;
     }
@@ -166,33 +171,44 @@ public sealed class HierarchicalGraph
     public bool GetTileReachability(Vector2Int start, Vector2Int end, out Vector2Int? fallbackClosest)
     {
         fallbackClosest = null;
-        if (!_map.RangeCheck(start) || !_map.RangeCheck(end) || GetClusterFromTile(start) is not { } sc || GetClusterFromTile(end) is not { } ec)
+        if ((uint)start.x >= (uint)_width || (uint)start.y >= (uint)_height || (uint)end.x >= (uint)_width || (uint)end.y >= (uint)_height)
         {
             return false;
         }
 
-        var sr = sc.RegionIds[start.x & (ClusterSize - 1), start.y & (ClusterSize - 1)];
-        var er = ec.RegionIds[end.x & (ClusterSize - 1), end.y & (ClusterSize - 1)];
-        if (sc == ec && sr == er)
+        if (_pairGraphDirty)
+        {
+            EnsurePairGraph();
+        }
+
+        // A label is a connected set of pairs with edges: one label, one connected area.
+        int ts = start.y * _width + start.x, te = end.y * _width + end.x;
+        var label = _tileLabel[ts];
+        var endLabel = _tileLabel[te];
+        if (label >= 0 && label == endLabel)
         {
             return true;
         }
 
-        EnsurePairGraph();
-        var s = Pair(sc, sr);
-        var e = Pair(ec, er);
-        if (sr <= 0 || _adjCount[s] == 0 || er <= 0 || _adjCount[e] == 0)
+        // One pair per cluster region: the same pair is the same cluster and region, and two
+        // tiles that are not free count as one region of their cluster.
+        var s = _tilePair[ts];
+        var e = _tilePair[te];
+        if (s == e)
+        {
+            return s >= 0 || ((start.x >> 4) == (end.x >> 4) && (start.y >> 4) == (end.y >> 4));
+        }
+
+        // Without a border edge on either side there is nothing to search from or to.
+        if (label < 0 || endLabel < 0)
         {
             return false;
         }
 
-        if (_label[s] == _label[e])
+        if (_componentPairs[label] <= SMALL_COMPONENT_PAIRS)
         {
-            return true;
-        }
-
-        if (_componentPairs[_label[s]] <= SMALL_COMPONENT_PAIRS)
-        {
+            var sc = GetClusterFromTile(start)!;
+            var ec = GetClusterFromTile(end)!;
             if (!FindFromTiles(sc, start, ec, end))
             {
                 TryGetClosestTileInVisited(start, end, out fallbackClosest);
@@ -201,7 +217,7 @@ public sealed class HierarchicalGraph
             return false;
         }
 
-        fallbackClosest = ClosestRecordedTile(s, sc, start, ec, end);
+        fallbackClosest = ClosestRecordedTile(s, end);
         return false;
     }
 
@@ -437,11 +453,6 @@ public sealed class HierarchicalGraph
 
     private void EnsurePairGraph()
     {
-        if (!_pairGraphDirty)
-        {
-            return;
-        }
-
         _pairGraphDirty = false;
         Array.Clear(_adjCount);
         var used = 0;
@@ -527,7 +538,7 @@ public sealed class HierarchicalGraph
     // After failing, the pair-by-pair search from s has recorded s itself and every pair of its
     // set that has a neighbour other than s: a pair whose only neighbour is s (a dead end) is
     // only ever entered first from a start edge. Tiles of s's set but for the dead ends qualify.
-    private Vector2Int? ClosestRecordedTile(int s, Cluster sc, Vector2Int start, Cluster ec, Vector2Int end)
+    private Vector2Int? ClosestRecordedTile(int s, Vector2Int end)
     {
         int w = _map.GridSize.x, h = _map.GridSize.y;
         int ex = end.x, ey = end.y;
@@ -615,7 +626,7 @@ public sealed class HierarchicalGraph
             }
         }
 
-        return mixed ? FirstTieInSearchOrder(sc, start, ec, end) : pick;
+        return mixed ? FirstTieInSearchOrder(s) : pick;
 
         void Consider(int x, int y)
         {
@@ -653,28 +664,66 @@ public sealed class HierarchicalGraph
         return false;
     }
 
-    private Vector2Int? FirstTieInSearchOrder(Cluster sc, Vector2Int start, Cluster ec, Vector2Int end)
+    // A tie across pairs goes to the pair the search records first. Its recording order is a
+    // breadth-first walk over the pair graph: for each neighbour of s in edge order, from that
+    // neighbour on, every pair's neighbours in edge order, each pair recorded once (s first).
+    // The walk stops at the first recorded pair that holds a tied tile.
+    private Vector2Int FirstTieInSearchOrder(int s)
     {
-        FindFromTiles(sc, start, ec, end);
-        foreach (var (cluster, region) in visited)
+        if (++_rankStamp == int.MaxValue)
         {
-            Vector2Int? pick = null;
-            foreach (var t in _ties)
-            {
-                if (GetClusterFromTile(t) == cluster && cluster.RegionIds[t.x & 15, t.y & 15] == region
-                    && (pick is not { } p || t.x < p.x || (t.x == p.x && t.y < p.y)))
-                {
-                    pick = t;
-                }
-            }
+            Array.Clear(_rankMark);
+            _rankStamp = 1;
+        }
 
-            if (pick != null)
+        _rankMark[s] = _rankStamp;
+        if (FirstTieIn(s) is { } own)
+        {
+            return own;
+        }
+
+        for (int i = _adjStart[s], end = i + _adjCount[s]; i < end; i++)
+        {
+            int head = 0, tail = 0;
+            _pairQueue[tail++] = _adj[i];
+            while (head < tail)
             {
-                return pick;
+                var c = _pairQueue[head++];
+                for (int j = _adjStart[c], cEnd = j + _adjCount[c]; j < cEnd; j++)
+                {
+                    var q = _adj[j];
+                    if (_rankMark[q] == _rankStamp)
+                    {
+                        continue;
+                    }
+
+                    _rankMark[q] = _rankStamp;
+                    if (FirstTieIn(q) is { } found)
+                    {
+                        return found;
+                    }
+
+                    _pairQueue[tail++] = q;
+                }
             }
         }
 
         return _ties[0];
+    }
+
+    // The pair's first tied tile: the lowest x, then y, as its cluster is scanned.
+    private Vector2Int? FirstTieIn(int pair)
+    {
+        Vector2Int? pick = null;
+        foreach (var t in _ties)
+        {
+            if (_tilePair[t.y * _width + t.x] == pair && (pick is not { } p || t.x < p.x || (t.x == p.x && t.y < p.y)))
+            {
+                pick = t;
+            }
+        }
+
+        return pick;
     }
 
     private bool FindFromTiles(Cluster sc, Vector2Int start, Cluster ec, Vector2Int end)

@@ -4,22 +4,25 @@ using Platform.Mathematics;
 namespace Brindle.Bench.Pathfinding;
 
 /// <summary>
-/// One set of path requests on the walled map of rooms (enemies over the map towards the hero,
-/// one target in four behind shut doors), served by the queue's search (reachability gate, then
-/// A*) against a plain A* with the same heap and costs that, when the target cannot be reached,
-/// ends at the closest tile it reached. Each side returns the total length of its paths.
+/// One set of path requests (enemies over the map towards the hero, one target in four behind
+/// shut doors), served by the queue's search (reachability gate, then A*) against a plain A*
+/// with the same heap and costs that, when the target cannot be reached, ends at the closest
+/// tile it reached. Each side returns the total length of its paths. On an open island with
+/// rocks and sealed rooms (the battle's ground), and on the walled map of rooms.
 /// </summary>
 [MemoryDiagnoser]
 public class PathSearchBench
 {
-    private RoomsMap _rooms = null!;
+    private BattleMap _rooms = null!;
     private PlainAStar _plain = null!;
     private (Vector2Int Start, Vector2Int Target)[] _requests = [];
     private PathRequest[] _queued = [];
     private long _length;
     private BenchRuntime? _runtime;
 
-    [Params(150)]
+    [Params("Island", "Rooms")]
+    public string Ground { get; set; } = "Island";
+
     public int Size { get; set; } = 150;
 
     public int Span { get; set; } = 30;
@@ -32,9 +35,10 @@ public class PathSearchBench
     public void Setup()
     {
         _runtime = new BenchRuntime();
-        _rooms = new RoomsMap(Size, Span, new PathGridConfig { NodeSize = 1f, LimitType = PathRequestLimitType.None });
+        var config = new PathGridConfig { NodeSize = 1f, LimitType = PathRequestLimitType.None };
+        _rooms = Ground == "Rooms" ? BattleMap.Rooms(Size, Span, config) : BattleMap.Island(Size, config);
         _plain = new PlainAStar(_rooms.Map);
-        var hero = _rooms.OpenTiles[_rooms.OpenTiles.Count / 2 + Span / 2];
+        var hero = Ground == "Rooms" ? _rooms.OpenTiles[_rooms.OpenTiles.Count / 2 + Span / 2] : new Vector2Int(Size / 2, Size / 2);
         _requests = _rooms.Queries(Requests, 4, 777u, hero);
         _queued = new PathRequest[_requests.Length];
         for (var i = 0; i < _requests.Length; i++)

@@ -14,7 +14,7 @@ public class ReachabilityBench
     public const int QUERIES_PER_FRAME = 200;
     public const int FRAMES_PER_DOOR = 30;
 
-    private RoomsMap _rooms = null!;
+    private BattleMap _rooms = null!;
     private TileSearches _tiles = null!;
     private (Vector2Int Start, Vector2Int Target)[] _queries = [];
 
@@ -28,7 +28,7 @@ public class ReachabilityBench
     [GlobalSetup]
     public void Setup()
     {
-        _rooms = new RoomsMap(Size, Span);
+        _rooms = BattleMap.Rooms(Size, Span);
         _tiles = new TileSearches(_rooms.Map);
         _tiles.Relabel();
         _queries = _rooms.Queries(QUERIES_PER_FRAME * FRAMES_PER_DOOR, 4, 2024u);

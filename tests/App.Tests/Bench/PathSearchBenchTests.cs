@@ -4,10 +4,12 @@ namespace App.Tests.Bench;
 
 public sealed class PathSearchBenchTests
 {
-    [Fact]
-    public void BothServeTheRequestsWithPathsOfAboutTheSameLengthAtATinySize()
+    [Theory]
+    [InlineData("Island")]
+    [InlineData("Rooms")]
+    public void BothServeTheRequestsWithPathsOfAboutTheSameLengthAtATinySize(string ground)
     {
-        var bench = new PathSearchBench { Size = 101, Span = 20, Requests = 40 };
+        var bench = new PathSearchBench { Ground = ground, Size = 101, Span = 20, Requests = 40 };
         bench.Setup();
         try
         {

@@ -9,4 +9,7 @@ public class UnitBase : BrNode
     protected UnitMst _unitMst = null!;
 
     public UnitMst UnitMst => _unitMst;
+
+    /// <summary>The unit's current movement state.</summary>
+    public UnitMoveState MoveState { get; protected set; }
 }

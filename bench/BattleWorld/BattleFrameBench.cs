@@ -402,12 +402,7 @@ public sealed class BenchEnemy : Enemy
 
     public PhysicsBody Body => _body ??= GetComponent<PhysicsBody>()!;
 
-    public void Live(float speed, UnitMoveState state)
-    {
-        Health = 10f;
-        PostOverrideSpeed = speed;
-        MoveState = state;
-    }
+    public void Live(float speed, UnitMoveState state) => BenchUnits.Live(this, 10f, speed, state);
 }
 
 /// <summary>A path follower: asks for a path to its target when told to and walks its tile centres.</summary>

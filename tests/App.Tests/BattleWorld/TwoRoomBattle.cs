@@ -93,7 +93,10 @@ internal sealed class TwoRoomBattle
             var pathing = o.AddComponent<ChasePathing>();
             pathing.Setup(manager, heroObject.Transform, i);
             var enemy = o.AddComponent<ChasingEnemy>();
-            enemy.Live(speed: 4f + (i % 5) * 0.3f);
+            var speed = 4f + (i % 5) * 0.3f;
+
+            // A scene's objects are created when it activates: the enemy's parts exist from then on.
+            AtFirstFrame.Run(o, () => enemy.Live(speed));
             list.Add(enemy);
         }
 
@@ -190,12 +193,7 @@ internal sealed class TwoRoomBattle
 /// <summary>An enemy that is alive and walking at its speed.</summary>
 internal sealed class ChasingEnemy : Enemy
 {
-    public void Live(float speed)
-    {
-        Health = 10f;
-        PostOverrideSpeed = speed;
-        MoveState = UnitMoveState.Walk;
-    }
+    public void Live(float speed) => Brindle.Bench.BattleWorld.BenchUnits.Live(this, 10f, speed, UnitMoveState.Walk);
 }
 
 /// <summary>

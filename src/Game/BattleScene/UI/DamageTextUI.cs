@@ -1,6 +1,8 @@
 using System.Numerics;
 using com.brindle.core;
+using Platform;
 using Platform.Mathematics;
+using Platform.Objects;
 using Platform.Rendering;
 using Time = Platform.Time.Time;
 
@@ -21,6 +23,25 @@ public class DamageTextUI : BrNode
     private float _elapsed;
 
     public string Text => _text?.Text ?? string.Empty;
+
+    /// <summary>The pooled template of the node kind: the text on a child, drawn over everything near it.</summary>
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(NodeType.DamageTextUI));
+        var label = new SceneObject("Text");
+        label.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var text = label.AddComponent<TextMesh>();
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.CharacterSize = 0.12f;
+        text.FontSize = 40;
+        text.FaceCamera = true;
+        root.AddComponent<DamageTextUI>();
+        return root;
+    }
+
+    [BeforeFirstScene]
+    private static void Register() => Templates.Register(nameof(NodeType.DamageTextUI), Build);
 
     public Color Color => _text?.Color ?? default;
 

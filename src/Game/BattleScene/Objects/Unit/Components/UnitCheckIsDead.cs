@@ -37,7 +37,8 @@ public class UnitCheckIsDead : Component
     public void CheckIsDead()
     {
         var u = _owner;
-        if (u == null || u.Health != 0f || u.MoveState == UnitMoveState.Death)
+        // A unit not set up yet has no health to lose.
+        if (u == null || u.UnitData == null || u.Health != 0f || u.MoveState == UnitMoveState.Death)
         {
             return;
         }

@@ -10,7 +10,8 @@ using Platform.Resources;
 public class UnitFlasher : Component
 {
     private const string FLASH_RESOURCE = "Materials/EnemyFlashFlat_White";
-    private const string FLASH_FLAT = "FlashFlat";
+    /// <summary>Part of the name of a material the hit flash leaves as it is (a flat colour of its own: shadows, bars).</summary>
+    public const string FLASH_FLAT = "FlashFlat";
     private const int CYCLES = 2;
 
     private static readonly WaitForSeconds _flashOnDelay = new(0.12f);

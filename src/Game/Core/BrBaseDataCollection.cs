@@ -348,6 +348,12 @@ public class BrBaseGroupMst<T>
         _list.Add(first);
     }
 
+    /// <summary>A group without rows, for a rule's neutral answer when the data lacks the group.</summary>
+    protected BrBaseGroupMst(int id)
+    {
+        Id = id;
+    }
+
     public int Id { get; }
 
     public IReadOnlyList<T> List => _list;

@@ -69,7 +69,9 @@ public abstract class BaseAPI
 
             if (typeof(TResponse) != typeof(Empty))
             {
-                result.Response = JsonText.Read<TResponse>(JsonText.TextForm(envelope.Data));
+                // A result of JSON null would pass for a success that applies nothing.
+                result.Response = JsonText.Read<TResponse>(JsonText.TextForm(envelope.Data))
+                    ?? throw new InvalidDataException("The answer of " + method + " holds no " + typeof(TResponse).Name + ".");
             }
 
             return result;

@@ -14,6 +14,7 @@ public static class WindowProbe
     {
         ["render-targets"] = RendererProbes.RenderTargets,
         ["render-swarm"] = RendererProbes.Swarm,
+        ["render-sprites"] = RendererProbes.Sprites,
         ["render-post"] = RendererProbes.Post,
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,

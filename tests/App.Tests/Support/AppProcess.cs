@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace App.Tests.Support;
 
-/// <summary>Runs the built program (Brindle.dll beside the test binaries) as a child process.</summary>
+/// <summary>Runs the built program (Brindle.dll beside the test binaries), or another built tool, as a child process.</summary>
 public static class AppProcess
 {
     /// <summary>A hung child is killed after this; the test then fails rather than hanging the run.</summary>
@@ -15,7 +15,7 @@ public static class AppProcess
         public override string ToString() => "exit " + ExitCode + "\n--- stdout\n" + Output + "\n--- stderr\n" + Errors;
     }
 
-    public static Result Run(IEnumerable<string> args, bool underXvfb = false)
+    public static Result Run(IEnumerable<string> args, bool underXvfb = false, string? dll = null)
     {
         var start = new ProcessStartInfo
         {
@@ -32,7 +32,7 @@ public static class AppProcess
             }
         }
 
-        start.ArgumentList.Add(AppDll);
+        start.ArgumentList.Add(dll ?? AppDll);
         foreach (var a in args)
         {
             start.ArgumentList.Add(a);

@@ -3,6 +3,7 @@ using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
+using WindowBench;
 
 namespace Platform.Tests.Rendering;
 

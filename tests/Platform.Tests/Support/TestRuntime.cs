@@ -11,6 +11,10 @@ public sealed class TestRuntime : IDisposable
 {
     public const float FRAME = 1f / 60f;
 
+    /// <summary>How every identity token of the local identity service begins (its fixed header, base64url).</summary>
+    public static readonly string IdentityTokenMark =
+        Convert.ToBase64String("{\"alg\":\"HS256\",\"typ\":\"JWT\"}"u8).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+
     private readonly List<string> _expectedErrors = [];
 
     /// <param name="contentFolder">The content folder to run against; the one beside the binaries when null.</param>
@@ -82,5 +86,9 @@ public sealed class TestRuntime : IDisposable
 
         var unexpected = UnexpectedErrors;
         Assert.True(unexpected.Count == 0, "Unexpected errors were logged:\n" + string.Join("\n", unexpected));
+
+        // No test may see a token in the log, at any level.
+        var leaks = Sink.Entries.Where(e => e.Message.Contains(IdentityTokenMark, StringComparison.Ordinal)).Select(e => e.Message).ToArray();
+        Assert.True(leaks.Length == 0, "A log line holds an identity token:\n" + string.Join("\n", leaks));
     }
 }

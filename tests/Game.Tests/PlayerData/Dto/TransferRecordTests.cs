@@ -242,7 +242,11 @@ public sealed class TransferRecordTests : IDisposable
     public void WrittenRecordsLeaveOutNullsAndDerivedMembersAndReadBackEqual()
     {
         Assert.Equal("{}", Write(new ItemConversionList()));
-        Assert.Equal("{\"substitutes\":{\"1001\":1002}}", Write(new ItemConversionList { substitutes = new() { [1001] = 1002 } }));
+        var pair = new ConversionInfo(5, new ItemQtyDelta(1001, 3, 0), new ItemQtyDelta(1002, 9, 7));
+        Assert.Equal("{\"substitutes\":{\"1001\":1002}}", Write(new ItemConversionList(pair)));
+        var two = new ItemConversionList([pair, new ConversionInfo(1, new ItemQtyDelta(7, 0, 0), new ItemQtyDelta(8, 1, 0))]);
+        Assert.Equal([1001, 7], two.substitutes!.Keys);
+        Assert.Throws<ArgumentException>(() => two.AddFrom(pair));
         Assert.Equal("{\"artifactKey\":{\"playerArtifactId\":1,\"artifactId\":2},\"essence\":3,\"level\":4,\"equippedOnHeroId\":-1}",
             Write(Artifact(1, 2, 4, 3)));
         Assert.Equal("{\"itemId\":5,\"quantity\":1}", Write(new ItemInfo(5, 1, null)));

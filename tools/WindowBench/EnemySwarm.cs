@@ -3,7 +3,7 @@ using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 
-namespace Platform.Tests.Rendering;
+namespace WindowBench;
 
 /// <summary>
 /// A battle-like scene: a ground plane, a sun, a top-down camera and enemies of five kinds

@@ -99,13 +99,9 @@ public sealed class ItemUITests : IDisposable
     [InlineData("x@y", null, null, 1)]
     public void AnArtifactRecordCarriesItsTierAndLevelInItsParam(string param, string? tier, string? level, int frameTier)
     {
-        if (param == "x@y")
-        {
-            _o.T.ExpectError("not a tier and a level");
-        }
-
         var tile = Tile<global::ItemUI>();
         tile.UpdateVisual(new ItemInfo(ARTIFACT_ITEM, 1, param));
+        Assert.Equal(param == "x@y", _o.T.Sink.Entries.Any(e => e.Level == Platform.Logging.LogLevel.Warning && e.Message.Contains("is not a tier and a level", StringComparison.Ordinal)));
         Assert.Equal(tier, Badge(tile.TierLabel));
         Assert.Equal(level == null ? null : LocHelper.GetText(LocKey.loc_level_short, level), Badge(tile.LevelLabel));
         var artifact = GameManager.Shared.MstData.ArtifactMst.GetMst(Row(ARTIFACT_ITEM).ContentID)!;

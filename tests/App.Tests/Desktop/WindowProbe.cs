@@ -19,6 +19,8 @@ public static class WindowProbe
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
         ["scene-transition"] = SceneTransitionProbe.Run,
+        ["shared-widgets"] = SharedWidgetsProbe.Run,
+        ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
     };
 

@@ -78,10 +78,13 @@ public static class BattleRows
     public static readonly string[] LootPools = ["1,1,2,2,1,0.05", "2,5,1,1,1,0.1"];
     public static readonly string[] Consumables = ["1,XpOrb,1,-1,None", "5,HpOrb,10,-1,None"];
 
-    /// <summary>The tables above, plus any given (a later table of the same name replaces one above).</summary>
+    /// <summary>
+    /// The tables above, plus any given (a later table of the same name replaces one above; a name
+    /// with a "/" is a content file of its own, its rows joined by line feeds).
+    /// </summary>
     public static LoadedData Load(params (string Name, string[] Rows)[] extra)
     {
-        var tables = new List<(string, string[])>
+        var tables = new List<(string Name, string[] Rows)>
         {
             ("UnitMst", Units), ("UnitSubStatMst", SubStats), ("AssetMst", Assets), ("DashMst", Dashes),
             ("WeaponMst", Weapons), ("ProjectileMst", Projectiles), ("EffectMst", Effects), ("TotemMst", Totems),
@@ -90,10 +93,12 @@ public static class BattleRows
         };
         foreach (var table in extra)
         {
-            tables.RemoveAll(t => t.Item1 == table.Name);
+            tables.RemoveAll(t => t.Name == table.Name);
             tables.Add(table);
         }
 
-        return LoadedData.Of([.. tables]);
+        var data = new LoadedData([.. tables.Select(t => (t.Name, t.Name.Contains('/') ? string.Join("\n", t.Rows) : MstFixtures.Table(t.Rows)))]);
+        data.Clear();
+        return data;
     }
 }

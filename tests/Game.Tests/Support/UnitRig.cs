@@ -54,7 +54,7 @@ public sealed class UnitRig : IDisposable
     /// <summary>A hero from the template, set up as party slot <paramref name="index"/>.</summary>
     public Hero Hero(int unitId = BattleRows.HERO, long index = 0, Vector3 position = default)
     {
-        var hero = UnitTemplates.BuildHero().GetComponent<Hero>()!;
+        var hero = Make<Hero>(UnitTemplates.HERO);
         hero.Transform.LocalPosition = position;
         hero.Setup(unitId, false, index);
         return hero;
@@ -63,11 +63,15 @@ public sealed class UnitRig : IDisposable
     /// <summary>An enemy from the template, set up for a spawn row of its own.</summary>
     public Enemy Enemy(int unitId = BattleRows.CREEP, long id = 10, Vector3 position = default, Scaling_Stats? scaling = null, SpawnType type = SpawnType.Exploration, bool isObjective = false)
     {
-        var enemy = UnitTemplates.BuildEnemy().GetComponent<Enemy>()!;
+        var enemy = Make<Enemy>(UnitTemplates.ENEMY);
         enemy.Transform.LocalPosition = position;
         enemy.Setup(new EnemySpawnData(900, unitId, true, isObjective, type), id, scaling);
         return enemy;
     }
+
+    /// <summary>An instance of a unit template as the node factory makes one (every part exists before any is created).</summary>
+    public static T Make<T>(string template) where T : Component =>
+        EngineObject.Instantiate(Templates.Get(template)!).GetComponent<T>()!;
 
     /// <summary>Steps until every unit's model has arrived.</summary>
     public void LoadModels(params Unit[] units) => T.StepUntil(() => units.All(u => u.ModelHandler!.IsModelLoaded));

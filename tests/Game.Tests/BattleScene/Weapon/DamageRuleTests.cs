@@ -106,7 +106,7 @@ public sealed class DamageRuleTests
     {
         using var rig = Rig();
         var hero = _rig.Hero();
-        var bare = UnitTemplates.BuildEnemy().GetComponent<Enemy>()!;
+        var bare = UnitRig.Make<Enemy>(UnitTemplates.ENEMY);
 
         Assert.Equal((0f, 0f), hero.CombatHandler!.OnTargetHitDamageType(new OnTargetHitDamageArgs(null!, Attack, ProjectileSourceType.Unit), hero));
         Assert.Equal((0f, 0f), bare.OnTargetHitDamageType(Hit(hero)));

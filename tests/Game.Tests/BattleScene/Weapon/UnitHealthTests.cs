@@ -168,7 +168,7 @@ public sealed class UnitHealthTests
     public void WithoutStatsAUnitAnswersItsFallbacks()
     {
         using var rig = new UnitRig();
-        var bare = UnitTemplates.BuildEnemy().GetComponent<Enemy>()!;
+        var bare = UnitRig.Make<Enemy>(UnitTemplates.ENEMY);
 
         Assert.Equal((0f, 0f, 1f, 1f, 0f), (bare.HealthPerc, bare.AddHealth(5f), bare.HealMult, bare.XpMult, bare.Defense));
         Assert.Null(bare.PreviewModStat(new ModUpgrade(1)));

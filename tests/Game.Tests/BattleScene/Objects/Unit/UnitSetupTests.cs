@@ -66,7 +66,7 @@ public sealed class UnitSetupTests
         using var rig = Rig();
         rig.T.ExpectError("SetupCharacter");
         var unknown = rig.Enemy(unitId: 4242);
-        var noArt = UnitTemplates.BuildEnemy().GetComponent<Enemy>()!;
+        var noArt = UnitRig.Make<Enemy>(UnitTemplates.ENEMY);
         rig.Mst.UnitMst.Add(4243, new UnitMst("4243,999,NoArt,10,1,1,1,600,0,10,1,Creep,-1,-1,10,10,-1,-1"));
         noArt.Setup(4243, false, 12);
 
@@ -229,7 +229,7 @@ public sealed class UnitSetupTests
     public void ABakedUnitGetsAMovingEntityWithItsCapsulesRadius()
     {
         using var rig = Rig();
-        var hero = UnitTemplates.BuildHero();
+        var hero = Platform.Objects.EngineObject.Instantiate(Platform.Objects.Templates.Get(UnitTemplates.HERO)!);
         var made = new List<Entity>();
 
         EntityWorld.Current.Bake(hero, made);

@@ -73,8 +73,12 @@ public sealed class UnitRig : IDisposable
     public static T Make<T>(string template) where T : Component =>
         EngineObject.Instantiate(Templates.Get(template)!).GetComponent<T>()!;
 
-    /// <summary>Steps until every unit's model has arrived.</summary>
-    public void LoadModels(params Unit[] units) => T.StepUntil(() => units.All(u => u.ModelHandler!.IsModelLoaded));
+    /// <summary>Steps until every unit's model has arrived, and a frame more in which the animator handlers find their animators.</summary>
+    public void LoadModels(params Unit[] units)
+    {
+        T.StepUntil(() => units.All(u => u.ModelHandler!.IsModelLoaded));
+        T.Step();
+    }
 
     /// <summary>One frame in which the units are ticked first, in the registry's order (heroes from the last, then enemies).</summary>
     public void Tick(IReadOnlyList<Hero> heroes, IReadOnlyList<Enemy> enemies, int frames = 1, float delta = TestRuntime.FRAME)

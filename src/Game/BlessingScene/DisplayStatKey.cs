@@ -1,7 +1,12 @@
+using System.Runtime.CompilerServices;
 using Platform.Logging;
 
-/// <summary>What one line of a stat list shows: the kind of modifier and whom it targets.</summary>
-public class DisplayStatKey
+/// <summary>
+/// What one line of a stat list shows: the kind of modifier and whom it targets. Two keys are one
+/// line when kind, percentage and target agree and they share the very same weapon list of a
+/// master-data row (the sub-modifier id plays no part).
+/// </summary>
+public class DisplayStatKey : IEquatable<DisplayStatKey>
 {
     public UnitModType UnitModType = UnitModType.None;
     public WeaponModType WeaponModType = WeaponModType.None;
@@ -46,4 +51,23 @@ public class DisplayStatKey
             Log.Error("Unhandled Global Mod Type");
         }
     }
+
+    public bool Equals(DisplayStatKey? other) =>
+        other is not null
+        && UnitModType == other.UnitModType
+        && WeaponModType == other.WeaponModType
+        && TotemModType == other.TotemModType
+        && IsPercent == other.IsPercent
+        && UnitModTargetType == other.UnitModTargetType
+        && WeaponModTargetType == other.WeaponModTargetType
+        && TotemModTargetType == other.TotemModTargetType
+        && TargetTypeParam == other.TargetTypeParam
+        && ReferenceEquals(TargetTypeParamsTwo, other.TargetTypeParamsTwo);
+
+    public override bool Equals(object? obj) => Equals(obj as DisplayStatKey);
+
+    public override int GetHashCode() =>
+        HashCode.Combine(
+            HashCode.Combine(UnitModType, WeaponModType, TotemModType, IsPercent, UnitModTargetType, WeaponModTargetType, TotemModTargetType, TargetTypeParam),
+            RuntimeHelpers.GetHashCode(TargetTypeParamsTwo));
 }

@@ -8,8 +8,20 @@ public static class UpgradeScaleCalc
         switch (stat.UpgradeScaleType)
         {
             case UpgradeScaleType.Linear:
+                if (stat.Uparams.Count == 0 || stat.Uparams[0].Length < 2)
+                {
+                    Log.Error("Data error: Linear UpgradeScaleType needs a first and a last value.");
+                    return 0f;
+                }
+
                 return CalcLinearScale(stat.Uparams[0], maxLevel, currentLevel, minLevel);
             case UpgradeScaleType.Fixed:
+                if (stat.Uparams.Any(step => step.Length < 2))
+                {
+                    Log.Error("Data error: Fixed UpgradeScaleType steps need a level and a value.");
+                    return 0f;
+                }
+
                 return CalcFixedScale(stat.Uparams, currentLevel);
             default:
                 Log.Error("Unknown UpgradeScaleType: {0}", stat.UpgradeScaleType);

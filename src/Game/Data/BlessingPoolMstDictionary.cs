@@ -27,6 +27,12 @@ public class BlessingPoolGroupMst : BrBaseGroupMst<BlessingPoolMst>
     {
     }
 
+    /// <summary>A pool that draws nothing.</summary>
+    public BlessingPoolGroupMst(int id)
+        : base(id)
+    {
+    }
+
     /// <summary>Whether the pool lists the blessing, whatever its weight.</summary>
     public bool IsInPool(int blessingId)
     {

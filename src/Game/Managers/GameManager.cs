@@ -45,7 +45,8 @@ public class GameManager : BrSingleton<GameManager>
 
     public DataManager MstData { get; private set; }
 
-    public IGameAudioManager GameAudio { get; private set; }
+    /// <summary>The game's audio; tests put a recording wrapper in its place.</summary>
+    public IGameAudioManager GameAudio { get; internal set; }
 
     public GraphicsManager Graphics { get; private set; }
 

@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 /// <summary>
 /// An item outside the player's inventory: a bundle roll's entry, an artifact level's cost, a
 /// mail attachment. For an artifact the parameter holds its tier and level joined by "@".
@@ -17,5 +19,6 @@ public struct ItemInfo
         this.param = param;
     }
 
+    [JsonIgnore]
     public readonly bool IsValid => itemId >= 0 && quantity >= 0;
 }

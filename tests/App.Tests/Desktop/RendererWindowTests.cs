@@ -10,6 +10,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
+using WindowBench;
 
 namespace App.Tests.Desktop;
 
@@ -57,6 +58,26 @@ public sealed class RendererWindowTests
             // Every kind is on screen, and ten times as many enemies cover clearly more of it.
             Assert.True(small["kind" + kind] > 100, "kind " + kind + " covers " + small["kind" + kind] + " pixels with 100 enemies");
             Assert.True(large["kind" + kind] > small["kind" + kind] * 2, "kind " + kind + ": " + small["kind" + kind] + " → " + large["kind" + kind]);
+        }
+
+        // Every enemy stands on its blob shadow (the shadows go as one merged draw of quads).
+        Assert.True(small["shadow"] > 1000, "shadows cover " + small["shadow"] + " pixels with 100 enemies");
+        Assert.True(large["shadow"] > small["shadow"], "shadows: " + small["shadow"] + " → " + large["shadow"]);
+    }
+
+    [WindowFact]
+    public void SpritesOfOneAtlasDrawTheirOwnRectanglesAndColours()
+    {
+        using var folder = new TempFolder("render-sprites");
+        var screenshot = folder["sprites.png"];
+        var (code, log) = WindowProbe.Run("render-sprites", screenshot);
+        Assert.True(code == 0, log);
+        var image = Png.Read(screenshot);
+        foreach (var (x, r, g, b) in RendererProbes.SpriteCells)
+        {
+            // The middle of each sprite, clear of its edges; x runs in world units across the 1280 × 720 window.
+            var px = (int)(image.Width / 2f + x * image.Height / 4f);
+            Assert.True(image.Share(px - 20, image.Height / 2 - 20, 40, 40, r, g, b, 12) > 0.95f, "the sprite at x " + x + " is not " + (r, g, b));
         }
     }
 
@@ -119,6 +140,46 @@ internal static class RendererProbes
         });
     }
 
+    /// <summary>Where the sprites stand (x in world units) and the colour each shows: atlas texel times its tint.</summary>
+    public static readonly (float X, byte R, byte G, byte B)[] SpriteCells =
+    [
+        (-2.4f, 255, 0, 0),
+        (-0.8f, 0, 0, 255),
+        (0.8f, 255, 255, 0),
+        (2.4f, 128, 0, 0),
+    ];
+
+    /// <summary>
+    /// Four sprites cut from one two-texel atlas (red, white) with one material, so they go as one
+    /// batch: each must show its own texel under its own tint.
+    /// </summary>
+    public static int Sprites(string[] args) => RunWindow(frames: 6, screenshot: args[0], build: () =>
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        camera.ClearColor = Platform.Mathematics.Color.Black;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var atlas = new Platform.Rendering.Texture2D("atlas", 2, 1) { Filter = FilterMode.Point };
+        atlas.SetPixels([new Platform.Mathematics.Color32(255, 0, 0), new Platform.Mathematics.Color32(255, 255, 255)]);
+        var red = new Sprite("red", atlas, new RectangleF(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        var white = new Sprite("white", atlas, new RectangleF(1f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        (Sprite Sprite, Platform.Mathematics.Color Tint)[] looks =
+        [
+            (red, Platform.Mathematics.Color.White),
+            (white, new Platform.Mathematics.Color(0f, 0f, 1f)),
+            (white, new Platform.Mathematics.Color(1f, 1f, 0f)),
+            (red, new Platform.Mathematics.Color(0.5f, 1f, 1f)),
+        ];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var sprite = new SceneObject("Sprite " + i).AddComponent<SpriteRenderer>();
+            sprite.Sprite = looks[i].Sprite;
+            sprite.Color = looks[i].Tint;
+            sprite.Transform.Position = new Vector3(SpriteCells[i].X, 0f, 0f);
+        }
+    });
+
     /// <summary>Renders the swarm, saves a screenshot and writes the draw counts and each kind's pixels.</summary>
     public static int Swarm(string[] args)
     {
@@ -142,11 +203,13 @@ internal static class RendererProbes
         text.AppendLine("drawcalls=" + world.Stats.DrawCalls);
         text.AppendLine("gpu=" + device.LastFrameDraws);
         text.AppendLine("instances=" + world.Stats.Instances);
-        var counts = CountKinds(screenshot);
+        var (counts, shadow) = CountKinds(screenshot);
         for (var k = 0; k < counts.Length; k++)
         {
             text.AppendLine("kind" + k + "=" + counts[k]);
         }
+
+        text.AppendLine("shadow=" + shadow);
 
         File.WriteAllText(output, text.ToString());
         return 0;
@@ -162,6 +225,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // As fast as the frames go: the 60 fps cap would only make the 400 frames wait.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ =>
             {
                 var swarm = EnemySwarm.Build(1000);
@@ -335,6 +400,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // Nothing here moves with time: the frames need not wait for a frame rate.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ => build());
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot });
@@ -345,10 +412,16 @@ internal static class RendererProbes
         }
     }
 
-    /// <summary>Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness, not hue).</summary>
-    private static int[] CountKinds(string path)
+    /// <summary>
+    /// Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness,
+    /// not hue), and ground pixels darkened by a blob shadow: the ground's hue at less than four
+    /// fifths of the unshaded ground's brightness.
+    /// </summary>
+    private static (int[] Kinds, int Shadow) CountKinds(string path)
     {
         var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
+        var ground = Chroma(0.32f, 0.5f, 0.3f);
+        var groundBrightness = new List<int>();
         var counts = new int[kinds.Length];
         var image = Png.Read(path);
         for (var y = 0; y < image.Height; y++)
@@ -369,10 +442,18 @@ internal static class RendererProbes
                         counts[k]++;
                     }
                 }
+
+                if (Vector2.Distance(chroma, ground) < 0.02f)
+                {
+                    groundBrightness.Add(r + g + b);
+                }
             }
         }
 
-        return counts;
+        // Most of the ground is unshaded: its median brightness is the ground's own.
+        groundBrightness.Sort();
+        var lit = groundBrightness.Count > 0 ? groundBrightness[groundBrightness.Count / 2] : 0;
+        return (counts, groundBrightness.Count(v => v < lit * 4 / 5));
     }
 
     private static Vector2 Chroma(float r, float g, float b)

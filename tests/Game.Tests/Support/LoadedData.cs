@@ -17,6 +17,12 @@ public sealed class LoadedData : IDisposable
 
     /// <param name="tables">Row type and text; a name with a "/" is a content key of its own (a localisation table, say).</param>
     public LoadedData(params (string Name, string Text)[] tables)
+        : this(false, tables)
+    {
+    }
+
+    // In the game root, the registry is the game's own, as code that reads GameManager.Shared.MstData sees it.
+    private LoadedData(bool inGameRoot, (string Name, string Text)[] tables)
     {
         _content = MstFixtures.Tables([.. tables.Where(t => !t.Name.Contains('/'))]);
         foreach (var (name, text) in tables.Where(t => t.Name.Contains('/')))
@@ -26,8 +32,16 @@ public sealed class LoadedData : IDisposable
 
         T = GameRuntime.Start(_content.Folder);
         T.ExpectError(MISSING_TABLE);
-        Data = new DataManager();
-        BrServiceLocator.Register(Data);
+        if (inGameRoot)
+        {
+            Data = GameManager.Shared.MstData;
+        }
+        else
+        {
+            Data = new DataManager();
+            BrServiceLocator.Register(Data);
+        }
+
         Data.InitCore();
         Data.LoadTables();
         T.Until(Data.IsLoadingCompleted);
@@ -37,10 +51,21 @@ public sealed class LoadedData : IDisposable
     /// The registry over tables given as their data rows (a header is added), with the load's own
     /// errors (rows skipped, missing tables left out) moved to <see cref="LoadErrors"/>.
     /// </summary>
-    public static LoadedData Of(params (string Name, string[] Rows)[] tables)
+    public static LoadedData Of(params (string Name, string[] Rows)[] tables) => Load(false, tables);
+
+    /// <summary>As <see cref="Of"/>, loaded into the game root's own registry instead of a registered one.</summary>
+    public static LoadedData InGameRoot(params (string Name, string[] Rows)[] tables) => Load(true, tables);
+
+    private static LoadedData Load(bool inGameRoot, (string Name, string[] Rows)[] tables)
     {
-        var data = new LoadedData([.. tables.Select(t => (t.Name, MstFixtures.Table(t.Rows)))]);
+        var data = new LoadedData(inGameRoot, [.. tables.Select(t => (t.Name, t.Name.Contains('/') ? string.Join("\n", t.Rows) + "\n" : MstFixtures.Table(t.Rows)))]);
         data.LoadErrors = [.. data.Logged(LogLevel.Error).Where(e => !e.Contains(MISSING_TABLE, StringComparison.Ordinal))];
+        foreach (var error in data.LoadErrors)
+        {
+            // Handed to the test, which answers for them.
+            data.T.ExpectError(error);
+        }
+
         data.Clear();
         return data;
     }

@@ -42,6 +42,20 @@ public sealed class MeshTests
         }
     }
 
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void AUnitShapeWithItsBlobShadowStaysWithinAHundredTriangles(PrimitiveType type)
+    {
+        using var rt = new TestRuntime();
+        var shadow = Mesh.GetPrimitive(PrimitiveType.Quad).TriangleCount;
+
+        // Software GL sets up every triangle of every unit on the field, each frame.
+        Assert.True(Mesh.GetPrimitive(type).TriangleCount + shadow <= 100, type + " has " + Mesh.GetPrimitive(type).TriangleCount + " triangles");
+    }
+
     [Fact]
     public void MeshesFromArraysKeepTheirDataAndRejectBadIndices()
     {

@@ -1,27 +1,41 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization;
+using Platform.Logging;
 
 /// <summary>The stages the player has a record of, in the order received.</summary>
 public class StageListDto
 {
     [JsonConstructor]
-    public StageListDto(List<StageDto>? stages)
+    public StageListDto(IReadOnlyList<StageDto> stages)
     {
-        this.stages = stages == null ? [] : [.. stages];
+        ArgumentNullException.ThrowIfNull(stages);
+        this.stages = [.. stages.Select(s => new StageDto(s))];
     }
 
-    public List<StageDto> stages { get; }
-
-    /// <summary>A record of the stage exists and is marked cleared.</summary>
-    public bool IsStageCleared(int stageId)
+    public StageListDto(StageListDto other)
+        : this(other.stages)
     {
-        foreach (var stage in stages)
+    }
+
+    public IReadOnlyList<StageDto> stages { get; }
+
+    public bool TryGetStageDto(int stageId, [NotNullWhen(true)] out StageDto? dto) => DtoLookup.TryFind(stages, s => s.stageId == stageId, out dto);
+
+    public StageDto? GetStageDto(int stageId)
+    {
+        if (TryGetStageDto(stageId, out var dto))
         {
-            if (stage.stageId == stageId)
-            {
-                return stage.isCleared;
-            }
+            return dto;
         }
 
-        return false;
+        Log.Error("StageID({0}) not found in player data", stageId);
+        return null;
     }
+
+    /// <summary>How many cleared records are of stages of the type.</summary>
+    public int GetStageCountCleared(StageType stageType) =>
+        stages.Count(s => s.isCleared && MstData.Current?.StageMst?.GetMst(s.stageId)?.StageType == stageType);
+
+    /// <summary>A record of the stage exists and is marked cleared.</summary>
+    public bool IsStageCleared(int stageId) => TryGetStageDto(stageId, out var dto) && dto.isCleared;
 }

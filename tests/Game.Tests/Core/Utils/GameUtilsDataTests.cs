@@ -133,9 +133,9 @@ public sealed class GameUtilsDataTests : IDisposable
         Assert.False(GameUtils.IsTutorialCompleted());
         Assert.Equal(1, GameUtils.GetNextTutorialStageID());
 
-        player.StageList = new StageListDto([new StageDto(1, true), new StageDto(10101, true)]);
+        player.StageList = new StageListDto([StageDto.NewClearedCheat(1), StageDto.NewClearedCheat(10101)]);
         Assert.Equal(2, GameUtils.GetNextTutorialStageID());
-        player.StageList = new StageListDto([new StageDto(2, true), new StageDto(1, true)]);
+        player.StageList = new StageListDto([StageDto.NewClearedCheat(2), StageDto.NewClearedCheat(1)]);
         Assert.True(GameUtils.IsTutorialCompleted());
         Assert.Equal(-1, GameUtils.GetNextTutorialStageID());
     }

@@ -150,7 +150,6 @@ public sealed class DeathTests
         BrServiceLocator.Get<BattleFlowCoordinator>()!.IsBossDeathCinematicsEnabled = false;
         var boss = rig.Enemy(BattleRows.BOSS, id: 31, type: SpawnType.Bosses, isObjective: true);
         var timeScale = GameManager.Shared.TimeScale;
-        rig.T.ExpectError("TryGetAnimationStateLength failed");
 
         boss.AddDamage(1e6f, ProjectileSourceType.Unit);
         rig.T.Step();
@@ -158,6 +157,7 @@ public sealed class DeathTests
         // Without a model there is no death animation: a second for slow motion and loot, then back.
         rig.T.StepUntil(() => timeScale.IsSlowed, maxFrames: 60);
         rig.T.StepUntil(() => timeScale.IsRegular, maxFrames: 120);
+        Assert.Contains("[Animation] [UnitCheckIsDead] TryGetAnimationStateLength failed for Boss 6100", rig.Data.Logged(Platform.Logging.LogLevel.Warning));
     }
 
     [Fact]

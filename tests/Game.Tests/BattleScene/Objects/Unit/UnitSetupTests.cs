@@ -39,6 +39,35 @@ public sealed class UnitSetupTests
     }
 
     [Fact]
+    public void AWornSkinGivesTheHeroItsArtWeaponAndTotemAndAnInvalidOneTheDefaults()
+    {
+        // ID,UnitID,AssetID,OverrideActionID,OverrideTotemActionID,ShopBundleID / ID,ItemType,ContentID,TierAssetID,AssetID,SubstituteItemID,SubstituteRatio
+        using var rig = new UnitRig(
+            ("SkinMst", ["20001,100,8,600,2,-1"]),
+            ("ItemMst", ["50,Skin,20001,1,-1,-1,0"]),
+            ("TotemMst", [BattleRows.Totems[0], "2,100,4,Damage,1,1,80,20,120,NoMovement,0,0,0,1,0.5,3,5,2,1,1"]));
+        var player = GameManager.Shared.PlayerData;
+        player.HeroList = new HeroListDto([new HeroDto(BattleRows.HERO, 20001, null)]);
+        player.ItemList = new ItemListDto([new ItemDto(50, 1)]);
+
+        var hero = rig.Hero();
+        rig.LoadModels(hero);
+
+        Assert.Equal(("Hero_101", 600, 2), (hero.ModelHandler!.Model!.Name, hero.WeaponSystem!.MainWeapon!.WeaponMst!.ID, hero.TotemData!.ID));
+        Assert.Equal(
+            ["Hero Skin Override - skinAssetMst found, heroDto.skinId: 20001", "Hero Weapon Override - skinMst found, heroDto.skinId: 20001, skinMst.OverrideActionID: 600",
+             "Hero TotemData Override - skinMst found, heroDto.skinId: 20001, skinMst.OverrideTotemActionID: 2"],
+            rig.Data.Logged(LogLevel.Info).Where(m => m.StartsWith("Hero ", StringComparison.Ordinal)));
+
+        // A skin the player does not own is logged by its look-up and changes nothing.
+        player.ItemList = new ItemListDto([]);
+        rig.T.ExpectError("[Hero Skin] Player does not have ItemDTO with ID: 50");
+        hero.Setup(BattleRows.HERO, false, 0);
+        rig.LoadModels(hero);
+        Assert.Equal(("Hero_100", BattleRows.WEAPON, BattleRows.TOTEM), (hero.ModelHandler.Model!.Name, hero.WeaponSystem.MainWeapon!.WeaponMst!.ID, hero.TotemData!.ID));
+    }
+
+    [Fact]
     public void AnEnemyIsSetUpForItsSpawnWithScalingConditionsAndResistances()
     {
         using var rig = Rig();

@@ -28,6 +28,8 @@ internal sealed class UnitHost : IDisposable
         Until(Data.IsLoadingCompleted);
         var factory = BrAddressableFactory.Shared.InitializeAsync();
         Until(() => factory.IsCompleted);
+        var banks = GameManager.Shared.GameAudio.LoadBanks();
+        Until(() => banks.IsCompleted);
         var cache = GameManager.Shared.ResourceCache;
         cache.LoadResourceGroups(["PreloadAll"]);
         Until(() => cache.GetLoadCompletePerc() >= 1f);

@@ -21,7 +21,7 @@ public static class IslandTemplates
     {
         ["Island_Land_Meadow"] = () => Ground("Island_Land_Meadow", 14f, new Color(0.42f, 0.68f, 0.3f), withGrassMask: true),
         ["Island_Land_Cave"] = () => Ground("Island_Land_Cave", 12f, new Color(0.45f, 0.4f, 0.36f), withGrassMask: false),
-        ["Island_Outerfill_Meadow"] = () => Solid("Island_Outerfill_Meadow", PrimitiveType.Plane, new Color(0.2f, 0.45f, 0.7f)),
+        ["Island_Outerfill_Meadow"] = () => Sea("Island_Outerfill_Meadow", new Color(0.2f, 0.45f, 0.7f)),
         ["Grass_Tuft_A"] = () => Mesh("Grass_Tuft_A", IslandMeshes.Blades("Grass_Tuft_A", 0.55f, 0.35f), new Color(0.3f, 0.78f, 0.25f), null),
         ["Grass_Tuft_B"] = () => Mesh("Grass_Tuft_B", IslandMeshes.Blades("Grass_Tuft_B", 0.4f, 0.45f), new Color(0.62f, 0.82f, 0.3f), null),
         ["Rock_Small_A"] = () => Rock("Rock_Small_A", new Vector3(2.2f, 1.5f, 1.8f), new Color(0.55f, 0.53f, 0.5f), 11, large: false),
@@ -99,11 +99,15 @@ public static class IslandTemplates
         return root;
     }
 
-    private static SceneObject Solid(string name, PrimitiveType shape, Color color)
+    /// <summary>Water under the island's rim, reaching well past it (the land mass scales the root to the ground).</summary>
+    private static SceneObject Sea(string name, Color color)
     {
         var root = new SceneObject(name);
-        var renderer = root.AddComponent<MeshRenderer>();
-        renderer.Primitive = shape;
+        var water = new SceneObject("Water");
+        water.Transform.SetParent(root.Transform, worldPositionStays: false);
+        water.Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        var renderer = water.AddComponent<MeshRenderer>();
+        renderer.Primitive = PrimitiveType.Plane;
         renderer.SharedMaterial = Flat(color);
         renderer.CastShadows = false;
         return root;

@@ -71,19 +71,7 @@ internal static class UnitGalleryProbe
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            StartupHooks.Run(typeof(GameAssembly).Assembly);
-            var mst = new DataManager();
-            BrServiceLocator.Register(mst);
-            mst.InitCore();
-            mst.LoadTables();
-            var factory = BrAddressableFactory.Shared.InitializeAsync();
-            var banks = GameManager.Shared.GameAudio.LoadBanks();
-            for (var i = 0; i < 20_000 && !(mst.IsLoadingCompleted() && factory.IsCompleted && banks.IsCompleted); i++)
-            {
-                runtime.Step(1f / 60f);
-                Thread.Sleep(1);
-            }
-
+            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
             SceneRegistry.Register(SCENE, _ => Build(frames));
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions { Title = "Units", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });

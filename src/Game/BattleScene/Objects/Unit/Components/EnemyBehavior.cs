@@ -7,4 +7,7 @@ public class EnemyBehavior : Component
     public virtual void Reset()
     {
     }
+
+    /// <summary>Starts or stops the behaviour's decisions; the end of a battle stops every enemy's.</summary>
+    public void SetEnabled(bool enabled) => Enabled = enabled;
 }

@@ -6,6 +6,9 @@ public class BattleState : Component
     /// <summary>What one battle accumulates; added to this object at creation.</summary>
     public BattleData? Data { get; private set; }
 
+    /// <summary>The battle clocks; added to this object at creation.</summary>
+    public BattleTimer? Timer { get; private set; }
+
     /// <summary>The machine's current state.</summary>
     public StageState State { get; protected set; }
 
@@ -13,5 +16,6 @@ public class BattleState : Component
     {
         base.OnCreate();
         Data = GetComponent<BattleData>() ?? SceneObject.AddComponent<BattleData>();
+        Timer = GetComponent<BattleTimer>() ?? SceneObject.AddComponent<BattleTimer>();
     }
 }

@@ -33,6 +33,11 @@ public static class FlowBattle
         cache.LoadResourceGroups(["PreloadAll"]);
         Until(runtime, delta, () => cache.GetLoadCompletePerc() >= 1f);
 
+        if (GlobalUIManager.Shared == null)
+        {
+            EngineObject.Instantiate(GlobalUIManagerLayout.TEMPLATE);
+        }
+
         BattleSceneLayout.Register<FlatMapBattleScene>();
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         return BrSceneTransitioner.Instance ?? EngineObject.Instantiate(BrSceneTransitionerLayout.TEMPLATE)!.GetComponent<BrSceneTransitioner>()!;

@@ -17,10 +17,15 @@ public class BattleRoadTests
         host.Until(() => host.State!.State == StageState.Exploration);
         host.Until(() => registry.GetActiveEnemiesCount() > 0, 600);
 
+        var infoBar = host.Scene!.UIHandler!.UI!.ActiveHeroInfoBar!;
+        Assert.True(infoBar.ActiveSelf);
         KillObjectiveOf(host, StageState.BattleElite);
-        host.Until(() => host.State!.State == StageState.Exploration, 3000);
         KillObjectiveOf(host, StageState.BattleBoss);
+        host.Until(() => !host.State!.Enabled, 600);
+        Assert.False(infoBar.ActiveSelf);
+        Assert.NotNull(host.Scene.BattleCam!.ZoomTarget);
         host.Until(() => host.Hud!.Results.Count > 0, 3000);
+        Assert.Equal(0f, Platform.Time.Time.TimeScale);
 
         Assert.Equal([BattleEndState.Win], host.Hud!.Results);
         var phases = host.Hud.States.Where(s => s is not (StageState.Wait or StageState.LevelingInUiTransition or StageState.LevelingSelection)).Distinct();
@@ -44,6 +49,11 @@ public class BattleRoadTests
         // The substitute lands with a short immunity: the blow is dealt until it lands.
         var second = party.ActiveHero!;
         host.Until(() => Kill(second) || second.HealthPerc <= 0f, 3000);
+        host.Until(() => host.Hud!.States.Contains(StageState.HeroDead) && host.Hud.States[^1] == StageState.Wait && host.Hud.RevivesOffered == 1, 600);
+        // The refused revive ends the battle; the result follows the hero's death after a delay.
+        host.Until(() => !host.State!.Enabled, 600);
+        host.Step(60);
+        Assert.Empty(host.Hud!.Results);
         host.Until(() => host.Hud!.Results.Count > 0, 3000);
 
         Assert.Equal([BattleEndState.Lose], host.Hud!.Results);
@@ -86,7 +96,7 @@ public class BattleRoadTests
         Assert.False(BattleHost.IsBattleLoaded);
     }
 
-    private static void KillObjectiveOf(BattleHost host, StageState phase)
+    internal static void KillObjectiveOf(BattleHost host, StageState phase)
     {
         host.Until(() => host.State!.State == phase, 3000);
         Enemy? objective = null;

@@ -216,10 +216,26 @@ public class GrassSpawner : Component
         return true;
     }
 
+    /// <summary>One group per mesh and material, in order, drawn on the ground-dressing layer, filed in 15-unit cells.</summary>
+    public void CreateGroups(IReadOnlyList<(Mesh Mesh, Material Material)> templates, Vector3 islandSize)
+    {
+        var bounds = new Bounds(Transform.Position + islandSize / 2f, islandSize + new Vector3(10f));
+        var groups = new GPUInstanceGroup<GrassInstanceData>[templates.Count];
+        for (var i = 0; i < templates.Count; i++)
+        {
+            var (mesh, material) = templates[i];
+            material.EnableInstancing = true;
+            var renderParams = new RenderParams(material) { Layer = GRASS_LAYER, WorldBounds = bounds };
+            groups[i] = new GPUInstanceGroup<GrassInstanceData>(mesh, renderParams, SpatialGridCellSize);
+        }
+
+        _instancesByMaterial = groups;
+        _matrixCache = [.. groups.Select(_ => new List<Matrix4x4>())];
+    }
+
     private bool MakeGroups(SceneObject?[] templates, Vector3 islandSize)
     {
-        var groups = new GPUInstanceGroup<GrassInstanceData>[templates.Length];
-        var bounds = new Bounds(Transform.Position + islandSize / 2f, islandSize + new Vector3(10f));
+        var parts = new List<(Mesh, Material)>(templates.Length);
         for (var i = 0; i < templates.Length; i++)
         {
             var template = templates[i];
@@ -232,13 +248,10 @@ public class GrassSpawner : Component
                 return false;
             }
 
-            material.EnableInstancing = true;
-            var renderParams = new RenderParams(material) { Layer = GRASS_LAYER, WorldBounds = bounds };
-            groups[i] = new GPUInstanceGroup<GrassInstanceData>(mesh, renderParams, SpatialGridCellSize);
+            parts.Add((mesh, material));
         }
 
-        _instancesByMaterial = groups;
-        _matrixCache = [.. groups.Select(_ => new List<Matrix4x4>())];
+        CreateGroups(parts, islandSize);
         Park(templates);
         return true;
     }

@@ -55,6 +55,32 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
         }
     }
 
+    /// <summary>
+    /// The cell lists of the same cells as <see cref="GetSurroundingNodesFromTargetPosition"/>, in
+    /// the same order, into the cleared <paramref name="cells"/>: for callers that copy whole cells.
+    /// The lists are the grid's own; they must not be changed.
+    /// </summary>
+    public void GetSurroundingCells(Vector3 position, List<List<T>> cells, int radius = 1)
+    {
+        cells.Clear();
+        long cx = CellOf(position.X);
+        long cz = CellOf(position.Z);
+        var xFrom = Math.Max(cx - radius, int.MinValue);
+        var xTo = Math.Min(cx + radius, int.MaxValue);
+        var zFrom = Math.Max(cz - radius, int.MinValue);
+        var zTo = Math.Min(cz + radius, int.MaxValue);
+        for (var x = xFrom; x <= xTo; x++)
+        {
+            for (var z = zFrom; z <= zTo; z++)
+            {
+                if (TryGetValue(Key((int)x, (int)z), out var cell))
+                {
+                    cells.Add(cell);
+                }
+            }
+        }
+    }
+
     /// <summary>Every filed item, cell list by cell list, lazily; the grid must not change during a walk.</summary>
     public IEnumerable<T> GetAllValues()
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using com.brindle.core;
 using Platform;
 using Platform.Logging;
@@ -184,20 +185,21 @@ public class GrassSpawner : Component
     public void Refetch(Vector3 around)
     {
         var radius = Screen.Height > 0 && (float)Screen.Width / Screen.Height < 1.5f ? 2 : 1;
-        var pool = Runtime.Current.GetModule<ListPoolUtils.SharedListPool<GrassInstanceData>>();
+        var pool = Runtime.Current.GetModule<ListPoolUtils.SharedListPool<List<GrassInstanceData>>>();
+        var cells = pool.Take();
         for (var g = 0; g < _instancesByMaterial.Length; g++)
         {
             var matrices = _matrixCache[g];
             matrices.Clear();
-            var found = pool.Take();
-            _instancesByMaterial[g].InstanceGrid!.GetSurroundingNodesFromTargetPosition(around, ref found, radius);
-            foreach (var instance in found)
+            _instancesByMaterial[g].InstanceGrid!.GetSurroundingCells(around, cells, radius);
+            foreach (var cell in cells)
             {
-                matrices.Add(instance.objectToWorld);
+                // An instance is its matrix alone: whole cells are copied as matrices.
+                matrices.AddRange(MemoryMarshal.Cast<GrassInstanceData, Matrix4x4>(CollectionsMarshal.AsSpan(cell)));
             }
-
-            pool.Give(found);
         }
+
+        pool.Give(cells);
     }
 
     private static bool SquarePasses(bool[] passes, int width, int height, int x, int y, int pad)

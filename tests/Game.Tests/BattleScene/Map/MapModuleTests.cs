@@ -116,6 +116,10 @@ public sealed class MapModuleTests
     [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"objects\": [{\"type\": \"Spawn\", \"x\": 2}]}", "outside its 2 x 1 tiles")]
     [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"objects\": [{\"type\": \"Tree\"}]}", "unknown kind 'Tree'")]
     [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"colour\": 1}", "cannot be read")]
+    [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"scenery\": [{\"shape\": \"Tree\"}]}", "the unknown shape 'Tree'")]
+    [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"toggles\": [[[{\"color\": \"#a4e48\"}]]]}", "the colour '#a4e48'")]
+    [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\"], \"scenery\": [{\"tiles\": [0, 0, 1]}]}", "over 3 tile numbers")]
+    [InlineData("{\"kind\": \"MapModule\", \"walkable\": [\"..\", null]}", "a walkability row of 0 tiles")]
     [InlineData("{\"kind\": \"Nope\"}", "which no builder reads")]
     [InlineData("[1, 2]", "names no kind")]
     public void AModuleFileThatIsNoModuleIsRefusedWithItsFault(string json, string fault)

@@ -79,6 +79,45 @@ public sealed class MapModuleTests
         Assert.True(grid[0, 1].IsWalkable);
     }
 
+    [Fact]
+    public void AnObjectWhoseRowsAreMissingIsLoggedAndSkippedAndTheObjectsAfterItStillCome()
+    {
+        using var stage = new MapStage();
+        var d = stage.Data;
+        d.MapObjectMst[90] = new MapObjectMst("90,Shrine,77");
+        d.MapObjectMst[91] = new MapObjectMst("91,Door,78");
+        d.DoorMst[79] = new DoorMst("79,9999,1,2@1");
+        d.MapObjectMst[92] = new MapObjectMst("92,Door,79");
+        stage.T.ExpectError("Could not find mst with key: 77");
+        stage.T.ExpectError("Could not find mst with key: 78");
+        stage.T.ExpectError("Could not find mst with key: 9999");
+        stage.T.ExpectError("Could not find mst with key: 93");
+        stage.T.ExpectError("Validation Error InvalidId. MapObjectId 93.");
+
+        // Each broken object stands before a sound one of its kind.
+        var module = MapFixtures.Module("""
+            {
+              "kind": "MapModule",
+              "walkable": ["........", "........", "........", "........"],
+              "objects": [
+                {"type": "Shrine", "x": 0, "y": 0, "id": 90}, {"type": "Shrine", "x": 0, "y": 2, "id": 93}, {"type": "Shrine", "x": 4, "y": 0, "id": 1},
+                {"type": "Door", "x": 0, "y": 3, "id": 91}, {"type": "Door", "x": 2, "y": 3, "id": 92}, {"type": "Door", "x": 5, "y": 3, "id": 7}
+              ]
+            }
+            """);
+        var gen = new ColliderGen();
+        gen.Prewarm(8, 4);
+
+        var grid = module.GetGrid(gen);
+        stage.T.Finish(module.InitializeObjects());
+
+        // Only the sound shrine's footprint (2 x 2 from (4, 0)) is blocked; one shrine and one door came.
+        Assert.Equal(4, grid.Cast<MapNodeData>().Count(n => !n.IsWalkable));
+        Assert.False(grid[4, 0].IsWalkable || grid[5, 1].IsWalkable);
+        Assert.Equal(1, Assert.Single(module.Shrines).ShrineMst!.ID);
+        Assert.Equal(1, Assert.Single(module.Doors).DoorMst!.ID);
+    }
+
     [Theory]
     [InlineData(MapObjectType.Spawn, 99, MapDataValidationCode.OK)]
     [InlineData(MapObjectType.Shrine, 1, MapDataValidationCode.OK)]

@@ -31,17 +31,19 @@ public sealed class IslandTests
         Assert.True(stage.T.Sink.Contains(Platform.Logging.LogLevel.Info, "[LandMass] No grass assets or config, skipping grass spawn."));
     }
 
-    [Fact]
-    public void AGroundThatDoesNotLoadLeavesOutTheGrassButNotTheRest()
+    [Theory]
+    [InlineData("9,77,3002,3004,3006,3007,3008,3009,Island_Meadow", "The ground of biome 9 did not load; the island gets no grass.")]
+    [InlineData("9,3001,3002@77,3004,3006,3007,3008,3009,Island_Meadow", "did not load or has no mesh and material; the island gets no grass.")]
+    public void AGroundOrGrassThatDoesNotLoadLeavesOutTheGrassButNotTheRest(string biome, string error)
     {
         using var stage = new MapStage();
         stage.T.ExpectError("Asset Id 77 not found in Asset Mst");
-        stage.T.ExpectError("did not load; the island gets no grass");
+        stage.T.ExpectError(error);
         var land = LandMass.Create();
 
-        stage.T.Finish(land.SetUp(new Vector2Int(20, 20), new BiomeAssetMst("9,77,3002,3004,3006,3007,3008,3009,Island_Meadow"), null));
+        stage.T.Finish(land.SetUp(new Vector2Int(20, 20), new BiomeAssetMst(biome), null));
 
-        Assert.Null(land.GrassSpawner);
+        Assert.Equal(0, land.GrassSpawner?.InstanceCount ?? 0);
         Assert.NotEmpty(land.RockPerimeter!.GetAllBounds());
         Assert.True(land.PerimeterDeco!.Instancer!.GetGroup(0)!.InstanceData.Count + land.PerimeterDeco.Instancer.GetGroup(1)!.InstanceData.Count > 0);
         Assert.NotNull(land.OuterFill);

@@ -129,12 +129,18 @@ public sealed class MapManagerTests
         Assert.Equal(map.MapModules.Sum(m => m.Grid.GetObjectsOfType(MapObjectType.Reward).Count()) > 0, rewards.Count > 0);
         Assert.All(rewards, r => Assert.Equal((0.5f, true, 1f), (r.RandRange, r.IsAnimating, r.Multiplier)));
 
-        Assert.Equal(map.SpawnPortal!.Transform.Position, map.GetHeroSpawnPoint());
+        var start = map.SpawnPortal!.Transform.Position;
+        Assert.Equal(start, map.GetHeroSpawnPoint());
+        Assert.NotEqual(map.GetCenterOfMap(true), start);
         Assert.Equal(new Vector3(23.95f, 0f, 23.95f), map.MapBounds.Center);
         var world = EntityWorld.Current;
         Assert.True(world.TryGetSingleton<MapBoundsData>(out var published));
         Assert.Equal((map.MapBounds.Min, map.MapBounds.Max), (published.Min, published.Max));
         Assert.Equal(walls.Count > 0, map.MapModules.Any(m => m.Grid.GetGrid(Rotation.UpDefault).Cast<MapNodeData>().Any(n => !n.IsWalkable)) && walls.Count > 0);
+
+        // Without its portal the heroes still start on the rolled spawn place.
+        EngineObject.DestroyImmediate(map.SpawnPortal.SceneObject);
+        Assert.Equal(start, map.GetHeroSpawnPoint());
     }
 
     [Fact]

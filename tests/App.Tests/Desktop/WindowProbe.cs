@@ -24,6 +24,7 @@ public static class WindowProbe
         ["island"] = BattleWorld.IslandProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
+        ["battle-flow"] = Battle.BattleFlowProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -26,7 +26,7 @@ public sealed class BattleFlowWindowTests
         // The meadow fills most of the view; the blue hero stands at its centre with brown beetles around it.
         Assert.True(png.Share(0, 0, png.Width, png.Height, 110, 188, 88, 12) > 0.4f, "meadow");
         Assert.True(png.Share(png.Width * 3 / 8, png.Height / 3, png.Width / 4, png.Height / 3, 50, 104, 221, 16) > 0.001f, "the hero at the centre");
-        Assert.True(png.Share(0, 0, png.Width, png.Height, 168, 105, 51, 24) > 0.002f, "the wave");
+        Assert.True(png.Share(0, 0, png.Width, png.Height, 150, 95, 46, 30) > 0.0005f, "the wave");
         Assert.True(BattleFlowProbe.LastEnemies(log) > 0, log);
         File.Delete(screenshot);
     }

@@ -11,7 +11,8 @@ public class SpawnSystem : Component
 {
     private const float DEFAULT_UPDATE_INTERVAL = 0.2f;
 
-    private static readonly ChallengeOrder _challengeOrder = new();
+    // Sorting a list with a comparer object makes a new delegate per call: a span sorts with this one.
+    private static readonly Comparison<SpawnSchedule> _challengeOrder = new ChallengeOrder().Compare;
 
     private SpawnMst[]? _spawnMsts;
     private readonly Dictionary<int, SpawnSchedule> _activeSchedules = [];
@@ -105,7 +106,7 @@ public class SpawnSystem : Component
             }
         }
 
-        list.Sort(start, list.Count - start, _challengeOrder);
+        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)[start..].Sort(_challengeOrder);
     }
 
     /// <summary>Appends the spawnable conditional schedules.</summary>

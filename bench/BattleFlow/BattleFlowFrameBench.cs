@@ -62,7 +62,7 @@ public class BattleFlowFrameBench
         _host = new BenchRuntime();
         var runtime = _host.Runtime;
         var transitioner = FlowBattle.Prepare(runtime, BenchFrames.DELTA);
-        GameManager.Shared.SetBattleInfo(1, 10104, BattleMode.Battle, 1, [100, 101]);
+        GameManager.Shared.SetBattleInfo(1, 20104, BattleMode.Battle, 2, [100, 101]);
         transitioner.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
         FlowBattle.Until(runtime, BenchFrames.DELTA, () => BrServiceLocator.Get<BattleScene>() is { BattleState.State: StageState.Exploration });
         _scene = BrServiceLocator.Get<BattleScene>()!;

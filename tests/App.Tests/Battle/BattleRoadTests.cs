@@ -6,7 +6,7 @@ namespace App.Tests.Battle;
 /// <summary>Whole battles on the battle test host over the mock service, from the start request to the result.</summary>
 public class BattleRoadTests
 {
-    public const int SHORT_STAGE = 10104;
+    public const int SHORT_STAGE = 20104;
 
     [Fact]
     public void AShortStageRunsItsWavesAnEliteEndedByItsKillTheBossAndTheWin()

@@ -37,9 +37,9 @@ public class BattleStartTests
         var setup = GameManager.Shared.BattleSetupInfo;
         Assert.True(host.T.Sink.Contains(LogLevel.Info, "[" + ServerMethods.START_BATTLE + "]"));
         Assert.NotEqual(0, setup.BattleId);
-        Assert.Equal((BattleRoadTests.SHORT_STAGE, BattleMode.Battle, 1), (setup.StageId, setup.BattleMode, setup.BiomeId));
+        Assert.Equal((BattleRoadTests.SHORT_STAGE, BattleMode.Battle, 2), (setup.StageId, setup.BattleMode, setup.BiomeId));
         Assert.Equal(party, setup.Party);
-        Assert.True(host.T.Sink.Contains(LogLevel.Info, "Battle Setup - StageId: 10104, BiomeId: 1, Heroes: " + string.Join(",", setup.Party)));
+        Assert.True(host.T.Sink.Contains(LogLevel.Info, "Battle Setup - StageId: 20104, BiomeId: 2, Heroes: " + string.Join(",", setup.Party)));
     }
 
     [Fact]

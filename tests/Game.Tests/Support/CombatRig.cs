@@ -1,0 +1,156 @@
+using System.Numerics;
+using com.brindle.core;
+using Platform.Objects;
+using Platform.Physics;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A battle's combat without its flow: the units of <see cref="UnitRig"/>, the projectile
+/// templates as content, and the battle scene's root with the registry, the projectile manager
+/// and the party registered as services. Weapons, projectiles and asset rows of the fixture
+/// below are added to the small battle data set.
+/// </summary>
+public sealed class CombatRig : IDisposable
+{
+    // ID,TargetType,Range,SpawnAngles,TriggerFrequency,ProjectileCount,ProjectileDelay,ProjectileIDs,RequireLineOfSight,EnableTriggerFreqOnStart,AssetId
+    public static readonly string[] WeaponRows =
+    [
+        .. BattleRows.Weapons,
+        "700,FixedAngle,10,0@90@-30,2,3,0.1@0.1@0.5,2700@2701,False,False,-1",
+        "701,FixedAngle,10,0,2,3,0.1@0.1@0.5,2700,False,True,-1",
+        "702,NearestEnemy,10,0,1,1,0,2700,True,False,-1",
+        "703,RandomEnemy,10,0,1,1,0,2700,True,False,-1",
+        "704,InitialNearestEnemyAngle,10,0@10@-10,1,3,0.1,2700,False,False,-1",
+        "705,RelativeAngle,10,-30,1,1,0,2700,False,False,-1",
+        "706,NearestHero,6,0,1,1,0,2700,False,False,-1",
+        "707,NearestEnemy,10,-30,1,1,0,2700,False,False,-1",
+        "708,NearestEnemy,10,310,1,1,0,2700,False,False,-1",
+        "709,FixedAngle,10,0,1,1,0,2702,False,False,-1",
+    ];
+
+    // ID,AssetID,Speed,Lifetime,Size,Effects,HitCount,HitPerEnemy,HitFrequency,HitTarget,Angular,PathType,SineSpeed,SineRotationSpeedZ,IgnoreWalls,CLifeStart,CLifeEnd,AudioKey,AudioId
+    public static readonly string[] ProjectileRows =
+    [
+        .. BattleRows.Projectiles,
+        "2700,2003,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2701,2002,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2702,2003,0,10,1,1,3,1,0,Enemies,0,Sine,360,30,True,-1,-1,,-1",
+        "2710,2003,0,0.5,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2711,2003,0,5,1,1,5,2,0.5,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2712,2003,0,5,1,1,5,0,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2713,2003,0,5,1,1,1,1,0,Heroes,0,Linear,0,0,True,-1,-1,,-1",
+        "2714,2003,0,5,1,1,3,1,0,Enemies,0,Linear,0,0,False,-1,-1,,-1",
+    ];
+
+    public static readonly string[] AssetRows =
+    [
+        .. BattleRows.Assets,
+        "2002,,Proj_Arrow,,,,,,,",
+        "2003,,Proj_Orb,,,,,Fx_Hit_Arcane,1,",
+    ];
+
+    public CombatRig(params (string Name, string[] Rows)[] extra)
+    {
+        Units = new UnitRig(
+        [
+            ("WeaponMst", WeaponRows), ("ProjectileMst", ProjectileRows), ("AssetMst", AssetRows),
+            ("Assets/Battle/Projectiles/Proj_Orb.template", []), ("Assets/Battle/Projectiles/Proj_Arrow.template", []),
+            .. extra,
+        ]);
+        Root = new SceneObject("BattleScene");
+        Scene = Root.AddComponent<global::BattleScene>();
+        Registry = Root.AddComponent<PoolMaster>();
+        Projectiles = Root.AddComponent<ProjectileManager>();
+        Party = Root.AddComponent<HeroesContainer>();
+        BrServiceLocator.Register(Scene);
+        BrServiceLocator.Register(Registry);
+        BrServiceLocator.Register(Projectiles);
+        BrServiceLocator.Register(Party);
+        Registry.Init(40, 40);
+    }
+
+    public UnitRig Units { get; }
+
+    public Platform.Tests.Support.TestRuntime T => Units.T;
+
+    public SceneObject Root { get; }
+
+    public global::BattleScene Scene { get; }
+
+    public PoolMaster Registry { get; }
+
+    public ProjectileManager Projectiles { get; }
+
+    public HeroesContainer Party { get; }
+
+    /// <summary>A hero set up for the slot, registered, holding only the weapons given (none: its own).</summary>
+    public Hero Hero(Vector3 position = default, long index = 0, params int[] weapons)
+    {
+        var hero = Units.Hero(index: index, position: position);
+        if (weapons.Length > 0)
+        {
+            hero.WeaponSystem!.RemoveAllWeapons();
+            foreach (var id in weapons)
+            {
+                hero.WeaponSystem.AddWeapon(id);
+            }
+
+            hero.WeaponSystem.Toggle(false);
+            hero.WeaponSystem.Toggle(true);
+        }
+
+        Registry.AddHero(hero);
+        return hero;
+    }
+
+    /// <summary>A creep standing at the position, registered in the grid, its own weapons silent.</summary>
+    public Enemy Enemy(Vector3 position, long id = 10, int unitId = BattleRows.CREEP)
+    {
+        var enemy = Units.Enemy(unitId, id, position);
+        enemy.WeaponSystem!.RemoveAllWeapons();
+        PhysicsWorld.Current.SyncTransforms();
+        Registry.AddEnemy(enemy);
+        return enemy;
+    }
+
+    /// <summary>Moves a unit as a teleport (its body and its entity follow) and re-files an enemy in the grid.</summary>
+    public void Place(global::Unit unit, Vector3 position)
+    {
+        unit.Transform.Position = position;
+        unit.RigidbodyHandler?.Body?.MovePosition(position);
+        PhysicsWorld.Current.SyncTransforms();
+        if (unit is Enemy enemy)
+        {
+            enemy.SyncTransformToECS();
+            Registry.UpdateEnemyMoved(enemy);
+        }
+    }
+
+    /// <summary>A projectile of the kind armed at the position, as the weapon system places one, and registered.</summary>
+    public Projectile Shot(int projectileId, Vector3 position, float heading = 0f, Action<Projectile, global::Unit>? onHit = null, ProjectileSourceType source = ProjectileSourceType.Unit)
+    {
+        var kind = new ProjectileData(Units.Mst.ProjectileMst.GetMst(projectileId)!);
+        var asset = Units.Mst.AssetMst.GetMst(kind.AssetID)!;
+        var projectile = EngineObject.Instantiate(Platform.Objects.Templates.Get(asset.AssetName3D)!).GetComponent<Projectile>()!;
+        projectile.Transform.SetParent(Root.Transform, worldPositionStays: false);
+        projectile.Transform.Position = position;
+        projectile.MoverComp?.SetRotationZ(heading);
+        projectile.AssetMst = asset;
+        projectile.SetupWithData(kind, null, source, onHit);
+        Projectiles.RegisterProjectile(projectile);
+        return projectile;
+    }
+
+    /// <summary>A box of the obstacle layer between two points of the ground.</summary>
+    public SceneObject Wall(Vector3 center, Vector3 size)
+    {
+        var wall = new SceneObject("Wall") { Layer = GameLayers.OBSTACLES };
+        wall.Transform.Position = center;
+        wall.AddComponent<BoxCollider>().Size = size;
+        PhysicsWorld.Current.SyncTransforms();
+        return wall;
+    }
+
+    public void Dispose() => Units.Dispose();
+}

@@ -36,7 +36,7 @@ public sealed class CombatRig : IDisposable
         "2700,2003,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2701,2002,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2702,2003,0,10,1,1,3,1,0,Enemies,0,Sine,360,30,True,-1,-1,,-1",
-        "2710,2003,0,0.5,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
+        "2710,2003,0,0.5,4,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2711,2003,0,5,1,1,5,2,0.5,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2712,2003,0,5,1,1,5,0,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2713,2003,0,5,1,1,1,1,0,Heroes,0,Linear,0,0,True,-1,-1,,-1",
@@ -51,6 +51,12 @@ public sealed class CombatRig : IDisposable
     ];
 
     public CombatRig(params (string Name, string[] Rows)[] extra)
+        : this(false, extra)
+    {
+    }
+
+    /// <param name="countQueries">The registry counts its neighbour queries by box (<see cref="NeighbourQueries"/>).</param>
+    public CombatRig(bool countQueries, params (string Name, string[] Rows)[] extra)
     {
         Units = new UnitRig(
         [
@@ -60,7 +66,7 @@ public sealed class CombatRig : IDisposable
         ]);
         Root = new SceneObject("BattleScene");
         Scene = Root.AddComponent<global::BattleScene>();
-        Registry = Root.AddComponent<PoolMaster>();
+        Registry = countQueries ? Root.AddComponent<CountingRegistry>() : Root.AddComponent<PoolMaster>();
         Projectiles = Root.AddComponent<ProjectileManager>();
         Party = Root.AddComponent<HeroesContainer>();
         BrServiceLocator.Register(Scene);
@@ -152,5 +158,18 @@ public sealed class CombatRig : IDisposable
         return wall;
     }
 
+    public int NeighbourQueries => (Registry as CountingRegistry)?.Queries ?? 0;
+
     public void Dispose() => Units.Dispose();
+
+    private sealed class CountingRegistry : PoolMaster
+    {
+        public int Queries { get; private set; }
+
+        public override void GetNeighbouringEnemies(Platform.Mathematics.Bounds bounds, List<BrNode> result)
+        {
+            Queries++;
+            base.GetNeighbouringEnemies(bounds, result);
+        }
+    }
 }

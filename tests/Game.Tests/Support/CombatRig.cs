@@ -27,7 +27,17 @@ public sealed class CombatRig : IDisposable
         "707,NearestEnemy,10,-30,1,1,0,2700,False,False,-1",
         "708,NearestEnemy,10,310,1,1,0,2700,False,False,-1",
         "709,FixedAngle,10,0,1,1,0,2702,False,False,-1",
+        "710,NearestEnemy,8,0,1,1,0,2701,False,False,-1",
+        "711,NearestEnemy,8,0,0.5,1,0,2701,False,False,-1",
     ];
+
+    // The second hero holds weapon 710; the totem fights with 100 and 711.
+    public static readonly string[] UnitRows =
+    [
+        BattleRows.Units[0], "101,8,Other,80,8,4,6,710,3,1,1,Hero,-1,1,10,1,2,-1", .. BattleRows.Units[2..],
+    ];
+
+    public static readonly string[] TotemRows = ["1,100@711,6,HitCount,2,1,100,25,150,NoMovement,0,0,0,1,0.5,4,7,2.5,1,1"];
 
     // ID,AssetID,Speed,Lifetime,Size,Effects,HitCount,HitPerEnemy,HitFrequency,HitTarget,Angular,PathType,SineSpeed,SineRotationSpeedZ,IgnoreWalls,CLifeStart,CLifeEnd,AudioKey,AudioId
     public static readonly string[] ProjectileRows =
@@ -60,7 +70,7 @@ public sealed class CombatRig : IDisposable
     {
         Units = new UnitRig(
         [
-            ("WeaponMst", WeaponRows), ("ProjectileMst", ProjectileRows), ("AssetMst", AssetRows),
+            ("WeaponMst", WeaponRows), ("ProjectileMst", ProjectileRows), ("AssetMst", AssetRows), ("UnitMst", UnitRows), ("TotemMst", TotemRows),
             ("Assets/Battle/Projectiles/Proj_Orb.template", []), ("Assets/Battle/Projectiles/Proj_Arrow.template", []),
             .. extra,
         ]);
@@ -74,6 +84,17 @@ public sealed class CombatRig : IDisposable
         BrServiceLocator.Register(Projectiles);
         BrServiceLocator.Register(Party);
         Registry.Init(40, 40);
+        _ticker = Root.AddComponent<UnitTicker>();
+        _ticker.Enabled = false;
+    }
+
+    private readonly UnitTicker _ticker;
+
+    /// <summary>Whether the registry ticks the units each frame, first in the frame, as the battle scene does.</summary>
+    public bool TickUnits
+    {
+        get => _ticker.Enabled;
+        set => _ticker.Enabled = value;
     }
 
     public UnitRig Units { get; }
@@ -158,9 +179,32 @@ public sealed class CombatRig : IDisposable
         return wall;
     }
 
+    /// <summary>A party of the heroes built at the origin and registered, as the battle scene does, steering the first.</summary>
+    public Hero[] BuildParty(params int[] heroIds)
+    {
+        Party.Initialize(heroIds.Length > 0 ? heroIds : [BattleRows.HERO, BattleRows.OTHER_HERO], 0);
+        foreach (var hero in Party.Heroes)
+        {
+            Registry.AddHero(hero);
+        }
+
+        return [.. Party.Heroes.Select(h => h!)];
+    }
+
     public int NeighbourQueries => (Registry as CountingRegistry)?.Queries ?? 0;
 
     public void Dispose() => Units.Dispose();
+
+    /// <summary>The battle scene's unit tick, first in the frame.</summary>
+    [ExecutionOrder(-100)]
+    private sealed class UnitTicker : Component
+    {
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            BrServiceLocator.Get<PoolMaster>()?.ManualUpdate();
+        }
+    }
 
     private sealed class CountingRegistry : PoolMaster
     {

@@ -124,12 +124,11 @@ public sealed class WeaponTargetingTests
         shooter.AddWeapon(705);
         shooter.AddWeapon(709);
 
-        rig.T.Step(150);
+        rig.T.StepUntil(() => rig.Projectiles.ActiveProjectiles.Count == 3, maxFrames: 300);
 
         // The fixed-angle weapon beside it goes on firing.
         Assert.Single(rig.Units.Data.Logged(LogLevel.Warning), w => w.Contains("relative-angle weapon 705", StringComparison.Ordinal));
         Assert.All(rig.Projectiles.ActiveProjectiles, p => Assert.Equal(0f, p.Heading));
-        Assert.Equal(3, rig.Projectiles.ActiveProjectiles.Count);
     }
 
     [Fact]

@@ -71,6 +71,7 @@ public sealed class CombatRig : IDisposable
         Units = new UnitRig(
         [
             ("WeaponMst", WeaponRows), ("ProjectileMst", ProjectileRows), ("AssetMst", AssetRows), ("UnitMst", UnitRows), ("TotemMst", TotemRows),
+            ("DefineMst", [.. BattleRows.Defines, "TotemSwapSpeedEaseDur,1", "TotemSwapSpeedEaseType,linear"]),
             ("Assets/Battle/Projectiles/Proj_Orb.template", []), ("Assets/Battle/Projectiles/Proj_Arrow.template", []),
             .. extra,
         ]);

@@ -42,7 +42,7 @@ public sealed class CombatRig : IDisposable
     // ID,AssetID,Speed,Lifetime,Size,Effects,HitCount,HitPerEnemy,HitFrequency,HitTarget,Angular,PathType,SineSpeed,SineRotationSpeedZ,IgnoreWalls,CLifeStart,CLifeEnd,AudioKey,AudioId
     public static readonly string[] ProjectileRows =
     [
-        .. BattleRows.Projectiles,
+        "2100,2002,6,0.3,1.6,1@2,5,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1", .. BattleRows.Projectiles[1..],
         "2700,2003,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2701,2002,0,10,1,1,3,1,0,Enemies,0,Linear,0,0,True,-1,-1,,-1",
         "2702,2003,0,10,1,1,3,1,0,Enemies,0,Sine,360,30,True,-1,-1,,-1",

@@ -16,6 +16,7 @@ namespace Brindle.Bench.BattleCombat;
 [MemoryDiagnoser]
 public class HitPassBench
 {
+    // The cell size of the registry's grid in this world (made at the first enemy, before any Init).
     private const float CELL = 2f;
 
     private UnitBenchWorld _world = null!;
@@ -50,11 +51,19 @@ public class HitPassBench
     [Benchmark]
     public void ManagerPass() => _manager.UpdateProjectiles();
 
-    /// <summary>Each projectile ages, then tests the enemy boxes of the grid cells its own box covers.</summary>
+    /// <summary>
+    /// The enemies' boxes are read afresh (they move between frames); each projectile ages, then
+    /// tests the boxes filed in the grid cells around its own box.
+    /// </summary>
     [Benchmark(Baseline = true)]
     public void HandWrittenPass()
     {
         var enemies = _world.Enemies;
+        for (var e = 0; e < enemies.Length; e++)
+        {
+            _boxes[e] = enemies[e].RigidbodyHandler!.Collider!.Bounds;
+        }
+
         for (var i = _shots.Length - 1; i >= 0; i--)
         {
             var p = _shots[i];
@@ -135,7 +144,7 @@ public class HitPassBench
 
         Platform.Physics.PhysicsWorld.Current.SyncTransforms();
 
-        // The hand-written grid: each enemy's box, filed once in the cell of its centre, in flat arrays.
+        // The hand-written grid, of the registry's cell size: each enemy filed once, by the centre of its box.
         _boxes = [.. _world.Enemies.Select(e => e.RigidbodyHandler!.Bounds)];
         _reach = new Vector3(_boxes.Max(b => b.Extents.X), 0f, _boxes.Max(b => b.Extents.Z));
         _origin = new Vector3(_boxes.Min(b => b.Center.X), 0f, _boxes.Min(b => b.Center.Z));

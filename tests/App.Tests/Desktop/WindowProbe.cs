@@ -24,6 +24,7 @@ public static class WindowProbe
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
+        ["combat"] = Battle.CombatProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -25,6 +25,7 @@ public static class WindowProbe
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["battle-flow"] = Battle.BattleFlowProbe.Run,
+        ["combat"] = Battle.CombatProbe.Run,
     };
 
     public static int Main(string[] args)

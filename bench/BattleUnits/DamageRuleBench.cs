@@ -33,23 +33,7 @@ public class DamageRuleBench
     public void Setup()
     {
         _host = new BenchRuntime();
-        Platform.StartupHooks.Run(typeof(GameAssembly).Assembly);
-        var data = new DataManager();
-        BrServiceLocator.Register(data);
-        data.InitCore();
-        data.LoadTables();
-        for (var i = 0; i < 10_000 && !data.IsLoadingCompleted(); i++)
-        {
-            _host.Runtime.Step(BenchFrames.DELTA);
-            Thread.Sleep(1);
-        }
-
-        var banks = GameManager.Shared.GameAudio.LoadBanks();
-        for (var i = 0; i < 10_000 && !banks.IsCompleted; i++)
-        {
-            _host.Runtime.Step(BenchFrames.DELTA);
-            Thread.Sleep(1);
-        }
+        var data = GameContent.Load(_host.Runtime, BenchFrames.DELTA);
 
         // The bus is there, as in a battle: every loss publishes the tutorial's record.
         _ = BrEventBusManager.Shared;

@@ -19,18 +19,7 @@ public sealed class UnitBenchWorld : IDisposable
     public UnitBenchWorld(int enemies, bool withModels)
     {
         _host = new BenchRuntime();
-        StartupHooks.Run(typeof(GameAssembly).Assembly);
-        Data = new DataManager();
-        BrServiceLocator.Register(Data);
-        Data.InitCore();
-        Data.LoadTables();
-        Until(Data.IsLoadingCompleted);
-        var factory = BrAddressableFactory.Shared.InitializeAsync();
-        Until(() => factory.IsCompleted);
-
-        // The units' sounds play from the banks, as after the game's loading.
-        var banks = GameManager.Shared.GameAudio.LoadBanks();
-        Until(() => banks.IsCompleted);
+        Data = GameContent.Load(Runtime, BenchFrames.DELTA);
 
         var root = new SceneObject("BattleScene");
         Party = root.AddComponent<HeroesContainer>();

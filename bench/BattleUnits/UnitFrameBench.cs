@@ -20,6 +20,7 @@ public class UnitFrameBench
     private UnitBenchWorld _world = null!;
     private Unit[] _byCreation = [];
     private UnitTicker _ticker = null!;
+    private float _fixedTime;
 
     [Params(600)]
     public int Enemies { get; set; } = 600;
@@ -43,10 +44,17 @@ public class UnitFrameBench
     [Benchmark(Baseline = true)]
     public void HandWrittenFrame()
     {
+        // The physics part zeroes the velocities at each physics step of the frame, as the engine steps them.
         var units = _byCreation;
-        for (var i = 0; i < units.Length; i++)
+        _fixedTime += BenchFrames.DELTA;
+        var fixedStep = Platform.Time.Time.FixedDeltaTime;
+        while (_fixedTime >= fixedStep)
         {
-            units[i].RigidbodyHandler!.ZeroOutVelocity();
+            _fixedTime -= fixedStep;
+            for (var i = 0; i < units.Length; i++)
+            {
+                units[i].RigidbodyHandler!.ZeroOutVelocity();
+            }
         }
 
         _ticker.TickUnits();

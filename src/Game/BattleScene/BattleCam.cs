@@ -1,4 +1,6 @@
+using System.Numerics;
 using com.brindle.core;
+using Platform.Objects;
 
 /// <summary>The battle's camera controller, on the scene's main camera; here, its follow target and shake.</summary>
 public class BattleCam : BrNode
@@ -15,4 +17,11 @@ public class BattleCam : BrNode
 
     /// <summary>Adds to the trauma, which stays within [0, 1].</summary>
     public void Shake(float trauma) => Trauma = Math.Clamp(Trauma + trauma, 0f, 1f);
+
+    /// <summary>The point the win cinematic frames; none before it.</summary>
+    public Vector3? ZoomTarget { get; private set; }
+
+    /// <summary>The win cinematic's move onto a point: closer by the ratio, orbiting by the angle, the view narrowed by the field-of-view ratio.</summary>
+    public void ZoomInOnTarget(Vector3 target, float distanceRatio, TweenDefExt zoomTween, float rotationAngle, TweenDefExt rotationTween, float fovRatio, Transform? followTransform) =>
+        ZoomTarget = target;
 }

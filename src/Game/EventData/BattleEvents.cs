@@ -457,3 +457,19 @@ public readonly struct UpdateJoystickEvent : IEventData
 public readonly struct InitBattleIntroEndedEvent : IEventData
 {
 }
+
+public readonly struct RevivePopupEvent : IEventData
+{
+    public readonly BattleRevive BattleRevive;
+    public readonly StageMst StageMst;
+
+    /// <summary>Called once with the player's answer.</summary>
+    public readonly Action<BattleReviveResult> ResultCallback;
+
+    public RevivePopupEvent(BattleRevive battleRevive, StageMst stageMst, Action<BattleReviveResult> resultCallback)
+    {
+        BattleRevive = battleRevive;
+        StageMst = stageMst;
+        ResultCallback = resultCallback;
+    }
+}

@@ -20,16 +20,7 @@ internal sealed class UnitHost : IDisposable
     public UnitHost()
     {
         T = new TestRuntime();
-        StartupHooks.Run(typeof(GameAssembly).Assembly);
-        Data = new DataManager();
-        BrServiceLocator.Register(Data);
-        Data.InitCore();
-        Data.LoadTables();
-        Until(Data.IsLoadingCompleted);
-        var factory = BrAddressableFactory.Shared.InitializeAsync();
-        Until(() => factory.IsCompleted);
-        var banks = GameManager.Shared.GameAudio.LoadBanks();
-        Until(() => banks.IsCompleted);
+        Data = Brindle.Bench.BattleUnits.GameContent.Load(T.Runtime);
         var cache = GameManager.Shared.ResourceCache;
         cache.LoadResourceGroups(["PreloadAll"]);
         Until(() => cache.GetLoadCompletePerc() >= 1f);

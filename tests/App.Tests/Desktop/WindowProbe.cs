@@ -21,8 +21,10 @@ public static class WindowProbe
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
-        ["cheat-panel"] = CheatPanelProbe.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
+        ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
+        ["cheat-panel"] = CheatPanelProbe.Run,
+        ["battle-flow"] = Battle.BattleFlowProbe.Run,
     };
 
     public static int Main(string[] args)

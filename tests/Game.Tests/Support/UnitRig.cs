@@ -76,9 +76,12 @@ public sealed class UnitRig : IDisposable
     /// <summary>Steps until every unit's model has arrived, and a frame more in which the animator handlers find their animators.</summary>
     public void LoadModels(params Unit[] units)
     {
-        T.StepUntil(() => units.All(u => u.ModelHandler!.IsModelLoaded));
+        Await(() => units.All(u => u.ModelHandler!.IsModelLoaded));
         T.Step();
     }
+
+    /// <summary>Steps frames until something the content delivers has come (its loads may finish on worker threads).</summary>
+    public void Await(Func<bool> condition) => T.Until(condition);
 
     /// <summary>One frame in which the units are ticked first, in the registry's order (heroes from the last, then enemies).</summary>
     public void Tick(IReadOnlyList<Hero> heroes, IReadOnlyList<Enemy> enemies, int frames = 1, float delta = TestRuntime.FRAME)

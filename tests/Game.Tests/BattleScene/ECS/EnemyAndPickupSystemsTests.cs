@@ -199,6 +199,7 @@ public sealed class EnemyAndPickupSystemsTests
         root.Transform.Position = scenePosition;
         root.Transform.Rotation = Rotations.FromEuler(0, sceneYaw, 0);
         var party = root.AddComponent<HeroesContainer>();
+        root.AddComponent<PathFindingManager>().Init(new PathGridConfig());
         var scene = root.AddComponent<global::BattleScene>();
         var hero = new SceneObject("Hero").AddComponent<Hero>();
         party.Heroes = [hero];

@@ -102,11 +102,12 @@ public sealed class DeathTests
         var slowedFrom = Time.FrameCount;
         Assert.True(timeScale.IsTweening);
         Assert.Empty(loot.Requests);
-        rig.T.StepUntil(() => EngineObject.FindObjectsByType<FxNode>().Any(), maxFrames: 5);
+        rig.Await(() => EngineObject.FindObjectsByType<FxNode>().Any());
         var fx = Assert.Single(EngineObject.FindObjectsByType<FxNode>());
         Assert.Equal(("FxEnemyBreak", new Vector3(1f, 0f, 1f)), (fx.Name, fx.Transform.Position));
 
         // A second elite while the first one's slow motion runs starts none of its own.
+        Assert.True(timeScale.IsTweening);
         busy.AddDamage(1e6f, ProjectileSourceType.Unit);
         rig.T.Step();
         Assert.True(timeScale.IsTweening);

@@ -39,6 +39,7 @@ public sealed class IntroTests
 
         Assert.Equal((UnitMoveState.Intro, new Vector3(2f, -2f, 3f)), (enemy.MoveState, enemy.Transform.LocalPosition));
         Assert.Equal(0f, enemy.AddDamage(5f, ProjectileSourceType.Unit));
+        rig.Await(() => EngineObject.FindObjectsByType<FxNode>().Any());
         rig.T.Step(INTRO_FRAMES);
         Assert.Equal((UnitMoveState.Idle, new Vector3(2f, 0f, 3f), 1), (enemy.MoveState, enemy.Transform.LocalPosition, done));
 

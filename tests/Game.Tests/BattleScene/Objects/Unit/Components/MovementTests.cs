@@ -178,4 +178,28 @@ public sealed class MovementTests
         rig.T.Step();
         Assert.True(physics.IsCollidedWithObstacle());
     }
+
+    [Fact]
+    public void TheControlPrototypeMovesThePlayerEntitysTargetByTheSteering()
+    {
+        using var rig = new UnitRig();
+        var world = Platform.Entities.EntityWorld.Current;
+        var player = world.CreateEntity("Player");
+        world.Add(player, default(Brindle.ECS.PlayerCom));
+        world.Add(player, new Brindle.ECS.UnitMoverCom { moveSpeed = 5f });
+        world.Add(player, Platform.Entities.EntityTransform.FromPosition(new Vector3(2f, 0f, 3f)));
+        var map = new Platform.Input.InputActionMap("Test");
+        var move = map.AddAction("Move", Platform.Input.InputActionType.Value, Platform.Input.InputBinding.Composite("WASD", [Platform.Input.Key.W], [Platform.Input.Key.S], [Platform.Input.Key.A], [Platform.Input.Key.D]));
+        map.Enable();
+        var input = new Platform.Input.ScriptedInput(rig.T.Runtime);
+        new SceneObject("Control").AddComponent<PlayerControl>().OnMoveAction = move;
+
+        input.Press(Platform.Input.Key.D).Step();
+        input.Step();
+        Assert.Equal(new Vector3(3f, 0f, 3f), world.Get<Brindle.ECS.UnitMoverCom>(player).targetPosition);
+
+        input.Release(Platform.Input.Key.D).Step();
+        input.Step();
+        Assert.Equal(new Vector3(2f, 0f, 3f), world.Get<Brindle.ECS.UnitMoverCom>(player).targetPosition);
+    }
 }

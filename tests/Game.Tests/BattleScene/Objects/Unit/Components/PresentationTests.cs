@@ -148,7 +148,7 @@ public sealed class PresentationTests
         using var rig = new UnitRig();
         var hero = rig.Hero();
         hero.PlayLevelUpFx();
-        rig.T.StepUntil(() => hero.Transform.FindDeep(UnitVisualEffects.LEVEL_UP_FX) != null, maxFrames: 5);
+        rig.Await(() => hero.Transform.FindDeep(UnitVisualEffects.LEVEL_UP_FX) != null);
         var fx = hero.Transform.FindDeep(UnitVisualEffects.LEVEL_UP_FX)!.SceneObject.GetComponent<FxNode>()!;
         Assert.Equal((Vector3.Zero, Vector3.One, 0.9f), (fx.Transform.LocalPosition, fx.Transform.LocalScale, MathF.Round(fx.Lifetime, 4)));
 

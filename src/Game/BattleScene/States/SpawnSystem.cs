@@ -11,8 +11,8 @@ public class SpawnSystem : Component
 {
     private const float DEFAULT_UPDATE_INTERVAL = 0.2f;
 
-    // Sorting a list with a comparer object makes a new delegate per call: a span sorts with this one.
-    private static readonly Comparison<SpawnSchedule> _challengeOrder = new ChallengeOrder().Compare;
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate per sort.
+    private static readonly Comparison<SpawnSchedule> _challengeOrder = CompareChallenge;
 
     private SpawnMst[]? _spawnMsts;
     private readonly Dictionary<int, SpawnSchedule> _activeSchedules = [];
@@ -94,10 +94,9 @@ public class SpawnSystem : Component
 
     public bool IsAllSchedulesExpired() => _activeSchedules.Count == 0;
 
-    /// <summary>Appends the spawnable timeline and added schedules (not conditional ones), ordered by challenge id.</summary>
+    /// <summary>Appends the spawnable timeline and added schedules (not conditional ones), then orders the list by challenge id.</summary>
     public void GetActiveSpawnSchedules(List<SpawnSchedule> list)
     {
-        var start = list.Count;
         foreach (var schedule in _activeSchedules.Values)
         {
             if (schedule.IsSpawnable && schedule.SpawnMst.Type != SpawnType.CondSpawn)
@@ -106,7 +105,7 @@ public class SpawnSystem : Component
             }
         }
 
-        System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list)[start..].Sort(_challengeOrder);
+        list.Sort(_challengeOrder);
     }
 
     /// <summary>Appends the spawnable conditional schedules.</summary>
@@ -177,12 +176,9 @@ public class SpawnSystem : Component
     }
 
     // Equal challenge ids keep a fixed order by row id, so a run replays the same spawns.
-    private sealed class ChallengeOrder : IComparer<SpawnSchedule>
+    private static int CompareChallenge(SpawnSchedule x, SpawnSchedule y)
     {
-        public int Compare(SpawnSchedule? x, SpawnSchedule? y)
-        {
-            var byChallenge = x!.SpawnMst.ChallengeID.CompareTo(y!.SpawnMst.ChallengeID);
-            return byChallenge != 0 ? byChallenge : x.SpawnMst.ID.CompareTo(y.SpawnMst.ID);
-        }
+        var byChallenge = x.SpawnMst.ChallengeID.CompareTo(y.SpawnMst.ChallengeID);
+        return byChallenge != 0 ? byChallenge : x.SpawnMst.ID.CompareTo(y.SpawnMst.ID);
     }
 }

@@ -10,11 +10,13 @@ public static class AtlasWriter
 {
     public const string FOLDER = "Assets/GameAssets/Sprites";
     public const string NAME = "UIAtlas";
-    public const string SHEET = NAME + ".png";
+    /// <summary>The sheet's name differs from the atlas's, so the two are two assets of the label.</summary>
+    public const string SHEET = NAME + "Sheet.png";
     private const int SHEET_WIDTH = 1024;
     private const int PADDING = 2;
 
-    public static (byte[] Png, string Atlas) Pack(IReadOnlyList<string> names, Func<string, Canvas> draw)
+    /// <param name="border">The nine-slice border (left, bottom, right, top) of a sprite, when it has one.</param>
+    public static (byte[] Png, string Atlas) Pack(IReadOnlyList<string> names, Func<string, Canvas> draw, string sheetName = SHEET, Func<string, (int, int, int, int)?>? border = null)
     {
         var drawn = names.Select(n => (Name: n, Canvas: draw(n))).ToList();
         var places = new List<(int X, int Y)>();
@@ -35,7 +37,7 @@ public static class AtlasWriter
 
         var height = Math.Max(1, y + rowHeight);
         var sheet = new byte[SHEET_WIDTH * height * 4];
-        var atlas = new StringBuilder("{\n  \"texture\": \"" + SHEET + "\",\n  \"pixelsPerUnit\": 100,\n  \"sprites\": [\n");
+        var atlas = new StringBuilder("{\n  \"texture\": \"" + sheetName + "\",\n  \"pixelsPerUnit\": 100,\n  \"sprites\": [\n");
         for (var i = 0; i < drawn.Count; i++)
         {
             var (name, canvas) = drawn[i];
@@ -47,9 +49,12 @@ public static class AtlasWriter
 
             // Atlas rectangles count from the bottom of the sheet.
             var bottom = height - py - canvas.Height;
+            var slice = border?.Invoke(name) is var (l, b, r, t)
+                ? string.Format(CultureInfo.InvariantCulture, ", \"border\": {{ \"x\": {0}, \"y\": {1}, \"z\": {2}, \"w\": {3} }}", l, b, r, t)
+                : string.Empty;
             atlas.Append(string.Format(CultureInfo.InvariantCulture,
-                "    {{ \"name\": \"{0}\", \"x\": {1}, \"y\": {2}, \"width\": {3}, \"height\": {4} }}{5}\n",
-                name, px, bottom, canvas.Width, canvas.Height, i < drawn.Count - 1 ? "," : string.Empty));
+                "    {{ \"name\": \"{0}\", \"x\": {1}, \"y\": {2}, \"width\": {3}, \"height\": {4}{5} }}{6}\n",
+                name, px, bottom, canvas.Width, canvas.Height, slice, i < drawn.Count - 1 ? "," : string.Empty));
         }
 
         atlas.Append("  ]\n}\n");

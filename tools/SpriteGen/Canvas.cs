@@ -71,6 +71,35 @@ public sealed class Canvas(int width, int height)
         return Channel(24) | Channel(16) | Channel(8) | Channel(0);
     }
 
+    /// <summary>Paints with soft edges: coverage (0..1) at each pixel centre in pixel units, blended over what is there.</summary>
+    public void Paint(Func<float, float, float> coverage, Func<float, float, uint> colour)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var a = Math.Clamp(coverage(x + 0.5f, y + 0.5f), 0f, 1f);
+                if (a <= 0f)
+                {
+                    continue;
+                }
+
+                var c = colour(x + 0.5f, y + 0.5f);
+                var i = (y * Width + x) * 4;
+                var srcA = (c & 0xFF) / 255f * a;
+                var dstA = Pixels[i + 3] / 255f;
+                var outA = srcA + dstA * (1f - srcA);
+                for (var k = 0; k < 3; k++)
+                {
+                    var src = (c >> (24 - 8 * k)) & 0xFF;
+                    Pixels[i + k] = (byte)MathF.Round(outA <= 0f ? 0f : (src * srcA + Pixels[i + k] * dstA * (1f - srcA)) / outA);
+                }
+
+                Pixels[i + 3] = (byte)MathF.Round(outA * 255f);
+            }
+        }
+    }
+
     private void Set(int x, int y, uint rgba)
     {
         var i = (y * Width + x) * 4;

@@ -26,6 +26,9 @@ public class BlessingNodeUI : BrVirtualizedGridItem
 
     public int CurrentLevel => _currentLvl;
 
+    /// <summary>The blessing count the tile shows.</summary>
+    public int RenderCount => _blessingRenderCount;
+
     public float Alpha => _pivotCanvasGrp?.Alpha ?? 1f;
 
     public string LevelText => _lvlText?.Text ?? string.Empty;

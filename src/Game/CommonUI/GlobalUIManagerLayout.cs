@@ -124,6 +124,7 @@ public static class GlobalUIManagerLayout
         UIBuilder.Place((RectTransform)tile.Transform, new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(200f, 200f));
         var text = UIBuilder.Rect("TextDisplayUI", display, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(580f, 250f));
         UIBuilder.Text(UIBuilder.Stretched("Text", text), string.Empty, 32f, UIPalette.Text, TextAnchor.MiddleLeft);
+        popup.SceneObject.AddComponent<ItemInfoPopUpUI>();
         overlay.SceneObject.AddComponent<ItemInfoOverlayUI>();
     }
 
@@ -199,6 +200,7 @@ public static class GlobalUIManagerLayout
         UIBuilder.Text(UIBuilder.Rect("CurrencyNumLH", quantity, new Vector2(0.5f, 0.5f), new Vector2(60f, 0f), new Vector2(160f, 100f)), string.Empty, 40f, UIPalette.Text, TextAnchor.MiddleRight, FontStyle.Bold);
         UIBuilder.Text(UIBuilder.Rect("Arrow", quantity, new Vector2(0.5f, 0.5f), new Vector2(170f, 0f), new Vector2(60f, 100f)), ">", 40f, UIPalette.SubtleText);
         UIBuilder.Text(UIBuilder.Rect("CurrencyNumRH", quantity, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(160f, 100f)), string.Empty, 40f, UIPalette.Accent, TextAnchor.MiddleRight, FontStyle.Bold);
+        line.SceneObject.AddComponent<ConversionEquationUI>();
     }
 
     private static void BuildToasts(Transform root)

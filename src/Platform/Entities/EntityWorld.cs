@@ -277,11 +277,34 @@ public sealed partial class EntityWorld : IRuntimeModule, IDisposable
             return found;
         }
 
+        return NewNeighbour(table, typeId, add, edges);
+    }
+
+    // Apart from the lookup above: a lambda here would make every structural change allocate its closure.
+    private Table NewNeighbour(Table table, int typeId, bool add, Dictionary<int, Table> edges)
+    {
         var mask = table.Mask;
         mask.Set(typeId, add);
-        if (!_tableByMask.TryGetValue(mask, out found))
+        if (!_tableByMask.TryGetValue(mask, out var found))
         {
-            var ids = add ? [.. table.TypeIds, typeId] : table.TypeIds.Where(t => t != typeId).ToArray();
+            int[] ids;
+            if (add)
+            {
+                ids = [.. table.TypeIds, typeId];
+            }
+            else
+            {
+                ids = new int[table.TypeIds.Length - 1];
+                var n = 0;
+                foreach (var t in table.TypeIds)
+                {
+                    if (t != typeId)
+                    {
+                        ids[n++] = t;
+                    }
+                }
+            }
+
             Array.Sort(ids);
             found = NewTable(mask, ids);
         }

@@ -19,6 +19,7 @@ public static class WindowProbe
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
         ["scene-transition"] = SceneTransitionProbe.Run,
+        ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
     };
 
     public static int Main(string[] args)

@@ -32,10 +32,12 @@ public sealed class BrAddressableFactoryTests : IDisposable
             .Text("Assets/N/Rock.template", string.Empty)
             .Png("Assets/C/sheet.png", 32, 16)
             .Text("Assets/C/Icons.atlas", ATLAS);
+        _t = GameRuntime.Start(_content.Folder);
+
+        // After the start-up hooks, which register the game's own templates (a "Hero" among them).
         Templates.Register("Hero", () => new SceneObject("Hero"));
         Templates.Register("Twin", () => new SceneObject("Twin"));
         Templates.Register("Rock", () => new SceneObject("Rock"));
-        _t = GameRuntime.Start(_content.Folder);
         _factory = BrAddressableFactory.Shared;
     }
 

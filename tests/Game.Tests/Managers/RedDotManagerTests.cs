@@ -84,7 +84,7 @@ public sealed class RedDotManagerTests : IDisposable
     }
 
     [Fact]
-    public void BadgeShowsWhileItsCountIsAboveZeroAndOnlyHearsWhileEnabled()
+    public void BadgeShowsWhileItsCountIsAboveZeroAndCatchesUpWhenEnabledAgain()
     {
         var badge = new SceneObject("Badge");
         var visuals = new SceneObject("Visuals");
@@ -97,11 +97,11 @@ public sealed class RedDotManagerTests : IDisposable
         redDot.UpdateCount(RedDotManager.MAIL, 1);
         Assert.True(visuals.ActiveSelf);
 
+        // A change while it was away shows as soon as it is back.
         badge.SetActive(false);
         redDot.UpdateCount(RedDotManager.MAIL, 0);
-        badge.SetActive(true);
         Assert.True(visuals.ActiveSelf);
-        widget.Bind(RedDotManager.MAIL);
+        badge.SetActive(true);
         Assert.False(visuals.ActiveSelf);
 
         // A path set on the widget in its scene is followed from its enabling on.

@@ -61,6 +61,21 @@ public sealed class EntityStoreTests
     }
 
     [Fact]
+    public void StructuralChangesBetweenKnownTablesAllocateNothing()
+    {
+        using var rt = new TestRuntime();
+        var world = EntityWorld.Current;
+        Allocations.AssertNone(() =>
+        {
+            var e = world.CreateEntity("shot");
+            world.Add(e, new Health { Value = 1 });
+            world.Add(e, new Speed { Value = 2f });
+            world.Remove<Health>(e);
+            world.DestroyEntity(e);
+        });
+    }
+
+    [Fact]
     public void DestroyedHandlesStayDeadWhenTheirSlotIsReused()
     {
         using var rt = new TestRuntime();

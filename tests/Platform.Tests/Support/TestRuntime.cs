@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Time;
 
 namespace Platform.Tests.Support;
 
@@ -17,12 +18,13 @@ public sealed class TestRuntime : IDisposable
     private readonly List<string> _expectedErrors = [];
 
     /// <param name="contentFolder">The content folder to run against; the one beside the binaries when null.</param>
-    public TestRuntime(string? contentFolder = null)
+    /// <param name="clock">The real-time clock; a manual one stepped by the frame delta when null.</param>
+    public TestRuntime(string? contentFolder = null, IClock? clock = null)
     {
         DataFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
         Log.ClearSinks();
         Log.AddSink(Sink);
-        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, ContentFolder = contentFolder });
+        Runtime = new Runtime(new RuntimeOptions { DataFolder = DataFolder, ContentFolder = contentFolder, Clock = clock });
     }
 
     public Runtime Runtime { get; }

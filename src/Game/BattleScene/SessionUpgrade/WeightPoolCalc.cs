@@ -26,20 +26,20 @@ public static class WeightPoolCalc
             return 0;
         }
 
-        var total = 0;
+        long total = 0;
         foreach (var w in weights)
         {
             total += w;
         }
 
-        if (total <= 0)
+        if (!IsDrawableTotal(total))
         {
             Log.Error(TOTAL_ERROR);
             return -1;
         }
 
-        var r = Rng.Range(0, total);
-        var sum = 0;
+        var r = Rng.Range(0, (int)total);
+        long sum = 0;
         for (var i = 0; i < weights.Count; i++)
         {
             if (weights[i] <= 0)
@@ -71,20 +71,20 @@ public static class WeightPoolCalc
             return weightedItems[0];
         }
 
-        var total = 0;
+        long total = 0;
         for (var i = 0; i < weightedItems.Count; i++)
         {
             total += getWeightFunc(weightedItems[i]);
         }
 
-        if (total <= 0)
+        if (!IsDrawableTotal(total))
         {
             Log.Error(TOTAL_ERROR);
             return default;
         }
 
-        var r = Rng.Range(0, total);
-        var sum = 0;
+        var r = Rng.Range(0, (int)total);
+        long sum = 0;
         for (var i = 0; i < weightedItems.Count; i++)
         {
             var w = getWeightFunc(weightedItems[i]);
@@ -126,6 +126,9 @@ public static class WeightPoolCalc
         return Rates(weightedItems.Count, i => getWeightFunc(weightedItems[i]));
     }
 
+    // Summed in 64 bits: a total beyond the 32-bit draw range is refused like an empty one, never wrapped.
+    private static bool IsDrawableTotal(long total) => total > 0 && total <= int.MaxValue;
+
     private static float[]? Rates(int count, Func<int, int> weightAt)
     {
         if (count == 1)
@@ -134,14 +137,14 @@ public static class WeightPoolCalc
         }
 
         var weights = new int[count];
-        var total = 0;
+        long total = 0;
         for (var i = 0; i < count; i++)
         {
             weights[i] = weightAt(i);
             total += weights[i];
         }
 
-        if (total <= 0)
+        if (!IsDrawableTotal(total))
         {
             Log.Error(TOTAL_ERROR);
             return null;

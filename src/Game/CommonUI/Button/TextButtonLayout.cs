@@ -19,7 +19,7 @@ public static class TextButtonLayout
     {
         UIBuilder.Image(rect, Color.Clear, raycast: true);
         var visual = UIBuilder.Stretched("Visual", rect);
-        var image = UIBuilder.Image(visual, UIPalette.Button);
+        var image = UIBuilder.Image(visual, Color.White);
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         var label = UIBuilder.Stretched("Text", visual);

@@ -1,6 +1,6 @@
 using Platform.Objects;
 
-/// <summary>A badge: its child "Visuals" shows while the count of its path in the game root's tree is above 0.</summary>
+/// <summary>A badge: its child "Visuals" shows while the count of its path in the game root's tree is above 0, refreshed whenever it is enabled.</summary>
 public class RedDotNotifUI : Component
 {
     [Saved]
@@ -29,7 +29,11 @@ public class RedDotNotifUI : Component
         base.OnEnable();
         if (!string.IsNullOrEmpty(_pathKey))
         {
-            GameManager.Shared.RedDot.SubscribeListener(_pathKey, OnCountChangedHandler);
+            var redDot = GameManager.Shared.RedDot;
+            redDot.SubscribeListener(_pathKey, OnCountChangedHandler);
+
+            // Counts changed while it was away show at once.
+            OnCountChanged(redDot.GetCount(_pathKey));
         }
     }
 

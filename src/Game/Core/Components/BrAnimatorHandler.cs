@@ -179,10 +179,13 @@ public class BrAnimatorHandler : Component
 
     private bool TryLoadAnimator()
     {
-        if (_animator != null)
+        if (_animator.IsAlive())
         {
             return false;
         }
+
+        // A model that was replaced took its animator with it.
+        _animator = null;
 
         _animator = GetComponentInChildren<Animator>();
         if (_animator != null)

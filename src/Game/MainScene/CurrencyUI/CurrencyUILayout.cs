@@ -14,7 +14,9 @@ public static class CurrencyUILayout
     {
         var rect = UIBuilder.Rect(name, parent);
         rect.SizeDelta = CounterSize;
-        rect.SceneObject.SetActive(active);
+
+        // Inactive while it is put together, so the counter wakes with its type set.
+        rect.SceneObject.SetActive(false);
         UIBuilder.Button(rect, UIPalette.Badge, UISprites.Get(UISprites.BADGE));
         var icon = UIBuilder.Rect("CurrencyIcon", rect, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(56f, 56f));
         UIBuilder.Image(icon, Platform.Mathematics.Color.White).PreserveAspect = true;
@@ -24,6 +26,7 @@ public static class CurrencyUILayout
         UIBuilder.Text(text, string.Empty, 34f, UIPalette.Text, TextAnchor.MiddleRight, FontStyle.Bold).WordWrapping = false;
         var counter = rect.SceneObject.AddComponent<CurrencyUI>();
         counter.ItemUIType = type;
+        rect.SceneObject.SetActive(active);
         return counter;
     }
 

@@ -65,4 +65,41 @@ public sealed class WeightPoolCalcTests : IDisposable
              "Error rolling weighted pool, total weights zero or negative", "Error rolling weighted pool, total weights zero or negative"],
             errors);
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 1 }, new[] { 0, 1 })]
+    [InlineData(new[] { 0, 3, 0, 1 }, new[] { 1, 1, 1, 3 })]
+    [InlineData(new[] { 5, -3, 5 }, new[] { 0, 0, 0, 0, 0, 2, 2 })]
+    public void EachDrawnNumberGivesTheFirstEntryWhosePositiveRunningSumExceedsIt(int[] weights, int[] indexByDraw)
+    {
+        // The draw of each seed is read ahead on a copy of the generator's state.
+        for (var seed = 0; seed < 200; seed++)
+        {
+            Rng.InitState(seed);
+            var r = Rng.Range(0, indexByDraw.Length);
+            Rng.InitState(seed);
+            Assert.Equal(indexByDraw[r], WeightPoolCalc.RollWeightedPool(weights));
+            Rng.InitState(seed);
+            Assert.Equal(indexByDraw[r], WeightPoolCalc.RollWeightedPool<int>(Enumerable.Range(0, weights.Length).ToArray(), i => weights[i]));
+        }
+    }
+
+    [Fact]
+    public void TotalsBeyondThe32BitRangeAreRefusedAndLargeOnesDrawWithoutWrapping()
+    {
+        _t.ExpectError("Error rolling weighted pool, total weights zero or negative");
+        Assert.Equal(-1, WeightPoolCalc.RollWeightedPool([int.MaxValue, 1]));
+        Assert.Null(WeightPoolCalc.RollWeightedPool(["a", "b"], _ => int.MaxValue));
+        Assert.Null(WeightPoolCalc.GetPoolItemsRate([int.MaxValue, int.MaxValue]));
+        Assert.Equal(3, _t.Sink.Entries.Count(e => e.Level == LogLevel.Error));
+
+        // The positive weights alone pass the 32-bit range although the total does not.
+        Rng.InitState(3);
+        for (var i = 0; i < 100; i++)
+        {
+            Assert.InRange(WeightPoolCalc.RollWeightedPool([int.MaxValue, int.MaxValue, -int.MaxValue]), 0, 1);
+        }
+
+        Assert.Equal([0.5f, 0.5f], WeightPoolCalc.GetPoolItemsRate([int.MaxValue / 2, int.MaxValue / 2])!);
+    }
 }

@@ -20,7 +20,13 @@ public sealed class GameUtilsServicesTests : IDisposable
         _content.Labels("{ \"keys\": [\"Assets/**\"], \"labels\": {} }")
             .Text("Assets/Fx/Spark.template", string.Empty)
             .Text("Assets/Fx/Plain.template", string.Empty);
-        Templates.Register("Spark", () => new SceneObject("Spark").AddComponent<FxNode>().SceneObject);
+        // Its particles keep it out for a few seconds: an effect without any goes back at its first frame.
+        Templates.Register("Spark", () =>
+        {
+            var spark = new SceneObject("Spark");
+            spark.AddComponent<Platform.Animation.ParticleSystem>();
+            return spark.AddComponent<FxNode>().SceneObject;
+        });
         Templates.Register("Plain", () =>
         {
             _plainBuilt++;

@@ -1,4 +1,0 @@
-/// <summary>The animator wrapper of a battle unit.</summary>
-public class UnitAnimatorHandler : BrAnimatorHandler
-{
-}

@@ -9,4 +9,11 @@ public class ShopBundleDtoDictionary : BrBaseDictionary<int, ShopBundleDto>
     {
         LoadMstFrom(ADDRESS, "ShopBundleMst", null);
     }
+
+    /// <summary>One bundle per line; an id met twice is refused, so the first line of it stands.</summary>
+    protected override void ParseMst(string row)
+    {
+        var dto = new ShopBundleDto(row);
+        Add(dto.id, dto);
+    }
 }

@@ -20,6 +20,9 @@ public sealed class RecordingAudio(IGameAudioManager inner) : IGameAudioManager
 
     public IEnumerable<string> Shots => Calls.Where(c => c.StartsWith("shot ", StringComparison.Ordinal));
 
+    /// <summary>Hands out instances of its own for every path (no bank needed), valid until released.</summary>
+    public bool FakeInstances { get; set; }
+
     public LocalSoundSettings LocalSoundSettings => inner.LocalSoundSettings;
 
     public void Init() => inner.Init();
@@ -43,7 +46,7 @@ public sealed class RecordingAudio(IGameAudioManager inner) : IGameAudioManager
     public BrIAudioInstanceHandle? CreateAudioInstance(string path, SceneObject? go = null)
     {
         Calls.Add("create " + path + (go == null ? string.Empty : " @" + go.Name));
-        var handle = inner.CreateAudioInstance(path, go);
+        var handle = FakeInstances ? new Fake(path) : inner.CreateAudioInstance(path, go);
         return handle == null ? null : new Instance(this, handle);
     }
 
@@ -87,6 +90,42 @@ public sealed class RecordingAudio(IGameAudioManager inner) : IGameAudioManager
         inner.BootstrapRawPlay(file, volumeGroup, delay_s, cancellationToken);
 
     private static BrIAudioInstanceHandle? Unwrap(BrIAudioInstanceHandle? handle) => handle is Instance i ? i.Inner : handle;
+
+    private sealed class Fake(string path) : BrIAudioInstanceHandle
+    {
+        private bool _released;
+        private bool _playing;
+
+        public string EventPath { get; set; } = path;
+
+        public void start(bool allowRestart = false) => _playing = true;
+
+        public void stop(bool allowFadeOut = true) => _playing = false;
+
+        public void pause(bool isPause)
+        {
+        }
+
+        public void release() => _released = true;
+
+        public bool isValid() => !_released;
+
+        public void setPitch(float pitch)
+        {
+        }
+
+        public void setVolume(float vol)
+        {
+        }
+
+        public void setParameter(string param, float value)
+        {
+        }
+
+        public Task<bool> waitForCompletionAsync(CancellationToken cancellationToken) => Task.FromResult(true);
+
+        public bool isPlaying() => _playing;
+    }
 
     private sealed class Instance(RecordingAudio owner, BrIAudioInstanceHandle inner) : BrIAudioInstanceHandle
     {

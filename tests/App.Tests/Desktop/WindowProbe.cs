@@ -20,6 +20,7 @@ public static class WindowProbe
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["main-scene"] = Boot.MainSceneProbe.Run,
     };
 
     public static int Main(string[] args)

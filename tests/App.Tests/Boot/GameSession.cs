@@ -1,0 +1,64 @@
+using Platform;
+using Platform.Objects;
+using Platform.Tests.Support;
+using Platform.Tests.UI;
+using Platform.UI;
+
+namespace App.Tests.Boot;
+
+/// <summary>The program as it starts, headless, in this process: a fresh (or given) data folder, the options given, frames stepped by the test.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly TestRuntime _t;
+
+    public GameSession(AppOptions? options = null, string? dataFolder = null)
+    {
+        _t = new TestRuntime(dataFolder: dataFolder);
+        StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+        var problem = GameBoot.Start(options ?? new AppOptions(), _t.DataFolder);
+        Assert.Null(problem);
+        Ui = new UiDriver(_t);
+    }
+
+    public TestRuntime T => _t;
+
+    public UiDriver Ui { get; }
+
+    public void Dispose()
+    {
+        try
+        {
+            _t.Dispose();
+        }
+        finally
+        {
+            DebugConfigScriptable.LaunchSwitches = [];
+            brindle.LoginScene.ServerSelectionStep.LaunchServer = brindle.LoginScene.ServerSelectionStep.MOCK;
+        }
+    }
+
+    /// <summary>Steps until the object exists and is active; fails after the cap (in seconds of game time).</summary>
+    public SceneObject Until(string path, float seconds = 60f)
+    {
+        SceneObject? found = null;
+        _t.StepUntil(() => (found = EngineObject.FindObject(path)) is { ActiveInHierarchy: true }, (int)(seconds * 60f));
+        return found!;
+    }
+
+    /// <summary>Waits for the start button, then presses it as a player would.</summary>
+    public void PressStart()
+    {
+        var button = Until("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton");
+        _t.StepUntil(() => button.GetComponentInParent<CanvasGroup>() is { Alpha: >= 1f }, 120);
+        Ui.Click("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton");
+    }
+
+    /// <summary>From start-up to the hub: the start button pressed, then every step until the hub is ready.</summary>
+    public MainScene ReachMainScene(float seconds = 60f)
+    {
+        PressStart();
+        var main = Until("MainScene", seconds).GetComponent<MainScene>()!;
+        _t.StepUntil(() => main.IsSceneReady, (int)(seconds * 60f));
+        return main;
+    }
+}

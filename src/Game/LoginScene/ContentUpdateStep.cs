@@ -19,8 +19,11 @@ public sealed class ContentUpdateStep : ILoginStep
 
     private readonly ILoginContent _content;
 
+    /// <summary>The content-delivery calls each login's update makes: the runtime's content system, unless a test plays one.</summary>
+    public static Func<ILoginContent> CreateContent { get; set; } = () => new ContentDeliveryLoginContent();
+
     public ContentUpdateStep()
-        : this(new ContentDeliveryLoginContent())
+        : this(CreateContent())
     {
     }
 

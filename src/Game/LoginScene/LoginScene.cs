@@ -40,7 +40,7 @@ public class LoginScene : Component
         _serverEnvironmentConfig = ServerEnvironmentConfig.Load();
         if (!(BrSceneTransitioner.Instance?.IsLoaded(UI_SCENE) ?? SceneManager.IsLoaded(UI_SCENE)))
         {
-            SceneManager.LoadSceneAsync(UI_SCENE, LoadSceneMode.Additive);
+            Platform.Runtime.Current.Scenes.LoadSceneNow(UI_SCENE, LoadSceneMode.Additive);
         }
     }
 

@@ -71,6 +71,8 @@ public sealed class LoginRig : IDisposable
     /// <summary>Clicks the notice's button ("ButtonOne" or "ButtonTwo") once it is up.</summary>
     public void Answer(string button)
     {
+        // A notice still closing counts as up, and a button takes one click per half second: let both pass first.
+        T.Step(36);
         T.StepUntil(() => Overlay.Notice!.IsEnabled(), 120);
         Overlay.Notice!.Transform.Find("Contents/PromptUI/Buttons/" + button)!.SceneObject.GetComponent<TextButtonUI>()!.Btn!.Press();
         T.Step(12);

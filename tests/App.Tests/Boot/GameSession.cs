@@ -58,7 +58,7 @@ public sealed class GameSession : IDisposable
     {
         PressStart();
         var main = Until("MainScene", seconds).GetComponent<MainScene>()!;
-        _t.StepUntil(() => main.IsSceneReady, (int)(seconds * 60f));
+        _t.StepUntil(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, (int)(seconds * 60f));
         return main;
     }
 }

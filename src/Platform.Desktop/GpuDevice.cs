@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 using Platform.Mathematics;
 using Platform.Rendering;
 using Raylib_cs;
@@ -21,7 +20,7 @@ namespace Platform.Desktop;
 /// The engine's left-handed world is mirrored once in the view, so instance matrices pass
 /// through unchanged; rlgl's own modelview holds the mirrored view for the camera drawers.
 /// </summary>
-internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
+internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
 {
     private const int RING = 8;
     private const int CULL_FRONT = 0;
@@ -321,45 +320,6 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         }
 
         End();
-        DrawRenderBatchActive();
-        _draws++;
-    }
-
-    public void DrawText(TextMesh text, in Matrix4x4 world)
-    {
-        var layout = Layout(text);
-        if (layout.Lines == 0)
-        {
-            return;
-        }
-
-        ApplySurface(SurfaceType.Transparent);
-        DisableBackfaceCulling();
-        var font = text.Bold ? Fonts.Bold : Fonts.Regular;
-        float raster = Fonts.RASTER_SIZE;
-        var lineStep = raster * text.LineSpacing;
-        var blockHeight = lineStep * (layout.Lines - 1) + raster;
-        var column = (int)text.Anchor % 3;
-        var row = (int)text.Anchor / 3;
-        var ax = layout.Width * column * 0.5f;
-        var ay = blockHeight * row * 0.5f;
-        var k = text.LineHeight / raster;
-        // Text is laid out in pixels with y down; the object's plane has y up.
-        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * _mirror;
-        PushMatrix();
-        MultMatrixf((float*)&m);
-        var tint = Convert.ToRaylib(text.Color);
-        fixed (byte* utf8 = layout.Utf8)
-        {
-            for (var i = 0; i < layout.Lines; i++)
-            {
-                var x = (layout.Width - layout.Widths[i]) * (int)text.Alignment * 0.5f - ax;
-                var y = i * lineStep - ay;
-                Raylib.DrawTextEx(font, (sbyte*)(utf8 + layout.Offsets[i]), new Vector2(x, y), raster, 1f, tint);
-            }
-        }
-
-        PopMatrix();
         DrawRenderBatchActive();
         _draws++;
     }
@@ -673,117 +633,5 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         EnableShader(shader.Id);
         SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
         DisableShader();
-    }
-
-    private TextLayout Layout(TextMesh text)
-    {
-        if (_texts.TryGetValue(text, out var layout) && string.Equals(layout.Source, text.Text, StringComparison.Ordinal) && layout.Bold == text.Bold)
-        {
-            return layout;
-        }
-
-        layout = new TextLayout(text.Text, text.Bold, text.Bold ? Fonts.Bold : Fonts.Regular);
-        _texts[text] = layout;
-        return layout;
-    }
-
-    private void ForgetDeadTexts()
-    {
-        foreach (var text in _texts.Keys)
-        {
-            if (text.IsDestroyed)
-            {
-                _texts.Remove(text);
-            }
-        }
-    }
-
-    /// <summary>A text's lines as zero-terminated UTF-8 with their measured widths, made when the text changes.</summary>
-    private sealed class TextLayout
-    {
-        public TextLayout(string source, bool bold, Font font)
-        {
-            Source = source;
-            Bold = bold;
-            var lines = source.Split('\n');
-            Lines = lines.Length;
-            Offsets = new int[Lines];
-            Widths = new float[Lines];
-            var buffer = new List<byte>();
-            for (var i = 0; i < lines.Length; i++)
-            {
-                Offsets[i] = buffer.Count;
-                buffer.AddRange(Encoding.UTF8.GetBytes(lines[i].TrimEnd('\r')));
-                buffer.Add(0);
-            }
-
-            Utf8 = buffer.ToArray();
-            fixed (byte* p = Utf8)
-            {
-                for (var i = 0; i < Lines; i++)
-                {
-                    Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)(p + Offsets[i]), Fonts.RASTER_SIZE, 1f).X;
-                    Width = Math.Max(Width, Widths[i]);
-                }
-            }
-        }
-
-        public string Source { get; }
-        public bool Bold { get; }
-        public byte[] Utf8 { get; }
-        public int[] Offsets { get; }
-        public float[] Widths { get; }
-        public int Lines { get; }
-        public float Width { get; }
-    }
-
-    /// <summary>One variant of the scene program (see <see cref="GpuShaders.SceneVertex"/>) with its uniform locations.</summary>
-    private sealed class SceneProgram
-    {
-        public readonly RlShader Shader;
-        public readonly SceneLocations Locations;
-
-        public SceneProgram(bool textured, bool smoothTint)
-        {
-            Shader = Raylib.LoadShaderFromMemory(GpuShaders.SceneVertex(textured, smoothTint), GpuShaders.SceneFragment(textured, smoothTint));
-            Locations = new SceneLocations(Shader);
-        }
-    }
-
-    private readonly struct SceneLocations(RlShader s)
-    {
-        public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
-        public readonly int UvTransform = Raylib.GetShaderLocation(s, "uvTransform");
-        public readonly int Lit = Raylib.GetShaderLocation(s, "lit");
-        public readonly int AlphaCutoff = Raylib.GetShaderLocation(s, "alphaCutoff");
-        public readonly int CameraPosition = Raylib.GetShaderLocation(s, "cameraPosition");
-        public readonly int LightDirection = Raylib.GetShaderLocation(s, "lightDirection");
-        public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
-        public readonly int Ambient = Raylib.GetShaderLocation(s, "ambientColor");
-        public readonly int PointCount = Raylib.GetShaderLocation(s, "pointCount");
-        public readonly int PointPosition = Raylib.GetShaderLocation(s, "pointPosition");
-        public readonly int PointColor = Raylib.GetShaderLocation(s, "pointColor");
-        public readonly int PointRange = Raylib.GetShaderLocation(s, "pointRange");
-    }
-
-    private readonly struct CompositeLocations(RlShader s)
-    {
-        public readonly int Texel = Raylib.GetShaderLocation(s, "texel");
-        public readonly int Aspect = Raylib.GetShaderLocation(s, "aspect");
-        public readonly int Sharpness = Raylib.GetShaderLocation(s, "sharpness");
-        public readonly int Post = Raylib.GetShaderLocation(s, "post");
-        public readonly int Exposure = Raylib.GetShaderLocation(s, "exposure");
-        public readonly int Contrast = Raylib.GetShaderLocation(s, "contrast");
-        public readonly int Saturation = Raylib.GetShaderLocation(s, "saturation");
-        public readonly int ColorFilter = Raylib.GetShaderLocation(s, "colorFilter");
-        public readonly int Tonemap = Raylib.GetShaderLocation(s, "tonemap");
-        public readonly int VignetteColor = Raylib.GetShaderLocation(s, "vignetteColor");
-        public readonly int VignetteCenter = Raylib.GetShaderLocation(s, "vignetteCenter");
-        public readonly int VignetteIntensity = Raylib.GetShaderLocation(s, "vignetteIntensity");
-        public readonly int VignetteSmoothness = Raylib.GetShaderLocation(s, "vignetteSmoothness");
-        public readonly int BloomThreshold = Raylib.GetShaderLocation(s, "bloomThreshold");
-        public readonly int BloomIntensity = Raylib.GetShaderLocation(s, "bloomIntensity");
-        public readonly int BloomScatter = Raylib.GetShaderLocation(s, "bloomScatter");
-        public readonly int BloomTint = Raylib.GetShaderLocation(s, "bloomTint");
     }
 }

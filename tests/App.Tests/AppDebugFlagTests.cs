@@ -3,7 +3,7 @@ namespace App.Tests;
 public sealed class AppDebugFlagTests
 {
     [Fact]
-    public void The_debug_flag_names_developer_switches()
+    public void TheDebugFlagNamesDeveloperSwitches()
     {
         Assert.Equal(["GiveAllHeroes", "UnlockAllStages"], AppOptions.Parse(["--debug", "GiveAllHeroes, UnlockAllStages"]).DebugSwitches);
         Assert.Empty(AppOptions.Parse([]).DebugSwitches);
@@ -14,7 +14,7 @@ public sealed class AppDebugFlagTests
     [InlineData("giveallheroes", "not 'giveallheroes'")]
     [InlineData("MaxEnemySpawn", "not 'MaxEnemySpawn'")]
     [InlineData(",", "separated by commas. Switches: IsHeroGodMode")]
-    public void Unknown_switches_are_refused_with_the_list_of_switches(string value, string fragment)
+    public void UnknownSwitchesAreRefusedWithTheListOfSwitches(string value, string fragment)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--debug", value]));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);

@@ -26,7 +26,7 @@ public sealed class AppServerFlagTests : IDisposable
     [Fact]
     public void AnUnknownServerIsAFlagErrorThatNamesTheServers()
     {
-        var result = AppProcess.Run(["--headless", "--frames", "1", "--server", "Prod01", "--data-dir", Path.Combine(_folder, "data")]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "1", "--server", "Prod01", "--data-dir", Path.Combine(_folder, "data")]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("--server needs mock or one of Local, not 'Prod01'.", result.Errors, StringComparison.Ordinal);
     }
@@ -34,10 +34,10 @@ public sealed class AppServerFlagTests : IDisposable
     [Fact]
     public void TheChoiceIsLogged()
     {
-        var result = AppProcess.Run(["--headless", "--frames", "5", "--data-dir", Path.Combine(_folder, "data")]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "5", "--data-dir", Path.Combine(_folder, "data")]);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("[App] Game server: the built-in mock server", result.Output, StringComparison.Ordinal);
-        result = AppProcess.Run(["--headless", "--frames", "5", "--server", "Local", "--data-dir", Path.Combine(_folder, "data")]);
+        result = ChildProcess.RunApp(["--headless", "--frames", "5", "--server", "Local", "--data-dir", Path.Combine(_folder, "data")]);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("[App] Game server: Local", result.Output, StringComparison.Ordinal);
     }

@@ -29,7 +29,7 @@ public sealed class AppTests : IDisposable
     [Fact]
     public void RunsHeadlessForTheGivenFramesAndExitsCleanly()
     {
-        var result = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", DataDir, "--seed", "7"]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "120", "--data-dir", DataDir, "--seed", "7"]);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("[App] Started scene", result.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", result.Output + result.Errors, StringComparison.Ordinal);
@@ -47,7 +47,7 @@ public sealed class AppTests : IDisposable
     [InlineData("--data-dir needs a folder, not ''.", "--headless", "--data-dir", "")]
     public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
     {
-        var result = AppProcess.Run([.. args, "--data-dir", DataDir]);
+        var result = ChildProcess.RunApp([.. args, "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
     }
@@ -57,7 +57,7 @@ public sealed class AppTests : IDisposable
     {
         // No window is needed: the path is checked before anything starts, and nothing is made.
         var shot = Path.Combine(_folder, "missing", "shot.png");
-        var result = AppProcess.Run(["--frames", "600", "--screenshot", shot, "--data-dir", DataDir]);
+        var result = ChildProcess.RunApp(["--frames", "600", "--screenshot", shot, "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Equal("The screenshot cannot be saved to " + shot + ": the folder " + Path.GetDirectoryName(shot) + " does not exist.", result.Errors.Trim());
         Assert.False(Directory.Exists(Path.GetDirectoryName(shot)));
@@ -69,7 +69,7 @@ public sealed class AppTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "logs"), "a file where the log folder belongs");
-        var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", DataDir]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "1", "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("The log file cannot be written in " + DataDir, result.Errors, StringComparison.Ordinal);
     }
@@ -79,7 +79,7 @@ public sealed class AppTests : IDisposable
     {
         var shot = Path.Combine(_folder, "shots", "shot.png");
         Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
-        var result = AppProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
+        var result = ChildProcess.RunApp(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result);
 

@@ -87,7 +87,7 @@ public static class GlobalUIManagerLayout
         TextButtonLayout.Build("ButtonOne", buttons, _center, Vector2.Zero, new Vector2(340f, 104f));
         TextButtonLayout.Build("ButtonTwo", buttons, _center, Vector2.Zero, new Vector2(340f, 104f));
 
-        CurrencyUILayout.HeaderRow("HeaderUIDynamic", contents, new Vector2(1f, 1f), new Vector2(-40f, -30f));
+        CurrencyUILayout.HeaderRow("HeaderUIDynamic", contents, new Vector2(1f, 1f), new Vector2(-40f, -40f));
         notice.SceneObject.AddComponent<NoticeUI>();
     }
 
@@ -186,7 +186,7 @@ public static class GlobalUIManagerLayout
         UIBuilder.Stack<HorizontalLayoutGroup>(buttons, 60f, TextAnchor.MiddleCenter);
         TextButtonLayout.Build("ButtonOne", buttons, _center, Vector2.Zero, new Vector2(340f, 104f), "Cancel");
         TextButtonLayout.Build("ButtonTwo", buttons, _center, Vector2.Zero, new Vector2(340f, 104f), "Confirm");
-        CurrencyUILayout.HeaderRow("HeaderUIDynamic", contents, new Vector2(1f, 1f), new Vector2(-40f, -30f));
+        CurrencyUILayout.HeaderRow("HeaderUIDynamic", contents, new Vector2(1f, 1f), new Vector2(-40f, -40f));
         popup.SceneObject.AddComponent<ConversionPopupUI>();
     }
 

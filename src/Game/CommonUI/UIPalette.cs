@@ -13,5 +13,5 @@ public static class UIPalette
     public static readonly Color Toast = new(0.62f, 0.13f, 0.13f, 0.95f);
     public static readonly Color Badge = new(0.06f, 0.07f, 0.1f, 0.85f);
     public static readonly Color Button = new(0.95f, 0.55f, 0.15f);
-    public static readonly Color Tint = new(0.05f, 0.05f, 0.08f, 0.6f);
+    public static readonly Color Tint = new(0.03f, 0.03f, 0.05f, 0.72f);
 }

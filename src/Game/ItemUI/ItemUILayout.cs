@@ -39,11 +39,27 @@ public static class ItemUILayout
         }
 
         rect.SizeDelta = new Vector2(side, side);
+
+        // Put together inactive: the toggle and the tile wake with every piece in place.
+        root.SetActive(false);
         UIBuilder.Image(rect, Color.Clear, raycast: true);
         root.AddComponent<CanvasGroup>();
         var badge = side * 0.28f;
 
+        // The frame ring first, the clipped inside over it, so the badges sit above the frame's art.
+        var frame = UIBuilder.Stretched("Frame", rect);
+        UIBuilder.Image(frame, new Color(0.6f, 0.62f, 0.66f));
+        var corners = UIBuilder.Stretched("ExaltedCorners", frame);
+        UIBuilder.Image(corners, Color.White);
+        corners.SceneObject.SetActive(false);
+        var exaltedStar = UIBuilder.Rect("ExaltedStar", frame, new Vector2(0.5f, 1f), new Vector2(0f, side * 0.12f), new Vector2(side * 0.3f, side * 0.3f));
+        UIBuilder.Image(exaltedStar, Color.White);
+        exaltedStar.SceneObject.SetActive(false);
+
         var mask = UIBuilder.Stretched("Mask", rect);
+        var inset = side * 0.075f;
+        mask.OffsetMin = new Vector2(inset, inset);
+        mask.OffsetMax = new Vector2(-inset, -inset);
         mask.SceneObject.AddComponent<RectMask>();
         UIBuilder.Image(UIBuilder.Stretched("Backdrop", mask), new Color(0.35f, 0.37f, 0.42f));
         var icon = UIBuilder.Stretched("Icon", mask);
@@ -51,13 +67,13 @@ public static class ItemUILayout
         icon.OffsetMax = new Vector2(-side * 0.14f, -side * 0.14f);
         UIBuilder.Image(icon, Color.White).PreserveAspect = true;
 
-        var tier = Badge("TierTextBase", mask, new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(badge, badge), badge * 0.7f);
+        var tier = Badge("TierTextBase", mask, new Vector2(0f, 1f), new Vector2(3f, -3f), new Vector2(badge, badge), badge * 0.7f);
         var star = UIBuilder.Stretched("Star", tier);
         UIBuilder.Image(star, UIPalette.Accent, UISprites.Get(UISprites.STAR));
         star.SceneObject.SetActive(false);
         tier.SceneObject.SetActive(false);
-        Badge("LevelTextBase", mask, new Vector2(1f, 1f), new Vector2(-6f, -6f), new Vector2(badge * 1.9f, badge * 0.8f), badge * 0.55f).SceneObject.SetActive(false);
-        Badge("QuantityTextBase", mask, new Vector2(1f, 0f), new Vector2(-6f, 6f), new Vector2(side * 0.62f, badge * 0.85f), badge * 0.62f).SceneObject.SetActive(false);
+        Badge("LevelTextBase", mask, new Vector2(1f, 1f), new Vector2(-3f, -3f), new Vector2(side * 0.56f, side * 0.2f), side * 0.13f).SceneObject.SetActive(false);
+        Badge("QuantityTextBase", mask, new Vector2(1f, 0f), new Vector2(-3f, 3f), new Vector2(side * 0.66f, side * 0.22f), side * 0.15f, TextAnchor.MiddleRight).SceneObject.SetActive(false);
         if (extras.HasFlag(Extras.Artifact))
         {
             var plus = UIBuilder.Rect("PlusIcon", mask, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(side * 0.4f, side * 0.4f));
@@ -76,15 +92,6 @@ public static class ItemUILayout
         var tint = UIBuilder.Stretched("DisabledTint", mask);
         UIBuilder.Image(tint, UIPalette.Tint);
         tint.SceneObject.SetActive(false);
-
-        var frame = UIBuilder.Stretched("Frame", rect);
-        UIBuilder.Image(frame, new Color(0.6f, 0.62f, 0.66f));
-        var corners = UIBuilder.Stretched("ExaltedCorners", frame);
-        UIBuilder.Image(corners, Color.White);
-        corners.SceneObject.SetActive(false);
-        var exaltedStar = UIBuilder.Rect("ExaltedStar", frame, new Vector2(0.5f, 1f), new Vector2(0f, side * 0.12f), new Vector2(side * 0.3f, side * 0.3f));
-        UIBuilder.Image(exaltedStar, Color.White);
-        exaltedStar.SceneObject.SetActive(false);
 
         var selected = UIBuilder.Stretched("Selected", rect);
         selected.OffsetMin = new Vector2(-5f, -5f);
@@ -128,17 +135,19 @@ public static class ItemUILayout
         toggle.TargetGraphic = check;
         toggle.Transition = SelectableTransition.None;
         toggle.Graphic = check;
-        return root.AddComponent<T>();
+        var tile = root.AddComponent<T>();
+        root.SetActive(true);
+        return tile;
     }
 
-    private static RectTransform Badge(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize)
+    private static RectTransform Badge(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var badge = UIBuilder.Rect(name, parent, anchor, position, size);
         UIBuilder.Image(badge, UIPalette.Badge, UISprites.Get(UISprites.BADGE));
         var text = UIBuilder.Stretched("Text", badge);
-        text.OffsetMin = new Vector2(4f, 0f);
-        text.OffsetMax = new Vector2(-4f, 0f);
-        UIBuilder.Text(text, string.Empty, fontSize, UIPalette.Text, style: FontStyle.Bold).WordWrapping = false;
+        text.OffsetMin = new Vector2(size.Y * 0.3f, 0f);
+        text.OffsetMax = new Vector2(-size.Y * 0.3f, 0f);
+        UIBuilder.Text(text, string.Empty, fontSize, UIPalette.Text, alignment, FontStyle.Bold).WordWrapping = false;
         return badge;
     }
 }

@@ -101,7 +101,7 @@ public partial class MockServerService : IServerService
         catch (MockServerRefusal refusal)
         {
             Log.Warning(LOG_TAG + "{0} refused ({1}): {2}", method, refusal.ErrorCode, refusal.Message);
-            envelope = Failed(200, refusal.ErrorCode, refusal.Message);
+            envelope = Failed(refusal.Status, refusal.ErrorCode, refusal.Message);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -233,9 +233,11 @@ public partial class MockServerService : IServerService
     }
 
     /// <summary>A rule's refusal of a request it cannot serve: answered with its error code.</summary>
-    private sealed class MockServerRefusal(string errorCode, string message) : Exception(message)
+    private sealed class MockServerRefusal(string errorCode, string message, int status = 200) : Exception(message)
     {
         public string ErrorCode { get; } = errorCode;
+
+        public int Status { get; } = status;
     }
 
     /// <summary>One request's run: its body, the copy it changes, its answer and what the frame is to write.</summary>

@@ -23,7 +23,7 @@ public partial class MockServerService
             if (rule == null)
             {
                 Log.Error("Not implemented: " + method + " for mockserver");
-                throw new MockServerRefusal(ServerErrorStatusCodes.SERVER_NOTFOUND, "Not implemented: " + method + " for mockserver");
+                throw new MockServerRefusal(ServerErrorStatusCodes.SERVER_NOTFOUND, "Not implemented: " + method + " for mockserver", 404);
             }
 
             Run(fullResponse, payloadJson, rule);

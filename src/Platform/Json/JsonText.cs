@@ -5,31 +5,6 @@ using Platform.Logging;
 
 namespace Platform.Json;
 
-/// <summary>What went wrong in a read: the JSON path, the reader's message and the record type being read there.</summary>
-public readonly record struct JsonReadError(string Path, string Message, Type? ObjectType)
-{
-    /// <summary>The record type's name, or "Unknown" when it could not be told.</summary>
-    public string ObjectTypeName => ObjectType?.Name ?? "Unknown";
-}
-
-/// <summary>
-/// The one exception every failed read raises, whatever went wrong: malformed or truncated text,
-/// a value of the wrong type, a duplicate or (in strict reads) unknown member, nesting deeper than
-/// the limit, or a reading constructor that refused its arguments.
-/// </summary>
-public sealed class JsonFormatException : Exception
-{
-    public JsonFormatException(JsonReadError error, Exception? inner)
-        : base(error.Message, inner) => Error = error;
-
-    public JsonReadError Error { get; }
-
-    /// <summary>Where in the document the read failed ("$" for the root).</summary>
-    public string Path => Error.Path;
-
-    public Type? ObjectType => Error.ObjectType;
-}
-
 /// <summary>
 /// Reading and writing JSON with the option sets of <see cref="JsonSettings"/>. Every read reports
 /// its failure to <see cref="ErrorHandler"/> (process-wide, like the reader defaults) and then raises

@@ -4,16 +4,6 @@ using System.Text;
 
 namespace Platform.Net;
 
-/// <summary>How a request ended (numbered as the game stores them).</summary>
-public enum RequestResult
-{
-    InProgress = 0,
-    Success = 1,
-    ConnectionError = 2,
-    ProtocolError = 3,
-    DataProcessingError = 4,
-}
-
 /// <summary>
 /// One HTTP request, polled from the main thread once per frame. It never throws for what the
 /// network does: failures, time-outs and aborts end it with an outcome. Only a header the client
@@ -367,21 +357,4 @@ public sealed class HttpRequest : IDisposable
     }
 
     private sealed record Outcome(RequestResult Result, long Status, string? Error, string? Text, byte[]? Data, Dictionary<string, string>? Headers);
-}
-
-/// <summary>
-/// The one HTTP client of the process: connections are pooled across requests, as a socket-level
-/// resource rather than game state. Time-outs are per request, never the client's.
-/// </summary>
-internal static class HttpTransport
-{
-    public static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        ConnectTimeout = Timeout.InfiniteTimeSpan,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
 }

@@ -226,33 +226,3 @@ public abstract class EngineObject
         return null;
     }
 }
-
-public static class ObjectExtensions
-{
-    /// <summary>False for null and for destroyed engine objects; true for any other object.</summary>
-    public static bool IsAlive(this object? o) => o switch
-    {
-        null => false,
-        EngineObject e => !e.DestroyedFlag,
-        _ => true,
-    };
-}
-
-/// <summary>
-/// Declares where a component type runs among the per-frame hooks: lower first, default 0;
-/// equal orders run in creation order.
-/// </summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = true)]
-public sealed class ExecutionOrderAttribute(int order) : Attribute
-{
-    public int Order { get; } = order;
-}
-
-/// <summary>
-/// Marks a non-public field as part of a component's saved state, copied when a live object is
-/// cloned (public fields always are).
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SavedAttribute : Attribute
-{
-}

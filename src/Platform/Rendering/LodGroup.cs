@@ -4,20 +4,6 @@ using Platform.Objects;
 
 namespace Platform.Rendering;
 
-/// <summary>One level of detail: shown while the group covers at least this fraction of the view's height.</summary>
-public sealed class LodLevel
-{
-    public LodLevel(float screenRelativeTransitionHeight, Renderer[] renderers)
-    {
-        ScreenRelativeTransitionHeight = screenRelativeTransitionHeight;
-        Renderers = renderers ?? [];
-    }
-
-    public float ScreenRelativeTransitionHeight { get; set; }
-
-    public Renderer[] Renderers { get; set; }
-}
-
 /// <summary>
 /// Levels of detail of one model, finest first. While enabled, each camera shows only the
 /// renderers of one level: the first whose transition height the group's size on screen (times

@@ -1,31 +1,7 @@
-using System.Collections.Concurrent;
 using Platform.Logging;
 using Platform.Objects;
 
 namespace Platform.Scenes;
-
-/// <summary>Process-wide registry of scene builders by name: scenes are built by code.</summary>
-public static class SceneRegistry
-{
-    private static readonly ConcurrentDictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
-
-    /// <summary>Registers (or replaces) the builder of a scene; it creates the scene's objects.</summary>
-    public static void Register(string name, Action<Scene> builder)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(builder);
-        _builders[name] = builder;
-    }
-
-    public static bool Contains(string name) => _builders.ContainsKey(name);
-
-    /// <summary>Forgets a scene's builder (a test puts back what it replaced); true when there was one.</summary>
-    public static bool Unregister(string name) => _builders.TryRemove(name, out _);
-
-    public static IEnumerable<string> Names => _builders.Keys;
-
-    public static bool TryGet(string name, out Action<Scene> builder) => _builders.TryGetValue(name, out builder!);
-}
 
 /// <summary>
 /// The scenes of one runtime. Loads take two frames to reach 0.9, hold there while activation
@@ -298,74 +274,6 @@ public sealed class SceneSystem
         foreach (var root in scene.RootObjects.ToArray())
         {
             _runtime.DestroyNow(root);
-        }
-    }
-}
-
-/// <summary>Scene calls of the current runtime, as game code makes them.</summary>
-public static class SceneManager
-{
-    private static SceneSystem Scenes => Runtime.Current.Scenes;
-
-    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive) => Scenes.LoadSceneAsync(name, mode);
-
-    public static SceneUnloadOperation? UnloadSceneAsync(string name) => Scenes.UnloadSceneAsync(name);
-
-    public static SceneUnloadOperation? UnloadSceneAsync(Scene scene) => Scenes.UnloadSceneAsync(scene);
-
-    public static bool IsLoaded(string name) => Scenes.IsLoaded(name);
-
-    public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
-
-    public static Scene? ActiveScene => Scenes.ActiveScene;
-
-    public static bool SetActiveScene(Scene scene) => Scenes.SetActiveScene(scene);
-
-    public static IReadOnlyList<Scene> LoadedScenes => Scenes.LoadedScenes;
-
-    public static int LoadedSceneCount => Scenes.LoadedScenes.Count;
-}
-
-/// <summary>Scene notices run every listener; one that throws is logged and the frame goes on.</summary>
-internal static class Listeners
-{
-    public static void Raise<T>(Action<T>? handlers, T arg, string what)
-    {
-        if (handlers == null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<T>)handler)(arg);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Scenes] A " + what + " listener failed");
-            }
-        }
-    }
-
-    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, string what)
-    {
-        if (handlers == null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<T1, T2>)handler)(first, second);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Scenes] A " + what + " listener failed");
-            }
         }
     }
 }

@@ -4,8 +4,6 @@ using Platform.Time;
 
 namespace Platform.Services;
 
-public readonly record struct AnalyticsParameter(string Name, string Value);
-
 /// <summary>
 /// Analytics events, one JSON object per line in "events.jsonl" of the analytics folder:
 /// {"time":"…","name":"ad","params":{"entry_point":"start","ad_type":"ad_rewarded"}}, the

@@ -7,9 +7,6 @@ using Platform.Time;
 
 namespace Platform.Services;
 
-/// <summary>What a valid identity token says.</summary>
-public sealed record TokenClaims(string UserId, string Provider, bool IsAnonymous, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt);
-
 /// <summary>
 /// Signs and checks identity tokens: compact "header.payload.signature" texts (base64url JSON,
 /// HMAC-SHA256). The key is made once per install and kept in the data folder; there is no

@@ -1,7 +1,7 @@
 using Platform;
 using Platform.Objects;
 using Platform.Tests.Support;
-using Platform.Tests.UI;
+using Platform.Input;
 using Platform.UI;
 
 namespace App.Tests.Boot;
@@ -17,12 +17,12 @@ public sealed class GameSession : IDisposable
         StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
         var problem = GameBoot.Start(options ?? new AppOptions(), _t.DataFolder);
         Assert.Null(problem);
-        Ui = new UiDriver(_t);
+        Ui = new ScriptedInput(_t.Runtime, () => _t.Step());
     }
 
     public TestRuntime T => _t;
 
-    public UiDriver Ui { get; }
+    public ScriptedInput Ui { get; }
 
     public void Dispose()
     {

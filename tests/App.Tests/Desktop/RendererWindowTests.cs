@@ -225,6 +225,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // As fast as the frames go: the 60 fps cap would only make the 400 frames wait.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ =>
             {
                 var swarm = EnemySwarm.Build(1000);
@@ -398,6 +400,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // Nothing here moves with time: the frames need not wait for a frame rate.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ => build());
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot });

@@ -27,7 +27,7 @@ public sealed class SceneTransitionWindowTests
         {
             var (code, log) = WindowProbe.Run("scene-transition", folder);
             Assert.True(code == 0, log);
-            var lines = File.ReadAllLines(Path.Combine(folder, "probes.txt")).Where(l => l.Length > 0).ToArray();
+            var failures = ScreenProbes.Failures(folder, out var lines, TOLERANCE);
             foreach (var shot in new[] { "video", "video-later", "bar", "log", "fade", "covered", "next" })
             {
                 Assert.Contains(lines, l => l.StartsWith(shot + " ", StringComparison.Ordinal));
@@ -37,20 +37,6 @@ public sealed class SceneTransitionWindowTests
             string Frame(string shot) => lines.Single(l => l.StartsWith(shot + " frame-", StringComparison.Ordinal)).Split(' ')[1];
             Assert.NotEqual(Frame("video"), Frame("video-later"));
 
-            var failures = new List<string>();
-            foreach (var line in lines)
-            {
-                var f = line.Split(' ');
-                var image = Png.Read(Path.Combine(folder, f[0] + ".png"));
-                int x = Int(f[2]), y = Int(f[3]), w = Int(f[4]), h = Int(f[5]);
-                var share = image.Share(x, y, w, h, (byte)Int(f[6]), (byte)Int(f[7]), (byte)Int(f[8]), TOLERANCE);
-                var wanted = float.Parse(f[9], CultureInfo.InvariantCulture);
-                if (wanted >= 0f ? share < wanted : share > -wanted)
-                {
-                    failures.Add(f[0] + " " + f[1] + ": " + share.ToString("P0", CultureInfo.InvariantCulture) + " of the region matches");
-                }
-            }
-
             Assert.True(failures.Count == 0, string.Join("\n", failures) + "\n" + log);
         }
         finally
@@ -58,8 +44,6 @@ public sealed class SceneTransitionWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
-
-    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }
 
 /// <summary>The child-process side: two scenes, the game's transitioner, and a script of the change with screenshots.</summary>
@@ -233,17 +217,7 @@ internal static class SceneTransitionProbe
 
         private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(_folder, name + ".png"));
 
-        /// <summary>A region (fractions u, v of a screen rectangle, from its top-left) and the colour that share of it must show; a negative share is a ceiling.</summary>
-        private void Probe(string shot, string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share)
-        {
-            var x0 = world.X + world.Width * u0;
-            var x1 = world.X + world.Width * u1;
-            var top = Screen.Height - world.YMax;
-            var y0 = top + world.Height * v0;
-            var y1 = top + world.Height * v1;
-            Color32 c = color;
-            _probes.Add(string.Join(' ', shot, name, (int)x0, (int)y0, Math.Max(1, (int)(x1 - x0)), Math.Max(1, (int)(y1 - y0)), c.R, c.G, c.B,
-                share.ToString(CultureInfo.InvariantCulture)));
-        }
+        private void Probe(string shot, string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share) =>
+            _probes.Add(ScreenProbes.Line(shot, name, world, u0, v0, u1, v1, color, share));
     }
 }

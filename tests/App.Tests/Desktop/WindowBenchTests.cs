@@ -11,7 +11,7 @@ public sealed class WindowBenchTests
     [WindowFact]
     public void ReportsEveryEnemyCountAgainstTheEmptyScene()
     {
-        var result = AppProcess.Run(["--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true, dll: _dll);
+        var result = ChildProcess.Run(["dotnet", _dll, "--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, result.ToString());
         var rows = result.Output.Split('\n')
@@ -29,7 +29,7 @@ public sealed class WindowBenchTests
     [Fact]
     public void RefusesCountsThatDoNotStartFromTheEmptyScene()
     {
-        var result = AppProcess.Run(["--counts", "100,500"], dll: _dll);
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "100,500"], underXvfb: false);
 
         Assert.Equal(2, result.ExitCode);
         Assert.Contains("--counts must start with 0", result.Errors, StringComparison.Ordinal);

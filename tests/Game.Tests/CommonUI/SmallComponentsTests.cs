@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Support;
 using Platform.Tests.UI;
@@ -65,13 +66,13 @@ public sealed class SmallComponentsTests : IDisposable
     {
         var button = Ui.Button("Press", _canvas.Transform, 0f, 0f, 200f, 80f);
         button.SceneObject.AddComponent<BrLightButtonFeedback>();
-        var driver = new UiDriver(_t);
-        driver.MoveTo(UiDriver.CenterOf(button.RectTransform));
+        var driver = new ScriptedInput(_t.Runtime);
+        driver.MovePointer(button.RectTransform.WorldRect.Center).Step();
         Platform.Time.Time.TimeScale = 0f;
-        driver.Press();
+        driver.PressPointer().Step();
         _t.Step(10);
         Assert.Equal(new Vector3(0.9f), button.Transform.LocalScale);
-        driver.Release();
+        driver.ReleasePointer().Step();
         _t.Step(10);
         Assert.Equal(Vector3.One, button.Transform.LocalScale);
     }

@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Input;
 using Platform.Tests.UI;
 using Platform.UI;
 using Time = Platform.Time.Time;
@@ -94,15 +95,15 @@ public sealed class WaitingUITests : IDisposable
         var clicks = 0;
         var button = Ui.Button("Behind", canvas.Transform, 0f, 0f, 300f, 200f);
         button.OnClick.AddListener(() => clicks++);
-        var driver = new UiDriver(_o.T);
+        var driver = new ScriptedInput(_o.T.Runtime);
         _o.T.Step();
 
         var hold = Waiting.Hold();
-        driver.Click(UiDriver.CenterOf(button.RectTransform));
+        driver.Click(button.RectTransform.WorldRect.Center);
         Assert.Equal(0, clicks);
 
         hold.Release();
-        driver.Click(UiDriver.CenterOf(button.RectTransform));
+        driver.Click(button.RectTransform.WorldRect.Center);
         Assert.Equal(1, clicks);
     }
 }

@@ -257,8 +257,8 @@ public sealed class BrEventBusManagerTests
             BrEventBusManager.SubscribeEvent<Ping>(e => total += e.Value);
         }
 
-        Platform.Tests.Support.Allocations.AssertNone(() => BrEventBusManager.PublishEvent(new Ping(1)));
-        Assert.True(total > 0);
+        Platform.Tests.Support.Allocations.AssertNone(() => BrEventBusManager.PublishEvent(new Ping(1)), frames: 100, warmup: 10);
+        Assert.Equal(110 * 10, total);
     }
 
     private sealed class QuitSubscriber : Component

@@ -28,19 +28,20 @@ public sealed class MstRowReaderPropertyTests
         });
 
     [Fact]
-    public void Random_rows_give_valid_rows_or_logged_row_errors()
+    public void RandomRowsGiveValidRowsOrLoggedRowErrors()
     {
         using var content = new TempContent();
         using var t = GameRuntime.Start(content.Folder);
+        // Among so many random tables some rows are bad: the errors must come.
         t.ExpectError("[Mst] SampleMst row ");
         _table.Sample(text =>
         {
-            t.Sink.Clear();
+            var before = t.Sink.Entries.Count(e => e.Level == LogLevel.Error);
             var table = new SampleMstDictionary(load: false);
             table.Feed(text);
 
             var dataRows = text.Split('\n').Skip(1).Count(r => !string.IsNullOrWhiteSpace(r));
-            var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error);
+            var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error) - before;
             Assert.Equal(dataRows, table.Count + errors);
             Assert.All(table, p => Assert.Equal(p.Key, p.Value.ID));
             Assert.All(table.Values, r => Assert.DoesNotContain('\r', r.Name));
@@ -48,15 +49,24 @@ public sealed class MstRowReaderPropertyTests
     }
 
     [Fact]
-    public void Random_bytes_always_end_the_load()
+    public void RandomBytesAlwaysEndTheLoad()
     {
         Gen.Byte.Array[0, 600].Sample(bytes =>
         {
             using var content = new TempContent().Bytes(BrMstLoader.AddressOf(nameof(SampleMst)), [.. Encoding.UTF8.GetBytes(MstFixtures.HEADER), .. bytes]);
             using var t = GameRuntime.Start(content.Folder);
-            t.ExpectError("[Mst] SampleMst row ");
             var table = t.Loaded(new SampleMstDictionary());
             Assert.All(table, p => Assert.Equal(p.Key, p.Value.ID));
+
+            // Every data row that did not become a row was logged as a row error.
+            var dataRows = Encoding.UTF8.GetString([.. Encoding.UTF8.GetBytes(MstFixtures.HEADER), .. bytes])
+                .Split('\n').Skip(1).Count(r => !string.IsNullOrWhiteSpace(r));
+            var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error);
+            Assert.Equal(dataRows, table.Count + errors);
+            if (errors > 0)
+            {
+                t.ExpectError("[Mst] SampleMst row ");
+            }
         }, iter: 40, threads: 1);
     }
 }

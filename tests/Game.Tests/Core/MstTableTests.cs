@@ -27,7 +27,7 @@ public sealed class MstTableTests : IDisposable
     private IEnumerable<string> Errors => _t!.Sink.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
 
     [Fact]
-    public void A_missing_table_reports_loaded_with_no_rows_and_misses_are_logged_with_type_and_key()
+    public void AMissingTableReportsLoadedWithNoRowsAndMissesAreLoggedWithTypeAndKey()
     {
         var t = Start(null);
         t.ExpectError("Could not find mst");
@@ -51,7 +51,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void Rows_follow_the_header_and_blank_rows_are_skipped_but_counted()
+    public void RowsFollowTheHeaderAndBlankRowsAreSkippedButCounted()
     {
         // The header holds valid data and is still never read; the empty row makes the next one row 2.
         var t = Start("9,Header,1,Melee,1,-1\n\n1,Knight,2.5,Ranged,3@4,x\n2,Mage, 1.25 ,Melee,7,10\n");
@@ -67,7 +67,7 @@ public sealed class MstTableTests : IDisposable
     [Theory]
     [InlineData("\n")]
     [InlineData("\r\n")]
-    public void Line_ends_of_either_kind_read_the_same(string end)
+    public void LineEndsOfEitherKindReadTheSame(string end)
     {
         // The last cell of a row never keeps the carriage return of a CR LF file; blank CR lines are no rows.
         var text = string.Join(end, "ID,Name,Speed,Kind,Tags,Link", "1,\"Hero, the first\",1,Melee,1,5", "", "2,Slime,2,1,2@3,Tail") + end;
@@ -80,7 +80,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void Lookups_by_several_keys_keep_key_order_and_leave_out_misses()
+    public void LookupsBySeveralKeysKeepKeyOrderAndLeaveOutMisses()
     {
         var t = Start(MstFixtures.HEADER + "1,A,1,Melee,1,1\n2,B,1,Melee,1,1\n");
         t.ExpectError("with key: 99.");
@@ -100,7 +100,7 @@ public sealed class MstTableTests : IDisposable
     [InlineData("3,Bad,1,Melee,1@,1", "row 2 is skipped: '' is not an integer")]
     [InlineData("3,Short,1", "row 2 is skipped: the row has 3 cells, 6 are needed")]
     [InlineData("1,Again,1,Melee,1,1", "row 2 is skipped")]
-    public void A_row_that_breaks_its_format_is_logged_and_skipped_and_its_neighbours_are_kept(string bad, string message)
+    public void ARowThatBreaksItsFormatIsLoggedAndSkippedAndItsNeighboursAreKept(string bad, string message)
     {
         var t = Start(MstFixtures.HEADER + "1,A,1,Melee,1,1\n" + bad + "\n2,B,1,Ranged,1,1\n");
         t.ExpectError("[Mst] SampleMst row 2");
@@ -111,7 +111,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void The_post_load_step_runs_once_before_the_table_reports_loaded_even_when_it_fails()
+    public void ThePostLoadStepRunsOnceBeforeTheTableReportsLoadedEvenWhenItFails()
     {
         var t = Start(MstFixtures.HEADER);
         var seen = new List<(int Rows, bool Loaded)>();
@@ -126,7 +126,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void Grouped_and_list_tables_keep_file_order()
+    public void GroupedAndListTablesKeepFileOrder()
     {
         var t = Start(MstFixtures.HEADER + "1,A,1,Melee,1,7\n2,B,1,Melee,1,8\n3,C,1,Melee,1,7\n");
         var groups = t.Loaded(new SampleGroupMstDictionary());
@@ -139,7 +139,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void The_fetched_text_is_released_once_parsed()
+    public void TheFetchedTextIsReleasedOnceParsed()
     {
         var t = Start(MstFixtures.HEADER + "1,A,1,Melee,1,7\n");
         var system = Platform.Content.ContentDelivery.System;
@@ -150,24 +150,24 @@ public sealed class MstTableTests : IDisposable
     [Theory]
     [InlineData(" 12\r", 12)]
     [InlineData("-3", -3)]
-    public void Integers_accept_surrounding_white_space(string cell, int value) => Assert.Equal(value, BrMstCell.Int(cell));
+    public void IntegersAcceptSurroundingWhiteSpace(string cell, int value) => Assert.Equal(value, BrMstCell.Int(cell));
 
     [Theory]
     [InlineData("", -1)]
     [InlineData("none", -1)]
     [InlineData("4 ", 4)]
-    public void Optional_integers_give_minus_one_for_no_number(string cell, int value) => Assert.Equal(value, BrMstCell.OptInt(cell));
+    public void OptionalIntegersGiveMinusOneForNoNumber(string cell, int value) => Assert.Equal(value, BrMstCell.OptInt(cell));
 
     [Theory]
     [InlineData("TRUE\r", true)]
     [InlineData(" false", false)]
-    public void Booleans_take_any_letter_case(string cell, bool value) => Assert.Equal(value, BrMstCell.Bool(cell));
+    public void BooleansTakeAnyLetterCase(string cell, bool value) => Assert.Equal(value, BrMstCell.Bool(cell));
 
     [Theory]
     [InlineData("1,5")]
     [InlineData("x")]
     [InlineData("")]
-    public void Bad_numbers_are_format_errors(string cell)
+    public void BadNumbersAreFormatErrors(string cell)
     {
         Assert.Throws<FormatException>(() => BrMstCell.Float(cell));
         Assert.Throws<FormatException>(() => BrMstCell.Int(cell));
@@ -175,7 +175,7 @@ public sealed class MstTableTests : IDisposable
     }
 
     [Fact]
-    public void Enumerations_take_exact_names_or_numbers()
+    public void EnumerationsTakeExactNamesOrNumbers()
     {
         Assert.Equal(SampleKind.Ranged, BrMstCell.Enum<SampleKind>(" Ranged\r"));
         Assert.Equal(SampleKind.Ranged, BrMstCell.Enum<SampleKind>("1"));

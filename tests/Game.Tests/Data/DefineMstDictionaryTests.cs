@@ -34,7 +34,7 @@ public sealed class DefineMstDictionaryTests : IDisposable
     [Theory]
     [InlineData("\n")]
     [InlineData("\r\n")]
-    public void Each_row_sets_its_constant_by_its_rule(string end)
+    public void EachRowSetsItsConstantByItsRule(string end)
     {
         var define = Load(string.Join(end,
             "Key,Value",
@@ -59,7 +59,7 @@ public sealed class DefineMstDictionaryTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_keys_and_bad_values_are_logged_and_change_nothing()
+    public void UnknownKeysAndBadValuesAreLoggedAndChangeNothing()
     {
         var define = Load("Key,Value\nmaxsubweapons,3\nMaxSubweapons,lots\n,9\nMinUnitSpeed,1.5\nTotemSwapSpeedEaseType,\nTotemSwapSpeedEaseDur,0.4\n",
             "Unhandled DefineMst key", "[Mst] DefineMst row 2");
@@ -71,7 +71,7 @@ public sealed class DefineMstDictionaryTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_table_leaves_every_constant_at_zero_and_still_loads()
+    public void AMissingTableLeavesEveryConstantAtZeroAndStillLoads()
     {
         var define = Load(null, "[Mst] DefineMst could not be loaded and stays empty");
         Assert.Equal((0, 0f, null), (define.SilverItemId, define.MaxUnitSpeed, define.DefaultArtifactItemParam));
@@ -79,7 +79,7 @@ public sealed class DefineMstDictionaryTests : IDisposable
     }
 
     [Fact]
-    public void Currency_item_ids_follow_their_interface_type()
+    public void CurrencyItemIdsFollowTheirInterfaceType()
     {
         var define = Load("Key,Value\nSilverItemId,-1\nFreeGemItemId,2\nPaidGemItemId,3\nPrayerItemId,4\n", "Case not handled");
 

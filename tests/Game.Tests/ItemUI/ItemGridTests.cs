@@ -32,9 +32,6 @@ public sealed class ItemGridTests : IDisposable
         return component;
     }
 
-    private static string? Amount(global::ItemUI tile) =>
-        tile.QuantityLabel!.Transform.Parent!.SceneObject.ActiveSelf ? tile.QuantityLabel.Text : null;
-
     [Fact]
     public void BattleRewardsComeFirstClearFirstWithItemsSummedAndEachClickIsToldBeforeTheItemInfoOpens()
     {
@@ -47,7 +44,7 @@ public sealed class ItemGridTests : IDisposable
             new ResolvedItemResult { newItems = [new ItemDto(SILVER, 30), new ItemDto(SILVER, 20)], newHeroes = [new HeroDto(HERO, -1, null)] });
         var tiles = grid.Instances;
         Assert.Equal(3, tiles.Count);
-        Assert.Equal(["x100", "x50", null], tiles.Select(Amount));
+        Assert.Equal(["x100", "x50", null], tiles.Select(TileReading.Amount));
         Assert.Equal([true, false, false], tiles.Select(t => t.IsFirstClear));
 
         tiles[2].GetComponent<Toggle>()!.OnPointerClick(null!);
@@ -76,7 +73,7 @@ public sealed class ItemGridTests : IDisposable
         grid.AddItems(new Dictionary<int, List<int>> { [SILVER] = [1, 2], [99999] = [3] }, [SILVER, GEM, 99998], iconPool);
         Assert.Equal([SILVER, GEM], grid.Instances.Select(t => t.ItemId));
         Assert.Equal([2, 0], grid.Instances.Select(t => t.TreasureIcons.Count));
-        Assert.All(grid.Instances, t => Assert.Null(Amount(t)));
+        Assert.All(grid.Instances, t => Assert.Null(t.Amount()));
     }
 
     [Fact]
@@ -84,8 +81,8 @@ public sealed class ItemGridTests : IDisposable
     {
         var grid = Grid<ItemGridUI, global::ItemUI>(ItemUILayout.Extras.None);
         grid.AddItems([new ItemInfo(SILVER, 1200, null), new ItemInfo(1001, 1, "2@7")]);
-        Assert.Equal("x1200", Amount(grid.Instances[0]));
-        Assert.Equal("x1", Amount(grid.Instances[1]));
+        Assert.Equal("x1200", grid.Instances[0].Amount());
+        Assert.Equal("x1", grid.Instances[1].Amount());
         Assert.Equal("2", grid.Instances[1].TierLabel!.Text);
     }
 }

@@ -49,6 +49,29 @@ public sealed class ItemUITests : IDisposable
         Assert.Equal(-1, tile.Quantity);
     }
 
+    [Theory]
+    [InlineData(1, "icon_gold")]
+    [InlineData(5, "icon_scroll")]
+    [InlineData(4001, "icon_chest")]
+    [InlineData(51, "portrait_skin_10001_Roster")]
+    [InlineData(2001, "portrait_skin_10001_ProfilePic")]
+    [InlineData(1001, "icon_artifact_1")]
+    public void EveryKindOfItemGetsItsIcon(int itemId, string sprite)
+    {
+        var tile = Tile<global::ItemUI>();
+        tile.UpdateVisual(Row(itemId), 1);
+        Assert.Equal(sprite, tile.IconImage!.Sprite!.Name);
+    }
+
+    [Fact]
+    public void ACosmeticWithoutItsOwnArtTakesTheCosmeticsAndSaysSo()
+    {
+        _o.T.ExpectError("itemMstAssetId not set for cosmetics, using ProfileCosmeticMst Asset. ContentId: 1");
+        var tile = Tile<global::ItemUI>();
+        tile.UpdateVisual(Row(3001), 1);
+        Assert.Equal("avatar_1", tile.IconImage!.Sprite!.Name);
+    }
+
     [Fact]
     public void AHeroRowShowsNoAmountButAHeroRecordDoesAndTheFrameComesFromTheTierArt()
     {
@@ -76,13 +99,9 @@ public sealed class ItemUITests : IDisposable
     [InlineData("x@y", null, null, 1)]
     public void AnArtifactRecordCarriesItsTierAndLevelInItsParam(string param, string? tier, string? level, int frameTier)
     {
-        if (param == "x@y")
-        {
-            _o.T.ExpectError("not a tier and a level");
-        }
-
         var tile = Tile<global::ItemUI>();
         tile.UpdateVisual(new ItemInfo(ARTIFACT_ITEM, 1, param));
+        Assert.Equal(param == "x@y", _o.T.Sink.Entries.Any(e => e.Level == Platform.Logging.LogLevel.Warning && e.Message.Contains("is not a tier and a level", StringComparison.Ordinal)));
         Assert.Equal(tier, Badge(tile.TierLabel));
         Assert.Equal(level == null ? null : LocHelper.GetText(LocKey.loc_level_short, level), Badge(tile.LevelLabel));
         var artifact = GameManager.Shared.MstData.ArtifactMst.GetMst(Row(ARTIFACT_ITEM).ContentID)!;

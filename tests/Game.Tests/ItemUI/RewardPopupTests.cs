@@ -17,9 +17,6 @@ public sealed class RewardPopupTests : IDisposable
 
     public void Dispose() => _o.Dispose();
 
-    private static string? Amount(global::ItemUI tile) =>
-        tile.QuantityLabel!.Transform.Parent!.SceneObject.ActiveSelf ? tile.QuantityLabel.Text : null;
-
     [Theory]
     [InlineData("ButtonOne", false)]
     [InlineData("ButtonTwo", true)]
@@ -53,8 +50,8 @@ public sealed class RewardPopupTests : IDisposable
         Assert.Equal(["shot event:/Ui/bnd_ui_artifact_confirm_tier_up"], audio.Shots);
         var tiles = overlay.Popup!.Tiles.ToList();
         Assert.Equal(2, tiles.Count);
-        Assert.Equal("x100", Amount(tiles[0]));
-        Assert.Null(Amount(tiles[1]));
+        Assert.Equal("x100", tiles[0].Amount());
+        Assert.Null(tiles[1].Amount());
         var backdrop = (RectTransform)overlay.Popup.Transform.Find("Content/Backdrop")!;
         Assert.Equal(new System.Numerics.Vector2(2 * 170f + 30f, 170f), backdrop.SizeDelta);
 
@@ -80,6 +77,6 @@ public sealed class RewardPopupTests : IDisposable
         var items = GameManager.Shared.MstData.ItemMst;
         overlay.Show([(items.GetMst(SILVER)!, 500), (items.GetMst(GEM)!, 20)]);
         Assert.True(overlay.IsOpen);
-        Assert.Equal(["x500", "x20"], overlay.Popup!.Tiles.Select(Amount));
+        Assert.Equal(["x500", "x20"], overlay.Popup!.Tiles.Select(TileReading.Amount));
     }
 }

@@ -30,7 +30,7 @@ public sealed class LocHelperTests : IDisposable
     }
 
     [Fact]
-    public void Generated_keys_give_their_missing_marker_until_the_tables_are_read()
+    public void GeneratedKeysGiveTheirMissingMarkerUntilTheTablesAreRead()
     {
         Assert.Equal("MISSING_loc_stage_name", LocHelper.GetText(LocKey.loc_stage_name));
         Assert.False(LocHelper.TryGetText(LocKey.loc_stage_name, out var before));
@@ -46,7 +46,7 @@ public sealed class LocHelperTests : IDisposable
     }
 
     [Fact]
-    public void Built_keys_find_their_texts_in_any_letter_case_and_misses_show_their_key()
+    public void BuiltKeysFindTheirTextsInAnyLetterCaseAndMissesShowTheirKey()
     {
         _data.InitCore();
         Assert.Equal("Totem boost", LocHelper.GetText(LocHelper.LocTotemModUpgradeWeapon(7, isGlobal: true)));
@@ -66,7 +66,7 @@ public sealed class LocHelperTests : IDisposable
     [InlineData(nameof(LocHelper.LocTotemModUpgrade), "loc_totem_mod_totemduration")]
     [InlineData(nameof(LocHelper.LocStageRatingType), "loc_stage_rating_time")]
     [InlineData(nameof(LocHelper.LocInventoryConfirmBtnState), "loc_btn_equip")]
-    public void Enumeration_keys_append_the_lower_case_name_of_the_value(string builder, string key)
+    public void EnumerationKeysAppendTheLowerCaseNameOfTheValue(string builder, string key)
     {
         var method = typeof(LocHelper).GetMethod(builder)!;
         var zero = Activator.CreateInstance(method.GetParameters()[0].ParameterType)!;
@@ -74,7 +74,7 @@ public sealed class LocHelperTests : IDisposable
     }
 
     [Fact]
-    public void Graphics_setting_names_fall_back_to_fixed_labels()
+    public void GraphicsSettingNamesFallBackToFixedLabels()
     {
         _data.InitCore();
         Assert.Equal("Dynamic Resolution (DRS)", LocHelper.GetGraphicsSettingName(GraphicsSetting.Drs));
@@ -92,7 +92,7 @@ public sealed class LocHelperTests : IDisposable
     [InlineData(2f, false, "+2")]
     [InlineData(0.29f, false, "+0.29")]
     [InlineData(float.NaN, false, "NaN")]
-    public void Values_are_truncated_at_two_decimals_and_signed(float value, bool isPercent, string text) =>
+    public void ValuesAreTruncatedAtTwoDecimalsAndSigned(float value, bool isPercent, string text) =>
         Assert.Equal(text, LocHelper.FormatValue(value, isPercent));
 
     [Theory]
@@ -100,18 +100,18 @@ public sealed class LocHelperTests : IDisposable
     [InlineData(UnitModType.Damage, 25f, true, 25f, true)]
     [InlineData(UnitModType.AtkStat, 10f, false, 10f, false)]
     [InlineData(UnitModType.None, 1f, true, 1f, true)]
-    public void Multiplier_modifiers_show_as_percentages(UnitModType type, float value, bool isPercent, float shown, bool asPercent) =>
+    public void MultiplierModifiersShowAsPercentages(UnitModType type, float value, bool isPercent, float shown, bool asPercent) =>
         Assert.Equal((shown, asPercent), LocHelper.GetUnitModDisplayValue(type, value, isPercent));
 
     [Fact]
-    public void A_modifier_kind_outside_the_grouping_is_logged_and_shown_plain()
+    public void AModifierKindOutsideTheGroupingIsLoggedAndShownPlain()
     {
         _t.ExpectError("UnitModType(99) not covered in grouping");
         Assert.Equal((3f, false), LocHelper.GetUnitModDisplayValue((UnitModType)99, 3f, false));
     }
 
     [Fact]
-    public void Unfavourable_values_and_signs_take_the_negative_colour()
+    public void UnfavourableValuesAndSignsTakeTheNegativeColour()
     {
         Assert.Equal("-5", LocHelper.FormatValueColoured(-5f, false, negativeIsGood: true));
         Assert.Equal("<color=#FF0000>+5</color>", LocHelper.FormatValueColoured(5f, false, negativeIsGood: true));
@@ -121,7 +121,7 @@ public sealed class LocHelperTests : IDisposable
     }
 
     [Fact]
-    public void Per_language_texts_prefer_the_current_language_then_any()
+    public void PerLanguageTextsPreferTheCurrentLanguageThenAny()
     {
         Assert.Equal("y", LocHelper.GetTextFromCustomDict(new() { ["fr"] = "z", ["en"] = "y" }));
         Assert.Equal("x", LocHelper.GetTextFromCustomDict(new() { ["ko"] = "x", ["de"] = "w" }));
@@ -132,7 +132,7 @@ public sealed class LocHelperTests : IDisposable
     [InlineData("loc_pair", "red;55", "red is 55")]
     [InlineData("loc_three", "a;;b", "[a||b]")]
     [InlineData(" Loc_Btn_Back ", "", "Back")]
-    public void Localized_texts_show_their_key_with_its_static_arguments(string key, string args, string shown)
+    public void LocalizedTextsShowTheirKeyWithItsStaticArguments(string key, string args, string shown)
     {
         _data.InitCore();
         var label = Text(key, args, out _);
@@ -141,7 +141,7 @@ public sealed class LocHelperTests : IDisposable
     }
 
     [Fact]
-    public void Localized_texts_refresh_on_every_reload_while_enabled_and_keep_their_text_on_a_miss()
+    public void LocalizedTextsRefreshOnEveryReloadWhileEnabledAndKeepTheirTextOnAMiss()
     {
         _data.InitCore();
         var label = Text("loc_btn_back", "", out var localized);

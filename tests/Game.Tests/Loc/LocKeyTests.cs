@@ -21,7 +21,7 @@ public sealed class LocKeyTests
     }
 
     [Fact]
-    public void The_committed_keys_are_those_of_the_localisation_tables()
+    public void TheCommittedKeysAreThoseOfTheLocalisationTables()
     {
         var root = RepositoryRoot();
         var committed = File.ReadAllText(Path.Combine(root, LocKeyWriter.OUTPUT));
@@ -31,7 +31,7 @@ public sealed class LocKeyTests
     }
 
     [Fact]
-    public void Every_key_has_its_text_once_the_game_has_loaded()
+    public void EveryKeyHasItsTextOnceTheGameHasLoaded()
     {
         using var t = GameRuntime.Start();
         var data = new DataManager();
@@ -46,7 +46,7 @@ public sealed class LocKeyTests
     [InlineData("key,en\nloc_a,A\nLOC_A,again\n", "is already in")]
     [InlineData("key,en\nloc-a,A\n", "is not made of")]
     [InlineData("key,en\n9lives,A\n", "is not made of")]
-    public void Keys_that_cannot_be_names_or_repeat_stop_the_generator(string table, string message)
+    public void KeysThatCannotBeNamesOrRepeatStopTheGenerator(string table, string message)
     {
         using var content = new TempContent().Text(LocKeyWriter.CONTENT_TABLES + "/T.csv", table);
         var e = Assert.Throws<FormatException>(() => LocKeyWriter.Generate(content.Folder));
@@ -54,7 +54,7 @@ public sealed class LocKeyTests
     }
 
     [Fact]
-    public void Content_tables_come_before_core_tables_and_old_tables_are_left_out()
+    public void ContentTablesComeBeforeCoreTablesAndOldTablesAreLeftOut()
     {
         using var content = new TempContent()
             .Text(LocKeyWriter.CORE_TABLES + "/Core.csv", "key,en\nloc_core,C\r\n")

@@ -4,7 +4,7 @@ using Game.Tests.Support;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.Tests.Support;
-using Platform.Tests.UI;
+using Platform.Input;
 
 namespace Game.Tests.LoginScene;
 
@@ -25,7 +25,7 @@ public sealed class LoginRig : IDisposable
         GameManager.Shared.MstData.InitCore();
         T.Runtime.Scenes.LoadSceneNow(global::LoginScene.UI_SCENE, LoadSceneMode.Additive);
         UI = EngineObject.FindObject(global::LoginScene.UI_SCENE)!.GetComponent<LoginSceneUI>()!;
-        Ui = new UiDriver(T);
+        Ui = new ScriptedInput(T.Runtime, () => T.Step());
         T.Step();
     }
 
@@ -33,7 +33,7 @@ public sealed class LoginRig : IDisposable
 
     public LoginSceneUI UI { get; }
 
-    public UiDriver Ui { get; }
+    public ScriptedInput Ui { get; }
 
     public GlobalUIManager Overlay => GlobalUIManager.Shared!;
 

@@ -38,11 +38,11 @@ public sealed class DataManagerTests : IDisposable
         _content?.Dispose();
     }
 
-    private TestRuntime Start(TempContent? content)
+    private TestRuntime Start(TempContent? content, bool loadsTables = true)
     {
         _content = content;
         _t = GameRuntime.Start(content?.Folder);
-        if (content != null)
+        if (loadsTables && content != null)
         {
             // The fixtures lack most tables; the game content has every one.
             _t.ExpectError(MISSING_TABLE);
@@ -52,7 +52,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Core_start_up_over_the_game_content_finds_every_core_asset()
+    public void CoreStartUpOverTheGameContentFindsEveryCoreAsset()
     {
         var t = Start(null);
         var data = new DataManager();
@@ -69,7 +69,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_over_the_game_content_completes_with_its_texts_and_assets()
+    public void LoadingOverTheGameContentCompletesWithItsTextsAndAssets()
     {
         var t = Start(null);
         var data = new DataManager();
@@ -90,7 +90,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Tables_are_created_in_the_fixed_order_and_the_mock_catalogue_comes_last()
+    public void TablesAreCreatedInTheFixedOrderAndTheMockCatalogueComesLast()
     {
         var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1")), ("DefineMst", "Key,Value\nMinUnitSpeed,1.5\n")));
         var data = new DataManager(() => true);
@@ -110,7 +110,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_load_replaces_every_table_and_waits_for_the_new_ones()
+    public void ASecondLoadReplacesEveryTableAndWaitsForTheNewOnes()
     {
         var t = Start(MstFixtures.Tables(("UnitMst", MstFixtures.Table("7,1,Unit,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1"))));
         var data = new DataManager();
@@ -133,7 +133,7 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Loading_waits_for_the_localisation_and_the_configuration_assets()
+    public void LoadingWaitsForTheLocalisationAndTheConfigurationAssets()
     {
         var t = Start(MstFixtures.Tables());
         var data = new DataManager();
@@ -148,13 +148,13 @@ public sealed class DataManagerTests : IDisposable
     }
 
     [Fact]
-    public void Tutorial_configurations_are_keyed_by_stage_and_a_second_one_for_a_stage_is_refused()
+    public void TutorialConfigurationsAreKeyedByStageAndASecondOneForAStageIsRefused()
     {
         var content = new TempContent()
             .Text("Resources/FtueConfigs/A.asset", "{\"_stageID\":5}")
             .Text("Resources/FtueConfigs/B.asset", "{\"_stageID\":5}")
             .Text("Resources/FtueConfigs/C.asset", "{\"_stageID\":6}");
-        var t = Start(content);
+        var t = Start(content, loadsTables: false);
         t.ExpectError("FTUE - Duplicated configurations ID: 5.");
         var ftue = new FtueDictionary();
         ftue.LoadConfigurations();

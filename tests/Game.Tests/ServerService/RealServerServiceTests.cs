@@ -88,7 +88,13 @@ public sealed partial class RealServerServiceTests : IDisposable
     [InlineData(503, "<html>busy</html>", 503, "PROTOCOL_ERROR", false)]
     public void EveryAnswerBecomesAnEnvelopeWhoseStatusIsTheTransports(int status, string body, int envelopeStatus, string? errorCode, bool success)
     {
-        _t.ExpectError(StrictJson.MISMATCH);
+        // Only a body that looks like an envelope and still reads as none is a mismatch.
+        var bodyIsEnvelope = body.Trim().StartsWith('{');
+        if (bodyIsEnvelope && errorCode == "PROTOCOL_ERROR")
+        {
+            _t.ExpectError(StrictJson.MISMATCH);
+        }
+
         using var server = new LoopbackServer(Answer(status, body));
         var envelope = Post(new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl }), "/battle/start");
         Assert.Equal((envelopeStatus, errorCode, success), (envelope.StatusCode, envelope.ErrorCode, envelope.IsSuccess));
@@ -99,7 +105,6 @@ public sealed partial class RealServerServiceTests : IDisposable
             Assert.True(_t.Sink.Contains(LogLevel.Warning, "[RealServerService] Protocol Error (" + status + "): "));
         }
 
-        var bodyIsEnvelope = body.Trim().StartsWith('{');
         Assert.Equal(bodyIsEnvelope && errorCode == "PROTOCOL_ERROR", _t.Sink.Contains(LogLevel.Warning, "[RealServerService] Failed to parse protocol error JSON: "));
         Assert.DoesNotContain(_t.Sink.Entries, e => e.Message.StartsWith("Attempted to overwrite", StringComparison.Ordinal));
     }

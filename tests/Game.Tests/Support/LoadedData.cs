@@ -60,6 +60,12 @@ public sealed class LoadedData : IDisposable
     {
         var data = new LoadedData(inGameRoot, [.. tables.Select(t => (t.Name, t.Name.Contains('/') ? string.Join("\n", t.Rows) + "\n" : MstFixtures.Table(t.Rows)))]);
         data.LoadErrors = [.. data.Logged(LogLevel.Error).Where(e => !e.Contains(MISSING_TABLE, StringComparison.Ordinal))];
+        foreach (var error in data.LoadErrors)
+        {
+            // Handed to the test, which answers for them.
+            data.T.ExpectError(error);
+        }
+
         data.Clear();
         return data;
     }

@@ -54,7 +54,7 @@ public sealed class JsonTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void Records_round_trip_through_both_sets(object record)
+    public void RecordsRoundTripThroughBothSets(object record)
     {
         foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
         {
@@ -67,7 +67,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Lenient_writer_is_compact_camel_case_without_nulls_in_declaration_order()
+    public void LenientWriterIsCompactCamelCaseWithoutNullsInDeclarationOrder()
     {
         var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = _when, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
         var text = JsonText.Write(hero);
@@ -87,7 +87,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Lenient_reader_leaves_defaults_for_nulls_and_skips_unknown_members()
+    public void LenientReaderLeavesDefaultsForNullsAndSkipsUnknownMembers()
     {
         var read = JsonText.Read<DefaultsRecord>("{\"name\":null,\"count\":null,\"values\":null,\"key\":null,\"extra\":{\"deep\":[1]}}", JsonSettings.Lenient)!;
 
@@ -102,7 +102,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Strict_reader_matches_any_case_and_reports_unknown_members_with_path_and_type()
+    public void StrictReaderMatchesAnyCaseAndReportsUnknownMembersWithPathAndType()
     {
         var list = JsonText.Read<ItemListRecord>("{\"Items\":[{\"ITEMID\":1,\"quantity\":2},{\"itemId\":9,\"quantity\":1}]}")!;
         Assert.Equal([9, 1], list.Items.Select(i => i.ItemId));
@@ -122,7 +122,7 @@ public sealed class JsonTests : IDisposable
     [InlineData("{\"heroId\":\"four\"}", "$.heroId")]
     [InlineData("{\"heroId\":1,\"equippedArtifacts\":{\"0\":{\"playerArtifactId\":[]}}}", "$.equippedArtifacts")]
     [InlineData("{\"unlocked\":[1,\"x\"]}", "$.unlocked")]
-    public void Wrong_types_name_the_record_being_read(string json, string pathStart)
+    public void WrongTypesNameTheRecordBeingRead(string json, string pathStart)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonText.Read<HeroRecord>(json));
 
@@ -153,7 +153,7 @@ public sealed class JsonTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Malformed_input_raises_one_documented_exception(string name, string json, Type type)
+    public void MalformedInputRaisesOneDocumentedException(string name, string json, Type type)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonText.Read(json, type));
 
@@ -174,7 +174,7 @@ public sealed class JsonTests : IDisposable
     [InlineData("{\"weights\":[1,-1e39]}", "$.weights")]
     [InlineData("{\"position\":{\"x\":1e39}}", "$.position")]
     [InlineData("{\"anything\":-1e400}", "$.anything")]
-    public void Numbers_that_could_not_be_written_again_fail_the_read(string json, string pathStart)
+    public void NumbersThatCouldNotBeWrittenAgainFailTheRead(string json, string pathStart)
     {
         foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
         {
@@ -184,7 +184,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Numbers_at_the_ends_of_their_range_read_and_write_again()
+    public void NumbersAtTheEndsOfTheirRangeReadAndWriteAgain()
     {
         const string json = "{\"speed\":3.4028235E+38,\"rate\":\"-1.7976931348623157E+308\",\"limit\":5E-324,\"weights\":[\"1.5\",-0],\"position\":{\"x\":-3.4028235E+38},\"anything\":1.7976931348623157E+308}";
         var read = JsonText.Read<NumbersRecord>(json)!;
@@ -196,7 +196,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Random_and_truncated_numbers_read_as_records_that_write_again_or_fail_as_documented()
+    public void RandomAndTruncatedNumbersReadAsRecordsThatWriteAgainOrFailAsDocumented()
     {
         var digits = Gen.Select(Gen.Int[-99999, 99999], Gen.Int[-450, 450], (m, e) => m.ToString(CultureInfo.InvariantCulture) + "e" + e.ToString(CultureInfo.InvariantCulture));
         var literal = Gen.OneOf("NaN", "Infinity", "-Infinity", "1e39", "-1e400", "3.4028235E+38", "1.7976931348623157E+308", "-0", "1.5");
@@ -234,7 +234,7 @@ public sealed class JsonTests : IDisposable
     [InlineData("text")]
     [InlineData("bytes")]
     [InlineData("null")]
-    public void A_throwing_error_handler_is_logged_and_the_read_still_raises_the_documented_exception(string form)
+    public void AThrowingErrorHandlerIsLoggedAndTheReadStillRaisesTheDocumentedException(string form)
     {
         var sink = new CapturingLogSink();
         Log.AddSink(sink);
@@ -259,13 +259,23 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Nesting_up_to_the_limit_reads()
+    public void NestingUpToTheLimitReads()
     {
-        Assert.NotNull(JsonText.Read<NestedRecord>(Nest(60)));
+        // The readers' limit: every one of its 64 levels is read, a 65th is refused.
+        const int LIMIT = 64;
+        var read = JsonText.Read<NestedRecord>(Nest(LIMIT));
+        var depth = 0;
+        for (var level = read; level != null; level = level.Child)
+        {
+            depth++;
+        }
+
+        Assert.Equal(LIMIT, depth);
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<NestedRecord>(Nest(LIMIT + 1)));
     }
 
     [Fact]
-    public void Int_keyed_map_can_skip_non_integer_keys_but_not_duplicates()
+    public void IntKeyedMapCanSkipNonIntegerKeysButNotDuplicates()
     {
         var read = JsonText.Read<SkippingMapRecord>("{\"slots\":{\"0\":\"a\",\"x\":\"b\",\" 2\":\"c\"}}")!;
         Assert.Equal(new Dictionary<int, string> { [0] = "a", [2] = "c" }, read.Slots);
@@ -274,7 +284,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Untyped_values_read_dates_as_offsets_and_keep_objects_as_nodes()
+    public void UntypedValuesReadDatesAsOffsetsAndKeepObjectsAsNodes()
     {
         var read = JsonText.Read<LooseRecord>(
             "{\"anything\":\"2024-05-06T07:08:09+02:00\",\"node\":{\"a\":[1,2]},\"bag\":{\"n\":5,\"f\":1.5,\"s\":\"plain\",\"o\":{\"x\":1},\"z\":null,\"d\":\"2024-01-02T03:04:05Z\"}}")!;
@@ -291,7 +301,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Text_form_reads_an_object_and_a_string_holding_it_the_same()
+    public void TextFormReadsAnObjectAndAStringHoldingItTheSame()
     {
         var record = new HeroRecord { HeroId = 8, Unlocked = [4], EquippedArtifacts = { [1] = new SlotKey(2, 3) } };
         var inner = JsonText.Write(record);
@@ -308,7 +318,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Engine_values_read_in_any_case_with_missing_components_defaulted()
+    public void EngineValuesReadInAnyCaseWithMissingComponentsDefaulted()
     {
         var read = JsonText.Read<EngineValuesRecord>("{\"Position\":{\"X\":1,\"z\":3},\"tint\":{\"r\":1,\"g\":0,\"b\":0},\"kind\":1}")!;
 

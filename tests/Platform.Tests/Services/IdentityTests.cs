@@ -34,7 +34,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Dependencies_resolve_and_the_install_key_is_made_once_and_kept_private()
+    public void DependenciesResolveAndTheInstallKeyIsMadeOnceAndKeptPrivate()
     {
         Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
         var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
@@ -53,7 +53,7 @@ public sealed class IdentityTests : IDisposable
 
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void The_install_key_is_private_from_the_moment_its_file_exists()
+    public void TheInstallKeyIsPrivateFromTheMomentItsFileExists()
     {
         var modes = new List<UnixFileMode>();
         Platform.IO.FileStore.AfterTempWritten = temp => modes.Add(File.GetUnixFileMode(temp));
@@ -63,7 +63,7 @@ public sealed class IdentityTests : IDisposable
 
     [Fact]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
-    public void An_install_key_readable_by_others_is_kept_made_private_and_logged()
+    public void AnInstallKeyReadableByOthersIsKeptMadePrivateAndLogged()
     {
         var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
         Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
@@ -80,7 +80,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void A_guest_is_remembered_across_starts_until_it_signs_out()
+    public void AGuestIsRememberedAcrossStartsUntilItSignsOut()
     {
         Assert.Null(Identity.CurrentUser);
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;
@@ -116,7 +116,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Tokens_are_signed_held_until_near_expiry_and_refreshed_on_demand()
+    public void TokensAreSignedHeldUntilNearExpiryAndRefreshedOnDemand()
     {
         var start = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
         var now = start;
@@ -148,7 +148,7 @@ public sealed class IdentityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Forgeries))]
-    public void A_token_not_issued_by_this_install_is_refused(string forgery)
+    public void ATokenNotIssuedByThisInstallIsRefused(string forgery)
     {
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;
         var token = Complete(user.TokenAsync(false));
@@ -203,7 +203,7 @@ public sealed class IdentityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ProviderCalls))]
-    public void Phone_providers_report_that_they_are_unavailable_here(string call, string provider)
+    public void PhoneProvidersReportThatTheyAreUnavailableHere(string call, string provider)
     {
         var guest = Complete(Identity.SignInAnonymouslyAsync()).User;
         var credential = provider == IdentityProviders.GOOGLE ? Credential.Google("id-token", null) : Credential.Apple("id-token", "nonce", "code");
@@ -221,7 +221,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_stored_account_is_moved_aside_and_nobody_is_signed_in()
+    public void AnUnreadableStoredAccountIsMovedAsideAndNobodyIsSignedIn()
     {
         var folder = Path.Combine(_t.DataFolder, "identity");
         Directory.CreateDirectory(folder);
@@ -233,7 +233,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void The_native_bridge_refuses_every_way_in()
+    public void TheNativeBridgeRefusesEveryWayIn()
     {
         var made = Assert.Throws<NativeBridgeUnavailableException>(() => new NativeObject("androidx.credentials.GetCredentialRequest$Builder"));
         Assert.Contains("androidx.credentials.GetCredentialRequest$Builder", made.Message);
@@ -242,7 +242,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_events_go_to_a_json_lines_file_with_parameters_in_order()
+    public void AnalyticsEventsGoToAJsonLinesFileWithParametersInOrder()
     {
         var analytics = Identity.Analytics;
         analytics.LogEvent("session", "duration", "3m 2s");
@@ -263,7 +263,7 @@ public sealed class IdentityTests : IDisposable
     [InlineData("{\"time\":\"2024-01-01T00:00:00Z\",\"name\":\"cut", 2)]
     [InlineData("{\"name\":\"whole\",\"params\":{}}\n", 2)]
     [InlineData("", 1)]
-    public void An_event_after_a_torn_last_line_starts_a_line_of_its_own(string before, int lines)
+    public void AnEventAfterATornLastLineStartsALineOfItsOwn(string before, int lines)
     {
         var analytics = Identity.Analytics;
         Directory.CreateDirectory(Path.GetDirectoryName(analytics.FilePath)!);
@@ -278,7 +278,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Crash_keys_are_written_with_logged_and_recorded_exceptions()
+    public void CrashKeysAreWrittenWithLoggedAndRecordedExceptions()
     {
         var crashes = Identity.CrashReports;
         crashes.SetCustomKey("environment", "production");
@@ -295,7 +295,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void With_fatal_reporting_on_a_faulted_task_nobody_observed_is_written_as_fatal()
+    public void WithFatalReportingOnAFaultedTaskNobodyObservedIsWrittenAsFatal()
     {
         var crashes = Identity.CrashReports;
         crashes.SetCustomKey("server_target", "prod01");
@@ -318,7 +318,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Tokens_never_reach_the_logs_or_the_local_reports()
+    public void TokensNeverReachTheLogsOrTheLocalReports()
     {
         Complete(Identity.CheckAndFixDependenciesAsync());
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;

@@ -102,7 +102,7 @@ public sealed class EventTests
         }
 
         rt.Step();
-        new UiDriver(rt).Click(_center);
+        new ScriptedInput(rt.Runtime).Click(_center);
 
         Assert.Equal(clicked ? 1 : 0, clicks);
         Assert.Equal(overInterface, EventSystem.Current!.IsPointerOverObject());
@@ -140,7 +140,7 @@ public sealed class EventTests
         wide.OnClick.AddListener(() => clicks++);
         rt.Step();
 
-        new UiDriver(rt).Click(_center + new Vector2(offset, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(offset, 0f));
         Assert.Equal(hit ? 1 : 0, clicks);
     }
 
@@ -156,21 +156,21 @@ public sealed class EventTests
         a.SceneObject.AddComponent<Probe>().Log = log;
         var b = Ui.Add<Image>("B", parent.Transform, x: 60f);
         b.SceneObject.AddComponent<Probe>().Log = log;
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
-        driver.MoveTo(_center + new Vector2(-60f, 0f));
+        driver.MovePointer(_center + new Vector2(-60f, 0f)).Step();
         Assert.Equal(["Parent.enter", "A.enter"], log);
         log.Clear();
 
         // Press on A, release over B: no click anywhere, the up goes to A.
-        driver.Press();
-        driver.MoveTo(_center + new Vector2(60f, 0f));
-        driver.Release();
+        driver.PressPointer().Step();
+        driver.MovePointer(_center + new Vector2(60f, 0f)).Step();
+        driver.ReleasePointer().Step();
         Assert.Equal(["A.down", "A.potential", "A.exit", "B.enter", "A.begin", "A.drag", "A.up", "A.end"], log);
         log.Clear();
 
-        driver.MoveTo(new Vector2(5f, 5f));
+        driver.MovePointer(new Vector2(5f, 5f)).Step();
         Assert.Equal(["B.exit", "Parent.exit"], log);
         Assert.False(EventSystem.Current!.IsPointerOverObject());
     }
@@ -195,7 +195,7 @@ public sealed class EventTests
         EventSystem.Current!.PixelDragThreshold = threshold;
         rt.Step();
 
-        new UiDriver(rt).Drag(_center, _center + new Vector2(dx, dy), steps: 1);
+        new ScriptedInput(rt.Runtime).Drag(_center, _center + new Vector2(dx, dy), frames: 1);
 
         // Dragging what holds the button takes the press away from the button.
         Assert.Equal(dragged, log.Contains("List.begin"));
@@ -213,7 +213,7 @@ public sealed class EventTests
         var button = Ui.Button("Button", panel);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
         group.Interactable = false;
@@ -241,8 +241,8 @@ public sealed class EventTests
         target.SceneObject.AddComponent<Probe>().Log = log;
         rt.Step();
 
-        new UiDriver(rt).Scroll(_center, new Vector2(0f, 2f));
-        new UiDriver(rt).Scroll(new Vector2(5f, 5f), new Vector2(0f, 3f));
+        new ScriptedInput(rt.Runtime).MovePointer(_center).Scroll(new Vector2(0f, 2f)).Step();
+        new ScriptedInput(rt.Runtime).MovePointer(new Vector2(5f, 5f)).Scroll(new Vector2(0f, 3f)).Step();
         Assert.Equal(["T.enter", "T.scroll2", "T.exit"], log);
     }
 
@@ -290,7 +290,7 @@ public sealed class EventTests
         button.OnClick.AddListener(() => clicks++);
         rt.Step();
 
-        new UiDriver(rt).Click(_center);
+        new ScriptedInput(rt.Runtime).Click(_center);
         Assert.Equal(0, clicks);
         Assert.Null(EventSystem.Current);
 
@@ -299,7 +299,7 @@ public sealed class EventTests
         var second = new SceneObject("Second").AddComponent<EventSystem>();
         Assert.Same(first, EventSystem.Current);
         first.Enabled = false;
-        new UiDriver(rt).Click(_center);
+        new ScriptedInput(rt.Runtime).Click(_center);
         Assert.Same(second, EventSystem.Current);
         Assert.Equal(1, clicks);
     }
@@ -316,12 +316,12 @@ public sealed class EventTests
 
         // The mouse also stands in for a touch; one mouse click is still one click, and its
         // touch is over the interface exactly when the mouse is.
-        var driver = new UiDriver(rt);
-        driver.Press();
+        var driver = new ScriptedInput(rt.Runtime);
+        driver.PressPointer().Step();
         Assert.False(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
-        driver.MoveTo(_center);
+        driver.MovePointer(_center).Step();
         Assert.True(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
-        driver.Release();
+        driver.ReleasePointer().Step();
         driver.Click(_center);
         Assert.Equal(1, clicks);
 

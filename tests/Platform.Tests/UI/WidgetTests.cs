@@ -42,7 +42,7 @@ public sealed class WidgetTests
         Assert.Equal(["T0 on"], log);
         log.Clear();
 
-        new UiDriver(rt).Click(_center + new Vector2(-150f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-150f, 0f));
         Assert.Equal(["T0 off", "T1 on"], log);
         Assert.Equal([toggles[1]], group.ActiveToggles());
 
@@ -84,7 +84,7 @@ public sealed class WidgetTests
         rt.Step();
         log.Clear();
 
-        new UiDriver(rt).Click(_center + new Vector2(-300f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-300f, 0f));
         Assert.Equal(staysOn, toggles[0].IsOn);
         Assert.Equal(events, log.Count);
         if (!staysOn)
@@ -157,7 +157,7 @@ public sealed class WidgetTests
         slider.MaxValue = 100f;
         rt.Step();
 
-        new UiDriver(rt).Drag(_center + new Vector2(100f, 0f), _center + new Vector2(-100f, 0f), steps: 2);
+        new ScriptedInput(rt.Runtime).Drag(_center + new Vector2(100f, 0f), _center + new Vector2(-100f, 0f), frames: 2);
         Assert.Equal(25f, slider.Value, 0.01f);
         Assert.Equal(0.25f, fill.RectTransform.AnchorMax.X, 0.001f);
         Assert.Equal(100f, fill.RectTransform.Width, 0.01f);
@@ -182,7 +182,7 @@ public sealed class WidgetTests
         Assert.Equal(2, dropdown.Value);
         Assert.Empty(seen);
 
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
         driver.Click("Canvas/Dropdown");
         Assert.True(dropdown.IsExpanded);
@@ -220,22 +220,22 @@ public sealed class WidgetTests
         var ended = new List<string>();
         field.OnValueChanged.AddListener(changes.Add);
         field.OnEndEdit.AddListener(ended.Add);
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
-        driver.Type("ignored");
+        driver.Type("ignored").Step();
         Assert.Equal("", field.Text);
 
         driver.Click("Canvas/Input");
         Assert.True(field.IsFocused);
         Assert.False(placeholder.Enabled);
-        driver.Type("abc");
-        driver.Key(Key.Backspace);
-        driver.Type("defgh");
+        driver.Type("abc").Step();
+        driver.Tap(Key.Backspace);
+        driver.Type("defgh").Step();
         Assert.Equal("abdef", field.Text);
         Assert.Equal("abdef", field.TextComponent.Text);
-        driver.Key(Key.Home);
-        driver.Key(Key.Delete);
+        driver.Tap(Key.Home);
+        driver.Tap(Key.Delete);
         Assert.Equal("bdef", field.Text);
         // One frame's typing is one change.
         Assert.Equal(["abc", "ab", "abdef", "bdef"], changes);
@@ -266,8 +266,8 @@ public sealed class WidgetTests
         rt.Step();
 
         field.ActivateInputField();
-        new UiDriver(rt).Type(typed);
-        new UiDriver(rt).Key(Key.Enter);
+        new ScriptedInput(rt.Runtime).Type(typed).Step();
+        new ScriptedInput(rt.Runtime).Tap(Key.Enter);
 
         Assert.Equal(expected, field.Text);
         Assert.Equal([expected], submitted);

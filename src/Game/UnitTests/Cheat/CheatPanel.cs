@@ -19,7 +19,7 @@ public class CheatPanel : Component
 
     private const int WINDOW_ID = 0x0C4EA7;
     private const float WIDTH = 470f;
-    private const float HEIGHT = 330f;
+    private const float HEIGHT = 200f;
     private const float FIELD_WIDTH = 80f;
 
     private static CheatPanel? _instance;
@@ -36,6 +36,9 @@ public class CheatPanel : Component
     public static CheatPanel? Instance => _instance.IsAlive() ? _instance : null;
 
     public bool IsShown { get; set; }
+
+    /// <summary>Where the window stands, in screen pixels from the top-left (it can be dragged).</summary>
+    public GuiRect WindowRect => _rect;
 
     /// <summary>The outcome of the last request, as the panel shows it.</summary>
     public string Status { get; private set; } = "F8 hides this window.";

@@ -54,6 +54,25 @@ public sealed class BrGPUInstancerTests : IDisposable
     }
 
     [Fact]
+    public void SteadyFramesOfInstancedDecorationAndLevelGroupsAllocateNothing()
+    {
+        SceneBuilder.Camera(new Vector3(0f, 20f, -40f), Vector3.Zero);
+        var instancer = new SceneObject("Deco").AddComponent<BrGPUInstancer>();
+        instancer.Init([Template("Rock")]);
+        for (var i = 0; i < 2500; i++)
+        {
+            instancer.AddNode(new GPUInstanceNode(new Vector3(i % 50, 0f, i / 50), Quaternion.Identity, Vector3.One), 0);
+        }
+
+        var model = new SceneObject("Model");
+        var near = new SceneObject("Near");
+        near.Transform.SetParent(model.Transform, worldPositionStays: false);
+        var lod = model.AddComponent<LodGroup>();
+        lod.SetLods([new LodLevel(0.5f, [near.AddComponent<MeshRenderer>()])]);
+        Platform.Tests.Support.Allocations.AssertNone(() => _t.Step());
+    }
+
+    [Fact]
     public void ATemplateWithoutAMeshIsLoggedAndItsCopiesAreDropped()
     {
         _t.ExpectError("[BrGPUInstancer] Could not find either/both mesh or material for Broken");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Support;
 using Platform.Tests.UI;
@@ -151,9 +152,9 @@ public sealed class CarouselTests : IDisposable
         carousel.Snap = snap;
         right.Press();
         _t.Step(5);
-        var driver = new UiDriver(_t);
-        var centre = UiDriver.CenterOf((RectTransform)carousel.Transform);
-        driver.Drag(centre, centre - new Vector2(130f, 0f), steps: 4);
+        var driver = new ScriptedInput(_t.Runtime);
+        var centre = ((RectTransform)carousel.Transform).WorldRect.Center;
+        driver.Drag(centre, centre - new Vector2(130f, 0f), frames: 4);
         var afterDrag = X(carousel);
         _t.Step(90);
         Assert.Equal(snap ? 1 : 0, _snapEnds);

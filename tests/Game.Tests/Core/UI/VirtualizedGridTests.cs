@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brindle.core;
 using com.brindle.core.ui;
 using Game.Tests.Support;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Support;
 using Platform.Tests.UI;
@@ -14,8 +15,6 @@ public sealed class VirtualizedGridTests : IDisposable
     private readonly TestRuntime _t = GameRuntime.Start();
     private readonly Canvas _canvas = Ui.Canvas("Screen");
     private readonly Dictionary<int, int> _binds = [];
-
-    public VirtualizedGridTests() => _t.ExpectError("Parent child horizontal/vertical not complementary");
 
     public void Dispose() => _t.Dispose();
 
@@ -195,15 +194,16 @@ public sealed class VirtualizedGridTests : IDisposable
         row.SetParentDynamic(list);
         Assert.True(row.HasParentSet);
 
-        var driver = new UiDriver(_t);
-        var from = UiDriver.CenterOf(rowRect);
-        driver.Drag(from, from + new Vector2(dx, dy) * 10f, steps: 5);
+        var driver = new ScriptedInput(_t.Runtime);
+        var from = rowRect.WorldRect.Center;
+        driver.Drag(from, from + new Vector2(dx, dy) * 10f, frames: 5);
         var listMoved = listContent.AnchoredPosition.Y != 0f;
         var rowMoved = rowContent.AnchoredPosition.X != 0f;
         Assert.Equal(moved == "list", listMoved);
         Assert.Equal(moved == "row", rowMoved);
 
         // Two scroll views of one axis cannot be paired.
+        _t.ExpectError("Parent child horizontal/vertical not complementary");
         var other = Ui.Add<BrNestedComplScrollRect>("Other", _canvas.Transform);
         other.Horizontal = false;
         other.SetParentDynamic(list);

@@ -22,10 +22,10 @@ public sealed class GameUtilsInterfaceTests
 
         var canvas = Ui.Canvas();
         Ui.Add<Image>("Panel", canvas.Transform);
-        var driver = new UiDriver(rt);
-        driver.MoveTo(_center);
+        var driver = new ScriptedInput(rt.Runtime);
+        driver.MovePointer(_center).Step();
         Assert.True(GameUtils.IsPointerOverUIElements());
-        driver.MoveTo(new Vector2(5f, 5f));
+        driver.MovePointer(new Vector2(5f, 5f)).Step();
         Assert.False(GameUtils.IsPointerOverUIElements());
 
         // On a touch screen the first finger decides, wherever the mouse is.
@@ -36,7 +36,7 @@ public sealed class GameUtilsInterfaceTests
         Assert.True(GameUtils.IsPointerOverUIElements());
 
         input.SetTouch(4, new Vector2(5f, 5f), true);
-        driver.MoveTo(_center);
+        driver.MovePointer(_center).Step();
         Assert.False(GameUtils.IsPointerOverUIElements());
     }
 

@@ -9,7 +9,7 @@ public sealed class LocalSaveRecordsTests
     private static string Json(object record) => JsonText.Write(record, record.GetType(), GameUtils.SerializerSettings);
 
     [Fact]
-    public void A_new_local_save_and_an_unset_wish_list_write_only_what_they_hold()
+    public void ANewLocalSaveAndAnUnsetWishListWriteOnlyWhatTheyHold()
     {
         Assert.Equal("{\"favHeroID\":-1,\"lastSeenDailyLogin\":-1,\"wishlistSelections\":[]}", Json(new LocalSaveData()));
 
@@ -18,7 +18,7 @@ public sealed class LocalSaveRecordsTests
     }
 
     [Fact]
-    public void Wish_lists_are_told_apart_by_all_three_key_fields()
+    public void WishListsAreToldApartByAllThreeKeyFields()
     {
         var key = new WishlistSelectionKey(3, 40, 2);
         var save = new LocalSaveData { wishlistSelections = [new WishlistSelectionLocalSave { key = key, selections = [7, 9] }] };
@@ -36,7 +36,7 @@ public sealed class LocalSaveRecordsTests
     }
 
     [Fact]
-    public void A_missing_wish_list_is_an_error_with_nothing_returned()
+    public void AMissingWishListIsAnErrorWithNothingReturned()
     {
         using var content = new TempContent();
         using var t = GameRuntime.Start(content.Folder);
@@ -55,7 +55,7 @@ public sealed class LocalSaveRecordsTests
 
     [Theory]
     [MemberData(nameof(Presets))]
-    public void Graphics_presets_hold_their_table_values(Func<LocalGraphicsSettings> make, QualityPreset preset, int fps, float scale, int msaa, bool post)
+    public void GraphicsPresetsHoldTheirTableValues(Func<LocalGraphicsSettings> make, QualityPreset preset, int fps, float scale, int msaa, bool post)
     {
         var s = make();
         Assert.Equal((preset, fps, scale, msaa, post), (s.qualityPreset, s.targetFps, s.renderScale, s.antiAliasing, s.enablePostProcessing));
@@ -65,7 +65,7 @@ public sealed class LocalSaveRecordsTests
     }
 
     [Fact]
-    public void Graphics_settings_store_their_enumerations_as_numbers()
+    public void GraphicsSettingsStoreTheirEnumerationsAsNumbers()
     {
         Assert.Contains("\"qualityPreset\":4,", Json(LocalGraphicsSettings.GetUltraPreset()), StringComparison.Ordinal);
         var fresh = new LocalGraphicsSettings();
@@ -73,7 +73,7 @@ public sealed class LocalSaveRecordsTests
     }
 
     [Fact]
-    public void A_sound_file_with_only_the_master_volume_leaves_the_others_silent()
+    public void ASoundFileWithOnlyTheMasterVolumeLeavesTheOthersSilent()
     {
         var read = JsonText.Read<LocalSoundSettings>("{\"masterVolume\":0.5}", GameUtils.SerializerSettings);
         Assert.Equal((0.5f, 0f, 0f), (read.masterVolume, read.bgmVolume, read.sfxVolume));

@@ -10,7 +10,7 @@ namespace Game.Tests.Data.ScriptableObjects;
 public sealed class InterfaceConfigTests
 {
     [Fact]
-    public void Button_themes_are_found_by_the_exact_theme_name_of_their_asset()
+    public void ButtonThemesAreFoundByTheExactThemeNameOfTheirAsset()
     {
         using var content = new TempContent()
             .Text("Resources/Scriptable/TextButton/Button_Blue_L.asset", "{ \"disabled\": { \"textColor\": { \"r\": 0.5, \"g\": 0.5, \"b\": 0.5 } } }")
@@ -27,7 +27,7 @@ public sealed class InterfaceConfigTests
     }
 
     [Fact]
-    public void Hero_illustrations_are_placed_by_crop_and_a_missing_one_is_neutral()
+    public void HeroIllustrationsArePlacedByCropAndAMissingOneIsNeutral()
     {
         using var content = new TempContent();
         using var t = GameRuntime.Start(content.Folder);
@@ -46,7 +46,7 @@ public sealed class InterfaceConfigTests
     }
 
     [Fact]
-    public void Model_placements_match_the_first_entry_whose_name_is_in_the_model_name()
+    public void ModelPlacementsMatchTheFirstEntryWhoseNameIsInTheModelName()
     {
         var config = ConfigurationJson.Read<UIModelTransformConfig>("""
             { "_modelTransformList": { "mainObjectRelativePath": "Holder", "mainObjectOrigin": { "y": -1 },
@@ -62,7 +62,7 @@ public sealed class InterfaceConfigTests
     }
 
     [Fact]
-    public void Interface_timings_default_to_their_designed_values_and_stored_ones_overlay_them()
+    public void InterfaceTimingsDefaultToTheirDesignedValuesAndStoredOnesOverlayThem()
     {
         var config = ConfigurationJson.Read<UIConfig>("{ \"blessingAnimConfig\": { \"showInterval\": 0.2 } }");
 

@@ -38,7 +38,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void With_every_content_asset_missing_the_holder_still_loads_with_nothing_in_it()
+    public void WithEveryContentAssetMissingTheHolderStillLoadsWithNothingInIt()
     {
         var t = Start();
         t.ExpectError("DebugConfigScriptable is missing");
@@ -60,7 +60,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void Every_load_gives_a_fresh_copy_of_the_debug_switches_reset_with_the_set_up_kept()
+    public void EveryLoadGivesAFreshCopyOfTheDebugSwitchesResetWithTheSetUpKept()
     {
         _content.Text("Resources/Scriptable/DebugConfigScriptable.asset", STORED_DEBUG);
         var t = Start();
@@ -83,7 +83,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void Launch_switches_are_set_on_every_loaded_copy_right_after_its_reset()
+    public void LaunchSwitchesAreSetOnEveryLoadedCopyRightAfterItsReset()
     {
         _content.Text("Resources/Scriptable/DebugConfigScriptable.asset", "{}");
         var t = Start();
@@ -97,7 +97,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void Island_presets_are_found_by_their_exact_name_the_first_delivered_winning()
+    public void IslandPresetsAreFoundByTheirExactNameTheFirstDeliveredWinning()
     {
         _content
             .Labels("{ \"labels\": { \"IslandScriptable\": [ \"Assets/Islands/**\" ] } }")
@@ -118,7 +118,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void A_content_asset_of_the_wrong_kind_is_an_error_and_its_loader_still_ends()
+    public void AContentAssetOfTheWrongKindIsAnErrorAndItsLoaderStillEnds()
     {
         _content
             .Text(DLC + "UIConfig.asset", "{ \"density\": 3 }")
@@ -135,7 +135,7 @@ public sealed class ScriptableObjectHolderTests : IDisposable
     }
 
     [Fact]
-    public void A_read_only_content_loader_keeps_its_own_copy()
+    public void AReadOnlyContentLoaderKeepsItsOwnCopy()
     {
         _content.Text(DLC + "UIConfig.asset", "{ \"gachaAnimConfig\": { \"slideInDuration\": 2 } }");
         var t = Start();

@@ -49,8 +49,8 @@ public sealed class RecordMasterDataTests : IDisposable
         Assert.True(new HeroDto(100, 10001, null).HasEquippedValidSkin(out skin, out var asset));
         Assert.Equal((10001, 7), (skin!.ID, asset!.ID));
 
+        // Each refusal logs its own reason, and nothing else (the look-ups of missing rows stay quiet).
         _d.T.ExpectError("[Hero Skin]");
-        _d.T.ExpectError("GetMst()");
         Assert.False(new HeroDto(100, 10002, null).HasEquippedValidSkin(out skin, out asset));
         Assert.Equal(10002, skin!.ID);
         Assert.Null(asset);

@@ -1,7 +1,8 @@
 using Platform;
-using Platform.Objects;
-using Platform.Tests.Support;
 using Platform.Input;
+using Platform.Objects;
+using Platform.Tests.Content;
+using Platform.Tests.Support;
 using Platform.UI;
 
 namespace App.Tests.Boot;
@@ -37,12 +38,27 @@ public sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>Steps until the object exists and is active; fails after the cap (in seconds of game time).</summary>
+    /// <summary>
+    /// Steps until the object exists and is active; fails after the cap (in real seconds), with the
+    /// log's last lines. Sound banks are made on worker threads, so the frames are paced in real time.
+    /// </summary>
     public SceneObject Until(string path, float seconds = 60f)
     {
         SceneObject? found = null;
-        _t.StepUntil(() => (found = EngineObject.FindObject(path)) is { ActiveInHierarchy: true }, (int)(seconds * 60f));
+        Paced(() => (found = EngineObject.FindObject(path)) is { ActiveInHierarchy: true }, seconds, path + " did not appear");
         return found!;
+    }
+
+    private void Paced(Func<bool> condition, float seconds, string what)
+    {
+        try
+        {
+            _t.Until(condition, seconds);
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            Assert.Fail(what + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
+        }
     }
 
     /// <summary>Waits for the start button, then presses it as a player would.</summary>
@@ -58,7 +74,7 @@ public sealed class GameSession : IDisposable
     {
         PressStart();
         var main = Until("MainScene", seconds).GetComponent<MainScene>()!;
-        _t.StepUntil(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, (int)(seconds * 60f));
+        Paced(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, seconds, "The hub was not ready");
         return main;
     }
 }

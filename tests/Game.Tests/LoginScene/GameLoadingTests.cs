@@ -79,7 +79,6 @@ public sealed class GameLoadingTests
         using var content = new GameContentCopy();
         File.WriteAllText(content.PathOf("labels.json"), "{ \"labels\": ");
         using var rig = new LoginRig(content.Folder);
-        rig.T.ExpectError("[Content]");
         GameManager.Shared.InitServer(null);
         var step = new GameLoadingStep().ExecuteAsync(rig.Context(), default);
         Assert.ThrowsAny<Exception>(() => rig.T.Finish(step));

@@ -1,10 +1,10 @@
 using brindle.LoginScene;
 using com.brindle.core;
 using Game.Tests.Support;
+using Platform.Input;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.Tests.Support;
-using Platform.Input;
 
 namespace Game.Tests.LoginScene;
 

@@ -62,7 +62,6 @@ public sealed class ServerSelectionTests : IDisposable
         if (error != null)
         {
             _rig.T.ExpectError(error);
-            _rig.T.ExpectError("[JSON CRITICAL MISMATCH]");
         }
 
         using var server = new LoopbackServer((_, stream) => LoopbackServer.Respond(stream, status, body));

@@ -1,3 +1,4 @@
+using com.brindle.core;
 using Platform;
 using Platform.Async;
 using Platform.Json;
@@ -66,16 +67,8 @@ public sealed class FetchRemoteConfigStep : ILoginStep
 
         try
         {
-            var wrapper = JsonText.Read<RemoteConfigWrapper>(request.Text ?? string.Empty, GameUtils.SerializerSettings);
-            var servers = wrapper?.servers?.FindAll(s => s != null);
-            if (servers is { Count: > 0 })
+            if (ReadServers(request.Text ?? string.Empty) is { } servers)
             {
-                // A token comes from the identity service alone, never from a downloaded document.
-                foreach (var server in servers)
-                {
-                    server.authToken = string.Empty;
-                }
-
                 context.RemoteServerConfigs = servers;
                 Log.Info(TAG + "Successfully loaded {0} remote configs.", servers.Count);
             }
@@ -84,6 +77,33 @@ public sealed class FetchRemoteConfigStep : ILoginStep
         {
             Log.Error(TAG + "JSON parse error: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// The servers of a remote document, without empty entries and without tokens; none when the
+    /// document lists no server. Raises <see cref="JsonFormatException"/> for text that is not such a document.
+    /// </summary>
+    public static List<BrServerConfig>? ReadServers(string text)
+    {
+        var wrapper = JsonText.Read<RemoteConfigWrapper>(text, GameUtils.SerializerSettings);
+        var servers = wrapper?.servers?.FindAll(s => s != null);
+        if (servers is not { Count: > 0 })
+        {
+            return null;
+        }
+
+        foreach (var server in servers)
+        {
+            // A token comes from the identity service alone, never from a downloaded document.
+            server.authToken = string.Empty;
+
+            // A member written as null reads as absent: the record's texts are never null.
+            server.serverName ??= string.Empty;
+            server.baseUrl ??= string.Empty;
+            server.sessionId ??= string.Empty;
+        }
+
+        return servers;
     }
 
     /// <summary>https anywhere; plain http only to this machine.</summary>

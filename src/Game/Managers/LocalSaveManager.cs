@@ -16,6 +16,8 @@ public class LocalSaveManager
         if (BrWriteToFile.TryGetLocalSave(out LocalSaveData saved))
         {
             saved.wishlistSelections ??= [];
+            // A hand-edited or damaged file can hold empty entries; every reader of the list expects real ones.
+            saved.wishlistSelections.RemoveAll(s => s == null);
             _data = saved;
             return;
         }

@@ -21,8 +21,6 @@ public sealed class DeviceFilePropertyTests : IDisposable
 
     private const string EMPTY_ENTRIES = "{\"wishlistSelections\":[null,{\"key\":{\"id\":1,\"wishlistBundleID\":2,\"selectionCount\":3},\"selections\":null},null]}";
 
-    private static readonly string[] _tokens = ["{", "}", "[", "]", ",", ":", "\"", "null", "true", "false", "0", "-1", "99", "2147483648", "1e400", "-0.5", "\"x\"", "{}", "[]"];
-
     private static readonly WishlistSelectionKey _key = new(1, 2, 3);
 
     private readonly TestRuntime _t = GameRuntime.Start();
@@ -34,36 +32,6 @@ public sealed class DeviceFilePropertyTests : IDisposable
     }
 
     public void Dispose() => _t.Dispose();
-
-    /// <summary>Text made from the sample: cut short, edited one to four times with JSON pieces, or a new document of its member names.</summary>
-    private static Gen<string> Damaged(string sample)
-    {
-        var names = System.Text.RegularExpressions.Regex.Matches(sample, "\"([A-Za-z]+)\":").Select(m => m.Groups[1].Value).Distinct().ToArray();
-        var value = Gen.Recursive<string>((depth, inner) => depth > 3
-            ? Gen.OneOf<string>("null", "0", "-1", "99", "\"x\"", "true", "1e400")
-            : Gen.OneOf(
-                Gen.OneOf<string>("null", "true", "0", "-7", "2", "\"t\"", "0.75", "1e3", "2147483648"),
-                inner.Array[0, 3].Select(items => "[" + string.Join(",", items) + "]"),
-                Gen.Select(Gen.OneOf<string>(names), inner).Array[0, 4].Select(m => "{" + string.Join(",", m.Select(p => "\"" + p.Item1 + "\":" + p.Item2)) + "}")));
-        var piece = Gen.OneOf(Gen.Char["{}[],:\"-0123456789.eE ntrufalsx\\"].Select(c => c.ToString()), Gen.OneOf<string>(_tokens));
-        var edits = Gen.Select(Gen.Int[0, 2], Gen.Int[0, 10_000], piece).Array[1, 4].Select(list =>
-        {
-            var json = sample;
-            foreach (var (kind, at, text) in list)
-            {
-                var i = at % (json.Length + 1);
-                json = kind switch
-                {
-                    0 => json.Insert(i, text),
-                    1 when i < json.Length => json.Remove(i, 1),
-                    _ => i < json.Length ? json.Remove(i, 1).Insert(i, text) : json + text,
-                };
-            }
-
-            return json;
-        });
-        return Gen.OneOf(Gen.Int[0, sample.Length - 1].Select(cut => sample[..cut]), edits, value);
-    }
 
     /// <summary>Writes the file, starts over it, and says whether it was taken (true) or set aside (false).</summary>
     private bool Start(string name, string text, Action start)
@@ -88,7 +56,7 @@ public sealed class DeviceFilePropertyTests : IDisposable
     public void AnyGraphicsFileIsAppliedOrReplacedByDetectedSettings()
     {
         var outcomes = new int[2];
-        Damaged(GRAPHICS).Sample(text =>
+        JsonTextGen.Damaged(GRAPHICS).Sample(text =>
         {
             var graphics = new GraphicsManager();
             var taken = Start(nameof(LocalGraphicsSettings), text, graphics.InitPipelineAsset);
@@ -103,7 +71,7 @@ public sealed class DeviceFilePropertyTests : IDisposable
     public void AnyLocalSaveIsTakenOrReplacedByDefaults()
     {
         var outcomes = new int[2];
-        Gen.OneOf(Gen.Const(EMPTY_ENTRIES), Damaged(SAVE)).Sample(text =>
+        Gen.OneOf(Gen.Const(EMPTY_ENTRIES), JsonTextGen.Damaged(SAVE)).Sample(text =>
         {
             var local = new LocalSaveManager();
             var taken = Start(nameof(LocalSaveData), text, local.Init);

@@ -87,7 +87,10 @@ public sealed class ReturnToLandingTests : IDisposable
         var kept = Kept();
         Answer(game, "ButtonOne");
 
+        // The new landing's background takes the place of the one the login still showed.
         game.Until(nameof(LandingScene));
+        game.T.Step(2);
+        Assert.Single(EngineObject.FindObjectsByType<LandingBG>(includeInactive: true));
         game.ReachMainScene();
         Assert.Equal(2, Logins(game));
         Assert.Equal(kept, Kept());

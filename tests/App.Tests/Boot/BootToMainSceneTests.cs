@@ -17,7 +17,7 @@ public sealed class BootToMainSceneTests : IDisposable
     /// <summary>What the hub shows of the player: id, heroes, the three currencies on the header.</summary>
     private static (string Id, string Heroes, string Currencies) Hub(GameSession game, MainScene main)
     {
-        game.T.StepUntil(() => main.Model != null, 120);
+        game.Paced(() => main.Model != null, 10f, "No hero model was shown");
         var player = GameManager.Shared.PlayerData;
         var counters = new[] { "GoldCoins", "FreeGem", "Prayer" }
             .Select(n => EngineObject.FindObject("MainSceneUI/MainUI/SafeArea/Header/CurrencyUI/" + n)!.GetComponent<CurrencyUI>()!.Text);

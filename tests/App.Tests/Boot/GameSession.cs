@@ -49,7 +49,8 @@ public sealed class GameSession : IDisposable
         return found!;
     }
 
-    private void Paced(Func<bool> condition, float seconds, string what)
+    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
+    public void Paced(Func<bool> condition, float seconds, string what)
     {
         try
         {

@@ -132,7 +132,7 @@ public sealed class ReturnToLandingTests : IDisposable
         Assert.Equal(kept, Kept());
         Assert.Equal(-1, GameManager.Shared.LocalSave.Data.favHeroID);
         Assert.Equal(fresh, GameManager.Shared.PlayerData.PlayerProfile!.playerName);
-        game.T.StepUntil(() => main.Model != null, 120);
+        game.Paced(() => main.Model != null, 10f, "No hero model was shown");
         Assert.Equal(100, main.ShownHeroId);
     }
 

@@ -80,7 +80,8 @@ public sealed class PreloadSceneTests
         var shownAt = Platform.Time.Time.RealtimeSinceStartup;
         t.StepUntil(() => !scenes.IsLoadingScene, 120);
         var states = new List<BaseSceneState>();
-        t.StepUntil(() =>
+        // The content groups load on worker threads: frames are paced in real time.
+        t.Until(() =>
         {
             if (states.Count == 0 || states[^1] != preload.State)
             {
@@ -88,7 +89,7 @@ public sealed class PreloadSceneTests
             }
 
             return scenes.IsLoadingScene;
-        }, 600);
+        });
         Assert.True(Platform.Time.Time.RealtimeSinceStartup - shownAt >= 0.8 - (2 * TestRuntime.FRAME), "the preload moved on early");
         Assert.Equal(
             [BaseSceneState.LoadSceneTemplates, BaseSceneState.LoadingSceneTemplates, BaseSceneState.PreloadSceneObjects, BaseSceneState.Initialize, BaseSceneState.Done, BaseSceneState.None],

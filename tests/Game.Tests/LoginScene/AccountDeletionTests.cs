@@ -3,6 +3,7 @@ using brindle.LoginScene;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Objects;
+using Platform.Tests.Content;
 using Platform.UI;
 
 namespace Game.Tests.LoginScene;
@@ -36,7 +37,7 @@ public sealed class AccountDeletionTests : IDisposable
     public void OnlyTheConfirmationWordInAnyCaseConfirms()
     {
         GameManager.Shared.MstData.LoadTables();
-        _rig.T.StepUntil(GameManager.Shared.MstData.IsLoadingCompleted, 600);
+        _rig.T.Until(GameManager.Shared.MstData.IsLoadingCompleted);
         var panel = Panel();
         _rig.T.Step();
         var word = LocHelper.GetText(LocKey.loc_acc_delete_passphrase);

@@ -49,6 +49,14 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.True(_menu.Tabs[SettingsMenuTabs.Graphics].Content!.ActiveSelf);
         Assert.False(_menu.Tabs[SettingsMenuTabs.Sound].Content!.ActiveSelf);
 
+        // The rows open at the first one, which shows whole; the last ones wait below for a scroll.
+        var view = ((RectTransform)Graphics.Transform.Find("ScrollView/Viewport")!).WorldRect;
+        var rows = Graphics.Transform.Find("ScrollView/Viewport/Content")!;
+        var first = ((RectTransform)rows.GetChild(0)).WorldRect;
+        var last = ((RectTransform)rows.GetChild(rows.ChildCount - 1)).WorldRect;
+        Assert.True(first.YMax <= view.YMax + 0.5f && first.Y >= view.Y, "first row " + first + " in " + view);
+        Assert.True(last.Y < view.Y, "last row " + last + " in " + view);
+
         // The back button tells whoever listens and closes the menu.
         var backs = 0;
         _menu.OnBackClick += () => backs++;

@@ -13,10 +13,12 @@ public static class BlessingUtil
     /// (both from the game's own copy of the player data). A level without a row costs more than
     /// can be owned.
     /// </summary>
-    public static int GetCurrentPrayerCost(out int prayerOwned)
+    public static int GetCurrentPrayerCost(out int prayerOwned) => GetCurrentPrayerCost(GameManager.Shared.PlayerData, out prayerOwned);
+
+    /// <summary>As <see cref="GetCurrentPrayerCost(out int)"/>, over a given copy of the player data (the mock service's own).</summary>
+    public static int GetCurrentPrayerCost(PlayerDataManager player, out int prayerOwned)
     {
         var data = MstData.Current;
-        var player = GameManager.Shared.PlayerData;
         prayerOwned = data?.DefineMst is { } define ? player.ItemList?.GetOwnedItemQuantity(define.PrayerItemId) ?? 0 : 0;
         var level = player.Progression?.GetLevel() ?? 1;
         return data?.PlayerLevelMst?.GetMstForLevel(level)?.PrayerCost ?? int.MaxValue;
@@ -132,10 +134,13 @@ public static class BlessingUtil
     }
 
     /// <summary>The pool prayers draw from at the player's level; an empty one, logged, when the level's row or its pool is missing.</summary>
-    public static BlessingPoolGroupMst GetBlessingPoolForCurrentLevel()
+    public static BlessingPoolGroupMst GetBlessingPoolForCurrentLevel() => GetBlessingPoolForCurrentLevel(GameManager.Shared.PlayerData);
+
+    /// <summary>As <see cref="GetBlessingPoolForCurrentLevel()"/>, at the level of a given copy of the player data.</summary>
+    public static BlessingPoolGroupMst GetBlessingPoolForCurrentLevel(PlayerDataManager player)
     {
         var data = MstData.Current;
-        var level = GameManager.Shared.PlayerData.Progression?.GetLevel() ?? 1;
+        var level = player.Progression?.GetLevel() ?? 1;
         if (data?.PlayerLevelMst?.GetMstForLevel(level) is not { } row)
         {
             Log.Error("Data error: PlayerLevelMst has no row for level {0}, so there is no blessing pool.", level);
@@ -158,6 +163,10 @@ public static class BlessingUtil
 
     /// <summary>The player's count of the blessing is at its highest level.</summary>
     public static bool IsAtMaxLevel(int blessingId) => IsAtMaxLevel(blessingId, GetPlayerBlessingCount(blessingId));
+
+    /// <summary>The count of the blessing in a given copy of the player data is at its highest level.</summary>
+    public static bool IsAtMaxLevel(PlayerDataManager player, int blessingId) =>
+        IsAtMaxLevel(blessingId, player.Blessings?.GetBlessingCount(blessingId) ?? 0);
 
     /// <summary>
     /// A level table without levels (highest level 0) is always at its top; a missing one counts

@@ -9,4 +9,16 @@ public class ShopBundleDtoDictionary : BrBaseDictionary<int, ShopBundleDto>
     {
         LoadMstFrom(ADDRESS, "ShopBundleMst", null);
     }
+
+    /// <summary>
+    /// One bundle per line. The record keeps its dates as text, so they are read here once: a line
+    /// whose dates are not dates is refused, like an id met twice (the first line of it stands).
+    /// </summary>
+    protected override void ParseMst(string row)
+    {
+        var dto = new ShopBundleDto(row);
+        _ = dto.StartDate;
+        _ = dto.EndDate;
+        Add(dto.id, dto);
+    }
 }

@@ -219,9 +219,10 @@ public class DataManager
         _mstDicts.Add(GlobalTotemModMst = new GlobalTotemModMstDictionary());
         _mstDicts.Add(GlobalWeaponModMst = new GlobalWeaponModMstDictionary());
         _mstDicts.Add(LevelUpPoolMst = new LevelUpPoolMstDictionary());
-        if (_usesMockServer())
+        ShopBundleDto = _usesMockServer() ? new ShopBundleDtoDictionary() : null;
+        if (ShopBundleDto != null)
         {
-            _mstDicts.Add(ShopBundleDto = new ShopBundleDtoDictionary());
+            _mstDicts.Add(ShopBundleDto);
         }
 
         LocManager.LoadTables();

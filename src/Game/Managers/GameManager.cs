@@ -95,18 +95,23 @@ public class GameManager : BrSingleton<GameManager>
             new KeyValuePair<string, string>(AnalyticKeys.SESSION_DURATION, BrTimeUtil.GetRemainingTimeAsString(runMs)));
     }
 
-    /// <summary>A provider over the real server of the config, or over the mock service with none; replaces the previous one.</summary>
+    /// <summary>
+    /// A provider over the real server of the config, or over the mock service with none; replaces
+    /// the previous one. The developer cheat panel exists only over the mock service.
+    /// </summary>
     public void InitServer(BrServerConfig? config)
     {
         if (config != null)
         {
             Server = new ServerServiceProvider(config, _playerData);
             Log.Info("Init " + config.serverName);
+            com.brindle.ut.CheatPanel.SetPresent(false);
             return;
         }
 
         Server = new ServerServiceProvider(_playerData);
         Log.Info("Init mock server");
+        com.brindle.ut.CheatPanel.SetPresent(true);
     }
 
     /// <summary>The battle to start next. The party is copied: a caller reusing its array cannot change the battle.</summary>

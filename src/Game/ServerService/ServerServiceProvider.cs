@@ -6,6 +6,8 @@ using com.brindle.core;
 /// </summary>
 public class ServerServiceProvider
 {
+    private readonly PlayerDataManager _playerData;
+
     /// <summary>Over the real server of <paramref name="config"/>, which the service keeps and writes its token and session into.</summary>
     public ServerServiceProvider(BrServerConfig config, PlayerDataManager playerData)
         : this(new RealServerService(config), playerData)
@@ -14,14 +16,15 @@ public class ServerServiceProvider
 
     /// <summary>Over the mock service that answers from the device-local save.</summary>
     public ServerServiceProvider(PlayerDataManager playerData)
-        : this((IServerService?)null, playerData)
+        : this(new MockServerService(), playerData)
     {
-        IsMockServer = true;
     }
 
     /// <summary>Over any service.</summary>
     public ServerServiceProvider(IServerService? service, PlayerDataManager playerData)
     {
+        Service = service;
+        _playerData = playerData;
         Account = new AccountAPI(service, playerData);
         Party = new PartyAPI(service, playerData);
         Battle = new BattleAPI(service, playerData);
@@ -60,20 +63,36 @@ public class ServerServiceProvider
 
     public CheatAPI Cheat { get; }
 
-    /// <summary>True over the mock service.</summary>
-    public bool IsMockServer { get; }
+    /// <summary>The service every API object posts to.</summary>
+    public IServerService? Service { get; }
 
-    /// <summary>After game loading, with the mock service only: the player data takes the mock's shop catalogue.</summary>
+    /// <summary>True over the mock service.</summary>
+    public bool IsMockServer => Service is MockServerService;
+
+    /// <summary>
+    /// After game loading, with the mock service only: the mock brings its saved copy up to date
+    /// and writes it, and the game's copy is then taken from it whole, so both hold the same
+    /// artifact keys and starting grants; last, the game's copy takes the mock's shop catalogue.
+    /// </summary>
     public void MockServerPostDataOverride()
     {
-        if (!IsMockServer)
+        if (Service is not MockServerService mock)
         {
             return;
         }
 
-        if (GameManager.Shared.MstData.ShopBundleDto is { } catalogue)
+        mock.MockServerPostDataOverride();
+        var player = _playerData;
+        if (mock.LocalSavePlayerData is { } saved)
         {
-            GameManager.Shared.PlayerData.OverrideShopBundles(catalogue);
+            player.UpdatePlayerData(saved.ToDict(PlayerDataFlag.All));
         }
+
+        if (MstData.Current?.ShopBundleDto is { } catalogue)
+        {
+            player.OverrideShopBundles(catalogue);
+        }
+
+        player.RefreshAllNotif();
     }
 }

@@ -21,6 +21,7 @@ public static class WindowProbe
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["cheat-panel"] = CheatPanelProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -23,6 +23,7 @@ public sealed class ReferenceWalkTests
 
         Assert.Contains(typeof(BattleRelations), walked);
         Assert.Contains(typeof(MetaRelations), walked);
+        Assert.Contains(typeof(MockServerRelations), walked);
         Assert.True(refs.Faults.Count == 0, string.Join("\n", refs.Faults));
     }
 
@@ -47,10 +48,10 @@ public sealed class ReferenceWalkTests
         Assert.Contains("the developer tools' stage: StageMst 10101 does not exist", refs.Faults);
     }
 
-    /// <summary>The game's content loaded as the game loads it, with the interface atlas and the sound banks.</summary>
+    /// <summary>The game's content loaded as the game loads it over the mock service, with the interface atlas and the sound banks.</summary>
     private static DataReferences LoadGameData(TestRuntime t)
     {
-        var data = new DataManager();
+        var data = new DataManager(() => true);
         BrServiceLocator.Register(data);
         data.InitCore();
         data.LoadTables();

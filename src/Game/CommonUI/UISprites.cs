@@ -15,6 +15,9 @@ public static class UISprites
     public const string CIRCLE = "ui_circle";
     public const string STAR = "ui_star";
     public const string OUTLINE = "ui_outline";
+    public const string STAR_HOLLOW = "ui_star_hollow";
+    public const string LOCK = "ui_lock";
+    public const string CHEVRON = "ui_chevron";
 
     public static Sprite? Get(string name) => BuiltInResources.Load<SpriteAtlas>(ATLAS)?.GetSprite(name);
 }

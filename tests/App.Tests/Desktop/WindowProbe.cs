@@ -22,6 +22,7 @@ public static class WindowProbe
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
+        ["meta-scenes"] = MetaScenesProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -115,6 +115,15 @@ internal static class MetaScenesProbe
             if (since == 90)
             {
                 Shot("biome");
+            }
+            else if (since == 92)
+            {
+                Runtime.Current.Scenes.LoadSceneNow(PartySelectSceneLayout.UI_SCENE, LoadSceneMode.Single);
+                Runtime.Current.Scenes.LoadSceneNow(PartySelectSceneLayout.SCENE, LoadSceneMode.Additive);
+            }
+            else if (since == 150)
+            {
+                Shot("party");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
                 Finished = true;
                 Platform.Application.Quit();

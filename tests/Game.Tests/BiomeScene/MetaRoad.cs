@@ -90,7 +90,7 @@ public sealed class MetaRoad : IDisposable
 
     public void Dispose()
     {
-        BiomeScene.StartStageIdCache = -1;
+        global::BiomeScene.StartStageIdCache = -1;
         _game.Dispose();
         _screens.Dispose();
     }

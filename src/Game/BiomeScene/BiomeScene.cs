@@ -36,6 +36,8 @@ public class BiomeScene : BrNode
     {
         if (!GameUtils.IsTutorialCompleted() && GameUtils.GetNextTutorialStageID() is var tutorial and not -1)
         {
+            // The change that opened this scene is still fading in: a battle asked for now would be refused.
+            await Wait.Until(() => !GameSceneManager.Shared.IsLoadingScene);
             await StartTutorialBattleAsync(tutorial);
             return;
         }

@@ -102,12 +102,16 @@ public sealed class MetaRoad : IDisposable
         Settle();
     }
 
-    /// <summary>Steps until no change runs and the screen's own first frames have passed.</summary>
+    /// <summary>Steps until for half a second no change has run, no call has waited and no preload was on screen.</summary>
     public void Settle()
     {
-        T.Step(2);
-        T.StepUntil(() => !GameSceneManager.Shared.IsLoadingScene && Current != GameScene.Preload, 1200);
-        T.Step(3);
+        var calm = 0;
+        T.StepUntil(() =>
+        {
+            var busy = GameSceneManager.Shared.IsLoadingScene || Current == GameScene.Preload || UI.Waiting?.IsOn == true;
+            calm = busy ? 0 : calm + 1;
+            return calm >= 30;
+        }, 1800);
     }
 
     /// <summary>Runs a carousel move to its end.</summary>
@@ -121,6 +125,17 @@ public sealed class MetaRoad : IDisposable
     }
 
     public void Press(string path) => Press(EngineObject.FindObject(path)?.GetComponent<Button>());
+
+    /// <summary>Presses a button of the notice on screen (0 the first) once it may be pressed, and lets the press take effect.</summary>
+    public void PressNotice(int button)
+    {
+        var notice = UI.Notice!;
+        T.Until(() => notice.IsEnabled() && notice.Data != null);
+        Seconds(0.6f);
+        var path = button == 0 ? "Contents/PromptUI/Buttons/ButtonOne" : "Contents/PromptUI/Buttons/ButtonTwo";
+        notice.Transform.Find(path)!.SceneObject.GetComponent<TextButtonUI>()!.Btn!.Press();
+        Seconds(0.3f);
+    }
 
     /// <summary>The toasts on screen, by their text.</summary>
     public IEnumerable<string> Toasts => UI.ErrorToast!.GetComponentsInChildren<Label>().Where(l => l.SceneObject.ActiveInHierarchy).Select(l => l.Text);

@@ -203,7 +203,6 @@ public static class BiomeSceneLayout
     private static void FarmLimitInfoOverlay(RectTransform parent)
     {
         var overlay = UIBuilder.Stretched("FarmLimitInfoOverlayUI", parent);
-        overlay.SceneObject.SetActive(false);
 
         // Over the footer too, which is drawn after the main part.
         UIBuilder.NestedCanvas(overlay, 10);
@@ -222,5 +221,6 @@ public static class BiomeSceneLayout
         var text = UIBuilder.Stretched("Content", viewport);
         UIBuilder.Text(text, string.Empty, 34f, UIPalette.Text).WordWrapping = true;
         overlay.SceneObject.AddComponent<FarmLimitInfoOverlayUI>();
+        overlay.SceneObject.SetActive(false);
     }
 }

@@ -8,15 +8,17 @@ public class FarmLimitInfoOverlayUI : Component
     private Label? _contentText;
     private Action? _close;
 
-    public string Content => _contentText?.Text ?? string.Empty;
+    public string Content => ContentText?.Text ?? string.Empty;
 
     protected override void OnCreate()
     {
         base.OnCreate();
         _closeBtn = Transform.Find("BGCanvas/BG")?.SceneObject.GetComponent<Button>();
-        _contentText = Transform.Find("MainCanvas/WindowBase/Content/ScrollView/Viewport/Content")?.SceneObject.GetComponent<Label>();
         _close = () => SceneObject.SetActive(false);
     }
+
+    // Looked up on demand: the overlay is written to while it is hidden, before it was ever made.
+    private Label? ContentText => _contentText ??= Transform.Find("MainCanvas/WindowBase/Content/ScrollView/Viewport/Content")?.SceneObject.GetComponent<Label>();
 
     protected override void OnEnable()
     {
@@ -32,9 +34,9 @@ public class FarmLimitInfoOverlayUI : Component
 
     public void UpdateVisual(string content)
     {
-        if (_contentText != null)
+        if (ContentText is { } text)
         {
-            _contentText.Text = content;
+            text.Text = content;
         }
     }
 }

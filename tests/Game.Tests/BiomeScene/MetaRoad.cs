@@ -31,7 +31,8 @@ public sealed class MetaRoad : IDisposable
 
     /// <param name="progress">Stages to unlock through the cheat request before the screens open (their prerequisites are cleared).</param>
     /// <param name="beforeLogin">Changes to the loaded tables before the player signs in.</param>
-    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, bool realMainScene = false)
+    /// <param name="heroes">Heroes to give the player through the cheat request.</param>
+    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, bool realMainScene = false, int[]? heroes = null)
     {
         _game = new MockGame(beforeLogin);
         var game = GameManager.Shared;
@@ -41,6 +42,11 @@ public sealed class MetaRoad : IDisposable
         foreach (var stage in progress ?? [])
         {
             Assert.True(_game.Call(s => s.Cheat.UnlockStageRequest(stage, default)).Base!.IsSuccess);
+        }
+
+        foreach (var hero in heroes ?? [])
+        {
+            Assert.True(_game.Call(s => s.Cheat.UnlockHeroRequest(hero, default)).Base!.IsSuccess);
         }
 
         Mock = (MockServerService)_game.Server.Service!;

@@ -60,8 +60,9 @@ public static class StagePickerLayout
     {
         var rect = UIBuilder.Rect(name, parent, _centre, position, new Vector2(width, BANNER_HEIGHT + 40f));
         rect.SceneObject.SetActive(false);
+        // Unrestricted: the picker's own tween places the content, the scroll view does not pull it back.
         var (scroll, _, content) = ScrollViewLayout.ScrollView(rect, horizontal: true);
-        scroll.MovementType = MovementType.Clamped;
+        scroll.MovementType = MovementType.Unrestricted;
         var left = new Vector2(0f, 0.5f);
         content.Pivot = left;
         content.SetPlacement(new Vector2(0f, 0f), new Vector2(0f, 1f), Vector2.Zero, new Vector2(width, 0f));

@@ -272,3 +272,21 @@ public sealed class BiomeSceneTests
         Assert.Equal(retry ? [GameScene.Battle] : [GameScene.Main], road.Stack);
     }
 }
+
+/// <summary>The biome screen at rest: the carousel still, the name effect's tweens running.</summary>
+public sealed class BiomeSceneFrameTests
+{
+    [Fact]
+    public void AnIdleBiomeScreenAllocatesNothingFrameAfterFrame()
+    {
+        using var road = new MetaRoad([10103]);
+        road.Go(GameScene.Biome);
+        road.Seconds(1f);
+        var corrupt = road.Biome.CleanseText!.GetComponentInParent<TextCyclerUI>()!.GetComponentInChildren<BiomeNameCorruptLevel>()!;
+        Assert.True(corrupt.IsOn);
+        var width = corrupt.Effect!.TransitionWidth;
+
+        Platform.Tests.Support.Allocations.AssertNone(() => road.T.Step(), frames: 120, warmup: 30);
+        Assert.NotEqual(width, corrupt.Effect.TransitionWidth);
+    }
+}

@@ -171,29 +171,49 @@ public sealed class TileSearches
                 break;
             }
 
-            for (var x = Math.Max(x0, 0); x <= Math.Min(x1, _w - 1); x++)
+            int xa = Math.Max(x0, 0), xb = Math.Min(x1, _w - 1);
+            if (y0 >= 0)
             {
-                if (y0 >= 0)
+                for (int x = xa, t = y0 * _w + xa; x <= xb; x++, t++)
                 {
-                    Consider(x, y0);
-                }
-
-                if (y1 < _h && r > 0)
-                {
-                    Consider(x, y1);
+                    if (_label[t] == ls)
+                    {
+                        Consider(x, y0, t);
+                    }
                 }
             }
 
-            for (var y = Math.Max(y0 + 1, 0); y <= Math.Min(y1 - 1, _h - 1); y++)
+            if (y1 < _h && r > 0)
             {
-                if (x0 >= 0)
+                for (int x = xa, t = y1 * _w + xa; x <= xb; x++, t++)
                 {
-                    Consider(x0, y);
+                    if (_label[t] == ls)
+                    {
+                        Consider(x, y1, t);
+                    }
                 }
+            }
 
-                if (x1 < _w && r > 0)
+            int ya = Math.Max(y0 + 1, 0), yb = Math.Min(y1 - 1, _h - 1);
+            if (x0 >= 0)
+            {
+                for (int y = ya, t = ya * _w + x0; y <= yb; y++, t += _w)
                 {
-                    Consider(x1, y);
+                    if (_label[t] == ls)
+                    {
+                        Consider(x0, y, t);
+                    }
+                }
+            }
+
+            if (x1 < _w && r > 0)
+            {
+                for (int y = ya, t = ya * _w + x1; y <= yb; y++, t += _w)
+                {
+                    if (_label[t] == ls)
+                    {
+                        Consider(x1, y, t);
+                    }
                 }
             }
         }
@@ -205,14 +225,8 @@ public sealed class TileSearches
 
         return false;
 
-        void Consider(int x, int y)
+        void Consider(int x, int y, int t)
         {
-            var t = y * _w + x;
-            if (_label[t] != ls)
-            {
-                return;
-            }
-
             int dx = end.x - x, dy = end.y - y;
             var d = dx * dx + dy * dy;
             if (best < 0 || d < best)

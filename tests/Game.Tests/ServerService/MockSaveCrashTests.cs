@@ -45,6 +45,14 @@ public sealed class MockSaveCrashTests
         throw new CrashException();
     }));
 
+    private static void ExpectCrash(MockGame game, Stop stop)
+    {
+        if (stop != Stop.Never)
+        {
+            game.T.ExpectError(CRASHED);
+        }
+    }
+
     private static MockServerService NextStart(MockGame game)
     {
         var next = new MockServerService();
@@ -62,7 +70,7 @@ public sealed class MockSaveCrashTests
     public void AStoppedSaveLeavesTheOldOneOrTheNewOneWhole(Stop stop, bool renamed)
     {
         using var game = new MockGame();
-        game.T.ExpectError(CRASHED);
+        ExpectCrash(game, stop);
         StopWritingAt(PLAYER_DATA, stop);
         try
         {
@@ -88,7 +96,7 @@ public sealed class MockSaveCrashTests
     public void TheDailyResetWritesThePlayerDataBeforeItsRecord(string stoppedFile, Stop stop, int daysAfter, bool recorded)
     {
         using var game = new MockGame();
-        game.T.ExpectError(CRASHED);
+        ExpectCrash(game, stop);
         game.Now = game.Now.AddDays(1);
         StopWritingAt(stoppedFile, stop);
         try

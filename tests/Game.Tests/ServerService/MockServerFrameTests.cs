@@ -24,7 +24,11 @@ public sealed class MockServerFrameTests
     public void PathsMatchExactlyAndAnUnknownOneIsAnErrorThatChangesNothing(string path, bool served, bool logged)
     {
         using var game = new MockGame();
-        game.T.ExpectError("for mockserver");
+        if (logged)
+        {
+            game.T.ExpectError("for mockserver");
+        }
+
         var before = SaveText(game);
         var answer = game.Post(path, new { heroId = 100, skinId = 1 });
         Assert.Equal(served, answer.IsSuccess);

@@ -50,11 +50,6 @@ public sealed class MockServerPropertyTests
     public void RandomRequestBodiesAnswerAnEnvelopeAndKeepTheSaveReadable()
     {
         using var game = new MockGame();
-        game.T.ExpectError("[MOCKSERVER] ");
-        game.T.ExpectError("Data error");
-        game.T.ExpectError("GetMst()");
-        game.T.ExpectError("Cannot find");
-        game.T.ExpectError("Shouldn't happen");
         var paths = new[]
         {
             ServerMethods.RENAME_PLAYER, ServerMethods.PROFILE_SET_COSMETIC, ServerMethods.SET_PARTY, ServerMethods.CHANGE_SKIN, ServerMethods.EQUIP_ARTIFACT,
@@ -79,6 +74,16 @@ public sealed class MockServerPropertyTests
             failed += answer.IsSuccess ? 0 : 1;
         }, iter: 120, threads: 1);
         Assert.True(failed > 0);
+
+        // The errors random bodies may bring: failed rules and the lookups of ids that name nothing.
+        foreach (var fragment in new[] { "[MOCKSERVER] ", "Data error", "GetMst()", "Cannot find", "Shouldn't happen" })
+        {
+            if (game.T.Sink.Entries.Any(e => e.Level == LogLevel.Error && e.Message.Contains(fragment, StringComparison.Ordinal)))
+            {
+                game.T.ExpectError(fragment);
+            }
+        }
+
         Assert.NotNull(new MockServerService().LocalSavePlayerData);
         Assert.Empty(Directory.GetFiles(game.SaveFolder, "*.corrupt-*"));
     }

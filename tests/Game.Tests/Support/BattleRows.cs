@@ -17,7 +17,7 @@ public static class BattleRows
     public static readonly string[] Units =
     [
         "100,7,Hero,100,10,5,5,100,3,1,1,Hero,-1,1,10,1,1,-1",
-        "101,8,Other,80,8,4,6,101,3,1,1,Hero,-1,1,10,1,2,-1",
+        "101,8,Other,80,8,4,6,100,3,1,1,Hero,-1,1,10,1,2,-1",
         "6010,1001,Creep,20,5,2,2,600,0,10,1,Creep,11,-1,10,10,-1,-1",
         "6050,1006,Elite,400,12,20,1.8,600,0,10,2,Elite,11,-1,10,10,-1,-1",
         "6100,1100,Boss,3000,20,100,1.5,600,0,10,3,Boss,11,-1,10,10,-1,-1",
@@ -78,10 +78,13 @@ public static class BattleRows
     public static readonly string[] LootPools = ["1,1,2,2,1,0.05", "2,5,1,1,1,0.1"];
     public static readonly string[] Consumables = ["1,XpOrb,1,-1,None", "5,HpOrb,10,-1,None"];
 
-    /// <summary>The tables above, plus any given (a later table of the same name replaces one above).</summary>
+    /// <summary>
+    /// The tables above, plus any given (a later table of the same name replaces one above; a name
+    /// with a "/" is a content file of its own, its rows joined by line feeds).
+    /// </summary>
     public static LoadedData Load(params (string Name, string[] Rows)[] extra)
     {
-        var tables = new List<(string, string[])>
+        var tables = new List<(string Name, string[] Rows)>
         {
             ("UnitMst", Units), ("UnitSubStatMst", SubStats), ("AssetMst", Assets), ("DashMst", Dashes),
             ("WeaponMst", Weapons), ("ProjectileMst", Projectiles), ("EffectMst", Effects), ("TotemMst", Totems),
@@ -90,10 +93,12 @@ public static class BattleRows
         };
         foreach (var table in extra)
         {
-            tables.RemoveAll(t => t.Item1 == table.Name);
+            tables.RemoveAll(t => t.Name == table.Name);
             tables.Add(table);
         }
 
-        return LoadedData.Of([.. tables]);
+        var data = new LoadedData([.. tables.Select(t => (t.Name, t.Name.Contains('/') ? string.Join("\n", t.Rows) : MstFixtures.Table(t.Rows)))]);
+        data.Clear();
+        return data;
     }
 }

@@ -106,7 +106,7 @@ public static class MstFixtures
     public static TempContent Tables(params (string Name, string Text)[] tables)
     {
         var content = new TempContent()
-            .Labels("{ \"labels\": { \"LocMasterData\": [ \"Assets/GameData/Localization/*\" ] } }")
+            .Labels("{ \"labels\": { \"LocMasterData\": [ \"Assets/GameData/Localization/*\" ], \"Battle\": [ \"Assets/Battle/**\" ] } }")
             .Text("Assets/GameData/Localization/Loc.csv", "key,en\nloc_stage_name,Stage {0}-{1}\n")
             .Text("Resources/LocalizationCore/Core.csv", "key,en\nloc_btn_confirm,Confirm\n")
             .Text("Resources/Scriptable/DebugConfigScriptable.asset", "{}");

@@ -169,6 +169,39 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
+    public void NoticesOfOneInstanceArriveInTheOrderTheEngineRaisedThem()
+    {
+        using var a = new AudioFixture();
+        var loop = a.Engine.CreateInstance("event:/Loop");
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<EventCallbackKinds>();
+        loop.SetCallback((kind, _) =>
+        {
+            seen.Enqueue(kind);
+            return AudioResult.Ok;
+        });
+
+        var expected = new List<EventCallbackKinds>();
+        for (var i = 0; i < 200; i++)
+        {
+            loop.Start();
+            a.Runtime.Step();
+            expected.Add(i == 0 ? EventCallbackKinds.Started : EventCallbackKinds.Restarted);
+        }
+
+        loop.Stop(StopMode.Immediate);
+        a.Runtime.Step();
+        expected.Add(EventCallbackKinds.Stopped);
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (seen.Count < expected.Count && DateTime.UtcNow < deadline)
+        {
+            Thread.Yield();
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
     public void APausedBusFreezesAndSilencesItsEventsAndTheMasterBusPausesAll()
     {
         using var a = new AudioFixture();

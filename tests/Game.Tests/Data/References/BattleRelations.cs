@@ -39,6 +39,10 @@ public sealed partial class BattleRelations : IDataRelations
         {
             var from = "UnitMst " + u.ID;
             refs.ModelOf(from + " AssetID", u.AssetID);
+            if (u.UnitType != UnitType.Shrine && refs.Data.AssetMst.TryGetMst(u.AssetID, out var model) && model.AssetName3D.Length > 0)
+            {
+                refs.Template(from + " model", model.AssetName3D);
+            }
             refs.Row(from + " ActionID", d.WeaponMst, u.ActionID);
             refs.Row(from + " DashID", d.DashMst, u.DashID);
             refs.OptionalRow(from + " BCLootSetID", d.BCLootSetMst, u.BCLootSetID);
@@ -590,6 +594,18 @@ public sealed partial class BattleRelations : IDataRelations
         refs.That("configuration", s.BattleSystemsConfig != null && s.ElitePhaseVignetteWarningConfig != null && s.UnitIntroConfig != null, "the built-in battle configuration");
         refs.That("configuration", s.BattleCamConfig?.Scriptable != null && s.BattleSequenceConfig?.Scriptable != null && s.ArenaPerimeterConfig?.Scriptable != null, "the battle configuration of the content");
         refs.That("UnitIntroConfigList", Enum.GetValues<IntroType>().All(t => s.UnitIntroConfig != null && s.UnitIntroConfig.TryGetConfig((int)t, out var c) && c.IntroType == t), "an entry per intro kind, at its position");
+        foreach (var config in s.UnitIntroConfig?.ConfigList ?? [])
+        {
+            foreach (var vfx in config.VfxList ?? [])
+            {
+                refs.Template("UnitIntroConfigList " + config.IntroType + " effect", vfx.Name);
+            }
+        }
+
+        foreach (var unit in new[] { UnitTemplates.HERO, UnitTemplates.ENEMY, nameof(NodeType.DamageTextUI), "FxEnemyBreak", UnitVisualEffects.LEVEL_UP_FX })
+        {
+            refs.Template("the battle units", unit);
+        }
         var modules = s.MapDatabase?.Scriptable?.MapDatabaseModule ?? [];
         refs.That("MapDatabaseScriptable", modules.Count > 0 && modules.Select(m => m.Id).Distinct().Count() == modules.Count, "modules with distinct ids");
         foreach (var preset in s.IslandScriptableV2?.Scriptable ?? [])

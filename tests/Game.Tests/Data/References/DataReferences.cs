@@ -91,6 +91,22 @@ public sealed class DataReferences
         }
     }
 
+    /// <summary>A template the asset factory can make: registered by its builder and a content key of that name.</summary>
+    public void Template(string from, string name)
+    {
+        if (!Platform.Objects.Templates.Contains(name))
+        {
+            Fault(from, "template '" + name + "' has no builder");
+        }
+        else if (ContentFolder != null && !Platform.Content.ContentCatalog.FromFolder(ContentFolder).WithShortName(name).Any(e => e.Key.EndsWith(".template", StringComparison.Ordinal)))
+        {
+            Fault(from, "template '" + name + "' is no content key");
+        }
+    }
+
+    /// <summary>The content folder the templates' keys are looked for in; none skips that half of the check.</summary>
+    public string? ContentFolder { get; set; }
+
     /// <summary>A sound event of the shipped banks; an empty one plays nothing and is allowed.</summary>
     public void Sound(string from, string path)
     {

@@ -70,7 +70,7 @@ public sealed class ReferenceWalkTests
             Assert.Equal(AudioResult.Ok, sounds.LoadBank(File.ReadAllBytes(bank), out _));
         }
 
-        return new DataReferences(data, atlas.Result, sounds);
+        return new DataReferences(data, atlas.Result, sounds) { ContentFolder = t.Runtime.ContentFolder };
     }
 
     private static List<Type> WalkAll(DataReferences refs)

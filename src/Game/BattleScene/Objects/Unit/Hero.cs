@@ -1,5 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using com.brindle.core;
+using Platform.Logging;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -90,7 +92,14 @@ public class Hero : Unit, ITargetGet
     {
         base.Setup(unitID, displayUI, uniqueInstanceId);
         _receiveDamageInterval = 0f;
-        if (_unitMst == null || MstData.Current?.TotemMst?.GetMst(_unitMst.TotemActionId) is not { } totemRow)
+        var totemId = _unitMst?.TotemActionId ?? -1;
+        if (_unitMst != null && TryGetWornSkin(out var dto, out var skin, out _) && skin.OverrideTotemActionID != -1)
+        {
+            Log.Info("Hero TotemData Override - skinMst found, heroDto.skinId: {0}, skinMst.OverrideTotemActionID: {1}", dto.skinId, skin.OverrideTotemActionID);
+            totemId = skin.OverrideTotemActionID;
+        }
+
+        if (_unitMst == null || MstData.Current?.TotemMst?.GetMst(totemId) is not { } totemRow)
         {
             TotemData = null;
             return;
@@ -98,6 +107,31 @@ public class Hero : Unit, ITargetGet
 
         TotemData = new TotemData(totemRow);
         SwapCharge?.Setup(TotemData, _sharedHeroEventPub);
+    }
+
+    /// <summary>The worn skin's art when the player's hero wears a valid skin, else the given art.</summary>
+    public override void SetSkin(AssetMst asset)
+    {
+        if (TryGetWornSkin(out var dto, out _, out var skinAsset))
+        {
+            Log.Info("Hero Skin Override - skinAssetMst found, heroDto.skinId: {0}", dto.skinId);
+            asset = skinAsset;
+        }
+
+        base.SetSkin(asset);
+    }
+
+    /// <summary>The worn skin's weapon when it has one, else the row's.</summary>
+    public override void SetWeapon()
+    {
+        if (TryGetWornSkin(out var dto, out var skin, out _) && skin.OverrideActionID != -1)
+        {
+            Log.Info("Hero Weapon Override - skinMst found, heroDto.skinId: {0}, skinMst.OverrideActionID: {1}", dto.skinId, skin.OverrideActionID);
+            WeaponSystem?.AddWeapon(skin.OverrideActionID);
+            return;
+        }
+
+        base.SetWeapon();
     }
 
     /// <summary>The unit tick, then the receive interval counts down.</summary>
@@ -212,6 +246,22 @@ public class Hero : Unit, ITargetGet
         {
             light.Intensity = intensity;
         }
+    }
+
+    // The player's record of this hero (by the base block's id) with a valid worn skin; none without player data or a hero list.
+    private bool TryGetWornSkin([NotNullWhen(true)] out HeroDto? dto, [NotNullWhen(true)] out SkinMst? skin, [NotNullWhen(true)] out AssetMst? asset)
+    {
+        skin = null;
+        asset = null;
+        dto = null;
+        var heroes = GameManager.HasInstance ? GameManager.Shared.PlayerData.HeroList : null;
+        if (heroes == null || HealthController?.UnitBaseData is not { } stats)
+        {
+            return false;
+        }
+
+        dto = heroes.GetHero(stats.ID);
+        return dto != null && dto.HasEquippedValidSkin(out skin, out asset) && skin != null && asset != null;
     }
 
     private void ShowDodged()

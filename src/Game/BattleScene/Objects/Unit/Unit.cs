@@ -1,4 +1,5 @@
 using System.Numerics;
+using com.brindle.core;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Physics;
@@ -90,6 +91,8 @@ public class Unit : UnitBase
     public float DashCooldownMax => DashController?.DashCooldownMax ?? 0f;
 
     public float DashPerc => DashController?.DashPerc ?? 0f;
+
+    public UnitLODHandler? LODHandler => ModelHandler?.LODHandler;
 
     /// <summary>Active unless in an intro or dying: only such units are ticked and counted.</summary>
     public bool IsActiveMoveState => MoveState is not (UnitMoveState.Intro or UnitMoveState.Death);

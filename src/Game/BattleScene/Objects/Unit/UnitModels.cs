@@ -124,7 +124,7 @@ public static class UnitModels
             // Heroes: a capsule in the hero's colour with a sign of its kind.
             case "Hero_100":
                 yield return new Part(PrimitiveType.Capsule, new Color(0.2f, 0.42f, 0.92f), y * 0.9f, new Vector3(0.8f, 0.9f, 0.8f));
-                yield return new Part(PrimitiveType.Cube, new Color(0.85f, 0.86f, 0.9f), new Vector3(0f, 1.55f, 0.1f), new Vector3(0.7f, 0.35f, 0.7f));
+                yield return new Part(PrimitiveType.Cube, new Color(0.58f, 0.6f, 0.66f), new Vector3(0f, 1.55f, 0.1f), new Vector3(0.7f, 0.35f, 0.7f));
                 break;
             case "Hero_101":
                 yield return new Part(PrimitiveType.Capsule, new Color(0.2f, 0.72f, 0.32f), y * 0.85f, new Vector3(0.7f, 0.85f, 0.7f));

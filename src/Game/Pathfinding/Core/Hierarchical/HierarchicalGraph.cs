@@ -64,9 +64,12 @@ public sealed class HierarchicalGraph
     private bool _pairGraphDirty = true;
     private readonly List<Vector2Int> _ties = new(8);
 
-    // Per tile (index y × width + x): its pair (−1 when not free) and its pair's label (−1 without edges).
+    // Per tile (index y × width + x): its pair by cluster and region id and by dense number
+    // (−1 when not free), and its pair's label (−1 without edges).
     private int[] _tilePair = [];
+    private int[] _tileCompact = [];
     private int[] _tileLabel = [];
+    private int[] _compactOf = [];
     private int _width;
     private int _height;
 
@@ -74,6 +77,8 @@ public sealed class HierarchicalGraph
     private readonly int[] _deadEnds = new int[4 * ClusterSize];
     private int _deadEndCount;
     private int[] _rankMark = [];
+    private int[] _tiePairs = new int[8];
+    private Vector2Int[] _tieTiles = new Vector2Int[16];
     private int _rankStamp;
 
     public Cluster[,] Clusters => _clusters;
@@ -89,6 +94,7 @@ public sealed class HierarchicalGraph
         _height = Math.Max(size.y, 0);
         _tilePair = new int[_width * Math.Max(size.y, 0)];
         _tileLabel = new int[_tilePair.Length];
+        _tileCompact = new int[_tilePair.Length];
         for (var i = 0; i < cw; i++)
         {
             for (var j = 0; j < ch; j++)
@@ -108,6 +114,7 @@ public sealed class HierarchicalGraph
         _pairQueue = new int[pairs];
         _componentPairs = new int[pairs];
         _rankMark = new int[pairs];
+        _compactOf = new int[pairs];
         _adj = new int[cw * ch * 4 * ClusterSize];
         _pairGraphDirty = true;
     }
@@ -201,8 +208,8 @@ public sealed class HierarchicalGraph
 
         // One pair per cluster region: the same pair is the same cluster and region, and two
         // tiles that are not free count as one region of their cluster.
-        var s = _tilePair[ts];
-        var e = _tilePair[te];
+        var s = _tileCompact[ts];
+        var e = _tileCompact[te];
         if (s == e)
         {
             return s >= 0 || ((start.x >> 4) == (end.x >> 4) && (start.y >> 4) == (end.y >> 4));
@@ -460,10 +467,33 @@ public sealed class HierarchicalGraph
     private static int RegionOfTile(Cluster? cluster, Vector2Int tile) =>
         cluster == null ? -1 : cluster.GetRegionIdFromChildTilePosition(tile);
 
+    // Rebuilds the pair graph over dense pair numbers (so that a search touches a few small
+    // arrays): numbers, then each pair's neighbours, then the labels of connected sets.
     private void EnsurePairGraph()
     {
         _pairGraphDirty = false;
-        Array.Clear(_adjCount);
+        Array.Fill(_compactOf, -1);
+        var pairs = 0;
+        for (var t = 0; t < _tilePair.Length; t++)
+        {
+            var sparse = _tilePair[t];
+            if (sparse < 0)
+            {
+                _tileCompact[t] = -1;
+                continue;
+            }
+
+            var compact = _compactOf[sparse];
+            if (compact < 0)
+            {
+                compact = pairs++;
+                _compactOf[sparse] = compact;
+            }
+
+            _tileCompact[t] = compact;
+        }
+
+        Array.Clear(_adjCount, 0, pairs);
         var used = 0;
         foreach (var cluster in _clusters)
         {
@@ -473,8 +503,8 @@ public sealed class HierarchicalGraph
             {
                 var edge = edges[k];
                 var outer = GetClusterFromTile(edge.OuterTile)!;
-                _edgePair[k] = Pair(cluster, RegionOfInner(cluster, edge));
-                _edgeOuterPair[k] = Pair(outer, outer.RegionIds[edge.OuterTile.x - outer.GridBounds.X, edge.OuterTile.y - outer.GridBounds.Y]);
+                _edgePair[k] = _compactOf[Pair(cluster, RegionOfInner(cluster, edge))];
+                _edgeOuterPair[k] = _compactOf[Pair(outer, outer.RegionIds[edge.OuterTile.x - outer.GridBounds.X, edge.OuterTile.y - outer.GridBounds.Y])];
                 _edgeDone[k] = false;
             }
 
@@ -508,9 +538,9 @@ public sealed class HierarchicalGraph
             }
         }
 
-        Array.Fill(_label, -1);
+        Array.Fill(_label, -1, 0, pairs);
         var labels = 0;
-        for (var p = 0; p < _label.Length; p++)
+        for (var p = 0; p < pairs; p++)
         {
             if (_adjCount[p] == 0 || _label[p] >= 0)
             {
@@ -537,9 +567,9 @@ public sealed class HierarchicalGraph
             _componentPairs[labels++] = tail;
         }
 
-        for (var t = 0; t < _tilePair.Length; t++)
+        for (var t = 0; t < _tileCompact.Length; t++)
         {
-            var pair = _tilePair[t];
+            var pair = _tileCompact[t];
             _tileLabel[t] = pair >= 0 ? _label[pair] : -1;
         }
     }
@@ -549,13 +579,8 @@ public sealed class HierarchicalGraph
     // only ever entered first from a start edge. Tiles of s's set but for the dead ends qualify.
     private Vector2Int? ClosestRecordedTile(int s, Vector2Int end)
     {
-        int w = _map.GridSize.x, h = _map.GridSize.y;
-        int ex = end.x, ey = end.y;
-        var best = -1;
-        var label = _label[s];
-        _ties.Clear();
         _deadEndCount = 0;
-        for (int i = _adjStart[s], end2 = i + _adjCount[s]; i < end2; i++)
+        for (int i = _adjStart[s], stop = i + _adjCount[s]; i < stop; i++)
         {
             if (_adjCount[_adj[i]] == 1)
             {
@@ -563,70 +588,21 @@ public sealed class HierarchicalGraph
             }
         }
 
-        for (var r = 0; ; r++)
-        {
-            if (best >= 0 && r * r > best)
-            {
-                break;
-            }
-
-            int x0 = ex - r, x1 = ex + r, y0 = ey - r, y1 = ey + r;
-            if (x0 < 0 && y0 < 0 && x1 >= w && y1 >= h)
-            {
-                break;
-            }
-
-            int xa = Math.Max(x0, 0), xb = Math.Min(x1, w - 1);
-            if (y0 >= 0)
-            {
-                for (var x = xa; x <= xb; x++)
-                {
-                    Consider(x, y0);
-                }
-            }
-
-            if (y1 < h && r > 0)
-            {
-                for (var x = xa; x <= xb; x++)
-                {
-                    Consider(x, y1);
-                }
-            }
-
-            int ya = Math.Max(y0 + 1, 0), yb = Math.Min(y1 - 1, h - 1);
-            if (x0 >= 0)
-            {
-                for (var y = ya; y <= yb; y++)
-                {
-                    Consider(x0, y);
-                }
-            }
-
-            if (x1 < w && r > 0)
-            {
-                for (var y = ya; y <= yb; y++)
-                {
-                    Consider(x1, y);
-                }
-            }
-        }
-
+        RingScan(_label[s], end, _deadEndCount > 0);
         if (_ties.Count == 0)
         {
             return null;
         }
 
-        // Within one cluster the first found is the lowest x, then y; across clusters only the search's order can tell.
+        // Within one pair the first found is the lowest x, then y; across pairs only the search's order can tell.
         var pick = _ties[0];
-        var cluster = GetClusterFromTile(pick)!;
-        var mixed = false;
+        var pair = _tileCompact[pick.y * _width + pick.x];
         for (var i = 1; i < _ties.Count; i++)
         {
             var t = _ties[i];
-            if (GetClusterFromTile(t) != cluster || cluster.RegionIds[t.x & 15, t.y & 15] != cluster.RegionIds[pick.x & 15, pick.y & 15])
+            if (_tileCompact[t.y * _width + t.x] != pair)
             {
-                mixed = true;
-                break;
+                return FirstTieInSearchOrder(s);
             }
 
             if (t.x < pick.x || (t.x == pick.x && t.y < pick.y))
@@ -635,29 +611,106 @@ public sealed class HierarchicalGraph
             }
         }
 
-        return mixed ? FirstTieInSearchOrder(s) : pick;
+        return pick;
+    }
 
-        void Consider(int x, int y)
+    // Rings of tiles around the target, out to where no tile can be nearer than the best: the
+    // tiles of the label nearest to it (dead ends left out) go to the ties.
+    private void RingScan(int label, Vector2Int end, bool deadEnds)
+    {
+        int w = _width, h = _height;
+        var labels = _tileLabel;
+        var best = -1;
+        var count = 0;
+        for (var r = 0; ; r++)
         {
-            var t = y * _width + x;
-            if (_tileLabel[t] != label || (_deadEndCount > 0 && IsDeadEnd(_tilePair[t])))
+            if (best >= 0 && r * r > best)
             {
-                return;
+                break;
             }
 
-            int dx = ex - x, dy = ey - y;
-            var d = dx * dx + dy * dy;
-            if (best < 0 || d < best)
+            int x0 = end.x - r, x1 = end.x + r, y0 = end.y - r, y1 = end.y + r;
+            if (x0 < 0 && y0 < 0 && x1 >= w && y1 >= h)
             {
-                best = d;
-                _ties.Clear();
-                _ties.Add(new Vector2Int(x, y));
+                break;
             }
-            else if (d == best)
+
+            int xa = Math.Max(x0, 0), xb = Math.Min(x1, w - 1);
+            if (y0 >= 0)
             {
-                _ties.Add(new Vector2Int(x, y));
+                for (int x = xa, t = y0 * w + xa; x <= xb; x++, t++)
+                {
+                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    {
+                        Weigh(ref best, ref count, ref _tieTiles, x, y0, end);
+                    }
+                }
+            }
+
+            if (y1 < h && r > 0)
+            {
+                for (int x = xa, t = y1 * w + xa; x <= xb; x++, t++)
+                {
+                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    {
+                        Weigh(ref best, ref count, ref _tieTiles, x, y1, end);
+                    }
+                }
+            }
+
+            int ya = Math.Max(y0 + 1, 0), yb = Math.Min(y1 - 1, h - 1);
+            if (x0 >= 0)
+            {
+                for (int y = ya, t = ya * w + x0; y <= yb; y++, t += w)
+                {
+                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    {
+                        Weigh(ref best, ref count, ref _tieTiles, x0, y, end);
+                    }
+                }
+            }
+
+            if (x1 < w && r > 0)
+            {
+                for (int y = ya, t = ya * w + x1; y <= yb; y++, t += w)
+                {
+                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    {
+                        Weigh(ref best, ref count, ref _tieTiles, x1, y, end);
+                    }
+                }
             }
         }
+
+        _ties.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            _ties.Add(_tieTiles[i]);
+        }
+    }
+
+    // A tile of the label: nearer than the best starts the ties afresh, as near joins them.
+    private static void Weigh(ref int best, ref int count, ref Vector2Int[] ties, int x, int y, Vector2Int end)
+    {
+        int dx = end.x - x, dy = end.y - y;
+        var d = dx * dx + dy * dy;
+        if (best >= 0 && d > best)
+        {
+            return;
+        }
+
+        if (best < 0 || d < best)
+        {
+            best = d;
+            count = 0;
+        }
+
+        if (count == ties.Length)
+        {
+            Array.Resize(ref ties, count * 2);
+        }
+
+        ties[count++] = new Vector2Int(x, y);
     }
 
     private bool IsDeadEnd(int pair)
@@ -685,10 +738,21 @@ public sealed class HierarchicalGraph
             _rankStamp = 1;
         }
 
-        _rankMark[s] = _rankStamp;
-        if (FirstTieIn(s) is { } own)
+        var ties = _ties.Count;
+        if (_tiePairs.Length < ties)
         {
-            return own;
+            _tiePairs = new int[Math.Max(ties, _tiePairs.Length * 2)];
+        }
+
+        for (var k = 0; k < ties; k++)
+        {
+            _tiePairs[k] = _tileCompact[_ties[k].y * _width + _ties[k].x];
+        }
+
+        _rankMark[s] = _rankStamp;
+        if (HoldsTie(s, ties))
+        {
+            return FirstTieIn(s, ties);
         }
 
         for (int i = _adjStart[s], end = i + _adjCount[s]; i < end; i++)
@@ -707,9 +771,9 @@ public sealed class HierarchicalGraph
                     }
 
                     _rankMark[q] = _rankStamp;
-                    if (FirstTieIn(q) is { } found)
+                    if (HoldsTie(q, ties))
                     {
-                        return found;
+                        return FirstTieIn(q, ties);
                     }
 
                     _pairQueue[tail++] = q;
@@ -720,13 +784,27 @@ public sealed class HierarchicalGraph
         return _ties[0];
     }
 
-    // The pair's first tied tile: the lowest x, then y, as its cluster is scanned.
-    private Vector2Int? FirstTieIn(int pair)
+    private bool HoldsTie(int pair, int ties)
     {
-        Vector2Int? pick = null;
-        foreach (var t in _ties)
+        for (var k = 0; k < ties; k++)
         {
-            if (_tilePair[t.y * _width + t.x] == pair && (pick is not { } p || t.x < p.x || (t.x == p.x && t.y < p.y)))
+            if (_tiePairs[k] == pair)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // The pair's first tied tile: the lowest x, then y, as its cluster is scanned.
+    private Vector2Int FirstTieIn(int pair, int ties)
+    {
+        var pick = new Vector2Int(int.MaxValue, int.MaxValue);
+        for (var k = 0; k < ties; k++)
+        {
+            var t = _ties[k];
+            if (_tiePairs[k] == pair && (t.x < pick.x || (t.x == pick.x && t.y < pick.y)))
             {
                 pick = t;
             }

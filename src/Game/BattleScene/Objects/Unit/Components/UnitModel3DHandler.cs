@@ -5,7 +5,7 @@ using Platform.Objects;
 
 /// <summary>
 /// Holds a unit's 3D model: loads it by name, turns it to the unit's facing angle every frame and
-/// carries its hit flasher.
+/// carries its level-of-detail handler and hit flasher.
 /// </summary>
 public class UnitModel3DHandler : Component
 {
@@ -14,6 +14,7 @@ public class UnitModel3DHandler : Component
 
     private SceneObject? _model;
     private UnitFlasher? _unitFlasher;
+    private UnitLODHandler? _unitLodHandler;
     private int _modelRequest;
 
     /// <summary>Raised each time a model has been placed.</summary>
@@ -31,12 +32,20 @@ public class UnitModel3DHandler : Component
 
     public UnitFlasher? Flasher => _unitFlasher;
 
+    public UnitLODHandler? LODHandler => _unitLodHandler;
+
+    public bool HasLODGroup => _unitLodHandler != null && _unitLodHandler.HasLODGroup;
+
+    public LODMode CurrentLODMode => _unitLodHandler?.CurrentLODMode ?? LODMode.LOD2;
+
     protected override void OnCreate()
     {
         base.OnCreate();
+        _unitLodHandler = GetComponent<UnitLODHandler>() ?? SceneObject.AddComponent<UnitLODHandler>();
         if (Transform.Find(MODEL_CHILD) is { } child)
         {
             _model = child.SceneObject;
+            _unitLodHandler.InspectModel(_model);
         }
 
         _unitFlasher = GetComponent<UnitFlasher>() ?? SceneObject.AddComponent<UnitFlasher>();
@@ -56,6 +65,12 @@ public class UnitModel3DHandler : Component
 
     public void Flash() => _unitFlasher?.Flash();
 
+    public void SetLODMode(LODMode mode) => _unitLodHandler?.SetLODMode(mode);
+
+    public void SetAutoLOD(bool isAuto) => _unitLodHandler?.SetAutoLOD(isAuto);
+
+    public void SetForcedLODLevel(int lodIndex) => _unitLodHandler?.SetForcedLODLevel(lodIndex);
+
     /// <summary>
     /// Replaces the model with the asset row's template, loaded by the asset factory; the flasher
     /// starts over. A model that arrives after a newer request is thrown away.
@@ -64,6 +79,7 @@ public class UnitModel3DHandler : Component
     {
         if (_model != null)
         {
+            _unitLodHandler?.Clear();
             Destroy(_model);
             _model = null;
             _unitFlasher?.ResetFlashState();
@@ -91,6 +107,7 @@ public class UnitModel3DHandler : Component
         model.Transform.SetParent(Transform, worldPositionStays: false);
         model.Transform.LocalPosition = Vector3.Zero;
         Height3D = assetMst.Height3D == -1f ? HEIGHT_DEFAULT : assetMst.Height3D;
+        _unitLodHandler?.InspectModel(model);
         _unitFlasher?.ResetFlashState();
         OnModelLoaded?.Invoke();
     }

@@ -20,7 +20,7 @@ public static class BiomeSceneLayout
 
     public static readonly Color Background = new(0.09f, 0.11f, 0.17f);
 
-    private static readonly Color _corruption = new(0.45f, 0.16f, 0.55f, 0.9f);
+    public static readonly Color Corruption = new(0.45f, 0.16f, 0.55f, 0.9f);
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
     [BeforeFirstScene]
@@ -82,7 +82,7 @@ public static class BiomeSceneLayout
         var plate = UIBuilder.Rect("NamePlate", cycler, _centre, Vector2.Zero, new Vector2(640f, 88f));
         UIBuilder.Image(plate, UIPalette.Header, UISprites.Get(UISprites.PANEL));
         var corruption = UIBuilder.Stretched("Corruption", plate);
-        UIBuilder.Image(corruption, _corruption, UISprites.Get(UISprites.PANEL));
+        UIBuilder.Image(corruption, Corruption, UISprites.Get(UISprites.PANEL));
         var effect = corruption.SceneObject.AddComponent<UiShaderEffect>();
         effect.Mode = UiTransitionMode.Dissolve;
         var corrupt = corruption.SceneObject.AddComponent<BiomeNameCorruptLevel>();

@@ -20,31 +20,7 @@ public sealed class MetaScenesWindowTests
     [WindowFact]
     public void TheBiomeAndPartyScreensDrawTheirPartsWhereTheyAreLaidOut()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-meta-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var (code, log) = WindowProbe.Run("meta-scenes", folder);
-            Assert.True(code == 0, log);
-            var failures = ScreenProbes.Failures(folder, out var lines, TOLERANCE);
-            Assert.True(lines.Length >= 8, "too few probes\n" + log);
-
-            var keep = Environment.GetEnvironmentVariable("BRINDLE_KEEP_SCREENSHOTS");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                foreach (var shot in Directory.GetFiles(folder, "*.png"))
-                {
-                    File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-                }
-            }
-
-            Assert.True(failures.Count == 0, string.Join("\n", failures) + "\n" + log);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        ScreenProbes.RunAndCheck("meta-scenes", minimumProbes: 8, TOLERANCE);
     }
 }
 
@@ -114,6 +90,7 @@ internal static class MetaScenesProbe
             var since = _frame - _ready;
             if (since == 90)
             {
+                ProbeBiome();
                 Shot("biome");
             }
             else if (since == 92)
@@ -123,6 +100,7 @@ internal static class MetaScenesProbe
             }
             else if (since == 150)
             {
+                ProbeParty();
                 Shot("party");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
                 Finished = true;
@@ -142,6 +120,56 @@ internal static class MetaScenesProbe
             GameManager.Shared.PlayerData.AddOrOverrideStageListDto([new StageDto(10101, true, 90_000, new Dictionary<int, int> { [0] = 200, [3] = 120, [4] = 1 }, 2)]);
             _loggedIn = true;
         }
+
+        // Three pages: the centre one at full size, its unlocked and locked neighbours smaller; the name plate
+        // under its corruption, the share, and the quota line.
+        private void ProbeBiome()
+        {
+            var ui = EngineObject.FindObject(BiomeSceneLayout.UI_SCENE)!.GetComponent<BiomeSceneUI>()!;
+            var pages = ui.Carousel!.ActiveItems.OfType<BiomeDioramaUI>()
+                .Where(p => p.DistanceAsRatio < 1f).OrderBy(p => p.Transform.Position.X).ToList();
+            if (pages.Count != 3)
+            {
+                _probes.Add("biome pages-on-screen-" + pages.Count + " 0 0 1 1 0 0 0 2");
+                return;
+            }
+
+            static RectangleF Window(BiomeDioramaUI page) => ((RectTransform)page.Transform.Find("MaskButton/DioramaContents/IllustContent/Window")!).WorldRect;
+            var sky = BiomeDioramaLayout.Vale.Sky;
+            Probe("biome", "centre-sky", Window(pages[1]), 0.05f, 0.03f, 0.3f, 0.12f, sky, 0.7f);
+            Probe("biome", "centre-island", Window(pages[1]), 0.3f, 0.45f, 0.7f, 0.65f, sky, -0.2f);
+            Probe("biome", "left-sky", Window(pages[0]), 0.05f, 0.03f, 0.3f, 0.12f, sky, 0.7f);
+            Probe("biome", "right-locked-dark", Window(pages[2]), 0.05f, 0.1f, 0.3f, 0.2f, sky, -0.05f);
+
+            var plate = (RectTransform)ui.BiomeNameCycler!.Transform.Find("NamePlate")!;
+            Probe("biome", "corruption", plate.WorldRect, 0.02f, 0.1f, 0.98f, 0.9f, Blend(BiomeSceneLayout.Corruption, UIPalette.Header), 0.1f);
+            Probe("biome", "cleansed-plate", plate.WorldRect, 0.02f, 0.1f, 0.98f, 0.9f, UIPalette.Header, 0.1f);
+            Probe("biome", "cleanse-share", ((RectTransform)ui.CleanseText!.Transform).WorldRect, 0.4f, 0.15f, 1f, 0.85f, UIPalette.Accent, 0.12f);
+            var coin = (RectTransform)ui.FarmLimitList!.LimitUIs[0].Transform.Find("CurrencyIcon")!;
+            Probe("biome", "quota-coin", coin.WorldRect, 0.3f, 0.3f, 0.7f, 0.7f, new Color(1f, 0.835f, 0.31f), 0.5f);
+        }
+
+        // The first slot selected in its gold frame, the second not; the roster's boxes outlined, the locked one in its own grey.
+        private void ProbeParty()
+        {
+            var ui = EngineObject.FindObject(PartySelectSceneLayout.UI_SCENE)!.GetComponent<PartySelectSceneUI>()!;
+            var slots = ui.Slots;
+            static RectangleF Rect(Component c, string path) => ((RectTransform)c.Transform.Find(path)!).WorldRect;
+            Probe("party", "slot1-frame", Rect(slots[0], "SelectedFrame"), 0.3f, 0f, 0.7f, 0.006f, UIPalette.Accent, 0.6f);
+            Probe("party", "slot2-no-frame", Rect(slots[1], "SelectedFrame"), 0.3f, 0f, 0.7f, 0.006f, UIPalette.Accent, -0.05f);
+            Probe("party", "slot1-portrait", Rect(slots[0], "Base/Content/HeroContentUI/HeroIllustParent/HeroIllust"), 0.3f, 0.4f, 0.7f, 0.6f, UIPalette.Header, -0.05f);
+
+            var boxes = ui.Grid!.Boxes;
+            var outline = new Color(0.78f, 0.82f, 0.95f);
+            Probe("party", "box2-outline", Rect(boxes[1], "Pivot/Content"), -0.02f, 0.3f, 0.01f, 0.7f, outline, 0.3f);
+            Probe("party", "box2-open", Rect(boxes[1], "Pivot/Content"), 0.02f, 0.5f, 0.07f, 0.7f, UIPalette.Header, 0.8f);
+            Probe("party", "box3-locked-outline", Rect(boxes[2], "Pivot/Content"), -0.02f, 0.3f, 0.01f, 0.7f, BrColorUtil.HexToColor("#848997"), 0.3f);
+            Probe("party", "box3-locked-tint", Rect(boxes[2], "Pivot/Content"), 0.02f, 0.5f, 0.07f, 0.7f, Blend(UIPalette.Tint, UIPalette.Header), 0.8f);
+            Probe("party", "box1-glow", Rect(boxes[0], "Pivot/GlowUI"), 0.005f, 0.3f, 0.03f, 0.7f, Blend(UIPalette.Accent with { A = 0.8f }, Blend(UIPalette.Panel with { A = 0.9f }, PartySelectSceneLayout.Background)), 0.6f);
+        }
+
+        private static Color Blend(Color top, Color under) => new(
+            top.R * top.A + under.R * (1f - top.A), top.G * top.A + under.G * (1f - top.A), top.B * top.A + under.B * (1f - top.A));
 
         private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(Folder, name + ".png"));
 

@@ -21,6 +21,7 @@ public static class WindowProbe
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["island"] = BattleWorld.IslandProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,

@@ -32,7 +32,7 @@ public sealed class MetaRoad : IDisposable
     /// <param name="progress">Stages to unlock through the cheat request before the screens open (their prerequisites are cleared).</param>
     /// <param name="beforeLogin">Changes to the loaded tables before the player signs in.</param>
     /// <param name="heroes">Heroes to give the player through the cheat request.</param>
-    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, bool realMainScene = false, int[]? heroes = null)
+    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null)
     {
         _game = new MockGame(beforeLogin);
         var game = GameManager.Shared;
@@ -54,7 +54,7 @@ public sealed class MetaRoad : IDisposable
         game.Server = new ServerServiceProvider(Service, game.PlayerData);
         Audio = RecordingAudio.Install();
 
-        _screens = new TestScreens([.. _standIns.Where(n => !(realMainScene && n.StartsWith("Main", StringComparison.Ordinal) && SceneRegistry.Contains(n)))]);
+        _screens = new TestScreens(_standIns);
         _screens.LoadDoneHandlers["PreloadScene"] = () =>
         {
             ContinueAfterPreload().Forget("[MetaRoad] preload");

@@ -1,30 +1,29 @@
 using com.brindle.core;
 using Platform.Logging;
 
-/// <summary>The one way into a battle: the server opens it, the set-up record keeps it, the scene manager goes there.</summary>
+/// <summary>The one road into a battle: the server opens it, the game root keeps its record, the battle scene loads.</summary>
 public static class BattleSetup
 {
     /// <summary>
-    /// Asks the server for a battle on the stage; on success stores the set-up (the party copied
-    /// as it stands now), runs the caller's last action and asks for the battle scene. False when
-    /// the server refused; what the player sees of that is the error routing's.
+    /// True when the server accepted the battle and the battle scene was asked for; false when it
+    /// refused (the server error routing has shown why). The action runs after the record is kept and before the scene is asked for.
     /// </summary>
     public static async Task<bool> StartBattleRequestSetupLoad(int stageId, Action? actionBeforeSceneLoad = null)
     {
         Log.Info("StartBattleRequestSetupLoad");
-        var game = GameManager.Shared;
-        var server = game.Server ?? throw new InvalidOperationException("There is no server to start a battle with.");
-        var result = await server.Battle.StartBattle(stageId);
-        if (result.Base is not { IsSuccess: true } || result.Response is not { } response)
+        var root = GameManager.Shared;
+        var server = root.Server ?? throw new InvalidOperationException("No server is selected to start a battle with.");
+        var response = await server.Battle.StartBattle(stageId);
+        if (response.Base is not { IsSuccess: true } || response.Response is not { } started)
         {
             return false;
         }
 
-        var data = game.MstData;
-        var stage = data.StageMst.GetMst(stageId) ?? throw new InvalidOperationException("Stage " + stageId + " is not in the stage table.");
-        var mode = data.FtueMst != null && data.FtueMst.ContainsKey(stageId) ? BattleMode.Ftue : BattleMode.Battle;
-        var party = game.PlayerData.Party?.partyHeroIds ?? throw new InvalidOperationException("The player has no party.");
-        game.SetBattleInfo(response.battleId, stageId, mode, stage.StageTypeParam, [.. party]);
+        var data = root.MstData;
+        var stage = data.StageMst.GetMst(stageId) ?? throw new InvalidOperationException("There is no stage " + stageId + " to start.");
+        var mode = data.FtueMst.ContainsKey(stageId) ? BattleMode.Ftue : BattleMode.Battle;
+        var party = root.PlayerData.Party?.partyHeroIds ?? throw new InvalidOperationException("The player has no party to start a battle with.");
+        root.SetBattleInfo(started.battleId, stageId, mode, stage.StageTypeParam, [.. party]);
         actionBeforeSceneLoad?.Invoke();
         GameSceneManager.Shared.LoadScene(GameScene.Battle, false, SceneTransitionMode.Fade);
         return true;

@@ -94,7 +94,7 @@ public class BiomeScene : BrNode
             var answer = await notice.OpenAsync(new NoticeDisplayData
             {
                 Header = LocHelper.GetText(LocKey.loc_popup_header_error),
-                Desc = LocHelper.GetText(LocKey.loc_tutorial_start_failed),
+                Desc = LocHelper.GetText(LocKey.loc_error_tutorial_start),
                 BtnOne = new BtnDisplayData(LocHelper.GetText(LocKey.loc_btn_back), TextBtnTheme.Button_Blue_L),
                 BtnTwo = new BtnDisplayData(LocHelper.GetText(LocKey.loc_btn_retry), TextBtnTheme.Button_Orange_R),
             });

@@ -22,6 +22,7 @@ public static class WindowProbe
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
+        ["main-scene"] = Boot.MainSceneProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,

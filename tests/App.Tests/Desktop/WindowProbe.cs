@@ -27,6 +27,7 @@ public static class WindowProbe
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["battle-flow"] = Battle.BattleFlowProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
+        ["meta-scenes"] = MetaScenesProbe.Run,
     };
 
     public static int Main(string[] args)

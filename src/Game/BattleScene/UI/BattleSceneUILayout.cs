@@ -18,6 +18,7 @@ public static class BattleSceneUILayout
         var bar = UIBuilder.Rect(BattleSceneUI.ACTIVE_HERO_INFO_BAR, root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 60f));
         UIBuilder.Image(bar, UIPalette.Panel with { A = 0.8f }, UISprites.Get(UISprites.PANEL));
         bar.SceneObject.SetActive(false);
+        IntroBannersLayout.Build(root.Transform);
         return root.AddComponent<BattleSceneUI>();
     }
 }

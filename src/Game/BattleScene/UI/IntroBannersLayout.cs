@@ -46,14 +46,14 @@ public static class IntroBannersLayout
 
         var icon = UIBuilder.Rect("VerticalSlashImage", banner, _center, new Vector2(-220f, 20f), new Vector2(160f, 160f));
         var full = UIBuilder.Stretched("FullImage", icon);
-        UIBuilder.Image(full, UIPalette.Toast with { A = 1f }, UISprites.Get(UISprites.BADGE));
+        UIBuilder.Image(full, Platform.Mathematics.Color.White, UISprites.Get(UISprites.BADGE));
         full.SceneObject.AddComponent<UiShaderEffect>();
         foreach (var (side, x) in (ReadOnlySpan<(string, float)>)[("MaskLeft", -40f), ("MaskRight", 40f)])
         {
             var mask = UIBuilder.Rect(side, icon, _center, new Vector2(x, 0f), new Vector2(80f, 160f));
             mask.SceneObject.AddComponent<RectMask>();
             var masked = UIBuilder.Rect("Masked", mask, _center, new Vector2(-x, 0f), new Vector2(160f, 160f));
-            UIBuilder.Image(masked, UIPalette.Toast with { A = 1f });
+            UIBuilder.Image(masked, Platform.Mathematics.Color.White);
         }
 
         icon.SceneObject.AddComponent<VerticalSlashImage>();

@@ -67,7 +67,7 @@ internal static class BattleHudProbe
                     EngineObject.Instantiate(GlobalUIManagerLayout.TEMPLATE);
                     GameManager.Shared.PlayerData.ItemList = new ItemListDto([new ItemDto(2, 120), new ItemDto(3, 40)]);
                     _root = BattleSceneUILayout.Build();
-                    _revive = _root.GetComponentInChildren<BattleReviveNoticeUI>(includeInactive: true)!;
+                    _revive = BattleReviveNoticeLayout.Build(_root.Transform);
                     _built = _frame;
                 }
 

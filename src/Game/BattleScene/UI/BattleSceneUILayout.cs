@@ -19,7 +19,6 @@ public static class BattleSceneUILayout
         UIBuilder.Image(bar, UIPalette.Panel with { A = 0.8f }, UISprites.Get(UISprites.PANEL));
         bar.SceneObject.SetActive(false);
         IntroBannersLayout.Build(root.Transform);
-        BattleReviveNoticeLayout.Build(root.Transform);
         return root.AddComponent<BattleSceneUI>();
     }
 }

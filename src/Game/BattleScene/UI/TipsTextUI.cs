@@ -28,7 +28,8 @@ public class TipsTextUI : Component
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (_tips.Count == 0)
+        // Before the texts have loaded (the first loading screen) there is no tip to show yet.
+        if (_tips.Count == 0 && LocHelper.LocManager != null)
         {
             for (var i = 1; LocHelper.TryGetText(LocHelper.LocTips(i), out var tip); i++)
             {

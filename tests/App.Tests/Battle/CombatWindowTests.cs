@@ -54,7 +54,7 @@ public sealed class CombatWindowTests
 internal static class CombatProbe
 {
     private const string SCENE = "CombatProbe";
-    private const int FIGHT_FRAMES = 300;
+    private const int FIGHT_FRAMES = 360;
     private const int AFTER_SWAP_FRAMES = 140;
 
     public static int Run(string[] args)
@@ -155,7 +155,7 @@ internal static class CombatProbe
                 enemy.Transform.SetParent(Transform, worldPositionStays: false);
                 var angle = i * MathF.Tau / CREEPS;
                 enemy.Transform.LocalPosition = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 3.2f;
-                enemy.Setup(new EnemySpawnData(101011, 6010, true, false, SpawnType.Exploration), 10 + i, new Scaling_Stats { Hp = 4f, Atk = 1f, Xp = 1f });
+                enemy.Setup(new EnemySpawnData(101011, 6010, true, false, SpawnType.Exploration), 10 + i, new Scaling_Stats { Hp = 2.5f, Atk = 1f, Xp = 1f });
                 enemy.Behavior!.Enabled = true;
                 enemy.RigidbodyHandler!.Body!.MovePosition(enemy.Transform.Position);
                 enemy.SyncTransformToECS();

@@ -151,4 +151,21 @@ public sealed class TotemModeTests
         var wanted = Vector3.Normalize(new Vector3(0f, 0f, 6f) - start);
         Assert.True(Vector3.Dot(walked, wanted) > 0.98f, walked + " " + wanted);
     }
+
+    [Fact]
+    public void TheBarrierPushesEnemiesOutAndLeavesTheSteeredHeroWhereItStands()
+    {
+        var (rig, heroes) = SuperSwapped();
+        using var _ = rig;
+        rig.T.StepUntil(() => heroes[1].MoveState != UnitMoveState.Intro);
+        var enemy = rig.Enemy(new Vector3(1.2f, 0f, 0f), 30);
+        rig.Place(heroes[1], new Vector3(-1.2f, 0f, 0f));
+
+        rig.T.Step(10);
+
+        // Pushed out to the shrinking barrier's edge plus its own radius; the hero cannot be pushed.
+        var apart = heroes[0].TotemCollider!.Radius + enemy.RigidbodyHandler!.Radius;
+        Assert.True(enemy.Transform.Position.X > apart - 0.1f, enemy.Transform.Position + " " + apart);
+        Assert.Equal(-1.2f, heroes[1].Transform.Position.X, 3);
+    }
 }

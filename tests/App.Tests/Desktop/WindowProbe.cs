@@ -26,6 +26,7 @@ public static class WindowProbe
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
+        ["meta-scenes"] = MetaScenesProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
 /// <summary>
@@ -605,14 +606,43 @@ public sealed class HierarchicalGraph
         return pick;
     }
 
-    // Rings of tiles around the target, out to where no tile can be nearer than the best: the
-    // tiles of the label nearest to it (dead ends left out) go to the ties.
+    // The tiles of the label nearest to the target go to the ties. Most scans meet no dead end;
+    // those walk the rings keeping only the best distance and how many tiles share it, and look
+    // for the tied tiles only when there are several.
     private void RingScan(int label, Vector2Int end, bool deadEnds)
+    {
+        if (deadEnds)
+        {
+            RingScanAll(label, end, true, 0);
+            return;
+        }
+
+        var first = NearestOfLabel(label, end, out var best, out var tied);
+        _ties.Clear();
+        if (first < 0)
+        {
+            return;
+        }
+
+        if (tied == 1)
+        {
+            _ties.Add(new Vector2Int(first % _width, first / _width));
+            return;
+        }
+
+        // Tiles at squared distance d lie on rings r with r² ≤ d ≤ 2r².
+        RingScanAll(label, end, false, (int)MathF.Floor(MathF.Sqrt(best / 2f)));
+    }
+
+    // Rings of tiles around the target, out to where no tile can be nearer than the best: the
+    // first tile of the label at the least distance, and how many share that distance.
+    private int NearestOfLabel(int label, Vector2Int end, out int nearest, out int tied)
     {
         int w = _width, h = _height;
         var labels = _tileLabel;
         var best = -1;
-        var count = 0;
+        var found = -1;
+        var same = 0;
         for (var r = 0; ; r++)
         {
             if (best >= 0 && r * r > best)
@@ -631,9 +661,9 @@ public sealed class HierarchicalGraph
             {
                 for (int x = xa, t = y0 * w + xa; x <= xb; x++, t++)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x, y0, end);
+                        Consider(x, y0, t);
                     }
                 }
             }
@@ -642,9 +672,9 @@ public sealed class HierarchicalGraph
             {
                 for (int x = xa, t = y1 * w + xa; x <= xb; x++, t++)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x, y1, end);
+                        Consider(x, y1, t);
                     }
                 }
             }
@@ -654,9 +684,9 @@ public sealed class HierarchicalGraph
             {
                 for (int y = ya, t = ya * w + x0; y <= yb; y++, t += w)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x0, y, end);
+                        Consider(x0, y, t);
                     }
                 }
             }
@@ -665,9 +695,98 @@ public sealed class HierarchicalGraph
             {
                 for (int y = ya, t = ya * w + x1; y <= yb; y++, t += w)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x1, y, end);
+                        Consider(x1, y, t);
+                    }
+                }
+            }
+        }
+
+        nearest = best;
+        tied = same;
+        return found;
+
+        void Consider(int x, int y, int t)
+        {
+            int dx = end.x - x, dy = end.y - y;
+            var d = dx * dx + dy * dy;
+            if (best < 0 || d < best)
+            {
+                best = d;
+                found = t;
+                same = 1;
+            }
+            else if (d == best)
+            {
+                same++;
+            }
+        }
+    }
+
+    // The same rings from the given one on, keeping every tile at the least distance (and
+    // leaving dead ends out).
+    private void RingScanAll(int label, Vector2Int end, bool deadEnds, int fromRing)
+    {
+        int w = _width, h = _height;
+        var labels = _tileLabel;
+        var best = -1;
+        var count = 0;
+        for (var r = fromRing; ; r++)
+        {
+            if (best >= 0 && r * r > best)
+            {
+                break;
+            }
+
+            int x0 = end.x - r, x1 = end.x + r, y0 = end.y - r, y1 = end.y + r;
+            if (x0 < 0 && y0 < 0 && x1 >= w && y1 >= h)
+            {
+                break;
+            }
+
+            int xa = Math.Max(x0, 0), xb = Math.Min(x1, w - 1);
+            if (y0 >= 0)
+            {
+                for (int x = xa, t = y0 * w + xa; x <= xb; x++, t++)
+                {
+                    if (labels[t] == label)
+                    {
+                        Consider(x, y0, t);
+                    }
+                }
+            }
+
+            if (y1 < h && r > 0)
+            {
+                for (int x = xa, t = y1 * w + xa; x <= xb; x++, t++)
+                {
+                    if (labels[t] == label)
+                    {
+                        Consider(x, y1, t);
+                    }
+                }
+            }
+
+            int ya = Math.Max(y0 + 1, 0), yb = Math.Min(y1 - 1, h - 1);
+            if (x0 >= 0)
+            {
+                for (int y = ya, t = ya * w + x0; y <= yb; y++, t += w)
+                {
+                    if (labels[t] == label)
+                    {
+                        Consider(x0, y, t);
+                    }
+                }
+            }
+
+            if (x1 < w && r > 0)
+            {
+                for (int y = ya, t = ya * w + x1; y <= yb; y++, t += w)
+                {
+                    if (labels[t] == label)
+                    {
+                        Consider(x1, y, t);
                     }
                 }
             }
@@ -678,32 +797,41 @@ public sealed class HierarchicalGraph
         {
             _ties.Add(_tieTiles[i]);
         }
+
+        void Consider(int x, int y, int t)
+        {
+            int dx = end.x - x, dy = end.y - y;
+            var d = dx * dx + dy * dy;
+            if ((best >= 0 && d > best) || (deadEnds && IsDeadEnd(_tileCompact[t])))
+            {
+                return;
+            }
+
+            if (best < 0 || d < best)
+            {
+                best = d;
+                count = 0;
+            }
+
+            if (count == _tieTiles.Length)
+            {
+                _tieTiles = Grown(_tieTiles);
+            }
+
+            _tieTiles[count++] = new Vector2Int(x, y);
+        }
     }
 
-    // A tile of the label: nearer than the best starts the ties afresh, as near joins them.
-    private static void Weigh(ref int best, ref int count, ref Vector2Int[] ties, int x, int y, Vector2Int end)
+    // Out of line, so that the rings' loops stay small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Vector2Int[] Grown(Vector2Int[] ties)
     {
-        int dx = end.x - x, dy = end.y - y;
-        var d = dx * dx + dy * dy;
-        if (best >= 0 && d > best)
-        {
-            return;
-        }
-
-        if (best < 0 || d < best)
-        {
-            best = d;
-            count = 0;
-        }
-
-        if (count == ties.Length)
-        {
-            Array.Resize(ref ties, count * 2);
-        }
-
-        ties[count++] = new Vector2Int(x, y);
+        var bigger = new Vector2Int[ties.Length * 2];
+        ties.CopyTo(bigger, 0);
+        return bigger;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private bool IsDeadEnd(int pair)
     {
         for (var i = 0; i < _deadEndCount; i++)

@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 using Platform.UI;
 
 namespace Brindle.Bench;

@@ -6,7 +6,8 @@ namespace Brindle.Bench;
 
 /// <summary>
 /// Master-data tables through the content system (load, completion callbacks, release) against
-/// reading the same files straight from disk. Target: at most 1.5 times the baseline.
+/// reading the same files straight from disk, in parallel as the content system reads them.
+/// Target: at most 1.5 times the baseline.
 /// </summary>
 [MemoryDiagnoser]
 public class ContentLoadBenchmarks
@@ -14,6 +15,8 @@ public class ContentLoadBenchmarks
     private string _root = string.Empty;
     private string[] _keys = [];
     private string[] _paths = [];
+    private string[] _read = [];
+    private string[] _loaded = [];
     private Runtime? _runtime;
     private ContentSystem? _content;
 
@@ -30,6 +33,8 @@ public class ContentLoadBenchmarks
         var content = Path.Combine(_root, "content");
         _keys = new string[Tables];
         _paths = new string[Tables];
+        _read = new string[Tables];
+        _loaded = new string[Tables];
         for (var t = 0; t < Tables; t++)
         {
             _keys[t] = "Assets/GameData/Client/Table" + t + "Mst.csv";
@@ -65,13 +70,21 @@ public class ContentLoadBenchmarks
         }
     }
 
+    /// <summary>The texts the last <see cref="ParallelReadAllText"/> read, in table order.</summary>
+    public IReadOnlyList<string> ReadTexts => _read;
+
+    /// <summary>The texts the last <see cref="ContentLoads"/> loaded, in table order.</summary>
+    public IReadOnlyList<string> LoadedTexts => _loaded;
+
     [Benchmark(Baseline = true)]
-    public long ReadAllText()
+    public long ParallelReadAllText()
     {
+        var read = _read;
+        Parallel.For(0, _paths.Length, i => read[i] = File.ReadAllText(_paths[i]));
         long characters = 0;
-        foreach (var path in _paths)
+        foreach (var text in read)
         {
-            characters += File.ReadAllText(path).Length;
+            characters += text.Length;
         }
 
         return characters;
@@ -85,10 +98,12 @@ public class ContentLoadBenchmarks
         var handles = new ContentHandle<TextAsset>[_keys.Length];
         for (var i = 0; i < _keys.Length; i++)
         {
+            var table = i;
             handles[i] = _content!.LoadAssetAsync<TextAsset>(_keys[i]);
             handles[i].Completed += h =>
             {
-                characters += h.Result?.Text.Length ?? 0;
+                _loaded[table] = h.Result?.Text ?? string.Empty;
+                characters += _loaded[table].Length;
                 done++;
             };
         }

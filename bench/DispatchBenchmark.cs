@@ -5,8 +5,8 @@ using Platform.Objects;
 namespace Brindle.Bench;
 
 /// <summary>
-/// One frame of the engine over N live components with an empty OnUpdate, against a plain loop
-/// calling the same virtual method on the same objects.
+/// One frame of the engine over N live components whose OnUpdate only counts its calls, against a
+/// plain loop calling the same virtual method on the same objects.
 /// </summary>
 [MemoryDiagnoser]
 public class DispatchBenchmark
@@ -25,11 +25,17 @@ public class DispatchBenchmark
 
     public Runtime Runtime => _runtime;
 
-    private sealed class EmptyUpdate : Component
+    /// <summary>How many times each component's OnUpdate has run, in creation order.</summary>
+    public int[] UpdateCounts() => [.. _components.Select(c => ((CountingUpdate)c).Updates)];
+
+    private sealed class CountingUpdate : Component
     {
+        public int Updates;
+
         protected override void OnUpdate()
         {
             base.OnUpdate();
+            Updates++;
         }
     }
 
@@ -41,7 +47,7 @@ public class DispatchBenchmark
         _components = new Component[Components];
         for (var i = 0; i < Components; i++)
         {
-            _components[i] = new SceneObject("C" + i).AddComponent<EmptyUpdate>();
+            _components[i] = new SceneObject("C" + i).AddComponent<CountingUpdate>();
         }
 
         // Past the first frame every component has started and sits in the update list.

@@ -6,13 +6,17 @@ namespace Brindle.Bench;
 
 /// <summary>
 /// Mixing one frame's worth of output (735 stereo frames at 44.1 kHz) from N looping voices through
-/// the sound engine, against a plain loop adding the same samples at a fixed gain.
+/// the sound engine, against a plain loop doing the same work for each sample: resampling by linear
+/// interpolation, a gain ramp from the last block's gain, balance by pan, and a clamp of the sum.
 /// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmark
 {
     private const int RATE = 44100;
     private const int FRAMES = 735;
+    private const float VOLUME = 0.1f;
+    private const float PITCH = 1f;
+    private const float PAN = 0f;
     private const string BANK = """
         { "name": "Bench", "buses": [ { "path": "bus:/" } ],
           "events": [ { "path": "event:/Hum", "clips": ["hum"], "loop": true, "volume": 0.1 } ],
@@ -22,16 +26,22 @@ public class MixerBenchmark
     private Runtime _runtime = null!;
     private SoundEngine _engine = null!;
     private BenchRuntime? _host;
-    private float[] _clip = [];
-    private int[] _cursors = [];
+    private SoundData _clip = null!;
+    private double[] _cursors = [];
+    private float[] _gains = [];
     private readonly float[] _output = new float[FRAMES * 2];
+    private readonly float[] _handOutput = new float[FRAMES * 2];
 
     [Params(64)]
     public int Voices { get; set; }
 
     public SoundEngine Engine => _engine;
 
+    /// <summary>The engine's last block.</summary>
     public float[] Output => _output;
+
+    /// <summary>The hand-written loop's last block.</summary>
+    public float[] HandOutput => _handOutput;
 
     [GlobalSetup]
     public void Setup()
@@ -48,8 +58,9 @@ public class MixerBenchmark
 
         _runtime.Step(1f / 60f);
         _runtime.Step(1f / 60f);
-        _clip = Synth.Render(bank.Definition.Sounds["hum"]).Samples;
-        _cursors = new int[Voices];
+        _clip = Synth.Render(bank.Definition.Sounds["hum"]);
+        _cursors = new double[Voices];
+        _gains = new float[Voices];
     }
 
     [GlobalCleanup]
@@ -59,22 +70,44 @@ public class MixerBenchmark
     }
 
     [Benchmark(Baseline = true)]
-    public void HandWrittenSum()
+    public void HandWrittenMix()
     {
-        Array.Clear(_output);
-        var clip = _clip;
+        var output = _handOutput;
+        Array.Clear(output);
+        var samples = _clip.Samples;
+        var length = samples.Length;
+        var step = _clip.SampleRate / (double)RATE * PITCH;
+        var left = Math.Min(1f, 1f - PAN);
+        var right = Math.Min(1f, 1f + PAN);
         for (var v = 0; v < _cursors.Length; v++)
         {
             var cursor = _cursors[v];
+            var gain = _gains[v];
+            var gainStep = (VOLUME - gain) / FRAMES;
             for (var i = 0; i < FRAMES; i++)
             {
-                var s = clip[cursor] * 0.1f;
-                _output[i * 2] += s;
-                _output[i * 2 + 1] += s;
-                cursor = cursor + 1 == clip.Length ? 0 : cursor + 1;
+                if (cursor >= length)
+                {
+                    cursor %= length;
+                }
+
+                var index = (int)cursor;
+                var frac = (float)(cursor - index);
+                var a = samples[index];
+                var s = a + (samples[index + 1 < length ? index + 1 : 0] - a) * frac;
+                gain += gainStep;
+                output[i * 2] += s * gain * left;
+                output[i * 2 + 1] += s * gain * right;
+                cursor += step;
             }
 
             _cursors[v] = cursor;
+            _gains[v] = VOLUME;
+        }
+
+        for (var i = 0; i < output.Length; i++)
+        {
+            output[i] = Math.Clamp(output[i], -1f, 1f);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -21,6 +22,7 @@ public class SceneRendererBenchmark
     private Material[] _materials = [];
     private MeshRenderer[] _renderers = [];
     private int[] _kinds = [];
+    private readonly int[] _counts = new int[KINDS];
     private InstanceData[][] _instances = [];
     private BenchRuntime? _host;
 
@@ -28,6 +30,12 @@ public class SceneRendererBenchmark
     public int Enemies { get; set; }
 
     public RenderWorld World => _world;
+
+    /// <summary>The materials, one per kind of enemy.</summary>
+    public IReadOnlyList<Material> Materials => _materials;
+
+    /// <summary>The instances the last <see cref="HandWrittenBatching"/> copied for one kind.</summary>
+    public ReadOnlySpan<InstanceData> HandWrittenInstances(int kind) => _instances[kind].AsSpan(0, _counts[kind]);
 
     [GlobalSetup]
     public void Setup()
@@ -66,7 +74,8 @@ public class SceneRendererBenchmark
     [Benchmark(Baseline = true)]
     public int HandWrittenBatching()
     {
-        Span<int> counts = stackalloc int[KINDS];
+        var counts = _counts;
+        Array.Clear(counts);
         for (var i = 0; i < _renderers.Length; i++)
         {
             var kind = _kinds[i];

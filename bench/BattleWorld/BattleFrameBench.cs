@@ -107,7 +107,7 @@ public class BattleFrameBench
         }
 
         _movers = new ProjectileMover[Enemies / 10];
-        var data = new ProjectileData { Speed = 6f, Angular = 30f, PathType = PathType.Sine, SineSpeed = 300f, SineRotationSpeedZ = 20f };
+        var data = BenchProjectiles.Data(speed: 6f, angular: 30f, pathType: PathType.Sine, sineSpeed: 300f, sineRotationSpeedZ: 20f);
         for (var i = 0; i < _movers.Length; i++)
         {
             var o = new SceneObject("Shot");
@@ -402,12 +402,7 @@ public sealed class BenchEnemy : Enemy
 
     public PhysicsBody Body => _body ??= GetComponent<PhysicsBody>()!;
 
-    public void Live(float speed, UnitMoveState state)
-    {
-        Health = 10f;
-        PostOverrideSpeed = speed;
-        MoveState = state;
-    }
+    public void Live(float speed, UnitMoveState state) => BenchUnits.Live(this, 10f, speed, state);
 }
 
 /// <summary>A path follower: asks for a path to its target when told to and walks its tile centres.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.RegularExpressions;
 using BenchmarkDotNet.Attributes;
 using com.brindle.core;
 
@@ -7,12 +8,16 @@ namespace Brindle.Bench.Core;
 
 /// <summary>
 /// Splitting every row of 80 master-data tables into fields (commas inside quotes kept),
-/// against a plain split at every comma of the same text.
+/// against a plain split at every comma of the same text, and against the regular expression
+/// that states the splitter's rule (what the splitter was before its single backward pass).
 /// </summary>
 [MemoryDiagnoser]
-public class CsvParserBench
+public partial class CsvParserBench
 {
     private string[][] _tables = [];
+
+    /// <summary>Each table's rows, as the benchmark splits them.</summary>
+    public IReadOnlyList<string[]> TableRows => _tables;
 
     [Params(80)]
     public int Tables { get; set; } = 80;
@@ -71,4 +76,25 @@ public class CsvParserBench
 
         return fields;
     }
+
+    [Benchmark]
+    public int RegexSplit()
+    {
+        var fields = 0;
+        foreach (var rows in _tables)
+        {
+            foreach (var row in rows)
+            {
+                fields += Rule().Split(row).Length;
+            }
+        }
+
+        return fields;
+    }
+
+    /// <summary>The rule's own regular expression.</summary>
+    public static string[] SplitByRule(string row) => Rule().Split(row);
+
+    [GeneratedRegex(CsvParser.CommaWithinQuoteSplitPattern)]
+    private static partial Regex Rule();
 }

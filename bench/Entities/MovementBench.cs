@@ -72,4 +72,12 @@ public static class MovementMath
 
         return (world, world.Query().With<Walker>().With<EntityTransform>().Build());
     }
+
+    /// <summary>The positions of the query's entities, in the order they were made.</summary>
+    public static Vector3[] Positions(EntityWorld world, EntityQuery query)
+    {
+        var entities = new List<Entity>();
+        query.GetEntities(entities);
+        return [.. entities.OrderBy(e => e.Index).Select(e => world.Get<EntityTransform>(e).Position)];
+    }
 }

@@ -54,10 +54,5 @@ public class SingleThreadMovementBench
     public Vector3[] PlainPositions => _positions;
 
     /// <summary>The entities' positions, in the order they were made.</summary>
-    public Vector3[] EntityPositions()
-    {
-        var entities = new List<Entity>();
-        _query.GetEntities(entities);
-        return entities.OrderBy(e => e.Index).Select(e => _world.Get<EntityTransform>(e).Position).ToArray();
-    }
+    public Vector3[] EntityPositions() => MovementMath.Positions(_world, _query);
 }

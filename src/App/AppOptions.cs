@@ -15,16 +15,25 @@ public sealed record AppOptions
     public string? Scene { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>Developer switches turned on in the debug configuration each time the game loads its data.</summary>
+    public IReadOnlyList<string> DebugSwitches { get; init; } = [];
+
+    /// <summary>The window's smallest side, and its largest: the biggest texture the GL is sure to hold.</summary>
+    public const int MIN_SIZE = 64;
+    public const int MAX_SIZE = 16384;
+
     public const string USAGE = """
         Usage: Brindle [options]
           --headless         run without a window
           --frames N         quit after N frames
-          --screenshot FILE  save the last frame as PNG (window only)
-          --data-dir DIR     persistent data folder (saves, logs)
-          --width W          window width (default 1280)
-          --height H         window height (default 720)
+          --screenshot FILE  save the last frame as PNG (window only); FILE ends in .png,
+                             its folder must exist and be writable
+          --data-dir DIR     persistent data folder (saves, logs); not empty
+          --width W          window width, 64 to 16384 (default 1280)
+          --height H         window height, 64 to 16384 (default 720)
           --seed N           seed of the random generator
           --scene NAME       start from this registered scene
+          --debug NAME,...   turn on developer switches (such as GiveAllHeroes,UnlockAllStages)
           --help             show this text
         """;
 
@@ -45,12 +54,25 @@ public sealed record AppOptions
                 return args[++i];
             }
 
-            int Int(int? min)
+            string NonEmpty(string what)
             {
                 var text = Value();
-                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min)
+                if (string.IsNullOrWhiteSpace(text))
                 {
-                    var wanted = min == null ? "a whole number" : "a whole number of at least " + min;
+                    throw new ArgumentException(flag + " needs " + what + ", not '" + text + "'.");
+                }
+
+                return text;
+            }
+
+            int Int(int? min, int? max = null)
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+                {
+                    var wanted = min == null ? "a whole number"
+                        : max == null ? "a whole number of at least " + min
+                        : "a whole number from " + min + " to " + max;
                     throw new ArgumentException(flag + " needs " + wanted + ", not '" + text + "'.");
                 }
 
@@ -61,12 +83,13 @@ public sealed record AppOptions
             {
                 "--headless" => o with { Headless = true },
                 "--frames" => o with { Frames = Int(0) },
-                "--screenshot" => o with { Screenshot = Value() },
-                "--data-dir" => o with { DataDir = Value() },
-                "--width" => o with { Width = Int(64) },
-                "--height" => o with { Height = Int(64) },
+                "--screenshot" => o with { Screenshot = NonEmpty("a file name") },
+                "--data-dir" => o with { DataDir = NonEmpty("a folder") },
+                "--width" => o with { Width = Int(MIN_SIZE, MAX_SIZE) },
+                "--height" => o with { Height = Int(MIN_SIZE, MAX_SIZE) },
                 "--seed" => o with { Seed = Int(null) },
                 "--scene" => o with { Scene = Value() },
+                "--debug" => o with { DebugSwitches = DebugSwitchNames(Value()) },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException("Unknown option '" + flag + "'."),
             };
@@ -79,5 +102,18 @@ public sealed record AppOptions
         }
 
         return o;
+    }
+
+    private static string[] DebugSwitchNames(string text)
+    {
+        var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        var unknown = names.FirstOrDefault(n => !DebugConfigScriptable.IsSwitchName(n));
+        if (names.Length == 0 || unknown != null)
+        {
+            throw new ArgumentException("--debug takes switch names separated by commas" + (unknown == null ? string.Empty : ", not '" + unknown + "'") +
+                ". Switches: " + string.Join(", ", DebugConfigScriptable.SwitchNames) + ".");
+        }
+
+        return names;
     }
 }

@@ -26,6 +26,12 @@ if (options.Help)
     return 0;
 }
 
+if (options.Screenshot != null && ScreenshotTarget.Problem(options.Screenshot) is { } screenshotProblem)
+{
+    Console.Error.WriteLine(screenshotProblem);
+    return 2;
+}
+
 var dataFolder = DataFolders.Resolve(options.DataDir);
 try
 {
@@ -66,6 +72,7 @@ catch (InvalidOperationException e)
     return 1;
 }
 
+DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
 PlaceholderScene.Register();
 var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;
 if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)

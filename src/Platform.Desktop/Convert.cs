@@ -11,7 +11,7 @@ public static class Convert
 {
     public static Vector3 MirrorZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public static Raylib_cs.Color ToRaylib(Platform.Rendering.Color c) => new(
+    public static Raylib_cs.Color ToRaylib(Platform.Mathematics.Color c) => new(
         (byte)Math.Round(Math.Clamp(c.R, 0f, 1f) * 255f),
         (byte)Math.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
         (byte)Math.Round(Math.Clamp(c.B, 0f, 1f) * 255f),

@@ -6,7 +6,7 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// Plays the sound engine's mix through the audio device as one stereo float stream. Without a
-/// device the engine keeps running the same logic, silently.
+/// device (looked for before the backend is opened) the engine keeps running the same logic, silently.
 /// </summary>
 internal sealed unsafe class DesktopAudioPass : IDesktopPass, IAudioOutput
 {
@@ -25,11 +25,17 @@ internal sealed unsafe class DesktopAudioPass : IDesktopPass, IAudioOutput
 
     public void Initialize(DesktopContext context)
     {
-        Raylib.InitAudioDevice();
         _engine = context.Runtime.GetModule<SoundEngine>();
+        if (!AudioDevices.Present())
+        {
+            Log.Warning("[Desktop] No audio device found: sound is off.");
+            return;
+        }
+
+        Raylib.InitAudioDevice();
         if (!Raylib.IsAudioDeviceReady())
         {
-            Log.Warning("[Desktop] No audio device: sound runs silently.");
+            Log.Warning("[Desktop] The audio device could not be opened: sound is off.");
             return;
         }
 

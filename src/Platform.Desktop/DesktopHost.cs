@@ -3,54 +3,6 @@ using Raylib_cs;
 
 namespace Platform.Desktop;
 
-public sealed class DesktopOptions
-{
-    public string Title { get; init; } = "Brindle";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
-
-    /// <summary>Stop after this many frames (none: run until the window closes or the game quits).</summary>
-    public int? Frames { get; init; }
-
-    /// <summary>Saves the last drawn frame here as PNG.</summary>
-    public string? ScreenshotPath { get; init; }
-
-    /// <summary>MSAA samples of the window; none given: the quality settings' anti-aliasing.</summary>
-    public int? Msaa { get; init; }
-}
-
-/// <summary>What a draw pass may use while the window runs.</summary>
-public sealed class DesktopContext
-{
-    internal DesktopContext(Runtime runtime) => Runtime = runtime;
-
-    public Runtime Runtime { get; }
-
-    public int Width => Raylib.GetScreenWidth();
-
-    public int Height => Raylib.GetScreenHeight();
-
-    /// <summary>Draw calls issued this frame by all passes (each pass adds its own).</summary>
-    public int DrawCalls { get; set; }
-}
-
-/// <summary>
-/// One part of the desktop backend: input polling before the frame and drawing after it.
-/// Passes draw in ascending <see cref="Order"/>: the 3D scene, then canvases, then the
-/// immediate-mode GUI, then overlays.
-/// </summary>
-public interface IDesktopPass : IDisposable
-{
-    int Order { get; }
-
-    void Initialize(DesktopContext context);
-
-    /// <summary>Before the runtime steps (feed input here).</summary>
-    void BeforeFrame(DesktopContext context);
-
-    void Draw(DesktopContext context);
-}
-
 /// <summary>Runs a runtime in a native window: one step per displayed frame.</summary>
 public static class DesktopHost
 {
@@ -135,8 +87,19 @@ public static class DesktopHost
     /// <summary>Writes the last presented frame as PNG to the exact path given.</summary>
     public static void SaveScreenshot(string path)
     {
-        var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        string full;
+        try
+        {
+            full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // A picture that cannot be saved is not worth the game: say so and go on.
+            Log.Error("[Desktop] Could not write the screenshot {0}: {1}", path, e.Message);
+            return;
+        }
+
         var image = Raylib.LoadImageFromScreen();
         try
         {

@@ -20,7 +20,7 @@ internal sealed unsafe class DeviceInfoPass : IDesktopPass
     public void Initialize(DesktopContext context)
     {
         var device = context.Runtime.GetModule<DeviceState>();
-        var gl = OpenGl();
+        var gl = GlLibrary.Handle;
         device.GpuName = gl == IntPtr.Zero ? "" : ReadRenderer(gl) ?? "";
         device.GraphicsMemoryMb = gl == IntPtr.Zero ? 0 : ReadGraphicsMemoryMb(gl);
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
@@ -53,23 +53,6 @@ internal sealed unsafe class DeviceInfoPass : IDesktopPass
 
     public void Dispose()
     {
-    }
-
-    /// <summary>The GL library the window already loaded, with glGetString; zero when there is none.</summary>
-    private static IntPtr OpenGl()
-    {
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glGetString", out _))
-            {
-                return library;
-            }
-        }
-
-        return IntPtr.Zero;
     }
 
     /// <summary>The GL renderer string of the window's context.</summary>

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Rlgl;
@@ -12,29 +12,35 @@ namespace Platform.Desktop;
 
 /// <summary>
 /// The scene renderer's device on OpenGL through raylib: instanced draws straight on rlgl (the
-/// instance data goes into a ring of reused buffers, one upload per draw), render targets,
-/// blits and read-backs, and the composite of a scaled or post-processed scene onto the window.
+/// instance data goes into a ring of reused buffers, one upload per draw; many copies of a quad
+/// go as one plain draw, see <see cref="MergedDraws"/>), render targets, blits and read-backs,
+/// and the composite of a scaled or post-processed scene onto the window. The recorded
+/// commands go to the driver every few thousand triangles, so a software rasteriser starts
+/// early (see <see cref="Recorded"/>).
 /// The engine's left-handed world is mirrored once in the view, so instance matrices pass
 /// through unchanged; rlgl's own modelview holds the mirrored view for the camera drawers.
 /// </summary>
-internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
+internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
 {
     private const int RING = 8;
     private const int CULL_FRONT = 0;
     private const int CULL_BACK = 1;
-    private static readonly Matrix4x4 Mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    // About one swarm kind's worth: fewer hand-overs cost more than the overlap gains.
+    private const int FLUSH_TRIANGLES = 4096;
+    private static readonly Matrix4x4 _mirror = Matrix4x4.CreateScale(1f, 1f, -1f);
 
     private readonly DesktopContext _context;
     private readonly ICameraDrawer[] _drawers;
     private readonly GpuMeshes _meshes = new();
+    private readonly MergedDraws _merged = new();
     private readonly uint[] _instanceBuffers = new uint[RING];
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly EngineMesh _fullscreen;
-    private readonly RlShader _scene;
+    private readonly SceneProgram[] _programs;
     private readonly RlShader _blit;
     private readonly RlShader _composite;
-    private readonly SceneLocations _sceneLoc;
     private readonly int _blitTint;
     private readonly int _blitUv;
     private readonly CompositeLocations _compositeLoc;
@@ -51,14 +57,14 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
     {
         _context = context;
         _drawers = drawers;
-        _scene = Raylib.LoadShaderFromMemory(GpuShaders.SCENE_VERTEX, GpuShaders.SCENE_FRAGMENT);
+        _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
         _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
         _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
-        _sceneLoc = new SceneLocations(_scene);
         _blitTint = Raylib.GetShaderLocation(_blit, "tint");
         _blitUv = Raylib.GetShaderLocation(_blit, "uvTransform");
         _compositeLoc = new CompositeLocations(_composite);
-        SetSampler(_scene, "mainTex");
+        SetSampler(_programs[2].Shader, "mainTex");
+        SetSampler(_programs[3].Shader, "mainTex");
         SetSampler(_blit, "mainTex");
         SetSampler(_composite, "scene");
 
@@ -86,10 +92,16 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
     private int _draws;
 
+    // Triangles recorded since the driver last got the frame's commands.
+    private int _unflushed;
+
     public void BeginFrame(in FrameInfo frame)
     {
         _meshes.NextFrame();
+        _merged.NextFrame();
         _draws = 0;
+        // The frame's first draw (most often the ground or a backdrop, the largest) goes at once.
+        _unflushed = FLUSH_TRIANGLES;
         if (++_frames % 120 == 0)
         {
             ForgetDeadTexts();
@@ -155,19 +167,13 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         var projection = GlProjection(view);
         SetMatrixProjection(Matrix4x4.Transpose(projection));
         SetMatrixModelView(Matrix4x4.Transpose(lookAt));
-        _viewProjection = Matrix4x4.Transpose(Mirror * lookAt * projection);
+        _viewProjection = Matrix4x4.Transpose(_mirror * lookAt * projection);
 
-        EnableShader(_scene.Id);
-        var loc = _sceneLoc;
         var cameraPosition = view.Position;
-        SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
         var lighting = pass.Lighting;
         var direction = lighting.Direction;
         var lightColor = Rgb(lighting.DirectionalColor);
         var ambient = Rgb(lighting.Ambient);
-        SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
-        SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
-        SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
         var count = lighting.PointLightCount;
         var positions = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
         var colors = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
@@ -179,15 +185,25 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             ranges[i] = lighting.Points[i].Range;
         }
 
-        SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
-        if (count > 0)
+        foreach (var program in _programs)
         {
-            SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
-            SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
-            SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+            EnableShader(program.Shader.Id);
+            var loc = program.Locations;
+            SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
+            SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
+            if (count > 0)
+            {
+                SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
+                SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
+                SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+            }
+
+            SetUniformMatrix(loc.ViewProjection, _viewProjection);
         }
 
-        SetUniformMatrix(loc.ViewProjection, _viewProjection);
         EnableDepthTest();
     }
 
@@ -212,17 +228,31 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             DisableBackfaceCulling();
         }
 
-        EnableShader(_scene.Id);
-        var loc = _sceneLoc;
         var lit = command.Kind == DrawKind.Mesh && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit ? 1 : 0;
         var cutoff = command.Kind == DrawKind.Sprite || material.Shader.Kind == ShaderKind.Sprite ? 0.004f
             : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
-        var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
+        var textured = command.Texture != null;
+        var program = _programs[(textured ? 2 : 0) + (command.Mesh.ColorSpan.Length > 0 ? 1 : 0)];
+        EnableShader(program.Shader.Id);
+        var loc = program.Locations;
         SetUniform(loc.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
         SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
-        SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
-        ActiveTextureSlot(0);
-        EnableTexture(command.Texture != null ? TextureCache.Get(command.Texture).Id : TextureCache.White.Id);
+        if (textured)
+        {
+            var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
+            SetUniform(loc.UvTransform, &uv, (int)ShaderUniformDataType.Vec4, 1);
+            ActiveTextureSlot(0);
+            EnableTexture(TextureCache.Get(command.Texture!).Id);
+        }
+
+        _draws++;
+        if (MergedDraws.Fits(command.Mesh, instances.Length))
+        {
+            _merged.Draw(command.Mesh, command.SubMesh, instances);
+            DisableTexture();
+            Recorded(count / 3 * instances.Length);
+            return;
+        }
 
         var buffer = _instanceBuffers[_ring];
         _ring = (_ring + 1) % RING;
@@ -240,7 +270,6 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
 
         InstanceAttribute(GpuShaders.INSTANCE_COLOR, 64);
         InstanceAttribute(GpuShaders.INSTANCE_UV, 80);
-        _draws++;
         if (gpu.Indexed)
         {
             DrawVertexArrayElementsInstanced(0, count, null, instances.Length);
@@ -253,6 +282,23 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         DisableVertexArray();
         DisableVertexBuffer();
         DisableTexture();
+        Recorded(count / 3 * instances.Length);
+    }
+
+    /// <summary>
+    /// Counts triangles recorded and, past a few thousand, hands them to the driver at once. A
+    /// software rasteriser draws only what it has been handed: its threads then draw the first
+    /// part of the frame while this thread still records the rest, rather than all of it after
+    /// the last command, at the swap.
+    /// </summary>
+    private void Recorded(int triangles)
+    {
+        _unflushed += triangles;
+        if (_unflushed >= FLUSH_TRIANGLES)
+        {
+            _unflushed = 0;
+            GlLibrary.Flush();
+        }
     }
 
     public void DrawTriangles(Material material, ReadOnlySpan<DynamicVertex> vertices)
@@ -267,52 +313,13 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
             for (var k = 0; k < 3; k++)
             {
                 var v = vertices[i + k];
-                Color32 c = (Platform.Rendering.Color)v.Color * tint;
+                Color32 c = (Platform.Mathematics.Color)v.Color * tint;
                 Color4ub(c.R, c.G, c.B, c.A);
                 Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
             }
         }
 
         End();
-        DrawRenderBatchActive();
-        _draws++;
-    }
-
-    public void DrawText(TextMesh text, in Matrix4x4 world)
-    {
-        var layout = Layout(text);
-        if (layout.Lines == 0)
-        {
-            return;
-        }
-
-        ApplySurface(SurfaceType.Transparent);
-        DisableBackfaceCulling();
-        var font = text.Bold ? Fonts.Bold : Fonts.Regular;
-        float raster = Fonts.RASTER_SIZE;
-        var lineStep = raster * text.LineSpacing;
-        var blockHeight = lineStep * (layout.Lines - 1) + raster;
-        var column = (int)text.Anchor % 3;
-        var row = (int)text.Anchor / 3;
-        var ax = layout.Width * column * 0.5f;
-        var ay = blockHeight * row * 0.5f;
-        var k = text.LineHeight / raster;
-        // Text is laid out in pixels with y down; the object's plane has y up.
-        var m = Matrix4x4.CreateScale(k, -k, 1f) * world * Mirror;
-        PushMatrix();
-        MultMatrixf((float*)&m);
-        var tint = Convert.ToRaylib(text.Color);
-        fixed (byte* utf8 = layout.Utf8)
-        {
-            for (var i = 0; i < layout.Lines; i++)
-            {
-                var x = (layout.Width - layout.Widths[i]) * (int)text.Alignment * 0.5f - ax;
-                var y = i * lineStep - ay;
-                Raylib.DrawTextEx(font, (sbyte*)(utf8 + layout.Offsets[i]), new Vector2(x, y), raster, 1f, tint);
-            }
-        }
-
-        PopMatrix();
         DrawRenderBatchActive();
         _draws++;
     }
@@ -440,7 +447,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         try
         {
             // Rows come bottom first, as the engine keeps them.
-            destination.SetPixels(new ReadOnlySpan<Platform.Rendering.Color32>(data, source.Width * source.Height));
+            destination.SetPixels(new ReadOnlySpan<Platform.Mathematics.Color32>(data, source.Width * source.Height));
         }
         finally
         {
@@ -482,7 +489,12 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         }
 
         _meshes.Dispose();
-        Raylib.UnloadShader(_scene);
+        _merged.Dispose();
+        foreach (var program in _programs)
+        {
+            Raylib.UnloadShader(program.Shader);
+        }
+
         Raylib.UnloadShader(_blit);
         Raylib.UnloadShader(_composite);
     }
@@ -612,7 +624,7 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         Vertex3f(v.Position.X, v.Position.Y, -v.Position.Z);
     }
 
-    private static Vector3 Rgb(Platform.Rendering.Color c) => new(c.R, c.G, c.B);
+    private static Vector3 Rgb(Platform.Mathematics.Color c) => new(c.R, c.G, c.B);
 
     private static void SetSampler(RlShader shader, string name)
     {
@@ -621,104 +633,5 @@ internal sealed unsafe class GpuDevice : IRenderDevice, IDisposable
         EnableShader(shader.Id);
         SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
         DisableShader();
-    }
-
-    private TextLayout Layout(TextMesh text)
-    {
-        if (_texts.TryGetValue(text, out var layout) && string.Equals(layout.Source, text.Text, StringComparison.Ordinal) && layout.Bold == text.Bold)
-        {
-            return layout;
-        }
-
-        layout = new TextLayout(text.Text, text.Bold, text.Bold ? Fonts.Bold : Fonts.Regular);
-        _texts[text] = layout;
-        return layout;
-    }
-
-    private void ForgetDeadTexts()
-    {
-        foreach (var text in _texts.Keys)
-        {
-            if (text.IsDestroyed)
-            {
-                _texts.Remove(text);
-            }
-        }
-    }
-
-    /// <summary>A text's lines as zero-terminated UTF-8 with their measured widths, made when the text changes.</summary>
-    private sealed class TextLayout
-    {
-        public TextLayout(string source, bool bold, Font font)
-        {
-            Source = source;
-            Bold = bold;
-            var lines = source.Split('\n');
-            Lines = lines.Length;
-            Offsets = new int[Lines];
-            Widths = new float[Lines];
-            var buffer = new List<byte>();
-            for (var i = 0; i < lines.Length; i++)
-            {
-                Offsets[i] = buffer.Count;
-                buffer.AddRange(Encoding.UTF8.GetBytes(lines[i].TrimEnd('\r')));
-                buffer.Add(0);
-            }
-
-            Utf8 = buffer.ToArray();
-            fixed (byte* p = Utf8)
-            {
-                for (var i = 0; i < Lines; i++)
-                {
-                    Widths[i] = Raylib.MeasureTextEx(font, (sbyte*)(p + Offsets[i]), Fonts.RASTER_SIZE, 1f).X;
-                    Width = Math.Max(Width, Widths[i]);
-                }
-            }
-        }
-
-        public string Source { get; }
-        public bool Bold { get; }
-        public byte[] Utf8 { get; }
-        public int[] Offsets { get; }
-        public float[] Widths { get; }
-        public int Lines { get; }
-        public float Width { get; }
-    }
-
-    private readonly struct SceneLocations(RlShader s)
-    {
-        public readonly int ViewProjection = Raylib.GetShaderLocation(s, "viewProjection");
-        public readonly int UvTransform = Raylib.GetShaderLocation(s, "uvTransform");
-        public readonly int Lit = Raylib.GetShaderLocation(s, "lit");
-        public readonly int AlphaCutoff = Raylib.GetShaderLocation(s, "alphaCutoff");
-        public readonly int CameraPosition = Raylib.GetShaderLocation(s, "cameraPosition");
-        public readonly int LightDirection = Raylib.GetShaderLocation(s, "lightDirection");
-        public readonly int LightColor = Raylib.GetShaderLocation(s, "lightColor");
-        public readonly int Ambient = Raylib.GetShaderLocation(s, "ambientColor");
-        public readonly int PointCount = Raylib.GetShaderLocation(s, "pointCount");
-        public readonly int PointPosition = Raylib.GetShaderLocation(s, "pointPosition");
-        public readonly int PointColor = Raylib.GetShaderLocation(s, "pointColor");
-        public readonly int PointRange = Raylib.GetShaderLocation(s, "pointRange");
-    }
-
-    private readonly struct CompositeLocations(RlShader s)
-    {
-        public readonly int Texel = Raylib.GetShaderLocation(s, "texel");
-        public readonly int Aspect = Raylib.GetShaderLocation(s, "aspect");
-        public readonly int Sharpness = Raylib.GetShaderLocation(s, "sharpness");
-        public readonly int Post = Raylib.GetShaderLocation(s, "post");
-        public readonly int Exposure = Raylib.GetShaderLocation(s, "exposure");
-        public readonly int Contrast = Raylib.GetShaderLocation(s, "contrast");
-        public readonly int Saturation = Raylib.GetShaderLocation(s, "saturation");
-        public readonly int ColorFilter = Raylib.GetShaderLocation(s, "colorFilter");
-        public readonly int Tonemap = Raylib.GetShaderLocation(s, "tonemap");
-        public readonly int VignetteColor = Raylib.GetShaderLocation(s, "vignetteColor");
-        public readonly int VignetteCenter = Raylib.GetShaderLocation(s, "vignetteCenter");
-        public readonly int VignetteIntensity = Raylib.GetShaderLocation(s, "vignetteIntensity");
-        public readonly int VignetteSmoothness = Raylib.GetShaderLocation(s, "vignetteSmoothness");
-        public readonly int BloomThreshold = Raylib.GetShaderLocation(s, "bloomThreshold");
-        public readonly int BloomIntensity = Raylib.GetShaderLocation(s, "bloomIntensity");
-        public readonly int BloomScatter = Raylib.GetShaderLocation(s, "bloomScatter");
-        public readonly int BloomTint = Raylib.GetShaderLocation(s, "bloomTint");
     }
 }

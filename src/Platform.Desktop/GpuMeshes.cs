@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Rendering;
+using Platform.Mathematics;
 using static Raylib_cs.Rlgl;
 using EngineMesh = Platform.Rendering.Mesh;
 

@@ -11,8 +11,20 @@ internal static class GpuShaders
     public const uint INSTANCE_COLOR = 14;
     public const uint INSTANCE_UV = 15;
 
-    public const string SCENE_VERTEX = """
-        #version 330
+    /// <summary>
+    /// The scene program in variants. Software GL sets up every varying of every triangle, so
+    /// what a draw does not need is left out: without TEXTURED there is no texture coordinate and
+    /// no texture read (the colour is the tint), and the tint is one value per triangle (flat)
+    /// unless the mesh has vertex colours to blend (smooth).
+    /// </summary>
+    public static string SceneVertex(bool textured, bool smoothTint) => Variant(textured, smoothTint) + SCENE_VERTEX;
+
+    public static string SceneFragment(bool textured, bool smoothTint) => Variant(textured, smoothTint) + SCENE_FRAGMENT;
+
+    private static string Variant(bool textured, bool smoothTint) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + (smoothTint ? "#define TINT smooth\n" : "#define TINT flat\n");
+
+    private const string SCENE_VERTEX = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
@@ -20,26 +32,27 @@ internal static class GpuShaders
         layout(location = 14) in vec4 instanceColor;
         layout(location = 15) in vec4 instanceUv;
         uniform mat4 viewProjection;
-        uniform vec4 uvTransform;
         out vec3 worldPosition;
+        TINT out vec4 tint;
+        #ifdef TEXTURED
+        uniform vec4 uvTransform;
         out vec2 texCoord;
-        out vec4 tint;
+        #endif
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
+        #ifdef TEXTURED
             texCoord = (instanceUv.xy + vertexTexCoord * instanceUv.zw) * uvTransform.xy + uvTransform.zw;
+        #endif
             tint = instanceColor * vertexColor;
             gl_Position = viewProjection * world;
         }
         """;
 
-    public const string SCENE_FRAGMENT = """
-        #version 330
+    private const string SCENE_FRAGMENT = """
         in vec3 worldPosition;
-        in vec2 texCoord;
-        in vec4 tint;
-        uniform sampler2D mainTex;
+        TINT in vec4 tint;
         uniform int lit;
         uniform float alphaCutoff;
         uniform vec3 cameraPosition;
@@ -50,10 +63,18 @@ internal static class GpuShaders
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
+        #ifdef TEXTURED
+        in vec2 texCoord;
+        uniform sampler2D mainTex;
+        #endif
         out vec4 finalColor;
         void main()
         {
+        #ifdef TEXTURED
             vec4 base = texture(mainTex, vec2(texCoord.x, 1.0 - texCoord.y)) * tint;
+        #else
+            vec4 base = tint;
+        #endif
             if (base.a < alphaCutoff) discard;
             vec3 color = base.rgb;
             if (lit == 1)

@@ -1,4 +1,5 @@
 using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Raylib_cs;
 using GpuTexture = Raylib_cs.Texture2D;

@@ -24,7 +24,7 @@ public sealed class AppTests : IDisposable
     [Fact]
     public void RunsHeadlessForTheGivenFramesAndExitsCleanly()
     {
-        var result = AppProcess.Run(["--headless", "--frames", "120", "--data-dir", DataDir, "--seed", "7"]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "120", "--data-dir", DataDir, "--seed", "7"]);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.Contains("[App] Started scene", result.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("[error]", result.Output + result.Errors, StringComparison.Ordinal);
@@ -38,11 +38,25 @@ public sealed class AppTests : IDisposable
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]
     [InlineData("No scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--width needs a whole number from 64 to 16384, not '999999'.", "--width", "999999", "--frames", "1")]
+    [InlineData("--data-dir needs a folder, not ''.", "--headless", "--data-dir", "")]
     public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
     {
-        var result = AppProcess.Run([.. args, "--data-dir", DataDir]);
+        var result = ChildProcess.RunApp([.. args, "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheFirstFrame()
+    {
+        // No window is needed: the path is checked before anything starts, and nothing is made.
+        var shot = Path.Combine(_folder, "missing", "shot.png");
+        var result = ChildProcess.RunApp(["--frames", "600", "--screenshot", shot, "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal("The screenshot cannot be saved to " + shot + ": the folder " + Path.GetDirectoryName(shot) + " does not exist.", result.Errors.Trim());
+        Assert.False(Directory.Exists(Path.GetDirectoryName(shot)));
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]
@@ -50,7 +64,7 @@ public sealed class AppTests : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         File.WriteAllText(Path.Combine(DataDir, "logs"), "a file where the log folder belongs");
-        var result = AppProcess.Run(["--headless", "--frames", "1", "--data-dir", DataDir]);
+        var result = ChildProcess.RunApp(["--headless", "--frames", "1", "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains("The log file cannot be written in " + DataDir, result.Errors, StringComparison.Ordinal);
     }
@@ -59,7 +73,8 @@ public sealed class AppTests : IDisposable
     public void RunsInAWindowUnderXvfbAndSavesANonBlankScreenshot()
     {
         var shot = Path.Combine(_folder, "shots", "shot.png");
-        var result = AppProcess.Run(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
+        Directory.CreateDirectory(Path.GetDirectoryName(shot)!);
+        var result = ChildProcess.RunApp(["--frames", "120", "--screenshot", shot, "--data-dir", DataDir], underXvfb: true);
         Assert.True(result.ExitCode == 0, result.ToString());
         Assert.True(File.Exists(shot), "no screenshot was written\n" + result);
 

@@ -17,9 +17,15 @@ public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBu
     // an array read instead of a map lookup.
     private Channel?[] _channels = new Channel?[64];
 
+    /// <summary>Appends the handler to T's chain (a null handler is ignored); with <paramref name="replayLast"/>, hands it T's last record at once.</summary>
     public void Subscribe<T>(Action<T> handler, bool replayLast = false, EngineObject? owner = null, string? label = null) where T : IEventData
     {
-        ArgumentNullException.ThrowIfNull(handler);
+        // No operation of the bus reports an error, a missing handler included.
+        if (handler == null)
+        {
+            return;
+        }
+
         var channel = GetOrAddChannel<T>();
         var old = channel.Handlers;
         var chain = new Action<T>[old.Length + 1];
@@ -47,7 +53,7 @@ public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBu
     public void Unsubscribe<T>(Action<T> handler) where T : IEventData
     {
         var channel = FindChannel<T>();
-        if (channel == null)
+        if (channel == null || handler == null)
         {
             return;
         }
@@ -122,9 +128,14 @@ public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBu
         }
     }
 
-    /// <summary>Subscribes on the bus, creating it when there is none.</summary>
+    /// <summary>Subscribes on the bus, creating it when there is none; a null handler is ignored and creates nothing.</summary>
     public static void SubscribeEvent<T>(Action<T> handler, bool replayLast = false, EngineObject? owner = null, string? label = null) where T : IEventData
     {
+        if (handler == null)
+        {
+            return;
+        }
+
         var bus = Shared;
         if (bus.IsAlive())
         {

@@ -8,16 +8,21 @@ public static class ItemEventBus
 {
     private static readonly Dictionary<int, Action<ItemChangedEvent>[]> _listeners = [];
 
+    /// <summary>Appends the listener to the item's chain; a null listener is ignored, as on the event bus.</summary>
     public static void SubscribeItem(int itemId, Action<ItemChangedEvent> action)
     {
-        ArgumentNullException.ThrowIfNull(action);
+        if (action == null)
+        {
+            return;
+        }
+
         _listeners[itemId] = _listeners.TryGetValue(itemId, out var old) ? [.. old, action] : [action];
     }
 
     /// <summary>Removes the most recent subscription of an equal listener; an empty chain drops the item's entry.</summary>
     public static void UnsubscribeItem(int itemId, Action<ItemChangedEvent> action)
     {
-        if (!_listeners.TryGetValue(itemId, out var old))
+        if (action == null || !_listeners.TryGetValue(itemId, out var old))
         {
             return;
         }

@@ -6,9 +6,6 @@ namespace Platform.Animation;
 /// </summary>
 public sealed class AnimationWorld : IRuntimeModule
 {
-    /// <summary>After the tween engine (order 0) in the animation step.</summary>
-    public const int UPDATE_ORDER = 100;
-
     private readonly List<Animator> _animators = [];
     private readonly List<ClipPlayer> _clipPlayers = [];
     private readonly List<ParticleSystem> _particleSystems = [];
@@ -25,7 +22,7 @@ public sealed class AnimationWorld : IRuntimeModule
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Animation, UPDATE_ORDER, Update);
+        runtime.AddFrameCallback(FrameSlot.Animators, Update);
     }
 
     internal void AddAnimator(Animator a) => _animators.Add(a);

@@ -4,14 +4,20 @@ namespace Platform.Async;
 
 /// <summary>
 /// The game's synchronisation context: continuations posted from any thread run on the main
-/// thread when the frame pumps. One pump runs only what was queued before it began, so a
-/// "wait a frame" loop really waits a frame per iteration.
+/// thread when the frame pumps, once per frame, in its continuation pass. One pump runs only what
+/// was queued before it began, so a "wait a frame" or yield loop really takes one turn a frame.
+/// Waits that resume at another point of the frame (a physics step, the end of the frame) are
+/// resumed from a queue of their own there (<see cref="BeginCapture"/>), never by a second pump.
 /// </summary>
 public sealed class MainThreadContext : SynchronizationContext
 {
     private readonly object _gate = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _queue = new();
     private Queue<(SendOrPostCallback Callback, object? State)> _running = new();
+
+    // Main thread only: what the waits being resolved now resume, run at their own point of the frame.
+    private readonly Queue<(SendOrPostCallback Callback, object? State)> _captured = new();
+    private bool _capturing;
 
     public MainThreadContext(int mainThreadId) => MainThreadId = mainThreadId;
 
@@ -32,6 +38,12 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override void Post(SendOrPostCallback d, object? state)
     {
+        if (_capturing && IsMainThread)
+        {
+            _captured.Enqueue((d, state));
+            return;
+        }
+
         lock (_gate)
         {
             _queue.Enqueue((d, state));
@@ -72,6 +84,23 @@ public sealed class MainThreadContext : SynchronizationContext
 
     public override SynchronizationContext CreateCopy() => this;
 
+    /// <summary>
+    /// From now until <see cref="EndCapture"/>, what the main thread posts (the continuations of
+    /// the waits it completes meanwhile) goes to a queue of its own, run by <see cref="RunCaptured"/>.
+    /// </summary>
+    internal void BeginCapture() => _capturing = true;
+
+    internal void EndCapture() => _capturing = false;
+
+    /// <summary>Runs what was captured; what that posts in turn waits for the frame's pump.</summary>
+    internal void RunCaptured()
+    {
+        while (_captured.TryDequeue(out var item))
+        {
+            Run(item.Callback, item.State);
+        }
+    }
+
     /// <summary>Runs the continuations queued before this call; exceptions are logged, never lost.</summary>
     public void Pump()
     {
@@ -88,42 +117,19 @@ public sealed class MainThreadContext : SynchronizationContext
         while (_running.Count > 0)
         {
             var (callback, state) = _running.Dequeue();
-            try
-            {
-                callback(state);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Async] Unhandled exception in main-thread work");
-            }
+            Run(callback, state);
         }
     }
-}
 
-public static class TaskExtensions
-{
-    /// <summary>Runs a task fire-and-forget: a failure is logged as an error (a cancellation is not).</summary>
-    public static void Forget(this Task task, string? context = null)
+    private static void Run(SendOrPostCallback callback, object? state)
     {
-        if (task.IsCompleted)
+        try
         {
-            Report(task, context);
-            return;
+            callback(state);
         }
-
-        task.ContinueWith(static (t, c) => Report(t, (string?)c), context, CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-    }
-
-    private static void Report(Task task, string? context)
-    {
-        if (task.IsFaulted && task.Exception != null)
+        catch (Exception e)
         {
-            var e = task.Exception.InnerExceptions.Count == 1 ? task.Exception.InnerException! : task.Exception;
-            if (e is not OperationCanceledException)
-            {
-                Log.Exception(e, context ?? "[Async] Fire-and-forget task failed");
-            }
+            Log.Exception(e, "[Async] Unhandled exception in main-thread work");
         }
     }
 }

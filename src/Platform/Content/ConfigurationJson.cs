@@ -12,17 +12,6 @@ using Platform.Rendering;
 
 namespace Platform.Content;
 
-/// <summary>Finds the assets that a configuration asset refers to by name.</summary>
-public interface IAssetResolver
-{
-    /// <summary>
-    /// Looks up the asset of that type under the name (a key, a path or a short name). False when
-    /// there is none; true with no asset yet when it exists but must be fetched first (the read is
-    /// then repeated).
-    /// </summary>
-    bool TryResolve(string name, Type type, out object? asset);
-}
-
 /// <summary>
 /// The configuration-asset model. A stored record is read by building the record with its
 /// constructor and overlaying the stored members: every instance field, public or private
@@ -36,15 +25,15 @@ public interface IAssetResolver
 public static class ConfigurationJson
 {
     [ThreadStatic]
-    private static ReadScope? t_scope;
+    private static ReadScope? _scope;
 
     public static JsonSerializerOptions Options { get; } = CreateOptions();
 
     /// <summary>Reads a record of the type; raises <see cref="JsonFormatException"/> on bad data.</summary>
     public static object Read(ReadOnlySpan<byte> utf8, Type type, string name, IAssetResolver? resolver)
     {
-        var previous = t_scope;
-        t_scope = new ReadScope(resolver, name);
+        var previous = _scope;
+        _scope = new ReadScope(resolver, name);
         object? value;
         try
         {
@@ -52,7 +41,7 @@ public static class ConfigurationJson
         }
         finally
         {
-            t_scope = previous;
+            _scope = previous;
         }
 
         return Finish(value, type, name);
@@ -98,7 +87,7 @@ public static class ConfigurationJson
             return null;
         }
 
-        var scope = t_scope;
+        var scope = _scope;
         object? found = null;
         if (scope?.Resolver == null || !scope.Resolver.TryResolve(name, type, out found))
         {

@@ -2,19 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Platform.Content;
 
-public enum AsyncOperationStatus
-{
-    None = 0,
-    Succeeded = 1,
-    Failed = 2,
-}
-
-/// <summary>How far a download has come: bytes, the fraction done (0 to 1) and whether it ended.</summary>
-public readonly record struct DownloadStatus(long TotalBytes, long DownloadedBytes, bool IsDone)
-{
-    public float Percent => IsDone || TotalBytes <= 0 ? (IsDone ? 1f : 0f) : (float)Math.Clamp(DownloadedBytes / (double)TotalBytes, 0, 1);
-}
-
 /// <summary>
 /// The handle of one content operation. It completes on the main thread between frames, exactly
 /// once, also on failure: first the completion callbacks, then the awaitable task (which never

@@ -1,20 +1,5 @@
 namespace Platform.Content;
 
-/// <summary>A content location as locators report it: its id, keys in order and where each key's files are.</summary>
-public interface IResourceLocator
-{
-    string LocatorId { get; }
-
-    /// <summary>Every key in order: the file keys (key order), then the labels (declared order).</summary>
-    IEnumerable<object> Keys { get; }
-
-    /// <summary>The locations of a key (a file or a label) loadable as the type (any type when null); false when none.</summary>
-    bool Locate(object key, Type? type, out IList<ResourceLocation> locations);
-}
-
-/// <summary>One file a key stands for: its key, where it is (a path or an address), the type an untyped load gives, its size.</summary>
-public sealed record ResourceLocation(string PrimaryKey, string InternalId, Type ResourceType, long Size);
-
 /// <summary>Where content comes from: the local content folder, or an http(s) base address with a local cache.</summary>
 internal abstract class ContentLocation
 {
@@ -25,48 +10,11 @@ internal abstract class ContentLocation
     /// <summary>The path of an entry's file when it is on this machine; null when it must be downloaded.</summary>
     public abstract string? LocalPath(CatalogEntry entry);
 
+    /// <summary>
+    /// The path of an entry's file when it is on this machine and known good without reading it;
+    /// null when <see cref="LocalPath"/> has yet to tell (or the file must be downloaded).
+    /// </summary>
+    public virtual string? ReadyPath(CatalogEntry entry) => LocalPath(entry);
+
     public abstract string InternalId(CatalogEntry entry);
-}
-
-internal sealed class LocalLocation(string folder) : ContentLocation
-{
-    public const string ID = "local";
-
-    public string Folder { get; } = folder;
-
-    public override string Id => ID;
-
-    public override bool IsRemote => false;
-
-    public override string? LocalPath(CatalogEntry entry) => Path.Combine(Folder, entry.Key);
-
-    public override string InternalId(CatalogEntry entry) => Path.Combine(Folder, entry.Key);
-}
-
-internal sealed class RemoteLocation(Uri baseAddress, string cacheFolder) : ContentLocation
-{
-    public Uri BaseAddress { get; } = baseAddress;
-
-    public override string Id => BaseAddress.AbsoluteUri.TrimEnd('/');
-
-    public override bool IsRemote => true;
-
-    public Uri CatalogAddress => new(Id + "/" + ContentCatalog.FILE_NAME);
-
-    /// <summary>Cached files are named by their SHA-256, never by their key, so no key reaches the file system.</summary>
-    public string CachePath(CatalogEntry entry) => Path.Combine(cacheFolder, entry.Hash + SafeExtension(entry.Extension));
-
-    public override string? LocalPath(CatalogEntry entry)
-    {
-        var path = CachePath(entry);
-        return File.Exists(path) ? path : null;
-    }
-
-    public override string InternalId(CatalogEntry entry) => Address(entry).AbsoluteUri;
-
-    /// <summary>The address of a file: every segment of its key escaped below the base address.</summary>
-    public Uri Address(CatalogEntry entry) => new(Id + "/" + string.Join('/', entry.Key.Split('/').Select(Uri.EscapeDataString)));
-
-    private static string SafeExtension(string extension) =>
-        extension.Length > 1 && extension.Length <= 16 && extension.Skip(1).All(char.IsAsciiLetterOrDigit) ? extension : string.Empty;
 }

@@ -1,4 +1,4 @@
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Diagnostics;
 
@@ -16,7 +16,7 @@ public sealed class DebugText : IRuntimeModule
 
     public IReadOnlyList<Line> Lines => _lines;
 
-    public void Attach(Runtime runtime) => runtime.AddFrameCallback(FramePhase.Input, int.MinValue, _lines.Clear);
+    public void Attach(Runtime runtime) => runtime.AddFrameCallback(FrameSlot.DebugText, _lines.Clear);
 
     public static void Draw(string text, float x, float y, float size = 20f, Color? color = null) =>
         Current._lines.Add(new Line(text, x, y, size, color ?? Color.White));

@@ -1,44 +1,4 @@
-using System.Runtime.CompilerServices;
-
 namespace Platform.Entities;
-
-/// <summary>Collects the record types a query requires and excludes; <see cref="Build"/> gives the (shared) query.</summary>
-public struct EntityQueryBuilder
-{
-    private readonly EntityWorld _world;
-    private RecordMask _all;
-    private RecordMask _none;
-
-    internal EntityQueryBuilder(EntityWorld world)
-    {
-        _world = world;
-        _all = default;
-        _none = default;
-    }
-
-    public EntityQueryBuilder With<T>()
-    {
-        _all.Set(RecordType<T>.CheckedId);
-        return this;
-    }
-
-    public EntityQueryBuilder Without<T>()
-    {
-        _none.Set(RecordType<T>.CheckedId);
-        return this;
-    }
-
-    /// <summary>The query; building the same one again returns the same object without allocating.</summary>
-    public readonly EntityQuery Build()
-    {
-        if (_all.Intersects(_none))
-        {
-            throw new InvalidOperationException("A query cannot both require and exclude a record type.");
-        }
-
-        return _world.GetQuery(_all, _none);
-    }
-}
 
 /// <summary>
 /// The entities that have every required record and none of the excluded ones. Walk it by
@@ -236,41 +196,5 @@ public sealed class EntityQuery
         var runner = _world.RentRunner<TRunner>();
         runner.Job = job;
         return _world.Schedule(this, runner, parallel);
-    }
-}
-
-/// <summary>
-/// One table of a query's entities: the rows of entities that share one set of records. Spans
-/// stay valid until the next structural change.
-/// </summary>
-public readonly struct EntityChunk
-{
-    private readonly EntityWorld _world;
-    private readonly Table _table;
-
-    internal EntityChunk(EntityWorld world, Table table)
-    {
-        _world = world;
-        _table = table;
-    }
-
-    public int Count => _table.Count;
-
-    public ReadOnlySpan<Entity> Entities => new(_table.Entities, 0, _table.Count);
-
-    public bool Has<T>() => _table.ColumnOf(RecordType<T>.CheckedId) >= 0;
-
-    /// <summary>The chunk's records of type T, one per entity, after the jobs that touch T have completed.</summary>
-    public Span<T> Get<T>()
-    {
-        var id = RecordType<T>.CheckedId;
-        var column = _table.ColumnOf(id);
-        if (column < 0)
-        {
-            throw new InvalidOperationException("The chunk has no " + typeof(T).Name + ".");
-        }
-
-        _world.SyncType(id);
-        return new Span<T>(Unsafe.As<T[]>(_table.Columns[column]), 0, _table.Count);
     }
 }

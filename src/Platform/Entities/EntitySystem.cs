@@ -47,17 +47,3 @@ public abstract class EntitySystem
         return false;
     }
 }
-
-/// <summary>The system runs after the given one when both are in the world.</summary>
-[AttributeUsage(AttributeTargets.Class, AllowMultiple = true)]
-public sealed class RunsAfterAttribute(Type system) : Attribute
-{
-    public Type System { get; } = system;
-}
-
-/// <summary>The system runs before the given one when both are in the world.</summary>
-[AttributeUsage(AttributeTargets.Class, AllowMultiple = true)]
-public sealed class RunsBeforeAttribute(Type system) : Attribute
-{
-    public Type System { get; } = system;
-}

@@ -71,7 +71,7 @@ public sealed partial class EntityWorld : IRuntimeModule, IDisposable
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Simulation, 0, OnSimulation);
+        runtime.AddFrameCallback(FrameSlot.Entities, OnSimulation);
     }
 
     private void OnSimulation() => Update(_runtime!.Time.DeltaTime);

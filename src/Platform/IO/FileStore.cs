@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Collections.Concurrent;
 using System.Text;
 
 namespace Platform.IO;
@@ -8,7 +10,14 @@ namespace Platform.IO;
 /// </summary>
 public static class FileStore
 {
+    private const string TEMP_PREFIX = ".";
+    private const string TEMP_SUFFIX = ".tmp";
+
     private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly SearchValues<char> _hexDigits = SearchValues.Create("0123456789abcdef");
+
+    // Temporaries of atomic writes still running in this process: never stale.
+    private static readonly ConcurrentDictionary<string, byte> _writing = new(StringComparer.Ordinal);
 
     /// <summary>Tests only: runs once the temporary file is on disk, before it replaces the target.</summary>
     internal static Action<string>? AfterTempWritten;
@@ -17,9 +26,19 @@ public static class FileStore
 
     public static bool DirectoryExists(string path) => Directory.Exists(path);
 
-    public static string ReadAllText(string path) => File.ReadAllText(path, _utf8);
+    /// <summary>Reads a whole file; temporaries that a cut atomic write of it left go first.</summary>
+    public static string ReadAllText(string path)
+    {
+        RemoveStaleTemporaries(path);
+        return File.ReadAllText(path, _utf8);
+    }
 
-    public static byte[] ReadAllBytes(string path) => File.ReadAllBytes(path);
+    /// <summary>Reads a whole file; temporaries that a cut atomic write of it left go first.</summary>
+    public static byte[] ReadAllBytes(string path)
+    {
+        RemoveStaleTemporaries(path);
+        return File.ReadAllBytes(path);
+    }
 
     /// <summary>Plain write (not crash-safe); saves use <see cref="WriteAllTextAtomic"/>.</summary>
     public static void WriteAllText(string path, string text) => File.WriteAllText(path, text, _utf8);
@@ -44,18 +63,30 @@ public static class FileStore
 
     /// <summary>
     /// Writes to a temporary file in the same folder, flushes it to disk, then renames it over the
-    /// target: a crash leaves either the old file or the new one, never half of one.
+    /// target: a crash leaves either the old file or the new one, never half of one. The temporary
+    /// a crash left before its rename goes when the file is next written or read.
     /// </summary>
-    public static void WriteAllTextAtomic(string path, string text) => WriteAllBytesAtomic(path, _utf8.GetBytes(text));
+    /// <param name="unixMode">Permissions the file has from its creation on (ignored on Windows); the process's default when null.</param>
+    public static void WriteAllTextAtomic(string path, string text, UnixFileMode? unixMode = null) =>
+        WriteAllBytesAtomic(path, _utf8.GetBytes(text), unixMode);
 
-    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    public static void WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes, UnixFileMode? unixMode = null)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         Directory.CreateDirectory(folder);
-        var temp = Path.Combine(folder, "." + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + ".tmp");
+        RemoveStaleTemporaries(path);
+        var temp = Path.Combine(folder, TEMP_PREFIX + Path.GetFileName(path) + "." + Guid.NewGuid().ToString("N") + TEMP_SUFFIX);
+        _writing[temp] = 0;
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+            if (unixMode != null && !OperatingSystem.IsWindows())
+            {
+                // Set at creation: a private file is never readable by others, not even before its rename.
+                options.UnixCreateMode = unixMode;
+            }
+
+            using (var stream = new FileStream(temp, options))
             {
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
@@ -68,6 +99,42 @@ public static class FileStore
         {
             TryDelete(temp);
             throw;
+        }
+        finally
+        {
+            _writing.TryRemove(temp, out _);
+        }
+    }
+
+    /// <summary>
+    /// Deletes the temporaries of atomic writes of this file ("." + name + "." + 32 hex digits +
+    /// ".tmp") that no write of this process is still using: what a crash before a rename left.
+    /// </summary>
+    private static void RemoveStaleTemporaries(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var folder = Path.GetDirectoryName(full);
+            if (folder == null || !Directory.Exists(folder))
+            {
+                return;
+            }
+
+            var prefix = TEMP_PREFIX + Path.GetFileName(full) + ".";
+            foreach (var candidate in Directory.EnumerateFiles(folder, "*" + TEMP_SUFFIX))
+            {
+                var name = Path.GetFileName(candidate.AsSpan());
+                if (name.Length == prefix.Length + 32 + TEMP_SUFFIX.Length && name.StartsWith(prefix, StringComparison.Ordinal)
+                    && !name.Slice(prefix.Length, 32).ContainsAnyExcept(_hexDigits) && !_writing.ContainsKey(candidate))
+                {
+                    TryDelete(candidate);
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // Tidying only: the read or write itself reports what matters.
         }
     }
 
@@ -100,34 +167,5 @@ public static class FileStore
         catch (UnauthorizedAccessException)
         {
         }
-    }
-}
-
-/// <summary>Where the persistent data folder is: --data-dir, else BRINDLE_DATA_DIR, else $XDG_DATA_HOME/brindle, else ~/.local/share/brindle.</summary>
-public static class DataFolders
-{
-    public const string ENVIRONMENT_VARIABLE = "BRINDLE_DATA_DIR";
-
-    public static string Resolve(string? commandLine)
-    {
-        if (!string.IsNullOrWhiteSpace(commandLine))
-        {
-            return Path.GetFullPath(commandLine);
-        }
-
-        var fromEnvironment = Environment.GetEnvironmentVariable(ENVIRONMENT_VARIABLE);
-        if (!string.IsNullOrWhiteSpace(fromEnvironment))
-        {
-            return Path.GetFullPath(fromEnvironment);
-        }
-
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg))
-        {
-            return Path.Combine(xdg, "brindle");
-        }
-
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".local", "share", "brindle");
     }
 }

@@ -106,8 +106,11 @@ public sealed class ScriptedInput
         return rect.WorldRect.Center;
     }
 
-    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames, releases there.</summary>
-    public ScriptedInput Drag(Vector2 from, Vector2 to, int frames = 5, MouseButton button = MouseButton.Left)
+    /// <summary>
+    /// Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="frames"/> frames
+    /// and releases there, or (without <paramref name="release"/>) keeps holding.
+    /// </summary>
+    public ScriptedInput Drag(Vector2 from, Vector2 to, int frames = 5, MouseButton button = MouseButton.Left, bool release = true)
     {
         MovePointer(from);
         PressPointer(button);
@@ -118,8 +121,12 @@ public sealed class ScriptedInput
             Step(1);
         }
 
-        ReleasePointer(button);
-        Step(1);
+        if (release)
+        {
+            ReleasePointer(button);
+            Step(1);
+        }
+
         return this;
     }
 

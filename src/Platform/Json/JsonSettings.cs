@@ -9,7 +9,8 @@ namespace Platform.Json;
 /// <summary>
 /// The option sets the game reads and writes JSON with. All of them: members matched in any letter
 /// case, public fields as well as properties, members in declaration order (base type first),
-/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, the
+/// dates as ISO text in UTC, reference cycles written as null, a duplicate member fails a read, a
+/// float or double that could not be written again (out of range, NaN, an infinity) fails a read, the
 /// converters of this namespace. The sets are built once and never change, so they may be shared.
 /// </summary>
 public static class JsonSettings
@@ -72,6 +73,8 @@ public static class JsonSettings
     /// <summary>The converters every set carries.</summary>
     public static void AddConverters(IList<JsonConverter> converters)
     {
+        converters.Add(new FiniteSingleConverter());
+        converters.Add(new FiniteDoubleConverter());
         converters.Add(new IsoDateConverter());
         converters.Add(new IsoDateTimeConverter());
         converters.Add(new UntypedValueConverter());
@@ -101,141 +104,5 @@ public static class JsonSettings
                 p.Name = JsonNamingPolicy.CamelCase.ConvertName(p.Name);
             }
         }
-    }
-}
-
-/// <summary>Orders members as declared: base type first, fields and auto-properties interleaved as written.</summary>
-internal static class DeclarationOrder
-{
-    public static void Apply(JsonTypeInfo info)
-    {
-        if (info.Kind != JsonTypeInfoKind.Object || info.Properties.Count < 2)
-        {
-            return;
-        }
-
-        var ordered = info.Properties
-            .Select((p, i) => (Property: p, Key: Key(info.Type, p, i)))
-            .OrderBy(x => x.Property.Order)
-            .ThenBy(x => x.Key.Depth)
-            .ThenBy(x => x.Key.Token)
-            .Select(x => x.Property)
-            .ToArray();
-        info.Properties.Clear();
-        foreach (var p in ordered)
-        {
-            info.Properties.Add(p);
-        }
-    }
-
-    private static (int Depth, long Token) Key(Type type, JsonPropertyInfo p, int index)
-    {
-        if (p.AttributeProvider is not MemberInfo member || member.DeclaringType == null)
-        {
-            return (int.MaxValue, index);
-        }
-
-        var depth = 0;
-        for (var t = member.DeclaringType.BaseType; t != null; t = t.BaseType)
-        {
-            depth++;
-        }
-
-        return (depth, Token(member));
-    }
-
-    /// <summary>
-    /// Where a member stands among its type's members as written. Auto-properties sort by their
-    /// backing field, so they fall among the fields; other properties come after the fields.
-    /// </summary>
-    internal static long Token(MemberInfo member)
-    {
-        if (member is PropertyInfo property)
-        {
-            var backing = property.DeclaringType!.GetField("<" + property.Name + ">k__BackingField",
-                BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            return backing != null ? backing.MetadataToken & 0xFFFFFF : (1L << 32) + (property.MetadataToken & 0xFFFFFF);
-        }
-
-        return member.MetadataToken & 0xFFFFFF;
-    }
-}
-
-/// <summary>
-/// A JSON null leaves the member as the constructor left it: reference members skip the null,
-/// value-type members read it through a wrapper that tells the setter to skip.
-/// </summary>
-internal static class NullLeavesDefault
-{
-    [ThreadStatic]
-    private static bool t_lastWasNull;
-
-    public static void Apply(JsonTypeInfo info)
-    {
-        if (info.Kind != JsonTypeInfoKind.Object)
-        {
-            return;
-        }
-
-        foreach (var p in info.Properties)
-        {
-            var set = p.Set;
-            if (set == null)
-            {
-                continue;
-            }
-
-            var type = p.PropertyType;
-            if (!type.IsValueType || Nullable.GetUnderlyingType(type) != null)
-            {
-                p.Set = (o, v) =>
-                {
-                    if (v != null)
-                    {
-                        set(o, v);
-                    }
-                };
-            }
-            else if (p.CustomConverter == null)
-            {
-                p.CustomConverter = (JsonConverter)Activator.CreateInstance(typeof(NullTolerant<>).MakeGenericType(type))!;
-                p.Set = (o, v) =>
-                {
-                    if (t_lastWasNull)
-                    {
-                        t_lastWasNull = false;
-                        return;
-                    }
-
-                    set(o, v);
-                };
-            }
-        }
-    }
-
-    private sealed class NullTolerant<T> : JsonConverter<T>
-        where T : struct
-    {
-        private JsonConverter<T>? _inner;
-
-        public override bool HandleNull => true;
-
-        private JsonConverter<T> Inner(JsonSerializerOptions options) =>
-            _inner ??= (JsonConverter<T>)options.GetConverter(typeof(T));
-
-        public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
-        {
-            t_lastWasNull = reader.TokenType == JsonTokenType.Null;
-            if (t_lastWasNull)
-            {
-                return default;
-            }
-
-            // Through the serializer, so number handling and the set's converters still apply.
-            return NestedRead.Value<T>(ref reader, options, null);
-        }
-
-        public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) =>
-            Inner(options).Write(writer, value, options);
     }
 }

@@ -1,33 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Platform.Logging;
 
 namespace Platform.Json;
-
-/// <summary>What went wrong in a read: the JSON path, the reader's message and the record type being read there.</summary>
-public readonly record struct JsonReadError(string Path, string Message, Type? ObjectType)
-{
-    /// <summary>The record type's name, or "Unknown" when it could not be told.</summary>
-    public string ObjectTypeName => ObjectType?.Name ?? "Unknown";
-}
-
-/// <summary>
-/// The one exception every failed read raises, whatever went wrong: malformed or truncated text,
-/// a value of the wrong type, a duplicate or (in strict reads) unknown member, nesting deeper than
-/// the limit, or a reading constructor that refused its arguments.
-/// </summary>
-public sealed class JsonFormatException : Exception
-{
-    public JsonFormatException(JsonReadError error, Exception? inner)
-        : base(error.Message, inner) => Error = error;
-
-    public JsonReadError Error { get; }
-
-    /// <summary>Where in the document the read failed ("$" for the root).</summary>
-    public string Path => Error.Path;
-
-    public Type? ObjectType => Error.ObjectType;
-}
 
 /// <summary>
 /// Reading and writing JSON with the option sets of <see cref="JsonSettings"/>. Every read reports
@@ -36,7 +12,10 @@ public sealed class JsonFormatException : Exception
 /// </summary>
 public static class JsonText
 {
-    /// <summary>Told of every failed read before it raises. Process-wide; null for none.</summary>
+    /// <summary>
+    /// Told of every failed read before it raises. Process-wide; null for none. A handler that
+    /// throws is logged; the read still raises its <see cref="JsonFormatException"/>.
+    /// </summary>
     public static Action<JsonReadError>? ErrorHandler { get; set; }
 
     public static string Write<T>(T value, JsonSerializerOptions? options = null) =>
@@ -103,7 +82,16 @@ public static class JsonText
 
     private static JsonFormatException Fail(JsonReadError error, Exception? inner)
     {
-        ErrorHandler?.Invoke(error);
+        try
+        {
+            ErrorHandler?.Invoke(error);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The caller expects the read's own failure; a broken handler must not replace it.
+            Log.Exception(e, "[Json] the read error handler failed");
+        }
+
         return new JsonFormatException(error, inner);
     }
 

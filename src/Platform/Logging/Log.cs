@@ -2,18 +2,6 @@ using System.Globalization;
 
 namespace Platform.Logging;
 
-public enum LogLevel
-{
-    Info = 0,
-    Warning = 1,
-    Error = 2,
-}
-
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>
 /// Process-wide log. Messages use numbered placeholders ({0}, {1}); a message without
 /// arguments is written as it stands, so braces in it are harmless.

@@ -44,11 +44,15 @@ public static class Rng
         return (int)(min + (long)(m >> 32));
     }
 
-    /// <summary>A float in [a, b], both ends included (either order).</summary>
+    /// <summary>A float in [a, b], both ends included (either order), for any two finite floats.</summary>
     public static float Range(float a, float b)
     {
+        // b − a overflows a float past half its range: such spans are worked in double.
+        var span = b - a;
+        var t = Value;
+        var v = float.IsFinite(span) ? a + span * t : (float)(a + ((double)b - a) * t);
+
         // Rounding in a + (b − a)·t can land just outside the ends; keep the promise.
-        var v = a + (b - a) * Value;
         return a <= b ? Math.Clamp(v, a, b) : Math.Clamp(v, b, a);
     }
 
@@ -93,27 +97,5 @@ public static class Rng
         s.S2 ^= t;
         s.S3 = BitOperations.RotateLeft(s.S3, 11);
         return result;
-    }
-}
-
-/// <summary>The four words of the generator's state.</summary>
-public record struct RngState(uint S0, uint S1, uint S2, uint S3)
-{
-    public readonly bool IsZero => (S0 | S1 | S2 | S3) == 0;
-
-    /// <summary>Expands a seed with splitmix32 so that nearby seeds give unrelated streams.</summary>
-    public static RngState FromSeed(int seed)
-    {
-        var x = (uint)seed;
-        return new RngState(Mix(ref x), Mix(ref x), Mix(ref x), Mix(ref x));
-    }
-
-    private static uint Mix(ref uint x)
-    {
-        x += 0x9E3779B9u;
-        var z = x;
-        z = (z ^ (z >> 16)) * 0x85EBCA6Bu;
-        z = (z ^ (z >> 13)) * 0xC2B2AE35u;
-        return z ^ (z >> 16);
     }
 }

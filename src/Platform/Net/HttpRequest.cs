@@ -4,16 +4,6 @@ using System.Text;
 
 namespace Platform.Net;
 
-/// <summary>How a request ended (numbered as the game stores them).</summary>
-public enum RequestResult
-{
-    InProgress = 0,
-    Success = 1,
-    ConnectionError = 2,
-    ProtocolError = 3,
-    DataProcessingError = 4,
-}
-
 /// <summary>
 /// One HTTP request, polled from the main thread once per frame. It never throws for what the
 /// network does: failures, time-outs and aborts end it with an outcome. Only a header the client
@@ -129,7 +119,10 @@ public sealed class HttpRequest : IDisposable
 
     public RequestResult Result => Current?.Result ?? RequestResult.InProgress;
 
-    /// <summary>The HTTP status; 0 while running or when no answer came.</summary>
+    /// <summary>
+    /// The HTTP status; 0 while running, when no answer came, or when an answer that began with a
+    /// success status failed before its body arrived: a failed request never shows a success code.
+    /// </summary>
     public long ResponseCode => Current?.Status ?? 0;
 
     /// <summary>What went wrong, in words; null on success.</summary>
@@ -274,8 +267,9 @@ public sealed class HttpRequest : IDisposable
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
+                // A success status would tell a caller reading only the code that all went well.
                 var failed = Failure(e, cancellation, headersArrived: true, headers);
-                return failed with { Status = status };
+                return status >= 400 ? failed with { Status = status } : failed;
             }
 
             var text = Decode(data, response.Content.Headers.ContentType);
@@ -363,21 +357,4 @@ public sealed class HttpRequest : IDisposable
     }
 
     private sealed record Outcome(RequestResult Result, long Status, string? Error, string? Text, byte[]? Data, Dictionary<string, string>? Headers);
-}
-
-/// <summary>
-/// The one HTTP client of the process: connections are pooled across requests, as a socket-level
-/// resource rather than game state. Time-outs are per request, never the client's.
-/// </summary>
-internal static class HttpTransport
-{
-    public static readonly HttpClient Client = new(new SocketsHttpHandler
-    {
-        AllowAutoRedirect = true,
-        PooledConnectionLifetime = TimeSpan.FromMinutes(2),
-        ConnectTimeout = Timeout.InfiniteTimeSpan,
-    })
-    {
-        Timeout = Timeout.InfiniteTimeSpan,
-    };
 }

@@ -22,6 +22,7 @@ public abstract class EngineObject
     /// Marks the target destroyed at once (it tests as gone from now on and gets no more
     /// per-frame hooks) and removes it, with its children, at the end of the frame: first
     /// OnDisable through the whole subtree, then OnDestroy, both parents before children.
+    /// An object put under it afterwards (reparented, made or copied there) dies with it.
     /// Harmless on null or twice.
     /// </summary>
     public static void Destroy(EngineObject? target, float delaySeconds = 0f)
@@ -224,34 +225,4 @@ public abstract class EngineObject
 
         return null;
     }
-}
-
-public static class ObjectExtensions
-{
-    /// <summary>False for null and for destroyed engine objects; true for any other object.</summary>
-    public static bool IsAlive(this object? o) => o switch
-    {
-        null => false,
-        EngineObject e => !e.DestroyedFlag,
-        _ => true,
-    };
-}
-
-/// <summary>
-/// Declares where a component type runs among the per-frame hooks: lower first, default 0;
-/// equal orders run in creation order.
-/// </summary>
-[AttributeUsage(AttributeTargets.Class, Inherited = true)]
-public sealed class ExecutionOrderAttribute(int order) : Attribute
-{
-    public int Order { get; } = order;
-}
-
-/// <summary>
-/// Marks a non-public field as part of a component's saved state, copied when a live object is
-/// cloned (public fields always are).
-/// </summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SavedAttribute : Attribute
-{
 }

@@ -2,22 +2,6 @@ using System.Collections.Concurrent;
 
 namespace Platform.Objects;
 
-/// <summary>A template: code that builds an object tree, registered under a short name.</summary>
-public sealed class Template
-{
-    internal Template(string name, Func<SceneObject> builder)
-    {
-        Name = name;
-        Builder = builder;
-    }
-
-    public string Name { get; }
-
-    internal Func<SceneObject> Builder { get; }
-
-    public override string ToString() => "Template " + Name;
-}
-
 /// <summary>Process-wide registry of templates by short name.</summary>
 public static class Templates
 {

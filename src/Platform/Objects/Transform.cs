@@ -285,6 +285,13 @@ public class Transform : Component
         }
 
         OnParentChanged();
+        if (parent != null && parent.DestroyedFlag)
+        {
+            // Under a destroyed parent it dies with it: gone at once, removed at the end of the frame.
+            runtime.MarkForDestroy(SceneObject, 0f);
+            return;
+        }
+
         SceneObject.RefreshHierarchyActivation();
     }
 

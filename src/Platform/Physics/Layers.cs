@@ -2,7 +2,8 @@ namespace Platform.Physics;
 
 /// <summary>
 /// The 32 object layers and their names. Numbers are what objects carry
-/// (<see cref="Objects.SceneObject.Layer"/>); masks have bit n set for layer n.
+/// (<see cref="Objects.SceneObject.Layer"/>); masks have bit n set for layer n. Layer 0 is
+/// "Default"; the program names the others at start-up (its project settings).
 /// </summary>
 public static class Layers
 {
@@ -12,16 +13,7 @@ public static class Layers
     public const int ALL = -1;
 
     public const int DEFAULT = 0;
-    public const int UI = 5;
-    public const int PICKUPS = 6;
-    public const int TRIGGERS = 7;
-    public const int GROUND_DRESSING = 8;
-    public const int OBSTACLES = 9;
-    public const int HEROES = 10;
-    public const int PROJECTILES = 11;
-    public const int SCENERY_BOUNDS = 16;
 
-    // Project settings: the numbers are fixed by the game, the names are ours.
     private static readonly string[] _names = BuildNames();
 
     private static string[] BuildNames()
@@ -29,15 +21,24 @@ public static class Layers
         var names = new string[COUNT];
         Array.Fill(names, string.Empty);
         names[DEFAULT] = "Default";
-        names[UI] = "UI";
-        names[PICKUPS] = "Pickups";
-        names[TRIGGERS] = "Triggers";
-        names[GROUND_DRESSING] = "GroundDressing";
-        names[OBSTACLES] = "Obstacles";
-        names[HEROES] = "Heroes";
-        names[PROJECTILES] = "Projectiles";
-        names[SCENERY_BOUNDS] = "SceneryBounds";
         return names;
+    }
+
+    /// <summary>
+    /// Names a layer; an empty name leaves it unnamed. Names are unique: giving a layer the name
+    /// another one holds is refused.
+    /// </summary>
+    public static void SetName(int layer, string name)
+    {
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)layer, (uint)COUNT, nameof(layer));
+        ArgumentNullException.ThrowIfNull(name);
+        var holder = ByName(name);
+        if (holder >= 0 && holder != layer)
+        {
+            throw new ArgumentException("Layer " + holder + " is already named " + name + ".", nameof(name));
+        }
+
+        _names[layer] = name;
     }
 
     /// <summary>The layer's name; empty for an unnamed or out-of-range layer.</summary>

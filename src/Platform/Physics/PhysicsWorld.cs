@@ -2,17 +2,6 @@ using System.Numerics;
 
 namespace Platform.Physics;
 
-/// <summary>A ray or line cast's first hit.</summary>
-public struct RayHit
-{
-    public Vector3 Point;
-    public Vector3 Normal;
-    public float Distance;
-    public Collider? Collider;
-
-    public readonly PhysicsBody? Body => Collider?.AttachedBody;
-}
-
 /// <summary>
 /// The physics scene of one runtime. Each physics step it reads the transforms of its colliders
 /// and bodies, integrates the bodies, pushes overlapping bodies apart on the ground plane
@@ -104,7 +93,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.PhysicsStep, 0, OnPhysicsStep);
+        runtime.AddFrameCallback(FrameSlot.Physics, OnPhysicsStep);
     }
 
     private void OnPhysicsStep() => Step(_runtime.Time.FixedDeltaTime);

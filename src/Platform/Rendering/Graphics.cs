@@ -1,30 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Platform.Logging;
-using Platform.Mathematics;
 
 namespace Platform.Rendering;
-
-/// <summary>Draw settings of one instanced draw: material, layer (for cameras' culling masks), bounds, shadows.</summary>
-public struct RenderParams
-{
-    public RenderParams(Material material)
-    {
-        Material = material;
-        Layer = 0;
-        WorldBounds = default;
-        CastShadows = false;
-    }
-
-    public Material Material { get; set; }
-
-    public int Layer { get; set; }
-
-    /// <summary>Bounds of all the instances; cameras that cannot see them skip the draw. Zero size: never skipped.</summary>
-    public Bounds WorldBounds { get; set; }
-
-    public bool CastShadows { get; set; }
-}
 
 /// <summary>
 /// Drawing without scene objects: instanced meshes for the current frame, materials rendered
@@ -137,23 +115,5 @@ public static class Graphics
         {
             target.Release();
         }
-    }
-}
-
-/// <summary>Writes what the window shows to PNG files.</summary>
-public static class ScreenCapture
-{
-    /// <summary>Saves the next drawn frame to <paramref name="path"/>; without a window nothing is drawn and a warning says so.</summary>
-    public static void CaptureScreenshot(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        var world = RenderWorld.Current;
-        if (!world.Device.HasDisplay)
-        {
-            Log.Warning("[Rendering] No window: the screenshot {0} is not taken.", path);
-            return;
-        }
-
-        world.PendingScreenshots.Add(path);
     }
 }

@@ -4,25 +4,14 @@ using Platform.Objects;
 
 namespace Platform.Rendering;
 
-/// <summary>One level of detail: shown while the group covers at least this fraction of the view's height.</summary>
-public sealed class LodLevel
-{
-    public LodLevel(float screenRelativeTransitionHeight, Renderer[] renderers)
-    {
-        ScreenRelativeTransitionHeight = screenRelativeTransitionHeight;
-        Renderers = renderers ?? [];
-    }
-
-    public float ScreenRelativeTransitionHeight { get; set; }
-
-    public Renderer[] Renderers { get; set; }
-}
-
 /// <summary>
 /// Levels of detail of one model, finest first. While enabled, each camera shows only the
 /// renderers of one level: the first whose transition height the group's size on screen (times
 /// the quality settings' LOD bias) reaches, or none (culled) when it is smaller than all of
-/// them; a forced level overrides the choice. Disabled, it leaves its renderers alone.
+/// them; a forced level overrides the choice. The group shows its level by switching renderers:
+/// those of the shown level are enabled and every other of its renderers disabled, chosen each
+/// frame against the main camera (so it holds headless too) and again as each camera renders.
+/// Disabled, it hands every renderer back switched on and leaves them to their owners.
 /// </summary>
 public sealed class LodGroup : Component, IWorldIndexed
 {
@@ -160,16 +149,68 @@ public sealed class LodGroup : Component, IWorldIndexed
 
     internal ReadOnlySpan<Renderer> AllRenderers => _renderers;
 
+    /// <summary>Shows a level (-1: none): its renderers enabled, the group's others disabled.</summary>
+    internal void Show(int level)
+    {
+        CurrentLod = level;
+        var shownStart = (uint)level < (uint)_heights.Length ? _starts[level] : -1;
+        var shownEnd = shownStart < 0 ? -1 : _starts[level + 1];
+        for (var i = 0; i < _renderers.Length; i++)
+        {
+            var r = _renderers[i];
+            if (!r.IsAlive())
+            {
+                continue;
+            }
+
+            // A renderer listed in several levels is on when the shown level lists it.
+            var on = shownStart >= 0 && IsIn(r, shownStart, shownEnd);
+            if (r.Enabled != on)
+            {
+                r.Enabled = on;
+            }
+        }
+    }
+
     protected override void OnEnable()
     {
         base.OnEnable();
         RenderWorld.Current.Add(this);
     }
 
+    protected override void OnLateUpdate()
+    {
+        base.OnLateUpdate();
+        if (_heights.Length > 0 && Camera.Main is { } main)
+        {
+            Show(ShownLevel(Projection.Of(main), main.SceneObject.Runtime.GetModule<QualitySettings>().LodBias));
+        }
+    }
+
     protected override void OnDisable()
     {
         base.OnDisable();
         RenderWorld.Current.Remove(this);
+        foreach (var r in _renderers)
+        {
+            if (r.IsAlive() && !r.Enabled)
+            {
+                r.Enabled = true;
+            }
+        }
+    }
+
+    private bool IsIn(Renderer r, int start, int end)
+    {
+        for (var i = start; i < end; i++)
+        {
+            if (_renderers[i] == r)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static float MaxAbs(Vector3 v) => Math.Max(MathF.Abs(v.X), Math.Max(MathF.Abs(v.Y), MathF.Abs(v.Z)));

@@ -1,18 +1,7 @@
 using System.Numerics;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
-
-/// <summary>How a material's colour meets what is behind it.</summary>
-public enum SurfaceType
-{
-    Opaque = 0,
-
-    /// <summary>Alpha blended, drawn after opaque geometry, no depth writes.</summary>
-    Transparent = 1,
-
-    /// <summary>Added onto what is behind, drawn with the transparent geometry.</summary>
-    Additive = 2,
-}
 
 /// <summary>
 /// A shader with values for its properties: the main colour and texture with tiling, named
@@ -25,7 +14,7 @@ public class Material
     public const int QUEUE_TRANSPARENT = 3000;
 
     private static int _nextId;
-    private static readonly int MainTexStId = Shader.PropertyToID("_MainTex_ST");
+    private static readonly int _mainTexStId = Shader.PropertyToID("_MainTex_ST");
 
     private readonly PropertySheet _properties = new();
     private int _renderQueue = -1;
@@ -163,10 +152,10 @@ public class Material
     /// <summary>Tiling (x, y) and offset (z, w) of the main texture in one vector.</summary>
     public Vector4 MainTextureST
     {
-        get => _properties.TryGetVector(MainTexStId, out var v) ? v : new Vector4(1f, 1f, 0f, 0f);
+        get => _properties.TryGetVector(_mainTexStId, out var v) ? v : new Vector4(1f, 1f, 0f, 0f);
         set
         {
-            _properties.SetVector(MainTexStId, value);
+            _properties.SetVector(_mainTexStId, value);
             Version++;
         }
     }
@@ -174,7 +163,7 @@ public class Material
     public bool HasProperty(string name) => HasProperty(Shader.PropertyToID(name));
 
     /// <summary>Declared by the shader or given a value on this material.</summary>
-    public bool HasProperty(int id) => _shader.Declares(id) || _properties.Contains(id) || id == MainTexStId;
+    public bool HasProperty(int id) => _shader.Declares(id) || _properties.Contains(id) || id == _mainTexStId;
 
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
 
@@ -244,45 +233,4 @@ public class Material
     }
 
     public override string ToString() => "Material " + Name + " (" + _shader.Name + ")";
-}
-
-/// <summary>
-/// Values that override a renderer's material for that renderer only, without copying the
-/// material: the renderer keeps batching with the others of the same material.
-/// </summary>
-public sealed class MaterialPropertyBlock
-{
-    internal readonly PropertySheet Sheet = new();
-
-    public bool IsEmpty => Sheet.IsEmpty;
-
-    public void Clear() => Sheet.Clear();
-
-    public void SetFloat(string name, float value) => Sheet.SetFloat(Shader.PropertyToID(name), value);
-
-    public void SetFloat(int id, float value) => Sheet.SetFloat(id, value);
-
-    public void SetVector(string name, Vector4 value) => Sheet.SetVector(Shader.PropertyToID(name), value);
-
-    public void SetVector(int id, Vector4 value) => Sheet.SetVector(id, value);
-
-    public void SetColor(string name, Color value) => Sheet.SetVector(Shader.PropertyToID(name), value.ToVector4());
-
-    public void SetColor(int id, Color value) => Sheet.SetVector(id, value.ToVector4());
-
-    public void SetTexture(string name, Texture2D? value) => Sheet.SetTexture(Shader.PropertyToID(name), value);
-
-    public float GetFloat(string name) => Sheet.TryGetFloat(Shader.PropertyToID(name), out var v) ? v : 0f;
-
-    public Vector4 GetVector(string name) => Sheet.TryGetVector(Shader.PropertyToID(name), out var v) ? v : Vector4.Zero;
-
-    public Color GetColor(string name) => Color.FromVector4(GetVector(name));
-
-    public Texture2D? GetTexture(string name) => Sheet.TryGetTexture(Shader.PropertyToID(name), out var t) ? t : null;
-
-    public bool HasProperty(string name) => Sheet.Contains(Shader.PropertyToID(name));
-
-    internal bool TryGetColor(int id, out Vector4 value) => Sheet.TryGetVector(id, out value);
-
-    internal bool TryGetTexture(int id, out Texture2D? value) => Sheet.TryGetTexture(id, out value);
 }

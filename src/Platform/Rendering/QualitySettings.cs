@@ -77,8 +77,12 @@ public sealed class QualitySettings : IRuntimeModule
     /// <summary>Multiplies every LOD group's size on screen: above 1 keeps finer levels longer.</summary>
     public float LodBias { get; set; } = 1f;
 
-    /// <summary>MSAA samples (1: off, 2, 4 or 8); applied when the window is created.</summary>
-    public int AntiAliasing { get; set; } = 4;
+    /// <summary>
+    /// MSAA samples (1: off, 2, 4 or 8); applied when the window is created. Off until the game
+    /// asks for it: under software GL four samples make every pixel of the frame cost about three
+    /// times as much.
+    /// </summary>
+    public int AntiAliasing { get; set; } = 1;
 
     public ShadowQuality Shadows { get; set; } = ShadowQuality.All;
 

@@ -4,30 +4,6 @@ using Platform.Mathematics;
 
 namespace Platform.Rendering;
 
-/// <summary>Counts of one rendered frame.</summary>
-public struct RenderStats
-{
-    /// <summary>Draws sent to the device (each instanced draw counts once).</summary>
-    public int DrawCalls;
-
-    /// <summary>Instances drawn, summed over every draw.</summary>
-    public int Instances;
-
-    public int Triangles;
-
-    public int Cameras;
-
-    /// <summary>Renderers left out because no camera could see them.</summary>
-    public int Culled;
-
-    public int ShadowBlobs;
-
-    public bool PostProcessed;
-
-    public override readonly string ToString() =>
-        "draw calls " + DrawCalls + ", instances " + Instances + ", triangles " + Triangles + ", cameras " + Cameras;
-}
-
 /// <summary>
 /// What one runtime has to draw: its enabled cameras, renderers, lights, LOD groups, volumes,
 /// static batches and this frame's instanced draws; the device that draws them; the frame's
@@ -111,7 +87,7 @@ public sealed class RenderWorld : IRuntimeModule
     void IRuntimeModule.Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Input, int.MinValue, BeginFrameQueues);
+        runtime.AddFrameCallback(FrameSlot.RenderQueues, BeginFrameQueues);
     }
 
     /// <summary>Renders one frame through the device (the headless one when none is given), at the screen's size.</summary>
@@ -265,12 +241,3 @@ public sealed class RenderWorld : IRuntimeModule
         };
     }
 }
-
-/// <summary>Something kept in one of the world's lists, at this index (-1: not in it).</summary>
-internal interface IWorldIndexed
-{
-    int WorldIndex { get; set; }
-}
-
-/// <summary>One queued instanced draw of this frame: its matrices sit in the world's shared buffer.</summary>
-internal readonly record struct InstancedCommand(Mesh Mesh, int SubMesh, Material Material, int Layer, Bounds Bounds, bool CastShadows, int Start, int Count);

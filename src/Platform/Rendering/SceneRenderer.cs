@@ -13,7 +13,7 @@ namespace Platform.Rendering;
 /// 1023, opaque before transparent, then line ribbons, 3D text, the after-render hook and
 /// immediate lines. Nothing here touches a GPU, and a steady frame allocates nothing.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed partial class SceneRenderer
 {
     private readonly RenderWorld _world;
     private readonly List<(Camera Camera, Camera? Base)> _order = [];
@@ -260,7 +260,7 @@ internal sealed class SceneRenderer
             var level = group.ShownLevel(view, lodBias);
             if ((mask & (1 << group.SceneObject.Layer)) != 0)
             {
-                group.CurrentLod = level;
+                group.Show(level);
             }
 
             foreach (var r in group.AllRenderers)
@@ -468,110 +468,6 @@ internal sealed class SceneRenderer
         }
     }
 
-    private void SortBatches(in Projection view)
-    {
-        _drawOrder.Clear();
-        for (var i = 0; i < _batchCount; i++)
-        {
-            var b = _batches[i];
-            b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
-            _drawOrder.Add(b);
-        }
-
-        InsertionSort(_drawOrder, _batchCount, default(BatchOrder));
-    }
-
-    private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)
-    {
-        var command = new DrawCommand(batch.Key.Mesh, batch.Key.SubMesh, batch.Key.Material, batch.Key.Texture, batch.Key.Kind);
-        var triangles = batch.Key.Mesh.GetIndexCount(batch.Key.SubMesh) / 3;
-        for (var start = 0; start < batch.Count; start += Graphics.MAX_INSTANCES_PER_CALL)
-        {
-            var n = Math.Min(Graphics.MAX_INSTANCES_PER_CALL, batch.Count - start);
-            device.DrawInstanced(command, batch.Instances.AsSpan(start, n));
-            stats.DrawCalls++;
-            stats.Instances += n;
-            stats.Triangles += triangles * n;
-        }
-    }
-
-    private void DrawLineRenderers(IRenderDevice device, in Projection view, in Frustum frustum, int mask, ref RenderStats stats)
-    {
-        var frame = _world.RenderedFrames;
-        foreach (var line in _world.LineRendererList)
-        {
-            if (line.PositionCount < 2 || (mask & (1 << line.SceneObject.Layer)) == 0 || line.SharedMaterial is not { } material)
-            {
-                continue;
-            }
-
-            if (!frustum.Intersects(line.Bounds))
-            {
-                stats.Culled++;
-                continue;
-            }
-
-            line.VisibleFrame = frame;
-            var count = BuildRibbon(line, view);
-            device.DrawTriangles(material, _ribbon.AsSpan(0, count));
-            stats.DrawCalls++;
-            stats.Instances++;
-            stats.Triangles += count / 3;
-        }
-    }
-
-    /// <summary>Two triangles per segment, each point widened across the view direction.</summary>
-    private int BuildRibbon(LineRenderer line, in Projection view)
-    {
-        var n = line.PositionCount;
-        var segments = line.Loop ? n : n - 1;
-        var needed = segments * 6;
-        if (needed > _ribbon.Length)
-        {
-            Array.Resize(ref _ribbon, Math.Max(needed, _ribbon.Length * 2));
-        }
-
-        var count = 0;
-        for (var i = 0; i < segments; i++)
-        {
-            var a = i;
-            var b = (i + 1) % n;
-            var pa = line.WorldPoint(a);
-            var pb = line.WorldPoint(b);
-            float ta = (float)a / Math.Max(1, n - 1), tb = line.Loop && b == 0 ? 1f : (float)b / Math.Max(1, n - 1);
-            var sa = Side(line, view, a, pa, ta);
-            var sb = Side(line, view, b, pb, tb);
-            Color32 ca = Color.LerpUnclamped(line.StartColor, line.EndColor, ta);
-            Color32 cb = Color.LerpUnclamped(line.StartColor, line.EndColor, tb);
-            _ribbon[count++] = new DynamicVertex { Position = pa - sa, Color = ca };
-            _ribbon[count++] = new DynamicVertex { Position = pa + sa, Color = ca };
-            _ribbon[count++] = new DynamicVertex { Position = pb + sb, Color = cb };
-            _ribbon[count++] = new DynamicVertex { Position = pa - sa, Color = ca };
-            _ribbon[count++] = new DynamicVertex { Position = pb + sb, Color = cb };
-            _ribbon[count++] = new DynamicVertex { Position = pb - sb, Color = cb };
-        }
-
-        return count;
-    }
-
-    private static Vector3 Side(LineRenderer line, in Projection view, int index, Vector3 point, float t)
-    {
-        var n = line.PositionCount;
-        var prev = line.WorldPoint(index > 0 ? index - 1 : line.Loop ? n - 1 : index);
-        var next = line.WorldPoint(index < n - 1 ? index + 1 : line.Loop ? 0 : index);
-        var tangent = next - prev;
-        var toCamera = view.Orthographic ? -view.Forward : view.Position - point;
-        var side = Vector3.Cross(tangent, toCamera);
-        var length = side.Length();
-        if (length < 1e-8f)
-        {
-            return Vector3.Zero;
-        }
-
-        var width = (line.StartWidth + (line.EndWidth - line.StartWidth) * t) * line.WidthMultiplier;
-        return side / length * (width * 0.5f);
-    }
-
     private void DrawTexts(IRenderDevice device, in Projection view, in Frustum frustum, int mask, ref RenderStats stats)
     {
         foreach (var text in _world.TextList)
@@ -650,133 +546,5 @@ internal sealed class SceneRenderer
         }
 
         return ref known;
-    }
-
-    private Batch BatchFor(in BatchKey key)
-    {
-        if (_batchIndex.TryGetValue(key, out var index))
-        {
-            return _batches[index];
-        }
-
-        _batchIndex[key] = _batchCount;
-        return NewBatch(key);
-    }
-
-    private Batch NewBatch(in BatchKey key)
-    {
-        if (_batchCount == _batches.Count)
-        {
-            _batches.Add(new Batch());
-        }
-
-        var batch = _batches[_batchCount++];
-        batch.Reset(key);
-        return batch;
-    }
-
-    /// <summary>What instances must share to be drawn together.</summary>
-    internal readonly record struct BatchKey(Mesh Mesh, int SubMesh, Material Material, Texture2D? Texture, DrawKind Kind, int SortingOrder = 0)
-    {
-        internal sealed class Comparer : IEqualityComparer<BatchKey>
-        {
-            public static readonly Comparer Instance = new();
-
-            public bool Equals(BatchKey a, BatchKey b) =>
-                ReferenceEquals(a.Mesh, b.Mesh) && a.SubMesh == b.SubMesh && ReferenceEquals(a.Material, b.Material)
-                && ReferenceEquals(a.Texture, b.Texture) && a.Kind == b.Kind && a.SortingOrder == b.SortingOrder;
-
-            public int GetHashCode(BatchKey k) => HashCode.Combine(
-                RuntimeHelpers.GetHashCode(k.Mesh), k.SubMesh, RuntimeHelpers.GetHashCode(k.Material),
-                k.Texture == null ? 0 : RuntimeHelpers.GetHashCode(k.Texture), (int)k.Kind, k.SortingOrder);
-        }
-    }
-
-    internal sealed class Batch
-    {
-        public BatchKey Key;
-        public InstanceData[] Instances = new InstanceData[16];
-        public int Count;
-        public float Distance;
-
-        public void Reset(in BatchKey key)
-        {
-            Key = key;
-            Count = 0;
-        }
-
-        public void Add(in InstanceData instance)
-        {
-            if (Count == Instances.Length)
-            {
-                Array.Resize(ref Instances, Instances.Length * 2);
-            }
-
-            Instances[Count++] = instance;
-        }
-    }
-
-    /// <summary>Opaque first by queue, material and mesh; then transparent by queue, sorting order and back to front.</summary>
-    private readonly struct BatchOrder : IComparer<Batch>
-    {
-        public int Compare(Batch? x, Batch? y)
-        {
-            var a = x!.Key;
-            var b = y!.Key;
-            var ta = a.Material.IsTransparent;
-            var tb = b.Material.IsTransparent;
-            if (ta != tb)
-            {
-                return ta ? 1 : -1;
-            }
-
-            var byQueue = a.Material.RenderQueue.CompareTo(b.Material.RenderQueue);
-            if (byQueue != 0)
-            {
-                return byQueue;
-            }
-
-            if (ta)
-            {
-                var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-                return byOrder != 0 ? byOrder : y.Distance.CompareTo(x.Distance);
-            }
-
-            var byMaterial = a.Material.Id.CompareTo(b.Material.Id);
-            return byMaterial != 0 ? byMaterial : a.Mesh.Id.CompareTo(b.Mesh.Id);
-        }
-    }
-}
-
-/// <summary>The six planes of a view, for keeping out what it cannot see.</summary>
-internal readonly struct Frustum
-{
-    private readonly Vector4 _left, _right, _bottom, _top, _near, _far;
-
-    /// <summary>From a world-to-clip matrix of row vectors with depth 0 to 1.</summary>
-    public Frustum(in Matrix4x4 m)
-    {
-        var c1 = new Vector4(m.M11, m.M21, m.M31, m.M41);
-        var c2 = new Vector4(m.M12, m.M22, m.M32, m.M42);
-        var c3 = new Vector4(m.M13, m.M23, m.M33, m.M43);
-        var c4 = new Vector4(m.M14, m.M24, m.M34, m.M44);
-        _left = c4 + c1;
-        _right = c4 - c1;
-        _bottom = c4 + c2;
-        _top = c4 - c2;
-        _near = c3;
-        _far = c4 - c3;
-    }
-
-    public bool Intersects(in Bounds b) =>
-        Inside(_left, b) && Inside(_right, b) && Inside(_bottom, b) && Inside(_top, b) && Inside(_near, b) && Inside(_far, b);
-
-    private static bool Inside(Vector4 plane, in Bounds b)
-    {
-        var n = new Vector3(plane.X, plane.Y, plane.Z);
-        var c = b.Center;
-        var e = b.Extents;
-        var r = MathF.Abs(n.X) * e.X + MathF.Abs(n.Y) * e.Y + MathF.Abs(n.Z) * e.Z;
-        return Vector3.Dot(n, c) + plane.W + r >= 0f;
     }
 }

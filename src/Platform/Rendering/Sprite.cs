@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 
@@ -39,43 +40,4 @@ public sealed class Sprite
     public Sprite CloneNamed() => new(Name + "(Clone)", Texture, Rect, Pivot, PixelsPerUnit, Border);
 
     public override string ToString() => "Sprite " + Name;
-}
-
-/// <summary>A float rectangle: position of its bottom-left corner and its size.</summary>
-public readonly record struct RectangleF(float X, float Y, float Width, float Height)
-{
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X < XMax && p.Y >= Y && p.Y < YMax;
-}
-
-/// <summary>Named sprites packed together; lookups hand out copies, as the game expects.</summary>
-public sealed class SpriteAtlas
-{
-    private readonly Dictionary<string, Sprite> _byName = new(StringComparer.Ordinal);
-    private readonly List<Sprite> _sprites = [];
-
-    public SpriteAtlas(string name, IEnumerable<Sprite> sprites)
-    {
-        Name = name;
-        foreach (var s in sprites)
-        {
-            if (_byName.TryAdd(s.Name, s))
-            {
-                _sprites.Add(s);
-            }
-        }
-    }
-
-    public string Name { get; }
-
-    public int SpriteCount => _sprites.Count;
-
-    /// <summary>A copy of the named sprite (its name ends "(Clone)"); none when absent.</summary>
-    public Sprite? GetSprite(string name) => _byName.TryGetValue(name, out var s) ? s.CloneNamed() : null;
-
-    /// <summary>Copies of every sprite, in the atlas's order.</summary>
-    public Sprite[] GetSprites() => _sprites.Select(s => s.CloneNamed()).ToArray();
 }

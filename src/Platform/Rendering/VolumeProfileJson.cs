@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Platform.Logging;
+using Platform.Mathematics;
 
 namespace Platform.Rendering;
 

@@ -4,11 +4,13 @@ namespace Platform;
 
 /// <summary>
 /// Applies changes of "active in hierarchy": all flags of the affected subtree first, then the
-/// hooks, pre-order (an object's components before its children).
+/// hooks, pre-order (an object's components before its children). Each object's components are
+/// walked as they stood when its turn came, so a hook that destroys one skips no other.
 /// </summary>
 internal sealed class Activation
 {
     private readonly Stack<List<SceneObject>> _spare = new();
+    private readonly Stack<List<Component>> _spareComponents = new();
 
     public void Refresh(SceneObject root)
     {
@@ -26,8 +28,10 @@ internal sealed class Activation
                 continue;
             }
 
+            // A hook may destroy a component at once, shortening the object's list: walk a copy.
             var active = o.ActiveInHierarchy;
-            var components = o.Components;
+            var components = _spareComponents.Count > 0 ? _spareComponents.Pop() : new List<Component>();
+            components.AddRange(o.Components);
             for (var i = 0; i < components.Count; i++)
             {
                 var c = components[i];
@@ -58,6 +62,9 @@ internal sealed class Activation
                     c.RunDisable();
                 }
             }
+
+            components.Clear();
+            _spareComponents.Push(components);
         }
 
         changed.Clear();

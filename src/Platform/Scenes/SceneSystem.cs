@@ -1,28 +1,7 @@
-using System.Collections.Concurrent;
 using Platform.Logging;
 using Platform.Objects;
 
 namespace Platform.Scenes;
-
-/// <summary>Process-wide registry of scene builders by name: scenes are built by code.</summary>
-public static class SceneRegistry
-{
-    private static readonly ConcurrentDictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
-
-    /// <summary>Registers (or replaces) the builder of a scene; it creates the scene's objects.</summary>
-    public static void Register(string name, Action<Scene> builder)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(name);
-        ArgumentNullException.ThrowIfNull(builder);
-        _builders[name] = builder;
-    }
-
-    public static bool Contains(string name) => _builders.ContainsKey(name);
-
-    public static IEnumerable<string> Names => _builders.Keys;
-
-    internal static bool TryGet(string name, out Action<Scene> builder) => _builders.TryGetValue(name, out builder!);
-}
 
 /// <summary>
 /// The scenes of one runtime. Loads take two frames to reach 0.9, hold there while activation
@@ -253,84 +232,48 @@ public sealed class SceneSystem
         Listeners.Raise(SceneUnloaded, scene, "scene-unloaded");
     }
 
-    internal void UnloadEverything()
+    /// <summary>
+    /// Unloads every scene and destroys the persistent roots. Destroy hooks may make new objects
+    /// (in the scene being unloaded or the persistent one), so passes repeat, each followed by
+    /// <paramref name="afterPass"/>, while any object remains, at most <paramref name="maxPasses"/>
+    /// times; answers the roots still left then.
+    /// </summary>
+    internal List<SceneObject> UnloadEverything(int maxPasses, Action afterPass)
     {
-        foreach (var s in _loaded.ToArray())
+        var swept = new List<Scene>();
+        for (var pass = 0; pass < maxPasses; pass++)
         {
-            Unload(s);
+            foreach (var s in _loaded.ToArray())
+            {
+                if (!swept.Contains(s))
+                {
+                    swept.Add(s);
+                }
+
+                Unload(s);
+            }
+
+            foreach (var s in swept)
+            {
+                DestroyRoots(s);
+            }
+
+            DestroyRoots(Persistent);
+            afterPass();
+            if (_loaded.Count == 0 && Persistent.RootObjects.Count == 0 && swept.All(s => s.RootObjects.Count == 0))
+            {
+                return [];
+            }
         }
 
-        foreach (var root in Persistent.RootObjects.ToArray())
+        return [.. _loaded.Concat(swept).Append(Persistent).Distinct().SelectMany(s => s.RootObjects)];
+    }
+
+    private void DestroyRoots(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
         {
             _runtime.DestroyNow(root);
-        }
-    }
-}
-
-/// <summary>Scene calls of the current runtime, as game code makes them.</summary>
-public static class SceneManager
-{
-    private static SceneSystem Scenes => Runtime.Current.Scenes;
-
-    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Additive) => Scenes.LoadSceneAsync(name, mode);
-
-    public static SceneUnloadOperation? UnloadSceneAsync(string name) => Scenes.UnloadSceneAsync(name);
-
-    public static SceneUnloadOperation? UnloadSceneAsync(Scene scene) => Scenes.UnloadSceneAsync(scene);
-
-    public static bool IsLoaded(string name) => Scenes.IsLoaded(name);
-
-    public static Scene? GetSceneByName(string name) => Scenes.GetSceneByName(name);
-
-    public static Scene? ActiveScene => Scenes.ActiveScene;
-
-    public static bool SetActiveScene(Scene scene) => Scenes.SetActiveScene(scene);
-
-    public static IReadOnlyList<Scene> LoadedScenes => Scenes.LoadedScenes;
-
-    public static int LoadedSceneCount => Scenes.LoadedScenes.Count;
-}
-
-/// <summary>Scene notices run every listener; one that throws is logged and the frame goes on.</summary>
-internal static class Listeners
-{
-    public static void Raise<T>(Action<T>? handlers, T arg, string what)
-    {
-        if (handlers == null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<T>)handler)(arg);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Scenes] A " + what + " listener failed");
-            }
-        }
-    }
-
-    public static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 first, T2 second, string what)
-    {
-        if (handlers == null)
-        {
-            return;
-        }
-
-        foreach (var handler in handlers.GetInvocationList())
-        {
-            try
-            {
-                ((Action<T1, T2>)handler)(first, second);
-            }
-            catch (Exception e)
-            {
-                Log.Exception(e, "[Scenes] A " + what + " listener failed");
-            }
         }
     }
 }

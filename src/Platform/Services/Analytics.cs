@@ -1,11 +1,8 @@
-using System.Text;
 using System.Text.Json;
 using Platform.Logging;
 using Platform.Time;
 
 namespace Platform.Services;
-
-public readonly record struct AnalyticsParameter(string Name, string Value);
 
 /// <summary>
 /// Analytics events, one JSON object per line in "events.jsonl" of the analytics folder:
@@ -40,6 +37,7 @@ public sealed class Analytics
         }
 
         using var buffer = new MemoryStream();
+        buffer.WriteByte((byte)'\n');
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
@@ -55,10 +53,22 @@ public sealed class Analytics
             json.WriteEndObject();
         }
 
+        buffer.WriteByte((byte)'\n');
         try
         {
             Directory.CreateDirectory(_folder);
-            File.AppendAllText(FilePath, Encoding.UTF8.GetString(buffer.ToArray()) + "\n");
+            using var file = new FileStream(FilePath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+            // The buffer starts with a line break, written only after a last line that a crash cut
+            // short: otherwise this event would be glued to it and lost to every line reader.
+            var start = 1;
+            if (file.Length > 0)
+            {
+                file.Seek(-1, SeekOrigin.End);
+                start = file.ReadByte() == '\n' ? 1 : 0;
+            }
+
+            file.Seek(0, SeekOrigin.End);
+            file.Write(buffer.GetBuffer(), start, (int)buffer.Length - start);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -1,43 +1,7 @@
 using System.Runtime.InteropServices;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Services;
-
-public enum RuntimePlatform
-{
-    LinuxPlayer,
-    WindowsPlayer,
-    OSXPlayer,
-    Android,
-    IPhonePlayer,
-}
-
-/// <summary>A display refresh rate as a ratio; <see cref="Value"/> is 60 when it could not be read.</summary>
-public readonly record struct RefreshRate(uint Numerator, uint Denominator)
-{
-    public double Value => Denominator == 0 || Numerator == 0 ? 60.0 : Numerator / (double)Denominator;
-}
-
-/// <summary>
-/// What the host knows about the device of one runtime. The desktop backend fills in what only a
-/// window can tell (GPU name, refresh rate, focus); headless runs keep the defaults.
-/// </summary>
-public sealed class DeviceState
-{
-    /// <summary>The GL renderer string once a window exists; empty headless.</summary>
-    public string GpuName { get; set; } = "";
-
-    /// <summary>MB of graphics memory; 0 when the driver does not say.</summary>
-    public int GraphicsMemoryMb { get; set; }
-
-    /// <summary>0/0 (read as 60 Hz) until the display reports its rate.</summary>
-    public RefreshRate RefreshRate { get; set; }
-
-    public bool IsFocused { get; set; } = true;
-
-    /// <summary>Vertical blanks to wait per frame (0 = off).</summary>
-    public int VSyncCount { get; set; }
-}
 
 /// <summary>Device and application information, as the game reads it.</summary>
 public static class DeviceInfo

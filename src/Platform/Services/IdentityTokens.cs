@@ -7,9 +7,6 @@ using Platform.Time;
 
 namespace Platform.Services;
 
-/// <summary>What a valid identity token says.</summary>
-public sealed record TokenClaims(string UserId, string Provider, bool IsAnonymous, DateTimeOffset IssuedAt, DateTimeOffset ExpiresAt);
-
 /// <summary>
 /// Signs and checks identity tokens: compact "header.payload.signature" texts (base64url JSON,
 /// HMAC-SHA256). The key is made once per install and kept in the data folder; there is no
@@ -19,6 +16,8 @@ internal sealed class IdentityTokens
 {
     public const string ISSUER = "brindle-local-identity";
     public static readonly TimeSpan Lifetime = TimeSpan.FromHours(1);
+
+    private const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
 
     private readonly string _keyPath;
     private byte[]? _key;
@@ -40,6 +39,7 @@ internal sealed class IdentityTokens
                 var key = Convert.FromBase64String(File.ReadAllText(_keyPath).Trim());
                 if (key.Length >= 32)
                 {
+                    KeepPrivate();
                     _key = key;
                     return;
                 }
@@ -54,13 +54,34 @@ internal sealed class IdentityTokens
         }
 
         var fresh = RandomNumberGenerator.GetBytes(32);
-        FileStore.WriteAllTextAtomic(_keyPath, Convert.ToBase64String(fresh));
-        if (!OperatingSystem.IsWindows())
+        FileStore.WriteAllTextAtomic(_keyPath, Convert.ToBase64String(fresh), OWNER_ONLY);
+        _key = fresh;
+    }
+
+    /// <summary>A key that others may read (copied in, or made by an older version) is narrowed to its owner.</summary>
+    private void KeepPrivate()
+    {
+        if (OperatingSystem.IsWindows())
         {
-            File.SetUnixFileMode(_keyPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+            return;
         }
 
-        _key = fresh;
+        var mode = File.GetUnixFileMode(_keyPath);
+        if ((mode & ~OWNER_ONLY) == 0)
+        {
+            return;
+        }
+
+        var octal = Convert.ToString((int)mode, 8);
+        try
+        {
+            File.SetUnixFileMode(_keyPath, OWNER_ONLY);
+            Log.Warning("[Identity] The install key {0} was open to others (mode {1}); it is now readable by its owner only.", _keyPath, octal);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("[Identity] The install key {0} is open to others (mode {1}) and could not be narrowed: {2}", _keyPath, octal, e.Message);
+        }
     }
 
     public string Issue(string userId, string provider, bool anonymous, DateTimeOffset now)

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.Tweens;
 
@@ -24,7 +23,8 @@ internal enum TweenKind
 /// One tween: a value carried from a start to an end over a duration, with an easing, a delay
 /// and loops. Tweens that act on an object read their start value when they start (after the
 /// delay). The last update of the last pass writes exactly the end value, then the completion
-/// callback runs. A duration of 0 completes on the next update.
+/// callback runs; the tween counts as finishing during that update, so a kill with completion
+/// from its own callbacks finishes it once. A duration of 0 completes on the next update.
 /// </summary>
 public sealed partial class Tween : TweenHandle<Tween>
 {
@@ -62,6 +62,7 @@ public sealed partial class Tween : TweenHandle<Tween>
     private bool _started;
     private float _time;
     private int _pass;
+    private bool _finishing;
 
     internal Tween(TweenEngine engine, int id, TweenKind kind, float duration)
         : base(engine, id)
@@ -319,15 +320,29 @@ public sealed partial class Tween : TweenHandle<Tween>
 
     private void Finish()
     {
+        // The last update may call back into a kill with completion; it finds the tween finishing.
+        if (_finishing)
+        {
+            return;
+        }
+
+        _finishing = true;
         if (Loops > 0)
         {
             _pass = Loops - 1;
         }
 
-        Write(Forward ? 1f : 0f, exact: true);
-        if (Status == TweenStatus.Active)
+        try
         {
-            FinishCompleted();
+            Write(Forward ? 1f : 0f, exact: true);
+            if (Status == TweenStatus.Active)
+            {
+                FinishCompleted();
+            }
+        }
+        finally
+        {
+            _finishing = false;
         }
     }
 

@@ -36,7 +36,7 @@ public sealed class TweenEngine : IRuntimeModule
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Animation, 0, Update);
+        runtime.AddFrameCallback(FrameSlot.Tweens, Update);
     }
 
     /// <summary>Drops every running tween (no completions run) and makes room for this many.</summary>

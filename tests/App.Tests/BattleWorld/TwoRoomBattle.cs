@@ -93,7 +93,10 @@ internal sealed class TwoRoomBattle
             var pathing = o.AddComponent<ChasePathing>();
             pathing.Setup(manager, heroObject.Transform, i);
             var enemy = o.AddComponent<ChasingEnemy>();
-            enemy.Live(speed: 4f + (i % 5) * 0.3f);
+            var speed = 4f + (i % 5) * 0.3f;
+
+            // A scene's objects are created when it activates: the enemy's parts exist from then on.
+            AtFirstFrame.Run(o, () => enemy.Live(speed));
             list.Add(enemy);
         }
 
@@ -119,14 +122,7 @@ internal sealed class TwoRoomBattle
             o.Transform.LocalPosition = new Vector3(38f + i * 3f, 1f, 30f);
             var mover = o.AddComponent<ProjectileMover>();
             o.AddComponent<Projectile>();
-            var data = new ProjectileData
-            {
-                Speed = 3f,
-                Angular = 40f,
-                PathType = i % 2 == 0 ? PathType.Sine : PathType.Cosine,
-                SineSpeed = 360f,
-                SineRotationSpeedZ = 35f,
-            };
+            var data = Brindle.Bench.BattleWorld.BenchProjectiles.Data(speed: 3f, angular: 40f, pathType: i % 2 == 0 ? PathType.Sine : PathType.Cosine, sineSpeed: 360f, sineRotationSpeedZ: 35f);
             AtFirstFrame.Run(o, () =>
             {
                 mover.SetRotationZ(90f);
@@ -197,12 +193,7 @@ internal sealed class TwoRoomBattle
 /// <summary>An enemy that is alive and walking at its speed.</summary>
 internal sealed class ChasingEnemy : Enemy
 {
-    public void Live(float speed)
-    {
-        Health = 10f;
-        PostOverrideSpeed = speed;
-        MoveState = UnitMoveState.Walk;
-    }
+    public void Live(float speed) => Brindle.Bench.BattleWorld.BenchUnits.Live(this, 10f, speed, UnitMoveState.Walk);
 }
 
 /// <summary>
@@ -214,7 +205,7 @@ internal sealed class ChasePathing : EnemyPathing
 {
     private const float POLL_SECONDS = 0.5f;
 
-    private static readonly Color PATH = new(1f, 0.55f, 0.1f);
+    private static readonly Color _path = new(1f, 0.55f, 0.1f);
 
     private readonly PathRequest _request = new();
     private PathFindingManager _manager = null!;
@@ -272,7 +263,7 @@ internal sealed class ChasePathing : EnemyPathing
 
         if (_manager.GridConfig.RenderGizmoPathing && _result is { } r && r.Path.Path is { } tiles && _index > 0)
         {
-            PathGridDebugDisplay.DrawPath(_manager.GridConfig, tiles.AsSpan(0, r.Path.PathLength), Math.Max(_index - 2, 0), PATH);
+            PathGridDebugDisplay.DrawPath(_manager.GridConfig, tiles.AsSpan(0, r.Path.PathLength), Math.Max(_index - 2, 0), _path);
         }
     }
 

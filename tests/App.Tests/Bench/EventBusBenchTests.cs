@@ -5,15 +5,20 @@ namespace App.Tests.Bench;
 public sealed class EventBusBenchTests
 {
     [Fact]
-    public void EveryPublishReachesAllTenHandlers()
+    public void EveryPublishReachesEachOfTheTenHandlersOnEverySide()
     {
         var bench = new EventBusBench { Publishes = 10 };
         bench.Setup();
         try
         {
-            var direct = bench.DirectDelegateLoop();
-            Assert.Equal(2 * direct, bench.PublishEvent());
-            Assert.Equal(450, direct);
+            // 0 + 1 + ... + 9 in each handler.
+            var each = Enumerable.Repeat(45L, EventBusBench.HANDLERS);
+            foreach (var side in new Func<long>[] { bench.DirectDelegateLoop, bench.GuardedDelegateLoop, bench.PublishEvent })
+            {
+                bench.ResetSums();
+                side();
+                Assert.Equal(each, bench.Sums);
+            }
         }
         finally
         {

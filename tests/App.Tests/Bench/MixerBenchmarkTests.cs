@@ -6,17 +6,23 @@ namespace App.Tests.Bench;
 public sealed class MixerBenchmarkTests
 {
     [Fact]
-    public void MixerBenchmarkRunsAtATinySizeWithoutAllocating()
+    public void TheEngineAndTheHandWrittenMixMakeTheSameBlocksWithoutAllocating()
     {
         var bench = new MixerBenchmark { Voices = 4 };
         bench.Setup();
         try
         {
             Assert.Equal(4, bench.Engine.InstanceCount);
-            bench.HandWrittenSum();
-            var peak = bench.Output.Max(Math.Abs);
+            // The first block ramps every voice up from silence; the later ones play on where it stopped.
+            for (var block = 0; block < 3; block++)
+            {
+                bench.EngineRender();
+                bench.HandWrittenMix();
+                Assert.Equal(bench.HandOutput, bench.Output);
+            }
+
+            Assert.True(bench.Output.Max(Math.Abs) > 0.1f, "the block is silent");
             Allocations.AssertNone(bench.EngineRender, frames: 20);
-            Assert.InRange(bench.Output.Max(Math.Abs), peak * 0.5f, peak * 1.5f);
         }
         finally
         {

@@ -7,15 +7,23 @@ public sealed class ParallelMovementBenchTests
     [Theory]
     [InlineData(40)]
     [InlineData(6000)]
-    public void RunsOnceAtATinySize(int entities)
+    public void AllCoresMoveEveryEntityExactlyAsOneThreadDoes(int entities)
     {
         var bench = new ParallelMovementBench { Entities = entities };
         bench.Setup();
         try
         {
-            bench.OneThread();
-            bench.AllCores();
-            Assert.Equal(entities, bench.World.EntityCount);
+            var start = bench.OneThreadPositions();
+            for (var step = 0; step < 3; step++)
+            {
+                bench.OneThread();
+                bench.AllCores();
+            }
+
+            var moved = bench.OneThreadPositions();
+            Assert.Equal(entities, moved.Length);
+            Assert.NotEqual(start, moved);
+            Assert.Equal(moved, bench.AllCoresPositions());
         }
         finally
         {

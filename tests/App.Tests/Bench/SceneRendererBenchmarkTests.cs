@@ -1,11 +1,13 @@
 using Brindle.Bench;
+using Platform.Rendering;
+using Platform.Tests.Rendering;
 
 namespace App.Tests.Bench;
 
 public sealed class SceneRendererBenchmarkTests
 {
     [Fact]
-    public void SceneRendererBenchmarkRunsAtATinySizeWithoutAllocating()
+    public void TheRendererHandsOverTheInstancesTheHandWrittenBatchingCopiesWithoutAllocating()
     {
         var bench = new SceneRendererBenchmark { Enemies = 40 };
         bench.Setup();
@@ -14,6 +16,18 @@ public sealed class SceneRendererBenchmarkTests
             Assert.Equal(40, bench.HandWrittenBatching());
             Assert.Equal(40, bench.SceneRenderer());
             Assert.Equal(5, bench.World.Stats.DrawCalls);
+
+            // The same matrices and colours for each material, whatever order the renderer draws them in.
+            var device = new RecordingDevice { KeepInstances = true };
+            bench.World.Render(device);
+            for (var kind = 0; kind < bench.Materials.Count; kind++)
+            {
+                var material = bench.Materials[kind];
+                Assert.Equal(
+                    Ordered(bench.HandWrittenInstances(kind).ToArray()),
+                    Ordered([.. device.Instances.Where(d => d.Material == material).Select(d => d.Instance)]));
+            }
+
             bench.SceneRenderer();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 50; i++)
@@ -28,4 +42,7 @@ public sealed class SceneRendererBenchmarkTests
             bench.Cleanup();
         }
     }
+
+    /// <summary>By where they stand on the ground (every enemy has a place of its own).</summary>
+    private static InstanceData[] Ordered(InstanceData[] instances) => [.. instances.OrderBy(i => i.Model.M41).ThenBy(i => i.Model.M43)];
 }

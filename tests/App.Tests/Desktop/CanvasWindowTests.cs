@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using App.Tests.Support;
 
@@ -56,32 +55,23 @@ public sealed class CanvasWindowTests
         }
     }
 
+    [Fact]
+    public void TheShowcaseIsBuiltInTheConfigurationOfTheTests()
+    {
+        // A project outside the solution is built as Debug whatever the solution's configuration.
+        static string? Configuration(System.Reflection.Assembly a) =>
+            System.Reflection.CustomAttributeExtensions.GetCustomAttribute<System.Reflection.AssemblyConfigurationAttribute>(a)?.Configuration;
+        var showcase = System.Reflection.Assembly.LoadFrom(Path.Combine(AppContext.BaseDirectory, "UiShowcase.dll"));
+        Assert.Equal(Configuration(typeof(CanvasWindowTests).Assembly), Configuration(showcase));
+    }
+
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 
     private static string Int(int n) => n.ToString(CultureInfo.InvariantCulture);
 
     private static (int Code, string Output) Run(string dll, params string[] args)
     {
-        var start = new ProcessStartInfo(Xvfb.FindOnPath("xvfb-run") ?? "xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", "dotnet", dll, .. args])
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(3)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "timed out");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var result = ChildProcess.Run(["dotnet", dll, .. args], underXvfb: true);
+        return (result.ExitCode, result.Output + result.Errors);
     }
 }

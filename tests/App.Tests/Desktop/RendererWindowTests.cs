@@ -5,11 +5,12 @@ using App.Tests.Support;
 using Platform;
 using Platform.Animation;
 using Platform.Desktop;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Tests.Rendering;
-using Raylib_cs;
+using WindowBench;
 
 namespace App.Tests.Desktop;
 
@@ -19,19 +20,19 @@ public sealed class RendererWindowTests
     [WindowFact]
     public void RenderTargetsReadBackWhatTheGpuDrew()
     {
-        var output = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N") + ".txt");
+        using var folder = new TempFolder("render-targets");
+        var output = folder["targets.txt"];
         var (code, log) = WindowProbe.Run("render-targets", output);
         Assert.True(code == 0, log);
         var lines = File.ReadAllLines(output).ToDictionary(l => l[..l.IndexOf(' ')], l => l[(l.IndexOf(' ') + 1)..]);
-        File.Delete(output);
 
         Assert.Equal("GpuDevice", lines["device"]);
         // The material blitted into a target and read back is the pattern, pixel for pixel.
         Assert.Equal(RendererProbes.Hex(RenderTargetTests.Pattern().Pixels), lines["blit"]);
         // An orthographic camera sees a red quad in the top-left quarter of its blue target: x right, y up.
         var camera = RendererProbes.Pixels(lines["camera"]);
-        var red = new Platform.Rendering.Color32(255, 0, 0);
-        var blue = new Platform.Rendering.Color32(0, 0, 255);
+        var red = new Platform.Mathematics.Color32(255, 0, 0);
+        var blue = new Platform.Mathematics.Color32(0, 0, 255);
         for (var y = 0; y < 16; y++)
         {
             for (var x = 0; x < 16; x++)
@@ -58,15 +59,34 @@ public sealed class RendererWindowTests
             Assert.True(small["kind" + kind] > 100, "kind " + kind + " covers " + small["kind" + kind] + " pixels with 100 enemies");
             Assert.True(large["kind" + kind] > small["kind" + kind] * 2, "kind " + kind + ": " + small["kind" + kind] + " → " + large["kind" + kind]);
         }
+
+        // Every enemy stands on its blob shadow (the shadows go as one merged draw of quads).
+        Assert.True(small["shadow"] > 1000, "shadows cover " + small["shadow"] + " pixels with 100 enemies");
+        Assert.True(large["shadow"] > small["shadow"], "shadows: " + small["shadow"] + " → " + large["shadow"]);
+    }
+
+    [WindowFact]
+    public void SpritesOfOneAtlasDrawTheirOwnRectanglesAndColours()
+    {
+        using var folder = new TempFolder("render-sprites");
+        var screenshot = folder["sprites.png"];
+        var (code, log) = WindowProbe.Run("render-sprites", screenshot);
+        Assert.True(code == 0, log);
+        var image = Png.Read(screenshot);
+        foreach (var (x, r, g, b) in RendererProbes.SpriteCells)
+        {
+            // The middle of each sprite, clear of its edges; x runs in world units across the 1280 × 720 window.
+            var px = (int)(image.Width / 2f + x * image.Height / 4f);
+            Assert.True(image.Share(px - 20, image.Height / 2 - 20, 40, 40, r, g, b, 12) > 0.95f, "the sprite at x " + x + " is not " + (r, g, b));
+        }
     }
 
     [WindowFact]
     public void PostProcessingAndRenderScaleApplyToTheWindow()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var output = Path.Combine(folder, "post.txt");
-        var (code, log) = WindowProbe.Run("render-post", Path.Combine(folder, "post.png"), output);
+        using var folder = new TempFolder("render-post");
+        var output = folder["post.txt"];
+        var (code, log) = WindowProbe.Run("render-post", folder["post.png"], output);
         Assert.True(code == 0, log);
         var values = File.ReadAllLines(output).Select(l => l.Split('=')).ToDictionary(p => p[0], p => int.Parse(p[1], CultureInfo.InvariantCulture));
 
@@ -86,10 +106,9 @@ public sealed class RendererWindowTests
 
     private static Dictionary<string, int> RunSwarm(int enemies)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var screenshot = Path.Combine(folder, "swarm-" + enemies + ".png");
-        var output = Path.Combine(folder, "swarm-" + enemies + ".txt");
+        using var folder = new TempFolder("render-swarm");
+        var screenshot = folder["swarm-" + enemies + ".png"];
+        var output = folder["swarm-" + enemies + ".txt"];
         var (code, log) = WindowProbe.Run("render-swarm", enemies.ToString(CultureInfo.InvariantCulture), screenshot, output);
         Assert.True(code == 0, log);
         Assert.True(File.Exists(screenshot), "no screenshot: " + log);
@@ -111,15 +130,55 @@ internal static class RendererProbes
             var camera = new SceneObject("Target Camera").AddComponent<Camera>();
             camera.Orthographic = true;
             camera.OrthographicSize = 1f;
-            camera.ClearColor = new Platform.Rendering.Color(0f, 0f, 1f);
+            camera.ClearColor = new Platform.Mathematics.Color(0f, 0f, 1f);
             camera.TargetTexture = new RenderTexture(16, 16);
             var quad = new SceneObject("Quad").AddComponent<MeshRenderer>();
             quad.Primitive = PrimitiveType.Quad;
-            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Rendering.Color.Red };
+            quad.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Unlit) { Color = Platform.Mathematics.Color.Red };
             quad.Transform.Position = new Vector3(-0.5f, 0.5f, 2f);
             new SceneObject("Probe").AddComponent<TargetProbe>().Setup(camera.TargetTexture, output);
         });
     }
+
+    /// <summary>Where the sprites stand (x in world units) and the colour each shows: atlas texel times its tint.</summary>
+    public static readonly (float X, byte R, byte G, byte B)[] SpriteCells =
+    [
+        (-2.4f, 255, 0, 0),
+        (-0.8f, 0, 0, 255),
+        (0.8f, 255, 255, 0),
+        (2.4f, 128, 0, 0),
+    ];
+
+    /// <summary>
+    /// Four sprites cut from one two-texel atlas (red, white) with one material, so they go as one
+    /// batch: each must show its own texel under its own tint.
+    /// </summary>
+    public static int Sprites(string[] args) => RunWindow(frames: 6, screenshot: args[0], build: () =>
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 2f;
+        camera.ClearColor = Platform.Mathematics.Color.Black;
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var atlas = new Platform.Rendering.Texture2D("atlas", 2, 1) { Filter = FilterMode.Point };
+        atlas.SetPixels([new Platform.Mathematics.Color32(255, 0, 0), new Platform.Mathematics.Color32(255, 255, 255)]);
+        var red = new Sprite("red", atlas, new RectangleF(0f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        var white = new Sprite("white", atlas, new RectangleF(1f, 0f, 1f, 1f), new Vector2(0.5f, 0.5f), pixelsPerUnit: 1f);
+        (Sprite Sprite, Platform.Mathematics.Color Tint)[] looks =
+        [
+            (red, Platform.Mathematics.Color.White),
+            (white, new Platform.Mathematics.Color(0f, 0f, 1f)),
+            (white, new Platform.Mathematics.Color(1f, 1f, 0f)),
+            (red, new Platform.Mathematics.Color(0.5f, 1f, 1f)),
+        ];
+        for (var i = 0; i < looks.Length; i++)
+        {
+            var sprite = new SceneObject("Sprite " + i).AddComponent<SpriteRenderer>();
+            sprite.Sprite = looks[i].Sprite;
+            sprite.Color = looks[i].Tint;
+            sprite.Transform.Position = new Vector3(SpriteCells[i].X, 0f, 0f);
+        }
+    });
 
     /// <summary>Renders the swarm, saves a screenshot and writes the draw counts and each kind's pixels.</summary>
     public static int Swarm(string[] args)
@@ -144,11 +203,13 @@ internal static class RendererProbes
         text.AppendLine("drawcalls=" + world.Stats.DrawCalls);
         text.AppendLine("gpu=" + device.LastFrameDraws);
         text.AppendLine("instances=" + world.Stats.Instances);
-        var counts = CountKinds(screenshot);
+        var (counts, shadow) = CountKinds(screenshot);
         for (var k = 0; k < counts.Length; k++)
         {
             text.AppendLine("kind" + k + "=" + counts[k]);
         }
+
+        text.AppendLine("shadow=" + shadow);
 
         File.WriteAllText(output, text.ToString());
         return 0;
@@ -164,6 +225,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // As fast as the frames go: the 60 fps cap would only make the 400 frames wait.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ =>
             {
                 var swarm = EnemySwarm.Build(1000);
@@ -223,25 +286,25 @@ internal static class RendererProbes
             quality.FsrOverrideSharpness = true;
             quality.FsrSharpness = 0.5f;
             var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-            camera.ClearColor = Platform.Rendering.Color.White;
+            camera.ClearColor = Platform.Mathematics.Color.White;
             camera.PostProcessing = true;
             camera.Transform.Position = new Vector3(0f, 4f, -8f);
             camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
             new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
             var red = new SceneObject("Red Lamp").AddComponent<Light>();
             red.Type = LightType.Point;
-            red.Color = new Platform.Rendering.Color(1f, 0.2f, 0.1f);
+            red.Color = new Platform.Mathematics.Color(1f, 0.2f, 0.1f);
             red.Intensity = 2f;
             red.Range = 4f;
             red.Transform.Position = new Vector3(2f, 1.5f, -1f);
 
             var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
             ground.Primitive = PrimitiveType.Plane;
-            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Rendering.Color(0.4f, 0.55f, 0.4f));
+            ground.SharedMaterial = new Platform.Rendering.Material(new Platform.Mathematics.Color(0.4f, 0.55f, 0.4f));
             ground.Transform.LocalScale = new Vector3(0.6f, 1f, 0.6f);
             var hero = new SceneObject("Hero").AddComponent<MeshRenderer>();
             hero.Primitive = PrimitiveType.Capsule;
-            hero.Material.Color = new Platform.Rendering.Color(0.3f, 0.6f, 1f);
+            hero.Material.Color = new Platform.Mathematics.Color(0.3f, 0.6f, 1f);
             hero.Transform.Position = new Vector3(-1.5f, 1f, 0f);
             var ball = new SceneObject("Ball").AddComponent<MeshRenderer>();
             ball.Primitive = PrimitiveType.Sphere;
@@ -251,21 +314,21 @@ internal static class RendererProbes
             label.Text = "Brindle ★ 42\nlevel up";
             label.FaceCamera = true;
             label.CharacterSize = 0.4f;
-            label.Color = new Platform.Rendering.Color(0.1f, 0.1f, 0.1f);
+            label.Color = new Platform.Mathematics.Color(0.1f, 0.1f, 0.1f);
             label.Transform.Position = new Vector3(-1.5f, 2.8f, 0f);
 
             var path = new SceneObject("Path").AddComponent<LineRenderer>();
             path.SetPositions([new Vector3(-2f, 0.05f, -2f), new Vector3(0f, 0.05f, -1f), new Vector3(2f, 0.05f, -2.5f)]);
-            path.StartColor = Platform.Rendering.Color.Yellow;
-            path.EndColor = Platform.Rendering.Color.Red;
+            path.StartColor = Platform.Mathematics.Color.Yellow;
+            path.EndColor = Platform.Mathematics.Color.Red;
             path.StartWidth = 0.2f;
             path.EndWidth = 0.05f;
 
             var checker = new Platform.Rendering.Texture2D("checker", 4, 4) { Filter = FilterMode.Point };
-            var cells = new Platform.Rendering.Color32[16];
+            var cells = new Platform.Mathematics.Color32[16];
             for (var i = 0; i < 16; i++)
             {
-                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Rendering.Color32(255, 255, 255) : new Platform.Rendering.Color32(220, 40, 160);
+                cells[i] = (i % 4 + i / 4) % 2 == 0 ? new Platform.Mathematics.Color32(255, 255, 255) : new Platform.Mathematics.Color32(220, 40, 160);
             }
 
             checker.SetPixels(cells);
@@ -276,10 +339,10 @@ internal static class RendererProbes
             world.EndCameraRendering += _ =>
             {
                 ImmediateLines.Begin(LineDepthTest.Always);
-                ImmediateLines.Color(Platform.Rendering.Color.Red);
+                ImmediateLines.Color(Platform.Mathematics.Color.Red);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(2.5f, 0.5f, -1f));
-                ImmediateLines.Color(Platform.Rendering.Color.Blue);
+                ImmediateLines.Color(Platform.Mathematics.Color.Blue);
                 ImmediateLines.Vertex(new Vector3(1.5f, 0.5f, -1f));
                 ImmediateLines.Vertex(new Vector3(1.5f, 1.5f, -1f));
                 ImmediateLines.End();
@@ -296,27 +359,19 @@ internal static class RendererProbes
             return code != 0 ? code : 4;
         }
 
-        var image = Raylib.LoadImage(screenshot);
-        try
+        var image = Png.Read(screenshot);
+        int Brightness(int x, int y)
         {
-            int Brightness(int x, int y)
-            {
-                var c = Raylib.GetImageColor(image, x, y);
-                return (c.R + c.G + c.B) / 3;
-            }
-
-            File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
-                + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
+            var (r, g, b) = image.At(x, y);
+            return (r + g + b) / 3;
         }
 
+        File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
+            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
         return 0;
     }
 
-    public static string Hex(ReadOnlySpan<Platform.Rendering.Color32> pixels)
+    public static string Hex(ReadOnlySpan<Platform.Mathematics.Color32> pixels)
     {
         var s = new StringBuilder(pixels.Length * 8);
         foreach (var p in pixels)
@@ -327,13 +382,13 @@ internal static class RendererProbes
         return s.ToString();
     }
 
-    public static Platform.Rendering.Color32[] Pixels(string hex)
+    public static Platform.Mathematics.Color32[] Pixels(string hex)
     {
-        var pixels = new Platform.Rendering.Color32[hex.Length / 8];
+        var pixels = new Platform.Mathematics.Color32[hex.Length / 8];
         for (var i = 0; i < pixels.Length; i++)
         {
             var v = uint.Parse(hex.AsSpan(i * 8, 8), NumberStyles.HexNumber, CultureInfo.InvariantCulture);
-            pixels[i] = new Platform.Rendering.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+            pixels[i] = new Platform.Mathematics.Color32((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         }
 
         return pixels;
@@ -345,6 +400,8 @@ internal static class RendererProbes
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            // Nothing here moves with time: the frames need not wait for a frame rate.
+            runtime.Time.TargetFrameRate = 0;
             SceneRegistry.Register(SCENE, _ => build());
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot });
@@ -355,24 +412,29 @@ internal static class RendererProbes
         }
     }
 
-    /// <summary>Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness, not hue).</summary>
-    private static unsafe int[] CountKinds(string path)
+    /// <summary>
+    /// Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness,
+    /// not hue), and ground pixels darkened by a blob shadow: the ground's hue at less than four
+    /// fifths of the unshaded ground's brightness.
+    /// </summary>
+    private static (int[] Kinds, int Shadow) CountKinds(string path)
     {
         var kinds = EnemySwarm.Kinds.Select(k => Chroma(k.Color.R, k.Color.G, k.Color.B)).ToArray();
+        var ground = Chroma(0.32f, 0.5f, 0.3f);
+        var groundBrightness = new List<int>();
         var counts = new int[kinds.Length];
-        var image = Raylib.LoadImage(path);
-        var colors = Raylib.LoadImageColors(image);
-        try
+        var image = Png.Read(path);
+        for (var y = 0; y < image.Height; y++)
         {
-            for (var i = 0; i < image.Width * image.Height; i++)
+            for (var x = 0; x < image.Width; x++)
             {
-                var c = colors[i];
-                if (c.R + c.G + c.B < 60)
+                var (r, g, b) = image.At(x, y);
+                if (r + g + b < 60)
                 {
                     continue;
                 }
 
-                var chroma = Chroma(c.R, c.G, c.B);
+                var chroma = Chroma(r, g, b);
                 for (var k = 0; k < kinds.Length; k++)
                 {
                     if (Vector2.Distance(chroma, kinds[k]) < 0.035f)
@@ -380,15 +442,18 @@ internal static class RendererProbes
                         counts[k]++;
                     }
                 }
+
+                if (Vector2.Distance(chroma, ground) < 0.02f)
+                {
+                    groundBrightness.Add(r + g + b);
+                }
             }
         }
-        finally
-        {
-            Raylib.UnloadImageColors(colors);
-            Raylib.UnloadImage(image);
-        }
 
-        return counts;
+        // Most of the ground is unshaded: its median brightness is the ground's own.
+        groundBrightness.Sort();
+        var lit = groundBrightness.Count > 0 ? groundBrightness[groundBrightness.Count / 2] : 0;
+        return (counts, groundBrightness.Count(v => v < lit * 4 / 5));
     }
 
     private static Vector2 Chroma(float r, float g, float b)

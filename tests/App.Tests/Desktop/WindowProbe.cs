@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using App.Tests.Support;
 using Platform.Logging;
 
 namespace App.Tests.Desktop;
@@ -14,10 +14,15 @@ public static class WindowProbe
     {
         ["render-targets"] = RendererProbes.RenderTargets,
         ["render-swarm"] = RendererProbes.Swarm,
+        ["render-sprites"] = RendererProbes.Sprites,
         ["render-post"] = RendererProbes.Post,
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
+        ["scene-transition"] = SceneTransitionProbe.Run,
+        ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
+        ["cheat-panel"] = CheatPanelProbe.Run,
     };
 
     public static int Main(string[] args)
@@ -47,29 +52,11 @@ public static class WindowProbe
         var self = typeof(WindowProbe).Assembly.Location;
         var directory = Path.GetDirectoryName(self)!;
         var name = Path.GetFileNameWithoutExtension(self);
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = directory,
-        };
-        foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24",
-            Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", "exec",
-            "--runtimeconfig", Path.Combine(directory, name + ".runtimeconfig.json"),
-            "--depsfile", Path.Combine(directory, name + ".deps.json"), self, .. args])
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xvfb-run did not start");
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The window probe " + args[0] + " did not finish.");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        var result = ChildProcess.Run(
+            [Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet", "exec",
+                "--runtimeconfig", Path.Combine(directory, name + ".runtimeconfig.json"),
+                "--depsfile", Path.Combine(directory, name + ".deps.json"), self, .. args],
+            underXvfb: true, workingDirectory: directory);
+        return (result.ExitCode, result.Output + result.Errors);
     }
 }

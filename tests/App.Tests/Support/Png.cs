@@ -111,6 +111,13 @@ public sealed class Png
         return pa <= pb && pa <= pc ? a : pb <= pc ? b : c;
     }
 
+    /// <summary>The red, green and blue of the pixel at x, y from the top-left.</summary>
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var p = (y * Width + x) * Channels;
+        return (Pixels[p], Pixels[p + 1], Pixels[p + 2]);
+    }
+
     /// <summary>How many different colours the image holds (alpha included).</summary>
     public int DistinctColours()
     {

@@ -229,6 +229,25 @@ public sealed class BrEventBusManagerTests
     }
 
     [Fact]
+    public void ANullHandlerIsIgnoredOnEveryPath()
+    {
+        using var rt = GameRuntime.Start();
+        var log = new List<string>();
+        BrEventBusManager.SubscribeEvent<Ping>(null!);
+        BrEventBusManager.UnsubscribeEvent<Ping>(null!);
+        Assert.False(BrEventBusManager.HasInstance);
+
+        Bus.Publish(new Ping(1));
+        Bus.Subscribe<Ping>(null!, replayLast: true);
+        Bus.Subscribe<Ping>(new Receiver("a", log).OnPing);
+        Bus.Unsubscribe<Ping>(null!);
+        BrEventBusManager.SubscribeEvent<Ping>(null!, replayLast: true);
+        BrEventBusManager.UnsubscribeEvent<Ping>(null!);
+        Bus.Publish(new Ping(2));
+        Assert.Equal(["a2"], log);
+    }
+
+    [Fact]
     public void PublishingASmallRecordAllocatesNothing()
     {
         using var rt = GameRuntime.Start();
@@ -238,8 +257,8 @@ public sealed class BrEventBusManagerTests
             BrEventBusManager.SubscribeEvent<Ping>(e => total += e.Value);
         }
 
-        Platform.Tests.Support.Allocations.AssertNone(() => BrEventBusManager.PublishEvent(new Ping(1)));
-        Assert.True(total > 0);
+        Platform.Tests.Support.Allocations.AssertNone(() => BrEventBusManager.PublishEvent(new Ping(1)), frames: 100, warmup: 10);
+        Assert.Equal(110 * 10, total);
     }
 
     private sealed class QuitSubscriber : Component

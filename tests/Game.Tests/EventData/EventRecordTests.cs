@@ -46,7 +46,7 @@ public sealed class EventRecordTests
     {
         using var rt = GameRuntime.Start();
         var unit = new SceneObject("enemy").AddComponent<SpawnedUnit>();
-        unit.Init(new UnitMst("3002,17,Slime,100\r"), 42);
+        unit.Init(new UnitMst("3002,17,Slime,100,5,1,3,6000,0,0,1,Creep,0,-1,0,1,-1,-1\r"), 42);
         var data = new EnemySpawnData(9, 3002, true, true, SpawnType.Bosses);
         var e = new UnitSpawnedPostAnimEvent(unit, data);
         Assert.Same(unit, e.Unit);

@@ -88,4 +88,21 @@ public sealed class ItemEventBusTests
         ItemEventBus.UnsubscribeItem(401, b.OnChanged);
         ItemEventBus.UnsubscribeItem(402, b.OnChanged);
     }
+
+    [Fact]
+    public void ANullListenerIsIgnored()
+    {
+        var log = new List<string>();
+        var a = new Widget("a", log);
+        ItemEventBus.UnsubscribeItem(501, null!);
+        ItemEventBus.SubscribeItem(501, null!);
+        ItemEventBus.SubscribeItem(501, a.OnChanged);
+        ItemEventBus.UnsubscribeItem(501, null!);
+        ItemEventBus.OnItemsChange(new List<int> { 501 });
+        Assert.Equal(["a501"], log);
+        ItemEventBus.UnsubscribeItem(501, a.OnChanged);
+        ItemEventBus.SubscribeItem(502, null!);
+        ItemEventBus.OnItemsChange(new List<int> { 501, 502 });
+        Assert.Equal(["a501"], log);
+    }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
@@ -9,9 +10,8 @@ internal sealed class TestEnemy : Enemy
 {
     public void Set(float health = 10f, float speed = 0f, UnitMoveState state = UnitMoveState.Walk)
     {
-        Health = health;
-        PostOverrideSpeed = speed;
-        MoveState = state;
+        HealthController!.Setup(BattleActors.UnitRow(health, speed));
+        SetMoveState(state);
     }
 }
 
@@ -54,6 +54,16 @@ internal static class BattleActors
     }
 
     public static ScriptedPathing Path(this Enemy enemy) => (ScriptedPathing)enemy.Pathing!;
+
+    /// <summary>A unit row of the health and speed given, needing no other table.</summary>
+    public static UnitMst UnitRow(float health, float speed, UnitType type = UnitType.Creep) =>
+        new(string.Create(CultureInfo.InvariantCulture, $"1,-1,Test,{health},1,1,{speed},-1,0,-1,1,{type},-1,-1,10,-1,-1,-1"));
+
+    /// <summary>A projectile kind with the flight values given, from a row of its own.</summary>
+    public static ProjectileData Projectile(float speed = 0f, float angular = 0f, PathType pathType = PathType.Linear, float sineSpeed = 0f, float sineRotationSpeedZ = 0f) =>
+        new(new ProjectileMst(string.Create(
+            CultureInfo.InvariantCulture,
+            $"1,-1,{speed},1,1,1,1,1,0,Enemies,{angular},{pathType},{sineSpeed},{sineRotationSpeedZ},False,-1,-1,,-1")));
 }
 
 /// <summary>Runs an action in the next frame's per-frame callbacks, where the battle's own code runs, then removes itself.</summary>

@@ -1,6 +1,6 @@
 using Platform.Animation;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Animation;

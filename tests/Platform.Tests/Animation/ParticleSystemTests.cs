@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Animation;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Animation;

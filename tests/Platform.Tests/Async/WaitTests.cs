@@ -83,6 +83,44 @@ public sealed class WaitTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("Task.Yield", 1)]
+    [InlineData("NextFrame", 1)]
+    [InlineData("EndOfFrame", 1)]
+    [InlineData("NextPhysicsStep", 3)]
+    public void ALoopOfWaitsTakesItsTurnsPerFrameHoweverManyPhysicsStepsTheFrameHolds(string wait, int turnsPerFrame)
+    {
+        // Frames of three physics steps each.
+        var turns = new List<(int Frame, double FixedTime)>();
+        Loop().Forget();
+        _rt.Step(3, Platform.Time.Time.FixedDeltaTime * 3f);
+
+        Assert.Equal([1, 2, 3], turns.Select(t => t.Frame).Distinct());
+        Assert.All(turns.GroupBy(t => t.Frame), frame => Assert.Equal(turnsPerFrame, frame.Count()));
+        if (wait == "NextPhysicsStep")
+        {
+            // Each resume comes at its own step.
+            Assert.Equal(turns.Count, turns.Select(t => t.FixedTime).Distinct().Count());
+        }
+
+        async Task Loop()
+        {
+            while (turns.Count < 50)
+            {
+                if (wait == "Task.Yield")
+                {
+                    await Task.Yield();
+                }
+                else
+                {
+                    await Start(wait);
+                }
+
+                turns.Add((Platform.Time.Time.FrameCount, _rt.Runtime.Time.FixedTime));
+            }
+        }
+    }
+
     [Fact]
     public void OnePumpRunsOnlyWhatWasQueuedBeforeItBegan()
     {

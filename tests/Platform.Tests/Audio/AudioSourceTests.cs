@@ -31,7 +31,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_shipped_mixer_has_the_three_groups_and_their_exposed_volumes()
+    public void TheShippedMixerHasTheThreeGroupsAndTheirExposedVolumes()
     {
         Assert.Equal(["Master", "Master/BGM", "Master/SFX"], _mixer.Groups.Select(g => g.Path));
         Assert.Equal("SFX", Assert.Single(_mixer.FindMatchingGroups("Master/SFX")).Name);
@@ -50,11 +50,11 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData("{\"groups\": [{\"name\": \"SFX\", \"parent\": \"Master\"}]}")]
     [InlineData("{\"groups\": [{\"parent\": \"Master\"}]}")]
     [InlineData("{\"groups\": [")]
-    public void A_bad_mixer_asset_is_refused(string json) =>
+    public void ABadMixerAssetIsRefused(string json) =>
         Assert.Throws<FormatException>(() => AudioMixer.FromJson(Encoding.UTF8.GetBytes(json)));
 
     [Fact]
-    public void A_source_plays_through_its_group_to_the_end_of_its_clip()
+    public void ASourcePlaysThroughItsGroupToTheEndOfItsClip()
     {
         var source = Source();
         source.Volume = 0.8f;
@@ -78,7 +78,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void Pause_freezes_a_looping_source_and_disabling_its_object_stops_it()
+    public void PauseFreezesALoopingSourceAndDisablingItsObjectStopsIt()
     {
         var source = Source(loop: true);
         source.Play();
@@ -105,7 +105,7 @@ public sealed class AudioSourceTests : IDisposable
     [InlineData(AudioRolloff.Linear, 12.5f, 0.5f)]
     [InlineData(AudioRolloff.Linear, 30f, 0f)]
     [InlineData(AudioRolloff.Logarithmic, 4f, 0.25f)]
-    public void A_3D_source_fades_by_its_rolloff(AudioRolloff rolloff, float distance, float expected)
+    public void A3DSourceFadesByItsRolloff(AudioRolloff rolloff, float distance, float expected)
     {
         SoundEngine.Current.ListenerFollowsMainCamera = false;
         SoundEngine.Current.SetListener(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY);
@@ -121,7 +121,7 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
-    public void The_source_reaches_the_output()
+    public void TheSourceReachesTheOutput()
     {
         var output = new CapturingOutput(600);
         SoundEngine.Current.Output = output;

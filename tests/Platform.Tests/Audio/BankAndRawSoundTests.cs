@@ -24,7 +24,7 @@ public sealed class BankAndRawSoundTests
 
     [Theory]
     [MemberData(nameof(BadBanks))]
-    public void A_bad_bank_is_refused_with_a_clear_error_and_defines_nothing(string why, string json)
+    public void ABadBankIsRefusedWithAClearErrorAndDefinesNothing(string why, string json)
     {
         using var a = new AudioFixture(loadBank: false);
         a.Runtime.ExpectError("[Chime] Bank rejected:");
@@ -35,7 +35,7 @@ public sealed class BankAndRawSoundTests
     }
 
     [Fact]
-    public void A_bank_is_usable_at_once_loads_its_samples_in_the_background_and_loads_once()
+    public void ABankIsUsableAtOnceLoadsItsSamplesInTheBackgroundAndLoadsOnce()
     {
         using var a = new AudioFixture(loadBank: false);
         Assert.True(a.Engine.HaveAllBanksLoaded);
@@ -54,7 +54,7 @@ public sealed class BankAndRawSoundTests
     }
 
     [Fact]
-    public void The_synthesiser_is_deterministic_and_follows_its_recipe()
+    public void TheSynthesiserIsDeterministicAndFollowsItsRecipe()
     {
         var recipe = new SoundRecipe
         {
@@ -85,7 +85,7 @@ public sealed class BankAndRawSoundTests
     [InlineData("C4", 261.63f)]
     [InlineData("C#4", 277.18f)]
     [InlineData("Eb3", 155.56f)]
-    public void Note_names_give_equal_tempered_frequencies(string note, float hz) =>
+    public void NoteNamesGiveEqualTemperedFrequencies(string note, float hz) =>
         Assert.Equal(hz, Synth.NoteFrequency(note), 1);
 
     public static TheoryData<int, int, bool> WavFormats => new()
@@ -95,7 +95,7 @@ public sealed class BankAndRawSoundTests
 
     [Theory]
     [MemberData(nameof(WavFormats))]
-    public void Wav_bytes_of_each_supported_format_decode_to_the_same_samples(int bits, int channels, bool isFloat)
+    public void WavBytesOfEachSupportedFormatDecodeToTheSameSamples(int bits, int channels, bool isFloat)
     {
         float[] values = [0f, 0.5f, -0.5f, 0.25f];
         var wav = MakeWav(values, bits, channels, isFloat);
@@ -119,7 +119,7 @@ public sealed class BankAndRawSoundTests
 
     [Theory]
     [MemberData(nameof(BadWavs))]
-    public void Unreadable_raw_sound_is_refused_by_the_core(string why, byte[] data)
+    public void UnreadableRawSoundIsRefusedByTheCore(string why, byte[] data)
     {
         using var a = new AudioFixture(loadBank: false);
         Assert.Equal(AudioResult.BadSoundData, a.Engine.Core.CreateSound(data, out var sound));
@@ -129,7 +129,7 @@ public sealed class BankAndRawSoundTests
     }
 
     [Fact]
-    public void A_raw_sound_plays_without_any_bank_until_its_end_and_release_stops_it()
+    public void ARawSoundPlaysWithoutAnyBankUntilItsEndAndReleaseStopsIt()
     {
         using var a = new AudioFixture(loadBank: false);
         var wav = new SoundData(new float[22050 / 5], 1, 22050).ToWav16();

@@ -40,7 +40,7 @@ public sealed class ContentBankTests
     }
 
     [Fact]
-    public void Every_path_the_game_names_is_defined_and_has_an_id()
+    public void EveryPathTheGameNamesIsDefinedAndHasAnId()
     {
         using var runtime = new TestRuntime();
         var engine = LoadAll(runtime);
@@ -66,7 +66,7 @@ public sealed class ContentBankTests
     }
 
     [Fact]
-    public void Every_shipped_event_makes_sound_and_the_pause_snapshot_ducks_effects()
+    public void EveryShippedEventMakesSoundAndThePauseSnapshotDucksEffects()
     {
         using var runtime = new TestRuntime();
         var engine = LoadAll(runtime);
@@ -95,7 +95,7 @@ public sealed class ContentBankTests
     }
 
     [Fact]
-    public void The_banks_load_by_their_content_label_and_an_event_plays_headless()
+    public void TheBanksLoadByTheirContentLabelAndAnEventPlaysHeadless()
     {
         using var runtime = new TestRuntime();
         var engine = SoundEngine.Current;
@@ -126,7 +126,7 @@ public sealed class ContentBankTests
     }
 
     [Fact]
-    public void The_boot_sound_is_a_readable_wav()
+    public void TheBootSoundIsAReadableWav()
     {
         using var runtime = new TestRuntime();
         var bytes = File.ReadAllBytes(Path.Combine(runtime.Runtime.ContentFolder, "Resources", "Chime", "Bootstrap", "LANDING_SCENE_SFX.bytes"));

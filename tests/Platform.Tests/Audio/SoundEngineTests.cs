@@ -15,7 +15,7 @@ public sealed class SoundEngineTests
     [InlineData("event:/Nope")]
     [InlineData("snapshot:/Nope")]
     [InlineData("")]
-    public void Creating_an_instance_of_an_unknown_path_throws(string path)
+    public void CreatingAnInstanceOfAnUnknownPathThrows(string path)
     {
         using var a = new AudioFixture();
         var e = Assert.Throws<AudioPathNotFoundException>(() => a.Engine.CreateInstance(path));
@@ -27,14 +27,14 @@ public sealed class SoundEngineTests
     [InlineData("bus:/Nope", false)]
     [InlineData("", false)]
     [InlineData("vca:/Music", true)]
-    public void Looking_up_an_unknown_bus_or_volume_group_throws(string path, bool vca)
+    public void LookingUpAnUnknownBusOrVolumeGroupThrows(string path, bool vca)
     {
         using var a = new AudioFixture();
         Assert.Throws<AudioPathNotFoundException>(() => vca ? a.Engine.GetVca(path).Path : a.Engine.GetBus(path).Path);
     }
 
     [Fact]
-    public void Nothing_is_found_before_a_bank_is_loaded()
+    public void NothingIsFoundBeforeABankIsLoaded()
     {
         using var a = new AudioFixture(loadBank: false);
         Assert.Throws<AudioPathNotFoundException>(() => a.Engine.GetBus("bus:/"));
@@ -43,7 +43,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void A_one_shot_of_an_unknown_path_plays_nothing_and_an_empty_path_says_nothing()
+    public void AOneShotOfAnUnknownPathPlaysNothingAndAnEmptyPathSaysNothing()
     {
         using var a = new AudioFixture();
         a.Engine.PlayOneShot("event:/Nope", Vector3.Zero);
@@ -54,7 +54,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void An_instance_is_made_stopped_starts_plays_to_its_end_and_goes_invalid_once_released()
+    public void AnInstanceIsMadeStoppedStartsPlaysToItsEndAndGoesInvalidOnceReleased()
     {
         using var a = new AudioFixture();
         var blip = a.Engine.CreateInstance("event:/Blip");
@@ -80,7 +80,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Released_while_playing_it_plays_out_and_a_recycled_slot_does_not_revive_the_old_handle()
+    public void ReleasedWhilePlayingItPlaysOutAndARecycledSlotDoesNotReviveTheOldHandle()
     {
         using var a = new AudioFixture();
         var first = a.Started("event:/Blip");
@@ -97,7 +97,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Start_on_a_playing_instance_starts_it_again_from_the_beginning()
+    public void StartOnAPlayingInstanceStartsItAgainFromTheBeginning()
     {
         using var a = new AudioFixture();
         var blip = a.Started("event:/Blip");
@@ -110,7 +110,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Stop_with_fade_out_passes_through_stopping_while_an_immediate_stop_ends_at_once()
+    public void StopWithFadeOutPassesThroughStoppingWhileAnImmediateStopEndsAtOnce()
     {
         using var a = new AudioFixture();
         var loop = a.Started("event:/Loop");
@@ -128,7 +128,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void The_stopped_callback_arrives_on_another_thread_and_may_remove_itself()
+    public void TheStoppedCallbackArrivesOnAnotherThreadAndMayRemoveItself()
     {
         using var a = new AudioFixture();
         var blip = a.Engine.CreateInstance("event:/Blip");
@@ -151,14 +151,58 @@ public sealed class SoundEngineTests
         Assert.True(stopped.Wait(TimeSpan.FromSeconds(10)));
         Assert.NotEqual(main, Volatile.Read(ref thread));
         Assert.False(blip.HasCallback);
+
+        // A witness started in the same frame stops in the same frame, after the blip in the
+        // engine's order: once its notice has come, a second one for the blip would have been queued already.
+        using var witnessed = new ManualResetEventSlim();
+        var witness = a.Engine.CreateInstance("event:/Blip");
+        witness.SetCallback((_, _) =>
+        {
+            witnessed.Set();
+            return AudioResult.Ok;
+        }, EventCallbackKinds.Stopped);
         blip.Start();
+        witness.Start();
         a.Runtime.Step(20);
-        Thread.Sleep(20);
+        Assert.True(witnessed.Wait(TimeSpan.FromSeconds(10)));
         Assert.Equal(1, Volatile.Read(ref calls));
     }
 
     [Fact]
-    public void A_paused_bus_freezes_and_silences_its_events_and_the_master_bus_pauses_all()
+    public void NoticesOfOneInstanceArriveInTheOrderTheEngineRaisedThem()
+    {
+        using var a = new AudioFixture();
+        var loop = a.Engine.CreateInstance("event:/Loop");
+        var seen = new System.Collections.Concurrent.ConcurrentQueue<EventCallbackKinds>();
+        loop.SetCallback((kind, _) =>
+        {
+            seen.Enqueue(kind);
+            return AudioResult.Ok;
+        });
+
+        var expected = new List<EventCallbackKinds>();
+        for (var i = 0; i < 200; i++)
+        {
+            loop.Start();
+            a.Runtime.Step();
+            expected.Add(i == 0 ? EventCallbackKinds.Started : EventCallbackKinds.Restarted);
+        }
+
+        loop.Stop(StopMode.Immediate);
+        a.Runtime.Step();
+        expected.Add(EventCallbackKinds.Stopped);
+
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (seen.Count < expected.Count && DateTime.UtcNow < deadline)
+        {
+            Thread.Yield();
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Fact]
+    public void APausedBusFreezesAndSilencesItsEventsAndTheMasterBusPausesAll()
     {
         using var a = new AudioFixture();
         var blip = a.Started("event:/Blip");
@@ -180,7 +224,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Stop_all_on_a_bus_stops_what_runs_through_it_and_below_only()
+    public void StopAllOnABusStopsWhatRunsThroughItAndBelowOnly()
     {
         using var a = new AudioFixture();
         var hit = a.Started("event:/Hit");
@@ -208,7 +252,7 @@ public sealed class SoundEngineTests
 
     [Theory]
     [MemberData(nameof(Gains))]
-    public void Buses_volume_groups_and_snapshots_set_what_is_audible(string change, float value, float expected)
+    public void BusesVolumeGroupsAndSnapshotsSetWhatIsAudible(string change, float value, float expected)
     {
         using var a = new AudioFixture();
         var hit = a.Engine.CreateInstance("event:/Hit");
@@ -245,7 +289,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void A_stopped_snapshot_no_longer_ducks()
+    public void AStoppedSnapshotNoLongerDucks()
     {
         using var a = new AudioFixture();
         var blip = a.Engine.CreateInstance("event:/Spatial");
@@ -266,7 +310,7 @@ public sealed class SoundEngineTests
     [InlineData(6f, 0.5f)]
     [InlineData(11f, 0f)]
     [InlineData(40f, 0f)]
-    public void A_3D_event_fades_with_distance_from_the_listener(float distance, float expected)
+    public void A3DEventFadesWithDistanceFromTheListener(float distance, float expected)
     {
         using var a = new AudioFixture();
         a.Engine.ListenerFollowsMainCamera = false;
@@ -279,7 +323,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void The_listener_follows_the_main_camera_and_attached_instances_follow_their_object()
+    public void TheListenerFollowsTheMainCameraAndAttachedInstancesFollowTheirObject()
     {
         using var a = new AudioFixture();
         var cameraObject = new SceneObject("Camera") { Tag = "MainCamera" };
@@ -306,7 +350,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Parameters_seek_toward_their_value_and_shape_pitch_and_volume()
+    public void ParametersSeekTowardTheirValueAndShapePitchAndVolume()
     {
         using var a = new AudioFixture();
         var charge = a.Started("event:/Charge");
@@ -330,7 +374,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void A_global_parameter_drives_the_events_that_follow_it_and_is_described_as_global()
+    public void AGlobalParameterDrivesTheEventsThatFollowItAndIsDescribedAsGlobal()
     {
         using var a = new AudioFixture();
         var charge = a.Started("event:/Charge");
@@ -347,7 +391,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void One_shots_play_and_free_themselves()
+    public void OneShotsPlayAndFreeThemselves()
     {
         using var a = new AudioFixture();
         var target = new SceneObject("Target");
@@ -359,7 +403,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void The_output_receives_the_mix_at_the_audible_volume_and_silence_when_paused()
+    public void TheOutputReceivesTheMixAtTheAudibleVolumeAndSilenceWhenPaused()
     {
         using var a = new AudioFixture();
         var output = new CapturingOutput(400);
@@ -378,7 +422,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Paths_of_a_strings_bank_have_stable_ids()
+    public void PathsOfAStringsBankHaveStableIds()
     {
         using var a = new AudioFixture();
         Assert.Equal(AudioResult.Ok, a.Engine.PathToGuid("event:/Blip", out var id));
@@ -389,7 +433,7 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
-    public void Steady_frames_with_sounds_playing_and_an_output_allocate_nothing()
+    public void SteadyFramesWithSoundsPlayingAndAnOutputAllocateNothing()
     {
         using var a = new AudioFixture();
         var camera = new SceneObject("Camera") { Tag = "MainCamera" };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
@@ -97,7 +98,7 @@ public sealed class ConfigurationAssetTests : IDisposable
     }
 
     [Fact]
-    public void Stored_fields_overlay_the_constructor_defaults()
+    public void StoredFieldsOverlayTheConstructorDefaults()
     {
         var config = ConfigurationJson.Read<SampleConfig>("{\"count\":9,\"_SPEED\":4,\"mode\":2,\"tuning\":{\"label\":\"y\"},\"intros\":[{\"duration\":3},{}],\"size\":{\"x\":5}}", "Sample");
 
@@ -120,14 +121,14 @@ public sealed class ConfigurationAssetTests : IDisposable
     [InlineData("{\"tuning\":[1]}", "$.tuning")]
     [InlineData("null", "cannot be null")]
     [InlineData("{\"icon\":7}", "stored as the name")]
-    public void Bad_stored_data_is_a_clear_error(string json, string fragment)
+    public void BadStoredDataIsAClearError(string json, string fragment)
     {
         var e = Assert.Throws<Platform.Json.JsonFormatException>(() => ConfigurationJson.Read<SampleConfig>(json, "Bad"));
         Assert.Contains(fragment, e.Message + " " + e.Path);
     }
 
     [Fact]
-    public void References_resolve_at_load_and_are_held_with_the_asset()
+    public void ReferencesResolveAtLoadAndAreHeldWithTheAsset()
     {
         var handle = _t.Done(ContentDelivery.LoadAssetAsync<SampleConfig>("Assets/Config/Full.asset"));
         Assert.True(handle.Status == AsyncOperationStatus.Succeeded, handle.OperationException?.Message);
@@ -150,7 +151,7 @@ public sealed class ConfigurationAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_reference_is_logged_and_left_empty()
+    public void AMissingReferenceIsLoggedAndLeftEmpty()
     {
         _content.Text("Assets/Config/Ghostly.asset", "{\"icon\":\"ghost\",\"rocks\":\"Boulders\",\"count\":1}");
         _t.ExpectError("no Sprite named 'ghost'");
@@ -166,7 +167,7 @@ public sealed class ConfigurationAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_label_of_configuration_assets_loads_them_typed_in_order()
+    public void ALabelOfConfigurationAssetsLoadsThemTypedInOrder()
     {
         var handle = _t.Done(ContentDelivery.LoadAssetsAsync<RockConfig>(new object[] { "Assets/Config/Rocks.asset", "Assets/Config/Pebbles.asset" }, null));
 
@@ -175,7 +176,7 @@ public sealed class ConfigurationAssetTests : IDisposable
     }
 
     [Fact]
-    public void A_deep_copy_owns_its_records_and_shares_other_assets()
+    public void ADeepCopyOwnsItsRecordsAndSharesOtherAssets()
     {
         var handle = _t.Done(ContentDelivery.LoadAssetAsync<SampleConfig>("Assets/Config/Full.asset"));
         var original = handle.Result!;

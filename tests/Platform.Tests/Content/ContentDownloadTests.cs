@@ -1,5 +1,5 @@
+using System.Security.Cryptography;
 using Platform.Content;
-using Platform.Rendering;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Content;
@@ -48,7 +48,7 @@ public sealed class ContentDownloadTests : IDisposable
     private string[] PartFiles() => Directory.GetFiles(System.FileCacheFolder, "*.part");
 
     [Fact]
-    public void A_label_downloads_with_progress_and_then_loads_from_the_cache()
+    public void ALabelDownloadsWithProgressAndThenLoadsFromTheCache()
     {
         var total = new[] { "Assets/Data/UnitMst.csv", "Assets/Data/Stage Mst.csv", "Assets/Art/hero.png", "Assets/Config/Look.asset" }.Sum(FileSize);
         Assert.Equal(total, Size("PreloadAll"));
@@ -86,7 +86,7 @@ public sealed class ContentDownloadTests : IDisposable
     }
 
     [Fact]
-    public void A_load_of_a_file_not_yet_cached_fetches_it_and_what_it_refers_to()
+    public void ALoadOfAFileNotYetCachedFetchesItAndWhatItRefersTo()
     {
         var look = _t.Done(ContentDelivery.LoadAssetAsync<SampleConfig>("Assets/Config/Look.asset"));
 
@@ -99,7 +99,7 @@ public sealed class ContentDownloadTests : IDisposable
     [Theory]
     [InlineData(true, "failed")]
     [InlineData(false, "arrived damaged")]
-    public void A_cut_or_damaged_download_fails_and_leaves_no_file(bool cut, string message)
+    public void ACutOrDamagedDownloadFailsAndLeavesNoFile(bool cut, string message)
     {
         (cut ? _server.CutShort : _server.Damaged).Add("Assets/Data/UnitMst.csv");
 
@@ -124,7 +124,7 @@ public sealed class ContentDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Clearing_and_cleaning_the_cache()
+    public void ClearingAndCleaningTheCache()
     {
         _t.Done(ContentDelivery.DownloadDependenciesAsync("PreloadAll", autoReleaseHandle: true));
         Assert.Equal(0, Size("PreloadAll"));
@@ -159,7 +159,7 @@ public sealed class ContentDownloadTests : IDisposable
     }
 
     [Fact]
-    public void Without_the_server_the_last_catalogue_still_describes_the_cache()
+    public void WithoutTheServerTheLastCatalogueStillDescribesTheCache()
     {
         _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true));
         var dataFolder = _t.DataFolder;
@@ -183,9 +183,53 @@ public sealed class ContentDownloadTests : IDisposable
     }
 
     [Theory]
+    [InlineData("changed")]
+    [InlineData("truncated")]
+    [InlineData("lengthened")]
+    public void ACachedFileDamagedSinceItsDownloadIsFetchedAgainByTheNextRun(string damage)
+    {
+        const string KEY = "Assets/Data/Stage Mst.csv";
+        _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true));
+        var good = File.ReadAllBytes(_served.PathOf(KEY));
+        var cached = Path.Combine(System.FileCacheFolder, Convert.ToHexStringLower(SHA256.HashData(good)) + ".csv");
+        var dataFolder = _t.DataFolder;
+        _t.Runtime.Dispose();
+        File.WriteAllBytes(cached, damage switch
+        {
+            "changed" => [.. good.Select(b => (byte)(b ^ 1))],
+            "truncated" => good[..^1],
+            _ => [.. good, (byte)'\n'],
+        });
+        var requests = _server.Requests;
+
+        using var second = new Runtime(new RuntimeOptions { DataFolder = dataFolder, ContentFolder = _local.Folder });
+        var system = second.GetModule<ContentSystem>();
+        system.RemoteAddress = _server.Address;
+        ContentHandle<T> Done<T>(ContentHandle<T> handle)
+        {
+            var started = Environment.TickCount64;
+            while (!handle.IsDone && Environment.TickCount64 - started < 20_000)
+            {
+                second.Step(TestRuntime.FRAME);
+                Thread.Sleep(1);
+            }
+
+            Assert.True(handle.Status == AsyncOperationStatus.Succeeded, handle.OperationException?.Message);
+            return handle;
+        }
+
+        Assert.Equal(good.Length, Done(system.GetDownloadSizeAsync(KEY)).Result);
+        var load = Done(system.LoadAssetAsync<TextAsset>(KEY));
+        Assert.Equal("id\n1\n", load.Result!.Text);
+        Assert.True(_server.Requests > requests);
+        Assert.Equal(good, File.ReadAllBytes(cached));
+        load.Release();
+    }
+
+    [Theory]
     [InlineData("ftp://example.org/content", "is not an http(s) address")]
     [InlineData("http://127.0.0.1:1/nothing-listens-here", "could not be fetched")]
-    public void A_bad_location_fails_initialisation_clearly(string address, string message)
+    public void ABadLocationFailsInitialisationClearly(string address, string message)
     {
         ContentDelivery.RemoteAddress = address;
         var init = _t.Done(ContentDelivery.InitializeAsync(autoReleaseHandle: false));
@@ -207,7 +251,7 @@ public sealed class ContentDownloadTests : IDisposable
     [InlineData("Assets\\evil.txt")]
     [InlineData("http://elsewhere/x")]
     [InlineData("Assets//x")]
-    public void A_published_catalogue_with_an_unsafe_key_is_refused(string key)
+    public void APublishedCatalogueWithAnUnsafeKeyIsRefused(string key)
     {
         var hash = new string('a', 64);
         _served.Text(ContentCatalog.FILE_NAME, "{\"version\":1,\"labels\":[],\"entries\":[{\"key\":" + global::System.Text.Json.JsonSerializer.Serialize(key) + ",\"size\":1,\"hash\":\"" + hash + "\"}]}");

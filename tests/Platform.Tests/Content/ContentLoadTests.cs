@@ -1,4 +1,5 @@
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
@@ -53,7 +54,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Catalogue_comes_from_the_folder_and_its_label_map()
+    public void CatalogueComesFromTheFolderAndItsLabelMap()
     {
         var init = _t.Done(ContentDelivery.InitializeAsync());
         Assert.Equal(AsyncOperationStatus.Succeeded, init.Status);
@@ -79,7 +80,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Each_kind_loads_as_its_asset()
+    public void EachKindLoadsAsItsAsset()
     {
         var table = Load<TextAsset>("Assets/Data/UnitMst.csv");
         Assert.Equal("UnitMst", table.Name);
@@ -137,7 +138,7 @@ public sealed class ContentLoadTests : IDisposable
     [InlineData("Assets/Data/UnitMst.csv", typeof(Notes), "cannot be loaded as a Notes")]
     [InlineData("Assets/Sound/Master.bank", typeof(Platform.Audio.AudioClip), "cannot be loaded as a AudioClip")]
     [InlineData("Assets/Data/notes.json", typeof(VolumeProfile), "has an unknown effect 'title'")]
-    public void A_key_that_cannot_be_loaded_fails_the_handle_and_runs_its_callback_once(string key, Type type, string message)
+    public void AKeyThatCannotBeLoadedFailsTheHandleAndRunsItsCallbackOnce(string key, Type type, string message)
     {
         var handle = (ContentHandle)typeof(ContentSystem).GetMethod(nameof(ContentSystem.LoadAssetAsync))!.MakeGenericMethod(type).Invoke(System, [key])!;
         var calls = 0;
@@ -156,7 +157,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Completion_runs_between_frames_exactly_once_and_late_callbacks_run_later()
+    public void CompletionRunsBetweenFramesExactlyOnceAndLateCallbacksRunLater()
     {
         var handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
         var frames = new List<int>();
@@ -183,7 +184,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Ninety_loads_started_in_one_frame_complete_one_at_a_time_on_the_main_thread()
+    public void NinetyLoadsStartedInOneFrameCompleteOneAtATimeOnTheMainThread()
     {
         var main = Environment.CurrentManagedThreadId;
         var running = 0;
@@ -221,7 +222,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_handle_released_before_it_completes_runs_nothing_and_keeps_nothing()
+    public void AHandleReleasedBeforeItCompletesRunsNothingAndKeepsNothing()
     {
         var handle = ContentDelivery.LoadAssetsAsync<TextAsset>("Tables", _ => Assert.Fail("per-asset callback after release"));
         handle.Completed += _ => Assert.Fail("completion after release");
@@ -238,7 +239,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Label_loads_call_back_per_asset_and_return_catalogue_order()
+    public void LabelLoadsCallBackPerAssetAndReturnCatalogueOrder()
     {
         var arrived = new List<string>();
         var handle = _t.Done(ContentDelivery.LoadAssetsAsync<TextAsset>("PreloadAll", a => arrived.Add(a.Name)));
@@ -268,7 +269,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void A_failing_asset_fails_its_label_but_what_arrived_stays_until_release()
+    public void AFailingAssetFailsItsLabelButWhatArrivedStaysUntilRelease()
     {
         _content.Text("Assets/Art/Broken.atlas", "{\"texture\":\"missing.png\"}");
         var arrived = new List<object>();
@@ -277,13 +278,13 @@ public sealed class ContentLoadTests : IDisposable
         Assert.Equal(AsyncOperationStatus.Failed, handle.Status);
         Assert.Contains("missing sheet 'missing.png'", handle.OperationException!.Message);
         Assert.Equal(4, arrived.Count);
-        Assert.True(System.LoadedAssetCount >= 4);
+        Assert.Equal(4, System.LoadedAssetCount);
         handle.Release();
         Assert.Equal(0, System.LoadedAssetCount);
     }
 
     [Fact]
-    public void Download_size_is_zero_and_download_succeeds_at_once_for_local_content()
+    public void DownloadSizeIsZeroAndDownloadSucceedsAtOnceForLocalContent()
     {
         var size = _t.Done(ContentDelivery.GetDownloadSizeAsync("PreloadAll"));
         Assert.Equal(0L, size.Result);
@@ -306,7 +307,7 @@ public sealed class ContentLoadTests : IDisposable
     }
 
     [Fact]
-    public void Idle_frames_allocate_nothing()
+    public void IdleFramesAllocateNothing()
     {
         _t.Done(ContentDelivery.InitializeAsync());
         Allocations.AssertNone(() => _t.Step());
@@ -316,7 +317,7 @@ public sealed class ContentLoadTests : IDisposable
 public sealed class ShippedContentTests
 {
     [Fact]
-    public void The_shipped_content_folder_gives_a_catalogue()
+    public void TheShippedContentFolderGivesACatalogue()
     {
         using var t = new TestRuntime();
         var init = t.Done(ContentDelivery.InitializeAsync(autoReleaseHandle: false));

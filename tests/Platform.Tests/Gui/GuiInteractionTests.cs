@@ -1,13 +1,13 @@
 using System.Numerics;
 using Platform.Gui;
-using Platform.Rendering;
+using Platform.Mathematics;
 using Platform.Tests.Support;
 
 namespace Platform.Tests.Gui;
 
 public sealed class GuiInteractionTests
 {
-    private static readonly GuiRect ButtonRect = new(10, 10, 100, 30);
+    private static readonly GuiRect _buttonRect = new(10, 10, 100, 30);
 
     [Theory]
     [InlineData(60, 25, 60, 25, 1)]
@@ -18,7 +18,7 @@ public sealed class GuiInteractionTests
         var clicks = 0;
         using var h = new GuiHarness(() =>
         {
-            if (Platform.Gui.Gui.Button(ButtonRect, "Fire"))
+            if (Platform.Gui.Gui.Button(_buttonRect, "Fire"))
             {
                 clicks++;
             }

@@ -1,5 +1,4 @@
 using Platform.Gui;
-using Platform.Rendering;
 
 namespace Platform.Tests.Gui;
 

@@ -1,4 +1,5 @@
 using Platform.Gui;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Tests.Support;
 

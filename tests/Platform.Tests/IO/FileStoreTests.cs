@@ -44,6 +44,49 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal([path], Directory.GetFiles(_folder));
     }
 
+    [Theory]
+    [InlineData("write text")]
+    [InlineData("write bytes")]
+    [InlineData("read text")]
+    [InlineData("read bytes")]
+    public void TemporariesLeftByACutWriteGoWhenTheFileIsNextWrittenOrRead(string how)
+    {
+        var path = Path.Combine(_folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "old");
+        string Temporary(string of)
+        {
+            var temp = Path.Combine(_folder, "." + of + "." + Guid.NewGuid().ToString("N") + ".tmp");
+            File.WriteAllText(temp, "half");
+            return temp;
+        }
+
+        var stale = new[] { Temporary("save.json"), Temporary("save.json") };
+        var others = new[] { Temporary("other.json"), Temporary("save.json.bak"), Path.Combine(_folder, ".save.json.notes.tmp") };
+        File.WriteAllText(others[^1], "mine");
+
+        switch (how)
+        {
+            case "write text": FileStore.WriteAllTextAtomic(path, "new"); break;
+            case "write bytes": FileStore.WriteAllBytesAtomic(path, "new"u8); break;
+            case "read text": Assert.Equal("old", FileStore.ReadAllText(path)); break;
+            default: Assert.Equal("old"u8.ToArray(), FileStore.ReadAllBytes(path)); break;
+        }
+
+        Assert.All(stale, t => Assert.False(File.Exists(t), t));
+        Assert.All(others, t => Assert.True(File.Exists(t), t));
+    }
+
+    [Fact]
+    public void AReadDuringAWriteLeavesThatWritesTemporary()
+    {
+        var path = Path.Combine(_folder, "save.json");
+        FileStore.WriteAllTextAtomic(path, "old");
+        FileStore.AfterTempWritten = _ => Assert.Equal("old", FileStore.ReadAllText(path));
+        FileStore.WriteAllTextAtomic(path, "new");
+        Assert.Equal("new", FileStore.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(_folder));
+    }
+
     [Fact]
     public void MovingAsideKeepsEveryCopy()
     {

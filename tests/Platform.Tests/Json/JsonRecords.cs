@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
 using Platform.Json;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.Tests.Json;
 
@@ -141,4 +141,19 @@ public sealed class SkippingMapRecord
 public sealed class NestedRecord
 {
     public NestedRecord? Child { get; set; }
+}
+
+public sealed class NumbersRecord
+{
+    public float Speed { get; set; }
+
+    public double Rate { get; set; }
+
+    public double? Limit { get; set; }
+
+    public List<float> Weights { get; set; } = [];
+
+    public Vector3 Position { get; set; }
+
+    public object? Anything { get; set; }
 }

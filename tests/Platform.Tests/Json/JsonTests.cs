@@ -1,9 +1,12 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using CsCheck;
 using Platform.Json;
-using Platform.Rendering;
+using Platform.Logging;
+using Platform.Mathematics;
 
 namespace Platform.Tests.Json;
 
@@ -15,7 +18,7 @@ public sealed class JsonTests : IDisposable
 
     public void Dispose() => JsonText.ErrorHandler = null;
 
-    private static readonly DateTimeOffset When = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
+    private static readonly DateTimeOffset _when = new(2024, 5, 6, 7, 8, 9, TimeSpan.FromHours(2));
 
     public static TheoryData<object> Records => new()
     {
@@ -29,8 +32,8 @@ public sealed class JsonTests : IDisposable
             ResetAt = 1_700_000_000_000,
             Best = null,
             Essence = short.MaxValue,
-            Created = When,
-            Expires = When.AddDays(1),
+            Created = _when,
+            Expires = _when.AddDays(1),
             Notes = { ["greeting"] = "hi \"there\"", ["accent"] = "été" },
             Nickname = null,
             Stars = 3,
@@ -51,7 +54,7 @@ public sealed class JsonTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void Records_round_trip_through_both_sets(object record)
+    public void RecordsRoundTripThroughBothSets(object record)
     {
         foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
         {
@@ -64,9 +67,9 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Lenient_writer_is_compact_camel_case_without_nulls_in_declaration_order()
+    public void LenientWriterIsCompactCamelCaseWithoutNullsInDeclarationOrder()
     {
-        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = When, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
+        var hero = new HeroRecord { HeroId = 4, Notes = { ["Loud"] = "x" }, Created = _when, EquippedArtifacts = { [2] = new SlotKey(7, 8) } };
         var text = JsonText.Write(hero);
 
         Assert.StartsWith("{\"heroId\":4,\"equippedArtifacts\":{\"2\":{\"playerArtifactId\":7,\"artifactId\":8}},", text);
@@ -84,7 +87,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Lenient_reader_leaves_defaults_for_nulls_and_skips_unknown_members()
+    public void LenientReaderLeavesDefaultsForNullsAndSkipsUnknownMembers()
     {
         var read = JsonText.Read<DefaultsRecord>("{\"name\":null,\"count\":null,\"values\":null,\"key\":null,\"extra\":{\"deep\":[1]}}", JsonSettings.Lenient)!;
 
@@ -99,7 +102,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Strict_reader_matches_any_case_and_reports_unknown_members_with_path_and_type()
+    public void StrictReaderMatchesAnyCaseAndReportsUnknownMembersWithPathAndType()
     {
         var list = JsonText.Read<ItemListRecord>("{\"Items\":[{\"ITEMID\":1,\"quantity\":2},{\"itemId\":9,\"quantity\":1}]}")!;
         Assert.Equal([9, 1], list.Items.Select(i => i.ItemId));
@@ -119,7 +122,7 @@ public sealed class JsonTests : IDisposable
     [InlineData("{\"heroId\":\"four\"}", "$.heroId")]
     [InlineData("{\"heroId\":1,\"equippedArtifacts\":{\"0\":{\"playerArtifactId\":[]}}}", "$.equippedArtifacts")]
     [InlineData("{\"unlocked\":[1,\"x\"]}", "$.unlocked")]
-    public void Wrong_types_name_the_record_being_read(string json, string pathStart)
+    public void WrongTypesNameTheRecordBeingRead(string json, string pathStart)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonText.Read<HeroRecord>(json));
 
@@ -150,7 +153,7 @@ public sealed class JsonTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Malformed))]
-    public void Malformed_input_raises_one_documented_exception(string name, string json, Type type)
+    public void MalformedInputRaisesOneDocumentedException(string name, string json, Type type)
     {
         var e = Assert.Throws<JsonFormatException>(() => JsonText.Read(json, type));
 
@@ -162,14 +165,117 @@ public sealed class JsonTests : IDisposable
         Assert.Throws<JsonFormatException>(() => JsonText.Read(Encoding.UTF8.GetBytes(json), type, JsonSettings.Strict));
     }
 
-    [Fact]
-    public void Nesting_up_to_the_limit_reads()
+    [Theory]
+    [InlineData("{\"speed\":1e39}", "$.speed")]
+    [InlineData("{\"speed\":\"NaN\"}", "$.speed")]
+    [InlineData("{\"rate\":1e400}", "$.rate")]
+    [InlineData("{\"rate\":\"-Infinity\"}", "$.rate")]
+    [InlineData("{\"limit\":\"Infinity\"}", "$.limit")]
+    [InlineData("{\"weights\":[1,-1e39]}", "$.weights")]
+    [InlineData("{\"position\":{\"x\":1e39}}", "$.position")]
+    [InlineData("{\"anything\":-1e400}", "$.anything")]
+    public void NumbersThatCouldNotBeWrittenAgainFailTheRead(string json, string pathStart)
     {
-        Assert.NotNull(JsonText.Read<NestedRecord>(Nest(60)));
+        foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
+        {
+            var e = Assert.Throws<JsonFormatException>(() => JsonText.Read<NumbersRecord>(json, options));
+            Assert.StartsWith(pathStart, e.Path);
+        }
     }
 
     [Fact]
-    public void Int_keyed_map_can_skip_non_integer_keys_but_not_duplicates()
+    public void NumbersAtTheEndsOfTheirRangeReadAndWriteAgain()
+    {
+        const string json = "{\"speed\":3.4028235E+38,\"rate\":\"-1.7976931348623157E+308\",\"limit\":5E-324,\"weights\":[\"1.5\",-0],\"position\":{\"x\":-3.4028235E+38},\"anything\":1.7976931348623157E+308}";
+        var read = JsonText.Read<NumbersRecord>(json)!;
+
+        Assert.Equal(float.MaxValue, read.Speed);
+        Assert.Equal(double.MinValue, read.Rate);
+        Assert.Equal([1.5f, 0f], read.Weights);
+        Assert.Equal(JsonText.Write(read), JsonText.Write(JsonText.Read<NumbersRecord>(JsonText.Write(read), JsonSettings.Lenient)));
+    }
+
+    [Fact]
+    public void RandomAndTruncatedNumbersReadAsRecordsThatWriteAgainOrFailAsDocumented()
+    {
+        var digits = Gen.Select(Gen.Int[-99999, 99999], Gen.Int[-450, 450], (m, e) => m.ToString(CultureInfo.InvariantCulture) + "e" + e.ToString(CultureInfo.InvariantCulture));
+        var literal = Gen.OneOf("NaN", "Infinity", "-Infinity", "1e39", "-1e400", "3.4028235E+38", "1.7976931348623157E+308", "-0", "1.5");
+        var number = Gen.Select(Gen.OneOf(digits, literal), Gen.Bool, (n, quoted) => quoted ? "\"" + n + "\"" : n);
+        var record = Gen.Select(number, number, number, number, number, Gen.Int[0, 120], (a, b, c, d, e, cut) =>
+        {
+            var json = "{\"speed\":" + a + ",\"rate\":" + b + ",\"limit\":" + c + ",\"weights\":[" + d + "],\"position\":{\"y\":" + e + "}}";
+            return (json, cut: json[..Math.Min(cut, json.Length)]);
+        });
+
+        record.Sample(x =>
+        {
+            foreach (var json in new[] { x.json, x.cut })
+            {
+                foreach (var options in new[] { JsonSettings.Lenient, JsonSettings.Strict })
+                {
+                    NumbersRecord? read;
+                    try
+                    {
+                        read = JsonText.Read<NumbersRecord>(json, options);
+                    }
+                    catch (JsonFormatException)
+                    {
+                        continue;
+                    }
+
+                    var written = JsonText.Write(read, options);
+                    Assert.Equal(written, JsonText.Write(JsonText.Read<NumbersRecord>(written, options), options));
+                }
+            }
+        });
+    }
+
+    [Theory]
+    [InlineData("text")]
+    [InlineData("bytes")]
+    [InlineData("null")]
+    public void AThrowingErrorHandlerIsLoggedAndTheReadStillRaisesTheDocumentedException(string form)
+    {
+        var sink = new CapturingLogSink();
+        Log.AddSink(sink);
+        try
+        {
+            JsonText.ErrorHandler = _ => throw new InvalidOperationException("handler broke");
+            const string json = "{\"itemId\":\"x\"}";
+            var e = Assert.Throws<JsonFormatException>(() => form switch
+            {
+                "text" => JsonText.Read<ItemRecord>(json),
+                "bytes" => JsonText.Read<ItemRecord>(Encoding.UTF8.GetBytes(json)),
+                _ => JsonText.Read<ItemRecord>((string?)null),
+            });
+
+            Assert.StartsWith("$", e.Path);
+            Assert.True(sink.Contains(LogLevel.Error, "handler broke"));
+        }
+        finally
+        {
+            Log.RemoveSink(sink);
+        }
+    }
+
+    [Fact]
+    public void NestingUpToTheLimitReads()
+    {
+        // The readers' limit: every one of its 64 levels is read, a 65th is refused.
+        const int LIMIT = 64;
+        var read = JsonText.Read<NestedRecord>(Nest(LIMIT));
+        var depth = 0;
+        for (var level = read; level != null; level = level.Child)
+        {
+            depth++;
+        }
+
+        Assert.Equal(LIMIT, depth);
+        Assert.Throws<JsonFormatException>(() => JsonText.Read<NestedRecord>(Nest(LIMIT + 1)));
+    }
+
+    [Fact]
+    public void IntKeyedMapCanSkipNonIntegerKeysButNotDuplicates()
     {
         var read = JsonText.Read<SkippingMapRecord>("{\"slots\":{\"0\":\"a\",\"x\":\"b\",\" 2\":\"c\"}}")!;
         Assert.Equal(new Dictionary<int, string> { [0] = "a", [2] = "c" }, read.Slots);
@@ -178,12 +284,12 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Untyped_values_read_dates_as_offsets_and_keep_objects_as_nodes()
+    public void UntypedValuesReadDatesAsOffsetsAndKeepObjectsAsNodes()
     {
         var read = JsonText.Read<LooseRecord>(
             "{\"anything\":\"2024-05-06T07:08:09+02:00\",\"node\":{\"a\":[1,2]},\"bag\":{\"n\":5,\"f\":1.5,\"s\":\"plain\",\"o\":{\"x\":1},\"z\":null,\"d\":\"2024-01-02T03:04:05Z\"}}")!;
 
-        Assert.Equal(When, Assert.IsType<DateTimeOffset>(read.Anything));
+        Assert.Equal(_when, Assert.IsType<DateTimeOffset>(read.Anything));
         Assert.Equal(TimeSpan.FromHours(2), ((DateTimeOffset)read.Anything!).Offset);
         Assert.Equal("{\"a\":[1,2]}", read.Node!.ToJsonString());
         Assert.Equal(5L, read.Bag["n"]);
@@ -195,7 +301,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Text_form_reads_an_object_and_a_string_holding_it_the_same()
+    public void TextFormReadsAnObjectAndAStringHoldingItTheSame()
     {
         var record = new HeroRecord { HeroId = 8, Unlocked = [4], EquippedArtifacts = { [1] = new SlotKey(2, 3) } };
         var inner = JsonText.Write(record);
@@ -212,7 +318,7 @@ public sealed class JsonTests : IDisposable
     }
 
     [Fact]
-    public void Engine_values_read_in_any_case_with_missing_components_defaulted()
+    public void EngineValuesReadInAnyCaseWithMissingComponentsDefaulted()
     {
         var read = JsonText.Read<EngineValuesRecord>("{\"Position\":{\"X\":1,\"z\":3},\"tint\":{\"r\":1,\"g\":0,\"b\":0},\"kind\":1}")!;
 

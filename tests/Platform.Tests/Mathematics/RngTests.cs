@@ -115,6 +115,8 @@ public sealed class RngTests
     [InlineData(5f, -5f)]
     [InlineData(2f, 2f)]
     [InlineData(100000000f, 1f)]
+    [InlineData(-float.MaxValue, float.MaxValue)]
+    [InlineData(float.MaxValue, -float.MaxValue)]
     public void FloatRangeIncludesBothEnds(float a, float b)
     {
         Rng.State = NextDrawIs(top: true);
@@ -131,6 +133,21 @@ public sealed class RngTests
         {
             Assert.InRange(Rng.Range(a, b), MathF.Min(a, b), MathF.Max(a, b));
         }
+    }
+
+    [Theory]
+    [InlineData(-float.MaxValue, float.MaxValue)]
+    [InlineData(float.MaxValue, -float.MaxValue)]
+    [InlineData(-float.MaxValue, float.MaxValue / 2f)]
+    public void FloatRangeWiderThanTheLargestFloatStillSpreads(float a, float b)
+    {
+        Rng.InitState(13);
+        var draws = Enumerable.Range(0, 200).Select(_ => Rng.Range(a, b)).ToList();
+
+        Assert.All(draws, v => Assert.True(float.IsFinite(v)));
+        Assert.Contains(draws, v => v < 0f);
+        Assert.Contains(draws, v => v > 0f);
+        Assert.True(draws.Distinct().Count() > 150);
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Mathematics;
-using Platform.Rendering;
 
 namespace Platform.Tests.Mathematics;
 

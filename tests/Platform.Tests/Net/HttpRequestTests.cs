@@ -20,7 +20,7 @@ public sealed class HttpRequestTests
     }
 
     [Fact]
-    public void Post_sends_the_raw_body_and_headers_in_order_and_reports_the_answer()
+    public void PostSendsTheRawBodyAndHeadersInOrderAndReportsTheAnswer()
     {
         using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{\"ok\":true}", "application/json; charset=utf-8"));
         var url = server.BaseUrl + "/player/login";
@@ -53,7 +53,7 @@ public sealed class HttpRequestTests
     }
 
     [Fact]
-    public void Get_reads_the_body_and_several_requests_run_at_once()
+    public void GetReadsTheBodyAndSeveralRequestsRunAtOnce()
     {
         using var server = new LoopbackServer((r, s) => LoopbackServer.Respond(s, 200, "answer " + r.Path, "text/plain"));
         var requests = Enumerable.Range(0, 4).Select(i => HttpRequest.Get(server.BaseUrl + "/r" + i).Send()).ToArray();
@@ -75,7 +75,7 @@ public sealed class HttpRequestTests
     [InlineData("text/plain; charset=utf-7")]
     [InlineData("text/plain; charset=x-nonsense")]
     [InlineData("text/plain; charset=\"utf-8\"")]
-    public void A_body_in_a_charset_that_cannot_be_used_reads_as_utf8(string contentType)
+    public void ABodyInACharsetThatCannotBeUsedReadsAsUtf8(string contentType)
     {
         using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "prix: 5 €", contentType));
         var request = HttpRequest.Get(server.BaseUrl + "/").Send();
@@ -90,7 +90,7 @@ public sealed class HttpRequestTests
     [InlineData(404, "Not Found")]
     [InlineData(500, "Internal Server Error")]
     [InlineData(503, "Service Unavailable")]
-    public void Error_statuses_are_protocol_errors_that_keep_the_body(int status, string reason)
+    public void ErrorStatusesAreProtocolErrorsThatKeepTheBody(int status, string reason)
     {
         using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, status, "{\"errorcode\":\"1001\"}", reason: reason));
         var request = HttpRequest.Post(server.BaseUrl + "/x", "{}").Send();
@@ -104,7 +104,7 @@ public sealed class HttpRequestTests
     }
 
     [Fact]
-    public void A_slow_answer_past_the_time_out_ends_as_a_time_out()
+    public void ASlowAnswerPastTheTimeOutEndsAsATimeOut()
     {
         using var server = new LoopbackServer(async (_, s) =>
         {
@@ -130,7 +130,7 @@ public sealed class HttpRequestTests
 
     [Theory]
     [MemberData(nameof(Drops))]
-    public void A_dropped_connection_is_an_outcome_not_an_exception(string where, RequestResult expected)
+    public void ADroppedConnectionIsAnOutcomeNotAnException(string where, RequestResult expected)
     {
         using var server = new LoopbackServer(async (_, s) =>
         {
@@ -151,8 +151,45 @@ public sealed class HttpRequestTests
         Assert.Null(request.Text);
     }
 
+    [Theory]
+    [InlineData(200, "trickle", RequestResult.ConnectionError, 0)]
+    [InlineData(200, "drop", RequestResult.DataProcessingError, 0)]
+    [InlineData(503, "trickle", RequestResult.ConnectionError, 503)]
+    [InlineData(503, "drop", RequestResult.DataProcessingError, 503)]
+    public void ARequestFailingAfterItsStatusLineNeverShowsASuccessCode(int status, string how, RequestResult expected, int code)
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 " + status + " Status\r\nContent-Length: 100\r\n\r\n0123456789"));
+            await s.FlushAsync();
+            if (how == "drop")
+            {
+                s.Socket.LingerState = new LingerOption(true, 0);
+                s.Socket.Close();
+                return;
+            }
+
+            // A byte at a time, slower than the time-out lets the body arrive.
+            for (var i = 0; i < 90; i++)
+            {
+                await Task.Delay(100);
+                await s.WriteAsync("x"u8.ToArray());
+                await s.FlushAsync();
+            }
+        });
+        var request = HttpRequest.Get(server.BaseUrl + "/" + how);
+        request.TimeoutSeconds = 1;
+        request.Send();
+        PollUntilDone(request);
+
+        Assert.Equal(expected, request.Result);
+        Assert.Equal(code, request.ResponseCode);
+        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Null(request.Text);
+    }
+
     [Fact]
-    public void Abort_mid_flight_ends_the_request_at_once_and_the_late_answer_changes_nothing()
+    public void AbortMidFlightEndsTheRequestAtOnceAndTheLateAnswerChangesNothing()
     {
         using var server = new LoopbackServer(async (_, s) =>
         {
@@ -178,7 +215,7 @@ public sealed class HttpRequestTests
     }
 
     [Fact]
-    public void A_request_aborted_before_it_is_sent_never_goes_out()
+    public void ARequestAbortedBeforeItIsSentNeverGoesOut()
     {
         using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{}"));
         var request = HttpRequest.Get(server.BaseUrl + "/");
@@ -191,7 +228,7 @@ public sealed class HttpRequestTests
     }
 
     [Fact]
-    public void Nobody_listening_is_a_connection_error()
+    public void NobodyListeningIsAConnectionError()
     {
         var probe = new TcpListener(IPAddress.Loopback, 0);
         probe.Start();
@@ -212,14 +249,14 @@ public sealed class HttpRequestTests
     [InlineData("Bad Name", "x")]
     [InlineData("", "x")]
     [InlineData("X-Injected", "a\r\nEvil: 1")]
-    public void A_refused_header_raises(string name, string value)
+    public void ARefusedHeaderRaises(string name, string value)
     {
         var request = HttpRequest.Post("http://127.0.0.1:1/", "{}");
         Assert.ThrowsAny<Exception>(() => request.SetRequestHeader(name, value));
     }
 
     [Fact]
-    public void A_request_is_sent_once()
+    public void ARequestIsSentOnce()
     {
         using var server = new LoopbackServer((_, s) => LoopbackServer.Respond(s, 200, "{}"));
         var request = HttpRequest.Get(server.BaseUrl).Send();

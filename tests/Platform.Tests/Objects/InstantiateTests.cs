@@ -214,3 +214,36 @@ public sealed class InstantiateTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => SceneObject.Instantiate(o));
     }
 }
+
+public sealed class AsyncInstantiationTests : IDisposable
+{
+    private readonly TestRuntime _rt = new();
+
+    public void Dispose() => _rt.Dispose();
+
+    private static T Done<T>(Task<T> finished) => finished.GetAwaiter().GetResult();
+
+    [Fact]
+    public void CopiesAreBuiltOnTheNextFrameUnderTheParentOrNotAtAllWhenCancelled()
+    {
+        var template = Templates.Register("AsyncProbe", () => new SceneObject("AsyncProbe"));
+        var parent = new SceneObject("Parent").Transform;
+        var made = Instantiation.InstantiateAsync(template, 3, parent);
+        Assert.False(made.IsCompleted);
+        Assert.Equal(0, parent.ChildCount);
+        _rt.Step();
+        _rt.Step();
+        Assert.True(made.IsCompletedSuccessfully);
+        var copies = Done(made);
+        Assert.Equal(3, copies.Length);
+        Assert.All(copies, c => Assert.Same(parent, c.Transform.Parent));
+        Assert.All(copies, c => Assert.Equal("AsyncProbe(Clone)", c.Name));
+
+        using var cts = new CancellationTokenSource();
+        var cancelled = Instantiation.InstantiateAsync(template, 1, parent, cts.Token);
+        cts.Cancel();
+        _rt.Step(2);
+        Assert.True(cancelled.IsCanceled);
+        Assert.Equal(3, parent.ChildCount);
+    }
+}

@@ -311,6 +311,100 @@ public sealed class LifecycleTests : IDisposable
         Assert.DoesNotContain(b, a.SceneObject.Components);
     }
 
+    [Theory]
+    [InlineData("reparent", true)]
+    [InlineData("create", true)]
+    [InlineData("template", false)]
+    [InlineData("clone", false)]
+    [InlineData("reparent later", true)]
+    public void AnObjectPutUnderADestroyedParentDiesWithIt(string how, bool wasLive)
+    {
+        var parent = Make("P");
+        var source = Make("S");
+        var loose = how.StartsWith("reparent", StringComparison.Ordinal) ? Make("X").SceneObject : null;
+        var template = Templates.Register("DiesWithParent", () => new SceneObject("X", typeof(Recorder)));
+        _rt.Step();
+        SceneObject.Destroy(parent.SceneObject);
+        if (how == "reparent later")
+        {
+            _rt.Step();
+        }
+
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["disable", "destroy"]);
+        SceneObject Created()
+        {
+            var o = loose ?? new SceneObject("X", typeof(Recorder));
+            o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            return o;
+        }
+
+        var x = how switch
+        {
+            "template" => SceneObject.Instantiate(template, parent.Transform),
+            "clone" => SceneObject.Instantiate(source.SceneObject, parent.Transform),
+            _ => Created(),
+        };
+
+        Assert.False(x.IsAlive());
+        _rt.Step();
+        Assert.False(x.IsAlive());
+        Assert.Null(x.Scene);
+        Assert.Equal(wasLive ? ["X.disable", "X.destroy"] : [], Recorder.Calls.Where(c => !c.StartsWith("P.", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData("create", false)]
+    [InlineData("create", true)]
+    [InlineData("enable", false)]
+    [InlineData("enable", true)]
+    [InlineData("disable", false)]
+    [InlineData("disable", true)]
+    public void DestroyImmediateInsideAnActivationHookSkipsNoOtherComponent(string hook, bool destroyPrevious)
+    {
+        var o = new SceneObject("O");
+        var activating = hook != "disable";
+        if (activating)
+        {
+            o.SetActive(false);
+        }
+
+        Recorder Add(string label)
+        {
+            var r = o.AddComponent<Recorder>();
+            r.Label = label;
+            return r;
+        }
+
+        var a = Add("A");
+        var b = Add("B");
+        var c = Add("C");
+        Action<Recorder> act = r => SceneObject.DestroyImmediate(destroyPrevious ? a : r);
+        switch (hook)
+        {
+            case "create": b.OnCreateDo = act; break;
+            case "enable": b.OnEnableDo = act; break;
+            default: b.OnDisableDo = act; break;
+        }
+
+        _rt.Step();
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["create", "enable", "start", "update", "disable"]);
+        o.SetActive(activating);
+        _rt.Step();
+
+        if (activating)
+        {
+            Assert.Equal(["C.create", "C.enable", "C.start", "C.update"], Recorder.Calls.Where(x => x.StartsWith('C')));
+            Assert.True(c.IsActiveAndEnabled);
+        }
+        else
+        {
+            Assert.Equal(["C.disable"], Recorder.Calls.Where(x => x.StartsWith('C')));
+            Assert.False(c.IsActiveAndEnabled);
+        }
+    }
+
     [Fact]
     public void DelayedDestroyWaitsForScaledTime()
     {
@@ -357,6 +451,55 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["A.quit", "B.quit", "A.disable", "A.destroy", "B.destroy"], Recorder.Calls);
         Assert.Equal([true], seen);
         Assert.True(_rt.Runtime.IsQuitting);
+    }
+
+    [Theory]
+    [InlineData(false, 2)]
+    [InlineData(false, 4)]
+    [InlineData(true, 4)]
+    [InlineData(false, int.MaxValue)]
+    public void ObjectsMadeByDestroyHooksDuringShutdownAreDestroyedToo(bool persistent, int generations)
+    {
+        var made = new List<Recorder>();
+        Recorder Spawn(int generation)
+        {
+            var r = Make("G" + generation);
+            made.Add(r);
+            if (persistent)
+            {
+                SceneObject.MarkPersistent(r);
+            }
+
+            if (generation < generations)
+            {
+                r.OnDestroyDo = _ => Spawn(generation + 1);
+            }
+
+            return r;
+        }
+
+        Spawn(1);
+        Recorder.Reset();
+        Recorder.Only.UnionWith(["disable", "destroy"]);
+        var endless = generations == int.MaxValue;
+        if (endless)
+        {
+            _rt.ExpectError("shutdown left");
+        }
+
+        _rt.Runtime.Shutdown();
+        if (endless)
+        {
+            // A bounded number of passes, then the survivors are named.
+            Assert.InRange(made.Count, 2, 100);
+            var error = Assert.Single(_rt.Sink.Entries, e => e.Message.Contains("shutdown left", StringComparison.Ordinal));
+            Assert.Contains(made[^1].Name, error.Message, StringComparison.Ordinal);
+            return;
+        }
+
+        Assert.Equal(generations, made.Count);
+        Assert.All(made, r => Assert.False(r.SceneObject.IsAlive()));
+        Assert.Equal(made.SelectMany(r => new[] { r.Name + ".disable", r.Name + ".destroy" }), Recorder.Calls);
     }
 
     [Theory]

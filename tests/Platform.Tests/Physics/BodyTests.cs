@@ -113,7 +113,7 @@ public sealed class BodyTests
         using var rt = new TestRuntime();
         var trigger = PhysicsScene.Static<BoxCollider>("Area", new Vector3(0f, 0f, 0f), trigger: true);
         trigger.Size = new Vector3(6f, 2f, 6f);
-        PhysicsScene.Static<BoxCollider>("Wall", new Vector3(8f, 0f, 0f), Layers.OBSTACLES);
+        PhysicsScene.Static<BoxCollider>("Wall", new Vector3(8f, 0f, 0f), TestLayers.OBSTACLES);
         var bodies = new PhysicsBody[200];
         var homes = new Vector3[bodies.Length];
         for (var i = 0; i < bodies.Length; i++)

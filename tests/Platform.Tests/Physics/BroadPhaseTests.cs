@@ -229,7 +229,7 @@ public sealed class BroadPhaseTests
     public void ExcludingALayerLaterEndsTheTriggerPair()
     {
         using var rt = new TestRuntime();
-        var area = PhysicsScene.Static<BoxCollider>("Area", Vector3.Zero, layer: Layers.TRIGGERS, trigger: true);
+        var area = PhysicsScene.Static<BoxCollider>("Area", Vector3.Zero, layer: TestLayers.TRIGGERS, trigger: true);
         area.Size = new Vector3(4f, 2f, 4f);
         var ball = PhysicsScene.Ball("Ball", Vector3.Zero);
         var other = PhysicsScene.Ball("Other", new Vector3(0.5f, 0f, 0f), layer: 6);

@@ -51,7 +51,7 @@ public sealed class PushApartTests
     {
         using var rt = new TestRuntime();
         var a = PhysicsScene.Ball("A", Vector3.Zero);
-        a.SceneObject.Layer = Layers.HEROES;
+        a.SceneObject.Layer = TestLayers.HEROES;
         var b = PhysicsScene.Ball("B", new Vector3(0.6f, 0f, 0f));
         b.SceneObject.Layer = 6;
         switch (filter)
@@ -60,10 +60,11 @@ public sealed class PushApartTests
                 a.ExcludeLayers = 1 << 6 | 1 << 7;
                 break;
             case Filter.BExcludesA:
+                Layers.SetName(TestLayers.HEROES, "Heroes");
                 b.ExcludeLayers = Layers.Mask("Heroes");
                 break;
             case Filter.MatrixIgnores:
-                PhysicsScene.World.SetLayersCollide(6, Layers.HEROES, false);
+                PhysicsScene.World.SetLayersCollide(6, TestLayers.HEROES, false);
                 break;
             case Filter.BIsTrigger:
                 b.GetComponent<Collider>()!.IsTrigger = true;
@@ -82,7 +83,7 @@ public sealed class PushApartTests
     public void HeroIsNeverPushedAndTheBarrierPushesEnemiesAway()
     {
         using var rt = new TestRuntime();
-        var hero = PhysicsScene.Unit("Hero", new Vector3(3f, 0f, 4f), mass: float.MaxValue, layer: Layers.HEROES);
+        var hero = PhysicsScene.Unit("Hero", new Vector3(3f, 0f, 4f), mass: float.MaxValue, layer: TestLayers.HEROES);
         var barrier = PhysicsScene.Unit("TotemCollider", Vector3.Zero, radius: 2f, mass: float.MaxValue);
         barrier.Transform.SetParent(hero.Transform, worldPositionStays: false);
         var enemies = new PhysicsBody[12];

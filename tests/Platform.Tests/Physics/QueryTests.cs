@@ -12,18 +12,18 @@ public sealed class QueryTests
     private static (SphereCollider Ball, BoxCollider Wall) Row(bool ballIsTrigger)
     {
         var ball = PhysicsScene.Static<SphereCollider>("Ball", new Vector3(3f, 0f, 0f), trigger: ballIsTrigger);
-        var wall = PhysicsScene.Static<BoxCollider>("Wall", new Vector3(5f, 0f, 0f), layer: Layers.OBSTACLES);
+        var wall = PhysicsScene.Static<BoxCollider>("Wall", new Vector3(5f, 0f, 0f), layer: TestLayers.OBSTACLES);
         return (ball, wall);
     }
 
     [Theory]
     [InlineData(Layers.ALL, false, false, 100f, "Ball", 2.5f)]
-    [InlineData(1 << Layers.OBSTACLES, false, false, 100f, "Wall", 4.5f)]
+    [InlineData(1 << TestLayers.OBSTACLES, false, false, 100f, "Wall", 4.5f)]
     [InlineData(Layers.ALL, true, false, 100f, "Ball", 2.5f)]
     [InlineData(Layers.ALL, true, true, 100f, "Wall", 4.5f)]
     [InlineData(Layers.ALL, false, false, 2.4f, null, 0f)]
-    [InlineData(1 << Layers.OBSTACLES, false, false, 4.5f, "Wall", 4.5f)]
-    [InlineData(1 << Layers.HEROES, false, false, 100f, null, 0f)]
+    [InlineData(1 << TestLayers.OBSTACLES, false, false, 4.5f, "Wall", 4.5f)]
+    [InlineData(1 << TestLayers.HEROES, false, false, 100f, null, 0f)]
     public void RayCastHonoursMaskTriggersAndDistance(int mask, bool ballIsTrigger, bool ignoreTriggers, float maxDistance, string? expected, float distance)
     {
         using var rt = new TestRuntime();
@@ -48,11 +48,11 @@ public sealed class QueryTests
         Row(ballIsTrigger: false);
         var world = PhysicsScene.World;
 
-        Assert.True(world.LineCast(new Vector3(0f, 0f, 0f), new Vector3(10f, 0f, 0f), out var hit, 1 << Layers.OBSTACLES));
+        Assert.True(world.LineCast(new Vector3(0f, 0f, 0f), new Vector3(10f, 0f, 0f), out var hit, 1 << TestLayers.OBSTACLES));
         Assert.Equal("Wall", hit.Collider!.Name);
-        Assert.False(world.LineCast(new Vector3(0f, 0f, 0f), new Vector3(4.4f, 0f, 0f), 1 << Layers.OBSTACLES));
+        Assert.False(world.LineCast(new Vector3(0f, 0f, 0f), new Vector3(4.4f, 0f, 0f), 1 << TestLayers.OBSTACLES));
         // Line of sight over the top of the wall (which is 1 high).
-        Assert.False(world.LineCast(new Vector3(0f, 1f, 0f), new Vector3(10f, 1f, 0f), 1 << Layers.OBSTACLES));
+        Assert.False(world.LineCast(new Vector3(0f, 1f, 0f), new Vector3(10f, 1f, 0f), 1 << TestLayers.OBSTACLES));
         // Starting inside a collider does not hit it.
         Assert.False(world.LineCast(new Vector3(5f, 0f, 0f), new Vector3(5f, 0f, 3f)));
         Assert.False(world.LineCast(Vector3.One, Vector3.One));
@@ -62,7 +62,7 @@ public sealed class QueryTests
     public void VerticalRaysFindWallsAboveAndBelow()
     {
         using var rt = new TestRuntime();
-        var wall = PhysicsScene.Static<BoxCollider>("AutoGenCollider", new Vector3(2.5f, 0f, 7.5f), layer: Layers.OBSTACLES);
+        var wall = PhysicsScene.Static<BoxCollider>("AutoGenCollider", new Vector3(2.5f, 0f, 7.5f), layer: TestLayers.OBSTACLES);
         wall.Size = new Vector3(3f, 2f, 1f);
         PhysicsScene.Static<BoxCollider>("Decor", new Vector3(10.5f, 0f, 7.5f));
         var world = PhysicsScene.World;
@@ -113,7 +113,7 @@ public sealed class QueryTests
         Assert.Equal(["Ball", "Wall"], buffer.Take(2).Select(c => c.Name).Order());
         Assert.Equal(1, world.OverlapSphere(new Vector3(4f, 0f, 0f), 1f, buffer, ignoreTriggers: true));
         Assert.Equal("Wall", buffer[0].Name);
-        Assert.Equal(0, world.OverlapSphere(new Vector3(4f, 0f, 0f), 1f, buffer, 1 << Layers.HEROES));
+        Assert.Equal(0, world.OverlapSphere(new Vector3(4f, 0f, 0f), 1f, buffer, 1 << TestLayers.HEROES));
         // Touching counts: the ball's surface is at x = 2.5.
         Assert.Equal(1, world.OverlapSphere(new Vector3(2f, 0f, 0f), 0.5f, buffer));
         Assert.Equal(1, world.OverlapSphere(new Vector3(4f, 0f, 0f), 1f, new Collider[1]));

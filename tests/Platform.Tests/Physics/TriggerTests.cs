@@ -115,11 +115,11 @@ public sealed class TriggerTests
     {
         using var rt = new TestRuntime();
         var (trigger, log) = Area();
-        trigger.SceneObject.Layer = Layers.TRIGGERS;
+        trigger.SceneObject.Layer = TestLayers.TRIGGERS;
         var ignored = PhysicsScene.Ball("Ignored", Vector3.Zero, layer: 3);
         var excluding = PhysicsScene.Ball("Excluding", Vector3.Zero);
-        excluding.ExcludeLayers = Layers.MaskOf(Layers.TRIGGERS);
-        PhysicsScene.World.SetLayersCollide(3, Layers.TRIGGERS, false);
+        excluding.ExcludeLayers = Layers.MaskOf(TestLayers.TRIGGERS);
+        PhysicsScene.World.SetLayersCollide(3, TestLayers.TRIGGERS, false);
         // Two static colliders never make a pair: one side needs a body.
         PhysicsScene.Static<SphereCollider>("Wall", Vector3.Zero);
 

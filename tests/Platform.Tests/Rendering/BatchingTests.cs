@@ -1,7 +1,9 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
+using WindowBench;
 
 namespace Platform.Tests.Rendering;
 
@@ -107,7 +109,9 @@ public sealed class BatchingTests
         }
 
         Assert.Equal(0, allocated);
-        Assert.True(RenderWorld.Current.Stats.DrawCalls >= 8);
+        // The swarm's seven, the instanced quads, the line's ribbon and the immediate lines; the LOD's
+        // sphere is too small on screen for its level.
+        Assert.Equal(10, RenderWorld.Current.Stats.DrawCalls);
     }
 
     [Fact]

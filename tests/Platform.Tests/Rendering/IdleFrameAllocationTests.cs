@@ -7,7 +7,7 @@ namespace Platform.Tests.Rendering;
 public sealed class IdleFrameAllocationTests
 {
     [Fact]
-    public void Frames_of_a_runtime_with_a_main_camera_allocate_nothing()
+    public void FramesOfARuntimeWithAMainCameraAllocateNothing()
     {
         using var runtime = new TestRuntime();
         var camera = new SceneObject("Camera") { Tag = "MainCamera" };

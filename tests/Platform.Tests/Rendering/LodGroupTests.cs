@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
@@ -72,6 +73,24 @@ public sealed class LodGroupTests
         Assert.Equal(shown, string.Join(",", device.Draws.Where(d => d.Kind == DrawKind.Mesh).Select(d => d.Material.Name)));
         var expectedLevel = shown.Length == 0 ? -1 : shown[^1] - '0';
         Assert.Equal(expectedLevel, model.Group.CurrentLod);
+    }
+
+    [Theory]
+    [InlineData(1.5f, 0)]
+    [InlineData(2.5f, 1)]
+    [InlineData(20f, -1)]
+    public void EachFrameTheGroupSwitchesOnOnlyTheLevelItShowsTheMainCamera(float distance, int level)
+    {
+        using var rt = new TestRuntime();
+        var model = Build(distance);
+        model.Camera.SceneObject.Tag = Camera.MAIN_CAMERA_TAG;
+        rt.Step();
+        Assert.Equal(level, model.Group.CurrentLod);
+        Assert.Equal(Enumerable.Range(0, 3).Select(i => i == level), model.Levels.Select(r => r.Enabled));
+
+        // Disabled, the group hands its renderers back switched on.
+        model.Group.Enabled = false;
+        Assert.All(model.Levels, r => Assert.True(r.Enabled));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Tests.Support;
 
@@ -39,6 +40,20 @@ public sealed class MeshTests
             };
             Assert.True(Vector3.Dot(n, outward) > 0f, type + " triangle " + i / 3 + " faces inwards");
         }
+    }
+
+    [Theory]
+    [InlineData(PrimitiveType.Cube)]
+    [InlineData(PrimitiveType.Sphere)]
+    [InlineData(PrimitiveType.Capsule)]
+    [InlineData(PrimitiveType.Cylinder)]
+    public void AUnitShapeWithItsBlobShadowStaysWithinAHundredTriangles(PrimitiveType type)
+    {
+        using var rt = new TestRuntime();
+        var shadow = Mesh.GetPrimitive(PrimitiveType.Quad).TriangleCount;
+
+        // Software GL sets up every triangle of every unit on the field, each frame.
+        Assert.True(Mesh.GetPrimitive(type).TriangleCount + shadow <= 100, type + " has " + Mesh.GetPrimitive(type).TriangleCount + " triangles");
     }
 
     [Fact]

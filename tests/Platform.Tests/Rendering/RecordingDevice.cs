@@ -16,6 +16,11 @@ public sealed class RecordingDevice : IRenderDevice
 
     public List<string> Calls { get; } = [];
 
+    /// <summary>With <see cref="KeepInstances"/>, every instance of every draw with its material, in order.</summary>
+    public List<(Material Material, InstanceData Instance)> Instances { get; } = [];
+
+    public bool KeepInstances { get; init; }
+
     public bool HasDisplay => false;
 
     private Camera? _current;
@@ -26,6 +31,7 @@ public sealed class RecordingDevice : IRenderDevice
         Draws.Clear();
         Lines.Clear();
         Calls.Clear();
+        Instances.Clear();
     }
 
     public void BeginFrame(in FrameInfo frame) => Calls.Add("frame");
@@ -40,6 +46,14 @@ public sealed class RecordingDevice : IRenderDevice
     public void DrawInstanced(in DrawCommand command, ReadOnlySpan<InstanceData> instances)
     {
         Draws.Add(new Draw(_current!, command.Mesh, command.Material, command.Kind, instances.Length, instances[0]));
+        if (KeepInstances)
+        {
+            foreach (var instance in instances)
+            {
+                Instances.Add((command.Material, instance));
+            }
+        }
+
         Calls.Add("draw " + command.Material.Name + " x" + instances.Length);
     }
 

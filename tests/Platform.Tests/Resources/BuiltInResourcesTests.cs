@@ -1,5 +1,6 @@
 using Platform.Audio;
 using Platform.Content;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Resources;
 using Platform.Tests.Content;
@@ -43,7 +44,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Resources_load_by_path_whatever_their_extension()
+    public void ResourcesLoadByPathWhateverTheirExtension()
     {
         Assert.Equal("B-17", BuiltInResources.Load<TextAsset>("BundleCode")!.Text);
         Assert.Equal([82, 73, 70, 70], BuiltInResources.Load<TextAsset>("Sound/Bootstrap/LANDING_SCENE_SFX")!.Bytes);
@@ -68,7 +69,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void A_profile_that_cannot_be_read_yields_none_with_an_error()
+    public void AProfileThatCannotBeReadYieldsNoneWithAnError()
     {
         _t.ExpectError("has no value 'glow'");
         Assert.Null(BuiltInResources.Load<VolumeProfile>("GlobalProfiles/Broken"));
@@ -83,21 +84,21 @@ public sealed class BuiltInResourcesTests : IDisposable
     [InlineData("Scriptable/../../Outside")]
     [InlineData("C:/Windows/win")]
     [InlineData("BundleCode.txt")]
-    public void A_missing_or_unsafe_path_yields_none_quietly(string path)
+    public void AMissingOrUnsafePathYieldsNoneQuietly(string path)
     {
         Assert.Null(BuiltInResources.Load<TextAsset>(path));
         Assert.Empty(BuiltInResources.LoadAll<TextAsset>(path.Length == 0 ? "Nothing" : path));
     }
 
     [Fact]
-    public void A_resource_of_another_type_is_not_returned()
+    public void AResourceOfAnotherTypeIsNotReturned()
     {
         Assert.Null(BuiltInResources.Load<TextAsset>("Art/hero"));
         Assert.Null(BuiltInResources.Load<Sprite>("BundleCode"));
     }
 
     [Fact]
-    public void Loading_a_folder_gives_file_name_order_and_only_the_type_asked_for()
+    public void LoadingAFolderGivesFileNameOrderAndOnlyTheTypeAskedFor()
     {
         Assert.Equal(["A", "b", "c"], BuiltInResources.LoadAll<TextAsset>("LocalizationCore").Select(a => a.Name));
         Assert.Equal(["A", "b", "c"], BuiltInResources.LoadAll<TextAsset>("LocalizationCore/").Select(a => a.Name));
@@ -107,7 +108,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Copies_are_deep_and_unloading_forgets_the_asset()
+    public void CopiesAreDeepAndUnloadingForgetsTheAsset()
     {
         var sample = BuiltInResources.Load<SampleConfig>("Scriptable/Sample")!;
         var copy = BuiltInResources.Copy(sample);
@@ -130,7 +131,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Unloading_unused_assets_keeps_what_is_still_referred_to()
+    public void UnloadingUnusedAssetsKeepsWhatIsStillReferredTo()
     {
         var held = BuiltInResources.Load<TextAsset>("BundleCode")!;
         var operation = BuiltInResources.UnloadUnusedAssets();
@@ -144,7 +145,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void The_low_memory_notice_reaches_listeners()
+    public void TheLowMemoryNoticeReachesListeners()
     {
         var told = 0;
         BuiltInResources.LowMemory += () => told++;
@@ -153,7 +154,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     }
 
     [Fact]
-    public void Memory_warnings_reach_listeners_on_the_main_thread_once_per_frame()
+    public void MemoryWarningsReachListenersOnTheMainThreadOncePerFrame()
     {
         var told = new List<int>();
         BuiltInResources.LowMemory += () => told.Add(Environment.CurrentManagedThreadId);
@@ -179,7 +180,7 @@ public sealed class BuiltInResourcesTests : IDisposable
     [InlineData(900L, 1000L, false)]
     [InlineData(1000L, 1000L, true)]
     [InlineData(5000L, 0L, false)]
-    public void Memory_is_short_at_the_collectors_high_load_threshold(long load, long threshold, bool high) =>
+    public void MemoryIsShortAtTheCollectorsHighLoadThreshold(long load, long threshold, bool high) =>
         Assert.Equal(high, MemoryPressure.IsHigh(load, threshold));
 }
 

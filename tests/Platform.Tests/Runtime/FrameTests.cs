@@ -17,9 +17,9 @@ public sealed class FrameTests : IDisposable
     public void AFrameRunsItsPartsInTheDesignedOrder()
     {
         var trace = Recorder.Calls;
-        foreach (var phase in Enum.GetValues<FramePhase>())
+        foreach (var (slot, phase) in _hostSlots)
         {
-            _rt.Runtime.AddFrameCallback(phase, 0, () => trace.Add(phase.ToString()));
+            _rt.Runtime.AddFrameCallback(slot, () => trace.Add(phase.ToString()));
         }
 
         var r = new SceneObject("R").AddComponent<Recorder>();
@@ -40,18 +40,55 @@ public sealed class FrameTests : IDisposable
             trace);
     }
 
+    private static readonly (FrameSlot Slot, FramePhase Phase)[] _hostSlots =
+    [
+        (FrameSlot.HostInput, FramePhase.Input),
+        (FrameSlot.HostPhysicsStep, FramePhase.PhysicsStep),
+        (FrameSlot.HostAnimation, FramePhase.Animation),
+        (FrameSlot.HostSimulation, FramePhase.Simulation),
+        (FrameSlot.HostLate, FramePhase.Late),
+        (FrameSlot.HostEndOfFrame, FramePhase.EndOfFrame),
+    ];
+
     [Fact]
-    public void FrameCallbacksRunByOrderThenRegistrationAndCanBeRemoved()
+    public void FrameCallbacksRunInSlotOrderWhateverTheRegistrationOrderAndCanBeRemoved()
     {
         var trace = new List<string>();
-        Action b = () => trace.Add("b");
-        _rt.Runtime.AddFrameCallback(FramePhase.Late, 5, () => trace.Add("late 5"));
-        _rt.Runtime.AddFrameCallback(FramePhase.Late, -5, () => trace.Add("late -5"));
-        _rt.Runtime.AddFrameCallback(FramePhase.Late, 5, b);
+        Action sound = () => trace.Add("sound");
+        _rt.Runtime.AddFrameCallback(FrameSlot.HostLate, () => trace.Add("host"));
+        _rt.Runtime.AddFrameCallback(FrameSlot.Sound, sound);
+        _rt.Runtime.AddFrameCallback(FrameSlot.UiCanvases, () => trace.Add("canvases"));
         _rt.Step();
-        _rt.Runtime.RemoveFrameCallback(FramePhase.Late, b);
+        _rt.Runtime.RemoveFrameCallback(FrameSlot.Sound, () => { });
         _rt.Step();
-        Assert.Equal(["late -5", "late 5", "b", "late -5", "late 5"], trace);
+        _rt.Runtime.RemoveFrameCallback(FrameSlot.Sound, sound);
+        _rt.Step();
+        Assert.Equal(["canvases", "sound", "host", "canvases", "sound", "host", "canvases", "host"], trace);
+    }
+
+    [Fact]
+    public void ASlotHoldsOneCallback()
+    {
+        _rt.Runtime.AddFrameCallback(FrameSlot.HostLate, static () => { });
+        var e = Assert.Throws<InvalidOperationException>(() => _rt.Runtime.AddFrameCallback(FrameSlot.HostLate, static () => { }));
+        Assert.Contains("HostLate", e.Message, StringComparison.Ordinal);
+        Assert.Throws<ArgumentOutOfRangeException>(() => _rt.Runtime.AddFrameCallback((FrameSlot)(-1), static () => { }));
+    }
+
+    [Fact]
+    public void EverySlotLiesInAPhaseAndTheModulesOfAPhaseComeBeforeTheHost()
+    {
+        var phases = Enum.GetValues<FramePhase>();
+        foreach (var slot in Enum.GetValues<FrameSlot>())
+        {
+            Assert.Contains((FramePhase)((int)slot >> 8), phases);
+        }
+
+        foreach (var (host, phase) in _hostSlots)
+        {
+            Assert.Equal(phase, (FramePhase)((int)host >> 8));
+            Assert.Equal(host, Enum.GetValues<FrameSlot>().Where(s => (FramePhase)((int)s >> 8) == phase).Max());
+        }
     }
 
     [Fact]
@@ -59,8 +96,8 @@ public sealed class FrameTests : IDisposable
     {
         _rt.ExpectError("callback failure");
         var ran = 0;
-        _rt.Runtime.AddFrameCallback(FramePhase.Animation, 0, () => throw new InvalidOperationException("callback failure"));
-        _rt.Runtime.AddFrameCallback(FramePhase.Animation, 1, () => ran++);
+        _rt.Runtime.AddFrameCallback(FrameSlot.Tweens, () => throw new InvalidOperationException("callback failure"));
+        _rt.Runtime.AddFrameCallback(FrameSlot.HostAnimation, () => ran++);
         _rt.Step(2);
         Assert.Equal(2, ran);
     }
@@ -158,7 +195,7 @@ public sealed class FrameTests : IDisposable
         host.StartCoroutine(Forever());
         Wait.Seconds(1e6f).Forget();
         Wait.Until(() => false).Forget();
-        _rt.Runtime.AddFrameCallback(FramePhase.Animation, 0, static () => { });
+        _rt.Runtime.AddFrameCallback(FrameSlot.HostAnimation, static () => { });
         _rt.Step(3);
 
         Allocations.AssertNone(() => _rt.Runtime.Step(TestRuntime.FRAME), frames: 200);
@@ -191,6 +228,6 @@ public sealed class FrameTests : IDisposable
     {
         public int Frames;
 
-        public void Attach(Platform.Runtime runtime) => runtime.AddFrameCallback(FramePhase.Late, 0, () => Frames++);
+        public void Attach(Platform.Runtime runtime) => runtime.AddFrameCallback(FrameSlot.HostLate, () => Frames++);
     }
 }

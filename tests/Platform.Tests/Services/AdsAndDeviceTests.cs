@@ -40,7 +40,7 @@ public sealed class AdsAndDeviceTests : IDisposable
     [InlineData("ABC123xyz", false)]
     [InlineData("abc-123", false)]
     [InlineData("abc123xyz", true)]
-    public void Initialisation_checks_the_application_key_and_answers_next_frame(string key, bool ok)
+    public void InitialisationChecksTheApplicationKeyAndAnswersNextFrame(string key, bool ok)
     {
         string? outcome = null;
         Ads.InitializationSucceeded += () => outcome = "ok";
@@ -53,7 +53,7 @@ public sealed class AdsAndDeviceTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_loads_after_a_while_and_fails_without_sdk_or_fill()
+    public void AUnitLoadsAfterAWhileAndFailsWithoutSdkOrFill()
     {
         var early = Ads.CreateInterstitialUnit("0123456789abcdef");
         Record(early);
@@ -92,7 +92,7 @@ public sealed class AdsAndDeviceTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Viewings))]
-    public void A_rewarded_viewing_reports_what_happened_in_order(string how, string[] expected)
+    public void ARewardedViewingReportsWhatHappenedInOrder(string how, string[] expected)
     {
         var unit = ReadyRewarded();
         Ads.Settings.RewardAfterClose = how == "reward after close";
@@ -119,7 +119,7 @@ public sealed class AdsAndDeviceTests : IDisposable
     }
 
     [Fact]
-    public void Showing_without_an_advert_or_over_another_one_fails_to_display()
+    public void ShowingWithoutAnAdvertOrOverAnotherOneFailsToDisplay()
     {
         var unit = ReadyRewarded();
         var other = Ads.CreateInterstitialUnit("aaaaaaaaaaaaaaaa");
@@ -138,7 +138,7 @@ public sealed class AdsAndDeviceTests : IDisposable
     }
 
     [Fact]
-    public void An_interstitial_closes_by_itself_after_its_time()
+    public void AnInterstitialClosesByItselfAfterItsTime()
     {
         Ads.Initialize("abc123xyz");
         _t.Step();
@@ -159,16 +159,16 @@ public sealed class AdsAndDeviceTests : IDisposable
     [InlineData(60u, 0u, 60.0)]
     [InlineData(60000u, 1001u, 59.94)]
     [InlineData(144u, 1u, 144.0)]
-    public void A_refresh_rate_reads_as_its_ratio_and_as_60_when_unknown(uint numerator, uint denominator, double hz) =>
+    public void ARefreshRateReadsAsItsRatioAndAs60WhenUnknown(uint numerator, uint denominator, double hz) =>
         Assert.Equal(hz, new RefreshRate(numerator, denominator).Value, 2);
 
     [Fact]
-    public void Device_information_describes_this_desktop()
+    public void DeviceInformationDescribesThisDesktop()
     {
         _t.Runtime.Screen.Width = 1600;
         _t.Runtime.Screen.Height = 900;
         Assert.Equal((1600, 900), (DeviceInfo.ScreenWidth, DeviceInfo.ScreenHeight));
-        Assert.Equal(new Platform.Rendering.RectangleF(0, 0, 1600, 900), DeviceInfo.SafeArea);
+        Assert.Equal(new Platform.Mathematics.RectangleF(0, 0, 1600, 900), DeviceInfo.SafeArea);
         Assert.Empty(DeviceInfo.Cutouts);
         Assert.False(DeviceInfo.IsMobilePlatform);
         Assert.Equal(60.0, DeviceInfo.RefreshRate.Value);

@@ -12,6 +12,7 @@ public sealed class IdentityTests : IDisposable
     public void Dispose()
     {
         WallClock.Override(null);
+        Platform.IO.FileStore.AfterTempWritten = null;
         _t.Dispose();
     }
 
@@ -33,7 +34,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Dependencies_resolve_and_the_install_key_is_made_once_and_kept_private()
+    public void DependenciesResolveAndTheInstallKeyIsMadeOnceAndKeptPrivate()
     {
         Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
         var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
@@ -48,8 +49,38 @@ public sealed class IdentityTests : IDisposable
         Assert.Equal(key, File.ReadAllText(keyPath));
     }
 
+    private const UnixFileMode OWNER_ONLY = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
     [Fact]
-    public void A_guest_is_remembered_across_starts_until_it_signs_out()
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheInstallKeyIsPrivateFromTheMomentItsFileExists()
+    {
+        var modes = new List<UnixFileMode>();
+        Platform.IO.FileStore.AfterTempWritten = temp => modes.Add(File.GetUnixFileMode(temp));
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal([OWNER_ONLY], modes);
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void AnInstallKeyReadableByOthersIsKeptMadePrivateAndLogged()
+    {
+        var keyPath = Path.Combine(_t.DataFolder, "identity", "install.key");
+        Directory.CreateDirectory(Path.GetDirectoryName(keyPath)!);
+        var key = Convert.ToBase64String(System.Security.Cryptography.RandomNumberGenerator.GetBytes(32));
+        File.WriteAllText(keyPath, key);
+        File.SetUnixFileMode(keyPath, OWNER_ONLY | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        Assert.Equal(DependencyStatus.Available, Complete(Identity.CheckAndFixDependenciesAsync()));
+        Assert.Equal(OWNER_ONLY, File.GetUnixFileMode(keyPath));
+        Assert.Equal(key, File.ReadAllText(keyPath));
+        var warning = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("install key", StringComparison.Ordinal));
+        Assert.Contains(keyPath, warning.Message);
+        Assert.DoesNotContain(key, warning.Message);
+    }
+
+    [Fact]
+    public void AGuestIsRememberedAcrossStartsUntilItSignsOut()
     {
         Assert.Null(Identity.CurrentUser);
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;
@@ -85,7 +116,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Tokens_are_signed_held_until_near_expiry_and_refreshed_on_demand()
+    public void TokensAreSignedHeldUntilNearExpiryAndRefreshedOnDemand()
     {
         var start = new DateTimeOffset(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
         var now = start;
@@ -117,7 +148,7 @@ public sealed class IdentityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Forgeries))]
-    public void A_token_not_issued_by_this_install_is_refused(string forgery)
+    public void ATokenNotIssuedByThisInstallIsRefused(string forgery)
     {
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;
         var token = Complete(user.TokenAsync(false));
@@ -172,7 +203,7 @@ public sealed class IdentityTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ProviderCalls))]
-    public void Phone_providers_report_that_they_are_unavailable_here(string call, string provider)
+    public void PhoneProvidersReportThatTheyAreUnavailableHere(string call, string provider)
     {
         var guest = Complete(Identity.SignInAnonymouslyAsync()).User;
         var credential = provider == IdentityProviders.GOOGLE ? Credential.Google("id-token", null) : Credential.Apple("id-token", "nonce", "code");
@@ -190,7 +221,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void An_unreadable_stored_account_is_moved_aside_and_nobody_is_signed_in()
+    public void AnUnreadableStoredAccountIsMovedAsideAndNobodyIsSignedIn()
     {
         var folder = Path.Combine(_t.DataFolder, "identity");
         Directory.CreateDirectory(folder);
@@ -202,7 +233,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void The_native_bridge_refuses_every_way_in()
+    public void TheNativeBridgeRefusesEveryWayIn()
     {
         var made = Assert.Throws<NativeBridgeUnavailableException>(() => new NativeObject("androidx.credentials.GetCredentialRequest$Builder"));
         Assert.Contains("androidx.credentials.GetCredentialRequest$Builder", made.Message);
@@ -211,7 +242,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Analytics_events_go_to_a_json_lines_file_with_parameters_in_order()
+    public void AnalyticsEventsGoToAJsonLinesFileWithParametersInOrder()
     {
         var analytics = Identity.Analytics;
         analytics.LogEvent("session", "duration", "3m 2s");
@@ -228,8 +259,26 @@ public sealed class IdentityTests : IDisposable
         Assert.Contains("\"name\":\"ftue\",\"params\":{}", lines[2]);
     }
 
+    [Theory]
+    [InlineData("{\"time\":\"2024-01-01T00:00:00Z\",\"name\":\"cut", 2)]
+    [InlineData("{\"name\":\"whole\",\"params\":{}}\n", 2)]
+    [InlineData("", 1)]
+    public void AnEventAfterATornLastLineStartsALineOfItsOwn(string before, int lines)
+    {
+        var analytics = Identity.Analytics;
+        Directory.CreateDirectory(Path.GetDirectoryName(analytics.FilePath)!);
+        File.WriteAllText(analytics.FilePath, before);
+        analytics.LogEvent("after", "n", "1");
+
+        var written = File.ReadAllLines(analytics.FilePath);
+        Assert.Equal(lines, written.Length);
+        using var last = System.Text.Json.JsonDocument.Parse(written[^1]);
+        Assert.Equal("after", last.RootElement.GetProperty("name").GetString());
+        Assert.EndsWith("\n", File.ReadAllText(analytics.FilePath));
+    }
+
     [Fact]
-    public void Crash_keys_are_written_with_logged_and_recorded_exceptions()
+    public void CrashKeysAreWrittenWithLoggedAndRecordedExceptions()
     {
         var crashes = Identity.CrashReports;
         crashes.SetCustomKey("environment", "production");
@@ -246,7 +295,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void With_fatal_reporting_on_a_faulted_task_nobody_observed_is_written_as_fatal()
+    public void WithFatalReportingOnAFaultedTaskNobodyObservedIsWrittenAsFatal()
     {
         var crashes = Identity.CrashReports;
         crashes.SetCustomKey("server_target", "prod01");
@@ -269,7 +318,7 @@ public sealed class IdentityTests : IDisposable
     }
 
     [Fact]
-    public void Tokens_never_reach_the_logs_or_the_local_reports()
+    public void TokensNeverReachTheLogsOrTheLocalReports()
     {
         Complete(Identity.CheckAndFixDependenciesAsync());
         var user = Complete(Identity.SignInAnonymouslyAsync()).User;

@@ -10,10 +10,16 @@ public class Recorder : Component
 {
     public static readonly List<string> Calls = [];
 
+    public Action<Recorder>? OnCreateDo;
     public Action<Recorder>? OnUpdateDo;
     public Action<Recorder>? OnEnableDo;
+    public Action<Recorder>? OnDisableDo;
+    public Action<Recorder>? OnDestroyDo;
     public Action<Recorder>? OnStartDo;
     public Action<Recorder>? OnQuitDo;
+
+    /// <summary>Recorded instead of the object's name, to tell several recorders on one object apart.</summary>
+    public string? Label;
 
     /// <summary>Records only these hooks (all when empty), so long traces stay readable.</summary>
     public static readonly HashSet<string> Only = [];
@@ -31,7 +37,7 @@ public class Recorder : Component
     {
         if (Only.Count == 0 || Only.Contains(hook))
         {
-            Calls.Add(Name + "." + hook);
+            Calls.Add((Label ?? Name) + "." + hook);
         }
     }
 
@@ -39,6 +45,7 @@ public class Recorder : Component
     {
         base.OnCreate();
         Note("create");
+        OnCreateDo?.Invoke(this);
     }
 
     protected override void OnEnable()
@@ -78,12 +85,14 @@ public class Recorder : Component
     {
         base.OnDisable();
         Note("disable");
+        OnDisableDo?.Invoke(this);
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         Note("destroy");
+        OnDestroyDo?.Invoke(this);
     }
 
     protected override void OnQuit()

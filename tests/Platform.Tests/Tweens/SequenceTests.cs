@@ -126,7 +126,8 @@ public sealed class SequenceTests
         rt.Step(1, D);
         Assert.Equal(0, updates);
         rt.Step(3, D);
-        Assert.True(updates > 0);
+        // The frames at 0.5 s (the interval's end), 0.75 s and 1 s (the cancelling call's).
+        Assert.Equal(3, updates);
         rt.Step(2, D);
         Assert.True(seq.IsCompleted);
         Assert.Equal(0, TweenEngine.Current.RunningCount);

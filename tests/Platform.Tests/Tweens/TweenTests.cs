@@ -1,6 +1,6 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 using Platform.Tests.Support;
 using Platform.Tweens;
 
@@ -74,6 +74,42 @@ public sealed class TweenTests
         {
             Assert.Equal(new Vector3(10f, 0f, 0f), o.Transform.LocalPosition);
         }
+    }
+
+    [Theory]
+    [InlineData("handle")]
+    [InlineData("id")]
+    [InlineData("target")]
+    [InlineData("all")]
+    public void KillWithCompletionFromItsOwnUpdateFinishesOnce(string how)
+    {
+        using var rt = new TestRuntime();
+        var o = new SceneObject("Mover");
+        var updates = new List<float>();
+        var completed = 0;
+        Tween tween = null!;
+        tween = Tween.Value(0f, 10f, 1f, v =>
+        {
+            updates.Add(v);
+
+            // A recursion would run out of stack; stop it early so the test fails instead.
+            if (updates.Count > 20)
+            {
+                return;
+            }
+
+            switch (how)
+            {
+                case "handle": tween.Kill(complete: true); break;
+                case "id": Tween.Cancel(tween.Id, complete: true); break;
+                case "target": Tween.Cancel(o, complete: true); break;
+                default: Tween.CancelAll(complete: true); break;
+            }
+        }).SetTarget(o).SetOnComplete(() => completed++);
+        rt.Step(3, D);
+        Assert.Equal(2, updates.Count);
+        Assert.Equal((1, 10f), (completed, updates[^1]));
+        Assert.True(tween.IsCompleted);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Tests.Support;
 using Platform.UI;

@@ -8,7 +8,7 @@ namespace Platform.Tests.UI;
 
 public sealed class EventTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     /// <summary>Records the pointer notifications it gets, by name.</summary>
     private sealed class Probe : Component, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
@@ -80,7 +80,7 @@ public sealed class EventTests
                 blocker.RectTransform.Stretch();
                 if (cover == Cover.TransparentBlocker)
                 {
-                    blocker.Color = Platform.Rendering.Color.Clear;
+                    blocker.Color = Platform.Mathematics.Color.Clear;
                 }
 
                 break;
@@ -102,7 +102,7 @@ public sealed class EventTests
         }
 
         rt.Step();
-        new UiDriver(rt).Click(Center);
+        new ScriptedInput(rt.Runtime).Click(_center);
 
         Assert.Equal(clicked ? 1 : 0, clicks);
         Assert.Equal(overInterface, EventSystem.Current!.IsPointerOverObject());
@@ -118,11 +118,11 @@ public sealed class EventTests
         var child = Ui.Add<Image>("Child", first.Transform, width: 20f, height: 20f);
         rt.Step();
 
-        Assert.Same(second, UiSystem.Current.Raycast(Center));
+        Assert.Same(second, UiSystem.Current.Raycast(_center));
         second.Transform.SetAsFirstSibling();
-        Assert.Same(child, UiSystem.Current.Raycast(Center));
-        Assert.Same(first, UiSystem.Current.Raycast(Center + new Vector2(30f, 0f)));
-        Assert.Null(UiSystem.Current.Raycast(Center + new Vector2(60f, 0f)));
+        Assert.Same(child, UiSystem.Current.Raycast(_center));
+        Assert.Same(first, UiSystem.Current.Raycast(_center + new Vector2(30f, 0f)));
+        Assert.Null(UiSystem.Current.Raycast(_center + new Vector2(60f, 0f)));
     }
 
     [Theory]
@@ -140,7 +140,7 @@ public sealed class EventTests
         wide.OnClick.AddListener(() => clicks++);
         rt.Step();
 
-        new UiDriver(rt).Click(Center + new Vector2(offset, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(offset, 0f));
         Assert.Equal(hit ? 1 : 0, clicks);
     }
 
@@ -156,21 +156,21 @@ public sealed class EventTests
         a.SceneObject.AddComponent<Probe>().Log = log;
         var b = Ui.Add<Image>("B", parent.Transform, x: 60f);
         b.SceneObject.AddComponent<Probe>().Log = log;
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
-        driver.MoveTo(Center + new Vector2(-60f, 0f));
+        driver.MovePointer(_center + new Vector2(-60f, 0f)).Step();
         Assert.Equal(["Parent.enter", "A.enter"], log);
         log.Clear();
 
         // Press on A, release over B: no click anywhere, the up goes to A.
-        driver.Press();
-        driver.MoveTo(Center + new Vector2(60f, 0f));
-        driver.Release();
+        driver.PressPointer().Step();
+        driver.MovePointer(_center + new Vector2(60f, 0f)).Step();
+        driver.ReleasePointer().Step();
         Assert.Equal(["A.down", "A.potential", "A.exit", "B.enter", "A.begin", "A.drag", "A.up", "A.end"], log);
         log.Clear();
 
-        driver.MoveTo(new Vector2(5f, 5f));
+        driver.MovePointer(new Vector2(5f, 5f)).Step();
         Assert.Equal(["B.exit", "Parent.exit"], log);
         Assert.False(EventSystem.Current!.IsPointerOverObject());
     }
@@ -195,7 +195,7 @@ public sealed class EventTests
         EventSystem.Current!.PixelDragThreshold = threshold;
         rt.Step();
 
-        new UiDriver(rt).Drag(Center, Center + new Vector2(dx, dy), steps: 1);
+        new ScriptedInput(rt.Runtime).Drag(_center, _center + new Vector2(dx, dy), frames: 1);
 
         // Dragging what holds the button takes the press away from the button.
         Assert.Equal(dragged, log.Contains("List.begin"));
@@ -213,21 +213,21 @@ public sealed class EventTests
         var button = Ui.Button("Button", panel);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
         group.Interactable = false;
-        driver.Click(Center);
+        driver.Click(_center);
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
         Assert.Equal(button.Colors.DisabledColor, button.TargetGraphic!.Tint);
 
         group.Interactable = true;
         button.Enabled = false;
-        driver.Click(Center);
+        driver.Click(_center);
         Assert.Equal(0, clicks);
 
         button.Enabled = true;
-        driver.Click(Center);
+        driver.Click(_center);
         Assert.Equal(1, clicks);
     }
 
@@ -241,8 +241,8 @@ public sealed class EventTests
         target.SceneObject.AddComponent<Probe>().Log = log;
         rt.Step();
 
-        new UiDriver(rt).Scroll(Center, new Vector2(0f, 2f));
-        new UiDriver(rt).Scroll(new Vector2(5f, 5f), new Vector2(0f, 3f));
+        new ScriptedInput(rt.Runtime).MovePointer(_center).Scroll(new Vector2(0f, 2f)).Step();
+        new ScriptedInput(rt.Runtime).MovePointer(new Vector2(5f, 5f)).Scroll(new Vector2(0f, 3f)).Step();
         Assert.Equal(["T.enter", "T.scroll2", "T.exit"], log);
     }
 
@@ -267,7 +267,7 @@ public sealed class EventTests
         EventSystem.Current!.TouchFeed = feed;
         rt.Step();
 
-        feed.Samples.Add(new PointerSample(3, Center, true));
+        feed.Samples.Add(new PointerSample(3, _center, true));
         feed.Samples.Add(new PointerSample(7, new Vector2(5f, 5f), true));
         rt.Step();
         Assert.True(EventSystem.Current.IsPointerOverObject(3));
@@ -290,7 +290,7 @@ public sealed class EventTests
         button.OnClick.AddListener(() => clicks++);
         rt.Step();
 
-        new UiDriver(rt).Click(Center);
+        new ScriptedInput(rt.Runtime).Click(_center);
         Assert.Equal(0, clicks);
         Assert.Null(EventSystem.Current);
 
@@ -299,7 +299,7 @@ public sealed class EventTests
         var second = new SceneObject("Second").AddComponent<EventSystem>();
         Assert.Same(first, EventSystem.Current);
         first.Enabled = false;
-        new UiDriver(rt).Click(Center);
+        new ScriptedInput(rt.Runtime).Click(_center);
         Assert.Same(second, EventSystem.Current);
         Assert.Equal(1, clicks);
     }
@@ -316,21 +316,21 @@ public sealed class EventTests
 
         // The mouse also stands in for a touch; one mouse click is still one click, and its
         // touch is over the interface exactly when the mouse is.
-        var driver = new UiDriver(rt);
-        driver.Press();
+        var driver = new ScriptedInput(rt.Runtime);
+        driver.PressPointer().Step();
         Assert.False(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
-        driver.MoveTo(Center);
+        driver.MovePointer(_center).Step();
         Assert.True(EventSystem.Current!.IsPointerOverObject(InputState.MOUSE_TOUCH_ID));
-        driver.Release();
-        driver.Click(Center);
+        driver.ReleasePointer().Step();
+        driver.Click(_center);
         Assert.Equal(1, clicks);
 
         // A finger of its own goes through the event system's default touch feed.
         var input = rt.Runtime.GetModule<InputState>();
         input.SetMousePosition(new Vector2(-100f, -100f));
-        input.SetTouch(7, Center, down: true);
+        input.SetTouch(7, _center, down: true);
         rt.Step();
-        input.SetTouch(7, Center, down: false);
+        input.SetTouch(7, _center, down: false);
         rt.Step(2);
         Assert.Equal(2, clicks);
     }

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 using Platform.Tests.Support;
 using Platform.UI;
 

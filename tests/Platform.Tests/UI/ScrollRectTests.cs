@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Tests.Support;
 using Platform.UI;
 
@@ -6,7 +7,7 @@ namespace Platform.Tests.UI;
 
 public sealed class ScrollRectTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     /// <summary>Hands each drag to itself or to the outer scroll view, by the axis of its first movement.</summary>
     private sealed class NestedScroll : ScrollRect
@@ -106,7 +107,7 @@ public sealed class ScrollRectTests
         rt.Step();
 
         // A quick flick upwards: 600 pixels in four frames.
-        new UiDriver(rt).Drag(Center, Center + new Vector2(0f, 600f), steps: 4);
+        new ScriptedInput(rt.Runtime).Drag(_center, _center + new Vector2(0f, 600f), frames: 4);
         var released = scroll.Content!.AnchoredPosition.Y;
         Assert.True(scroll.Velocity.Y > 0f);
         var highest = released;
@@ -133,9 +134,9 @@ public sealed class ScrollRectTests
         rt.Step();
 
         // The drag begins with the first movement, 25 pixels down; 75 more follow.
-        new UiDriver(rt).Drag(Center, Center - new Vector2(0f, 100f), steps: 4, release: false);
+        new ScriptedInput(rt.Runtime).Drag(_center, _center - new Vector2(0f, 100f), frames: 4, release: false);
         var pulled = scroll.Content!.AnchoredPosition.Y;
-        new UiDriver(rt).Release();
+        new ScriptedInput(rt.Runtime).ReleasePointer().Step();
         rt.Step(90);
 
         if (springsBack)
@@ -157,7 +158,7 @@ public sealed class ScrollRectTests
         using var rt = new TestRuntime();
         var scroll = VerticalList(MovementType.Clamped);
         rt.Step();
-        new UiDriver(rt).Drag(Center, Center + new Vector2(0f, 200f), steps: 2);
+        new ScriptedInput(rt.Runtime).Drag(_center, _center + new Vector2(0f, 200f), frames: 2);
         Assert.NotEqual(Vector2.Zero, scroll.Velocity);
 
         scroll.StopMovement();
@@ -193,7 +194,7 @@ public sealed class ScrollRectTests
         rt.Step();
 
         var start = new Vector2(640f, 460f);
-        new UiDriver(rt).Drag(start, start + new Vector2(stepX, stepY) * 8f, steps: 8);
+        new ScriptedInput(rt.Runtime).Drag(start, start + new Vector2(stepX, stepY) * 8f, frames: 8);
 
         Assert.Equal(listScrolls, list.Content!.AnchoredPosition.Y > 1f);
         Assert.Equal(listScrolls, rowContent.AnchoredPosition.X == 0f);

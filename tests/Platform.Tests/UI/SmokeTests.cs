@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Input;
 using Platform.Tests.Support;
 using Platform.UI;
 
@@ -15,8 +16,8 @@ public sealed class SmokeTests
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
         rt.Step();
-        new UiDriver(rt).Click("Canvas/Button");
+        new ScriptedInput(rt.Runtime).Click("Canvas/Button");
         Assert.Equal(1, clicks);
-        Assert.Equal(new Vector2(740f, 410f), UiDriver.CenterOf("Canvas/Button"));
+        Assert.Equal(new Vector2(740f, 410f), ScriptedInput.ScreenCenterOf("Canvas/Button"));
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Platform.Rendering;
+using Platform.Mathematics;
 using Platform.Tests.Support;
 using Platform.Tweens;
 using Platform.UI;

@@ -8,7 +8,7 @@ namespace Platform.Tests.UI;
 
 public sealed class WidgetTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     private static (ToggleGroup Group, Toggle[] Toggles, List<string> Log) Tabs(int count, bool allowSwitchOff)
     {
@@ -42,13 +42,35 @@ public sealed class WidgetTests
         Assert.Equal(["T0 on"], log);
         log.Clear();
 
-        new UiDriver(rt).Click(Center + new Vector2(-150f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-150f, 0f));
         Assert.Equal(["T0 off", "T1 on"], log);
         Assert.Equal([toggles[1]], group.ActiveToggles());
 
         log.Clear();
         toggles[2].IsOn = true;
         Assert.Equal(["T1 off", "T2 on"], log);
+    }
+
+    [Theory]
+    [InlineData(false, "+1 +2", 0, "T1 off,T2 off")]
+    [InlineData(true, "+2 +1", 1, "T2 off")]
+    [InlineData(true, "+2", 2, "")]
+    [InlineData(false, "-0", 0, "T0 on")]
+    public void AGroupEnabledAgainSettlesToOneToggleOn(bool allowSwitchOff, string changes, int expectedOn, string expectedLog)
+    {
+        using var rt = new TestRuntime();
+        var (group, toggles, log) = Tabs(3, allowSwitchOff);
+        rt.Step();
+        group.Enabled = false;
+        foreach (var change in changes.Split(' '))
+        {
+            toggles[change[1] - '0'].IsOn = change[0] == '+';
+        }
+
+        log.Clear();
+        group.Enabled = true;
+        Assert.Equal([toggles[expectedOn]], group.ActiveToggles());
+        Assert.Equal(expectedLog, string.Join(",", log.Select(l => l.Replace(" (none on)", "", StringComparison.Ordinal))));
     }
 
     [Theory]
@@ -62,7 +84,7 @@ public sealed class WidgetTests
         rt.Step();
         log.Clear();
 
-        new UiDriver(rt).Click(Center + new Vector2(-300f, 0f));
+        new ScriptedInput(rt.Runtime).Click(_center + new Vector2(-300f, 0f));
         Assert.Equal(staysOn, toggles[0].IsOn);
         Assert.Equal(events, log.Count);
         if (!staysOn)
@@ -135,7 +157,7 @@ public sealed class WidgetTests
         slider.MaxValue = 100f;
         rt.Step();
 
-        new UiDriver(rt).Drag(Center + new Vector2(100f, 0f), Center + new Vector2(-100f, 0f), steps: 2);
+        new ScriptedInput(rt.Runtime).Drag(_center + new Vector2(100f, 0f), _center + new Vector2(-100f, 0f), frames: 2);
         Assert.Equal(25f, slider.Value, 0.01f);
         Assert.Equal(0.25f, fill.RectTransform.AnchorMax.X, 0.001f);
         Assert.Equal(100f, fill.RectTransform.Width, 0.01f);
@@ -160,13 +182,13 @@ public sealed class WidgetTests
         Assert.Equal(2, dropdown.Value);
         Assert.Empty(seen);
 
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
         driver.Click("Canvas/Dropdown");
         Assert.True(dropdown.IsExpanded);
 
         // The list opens below: the second option's row is 40 + 20 below the dropdown's centre.
-        driver.Click(Center + new Vector2(0f, 200f - 60f));
+        driver.Click(_center + new Vector2(0f, 200f - 60f));
         Assert.False(dropdown.IsExpanded);
         Assert.Equal([1], seen);
         Assert.Equal("Medium", dropdown.CaptionText.Text);
@@ -198,22 +220,22 @@ public sealed class WidgetTests
         var ended = new List<string>();
         field.OnValueChanged.AddListener(changes.Add);
         field.OnEndEdit.AddListener(ended.Add);
-        var driver = new UiDriver(rt);
+        var driver = new ScriptedInput(rt.Runtime);
         rt.Step();
 
-        driver.Type("ignored");
+        driver.Type("ignored").Step();
         Assert.Equal("", field.Text);
 
         driver.Click("Canvas/Input");
         Assert.True(field.IsFocused);
         Assert.False(placeholder.Enabled);
-        driver.Type("abc");
-        driver.Key(Key.Backspace);
-        driver.Type("defgh");
+        driver.Type("abc").Step();
+        driver.Tap(Key.Backspace);
+        driver.Type("defgh").Step();
         Assert.Equal("abdef", field.Text);
         Assert.Equal("abdef", field.TextComponent.Text);
-        driver.Key(Key.Home);
-        driver.Key(Key.Delete);
+        driver.Tap(Key.Home);
+        driver.Tap(Key.Delete);
         Assert.Equal("bdef", field.Text);
         // One frame's typing is one change.
         Assert.Equal(["abc", "ab", "abdef", "bdef"], changes);
@@ -244,8 +266,8 @@ public sealed class WidgetTests
         rt.Step();
 
         field.ActivateInputField();
-        new UiDriver(rt).Type(typed);
-        new UiDriver(rt).Key(Key.Enter);
+        new ScriptedInput(rt.Runtime).Type(typed).Step();
+        new ScriptedInput(rt.Runtime).Tap(Key.Enter);
 
         Assert.Equal(expected, field.Text);
         Assert.Equal([expected], submitted);
@@ -287,7 +309,7 @@ public sealed class WidgetTests
         var canvas = Ui.Canvas();
         var group = canvas.SceneObject.AddComponent<ToggleGroup>();
         var tile = Ui.Add<Image>("Tile", canvas.Transform);
-        tile.Color = Platform.Rendering.Color.Red;
+        tile.Color = Platform.Mathematics.Color.Red;
         var check = Ui.Add<Image>("Check", tile.Transform);
         var toggle = tile.SceneObject.AddComponent<Toggle>();
         toggle.Graphic = check;
@@ -296,7 +318,7 @@ public sealed class WidgetTests
 
         var copy = SceneObject.Instantiate(toggle, canvas.Transform);
 
-        Assert.Equal(Platform.Rendering.Color.Red, copy.GetComponent<Image>()!.Color);
+        Assert.Equal(Platform.Mathematics.Color.Red, copy.GetComponent<Image>()!.Color);
         Assert.Same(copy.Transform.Find("Check")!.SceneObject.GetComponent<Image>(), copy.Graphic);
         Assert.Same(group, copy.Group);
         Assert.Equal(0, copy.OnValueChanged.ListenerCount);

@@ -35,5 +35,6 @@ public static class BattleWorldSystems
         world.AddSystems(Order);
         world.AddBaker(new PlayerAuthoring.Baker());
         world.AddBaker(new EnemyAuthoring.Baker());
+        world.AddBaker(new UnitBaker());
     }
 }

@@ -1,4 +1,167 @@
-/// <summary>A weapon of the party.</summary>
+using Platform.Async;
+using Platform.Logging;
+using Time = Platform.Time.Time;
+
+/// <summary>
+/// One weapon held by a battle actor: its master-data row, its live parameters, its firing clock,
+/// the modifiers it gained in this battle and its statistics.
+/// </summary>
 public class Weapon
 {
+    private readonly List<ModUpgrade> _sessionMods;
+    private float _masterInterval;
+    private int _ammoCount;
+    private float _subInterval;
+    private int _delayIndex;
+    private int _spawnAngleIndex;
+    private int _projectileIndex;
+    private bool _isOn;
+
+    /// <summary>
+    /// A weapon of the row <paramref name="skillID"/>; one built from <paramref name="upgradedFrom"/>
+    /// (a major upgrade) takes over its modifiers and statistics. A missing row is logged and leaves
+    /// the weapon without row or parameters.
+    /// </summary>
+    public Weapon(int skillID, Weapon? upgradedFrom)
+    {
+        _sessionMods = [];
+        var table = MstData.Current?.WeaponMst;
+        if (table != null && table.TryGetMst(skillID, out var row))
+        {
+            WeaponMst = row;
+            WeaponData = new WeaponData(row);
+            Init();
+        }
+        else
+        {
+            Log.Error("Missing {0} ID {1}", nameof(WeaponMst), skillID);
+        }
+
+        if (upgradedFrom != null)
+        {
+            AddMods([.. upgradedFrom._sessionMods]);
+            WeaponStatRecord = new WeaponStatRecord(upgradedFrom.WeaponStatRecord);
+        }
+        else
+        {
+            WeaponStatRecord = new WeaponStatRecord();
+        }
+
+        PreloadProjectiles();
+    }
+
+    public WeaponMst? WeaponMst { get; }
+
+    public WeaponData? WeaponData { get; }
+
+    public WeaponStatRecord WeaponStatRecord { get; }
+
+    public IReadOnlyList<ModUpgrade> SessionMods => _sessionMods;
+
+    /// <summary>Shots are left in the volley and neither pause is running.</summary>
+    public bool CanFire => _ammoCount > 0 && _masterInterval == 0f && _subInterval == 0f;
+
+    /// <summary>No shot of the volley has been taken yet.</summary>
+    public bool IsFirstShotPerMasterInterval => WeaponData != null && _ammoCount == WeaponData.ProjectileCount;
+
+    public float SpawnAngle => WeaponData!.SpawnAngles[_spawnAngleIndex];
+
+    public int CurrentProjectileID => WeaponData!.Projectiles[_projectileIndex].ID;
+
+    /// <summary>Restarts the clock: ready at once, or after one trigger period when the row says so.</summary>
+    public void Init()
+    {
+        if (WeaponData == null)
+        {
+            return;
+        }
+
+        _masterInterval = WeaponMst!.EnableTriggerFreqOnStart ? WeaponData.TriggerFrequency : 0f;
+        _subInterval = 0f;
+        _delayIndex = 0;
+        _spawnAngleIndex = 0;
+        _projectileIndex = 0;
+        _ammoCount = WeaponData.ProjectileCount;
+    }
+
+    /// <summary>One frame of the clock on scaled time; a spent volley whose last pause is over reloads.</summary>
+    public void Update()
+    {
+        var dt = Time.DeltaTime;
+        _masterInterval = Math.Max(_masterInterval - dt, 0f);
+        _subInterval = Math.Max(_subInterval - dt, 0f);
+        if (_masterInterval == 0f && _ammoCount == 0 && _subInterval == 0f && WeaponData != null)
+        {
+            _delayIndex = 0;
+            _masterInterval = WeaponData.TriggerFrequency;
+            _ammoCount = WeaponData.ProjectileCount;
+        }
+
+        WeaponStatRecord.Uptime += dt;
+    }
+
+    /// <summary>
+    /// Takes one shot: the shot itself first, then the ammunition, the delay after it and the
+    /// angle and projectile cycles; the angle cache is cleared after the volley's last shot.
+    /// </summary>
+    public void Fire(Action? fireAction, Action<Weapon>? clearAngleCacheAction)
+    {
+        if (_ammoCount < 1 || _subInterval != 0f || WeaponData == null)
+        {
+            return;
+        }
+
+        fireAction?.Invoke();
+        _ammoCount--;
+        if (clearAngleCacheAction != null && _ammoCount == 0)
+        {
+            clearAngleCacheAction(this);
+        }
+
+        var delays = WeaponData.ProjectileDelay;
+        _subInterval = delays[_delayIndex];
+        _delayIndex = (_delayIndex + 1) % delays.Length;
+        _spawnAngleIndex = (_spawnAngleIndex + 1) % WeaponData.SpawnAngles.Length;
+        _projectileIndex = (_projectileIndex + 1) % WeaponData.Projectiles.Length;
+    }
+
+    /// <summary>Restarts the clock when the flag changes; the flag itself gates nothing.</summary>
+    public void Toggle(bool isOn)
+    {
+        if (isOn == _isOn)
+        {
+            return;
+        }
+
+        Init();
+        _isOn = isOn;
+    }
+
+    /// <summary>Records the level-up modifiers and applies them to the live parameters.</summary>
+    public void AddMods(ModUpgrade[] modUpgrade)
+    {
+        _sessionMods.AddRange(modUpgrade);
+        if (WeaponData != null)
+        {
+            ModBuff.ModWeapon(WeaponData, modUpgrade);
+        }
+    }
+
+    // So that the first volley does not wait for its projectiles' templates.
+    private void PreloadProjectiles()
+    {
+        var assets = MstData.Current?.AssetMst;
+        if (WeaponData == null || assets == null || !com.brindle.core.BrAddressableFactory.HasInstance)
+        {
+            return;
+        }
+
+        foreach (var projectile in WeaponData.Projectiles)
+        {
+            if (assets.TryGetMst(projectile.AssetID, out var asset) && asset.AssetName3D.Length > 0)
+            {
+                com.brindle.core.BrAddressableFactory.Shared.Preload(asset.AssetName3D).Forget("[Weapon] Preload");
+            }
+        }
+    }
 }

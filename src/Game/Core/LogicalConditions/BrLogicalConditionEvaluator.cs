@@ -13,12 +13,17 @@ public interface ICondition
 /// <summary>
 /// The live form of a parsed expression: a leaf over one condition or an AND / OR group.
 /// Only <see cref="IsGroupTrue"/> short-circuits; a leaf without a condition counts as false.
+/// Trees are walked with an explicit stack, never by recursion: a chain of many thousand terms
+/// is as deep as it is long.
 /// </summary>
 public class BrLogicalConditionEvaluator
 {
     private readonly LogicalOperator _operator;
     private readonly ICondition? _this;
     private readonly List<BrLogicalConditionEvaluator>? _children;
+
+    // The walk's stack, kept for the next walk from this node so that polling allocates nothing.
+    private Stack<Frame>? _walk;
 
     public BrLogicalConditionEvaluator(LogicalOperator op, List<BrLogicalConditionEvaluator> conditions)
     {
@@ -32,22 +37,44 @@ public class BrLogicalConditionEvaluator
         _this = condition;
     }
 
-    /// <summary>Builds an evaluator of the same shape, one condition per leaf from the factory.</summary>
+    /// <summary>Builds an evaluator of the same shape, one condition per leaf from the factory, leaves in order.</summary>
     public static BrLogicalConditionEvaluator BuildEvaluator_Recursive<T, TCondition>(BrLogicalParam<T> conditions, Func<T, TCondition?> conditionCreate)
         where TCondition : class, ICondition
     {
-        if (conditions.Children == null || conditions.Children.Count == 0)
+        ArgumentNullException.ThrowIfNull(conditions);
+        ArgumentNullException.ThrowIfNull(conditionCreate);
+
+        // Depth first: a group is finished once all its children are, from the evaluators built so far.
+        var pending = new Stack<(BrLogicalParam<T> Node, int Next)>();
+        var built = new Stack<BrLogicalConditionEvaluator>();
+        pending.Push((conditions, 0));
+        while (pending.Count > 0)
         {
-            return new BrLogicalConditionEvaluator(conditionCreate(conditions.Value));
+            var (node, next) = pending.Pop();
+            var children = node.Children;
+            if (children == null || children.Count == 0)
+            {
+                built.Push(new BrLogicalConditionEvaluator(conditionCreate(node.Value)));
+                continue;
+            }
+
+            if (next < children.Count)
+            {
+                pending.Push((node, next + 1));
+                pending.Push((children[next], 0));
+                continue;
+            }
+
+            var group = new BrLogicalConditionEvaluator[children.Count];
+            for (var i = group.Length - 1; i >= 0; i--)
+            {
+                group[i] = built.Pop();
+            }
+
+            built.Push(new BrLogicalConditionEvaluator(node.Op, [.. group]));
         }
 
-        var children = new List<BrLogicalConditionEvaluator>(conditions.Children.Count);
-        foreach (var child in conditions.Children)
-        {
-            children.Add(BuildEvaluator_Recursive(child, conditionCreate));
-        }
-
-        return new BrLogicalConditionEvaluator(conditions.Op, children);
+        return built.Pop();
     }
 
     /// <summary>Recomputes every condition of the tree, with no short cut.</summary>
@@ -55,39 +82,51 @@ public class BrLogicalConditionEvaluator
 
     public bool IsGroupTrue()
     {
-        switch (_operator)
+        var stack = RentWalk();
+        stack.Push(new Frame(this, 0));
+        var result = false;
+        // True when the frame popped next is the parent of the node whose answer is in result.
+        var returning = false;
+        while (stack.Count > 0)
         {
-            case LogicalOperator.NONE:
-                return _this != null && _this.IsTrue;
-            case LogicalOperator.OR:
-                if (_children != null)
-                {
-                    foreach (var child in _children)
-                    {
-                        if (child.IsGroupTrue())
-                        {
-                            return true;
-                        }
-                    }
-                }
+            var (node, next) = stack.Pop();
+            if (returning && ((node._operator == LogicalOperator.OR && result) || (node._operator == LogicalOperator.AND && !result)))
+            {
+                // The child decided the group; later children are not asked.
+                continue;
+            }
 
-                return false;
-            case LogicalOperator.AND:
-                if (_children != null)
-                {
-                    foreach (var child in _children)
+            switch (node._operator)
+            {
+                case LogicalOperator.NONE:
+                    result = node._this != null && node._this.IsTrue;
+                    returning = true;
+                    break;
+                case LogicalOperator.OR:
+                case LogicalOperator.AND:
+                    if (node._children != null && next < node._children.Count)
                     {
-                        if (!child.IsGroupTrue())
-                        {
-                            return false;
-                        }
+                        stack.Push(new Frame(node, next + 1));
+                        stack.Push(new Frame(node._children[next], 0));
+                        returning = false;
                     }
-                }
+                    else
+                    {
+                        // Every child asked and none decided: false for OR, true for AND (also with no child).
+                        result = node._operator == LogicalOperator.AND;
+                        returning = true;
+                    }
 
-                return true;
-            default:
-                return false;
+                    break;
+                default:
+                    result = false;
+                    returning = true;
+                    break;
+            }
         }
+
+        ReturnWalk(stack);
+        return result;
     }
 
     /// <summary>Disposes every condition of the tree.</summary>
@@ -95,24 +134,41 @@ public class BrLogicalConditionEvaluator
 
     private void VisitLeaves(Action<ICondition> visit)
     {
-        if (_operator == LogicalOperator.NONE)
+        var stack = RentWalk();
+        stack.Push(new Frame(this, 0));
+        while (stack.Count > 0)
         {
-            if (_this != null)
+            var (node, next) = stack.Pop();
+            if (node._operator == LogicalOperator.NONE)
             {
-                visit(_this);
+                if (node._this != null)
+                {
+                    visit(node._this);
+                }
             }
-
-            return;
+            else if (node._children != null && next < node._children.Count)
+            {
+                stack.Push(new Frame(node, next + 1));
+                stack.Push(new Frame(node._children[next], 0));
+            }
         }
 
-        if (_children == null)
-        {
-            return;
-        }
-
-        foreach (var child in _children)
-        {
-            child.VisitLeaves(visit);
-        }
+        ReturnWalk(stack);
     }
+
+    // A condition that asks this same tree again while it is being walked gets a stack of its own.
+    private Stack<Frame> RentWalk()
+    {
+        var stack = _walk ?? new Stack<Frame>();
+        _walk = null;
+        return stack;
+    }
+
+    private void ReturnWalk(Stack<Frame> stack)
+    {
+        stack.Clear();
+        _walk = stack;
+    }
+
+    private readonly record struct Frame(BrLogicalConditionEvaluator Node, int Next);
 }

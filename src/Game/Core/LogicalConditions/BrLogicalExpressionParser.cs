@@ -41,7 +41,8 @@ public static class BrLogicalExpressionParser
         }
     }
 
-    public static BrLogicalParam<T> ParseLogicalExpression<T>(string input) => BuildTree<T>(ToRpn(Tokenize(input)));
+    /// <summary>The expression tree of the text; a missing text fails like an empty one.</summary>
+    public static BrLogicalParam<T> ParseLogicalExpression<T>(string? input) => BuildTree<T>(ToRpn(Tokenize(input ?? string.Empty)));
 
     private static List<Token> Tokenize(string input)
     {

@@ -5,7 +5,8 @@ namespace com.brindle.core;
 /// <summary>
 /// An unbounded grid of square cells on the ground plane, filed by position only. Cells are
 /// found with floor, so every cell is <see cref="CellSize"/> wide, and the key packs both cell
-/// numbers into 64 bits, so no two cells share a list. It is filled, queried, and emptied and
+/// numbers into 64 bits, so no two cells share a list; coordinates beyond the 32-bit cell range
+/// fall into its outermost cells. It is filled, queried, and emptied and
 /// refilled as a whole; items that move go stale until the next refill.
 /// </summary>
 public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatialGridItem
@@ -34,13 +35,19 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
     public void GetSurroundingNodesFromTargetPosition(Vector3 position, ref List<T> ret, int radius = 1)
     {
         ret.Clear();
-        var cx = CellOf(position.X);
-        var cz = CellOf(position.Z);
-        for (var i = -radius; i <= radius; i++)
+        // Neighbours in 64 bits, cut at the ends of the cell range: next to the last cell there is
+        // nothing, not the first one.
+        long cx = CellOf(position.X);
+        long cz = CellOf(position.Z);
+        var xFrom = Math.Max(cx - radius, int.MinValue);
+        var xTo = Math.Min(cx + radius, int.MaxValue);
+        var zFrom = Math.Max(cz - radius, int.MinValue);
+        var zTo = Math.Min(cz + radius, int.MaxValue);
+        for (var x = xFrom; x <= xTo; x++)
         {
-            for (var j = -radius; j <= radius; j++)
+            for (var z = zFrom; z <= zTo; z++)
             {
-                if (TryGetValue(Key(cx + i, cz + j), out var cell))
+                if (TryGetValue(Key((int)x, (int)z), out var cell))
                 {
                     ret.AddRange(cell);
                 }

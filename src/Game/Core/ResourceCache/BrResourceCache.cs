@@ -61,7 +61,7 @@ public class BrResourceCache : Component
 
             _failedGroupIds.Remove(id);
             var group = new BrResourceGroup(id);
-            group.LoadFailed += OnGroupLoadFailed;
+            group.OnLoadFailed += OnGroupLoadFailed;
             _resourceGroups.Add(id, group);
             _groupOrder.Add(group);
             group.InitLoad();

@@ -25,7 +25,7 @@ public class BrResourceGroup
     public float Sum => _handle is { IsValid: true } handle ? handle.PercentComplete : 1f;
 
     /// <summary>Raised when the load ends in failure (the handle is already released).</summary>
-    internal event Action<BrResourceGroup>? LoadFailed;
+    internal event Action<BrResourceGroup>? OnLoadFailed;
 
     public void SetDirty(bool dirty) => _isDirty = dirty;
 
@@ -68,7 +68,7 @@ public class BrResourceGroup
 
         handle.Release();
         Log.Error("Resource group (" + handle.DebugName + " loading failed!");
-        LoadFailed?.Invoke(this);
+        OnLoadFailed?.Invoke(this);
     }
 
     public bool TryGetResource(string key, out object? asset)

@@ -44,7 +44,8 @@ public class BrTimeManager
         }
 
         var elapsedSeconds = Platform.Time.Time.RealtimeSinceStartup - synced.RealTimeSinceStartup_Sec;
-        return synced.ServerTime_Ms + (long)(elapsedSeconds * 1000.0);
+        // A server time near the end of the range saturates instead of wrapping to the distant past.
+        return long.CreateSaturating((Int128)synced.ServerTime_Ms + (long)(elapsedSeconds * 1000.0));
     }
 
     public string GetTimeAsDisplayString(TimeFormat format, bool local = true) =>

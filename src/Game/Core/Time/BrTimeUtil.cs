@@ -1,17 +1,40 @@
 using System.Globalization;
+using Platform;
 using Platform.Logging;
 using Platform.Time;
 
-/// <summary>Date utilities on Unix milliseconds; date-times made from milliseconds carry offset zero.</summary>
+/// <summary>
+/// Date utilities on Unix milliseconds; date-times made from milliseconds carry offset zero.
+/// An instant outside the calendar (years 1 to 9999), as a server or a save may send, is
+/// clamped to its nearest end; the first such instant of a run is logged.
+/// </summary>
 public class BrTimeUtil
 {
     private const string RAW_FORMAT = "yyyy-MM-dd HH:mm:ss";
+    private static readonly long _firstMs = DateTimeOffset.MinValue.ToUnixTimeMilliseconds();
+    private static readonly long _lastMs = DateTimeOffset.MaxValue.ToUnixTimeMilliseconds();
+    private static bool _clampLogged;
 
     protected BrTimeUtil()
     {
     }
 
-    public static DateTimeOffset GetDateTimeOffsetFromMs(long ms) => DateTimeOffset.FromUnixTimeMilliseconds(ms);
+    public static DateTimeOffset GetDateTimeOffsetFromMs(long ms)
+    {
+        if (ms < _firstMs || ms > _lastMs)
+        {
+            // Countdowns ask every second: one line is enough to show the bad value.
+            if (!_clampLogged)
+            {
+                _clampLogged = true;
+                Log.Warning("[Time] The instant {0} ms is outside the calendar; the nearest end of it is used.", ms);
+            }
+
+            ms = Math.Clamp(ms, _firstMs, _lastMs);
+        }
+
+        return DateTimeOffset.FromUnixTimeMilliseconds(ms);
+    }
 
     /// <summary>The device's wall clock; only the mock service and placeholder data read it.</summary>
     public static long GetLocalDeviceTimeNow() => WallClock.UnixMillisecondsNow;
@@ -26,7 +49,7 @@ public class BrTimeUtil
     public static string GetTimeAsDisplayString(long ms, TimeFormat format, bool local = true)
     {
         var utc = GetDateTimeOffsetFromMs(ms);
-        var time = local ? TimeZoneInfo.ConvertTime(utc, WallClock.LocalZone) : utc;
+        var time = local ? ToLocal(utc) : utc;
         var pattern = format switch
         {
             TimeFormat.Date_YMD => "yyyy-MM-dd",
@@ -105,7 +128,7 @@ public class BrTimeUtil
 
     /// <summary>The UTC date of now is on or after the UTC date of <paramref name="fromTimeMs"/> plus the days; times of day play no part.</summary>
     public static bool IsNextDay(long timeNowMs, long fromTimeMs, int numDays = 1) =>
-        UtcDate(timeNowMs) >= UtcDate(fromTimeMs).AddDays(numDays);
+        (UtcDate(timeNowMs) - UtcDate(fromTimeMs)).Days >= numDays;
 
     /// <summary>Both bounds inclusive; an absent bound does not limit.</summary>
     public static bool IsPeriodActive(long ms, DateTimeOffset? start = null, DateTimeOffset? end = null)
@@ -124,7 +147,23 @@ public class BrTimeUtil
         return new DateTimeOffset(now.Year, now.Month, 1, 0, 0, 0, TimeSpan.Zero);
     }
 
-    public static DateTimeOffset GetFirstDayOfNextMonth(long timeNowMs) => GetFirstDayOfCurrentMonth(timeNowMs).AddMonths(1);
+    /// <summary>The first day of the next month; in the calendar's last month, its last instant.</summary>
+    public static DateTimeOffset GetFirstDayOfNextMonth(long timeNowMs)
+    {
+        var first = GetFirstDayOfCurrentMonth(timeNowMs);
+        return first.Year == DateTimeOffset.MaxValue.Year && first.Month == 12 ? DateTimeOffset.MaxValue : first.AddMonths(1);
+    }
+
+    // At the ends of the calendar the local clock can fall outside it: the time stays in UTC there.
+    private static DateTimeOffset ToLocal(DateTimeOffset utc)
+    {
+        var offset = WallClock.LocalZone.GetUtcOffset(utc);
+        var localTicks = utc.UtcTicks + offset.Ticks;
+        return localTicks < DateTime.MinValue.Ticks || localTicks > DateTime.MaxValue.Ticks ? utc : utc.ToOffset(offset);
+    }
+
+    [BeforeFirstScene]
+    private static void ResetStatics() => _clampLogged = false;
 
     private static DateTime UtcDate(long ms) => GetDateTimeOffsetFromMs(ms).UtcDateTime.Date;
 

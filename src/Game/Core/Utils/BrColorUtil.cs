@@ -1,5 +1,5 @@
 using Platform.Logging;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace com.brindle.core;
 

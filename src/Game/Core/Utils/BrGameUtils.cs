@@ -14,6 +14,15 @@ public class BrGameUtils
     private const float RAD_TO_DEG = 57.29578f;
     private const float DEG_TO_RAD = 0.017453292f;
     private const string CLONE_TAG = "(Clone)";
+    private const int DECIMAL_FLOOR_MAX_PLACES = 15;
+
+    // Beyond this a value times 10^15 would leave the decimal range.
+    private const double DECIMAL_FLOOR_LIMIT = 1e13;
+
+    private static readonly decimal[] _decimalPowersOfTen =
+    [
+        1m, 1e1m, 1e2m, 1e3m, 1e4m, 1e5m, 1e6m, 1e7m, 1e8m, 1e9m, 1e10m, 1e11m, 1e12m, 1e13m, 1e14m, 1e15m,
+    ];
 
     protected BrGameUtils()
     {
@@ -164,6 +173,14 @@ public class BrGameUtils
         if (decimals <= 0)
         {
             return Math.Floor(value);
+        }
+
+        // Floored in decimal: 1.13 is held in binary as 1.12999…, which a binary floor shows as 1.12.
+        // The conversion keeps 15 significant digits, the most a double holds exactly.
+        if (decimals <= DECIMAL_FLOOR_MAX_PLACES && Math.Abs(value) < DECIMAL_FLOOR_LIMIT)
+        {
+            var decimalScale = _decimalPowersOfTen[decimals];
+            return (double)(decimal.Floor((decimal)value * decimalScale) / decimalScale);
         }
 
         var scale = Math.Pow(10, decimals);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Platform;
 using Platform.Logging;
 using Platform.Mathematics;
@@ -12,10 +13,13 @@ using Platform.Time;
 /// </summary>
 public sealed class PathFinder
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const int CardinalCost = 10;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const int DiagonalCost = 14;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const int DefaultPathNodeListBufferSize = 25;
-    public const int MaxRequestsPerFrame = 1000;
+    public const int MAX_REQUESTS_PER_FRAME = 1000;
 
     private readonly MapData _map;
     private readonly PathGridConfig _gridConfig;
@@ -27,7 +31,9 @@ public sealed class PathFinder
     private List<PathNode> _path = new(DefaultPathNodeListBufferSize);
     private int _reqClearance;
     private (PathNode Node, float Distance)? _bestFallback;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly Queue<PathNode> _BFSQueueBuffer = new(10);
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly HashSet<PathNode> _BFSHashBuffer = new(10);
     private readonly Queue<PathRequest> _requestQueue = new();
     private readonly HashSet<PathRequest> _queued = new(ReferenceEqualityComparer.Instance);
@@ -287,7 +293,7 @@ public sealed class PathFinder
         while (_requestQueue.Count > 0)
         {
             if (limit == PathRequestLimitType.TimeTaken && served > 0
-                && (served >= MaxRequestsPerFrame || Time.RealtimeSinceStartup - started >= budgetMs / 1000f))
+                && (served >= MAX_REQUESTS_PER_FRAME || Time.RealtimeSinceStartup - started >= budgetMs / 1000f))
             {
                 break;
             }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Mathematics;
+using Platform.Content;
 using Platform.Physics;
 
 /// <summary>How the pathfinding queue limits the requests it serves in one frame.</summary>
@@ -14,7 +15,7 @@ public enum PathRequestLimitType
 /// The battle grid and its pathfinding settings (the built-in resource "Scriptable/PathGridConfig").
 /// Tile (x, y) covers world x from BottomLeft.x + x·NodeSize and world z from BottomLeft.z + y·NodeSize.
 /// </summary>
-public sealed class PathGridConfig
+public sealed class PathGridConfig : ConfigurationAsset
 {
     public const string RESOURCE_PATH = "Scriptable/PathGridConfig";
 

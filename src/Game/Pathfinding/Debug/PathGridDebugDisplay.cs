@@ -16,9 +16,9 @@ public sealed class PathGridDebugDisplay : Component
     private const float TILE_SHARE = 0.9f;
     private const float TILE_HEIGHT = 0.1f;
 
-    private static readonly Color FREE = new(0.74f, 0.76f, 0.7f);
-    private static readonly Color BLOCKED = new(0.22f, 0.2f, 0.19f);
-    private static readonly Color CLUSTER = new(0.2f, 0.55f, 0.95f);
+    private static readonly Color _free = new(0.74f, 0.76f, 0.7f);
+    private static readonly Color _blocked = new(0.22f, 0.2f, 0.19f);
+    private static readonly Color _cluster = new(0.2f, 0.55f, 0.95f);
 
     private readonly List<Matrix4x4> _freeTiles = [];
     private readonly List<Matrix4x4> _blockedTiles = [];
@@ -95,8 +95,8 @@ public sealed class PathGridDebugDisplay : Component
             }
 
             _box ??= PrimitiveMeshes.Build(PrimitiveType.Cube);
-            _freeMaterial ??= new Material(Shader.Unlit) { Name = "Grid free", Color = FREE };
-            _blockedMaterial ??= new Material(Shader.Unlit) { Name = "Grid blocked", Color = BLOCKED };
+            _freeMaterial ??= new Material(Shader.Unlit) { Name = "Grid free", Color = _free };
+            _blockedMaterial ??= new Material(Shader.Unlit) { Name = "Grid blocked", Color = _blocked };
             Graphics.RenderMeshInstancedInChunks(new RenderParams(_freeMaterial), _box, 0, CollectionsMarshal.AsSpan(_freeTiles));
             Graphics.RenderMeshInstancedInChunks(new RenderParams(_blockedMaterial), _box, 0, CollectionsMarshal.AsSpan(_blockedTiles));
         }
@@ -133,7 +133,7 @@ public sealed class PathGridDebugDisplay : Component
         var corner = config.GetWorldSpacePosition(size.x, size.y) + lift;
         var origin = config.GetWorldSpacePosition(0, 0) + lift;
         ImmediateLines.Begin(LineDepthTest.Always);
-        ImmediateLines.Color(CLUSTER);
+        ImmediateLines.Color(_cluster);
         for (var x = 0; x <= size.x; x += HierarchicalGraph.ClusterSize)
         {
             var at = config.GetWorldSpacePosition(x, 0) + lift;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 /// <summary>
@@ -8,7 +9,9 @@ using System.Runtime.CompilerServices;
 public sealed class BinaryHeap
 {
     public const int D = 4;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const bool SortGScores = true;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const int NotInHeap = -1;
 
     private const int MAX_LENGTH = 65534;

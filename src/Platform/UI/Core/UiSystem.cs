@@ -39,8 +39,8 @@ public sealed class UiSystem : IRuntimeModule
     public void Attach(Runtime runtime)
     {
         _runtime = runtime;
-        runtime.AddFrameCallback(FramePhase.Input, 100, ProcessPointers);
-        runtime.AddFrameCallback(FramePhase.Late, 1000, UpdateCanvases);
+        runtime.AddFrameCallback(FrameSlot.UiPointers, ProcessPointers);
+        runtime.AddFrameCallback(FrameSlot.UiCanvases, UpdateCanvases);
     }
 
     internal long NextSequence() => ++_sequence;

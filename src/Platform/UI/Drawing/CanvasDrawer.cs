@@ -1,4 +1,4 @@
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.UI;
 

@@ -4,17 +4,6 @@ using Platform.Objects;
 
 namespace Platform.UI;
 
-/// <summary>One pointer other than the mouse, as a feed reports it this frame.</summary>
-public readonly record struct PointerSample(int Id, Vector2 Position, bool Down);
-
-/// <summary>A source of touch pointers for the event system (the mouse is read from the input state).</summary>
-public interface IPointerFeed
-{
-    int Count { get; }
-
-    PointerSample Get(int index);
-}
-
 /// <summary>
 /// Turns pointer input into interface events, once per frame right after input is polled:
 /// enter and exit as the pointer moves over objects, down on a press, up and click on the

@@ -1,34 +1,7 @@
 using System.Globalization;
-using Platform.Rendering;
+using Platform.Mathematics;
 
 namespace Platform.UI;
-
-internal enum RichTagKind : byte
-{
-    Bold,
-    BoldEnd,
-    Italic,
-    ItalicEnd,
-    Size,
-    SizeEnd,
-    Color,
-    ColorEnd,
-}
-
-/// <summary>One rich-text tag, with the value a size or colour tag opens with.</summary>
-internal readonly struct RichTag
-{
-    public RichTagKind Kind { get; init; }
-
-    /// <summary>A size in text units, or with <see cref="Percent"/> a share of the current size.</summary>
-    public float Size { get; init; }
-
-    public bool Percent { get; init; }
-
-    public Color Color { get; init; }
-
-    public float SizeFrom(float current) => Percent ? current * Size / 100f : Size;
-}
 
 /// <summary>
 /// The tags both text layouts read: &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; (or N%) and

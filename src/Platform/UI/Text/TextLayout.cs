@@ -1,57 +1,8 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Rendering;
 
 namespace Platform.UI;
-
-/// <summary>What happens to lines that do not fit the rectangle's height.</summary>
-public enum TextOverflow
-{
-    /// <summary>They are drawn beyond it.</summary>
-    Overflow = 0,
-
-    /// <summary>They are not drawn.</summary>
-    Truncate = 1,
-
-    /// <summary>They are not drawn, and the last line shown ends with "…".</summary>
-    Ellipsis = 2,
-}
-
-[Flags]
-public enum FontStyle
-{
-    Normal = 0,
-    Bold = 1,
-    Italic = 2,
-}
-
-/// <summary>One laid-out character, in the local coordinates of the label's rectangle.</summary>
-public struct LaidGlyph
-{
-    public int Codepoint;
-    public FontFace Face;
-    public float Size;
-
-    /// <summary>Pen position on the baseline.</summary>
-    public Vector2 Pen;
-
-    public float Advance;
-
-    /// <summary>A colour from a colour tag (else the label's colour).</summary>
-    public bool HasColor;
-
-    public Color Color;
-
-    /// <summary>Index among the characters of the text without its tags.</summary>
-    public int CharIndex;
-
-    /// <summary>The face has no glyph for it: a placeholder box is drawn.</summary>
-    public bool Missing;
-
-    /// <summary>Hidden by truncation (overflow), or nothing to draw (spaces, line breaks).</summary>
-    public bool Hidden;
-
-    public int Line;
-}
 
 /// <summary>
 /// Lays out text with the tags &lt;b&gt;, &lt;i&gt;, &lt;size=N&gt; and &lt;color=#RRGGBB[AA]&gt;

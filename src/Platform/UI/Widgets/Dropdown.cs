@@ -1,22 +1,9 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 
 namespace Platform.UI;
-
-/// <summary>One choice of a dropdown.</summary>
-public sealed class DropdownOption
-{
-    public DropdownOption(string text, Sprite? image = null)
-    {
-        Text = text;
-        Image = image;
-    }
-
-    public string Text { get; set; }
-
-    public Sprite? Image { get; set; }
-}
 
 /// <summary>
 /// A choice among options. The caption shows the chosen option; a click opens a list below

@@ -1,33 +1,9 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 
 namespace Platform.UI;
-
-public enum ImageType
-{
-    Simple = 0,
-
-    /// <summary>Nine-slice: the sprite's border keeps its size, the middle stretches.</summary>
-    Sliced = 1,
-
-    /// <summary>Only a part is shown, by <see cref="Image.FillAmount"/>.</summary>
-    Filled = 2,
-}
-
-/// <summary>
-/// How a filled image grows. Origins: horizontal left 0, right 1; vertical bottom 0, top 1;
-/// radial 90 at the corner bottom-left 0, top-left 1, top-right 2, bottom-right 3; radial 180 at
-/// the edge bottom 0, left 1, top 2, right 3; radial 360 starting at bottom 0, right 1, top 2, left 3.
-/// </summary>
-public enum FillMethod
-{
-    Horizontal = 0,
-    Vertical = 1,
-    Radial90 = 2,
-    Radial180 = 3,
-    Radial360 = 4,
-}
 
 /// <summary>A sprite (or a plain rectangle without one), tinted by its colour.</summary>
 public sealed class Image : Graphic
@@ -368,33 +344,4 @@ public sealed class Image : Graphic
     private static Vector2 MapUv(Vector2 p, RectangleF r, RectangleF uv) => new(
         uv.X + (r.Width > 0f ? (p.X - r.X) / r.Width : 0f) * uv.Width,
         uv.Y + (r.Height > 0f ? (p.Y - r.Y) / r.Height : 0f) * uv.Height);
-}
-
-/// <summary>A texture (or a region of it, by <see cref="UvRect"/>) in its rectangle.</summary>
-public sealed class RawImage : Graphic
-{
-    [field: Saved]
-    public Texture2D? Texture { get; set; }
-
-    /// <summary>The texture region in 0..1 coordinates from the bottom-left.</summary>
-    [field: Saved]
-    public RectangleF UvRect { get; set; } = new(0f, 0f, 1f, 1f);
-
-    public override float PreferredWidth => Texture == null ? 0f : Texture.Width * UvRect.Width;
-
-    public override float PreferredHeight => Texture == null ? 0f : Texture.Height * UvRect.Height;
-
-    public override void SetNativeSize()
-    {
-        if (Texture == null)
-        {
-            return;
-        }
-
-        RectTransform.SetSizeWithCurrentAnchors(RectAxis.Horizontal, PreferredWidth);
-        RectTransform.SetSizeWithCurrentAnchors(RectAxis.Vertical, PreferredHeight);
-    }
-
-    protected override void OnPopulate(in UiDrawContext context) =>
-        context.Quad(RectTransform.Rect, UvRect, Texture, context.Color);
 }

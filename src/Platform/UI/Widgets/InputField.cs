@@ -1,8 +1,8 @@
 using System.Numerics;
 using System.Text;
 using Platform.Input;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.UI;
 

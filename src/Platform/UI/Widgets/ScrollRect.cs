@@ -1,6 +1,6 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.UI;
 

@@ -1,44 +1,7 @@
+using Platform.Mathematics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.UI;
-
-public enum SelectionState
-{
-    Normal = 0,
-    Highlighted = 1,
-    Pressed = 2,
-    Selected = 3,
-    Disabled = 4,
-}
-
-public enum SelectableTransition
-{
-    None = 0,
-
-    /// <summary>The target graphic is tinted by the colour of the current state.</summary>
-    ColorTint = 1,
-}
-
-/// <summary>The tints of the states of a selectable.</summary>
-public record struct ColorBlock(Color NormalColor, Color HighlightedColor, Color PressedColor, Color SelectedColor, Color DisabledColor, float ColorMultiplier = 1f)
-{
-    public static ColorBlock Default => new(
-        Color.White,
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f),
-        new Color(0.96f, 0.96f, 0.96f),
-        new Color(0.78f, 0.78f, 0.78f, 0.5f));
-
-    public readonly Color For(SelectionState state) => state switch
-    {
-        SelectionState.Highlighted => HighlightedColor,
-        SelectionState.Pressed => PressedColor,
-        SelectionState.Selected => SelectedColor,
-        SelectionState.Disabled => DisabledColor,
-        _ => NormalColor,
-    } * ColorMultiplier;
-}
 
 /// <summary>
 /// The base of the controls: interactable (itself and through every canvas group above it),
@@ -203,23 +166,6 @@ public class Selectable : UiBehaviour, IPointerEnterHandler, IPointerExitHandler
         for (var i = 0; i < root.ChildCount; i++)
         {
             RefreshStatesBelow(root.GetChild(i));
-        }
-    }
-}
-
-/// <summary>Raises <see cref="OnClick"/> when clicked while interactable.</summary>
-public class Button : Selectable, IPointerClickHandler
-{
-    public UiEvent OnClick { get; } = new();
-
-    public virtual void OnPointerClick(PointerEventData eventData) => Press();
-
-    /// <summary>Clicks the button from code (only when it is usable).</summary>
-    public void Press()
-    {
-        if (IsUsable)
-        {
-            OnClick.Invoke();
         }
     }
 }

@@ -4,10 +4,11 @@ using Platform;
 using Platform.Animation;
 using Platform.Desktop;
 using Platform.Gui;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
-using Color = Platform.Rendering.Color;
+using Color = Platform.Mathematics.Color;
 
 // A canvas with every kind of widget, an immediate-mode window over it and, in a strip the
 // canvas leaves open, the scene (clear colour and a particle cloud), shown in a window for a
@@ -32,13 +33,13 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 Platform.Logging.Log.AddSink(new Platform.Logging.ConsoleLogSink());
-var data = Path.Combine(Path.GetTempPath(), "brindle-ui-showcase-" + Environment.ProcessId);
+var data = Path.Combine(Path.GetTempPath(), "brindle-ui-showcase-" + Guid.NewGuid().ToString("N"));
 using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
 var background = new Color(0.1f, 0.12f, 0.16f);
 var widgets = Showcase.Build(background);
 if (probes != null)
 {
-    runtime.AddFrameCallback(FramePhase.EndOfFrame, 0, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
+    runtime.AddFrameCallback(FrameSlot.HostEndOfFrame, () => File.WriteAllText(probes, Showcase.Probes(widgets, background, runtime.Screen.Width, runtime.Screen.Height)));
 }
 
 var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "UI showcase", Width = width, Height = height, Frames = frames, ScreenshotPath = screenshot, Msaa = 0 });

@@ -27,18 +27,18 @@ public sealed class ProjectileMoverTests
     [InlineData(-100f, -300f, 1f, -40f)]
     [InlineData(0f, 725f, 1f, 725f)]
     public void HeadingTurnsByTheRateAndKeepsTheDividendsSign(float angular, float from, float dt, float expected) =>
-        Assert.Equal(expected, Turned(new ProjectileData { Angular = angular }, from, dt).RotationZ, 3);
+        Assert.Equal(expected, Turned(BattleActors.Projectile(angular: angular), from, dt).RotationZ, 3);
 
     [Fact]
     public void SineAndCosineWobbleAndLinearClearsIt()
     {
-        var sine = Turned(new ProjectileData { PathType = PathType.Sine, SineSpeed = 90f, SineRotationSpeedZ = 30f }, 0f, 0.1f, 10);
+        var sine = Turned(BattleActors.Projectile(pathType: PathType.Sine, sineSpeed: 90f, sineRotationSpeedZ: 30f), 0f, 0.1f, 10);
         Assert.Equal((90f, 30f), (MathF.Round(sine.SineNormalized, 3), MathF.Round(sine.SineRotationZ, 3)));
 
-        var cosine = Turned(new ProjectileData { PathType = PathType.Cosine, SineSpeed = 90f, SineRotationSpeedZ = 30f }, 0f, 1f / 60f);
+        var cosine = Turned(BattleActors.Projectile(pathType: PathType.Cosine, sineSpeed: 90f, sineRotationSpeedZ: 30f), 0f, 1f / 60f);
         Assert.InRange(cosine.SineRotationZ, 29.9f, 30f);
 
-        ProjectileMoverSystem.Turn(sine, new ProjectileData { PathType = PathType.Linear }, 0.1f);
+        ProjectileMoverSystem.Turn(sine, BattleActors.Projectile(pathType: PathType.Linear), 0.1f);
         Assert.Equal((0f, 0f, 0f), (sine.SineNormalized, sine.SineRotationZ, sine.RotationZ));
     }
 
@@ -56,7 +56,7 @@ public sealed class ProjectileMoverTests
     {
         using var rt = GameRuntime.Start();
         ProjectileMover? mover = null;
-        var data = new ProjectileData { Speed = 6f, PathType = PathType.Sine, SineSpeed = 900f, SineRotationSpeedZ = 10f };
+        var data = BattleActors.Projectile(speed: 6f, pathType: PathType.Sine, sineSpeed: 900f, sineRotationSpeedZ: 10f);
         OnNextUpdate.Run(() =>
         {
             mover = Projectile();
@@ -90,7 +90,7 @@ public sealed class ProjectileMoverTests
     {
         using var rt = GameRuntime.Start();
         var mover = Projectile();
-        var data = new ProjectileData { Speed = 10f };
+        var data = BattleActors.Projectile(speed: 10f);
         mover.SetProjectileDataRef(data);
         rt.Step();
         Assert.Equal(1, Records());
@@ -136,7 +136,7 @@ public sealed class ProjectileMoverTests
     {
         using var rt = GameRuntime.Start();
         var movers = Enumerable.Range(0, 20).Select(_ => Projectile()).ToArray();
-        var data = new ProjectileData { Speed = 3f, Angular = 30f, PathType = PathType.Cosine, SineSpeed = 200f, SineRotationSpeedZ = 15f };
+        var data = BattleActors.Projectile(speed: 3f, angular: 30f, pathType: PathType.Cosine, sineSpeed: 200f, sineRotationSpeedZ: 15f);
         var frame = 0;
         Allocations.AssertNone(() =>
         {

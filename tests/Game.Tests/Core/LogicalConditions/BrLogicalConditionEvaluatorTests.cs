@@ -68,4 +68,71 @@ public sealed class BrLogicalConditionEvaluatorTests
         tree.Dispose();
         Assert.False(BrLogicalConditionEvaluator.BuildEvaluator_Recursive(parsed, _ => (Condition?)null).IsGroupTrue());
     }
+
+    private sealed class Counter(bool truth) : ICondition
+    {
+        public int Asked;
+        public int Calculated;
+        public int Disposed;
+
+        public bool IsTrue
+        {
+            get
+            {
+                Asked++;
+                return truth;
+            }
+        }
+
+        public void Calculate() => Calculated++;
+
+        public void Dispose() => Disposed++;
+    }
+
+    public static TheoryData<string, bool, int> LongChains()
+    {
+        const int TERMS = 100_000;
+        var leftDeep = string.Join("&", Enumerable.Repeat("1", TERMS));
+        // 1&(1&(1&…)): every parenthesis opens a level on the right.
+        var rightDeep = string.Concat(Enumerable.Repeat("1&(", TERMS - 1)) + "1" + new string(')', TERMS - 1);
+        var firstTrue = string.Join("|", Enumerable.Repeat("1", TERMS));
+        return new()
+        {
+            { leftDeep, true, TERMS },
+            { rightDeep, true, TERMS },
+            { firstTrue, true, 1 },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(LongChains))]
+    public void AChainOfAHundredThousandTermsIsWalkedWithoutRecursion(string expression, bool expected, int asked)
+    {
+        var parsed = BrLogicalExpressionParser.ParseLogicalExpression<int>(expression);
+        var conditions = new List<Counter>();
+        var tree = BrLogicalConditionEvaluator.BuildEvaluator_Recursive(parsed, _ =>
+        {
+            var c = new Counter(true);
+            conditions.Add(c);
+            return c;
+        });
+
+        Assert.Equal(expected, tree.IsGroupTrue());
+        Assert.Equal(asked, conditions.Sum(c => c.Asked));
+        tree.Calculate();
+        tree.Dispose();
+        Assert.All(conditions, c => Assert.Equal((1, 1), (c.Calculated, c.Disposed)));
+    }
+
+    [Fact]
+    public void AskingATreeAllocatesNothing()
+    {
+        var tree = BrLogicalConditionEvaluator.BuildEvaluator_Recursive(
+            BrLogicalExpressionParser.ParseLogicalExpression<int>("1&(2|3)&(4|5&6)|7"), id => new Counter(id % 2 == 0));
+        Platform.Tests.Support.Allocations.AssertNone(() =>
+        {
+            tree.IsGroupTrue();
+            tree.Calculate();
+        });
+    }
 }

@@ -29,6 +29,7 @@ public sealed class BrLogicalExpressionParserTests
     }
 
     [Theory]
+    [InlineData(null, typeof(FormatException), "Invalid expression")]
     [InlineData("", typeof(FormatException), "Invalid expression")]
     [InlineData("()", typeof(FormatException), "Invalid expression")]
     [InlineData("1 2", typeof(FormatException), "Invalid expression")]
@@ -41,9 +42,9 @@ public sealed class BrLogicalExpressionParserTests
     [InlineData("1&&2", typeof(InvalidOperationException), null)]
     [InlineData("99999999999", typeof(OverflowException), null)]
     [InlineData("\u0663", typeof(FormatException), null)]
-    public void RejectsWhatIsNotAnExpression(string text, Type error, string? message)
+    public void RejectsWhatIsNotAnExpression(string? text, Type error, string? message)
     {
-        var e = Assert.Throws(error, () => BrLogicalExpressionParser.ParseLogicalExpression<int>(text));
+        var e = Assert.Throws(error, () => BrLogicalExpressionParser.ParseLogicalExpression<int>(text!));
         if (message != null)
         {
             Assert.Equal(message, e.Message);

@@ -80,6 +80,19 @@ public sealed class BrSpatialGridBaseTests
         Assert.Equal(expected, Around(grid, 20, 20, radius));
     }
 
+    [Theory]
+    [InlineData(-3e9f, 0.5f, 3e9f, 0.5f)]
+    [InlineData(3e9f, 0.5f, -3e9f, 0.5f)]
+    [InlineData(0.5f, -3e9f, 0.5f, 3e9f)]
+    [InlineData(0.5f, 3e9f, 0.5f, -3e9f)]
+    public void NeighbourCellsDoNotWrapAroundTheEdgesOfTheCellRange(float itemX, float itemZ, float queryX, float queryZ)
+    {
+        // Far coordinates saturate to the outermost cells; a neighbour of the last cell is not the first.
+        var grid = Grid(1, M("far", itemX, itemZ));
+        Assert.Equal("", Around(grid, queryX, queryZ, 2));
+        Assert.Equal("far", Around(grid, itemX, itemZ, 2));
+    }
+
     [Fact]
     public void AnItemFiledTwiceComesBackTwice()
     {

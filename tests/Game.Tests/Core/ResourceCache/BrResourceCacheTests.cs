@@ -177,7 +177,8 @@ public sealed class BrResourceCacheTests : IDisposable
     {
         Request("A", "B", "C");
         _t.Until(() => Unloads == 1);
-        Assert.True(ContentDelivery.System.LoadedAssetCount > 0);
+        // Two assets in each group.
+        Assert.Equal(6, ContentDelivery.System.LoadedAssetCount);
 
         SceneObject.Destroy(_cache.SceneObject);
         _t.Step(2);

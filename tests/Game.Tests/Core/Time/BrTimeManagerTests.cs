@@ -59,4 +59,15 @@ public sealed class BrTimeManagerTests
         Assert.Equal("1h 0m", clock.GetRemainingTimeToDateAsString(Utc("2024-03-02 01:00:00")));
         Assert.Equal("2024-03-02", clock.GetTimeAsDisplayString(TimeFormat.Date_YMD, local: false));
     }
+
+    [Fact]
+    public void AClockSyncedToTheLastInstantSaturatesInsteadOfWrapping()
+    {
+        using var rt = GameRuntime.Start();
+        var clock = new BrTimeManager();
+        clock.SyncServerTimeNow(long.MaxValue);
+        rt.Step(10);
+        Assert.Equal(long.MaxValue, clock.GetCurrentTimeMs());
+        Assert.Equal("9999-12-31", clock.GetTimeAsDisplayString(TimeFormat.Date_YMD, local: false));
+    }
 }

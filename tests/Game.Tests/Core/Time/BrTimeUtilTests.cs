@@ -1,4 +1,5 @@
 using Game.Tests.Support;
+using Platform.Logging;
 using Platform.Time;
 
 namespace Game.Tests.Core.Time;
@@ -127,5 +128,48 @@ public sealed class BrTimeUtilTests
         var end = BrTimeUtil.ParseDateTimeOffsetString("2024-01-01 00:00:10").AddTicks(9999);
         Assert.Equal(10_000, BrTimeUtil.GetTimeRemainingMs(Ms("2024-01-01 00:00:00"), end));
         Assert.Equal(-5_000, BrTimeUtil.GetTimeRemainingMs(Ms("2024-01-01 00:00:15"), end.AddTicks(-9999)));
+    }
+
+    private const long LAST_MS = 253_402_300_799_999;
+    private const long FIRST_MS = -62_135_596_800_000;
+
+    [Theory]
+    [InlineData(long.MaxValue, "9999-12-31 23:59:59")]
+    [InlineData(LAST_MS + 1, "9999-12-31 23:59:59")]
+    [InlineData(long.MinValue, "0001-01-01 00:00:00")]
+    public void InstantsOutsideTheCalendarAreClampedAndLoggedOnce(long ms, string clamped)
+    {
+        using var rt = GameRuntime.Start();
+        Assert.Equal(clamped, BrTimeUtil.DateTimeOffsetToRawString(BrTimeUtil.GetDateTimeOffsetFromMs(ms)));
+        Assert.Equal(clamped, BrTimeUtil.GetTimeAsDisplayString(ms, TimeFormat.DateTimeFull, local: false));
+        Assert.False(BrTimeUtil.IsPeriodActive(ms, BrTimeUtil.ParseDateTimeOffsetString("2024-05-01 00:00:00"), BrTimeUtil.ParseDateTimeOffsetString("2024-05-31 00:00:00")));
+        BrTimeUtil.GetDayCountFromStart(ms, BrTimeUtil.ParseDateTimeOffsetString("2024-05-01 00:00:00"));
+        BrTimeUtil.GetTimeRemainingMs(ms, DateTimeOffset.MaxValue);
+        Assert.Single(rt.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("outside the calendar", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheEndsOfTheCalendarNeverThrow()
+    {
+        using var rt = GameRuntime.Start();
+        var zone = WallClock.LocalZone;
+        try
+        {
+            // The local clock of the last instant at +9 and of the first at -9 lies outside the calendar.
+            WallClock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Plus9", TimeSpan.FromHours(9), "Plus9", "Plus9");
+            Assert.Equal("9999-12-31", BrTimeUtil.GetTimeAsDisplayString(LAST_MS, TimeFormat.Date_YMD));
+            WallClock.LocalZone = TimeZoneInfo.CreateCustomTimeZone("Minus9", TimeSpan.FromHours(-9), "Minus9", "Minus9");
+            Assert.Equal("0001-01-01", BrTimeUtil.GetTimeAsDisplayString(FIRST_MS, TimeFormat.Date_YMD));
+        }
+        finally
+        {
+            WallClock.LocalZone = zone;
+        }
+
+        Assert.Equal(DateTimeOffset.MaxValue, BrTimeUtil.GetFirstDayOfNextMonth(LAST_MS));
+        Assert.False(BrTimeUtil.IsNextDay(LAST_MS, 0, int.MaxValue));
+        Assert.False(BrTimeUtil.IsNextDay(LAST_MS, LAST_MS, 1));
+        Assert.True(BrTimeUtil.IsNextDay(LAST_MS, FIRST_MS, 3_000_000));
+        Assert.True(BrTimeUtil.IsNextDay(FIRST_MS, LAST_MS, int.MinValue));
     }
 }

@@ -35,6 +35,14 @@ public sealed class BrGameUtilsTests
     [InlineData(1500, 0, false, "1k")]
     [InlineData(1_234_567, 2, true, "1.23m")]
     [InlineData(-0.004, 2, true, "0")]
+    // Exact decimal values print exactly: binary flooring showed 1.12k, 0.28 and 4.34.
+    [InlineData(1130, 2, false, "1.13k")]
+    [InlineData(0.29, 2, true, "0.29")]
+    [InlineData(4.35, 2, true, "4.35")]
+    [InlineData(-4.35, 2, true, "-4.35")]
+    [InlineData(0.999, 2, true, "0.99")]
+    [InlineData(5.6789, 3, true, "5.678")]
+    [InlineData(1e30, 2, true, "1000000000000000000t")]
     public void SuffixFormWithOtherPlaces(double value, int decimals, bool startFrom10k, string text) =>
         Assert.Equal(text, BrGameUtils.FormatNumberSuffix(value, decimals, startFrom10k));
 

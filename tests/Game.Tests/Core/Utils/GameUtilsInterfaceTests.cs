@@ -12,7 +12,7 @@ namespace Game.Tests.Core.Utils;
 
 public sealed class GameUtilsInterfaceTests
 {
-    private static readonly Vector2 Center = new(640f, 360f);
+    private static readonly Vector2 _center = new(640f, 360f);
 
     [Fact]
     public void ThePointerTestFollowsTheMouseOrThePrimaryTouch()
@@ -22,21 +22,21 @@ public sealed class GameUtilsInterfaceTests
 
         var canvas = Ui.Canvas();
         Ui.Add<Image>("Panel", canvas.Transform);
-        var driver = new UiDriver(rt);
-        driver.MoveTo(Center);
+        var driver = new ScriptedInput(rt.Runtime);
+        driver.MovePointer(_center).Step();
         Assert.True(GameUtils.IsPointerOverUIElements());
-        driver.MoveTo(new Vector2(5f, 5f));
+        driver.MovePointer(new Vector2(5f, 5f)).Step();
         Assert.False(GameUtils.IsPointerOverUIElements());
 
         // On a touch screen the first finger decides, wherever the mouse is.
         var input = rt.Runtime.GetModule<InputState>();
         input.TouchscreenPresent = true;
-        input.SetTouch(4, Center, true);
+        input.SetTouch(4, _center, true);
         rt.Step();
         Assert.True(GameUtils.IsPointerOverUIElements());
 
         input.SetTouch(4, new Vector2(5f, 5f), true);
-        driver.MoveTo(Center);
+        driver.MovePointer(_center).Step();
         Assert.False(GameUtils.IsPointerOverUIElements());
     }
 

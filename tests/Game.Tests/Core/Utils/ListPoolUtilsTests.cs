@@ -35,7 +35,8 @@ public sealed class ListPoolUtilsTests
             list.Add(2);
             sum += list.Count;
         };
-        Allocations.AssertNone(() => ListPoolUtils.Run(fill));
-        Assert.True(sum > 0);
+        Allocations.AssertNone(() => ListPoolUtils.Run(fill), frames: 100, warmup: 10);
+        // Every borrow got an empty list.
+        Assert.Equal(110, sum);
     }
 }

@@ -1,20 +1,297 @@
-/// <summary>A battle actor that fights: the base of heroes and enemies.</summary>
+using System.Numerics;
+using com.brindle.core;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Physics;
+using Time = Platform.Time.Time;
+
+/// <summary>
+/// A battle actor that fights, the base of heroes and enemies. It is split into part components
+/// found or added at creation and forwards requests to them; a forward to a missing part does
+/// nothing or answers a neutral value. Pooled units are set up anew at every spawn.
+/// </summary>
 public class Unit : UnitBase
 {
-    /// <summary>The 3D model holder, found when the unit is created.</summary>
+    /// <summary>States in which a unit may not use its weapons, nor a hero move or turn.</summary>
+    public static readonly UnitMoveState[] NotAllowedMovementStates = [UnitMoveState.Dash, UnitMoveState.Intro, UnitMoveState.Death];
+
+    private const string HEALTH_BAR_CHILD = "HealthBarUI";
+
+    private UnitCheckIsDead? _unitCheckDead;
+    private Audio_Unit? _audioUnit;
+    private HealthBarUI? _healthBarUI;
+    private readonly UnitEventPublisher _unitEvents;
+
+    public Unit()
+    {
+        _unitEvents = new UnitEventPublisher();
+    }
+
     public UnitModel3DHandler? ModelHandler { get; private set; }
 
-    /// <summary>Current health, within 0 and the maximum; 0 means dead (and no health data yet).</summary>
-    public float Health { get; protected set; }
+    public UnitPhysicsHandler? RigidbodyHandler { get; private set; }
 
-    /// <summary>World units per second: an active speed override, else the unit's stat speed.</summary>
-    public float PostOverrideSpeed { get; protected set; }
+    public UnitAnimatorHandler? AnimatorHandler { get; private set; }
 
-    public float GetModelRotationZ() => ModelHandler != null ? ModelHandler.RotationZ : 0f;
+    public UnitHealth? HealthController { get; private set; }
+
+    public UnitDashController? DashController { get; private set; }
+
+    public UnitIntroDirector? IntroDirector { get; private set; }
+
+    public UnitVisualEffects? VisualEffects { get; private set; }
+
+    public UnitLocomotion? Locomotion { get; private set; }
+
+    public UnitCombatHandler? CombatHandler { get; private set; }
+
+    public UnitDeathDirector? DeathDirector { get; private set; }
+
+    public UnitWeaponSystem? WeaponSystem { get; private set; }
+
+    public UnitCheckIsDead? CheckIsDead => _unitCheckDead;
+
+    public HealthBarUI? HealthBar => _healthBarUI;
+
+    /// <summary>The unit's own events; emptied at every set-up.</summary>
+    public IUnitEventPublisher UnitEvents => _unitEvents;
+
+    public UnitData? UnitData => HealthController?.UnitData;
+
+    public float Health => HealthController?.Health ?? 0f;
+
+    public override float MaxHealth => HealthController?.MaxHealth ?? 0f;
+
+    public override float Attack => HealthController?.Attack ?? 0f;
+
+    public override float Weight => HealthController?.Weight ?? 0f;
+
+    /// <summary>The live speed, before any override.</summary>
+    public override float PreOverrideSpeed => HealthController?.PreOverrideSpeed ?? 0f;
+
+    public float Defense => HealthController?.Defense ?? 0f;
+
+    public float DmgReducnMult => HealthController?.DmgReducnMult ?? 0f;
+
+    public float ShrineDmgReducnMult => HealthController?.ShrineDmgReducnMult ?? 0f;
+
+    public float BonusHealAmount => HealthController?.BonusHealAmount ?? 0f;
+
+    public float HealMult => HealthController?.HealMult ?? 1f;
+
+    public float XpMult => HealthController?.XpMult ?? 1f;
+
+    public float HealthPerc => HealthController?.HealthPerc ?? 0f;
+
+    /// <summary>World units per second: the locomotion's override, else the live speed.</summary>
+    public float PostOverrideSpeed => Locomotion?.PostOverrideSpeed ?? PreOverrideSpeed;
+
+    public float DashCooldown => DashController?.DashCooldown ?? 0f;
+
+    public float DashCooldownMax => DashController?.DashCooldownMax ?? 0f;
+
+    public float DashPerc => DashController?.DashPerc ?? 0f;
+
+    public UnitLODHandler? LODHandler => ModelHandler?.LODHandler;
+
+    /// <summary>Active unless in an intro or dying: only such units are ticked and counted.</summary>
+    public bool IsActiveMoveState => MoveState is not (UnitMoveState.Intro or UnitMoveState.Death);
+
+    /// <summary>The capsule's world box.</summary>
+    public override Bounds Bounds => RigidbodyHandler?.Bounds ?? new Bounds(Transform.Position, Vector3.Zero);
 
     protected override void OnCreate()
     {
         base.OnCreate();
+        AnimatorHandler = GetComponent<UnitAnimatorHandler>();
         ModelHandler = GetComponent<UnitModel3DHandler>();
+        WeaponSystem = GetComponent<UnitWeaponSystem>();
+        RigidbodyHandler = GetComponent<UnitPhysicsHandler>();
+        _unitCheckDead = GetComponent<UnitCheckIsDead>();
+        _audioUnit = GetComponent<Audio_Unit>();
+        HealthController = SceneObject.AddComponent<UnitHealth>();
+        DashController = SceneObject.AddComponent<UnitDashController>();
+        IntroDirector = SceneObject.AddComponent<UnitIntroDirector>();
+        VisualEffects = SceneObject.AddComponent<UnitVisualEffects>();
+        Locomotion = SceneObject.AddComponent<UnitLocomotion>();
+        Locomotion.Initialize(this);
+        CombatHandler = SceneObject.AddComponent<UnitCombatHandler>();
+        DeathDirector = SceneObject.AddComponent<UnitDeathDirector>();
+        _healthBarUI = Transform.Find(HEALTH_BAR_CHILD)?.GetComponent<HealthBarUI>();
     }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (WeaponSystem != null)
+        {
+            WeaponSystem.GetIsUnitAllowedToUseWeapon += CanUnitUseWeapon;
+            WeaponSystem.GetUnitType += GetUnitType;
+            WeaponSystem.OnTargetHitDamageType += OnTargetHitDamageType;
+            WeaponSystem.OnTargetHitHealType += OnTargetHitHealType;
+            WeaponSystem.GetModelRotationZ += GetModelRotationZ;
+            WeaponSystem.OnHitTarget += OnPostHitTarget;
+        }
+
+        if (AnimatorHandler != null)
+        {
+            AnimatorHandler.GetUnitMoveState += GetUnitState;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (AnimatorHandler != null)
+        {
+            AnimatorHandler.GetUnitMoveState -= GetUnitState;
+        }
+
+        if (WeaponSystem != null)
+        {
+            WeaponSystem.GetIsUnitAllowedToUseWeapon -= CanUnitUseWeapon;
+            WeaponSystem.GetUnitType -= GetUnitType;
+            WeaponSystem.OnTargetHitDamageType -= OnTargetHitDamageType;
+            WeaponSystem.OnTargetHitHealType -= OnTargetHitHealType;
+            WeaponSystem.GetModelRotationZ -= GetModelRotationZ;
+            WeaponSystem.OnHitTarget -= OnPostHitTarget;
+        }
+    }
+
+    /// <summary>
+    /// Sets the unit up from its rows: stat blocks, dash and locomotion, health bar, physics, model,
+    /// weapon, standing; then the unit's own event handlers are dropped and the sound part re-binds.
+    /// </summary>
+    public override void Setup(int unitID, bool displayUI, long uniqueInstanceId)
+    {
+        base.Setup(unitID, displayUI, uniqueInstanceId);
+        if (_unitMst == null)
+        {
+            return;
+        }
+
+        if (MstData.Current?.AssetMst is not { } assets || !assets.TryGetMst(_unitMst.AssetID, out var asset))
+        {
+            Platform.Logging.Log.Error("entity::SetupCharacter - AssetMst for ID {0} missing!", _unitMst.AssetID);
+            return;
+        }
+
+        HealthController?.Setup(_unitMst);
+        DashController?.ResetDashState();
+        Locomotion?.Setup();
+        SetHealthBarActive(displayUI);
+        UpdateHealthBar();
+        RigidbodyHandler?.SetDefaultSettings(_unitMst.UnitType);
+        SetSkin(asset);
+        if (WeaponSystem != null)
+        {
+            WeaponSystem.Enabled = true;
+            WeaponSystem.RemoveAllWeapons();
+            SetWeapon();
+        }
+
+        RigidbodyHandler?.SetActive(true);
+        SetMoveState(UnitMoveState.Idle);
+        _unitEvents.Clear();
+        _audioUnit?.Init(this);
+    }
+
+    /// <summary>The per-frame tick, driven by the registry: god-mode timer, dash, and a hero's walking or standing.</summary>
+    public override void ManualUpdate()
+    {
+        base.ManualUpdate();
+        StepGodModeTimer();
+        DashController?.UpdateDashing();
+        Locomotion?.UpdateMovementDirty();
+    }
+
+    protected void StepGodModeTimer()
+    {
+        var dt = Time.DeltaTime;
+        if (dt > 0f && HealthController is { GodModeTimer: > 0f } health)
+        {
+            health.UpdateHealth(dt);
+        }
+    }
+
+    /// <summary>Loads the model of the asset row.</summary>
+    public virtual void SetSkin(AssetMst asset) => ModelHandler?.SetModel(asset);
+
+    /// <summary>Adds the row's weapon.</summary>
+    public virtual void SetWeapon() => WeaponSystem?.AddWeapon(_unitMst.ActionID);
+
+    public virtual float AddHealth(float amount) => HealthController?.AddHealth(amount) ?? 0f;
+
+    public virtual float AddDamage(float damage, ProjectileSourceType attackType) => HealthController?.AddDamage(damage, attackType) ?? 0f;
+
+    /// <summary>The combat part's value of this unit's live stats; 0 without it.</summary>
+    public override float GetDamageValue(StatType statType) => CombatHandler?.GetDamageValue(statType, this) ?? 0f;
+
+    /// <summary>The damage rule with this unit as the attacker; (0, 0) without a combat part.</summary>
+    public override (float Raw, float Actual) OnTargetHitDamageType(OnTargetHitDamageArgs args) =>
+        CombatHandler?.OnTargetHitDamageType(args, this) ?? (0f, 0f);
+
+    /// <summary>After a hit: the raw damage and the hit go to the unit's own listeners.</summary>
+    public virtual void OnPostHitTarget(OnPostHitTargetArgs args) => CombatHandler?.OnPostHitTarget(args, _unitEvents);
+
+    public virtual void Dash() => DashController?.Dash();
+
+    public void TryCancelDash() => DashController?.TryCancelDash();
+
+    public bool IsDashOnCooldown() => DashCooldown > 0f;
+
+    public void OverrideDashCooldown(float cooldown) => DashController?.OverrideDashCooldown(cooldown);
+
+    public void UpdateMove(Vector2 moveDir, UnitMoveState moveType, float addonSpeed) => Locomotion?.UpdateMove(moveDir, moveType, addonSpeed);
+
+    public void UpdateMoveExternal(Vector2 moveDir, UnitMoveState moveType, float addonSpeed) => UpdateMove(moveDir, moveType, addonSpeed);
+
+    public void UpdateMovementDirty() => Locomotion?.UpdateMovementDirty();
+
+    public Vector3 ClampNextPosition(Vector3 next) => Locomotion?.ClampNextPosition(next) ?? next;
+
+    public void OverrideSpeed(float? speed = null) => Locomotion?.OverrideSpeed(speed);
+
+    public void SetMoveStateExternal(UnitMoveState moveState) => SetMoveState(moveState);
+
+    public void InitIntro(IntroType introType, Action? onComplete) => IntroDirector?.InitIntro(introType, onComplete);
+
+    public void ResetIntroState() => IntroDirector?.ResetIntroState();
+
+    public static void OverrideStaticOutroPosition(Vector3 localPosition) => UnitIntroDirector.OverrideStaticOutroPosition(localPosition);
+
+    /// <summary>The death director plays the death with the unit's own parts.</summary>
+    public virtual void PlayDeath() => DeathDirector?.PlayDeath(this, HealthController, RigidbodyHandler, AnimatorHandler, WeaponSystem);
+
+    public void PlayLevelUpFx() => VisualEffects?.PlayLevelUpFx();
+
+    public void RemoveAllFx() => VisualEffects?.RemoveAllFx();
+
+    public float GetModelRotationZ() => ModelHandler != null ? ModelHandler.RotationZ : 0f;
+
+    /// <summary>Sets or clears the permanent god mode (the tutorial's).</summary>
+    public void SetGodMode(bool enable) => HealthController?.SetGodMode(enable);
+
+    /// <summary>God mode for at least this long (a revive's immunity).</summary>
+    public void SetGodMode(float duration) => HealthController?.SetGodMode(duration);
+
+    public void ModStat(ModUpgrade upgrade, Action<float>? updateTotemControllerSpeedTween) => HealthController?.ModStat(upgrade, updateTotemControllerSpeedTween);
+
+    public UnitData? PreviewModStat(ModUpgrade upgrade) => HealthController?.PreviewModStat(upgrade);
+
+    public void Revive() => HealthController?.Revive();
+
+    public void SetHealthBarActive(bool isActive) => _healthBarUI?.SceneObject.SetActive(isActive);
+
+    public void UpdateHealthBar() => _healthBarUI?.SetFill(HealthPerc);
+
+    /// <summary>The unit may fire unless dashing, in an intro or dying.</summary>
+    public bool CanUnitUseWeapon() => Array.IndexOf(NotAllowedMovementStates, MoveState) < 0;
+
+    public UnitMoveState GetUnitState() => MoveState;
+
+    public void PublishHealthChange(float amount) => _unitEvents.PublishHealthChange(amount);
+
+    /// <summary>The unit's own publisher, for its parts.</summary>
+    internal UnitEventPublisher OwnEvents => _unitEvents;
 }

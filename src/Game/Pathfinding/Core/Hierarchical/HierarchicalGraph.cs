@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
@@ -16,6 +17,7 @@ using Platform.Mathematics;
 /// </summary>
 public sealed class HierarchicalGraph
 {
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const int ClusterSize = Cluster.SIZE;
 
     // Pair index = cluster linear index × stride + region id (ids run from 1 to 256; slot 0 holds −1).
@@ -31,12 +33,19 @@ public sealed class HierarchicalGraph
     // Work buffers of the searches, reused and never shrunk.
     private readonly Stack<Vector2Int> _floodFillStack = new();
     private readonly List<Vector2Int> _neighbourListBuffer = new(4);
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly List<EdgeConnection> startClusterEdges = new(64);
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly List<EdgeConnection> endClusterEdges = new(64);
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly Queue<(Cluster Cluster, EdgeConnection Edge)> open = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly List<(Cluster Cluster, int RegionId)> visited = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly List<EdgeConnection> uniqueStartEdges = new(64);
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly HashSet<int> uniqueEndRegionIds = new();
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly HashSet<(int, int, Vector2Int)> seenClusterKeys = new();
     private int[] _visitedMark = [];
     private int _visitedStamp;

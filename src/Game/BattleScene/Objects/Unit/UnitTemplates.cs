@@ -1,0 +1,121 @@
+using System.Numerics;
+using Platform;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>
+/// The unit templates "Hero" and "Enemy": the body (a capsule on a rigid body), the parts the
+/// unit finds on its object, and the named children it looks for. The model is loaded at set-up.
+/// </summary>
+public static class UnitTemplates
+{
+    public const string HERO = "Hero";
+    public const string ENEMY = "Enemy";
+
+    private const float CAPSULE_RADIUS = 0.5f;
+    private const float CAPSULE_HEIGHT = 2f;
+    private const float HEALTH_BAR_WIDTH = 1.2f;
+
+    [BeforeFirstScene]
+    private static void Register()
+    {
+        Templates.Register(HERO, BuildHero);
+        Templates.Register(ENEMY, BuildEnemy);
+    }
+
+    public static SceneObject BuildHero()
+    {
+        var root = new SceneObject(HERO);
+        AddBody(root);
+        root.AddComponent<HeroAnimatorHandler>();
+        root.AddComponent<UnitWeaponSystem>();
+        root.AddComponent<UnitCheckIsDead>();
+        root.AddComponent<HeroSwapCharge>();
+        root.AddComponent<HeroBait>();
+        root.AddComponent<Audio_Unit>();
+
+        var totem = new SceneObject("TotemCollider");
+        totem.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var totemCollider = totem.AddComponent<SphereCollider>();
+        totemCollider.IsTrigger = true;
+        totemCollider.Enabled = false;
+        totem.AddComponent<HeroTotemCollider>();
+
+        var light = new SceneObject("PointLight");
+        light.Transform.SetParent(root.Transform, worldPositionStays: false);
+        light.Transform.LocalPosition = new Vector3(0f, 2.5f, 0f);
+        var point = light.AddComponent<Light>();
+        point.Type = LightType.Point;
+        point.Range = 4f;
+        point.Intensity = 0.6f;
+
+        root.AddComponent<Hero>();
+        return root;
+    }
+
+    public static SceneObject BuildEnemy()
+    {
+        var root = new SceneObject(ENEMY);
+        AddBody(root);
+        root.AddComponent<EnemyAnimatorHandler>();
+        root.AddComponent<UnitWeaponSystem>();
+        root.AddComponent<UnitCheckIsDead>();
+        root.AddComponent<EnemyPathing>();
+        root.AddComponent<EnemyBehavior>();
+        root.AddComponent<EnemyDropMeter>();
+        root.AddComponent<BaitReceiver>();
+        root.AddComponent<Audio_Unit>();
+        AddHealthBar(root);
+
+        var icons = new SceneObject("UnitStatusBattleIconHolder");
+        icons.Transform.SetParent(root.Transform, worldPositionStays: false);
+        icons.AddComponent<UnitStatusBattleIconHolder>();
+
+        root.AddComponent<Enemy>();
+        return root;
+    }
+
+    private static void AddBody(SceneObject root)
+    {
+        root.AddComponent<PhysicsBody>();
+        var capsule = root.AddComponent<CapsuleCollider>();
+        capsule.Radius = CAPSULE_RADIUS;
+        capsule.Height = CAPSULE_HEIGHT;
+        capsule.Center = new Vector3(0f, CAPSULE_HEIGHT / 2f, 0f);
+        root.AddComponent<UnitPhysicsHandler>();
+        root.AddComponent<UnitModel3DHandler>();
+    }
+
+    // A track and a fill over the unit; hidden unless the spawn row shows it.
+    private static void AddHealthBar(SceneObject root)
+    {
+        var bar = new SceneObject("HealthBarUI");
+        bar.Transform.SetParent(root.Transform, worldPositionStays: false);
+        bar.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
+        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
+        var track = Quad("Track", bar.Transform, UnitModels.HealthBarTrack, new Vector3(HEALTH_BAR_WIDTH, 0.16f, 1f), 0f);
+        track.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+        var pivot = new SceneObject("FillPivot");
+        pivot.Transform.SetParent(bar.Transform, worldPositionStays: false);
+        pivot.Transform.LocalPosition = new Vector3(-HEALTH_BAR_WIDTH / 2f, 0f, 0f);
+        var fill = Quad("Fill", pivot.Transform, UnitModels.HealthBarFill, new Vector3(1f, 0.12f, 1f), 0.5f);
+        fill.SetActive(true);
+        var health = bar.AddComponent<HealthBarUI>();
+        health.Bind(pivot.Transform, HEALTH_BAR_WIDTH);
+        bar.SetActive(false);
+    }
+
+    private static SceneObject Quad(string name, Transform parent, Material material, Vector3 scale, float offsetX)
+    {
+        var quad = new SceneObject(name);
+        quad.Transform.SetParent(parent, worldPositionStays: false);
+        quad.Transform.LocalPosition = new Vector3(offsetX, 0f, 0f);
+        quad.Transform.LocalScale = scale;
+        var renderer = quad.AddComponent<MeshRenderer>();
+        renderer.Primitive = PrimitiveType.Quad;
+        renderer.SharedMaterial = material;
+        renderer.CastShadows = false;
+        return quad;
+    }
+}

@@ -1,0 +1,12 @@
+/// <summary>Modifiers for one hero's totem.</summary>
+public class TotemModChoice : LevelUpChoiceBase
+{
+    public TotemModChoice()
+        : base(LevelUpChoiceType.TotemMod)
+    {
+    }
+
+    public ModUpgrade ModUpgrade { get; set; }
+
+    public int HeroId { get; set; }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using com.brindle.core;
+using Platform;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Time = Platform.Time.Time;
+
+/// <summary>
+/// A pooled number (or word) over a unit: it faces the camera, rises at 2 units per second and
+/// goes back to the node factory after half a second.
+/// </summary>
+public class DamageTextUI : BrNode
+{
+    public const float LIFETIME = 0.5f;
+    public const float RISE_SPEED = 2f;
+
+    private static readonly Color _heroDamage = new(1f, 0f, 0f);
+    private static readonly Color _unitDamage = new(1f, 1f, 1f);
+    private static readonly Color _heal = new(0f, 1f, 0f);
+
+    private TextMesh? _text;
+    private float _elapsed;
+
+    public string Text => _text?.Text ?? string.Empty;
+
+    /// <summary>The pooled template of the node kind: the text on a child, drawn over everything near it.</summary>
+    public static SceneObject Build()
+    {
+        var root = new SceneObject(nameof(NodeType.DamageTextUI));
+        var label = new SceneObject("Text");
+        label.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var text = label.AddComponent<TextMesh>();
+        text.Anchor = TextAnchor.MiddleCenter;
+        text.Alignment = TextAlignment.Center;
+        text.CharacterSize = 0.12f;
+        text.FontSize = 40;
+        text.FaceCamera = true;
+        root.AddComponent<DamageTextUI>();
+        return root;
+    }
+
+    [BeforeFirstScene]
+    private static void Register() => Templates.Register(nameof(NodeType.DamageTextUI), Build);
+
+    public Color Color => _text?.Color ?? default;
+
+    // The node factory files texts under the template's name.
+    protected override void SetNameAsClassName()
+    {
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _text = GetComponentInChildren<TextMesh>(includeInactive: true);
+    }
+
+    /// <summary>|dmg| with number suffixes: damage red on a hero and white on others, a heal (below 0) green.</summary>
+    public void SetDamage(float dmg, Vector3 position, UnitType damagedUnitType, bool isCrit)
+    {
+        var color = dmg < 0f ? _heal : damagedUnitType == UnitType.Hero ? _heroDamage : _unitDamage;
+        Show(BrGameUtils.FormatNumberSuffix(Math.Abs(dmg)), position, color, isCrit);
+    }
+
+    /// <summary>A fixed text in the colour given, white by default.</summary>
+    public void SetText(TextType type, Vector3 position, Color? color = null) =>
+        Show(type.ToString(), position, color ?? _unitDamage, false);
+
+    private void Show(string text, Vector3 position, Color color, bool bold)
+    {
+        _elapsed = 0f;
+        Transform.Position = position;
+        GameUtils.SetWorldSpaceUIFaceCamera(Transform);
+        if (_text != null)
+        {
+            _text.Text = text;
+            _text.Color = color;
+            _text.Bold = bold;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        var dt = Time.DeltaTime;
+        Transform.Position += Transform.Up * (RISE_SPEED * dt);
+        _elapsed += dt;
+        if (_elapsed >= LIFETIME)
+        {
+            _elapsed = 0f;
+            NodeFactory.Shared.Cache(SceneObject);
+        }
+    }
+}

@@ -1,0 +1,72 @@
+using System.Globalization;
+
+/// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
+public static class StageRatingCalc
+{
+    /// <summary>
+    /// One line per rating row of the stage, rated from the raw scores (keyed by the category
+    /// number); a lost battle earns no Time stars. Empty for a stage without rating rows.
+    /// </summary>
+    public static StageRatingData GetStageRatingData(int stageId, IReadOnlyDictionary<int, int>? rawScores, bool isLose)
+    {
+        var rows = MstData.Current?.StageRatingMst?.GetMstForStage(stageId) ?? [];
+        var entries = new List<StageRatingEntryData>(rows.Length);
+        foreach (var row in rows)
+        {
+            entries.Add(CalcRatingRecursive(row.StageRatingType, row.Params, rawScores, isLose));
+        }
+
+        return new StageRatingData(entries);
+    }
+
+    public static StageRatingEntryData CalcRatingRecursive(StageRatingType type, int[]? param, IReadOnlyDictionary<int, int>? rawScores, bool isLose)
+    {
+        var maxRating = param?.Length ?? 0;
+        if (MstData.Current?.StageRatingGroupMst is { } groups && groups.TryGetChildrenRatings(type, out var children))
+        {
+            var lines = new StageRatingEntryData[children.Length];
+            var sum = 0;
+            for (var i = 0; i < children.Length; i++)
+            {
+                lines[i] = CalcRatingRecursive(children[i], null, rawScores, isLose);
+                sum += lines[i].RawScore;
+            }
+
+            return new StageRatingEntryData(type, sum.ToString(CultureInfo.InvariantCulture), ParamToRating(sum, param), maxRating, sum, lines);
+        }
+
+        var raw = rawScores != null && rawScores.TryGetValue((int)type, out var score) ? score : 0;
+        if (type == StageRatingType.Time)
+        {
+            return new StageRatingEntryData(type, GameUtils.FormatAsTime(raw), isLose ? 0 : ParamToRating(raw, param), maxRating, raw, null);
+        }
+
+        return new StageRatingEntryData(type, raw.ToString(CultureInfo.InvariantCulture), ParamToRating(raw, param), maxRating, raw, null);
+    }
+
+    /// <summary>The leading thresholds met, compared in single precision; none give 0.</summary>
+    public static int ParamToRating(float value, int[]? param)
+    {
+        if (param == null || param.Length == 0)
+        {
+            return 0;
+        }
+
+        var ascending = IsAscending(param);
+        var stars = 0;
+        foreach (var threshold in param)
+        {
+            if (ascending ? value < threshold : value > threshold)
+            {
+                break;
+            }
+
+            stars++;
+        }
+
+        return stars;
+    }
+
+    /// <summary>Thresholds rise (higher is better) unless the last is below the first.</summary>
+    public static bool IsAscending(int[] param) => param.Length <= 1 || param[^1] >= param[0];
+}

@@ -1,0 +1,29 @@
+using Time = Platform.Time.Time;
+
+/// <summary>What the results and weapon-report screens show of a weapon.</summary>
+public class WeaponStatRecord
+{
+    public WeaponStatRecord()
+    {
+        TimeObtained = Time.TimeSinceStart;
+    }
+
+    public WeaponStatRecord(WeaponStatRecord copy)
+    {
+        Level = copy.Level;
+        TimeObtained = copy.TimeObtained;
+        Uptime = copy.Uptime;
+        TotalDamageDealt = copy.TotalDamageDealt;
+    }
+
+    /// <summary>Shown to the player as Level + 1.</summary>
+    public int Level;
+
+    /// <summary>Game time, seconds.</summary>
+    public float TimeObtained { get; set; }
+
+    /// <summary>Seconds the weapon was ticked.</summary>
+    public float Uptime;
+
+    public float TotalDamageDealt;
+}

@@ -1,0 +1,77 @@
+using System.Diagnostics.CodeAnalysis;
+using com.brindle.core;
+
+/// <summary>The animation states of units.</summary>
+public enum AnimationState
+{
+    Idle = 0,
+    Idle2 = 1,
+    Walk = 2,
+    DashIn = 3,
+    DashOut = 4,
+    PreAttack = 5,
+    Attack = 6,
+    PostAttack = 7,
+    TotemAttack = 8,
+    Jump = 9,
+    Death = 10,
+    SwapOut = 11,
+    SwapIn = 12,
+    Progress = 13,
+    End = 14,
+    Default = 15,
+}
+
+/// <summary>The cross-fade time between two animation states of one animation controller.</summary>
+public class AnimatorCFMst : BrBaseMst
+{
+    public AnimatorCFMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 4);
+        ID = BrMstCell.Clean(cells[0]);
+        OutState = cells[1];
+        InState = cells[2];
+        CrossFade = BrMstCell.Float(cells[3]);
+        PK = Key(ID, OutState, InState);
+    }
+
+    /// <summary>The animation controller's name.</summary>
+    public string ID { get; }
+
+    public string OutState { get; }
+
+    /// <summary>May be empty: then the row serves every state entered from the out-state.</summary>
+    public string InState { get; }
+
+    /// <summary>Seconds; 0 or less switches at once.</summary>
+    public float CrossFade { get; }
+
+    /// <summary>The key: controller, out-state and in-state in lower case, joined.</summary>
+    public string PK { get; }
+
+    internal static string Key(string controllerID, string outState, string inState) =>
+        (controllerID + outState + inState).ToLowerInvariant();
+}
+
+/// <summary>The "AnimatorCFMst" table, keyed by controller and states in lower case.</summary>
+public class AnimatorCFMstDictionary : BrBaseDictionary<string, AnimatorCFMst>
+{
+    public AnimatorCFMstDictionary()
+    {
+        LoadMst(nameof(AnimatorCFMst), null);
+    }
+
+    /// <summary>The row of the two states, else the controller's Default row, whatever the states; no log.</summary>
+    public bool TryGetMst(string controllerID, string outState, string inState, [MaybeNullWhen(false)] out AnimatorCFMst ret) =>
+        TryGetValue(AnimatorCFMst.Key(controllerID, outState, inState), out ret)
+        || TryGetValue(AnimatorCFMst.Key(controllerID, nameof(AnimationState.Default), string.Empty), out ret);
+
+    /// <summary>Kept for callers that name the states by value: finds nothing and leaves the result untouched.</summary>
+    public bool TryGetMst(string controllerID, AnimationState outState, AnimationState inState, ref AnimatorCFMst? ret) => false;
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new AnimatorCFMst(row);
+        Add(mst.PK, mst);
+    }
+}

@@ -1,0 +1,67 @@
+using com.brindle.core;
+
+/// <summary>A blessing of a prayer pool and its draw weight.</summary>
+public class BlessingPoolMst : BrBaseMst
+{
+    public BlessingPoolMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 3);
+        Id = BrMstCell.Int(cells[0]);
+        BlessingId = BrMstCell.Int(cells[1]);
+        Weight = BrMstCell.Int(cells[2]);
+    }
+
+    public int Id { get; }
+
+    public int BlessingId { get; }
+
+    /// <summary>0 keeps the blessing in the pool without letting it be drawn.</summary>
+    public int Weight { get; }
+}
+
+/// <summary>The blessings of one prayer pool, in table order.</summary>
+public class BlessingPoolGroupMst : BrBaseGroupMst<BlessingPoolMst>
+{
+    public BlessingPoolGroupMst(int id, BlessingPoolMst first)
+        : base(id, first)
+    {
+    }
+
+    /// <summary>A pool that draws nothing.</summary>
+    public BlessingPoolGroupMst(int id)
+        : base(id)
+    {
+    }
+
+    /// <summary>Whether the pool lists the blessing, whatever its weight.</summary>
+    public bool IsInPool(int blessingId)
+    {
+        foreach (var row in _list)
+        {
+            if (row.BlessingId == blessingId)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The rows that can be drawn, in table order, evaluated as it is walked.</summary>
+    public IEnumerable<BlessingPoolMst> GetFilteredList() => _list.Where(r => r.Weight > 0);
+}
+
+/// <summary>The "BlessingPoolMst" table, grouped by pool id.</summary>
+public class BlessingPoolMstDictionary : BrBaseDictionary<int, BlessingPoolGroupMst>
+{
+    public BlessingPoolMstDictionary()
+    {
+        LoadMst(nameof(BlessingPoolMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new BlessingPoolMst(row);
+        BrBaseGroupMst<BlessingPoolMst>.AddTo(this, mst.Id, mst, static (id, first) => new BlessingPoolGroupMst(id, first));
+    }
+}

@@ -1,0 +1,31 @@
+using com.brindle.core;
+
+/// <summary>The icon of a rating category.</summary>
+public class StageRatingAssetMst : BrBaseMst
+{
+    public StageRatingAssetMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 2);
+        StageRatingType = BrMstCell.Enum<StageRatingType>(cells[0]);
+        AssetId = BrMstCell.Int(cells[1]);
+    }
+
+    public StageRatingType StageRatingType { get; }
+
+    public int AssetId { get; }
+}
+
+/// <summary>The "StageRatingAssetMst" table, keyed by category.</summary>
+public class StageRatingAssetMstDictionary : BrBaseDictionary<StageRatingType, StageRatingAssetMst>
+{
+    public StageRatingAssetMstDictionary()
+    {
+        LoadMst(nameof(StageRatingAssetMst), null);
+    }
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new StageRatingAssetMst(row);
+        Add(mst.StageRatingType, mst);
+    }
+}

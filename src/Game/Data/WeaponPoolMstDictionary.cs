@@ -1,0 +1,32 @@
+using com.brindle.core;
+
+/// <summary>A weapon that a level-up may offer as a new weapon.</summary>
+public class WeaponPoolMst : BrBaseMst
+{
+    public WeaponPoolMst(string data)
+    {
+        var cells = BrMstCell.Split(data, 1);
+        ID = BrMstCell.Int(cells[0]);
+    }
+
+    /// <summary>The weapon id.</summary>
+    public int ID { get; }
+}
+
+/// <summary>The "WeaponPoolMst" table, keyed by weapon id.</summary>
+public class WeaponPoolMstDictionary : BrBaseDictionary<int, WeaponPoolMst>
+{
+    public WeaponPoolMstDictionary()
+    {
+        LoadMst(nameof(WeaponPoolMst), null);
+    }
+
+    /// <summary>Every row, in table order.</summary>
+    public IEnumerable<WeaponPoolMst> GetWeaponPool() => Values;
+
+    protected override void ParseMst(string row)
+    {
+        var mst = new WeaponPoolMst(row);
+        Add(mst.ID, mst);
+    }
+}

@@ -1,0 +1,17 @@
+using System.Text.Json.Serialization;
+
+/// <summary>The whole player data, one member per slot key, and the server's time.</summary>
+/// <remarks>A member the apply step needs is required: an answer without it fails to read.</remarks>
+public sealed class GetPlayerDataResponse
+{
+    [JsonConstructor]
+    public GetPlayerDataResponse(Dictionary<string, object?> playerData, long serverTimeMs)
+    {
+        this.playerData = playerData ?? throw new ArgumentNullException(nameof(playerData));
+        this.serverTimeMs = serverTimeMs;
+    }
+
+    public Dictionary<string, object?> playerData { get; }
+
+    public long serverTimeMs { get; }
+}

@@ -1,0 +1,2 @@
+/// <summary>The mail the player opened.</summary>
+public readonly record struct ReadMessageRequest(int messageId);

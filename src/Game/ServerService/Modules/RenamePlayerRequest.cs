@@ -1,0 +1,2 @@
+/// <summary>The new display name.</summary>
+public sealed record RenamePlayerRequest(string newName);

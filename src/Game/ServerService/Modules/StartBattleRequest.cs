@@ -1,0 +1,2 @@
+/// <summary>The stage to play.</summary>
+public sealed record StartBattleRequest(int stageId);

@@ -1,0 +1,20 @@
+using Raylib_cs;
+using RlShader = Raylib_cs.Shader;
+
+namespace Platform.Desktop;
+
+internal sealed partial class GpuDevice
+{
+    /// <summary>One variant of the scene program (see <see cref="GpuShaders.SceneVertex"/>) with its uniform locations.</summary>
+    private sealed class SceneProgram
+    {
+        public readonly RlShader Shader;
+        public readonly SceneLocations Locations;
+
+        public SceneProgram(bool textured, bool smoothTint)
+        {
+            Shader = Raylib.LoadShaderFromMemory(GpuShaders.SceneVertex(textured, smoothTint), GpuShaders.SceneFragment(textured, smoothTint));
+            Locations = new SceneLocations(Shader);
+        }
+    }
+}

@@ -1,0 +1,3 @@
+namespace Platform.Animation;
+
+public readonly record struct AnimatorClipInfo(AnimationClip Clip, float Weight);

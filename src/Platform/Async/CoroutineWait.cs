@@ -1,0 +1,10 @@
+namespace Platform.Async;
+
+internal enum CoroutineWait
+{
+    Frame,
+    ScaledSeconds,
+    RealSeconds,
+    EndOfFrame,
+    PhysicsStep,
+}

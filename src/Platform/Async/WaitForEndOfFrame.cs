@@ -1,0 +1,5 @@
+namespace Platform.Async;
+
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

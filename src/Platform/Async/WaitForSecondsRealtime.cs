@@ -1,0 +1,6 @@
+namespace Platform.Async;
+
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public float Seconds { get; } = seconds;
+}

@@ -1,0 +1,11 @@
+namespace Platform.Async;
+
+internal enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    PhysicsStep,
+    ScaledSeconds,
+    RealSeconds,
+    Until,
+}

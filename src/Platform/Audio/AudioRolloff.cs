@@ -1,0 +1,7 @@
+namespace Platform.Audio;
+
+public enum AudioRolloff
+{
+    Logarithmic,
+    Linear,
+}

@@ -1,0 +1,8 @@
+namespace Platform.Audio;
+
+public enum BankLoadingState
+{
+    Loading,
+    Loaded,
+    Error,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Audio;
+
+public sealed class VcaDefinition
+{
+    public string Path { get; set; } = "";
+    public List<string> Buses { get; set; } = [];
+}

@@ -1,0 +1,3 @@
+namespace Platform.Gui;
+
+public delegate void GuiWindowFunction(int id);

@@ -1,0 +1,11 @@
+namespace Platform.Gui;
+
+internal enum LayoutKind
+{
+    Leaf,
+    Space,
+    Flexible,
+    Vertical,
+    Horizontal,
+    Scroll,
+}

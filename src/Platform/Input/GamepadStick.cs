@@ -1,0 +1,7 @@
+namespace Platform.Input;
+
+public enum GamepadStick
+{
+    Left = 0,
+    Right = 1,
+}

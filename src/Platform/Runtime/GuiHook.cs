@@ -1,0 +1,10 @@
+using Platform.Objects;
+
+namespace Platform;
+
+internal readonly struct GuiHook : IHook
+{
+    public string Name => "OnGui";
+
+    public void Invoke(Component c) => c.CallGui();
+}

@@ -1,0 +1,10 @@
+using Platform.Objects;
+
+namespace Platform;
+
+internal interface IHook
+{
+    string Name { get; }
+
+    void Invoke(Component c);
+}

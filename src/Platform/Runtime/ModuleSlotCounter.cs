@@ -1,0 +1,6 @@
+namespace Platform;
+
+internal static class ModuleSlotCounter
+{
+    public static int Next = -1;
+}

@@ -1,0 +1,3 @@
+namespace Platform.Services;
+
+public sealed record AdInfo(string AdUnitKey, string Format, string NetworkName = "local");

@@ -1,0 +1,3 @@
+namespace Platform.Services;
+
+public readonly record struct AnalyticsParameter(string Name, string Value);

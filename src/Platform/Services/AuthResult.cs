@@ -1,0 +1,6 @@
+namespace Platform.Services;
+
+public sealed class AuthResult(IdentityUser user)
+{
+    public IdentityUser User { get; } = user;
+}

@@ -1,0 +1,23 @@
+namespace App.Tests;
+
+public sealed class AppDebugFlagTests
+{
+    [Fact]
+    public void TheDebugFlagNamesDeveloperSwitches()
+    {
+        Assert.Equal(["GiveAllHeroes", "UnlockAllStages"], AppOptions.Parse(["--debug", "GiveAllHeroes, UnlockAllStages"]).DebugSwitches);
+        Assert.Empty(AppOptions.Parse([]).DebugSwitches);
+        Assert.Contains("--debug NAME,...", AppOptions.USAGE, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("giveallheroes", "not 'giveallheroes'")]
+    [InlineData("MaxEnemySpawn", "not 'MaxEnemySpawn'")]
+    [InlineData(",", "separated by commas. Switches: IsHeroGodMode")]
+    public void UnknownSwitchesAreRefusedWithTheListOfSwitches(string value, string fragment)
+    {
+        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--debug", value]));
+        Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
+        Assert.Contains("GiveManyItems", e.Message, StringComparison.Ordinal);
+    }
+}

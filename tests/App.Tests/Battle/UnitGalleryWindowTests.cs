@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Numerics;
+using App.Tests.Support;
+using com.brindle.core;
+using Platform;
+using Platform.Desktop;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace App.Tests.Battle;
+
+/// <summary>Every hero and enemy kind of the game's data by its model in a real window, one mid-flash and one rising.</summary>
+public sealed class UnitGalleryWindowTests
+{
+    [WindowFact]
+    public void EveryKindShowsByItsModelWithAFlashAndARise()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var screenshot = Path.Combine(folder, "unit-gallery-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var (code, log) = Desktop.WindowProbe.Run("unit-gallery", screenshot);
+        Assert.True(code == 0, log);
+        var png = Png.Read(screenshot);
+        var all = (0, 0, png.Width, png.Height);
+
+        // The ground, the heroes' blue, green and purple, the creeps' brown, violet and lime, the
+        // elites' and boss's gold crests and stone each take a share; the hit crab (the sixth of the
+        // front row) shows white, and nothing else is white.
+        Assert.True(Share(png, all, 92, 146, 92, 30) > 0.3f, "ground");
+        Assert.True(Share(png, all, 47, 101, 233, 40) > 0.0003f, "blue hero");
+        Assert.True(Share(png, all, 47, 174, 81, 40) > 0.0003f, "green hero");
+        Assert.True(Share(png, all, 146, 72, 222, 40) > 0.0003f, "purple hero");
+        Assert.True(Share(png, all, 157, 102, 53, 40) > 0.0003f, "beetle");
+        Assert.True(Share(png, all, 114, 66, 155, 30) > 0.0002f, "bat");
+        Assert.True(Share(png, all, 174, 255, 84, 40) > 0.0003f, "slime");
+        Assert.True(Share(png, all, 255, 228, 62, 30) > 0.001f, "gold crests");
+        Assert.True(Share(png, all, 137, 134, 131, 30) > 0.01f, "stone boss");
+        var crab = (760, 430, 100, 80);
+        Assert.True(Share(png, crab, 255, 255, 255, 6) > 0.1f, "flash");
+        Assert.True(Share(png, all, 255, 255, 255, 6) * png.Width * png.Height < Share(png, crab, 255, 255, 255, 6) * 100 * 80 + 50, "white elsewhere");
+        foreach (var line in log.Split('\n').Where(l => l.StartsWith("[gallery]", StringComparison.Ordinal)))
+        {
+            Assert.DoesNotContain("missing", line, StringComparison.Ordinal);
+        }
+
+        // Started three frames before the screenshot, the golem is still half in the ground.
+        var rising = log.Split('\n').Single(l => l.StartsWith("[gallery] rising at ", StringComparison.Ordinal));
+        Assert.Contains(", Intro", rising, StringComparison.Ordinal);
+        Assert.True(float.Parse(rising["[gallery] rising at ".Length..rising.IndexOf(',', StringComparison.Ordinal)], CultureInfo.InvariantCulture) < -0.2f, rising);
+        File.Delete(screenshot);
+    }
+
+    private static float Share(Png png, (int X, int Y, int W, int H) r, byte red, byte green, byte blue, int tolerance) =>
+        png.Share(r.X, r.Y, r.W, r.H, red, green, blue, tolerance);
+}
+
+/// <summary>The child-process side of <see cref="UnitGalleryWindowTests"/>.</summary>
+internal static class UnitGalleryProbe
+{
+    private const string SCENE = "UnitGalleryProbe";
+    private static readonly int[] _kinds = [100, 101, 102, 6010, 6020, 6030, 6040, 6050, 6060, 6100];
+
+    /// <summary>Sets the units up over the game's data, runs a few seconds and takes a screenshot.</summary>
+    public static int Run(string[] args)
+    {
+        var screenshot = args[0];
+        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 180;
+        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
+            SceneRegistry.Register(SCENE, _ => Build(frames));
+            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
+            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Units", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    private static void Build(int frames)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.ClearColor = new Color(0.12f, 0.14f, 0.18f);
+        camera.FieldOfView = 40f;
+        camera.Transform.Position = new Vector3(0f, 17f, -24f);
+        camera.Transform.LookAt(new Vector3(0f, 1.5f, 1f));
+        var sun = new SceneObject("Sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+
+        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
+        ground.Primitive = PrimitiveType.Plane;
+        ground.Transform.LocalScale = new Vector3(5f, 1f, 4f);
+        ground.SharedMaterial = new Material(Shader.Lit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) };
+
+        // Heroes and creeps in a front row, the elites behind, the boss at the back.
+        var root = new SceneObject("BattleScene");
+        var units = new List<SceneObject>();
+        for (var i = 0; i < _kinds.Length; i++)
+        {
+            var o = EngineObject.Instantiate(Templates.Get(_kinds[i] < 1000 ? UnitTemplates.HERO : UnitTemplates.ENEMY)!, root.Transform);
+            o.Transform.LocalPosition = _kinds[i] switch
+            {
+                6050 => new Vector3(-6f, 0f, 5f),
+                6060 => new Vector3(6f, 0f, 5f),
+                6100 => new Vector3(0f, 0f, 10f),
+                _ => new Vector3(-10.5f + i * 3f, 0f, -3f),
+            };
+            units.Add(o);
+        }
+
+        root.AddComponent<GalleryDirector>().Setup(units, frames);
+    }
+
+    /// <summary>
+    /// Sets the units up once the scene is live (their parts exist from then on); near the last
+    /// frame the moss golem rises from the ground and the crab is hit, so it shows white.
+    /// </summary>
+    private sealed class GalleryDirector : Component
+    {
+        private List<SceneObject> _objects = [];
+        private readonly List<Unit> _units = [];
+        private int _frames;
+        private int _frame;
+
+        public void Setup(List<SceneObject> objects, int frames)
+        {
+            _objects = objects;
+            _frames = frames;
+        }
+
+        protected override void OnStart()
+        {
+            base.OnStart();
+            for (var i = 0; i < _objects.Count; i++)
+            {
+                var id = _kinds[i];
+                if (_objects[i].GetComponent<Hero>() is { } hero)
+                {
+                    hero.Setup(id, false, i);
+                    _units.Add(hero);
+                }
+                else
+                {
+                    var enemy = _objects[i].GetComponent<Enemy>()!;
+                    enemy.Setup(new EnemySpawnData(900, id, false, id == 6100, id == 6100 ? SpawnType.Bosses : SpawnType.Exploration), 10 + i, null);
+                    _units.Add(enemy);
+                }
+
+                _units[^1].ModelHandler!.SetRotationZ(150f);
+            }
+        }
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            _frame++;
+            var rising = _units.First(u => u.UnitMst.ID == 6050);
+            if (_frame == _frames - 3)
+            {
+                foreach (var u in _units)
+                {
+                    Console.WriteLine("[gallery] " + u.UnitMst.ID + (u.ModelHandler!.IsModelLoaded ? " shows " + u.ModelHandler.Model!.Name : " missing its model"));
+                }
+
+                rising.InitIntro(IntroType.IntroFromGround, null);
+            }
+
+            if (_frame == _frames - 1)
+            {
+                _units.First(u => u.UnitMst.ID == 6030).AddDamage(1f, ProjectileSourceType.Unit);
+                Console.WriteLine(FormattableString.Invariant($"[gallery] rising at {rising.Transform.LocalPosition.Y:0.00}, {rising.MoveState}"));
+            }
+        }
+    }
+}

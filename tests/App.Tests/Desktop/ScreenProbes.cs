@@ -1,0 +1,49 @@
+using System.Globalization;
+using App.Tests.Support;
+using Platform;
+using Platform.Mathematics;
+
+namespace App.Tests.Desktop;
+
+/// <summary>
+/// Regions of window screenshots and the colour each must show: the probe process writes one
+/// line per region, the test reads the screenshots and checks every line.
+/// </summary>
+internal static class ScreenProbes
+{
+    /// <summary>A region (fractions u, v of a screen rectangle, from its top-left) and the colour that share of it must show; a negative share is a ceiling.</summary>
+    public static string Line(string shot, string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share)
+    {
+        var x0 = world.X + world.Width * u0;
+        var x1 = world.X + world.Width * u1;
+        var top = Screen.Height - world.YMax;
+        var y0 = top + world.Height * v0;
+        var y1 = top + world.Height * v1;
+        Color32 c = color;
+        return string.Join(' ', shot, name, (int)x0, (int)y0, Math.Max(1, (int)(x1 - x0)), Math.Max(1, (int)(y1 - y0)), c.R, c.G, c.B,
+            share.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The lines of the folder's "probes.txt" that its screenshots (shot name + ".png") do not meet.</summary>
+    public static List<string> Failures(string folder, out string[] lines, int tolerance = 40)
+    {
+        lines = File.ReadAllLines(Path.Combine(folder, "probes.txt")).Where(l => l.Length > 0).ToArray();
+        var failures = new List<string>();
+        foreach (var line in lines)
+        {
+            var f = line.Split(' ');
+            var image = Png.Read(Path.Combine(folder, f[0] + ".png"));
+            int x = Int(f[2]), y = Int(f[3]), w = Int(f[4]), h = Int(f[5]);
+            var share = image.Share(x, y, w, h, (byte)Int(f[6]), (byte)Int(f[7]), (byte)Int(f[8]), tolerance);
+            var wanted = float.Parse(f[9], CultureInfo.InvariantCulture);
+            if (wanted >= 0f ? share < wanted : share > -wanted)
+            {
+                failures.Add(f[0] + " " + f[1] + ": " + share.ToString("P0", CultureInfo.InvariantCulture) + " of the region matches");
+            }
+        }
+
+        return failures;
+    }
+
+    private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,84 @@
+using System.Diagnostics;
+
+namespace App.Tests.Support;
+
+/// <summary>
+/// Starts the programs the tests run as child processes (the game, the interface showcase, the
+/// window benchmark tool, this assembly's window probes), under xvfb-run when they need a window. One time-out rule for all
+/// of them: a child still running after <see cref="HangGuard"/> is killed with everything it
+/// started, and the test fails with what it wrote, rather than hanging the run.
+/// </summary>
+public static class ChildProcess
+{
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+
+    /// <summary>The built game beside the test binaries.</summary>
+    public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Brindle.dll");
+
+    public sealed record Result(int ExitCode, string Output, string Errors)
+    {
+        public override string ToString() => "exit " + ExitCode + "\n--- stdout\n" + Output + "\n--- stderr\n" + Errors;
+    }
+
+    /// <summary>Runs the game with these arguments.</summary>
+    public static Result RunApp(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null) =>
+        Run(["dotnet", AppDll, .. args], underXvfb, environment: environment);
+
+    /// <summary>
+    /// Runs a command line (program first) to its end. The child never inherits a data folder
+    /// from the machine; <paramref name="environment"/> sets variables, a null value removes one.
+    /// </summary>
+    public static Result Run(IReadOnlyList<string> command, bool underXvfb, string? workingDirectory = null,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(command.Count);
+        var start = new ProcessStartInfo
+        {
+            FileName = underXvfb ? Xvfb.FindOnPath("xvfb-run") ?? "xvfb-run" : command[0],
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? string.Empty,
+        };
+        if (underXvfb)
+        {
+            foreach (var a in (string[])["-a", "-s", "-screen 0 1280x720x24", command[0]])
+            {
+                start.ArgumentList.Add(a);
+            }
+        }
+
+        foreach (var a in command.Skip(1))
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("BRINDLE_DATA_DIR");
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value == null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start " + start.FileName + ".");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(HangGuard))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException("Killed after " + HangGuard.TotalMinutes + " minutes: " + string.Join(" ", command) + "\n"
+                + new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult()));
+        }
+
+        // The timed wait can return before the output is drained; the untimed one waits for it.
+        process.WaitForExit();
+        return new Result(process.ExitCode, output.GetAwaiter().GetResult(), errors.GetAwaiter().GetResult());
+    }
+}

@@ -1,0 +1,31 @@
+namespace App.Tests.Support;
+
+/// <summary>
+/// A fresh folder under the system's temporary folder for one test run, deleted with everything
+/// in it at the end: runs at the same time (several checkouts, several test hosts) never share a
+/// file name.
+/// </summary>
+public sealed class TempFolder : IDisposable
+{
+    public TempFolder(string purpose)
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brindle-" + purpose + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    /// <summary>A path inside the folder.</summary>
+    public string this[string name] => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(Path, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Brindle.ECS;
+using com.brindle.core;
+using Game.Tests.Support;
+using Platform.Animation;
+using Platform.Entities;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Support;
+
+namespace Game.Tests.BattleScene.Objects.Unit.Components;
+
+public sealed class PresentationTests
+{
+    private static MeshRenderer Body(global::Unit unit) =>
+        unit.ModelHandler!.Model!.Transform.Find("Body")!.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+
+    [Fact]
+    public void TwoHitsATenthApartGiveOneFlashOfFourTenths()
+    {
+        using var rig = new UnitRig();
+        var enemy = rig.Enemy();
+        rig.LoadModels(enemy);
+        var flash = UnitFlasher.GetFlashMaterial();
+        var own = Body(enemy).SharedMaterial;
+        var white = new List<bool>();
+        var flashing = new List<bool>();
+
+        enemy.AddDamage(1f, ProjectileSourceType.Unit);
+        for (var frame = 0; frame < 36; frame++)
+        {
+            if (frame == 6)
+            {
+                enemy.AddDamage(1f, ProjectileSourceType.Unit);
+            }
+
+            rig.T.Step();
+            white.Add(Body(enemy).SharedMaterial == flash);
+            flashing.Add(enemy.ModelHandler!.Flasher!.IsFlashing);
+        }
+
+        // White for 0.12 s twice, with a 0.08 s pause; over after 0.4 s, not restarted by the second hit.
+        Assert.InRange(white.Count(w => w), 13, 15);
+        Assert.InRange(flashing.Count(f => f), 23, 25);
+        Assert.False(flashing[^1]);
+        Assert.Same(own, Body(enemy).SharedMaterial);
+    }
+
+    [Fact]
+    public void RenderersAlreadyWhiteOrFlatAreLeftOutSoTheFlashNeverBecomesTheirOwnMaterial()
+    {
+        using var rig = new UnitRig();
+        var enemy = rig.Enemy(BattleRows.ELITE);
+        rig.LoadModels(enemy);
+        var flash = UnitFlasher.GetFlashMaterial();
+        var whiteAlready = Body(enemy);
+        whiteAlready.SharedMaterial = flash;
+
+        enemy.ModelHandler!.Flash();
+
+        var recorded = enemy.ModelHandler.Flasher!.Renderers.Select(r => r.Renderer).ToArray();
+        Assert.DoesNotContain(whiteAlready, recorded);
+        Assert.DoesNotContain(recorded, r => r.SceneObject.Name is "Shadow" or "Track" or "Fill");
+        Assert.NotEmpty(recorded);
+        Assert.All(enemy.ModelHandler.Flasher.Renderers, r => Assert.DoesNotContain(flash, r.OriginalMaterials));
+        Assert.Equal("Runtime_FlashFlat_White", flash.Name);
+    }
+
+    [Fact]
+    public void AOneOffStateAtDoubleSpeedHoldsTheWalkForHalfItsClip()
+    {
+        using var rig = new UnitRig();
+        var hero = rig.Hero();
+        rig.LoadModels(hero);
+        var animator = hero.AnimatorHandler!;
+        animator.SetPlaySpeed(2f);
+        hero.SetMoveStateExternal(UnitMoveState.Walk);
+
+        animator.QueueAnimation(AnimationStateConsts.Attack);
+        Assert.Equal(0.2f, animator.CurrentAnimation.CTD, 4);
+        var attack = 0;
+        for (var i = 0; i < 20; i++)
+        {
+            rig.T.Step();
+            attack += animator.IsCurrentAnimationState(AnimationStateConsts.Attack) ? 1 : 0;
+        }
+
+        Assert.InRange(attack, 11, 13);
+        Assert.True(animator.IsCurrentAnimationState(AnimationStateConsts.Walk));
+
+        // A state the animator lacks, or no name, is neither queued nor played.
+        animator.QueueAnimation("Fly");
+        animator.QueueAnimation(string.Empty);
+        Assert.False(animator.IsActiveAnimation);
+    }
+
+    [Fact]
+    public void AHerosAnimationFollowsItsMoveStateAndItsAttackBlendsStandingAndMoving()
+    {
+        using var rig = new UnitRig();
+        var hero = rig.Hero();
+        rig.LoadModels(hero);
+        var animator = hero.AnimatorHandler!;
+        hero.SetMoveStateExternal(UnitMoveState.Dash);
+        rig.T.Step();
+        Assert.True(animator.IsCurrentAnimationState(AnimationStateConsts.DashIn));
+        hero.SetMoveStateExternal(UnitMoveState.Idle);
+        rig.T.Step();
+        Assert.True(animator.IsCurrentAnimationState(AnimationStateConsts.Idle));
+
+        hero.OnMainWeaponFired();
+        rig.T.Step(3);
+        Assert.Equal(30f / 60f, animator.Animator!.GetFloat("BT_Attack"), 3);
+        hero.SetMoveStateExternal(UnitMoveState.Walk);
+        rig.T.Step(2);
+        Assert.Equal(10f / 60f, animator.Animator.GetFloat("BT_Attack"), 3);
+        Assert.Equal(AnimatorCullingMode.AlwaysAnimate, animator.Animator.CullingMode);
+    }
+
+    [Fact]
+    public void AModelIsPlacedUnderTheUnitTurnedToItsFacingAndReplacedOnANewSetUp()
+    {
+        using var rig = new UnitRig();
+        var hero = rig.Hero(BattleRows.HERO + 1);
+        var loaded = 0;
+        hero.ModelHandler!.OnModelLoaded += () => loaded++;
+        rig.LoadModels(hero);
+        var first = hero.ModelHandler.Model!;
+        Assert.Equal(("Hero_101", 1.8f, Vector3.Zero), (first.Name, hero.ModelHandler.Height3D, first.Transform.LocalPosition));
+
+        hero.ModelHandler.SetRotationZ(90f);
+        rig.T.Step();
+        Assert.Equal(new Vector3(1f, 0f, 0f), first.Transform.Forward, new Vec3Comparer());
+
+        // Two set-ups in a row: the first model goes, only the last request's model stays.
+        hero.Setup(BattleRows.HERO, false, 0);
+        hero.Setup(BattleRows.HERO, false, 0);
+        rig.LoadModels(hero);
+        rig.T.Step(5);
+        Assert.False(first.IsAlive());
+        Assert.Single(hero.Transform.Children, c => c.SceneObject.GetComponent<Animator>() != null);
+        Assert.Equal((2, "Hero_100"), (loaded, hero.ModelHandler.Model!.Name));
+    }
+
+    [Fact]
+    public void EffectsLiveAsLongAsTheirParticlesAndAUnitsEffectsCanAllGoBack()
+    {
+        using var rig = new UnitRig();
+        var hero = rig.Hero();
+        hero.PlayLevelUpFx();
+        rig.Await(() => hero.Transform.FindDeep(UnitVisualEffects.LEVEL_UP_FX) != null);
+        var fx = hero.Transform.FindDeep(UnitVisualEffects.LEVEL_UP_FX)!.SceneObject.GetComponent<FxNode>()!;
+        Assert.Equal((Vector3.Zero, Vector3.One, 0.9f), (fx.Transform.LocalPosition, fx.Transform.LocalScale, MathF.Round(fx.Lifetime, 4)));
+
+        hero.RemoveAllFx();
+        Assert.False(fx.SceneObject.ActiveSelf);
+
+        // Taken from the pool again, it lives its 0.9 s and goes back by itself.
+        hero.PlayLevelUpFx();
+        Assert.True(fx.SceneObject.ActiveSelf);
+        rig.T.Step(53);
+        Assert.True(fx.SceneObject.ActiveSelf);
+        rig.T.Step(3);
+        Assert.False(fx.SceneObject.ActiveSelf);
+
+        var bare = new SceneObject("Bare").AddComponent<FxNode>();
+        rig.T.Step();
+        Assert.False(bare.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnAnimatorMirrorLivesInTheEntityWorldWhileEnabled()
+    {
+        using var rig = new UnitRig();
+        var o = UnitModels.Build("Enemy_Slime");
+        var mirror = o.AddComponent<UnitAnimatorEcsHandler>();
+        var world = EntityWorld.Current;
+        var entity = mirror.AnimatorHandlerEntity!.Value;
+
+        Assert.Equal("Enemy_Slime_AnimatorHandler", world.GetName(entity));
+        mirror.SetState(3);
+        Assert.Equal(3, mirror.GetState());
+        Assert.Equal(("Idle", 1f), mirror.GetCurrentClipLength());
+        mirror.SetPlaybackSpeed(2f);
+        Assert.Equal(2f, o.GetComponent<Animator>()!.Speed);
+
+        mirror.Enabled = false;
+        rig.T.Step();
+        Assert.False(world.Exists(entity));
+        Assert.Equal(-1, mirror.GetState());
+    }
+
+    private sealed class Vec3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -1,0 +1,84 @@
+using Game.Tests.Support;
+using Platform.Tests.Content;
+using Platform.Tests.Support;
+
+namespace Game.Tests.Data;
+
+/// <summary>The stage, blessing and artifact rules over the game's own data set.</summary>
+public sealed class ProgressionRulesOverGameDataTests : IDisposable
+{
+    private readonly TestRuntime _t = GameRuntime.Start();
+
+    public ProgressionRulesOverGameDataTests()
+    {
+        var data = GameManager.Shared.MstData;
+        data.InitCore();
+        data.LoadTables();
+        _t.Until(data.IsLoadingCompleted);
+    }
+
+    public void Dispose() => _t.Dispose();
+
+    private static PlayerDataManager Player => GameManager.Shared.PlayerData;
+
+    [Fact]
+    public void ANewPlayerSeesTheFirstStageAndEachClearOpensTheNext()
+    {
+        Player.StageList = new StageListDto([]);
+        var (stages, biomes) = StageHelper.GetDisplayStageList();
+        Assert.Equal([10101, 10102], stages.Select(s => s.ID));
+        Assert.Equal([1], biomes.Select(b => b.ID));
+        Assert.Equal(10101, StageHelper.GetFurthestCampaignStageUnlocked());
+
+        var cleared = new List<StageDto>();
+        var stage = 10101;
+        var played = new List<int> { stage };
+        while (true)
+        {
+            cleared.Add(StageDto.NewClearedCheat(stage));
+            Player.StageList = new StageListDto(cleared);
+            if (!StageHelper.TryGetNextStage(stage, out var next))
+            {
+                break;
+            }
+
+            stage = next.ID;
+            played.Add(stage);
+        }
+
+        Assert.Equal([10101, 10102, 10103, 20101, 20102, 20103], played);
+        Assert.Equal([1, 2], StageHelper.GetDisplayStageList().Biomes.Select(b => b.ID));
+        Assert.All(played, id => Assert.NotEmpty(StageHelper.GetStageFirstClearRewards(GameManager.Shared.MstData.StageMst[id])));
+        Assert.All(played, id => Assert.NotEmpty(StageHelper.GetStageTreasureDrops(GameManager.Shared.MstData.StageMst[id])));
+    }
+
+    [Fact]
+    public void EveryBlessingOfEveryLevelsPoolHasALevelAStatLineAndAText()
+    {
+        var data = GameManager.Shared.MstData;
+        foreach (var level in data.PlayerLevelMst)
+        {
+            Player.Progression = new PlayerProgressionDto(level.XP, new BlessingListDto([]));
+            Assert.Equal(level.Level, BlessingUtil.GetPlayerLevelAndXpProgress().Level);
+            Assert.NotEmpty(BlessingUtil.GetOrderedDisplayList());
+            Assert.False(BlessingUtil.HasMaxedAllBlessings());
+        }
+
+        // One draw of every blessing: each resolves to a stat line and a text, and no scale is short of a value.
+        Player.Progression = new PlayerProgressionDto(0, new BlessingListDto([.. data.BlessingMst.Keys.Select(id => new BlessingNodeDto(id, 1))]));
+        var stats = BlessingUtil.GetConsolidatedBlessingStats();
+        Assert.NotEmpty(stats);
+        Assert.All(data.BlessingMst.Values, b => Assert.DoesNotContain("NOTEXT", LocHelper.GetBlessingStatText(b, 1), StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void EveryArtifactKindPreviewsWithMods()
+    {
+        foreach (var kind in GameManager.Shared.MstData.ArtifactMst.Values)
+        {
+            var preview = new Artifact(kind);
+            Assert.NotEmpty(preview.Mods);
+            Assert.True(preview.Mods[ArtifactModUnlockCondition.None].Count > 0);
+        }
+    }
+}

@@ -1,0 +1,110 @@
+namespace SpriteGen;
+
+/// <summary>
+/// The shared interface's own art, kept in the built-in resources so the overlays look right
+/// before any content loads: white frames (panel, badge, outline, disc, star, spinner) that the
+/// templates tint, in one atlas, and one picture per button theme, which the themes name.
+/// </summary>
+public static class InterfaceFrames
+{
+    public const string FOLDER = "Resources/UI";
+    public const string ATLAS = "CoreUI";
+    public const string SHEET = ATLAS + "Sheet.png";
+    public const string BUTTON_FOLDER = FOLDER + "/Buttons";
+
+    private const uint WHITE = 0xFFFFFFFF;
+
+    /// <summary>Each frame with its size and nine-slice border (left, bottom, right, top), none for whole pictures.</summary>
+    public static readonly (string Name, int Width, int Height, (int, int, int, int)? Border)[] Frames =
+    [
+        ("ui_panel", 64, 64, (20, 20, 20, 20)),
+        ("ui_badge", 48, 32, (16, 15, 16, 15)),
+        ("ui_outline", 64, 64, (22, 22, 22, 22)),
+        ("ui_circle", 64, 64, null),
+        ("ui_star", 64, 64, null),
+        ("ui_spinner", 96, 96, null),
+    ];
+
+    /// <summary>Button pictures: name, width, height, top and bottom colours of the face, corner radius.</summary>
+    public static readonly (string Name, int Width, int Height, uint Top, uint Bottom, float Radius)[] Buttons =
+    [
+        ("btn_orange", 340, 104, 0xFFB547FF, 0xE8731CFF, 30f),
+        ("btn_blue", 340, 104, 0x5AA8FFFF, 0x2F6FD6FF, 30f),
+        ("btn_red", 340, 104, 0xF0665CFF, 0xC23A30FF, 30f),
+        ("btn_special", 340, 104, 0xFFE17AFF, 0xF29A1FFF, 30f),
+        ("btn_round", 104, 104, 0xFFB547FF, 0xE8731CFF, 52f),
+        ("btn_disabled", 340, 104, 0x8A8F99FF, 0x5E636CFF, 30f),
+    ];
+
+    public static Canvas Draw(string name)
+    {
+        var (_, w, h, _) = Frames.First(f => f.Name == name);
+        var c = new Canvas(w, h);
+        switch (name)
+        {
+            case "ui_panel":
+                c.Paint((x, y) => RoundRect(x, y, w, h, 18f), (_, _) => WHITE);
+                break;
+            case "ui_badge":
+                c.Paint((x, y) => RoundRect(x, y, w, h, 15.5f), (_, _) => WHITE);
+                break;
+            case "ui_outline":
+                c.Paint((x, y) => RoundRect(x, y, w, h, 20f) - RoundRect(x, y, w, h, 20f, inset: 6f), (_, _) => WHITE);
+                break;
+            case "ui_circle":
+                c.Paint((x, y) => Disc(x, y, w / 2f, h / 2f, w / 2f - 1f), (_, _) => WHITE);
+                break;
+            case "ui_star":
+                c.Star(0.95f, WHITE);
+                break;
+            case "ui_spinner":
+                // A ring that fades from its head round to its tail, with a gap before the head.
+                c.Paint((x, y) =>
+                {
+                    var d = MathF.Sqrt((x - 48f) * (x - 48f) + (y - 48f) * (y - 48f));
+                    var ring = Math.Clamp(44f - d + 0.5f, 0f, 1f) * Math.Clamp(d - 32f + 0.5f, 0f, 1f);
+                    return ring * (0.15f + 0.85f * Turn(x - 48f, y - 48f));
+                }, (_, _) => WHITE);
+                break;
+        }
+
+        return c;
+    }
+
+    /// <summary>A button face: a dark rim, the face with a vertical gradient and a soft light band near its top.</summary>
+    public static Canvas DrawButton(string name)
+    {
+        var (_, w, h, top, bottom, radius) = Buttons.First(b => b.Name == name);
+        var c = new Canvas(w, h);
+        var rim = Canvas.Mix(bottom, 0x000000FF, 0.45f);
+        c.Paint((x, y) => RoundRect(x, y, w, h, radius), (_, _) => rim);
+        c.Paint((x, y) => RoundRect(x, y, w, h, radius - 4f, inset: 4f), (_, y) => Canvas.Mix(top, bottom, y / h));
+        c.Paint((x, y) => RoundRect(x, y, w, h * 0.5f, radius - 10f, inset: 10f) * 0.35f, (_, _) => WHITE);
+        return c;
+    }
+
+    public static (int, int, int, int)? BorderOf(string name) => Frames.FirstOrDefault(f => f.Name == name).Border;
+
+    /// <summary>Coverage of a rounded rectangle (origin top-left), shrunk by <paramref name="inset"/>, with a one-pixel soft edge.</summary>
+    private static float RoundRect(float x, float y, float w, float h, float radius, float inset = 0f)
+    {
+        var hx = w / 2f - inset;
+        var hy = h / 2f - inset;
+        var r = MathF.Min(radius, MathF.Min(hx, hy));
+        var qx = MathF.Abs(x - w / 2f) - (hx - r);
+        var qy = MathF.Abs(y - h / 2f) - (hy - r);
+        var outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+        return Math.Clamp(0.5f - outside, 0f, 1f);
+    }
+
+    private static float Disc(float x, float y, float cx, float cy, float r) =>
+        Math.Clamp(r - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) + 0.5f, 0f, 1f);
+
+    /// <summary>How far round the ring a point is, 0 at the tail to 1 at the head (the top), leaving a gap before the head.</summary>
+    private static float Turn(float dx, float dy)
+    {
+        var angle = MathF.Atan2(dx, -dy);
+        var t = (angle + MathF.PI) / (2f * MathF.PI);
+        return t < 0.12f ? 0f : (t - 0.12f) / 0.88f;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Platform;
+using Platform.Desktop;
+using Platform.Scenes;
+using Platform.Time;
+using WindowBench;
+
+// Frame rate of the enemy swarm in a real window, at several enemy counts in one process, each
+// against the empty scene (the ground, the camera and the light).
+const string USAGE = """
+    Usage: dotnet run -c Release --project tools/WindowBench -- [options]
+    Runs the enemy swarm in a window, uncapped, at each enemy count and prints its frame rate
+    (the fastest of the rounds, and their median) and the ratio to the empty scene (the first
+    count must be 0). Under Xvfb:
+      xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/WindowBench
+
+      --counts A,B,...    enemy counts (default 0,100,500,1000)
+      --frames N          frames measured per count and round (default 200)
+      --rounds N          rounds over all counts (default 3)
+      --warmup N          frames run before measuring (default 60)
+      --width W           window width (default 1280)
+      --height H          window height (default 720)
+      --msaa N            MSAA samples of the window, 1 for none (default: the quality settings')
+      --screenshots DIR   save DIR/swarm-N.png of each count
+      --help              this text
+    """;
+
+BenchOptions options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (ArgumentException e)
+{
+    Console.Error.WriteLine(e.Message);
+    Console.Error.WriteLine(USAGE);
+    return 2;
+}
+
+if (options.Help)
+{
+    Console.WriteLine(USAGE);
+    return 0;
+}
+
+var data = Path.Combine(Path.GetTempPath(), "brindle-window-bench-" + Guid.NewGuid().ToString("N"));
+try
+{
+    using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new StopwatchClock() });
+    runtime.Time.TargetFrameRate = 0;
+    var bench = new SwarmBenchPass(runtime, options);
+    var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa },
+        [.. DesktopPasses.CreateDefault(), bench]);
+    if (exit != 0)
+    {
+        return exit;
+    }
+
+    if (bench.Results.Count != options.Counts.Length)
+    {
+        Console.Error.WriteLine("The window closed before every count was measured.");
+        return 1;
+    }
+
+    Console.WriteLine(SwarmBenchPass.Report(bench.Results));
+    return 0;
+}
+finally
+{
+    if (Directory.Exists(data))
+    {
+        Directory.Delete(data, recursive: true);
+    }
+}
+
+internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help)
+{
+    public static BenchOptions Parse(string[] args)
+    {
+        int[] counts = [0, 100, 500, 1000];
+        int frames = 200, rounds = 3, warmup = 60, width = 1280, height = 720;
+        int? msaa = null;
+        string? screenshots = null;
+        var help = false;
+        for (var i = 0; i < args.Length; i++)
+        {
+            string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value.");
+            switch (args[i])
+            {
+                case "--counts":
+                    counts = [.. Value().Split(',').Select(v => Number(v, "--counts", 0, 100_000))];
+                    break;
+                case "--frames":
+                    frames = Number(Value(), "--frames", 1, 1_000_000);
+                    break;
+                case "--rounds":
+                    rounds = Number(Value(), "--rounds", 1, 1000);
+                    break;
+                case "--warmup":
+                    warmup = Number(Value(), "--warmup", 0, 1_000_000);
+                    break;
+                case "--width":
+                    width = Number(Value(), "--width", 64, 16384);
+                    break;
+                case "--height":
+                    height = Number(Value(), "--height", 64, 16384);
+                    break;
+                case "--msaa":
+                    msaa = Number(Value(), "--msaa", 1, 16);
+                    break;
+                case "--screenshots":
+                    screenshots = Value();
+                    if (screenshots.Length == 0)
+                    {
+                        throw new ArgumentException("--screenshots needs a folder.");
+                    }
+
+                    break;
+                case "--help" or "-h":
+                    help = true;
+                    break;
+                default:
+                    throw new ArgumentException("Unknown option " + args[i] + ".");
+            }
+        }
+
+        if (counts.Length == 0 || counts[0] != 0)
+        {
+            throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
+        }
+
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help);
+    }
+
+    private static int Number(string text, string flag, int min, int max)
+    {
+        if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || n < min || n > max)
+        {
+            throw new ArgumentException(flag + " takes whole numbers from " + min + " to " + max + ", not '" + text + "'.");
+        }
+
+        return n;
+    }
+}

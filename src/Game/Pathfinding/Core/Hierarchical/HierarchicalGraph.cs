@@ -1,5 +1,5 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
+using System.Diagnostics.CodeAnalysis;
 using Platform.Mathematics;
 
 /// <summary>
@@ -78,8 +78,8 @@ public sealed class HierarchicalGraph
     private readonly int[] _deadEnds = new int[4 * ClusterSize];
     private int _deadEndCount;
     private int[] _rankMark = [];
+    private int[] _tieMark = [];
     private int[] _tiePairs = new int[8];
-    private Vector2Int[] _tieTiles = new Vector2Int[16];
     private int _rankStamp;
 
     public Cluster[,] Clusters => _clusters;
@@ -115,6 +115,7 @@ public sealed class HierarchicalGraph
         _pairQueue = new int[pairs];
         _componentPairs = new int[pairs];
         _rankMark = new int[pairs];
+        _tieMark = new int[pairs];
         _compactOf = new int[pairs];
         _adj = new int[cw * ch * 4 * ClusterSize];
         _pairGraphDirty = true;
@@ -234,7 +235,7 @@ public sealed class HierarchicalGraph
             return false;
         }
 
-        fallbackClosest = ClosestRecordedTile(s, end);
+        fallbackClosest = ClosestRecordedTile(s, start, end);
         return false;
     }
 
@@ -578,7 +579,7 @@ public sealed class HierarchicalGraph
     // After failing, the pair-by-pair search from s has recorded s itself and every pair of its
     // set that has a neighbour other than s: a pair whose only neighbour is s (a dead end) is
     // only ever entered first from a start edge. Tiles of s's set but for the dead ends qualify.
-    private Vector2Int? ClosestRecordedTile(int s, Vector2Int end)
+    private Vector2Int? ClosestRecordedTile(int s, Vector2Int start, Vector2Int end)
     {
         _deadEndCount = 0;
         for (int i = _adjStart[s], stop = i + _adjCount[s]; i < stop; i++)
@@ -589,7 +590,14 @@ public sealed class HierarchicalGraph
             }
         }
 
-        RingScan(_label[s], end, _deadEndCount > 0);
+        // Nearest tiles that all lie in dead ends: the search itself settles what comes next.
+        if (!RingScan(_label[s], end))
+        {
+            FindFromTiles(GetClusterFromTile(start)!, start, GetClusterFromTile(end)!, end);
+            TryGetClosestTileInVisited(start, end, out var closest);
+            return closest;
+        }
+
         if (_ties.Count == 0)
         {
             return null;
@@ -615,32 +623,72 @@ public sealed class HierarchicalGraph
         return pick;
     }
 
-    // The tiles of the label nearest to the target go to the ties. Most scans meet no dead end;
-    // those walk the rings keeping only the best distance and how many tiles share it, and look
-    // for the tied tiles only when there are several.
-    private void RingScan(int label, Vector2Int end, bool deadEnds)
+    // The tiles of the label nearest to the target, dead ends left out, go to the ties. The
+    // rings find the least distance and how many tiles share it; several are then picked off
+    // the circle of that distance. False when all of them lie in dead ends.
+    private bool RingScan(int label, Vector2Int end)
     {
-        if (deadEnds)
-        {
-            RingScanAll(label, end, true, 0);
-            return;
-        }
-
         var first = NearestOfLabel(label, end, out var best, out var tied);
         _ties.Clear();
         if (first < 0)
         {
-            return;
+            return true;
         }
 
         if (tied == 1)
         {
             _ties.Add(new Vector2Int(first % _width, first / _width));
-            return;
+            return _deadEndCount == 0 || !IsDeadEnd(_tileCompact[first]);
         }
 
-        // Tiles at squared distance d lie on rings r with r² ≤ d ≤ 2r².
-        RingScanAll(label, end, false, (int)MathF.Floor(MathF.Sqrt(best / 2f)));
+        for (var dx = 0; dx * dx <= best; dx++)
+        {
+            var rest = best - dx * dx;
+            var dy = (int)MathF.Sqrt(rest);
+            while (dy * dy > rest)
+            {
+                dy--;
+            }
+
+            while ((dy + 1) * (dy + 1) <= rest)
+            {
+                dy++;
+            }
+
+            if (dy * dy != rest)
+            {
+                continue;
+            }
+
+            TieAt(label, end.x + dx, end.y + dy);
+            if (dy > 0)
+            {
+                TieAt(label, end.x + dx, end.y - dy);
+            }
+
+            if (dx > 0)
+            {
+                TieAt(label, end.x - dx, end.y + dy);
+                if (dy > 0)
+                {
+                    TieAt(label, end.x - dx, end.y - dy);
+                }
+            }
+        }
+
+        return _ties.Count > 0;
+    }
+
+    private void TieAt(int label, int x, int y)
+    {
+        if ((uint)x < (uint)_width && (uint)y < (uint)_height)
+        {
+            var t = y * _width + x;
+            if (_tileLabel[t] == label && (_deadEndCount == 0 || !IsDeadEnd(_tileCompact[t])))
+            {
+                _ties.Add(new Vector2Int(x, y));
+            }
+        }
     }
 
     // Rings of tiles around the target, out to where no tile can be nearer than the best: the
@@ -733,113 +781,6 @@ public sealed class HierarchicalGraph
         }
     }
 
-    // The same rings from the given one on, keeping every tile at the least distance (and
-    // leaving dead ends out).
-    private void RingScanAll(int label, Vector2Int end, bool deadEnds, int fromRing)
-    {
-        int w = _width, h = _height;
-        var labels = _tileLabel;
-        var best = -1;
-        var count = 0;
-        for (var r = fromRing; ; r++)
-        {
-            if (best >= 0 && r * r > best)
-            {
-                break;
-            }
-
-            int x0 = end.x - r, x1 = end.x + r, y0 = end.y - r, y1 = end.y + r;
-            if (x0 < 0 && y0 < 0 && x1 >= w && y1 >= h)
-            {
-                break;
-            }
-
-            int xa = Math.Max(x0, 0), xb = Math.Min(x1, w - 1);
-            if (y0 >= 0)
-            {
-                for (int x = xa, t = y0 * w + xa; x <= xb; x++, t++)
-                {
-                    if (labels[t] == label)
-                    {
-                        Consider(x, y0, t);
-                    }
-                }
-            }
-
-            if (y1 < h && r > 0)
-            {
-                for (int x = xa, t = y1 * w + xa; x <= xb; x++, t++)
-                {
-                    if (labels[t] == label)
-                    {
-                        Consider(x, y1, t);
-                    }
-                }
-            }
-
-            int ya = Math.Max(y0 + 1, 0), yb = Math.Min(y1 - 1, h - 1);
-            if (x0 >= 0)
-            {
-                for (int y = ya, t = ya * w + x0; y <= yb; y++, t += w)
-                {
-                    if (labels[t] == label)
-                    {
-                        Consider(x0, y, t);
-                    }
-                }
-            }
-
-            if (x1 < w && r > 0)
-            {
-                for (int y = ya, t = ya * w + x1; y <= yb; y++, t += w)
-                {
-                    if (labels[t] == label)
-                    {
-                        Consider(x1, y, t);
-                    }
-                }
-            }
-        }
-
-        _ties.Clear();
-        for (var i = 0; i < count; i++)
-        {
-            _ties.Add(_tieTiles[i]);
-        }
-
-        void Consider(int x, int y, int t)
-        {
-            int dx = end.x - x, dy = end.y - y;
-            var d = dx * dx + dy * dy;
-            if ((best >= 0 && d > best) || (deadEnds && IsDeadEnd(_tileCompact[t])))
-            {
-                return;
-            }
-
-            if (best < 0 || d < best)
-            {
-                best = d;
-                count = 0;
-            }
-
-            if (count == _tieTiles.Length)
-            {
-                _tieTiles = Grown(_tieTiles);
-            }
-
-            _tieTiles[count++] = new Vector2Int(x, y);
-        }
-    }
-
-    // Out of line, so that the rings' loops stay small.
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static Vector2Int[] Grown(Vector2Int[] ties)
-    {
-        var bigger = new Vector2Int[ties.Length * 2];
-        ties.CopyTo(bigger, 0);
-        return bigger;
-    }
-
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool IsDeadEnd(int pair)
     {
@@ -863,66 +804,59 @@ public sealed class HierarchicalGraph
         if (++_rankStamp == int.MaxValue)
         {
             Array.Clear(_rankMark);
+            Array.Clear(_tieMark);
             _rankStamp = 1;
         }
 
+        var stamp = _rankStamp;
         var ties = _ties.Count;
         if (_tiePairs.Length < ties)
         {
             _tiePairs = new int[Math.Max(ties, _tiePairs.Length * 2)];
         }
 
+        var tieMark = _tieMark;
         for (var k = 0; k < ties; k++)
         {
             _tiePairs[k] = _tileCompact[_ties[k].y * _width + _ties[k].x];
+            tieMark[_tiePairs[k]] = stamp;
         }
 
-        _rankMark[s] = _rankStamp;
-        if (HoldsTie(s, ties))
+        var mark = _rankMark;
+        mark[s] = stamp;
+        if (tieMark[s] == stamp)
         {
             return FirstTieIn(s, ties);
         }
 
-        for (int i = _adjStart[s], end = i + _adjCount[s]; i < end; i++)
+        int[] adj = _adj, adjStart = _adjStart, adjCount = _adjCount, queue = _pairQueue;
+        for (int i = adjStart[s], end = i + adjCount[s]; i < end; i++)
         {
             int head = 0, tail = 0;
-            _pairQueue[tail++] = _adj[i];
+            queue[tail++] = adj[i];
             while (head < tail)
             {
-                var c = _pairQueue[head++];
-                for (int j = _adjStart[c], cEnd = j + _adjCount[c]; j < cEnd; j++)
+                var c = queue[head++];
+                for (int j = adjStart[c], cEnd = j + adjCount[c]; j < cEnd; j++)
                 {
-                    var q = _adj[j];
-                    if (_rankMark[q] == _rankStamp)
+                    var q = adj[j];
+                    if (mark[q] == stamp)
                     {
                         continue;
                     }
 
-                    _rankMark[q] = _rankStamp;
-                    if (HoldsTie(q, ties))
+                    mark[q] = stamp;
+                    if (tieMark[q] == stamp)
                     {
                         return FirstTieIn(q, ties);
                     }
 
-                    _pairQueue[tail++] = q;
+                    queue[tail++] = q;
                 }
             }
         }
 
         return _ties[0];
-    }
-
-    private bool HoldsTie(int pair, int ties)
-    {
-        for (var k = 0; k < ties; k++)
-        {
-            if (_tiePairs[k] == pair)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // The pair's first tied tile: the lowest x, then y, as its cluster is scanned.

@@ -428,12 +428,13 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         Bind(gpu.Id);
         DrawRenderBatchActive();
         EnableShader(_blit.Id);
-        var tint = material.Color.ToVector4();
-        var uv = material.MainTextureST;
+        var sampled = material.BlitTexture;
+        var tint = sampled == null ? material.Color.ToVector4() : Vector4.One;
+        var uv = sampled == null ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);
         SetUniform(_blitTint, &tint, (int)ShaderUniformDataType.Vec4, 1);
         SetUniform(_blitUv, &uv, (int)ShaderUniformDataType.Vec4, 1);
         DisableColorBlend();
-        var texture = material.MainTexture;
+        var texture = sampled == null ? material.MainTexture : material.GetTexture(sampled);
         DrawFullscreen(texture != null ? TextureCache.Get(texture).Id : TextureCache.White.Id);
         EnableColorBlend();
         Bind(previous);

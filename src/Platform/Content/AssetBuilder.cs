@@ -78,7 +78,8 @@ internal static class AssetBuilder
         || type.IsClass && !type.IsAbstract && type != typeof(string) && !ConfigurationJson.IsReferenceType(type)
         || typeof(ConfigurationAsset).IsAssignableFrom(type) && !type.IsAbstract;
 
-    public static bool NeedsBytes(AssetKind kind) => kind is not (AssetKind.Image or AssetKind.Template);
+    // Templates are read too: an empty file marks a code template, any other describes one.
+    public static bool NeedsBytes(AssetKind kind) => kind is not AssetKind.Image;
 
     /// <summary>
     /// Builds the asset. Returns null only when a dependency must be fetched first; raises
@@ -98,6 +99,7 @@ internal static class AssetBuilder
                 AssetKind.Image when type == typeof(Sprite) => BuildSprite(key, name, context),
                 AssetKind.Image => BuildImage(name, path),
                 AssetKind.Atlas => BuildAtlas(key, name, bytes!, context),
+                AssetKind.Template when bytes != null && Templates.IsDescribed(bytes) => Templates.FromSource(name, bytes),
                 AssetKind.Template => Templates.Get(name) ?? throw new ContentException("No template is registered under the name '" + name + "' (content key '" + key + "')."),
                 AssetKind.Video => BuildVideo(key, name, bytes!, context),
                 _ when _formats.TryGetValue(type, out var read) => read(name, bytes!),

@@ -12,7 +12,7 @@ public enum AssetKind
     /// <summary>".atlas": JSON naming the rectangles of a sheet image, a sprite atlas.</summary>
     Atlas = 2,
 
-    /// <summary>".template": a marker for the code-built template of the same short name.</summary>
+    /// <summary>".template": an empty marker for the code-built template of the same short name, or a description read by a kind of template (see <see cref="Objects.Templates.RegisterKind"/>).</summary>
     Template = 3,
 
     /// <summary>".asset": a configuration asset (JSON), loadable as any record type.</summary>

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {
-    private Vector3 _size = Vector3.One;
+    [Saved] private Vector3 _size = Vector3.One;
 
     /// <summary>Full size along the object's local axes.</summary>
     public Vector3 Size

@@ -1,12 +1,13 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
 public sealed class CapsuleCollider : Collider
 {
-    private float _radius = 0.5f;
-    private float _height = 2f;
-    private int _direction = 1;
+    [Saved] private float _radius = 0.5f;
+    [Saved] private float _height = 2f;
+    [Saved] private int _direction = 1;
 
     public float Radius
     {

@@ -10,8 +10,8 @@ namespace Platform.Physics;
 /// </summary>
 public abstract class Collider : Component
 {
-    private Vector3 _center;
-    private bool _isTrigger;
+    [Saved] private Vector3 _center;
+    [Saved] private bool _isTrigger;
 
     // Physics-scene state, owned by the world.
     internal PhysicsWorld? World;

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    private float _radius = 0.5f;
+    [Saved] private float _radius = 0.5f;
 
     public float Radius
     {

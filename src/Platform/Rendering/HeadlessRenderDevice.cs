@@ -54,15 +54,16 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     public void Blit(Material material, RenderTexture target)
     {
         var pixels = Pixels(target);
-        var texture = material.MainTexture;
+        var sampled = material.BlitTexture;
+        var texture = sampled == null ? material.MainTexture : material.GetTexture(sampled);
         if (texture != null && !texture.HasPixels)
         {
             Logging.Log.Warning("[Rendering] The texture {0} of {1} keeps no pixels in memory; the blit uses white.", texture.Name, material.Name);
             texture = null;
         }
 
-        var tint = material.Color;
-        var st = material.MainTextureST;
+        var tint = sampled == null ? material.Color : Color.White;
+        var st = sampled == null ? material.MainTextureST : new System.Numerics.Vector4(1f, 1f, 0f, 0f);
         for (var y = 0; y < target.Height; y++)
         {
             for (var x = 0; x < target.Width; x++)

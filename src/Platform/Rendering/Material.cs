@@ -103,6 +103,12 @@ public class Material
     /// <summary>Transparent and additive surfaces, and any queue from 2500 up, draw after the opaque ones.</summary>
     public bool IsTransparent => _surface != SurfaceType.Opaque || RenderQueue > 2500;
 
+    /// <summary>
+    /// The texture property a blit of this material samples instead of the main texture (a mask
+    /// the material outputs, say), as it is: no tint, no tiling. None: colour times main texture.
+    /// </summary>
+    public string? BlitTexture { get; set; }
+
     /// <summary>Allows instanced drawing; kept as a setting, every material batches.</summary>
     public bool EnableInstancing { get; set; }
 
@@ -229,6 +235,7 @@ public class Material
         _surface = source._surface;
         _renderQueue = source._renderQueue;
         EnableInstancing = source.EnableInstancing;
+        BlitTexture = source.BlitTexture;
         Version++;
     }
 

@@ -6,6 +6,13 @@ public class Scaling_Stats
     public float Atk { get; set; } = 1f;
 
     public float Xp { get; set; } = 1f;
+
+    /// <summary>What a pickup of the kind is worth: <see cref="Xp"/> for experience orbs, 1 for the rest.</summary>
+    public float GetConsumableMultiplier(BattleConsumableType type) => type == BattleConsumableType.XpOrb ? Xp : 1f;
+
+    /// <summary>The same for a pickup row; 1 when the row is missing.</summary>
+    public float GetConsumableMultiplier(int battleConsumableId) =>
+        MstData.Current?.BattleConsumableMst is { } table && table.TryGetMst(battleConsumableId, out var row) ? GetConsumableMultiplier(row.BattleConsumableType) : 1f;
 }
 
 /// <summary>Stage multipliers of spawn count, cooldown and cap.</summary>
@@ -16,4 +23,12 @@ public class Scaling_Spawn
     public float SpawnCooldown { get; set; } = 1f;
 
     public float SpawnCap { get; set; } = 1f;
+}
+
+/// <summary>One set of stage multipliers: enemy stats and spawning.</summary>
+public class Scaling
+{
+    public Scaling_Stats Stats { get; } = new();
+
+    public Scaling_Spawn Spawn { get; } = new();
 }

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace com.brindle.core;
 
 /// <summary>One instanced copy: its object-to-world matrix.</summary>
-public struct GPUInstanceNode
+public struct GPUInstanceNode : BrSpatialGridItem
 {
     public Matrix4x4 objectToWorld;
 
@@ -18,5 +18,5 @@ public struct GPUInstanceNode
         objectToWorld = matrix;
     }
 
-    private readonly Vector3 Position => objectToWorld.Translation;
+    readonly Vector3 BrSpatialGridItem.Position => objectToWorld.Translation;
 }

@@ -4,6 +4,7 @@ using Platform.Content;
 [Flags]
 public enum RotationOptionFlag
 {
+    None = 0,
     Up_0 = 1,
     Right_90 = 2,
     Down_180 = 4,

@@ -1,0 +1,147 @@
+using System.Globalization;
+using System.Numerics;
+using App.Tests.Desktop;
+using App.Tests.Support;
+using com.brindle.core;
+using Platform;
+using Platform.Desktop;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace App.Tests.BattleWorld;
+
+/// <summary>A shipped stage's island in a real window: modules with paths and walls, grass, rocks, rim decoration, the landed hero and a wave.</summary>
+public sealed class IslandWindowTests
+{
+    [WindowFact]
+    public void TheMeadowIslandShowsItsPathsWallsGrassRocksAndAWave()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var screenshot = Path.Combine(folder, "island-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var (code, log) = WindowProbe.Run("island", screenshot, "10103");
+        Assert.True(code == 0, log);
+        var png = Png.Read(screenshot);
+        var all = (0, 0, png.Width, png.Height);
+
+        // The ground's green, the sea around, the sandy paths, the stone of walls and rocks, the dark
+        // shaded sides of the rim's rocks, the grass tufts, the lime slimes, the portal's glow and the
+        // blue hero standing on it (a few pixels at this distance).
+        Assert.True(Share(png, all, 126, 208, 96, 20) > 0.2f, "ground");
+        Assert.True(Share(png, all, 60, 138, 225, 15) > 0.1f, "sea");
+        Assert.True(Share(png, all, 242, 213, 154, 20) > 0.015f, "paths");
+        Assert.True(Share(png, all, 140, 139, 140, 14) > 0.01f, "walls and rocks");
+        Assert.True(Share(png, all, 45, 46, 50, 12) > 0.01f, "rocks in shade");
+        Assert.True(Share(png, all, 66, 160, 68, 16) > 0.01f, "grass");
+        Assert.True(Share(png, all, 178, 255, 86, 10) + Share(png, all, 141, 236, 70, 8) > 0.0004f, "wave");
+        Assert.True(Share(png, all, 105, 255, 255, 10) > 0.0002f, "portal");
+        Assert.True(Share(png, all, 43, 93, 214, 14) > 0.00001f, "hero");
+        File.Delete(screenshot);
+    }
+
+    private static float Share(Png png, (int X, int Y, int W, int H) r, byte red, byte green, byte blue, int tolerance) =>
+        png.Share(r.X, r.Y, r.W, r.H, red, green, blue, tolerance);
+}
+
+/// <summary>The child-process side of <see cref="IslandWindowTests"/>: the game's data, a stage's map, the hero on the portal and a wave around it.</summary>
+internal static class IslandProbe
+{
+    public static int Run(string[] args)
+    {
+        var screenshot = args[0];
+        var stageId = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10101;
+        var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 240;
+        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
+            StartupHooks.Run(typeof(GameAssembly).Assembly);
+            var stage = new SceneObject("IslandProbe").AddComponent<IslandStage>();
+            stage.StageId = stageId;
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Island", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+            return exit != 0 ? exit : stage.Built ? 0 : 4;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    /// <summary>Loads the data, builds the map as the battle scene would, then lands the hero and a wave.</summary>
+    internal sealed class IslandStage : Component
+    {
+        private bool _started;
+
+        public int StageId { get; set; }
+
+        public bool Built { get; private set; }
+
+        protected override void OnStart()
+        {
+            base.OnStart();
+            var data = GameManager.Shared.MstData;
+            data.InitCore();
+            data.LoadTables();
+            GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
+        }
+
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            if (!_started && GameManager.Shared.MstData.IsLoadingCompleted() && GameManager.Shared.ResourceCache.GetLoadCompletePerc() == 1f)
+            {
+                _started = true;
+                _ = Build();
+            }
+        }
+
+        private async Task Build()
+        {
+            await BrAddressableFactory.Shared.InitializeAsync();
+            var data = GameManager.Shared.MstData;
+            var root = new SceneObject("BattleScene");
+            var pathfinding = root.AddComponent<PathFindingManager>();
+            pathfinding.Init(data.Scriptables.GridConfig);
+            BrServiceLocator.Register(pathfinding);
+            BrServiceLocator.Register(root.AddComponent<PoolMaster>());
+            var party = root.AddComponent<HeroesContainer>();
+            var scene = root.AddComponent<global::BattleScene>();
+            BrServiceLocator.Register(scene);
+
+            Rng.InitState(11);
+            var map = new MapManager();
+            var stage = data.StageMst.GetMst(StageId)!;
+            await map.Initialize(stage.BiomeMst!.ID, StageId, root.Transform);
+
+            var start = map.GetHeroSpawnPoint();
+            var heroObject = new SceneObject("Hero");
+            heroObject.Transform.SetParent(root.Transform, worldPositionStays: false);
+            heroObject.Transform.Position = start;
+            var hero = heroObject.AddComponent<Hero>();
+            hero.HealthController!.Setup(new UnitMst("1,-1,Hero,100,1,1,5,-1,0,-1,1,Hero,-1,-1,10,1,-1,-1"));
+            UnitModels.Build("Hero_100").Transform.SetParent(heroObject.Transform, worldPositionStays: false);
+            party.Heroes = [hero];
+
+            // A wave closing in from ahead of the hero, each on the free place nearest to its slot.
+            for (var i = 0; i < 14; i++)
+            {
+                var angle = i * 0.45f;
+                var slot = start + new Vector3(MathF.Sin(angle) * (6f + i % 3), 0f, 5f + MathF.Cos(angle) * 3f);
+                var enemy = UnitModels.Build("Enemy_Slime");
+                enemy.Transform.SetParent(root.Transform, worldPositionStays: false);
+                enemy.Transform.Position = map.GetClosestFreePosition(slot);
+            }
+
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+            camera.ClearColor = new Color(0.53f, 0.75f, 0.9f);
+            camera.FieldOfView = 50f;
+            var centre = map.MapBounds.Center;
+            camera.Transform.Position = new Vector3(centre.X, 46f, centre.Z - 44f);
+            camera.Transform.LookAt(new Vector3(centre.X, 0f, centre.Z - 4f));
+            var sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.EulerAngles = new Vector3(55f, -35f, 0f);
+            Built = true;
+        }
+    }
+}

@@ -1,5 +1,5 @@
-using System.Runtime.CompilerServices;
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
 /// <summary>
@@ -641,6 +641,7 @@ public sealed class HierarchicalGraph
             return _deadEndCount == 0 || !IsDeadEnd(_tileCompact[first]);
         }
 
+        // The whole points of that circle: for each dx, the dy with dx² + dy² = best, if any.
         for (var dx = 0; dx * dx <= best; dx++)
         {
             var rest = best - dx * dx;
@@ -781,6 +782,7 @@ public sealed class HierarchicalGraph
         }
     }
 
+    // Out of line, so that the loops that rarely call it stay small.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private bool IsDeadEnd(int pair)
     {

@@ -11,6 +11,9 @@ public static class GameLayers
     public const int OBSTACLES = 9;
     public const int HEROES = 10;
     public const int PROJECTILES = 11;
+
+    /// <summary>A totem's barrier: its body meets enemies only.</summary>
+    public const int TOTEM_BARRIER = 12;
     public const int SCENERY_BOUNDS = 16;
 
     // Before the other hooks, which may build masks from these names.
@@ -24,6 +27,7 @@ public static class GameLayers
         Layers.SetName(OBSTACLES, "Obstacles");
         Layers.SetName(HEROES, "Heroes");
         Layers.SetName(PROJECTILES, "Projectiles");
+        Layers.SetName(TOTEM_BARRIER, "TotemBarrier");
         Layers.SetName(SCENERY_BOUNDS, "SceneryBounds");
     }
 }

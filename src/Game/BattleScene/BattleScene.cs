@@ -5,9 +5,13 @@ using com.brindle.core;
 public class BattleScene : BrNode
 {
     private HeroesContainer? _heroesContainer;
+    private ProjectileManager? _projectileManager;
 
     /// <summary>The hero party, a component of this object.</summary>
     public HeroesContainer? HeroesContainer => _heroesContainer ??= GetComponent<HeroesContainer>();
+
+    /// <summary>Every hit test of the battle, a component of this object.</summary>
+    public ProjectileManager? ProjectileManager => _projectileManager ??= GetComponent<ProjectileManager>();
 
     /// <summary>The camera controller on the main camera; none without one.</summary>
     public BattleCam? BattleCam { get; set; }

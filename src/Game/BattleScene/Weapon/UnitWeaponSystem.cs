@@ -1,13 +1,53 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Numerics;
+using com.brindle.core;
+using Platform;
+using Platform.Async;
+using Platform.Logging;
+using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Physics;
 
 /// <summary>
-/// What makes a battle actor shoot: its held weapons, first the main one, and the hooks through
-/// which its owner plugs in permission, damage and heal rules and reactions while enabled.
+/// What makes a battle actor shoot: its held weapons, first the main one, ticked each frame; a
+/// target or direction for every ready weapon; the shots' projectiles; and the hooks through which
+/// its owner plugs in permission, damage and heal rules and reactions while enabled.
 /// </summary>
 [SuppressMessage("Style", "IDE1006", Justification = "Established hook names")]
 public class UnitWeaponSystem : Component
 {
+    private const float SPAWN_FORWARD = 0.5f;
+    private const float SPAWN_HEIGHT = 1f;
+
+    private readonly Dictionary<Weapon, float> _initialNearestTarAngleCache;
+    private readonly Action<Projectile, Unit> _onProjectileHit;
+    private readonly Action<Weapon> _clearAngleCache;
+
+    // The shot itself, as the weapon's fire action: the delegates are made once, their arguments set just before.
+    private readonly Action _fireAtPending;
+    private readonly Action _fireAlongPending;
+    private Weapon? _pendingWeapon;
+    private Transform? _pendingTarget;
+    private float _pendingAngle;
+
+    private Enemy? _enemyOwner;
+    private bool _headinglessLogged;
+
+    public UnitWeaponSystem()
+    {
+        _initialNearestTarAngleCache = [];
+        _onProjectileHit = CalculateAndApplyDamage;
+        _clearAngleCache = ClearAngleCache;
+        _fireAtPending = () => Shoot(_pendingWeapon!, _pendingTarget!);
+        _fireAlongPending = () => Shoot(_pendingWeapon!, _pendingAngle);
+    }
+
+    /// <summary>
+    /// When set, every projectile template name passes through it before the pool lookup; the
+    /// developer weapon scene sets and clears it.
+    /// </summary>
+    public static Func<string, string>? ProjectileAssetNameResolver { get; set; }
+
     public event Func<bool>? GetIsUnitAllowedToUseWeapon;
 
     public event Func<UnitType>? GetUnitType;
@@ -32,6 +72,8 @@ public class UnitWeaponSystem : Component
     public List<Weapon> Weapons { get; set; } = [];
 
     public Weapon? MainWeapon => Weapons.Count > 0 ? Weapons[0] : null;
+
+    public PoolMaster? PoolMasterRef => BrServiceLocator.Get<PoolMaster>();
 
     // The hooks as the weapon system asks them: a function-typed hook answers its last subscriber's
     // value, and one without subscribers the neutral answer.
@@ -75,14 +117,457 @@ public class UnitWeaponSystem : Component
             return;
         }
 
-        var weapon = new Weapon(weaponID, null);
-        if (weapon.WeaponMst != null)
+        if (Weapon.Create(weaponID, null) is { } weapon)
         {
             Weapons.Add(weapon);
         }
     }
 
-    public bool IsWeaponExist(int weaponID) => Weapons.Exists(w => w.WeaponMst?.ID == weaponID);
+    /// <summary>Appends the instance unless that very instance is held (another of the same id is appended).</summary>
+    public void AddWeapon(Weapon weapon)
+    {
+        if (!Weapons.Contains(weapon))
+        {
+            Weapons.Add(weapon);
+        }
+    }
+
+    /// <summary>Appends them all, in order, without a test.</summary>
+    public void AddWeapon(IEnumerable<Weapon> weapons) => Weapons.AddRange(weapons);
+
+    public bool IsWeaponExist(int weaponID)
+    {
+        foreach (var weapon in Weapons)
+        {
+            if (weapon.WeaponMst.ID == weaponID)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Puts the new weapon in the old instance's slot, so the firing order stays; an instance not held is logged.</summary>
+    public void SwapWeapon(Weapon oldWeapon, Weapon newWeapon)
+    {
+        var index = Weapons.IndexOf(oldWeapon);
+        if (index < 0)
+        {
+            Log.Error("Could not find old weapon to do major upgrade: {0}", oldWeapon.WeaponMst.ID);
+            return;
+        }
+
+        Weapons[index] = newWeapon;
+    }
+
+    /// <summary>Removes the last held weapon of the id, and only that one; −1 removes nothing.</summary>
+    public void RemoveWeapon(int weaponID)
+    {
+        if (weaponID == -1)
+        {
+            return;
+        }
+
+        for (var i = Weapons.Count - 1; i >= 0; i--)
+        {
+            if (Weapons[i].WeaponMst.ID == weaponID)
+            {
+                Weapons.RemoveAt(i);
+                return;
+            }
+        }
+    }
 
     public void RemoveAllWeapons() => Weapons.Clear();
+
+    /// <summary>The per-frame pass once more, at once; timers advance by the frame time again.</summary>
+    public void ForceUpdate() => RunPass();
+
+    /// <summary>A physics line from the caster to the target meets no obstacle.</summary>
+    public static bool CheckHasLineOfSight(Transform casterTrf, Transform targetTrf) =>
+        !PhysicsWorld.Current.LineCast(casterTrf.Position, targetTrf.Position, UnitPhysicsHandler.ObstacleLayerMask);
+
+    /// <summary>A shot at a target object: its heading plus the spawn angle (remainder of 360, sign kept); the owner turns to it.</summary>
+    public void Shoot(Weapon skill, Transform target)
+    {
+        var angle = (BrGameUtils.AngleBetweenTwoPoints(Transform.Position, target.Position) + skill.SpawnAngle) % 360f;
+        CheckMainWeaponFired(skill);
+        RaiseUnitRotationOnWeaponFired(angle);
+        CreateProjectile(skill, angle);
+    }
+
+    /// <summary>A shot along a world angle, used as it is; the owner does not turn.</summary>
+    public void Shoot(Weapon skill, float angleZ)
+    {
+        CheckMainWeaponFired(skill);
+        CreateProjectile(skill, angleZ);
+    }
+
+    /// <summary>The first shot of a volley of the main weapon tells the owner.</summary>
+    public void CheckMainWeaponFired(Weapon weapon)
+    {
+        if (Weapons.Count > 0 && ReferenceEquals(Weapons[0], weapon) && weapon.IsFirstShotPerMasterInterval)
+        {
+            RaiseMainWeaponFired();
+        }
+    }
+
+    /// <summary>Places one projectile of the weapon's current kind, from the pool or spawned; errors are logged and the shot is lost.</summary>
+    public void CreateProjectile(Weapon skill, float angleZ) => CreateProjectileAsync(skill, angleZ).Forget("[UnitWeaponSystem] CreateProjectile");
+
+    /// <summary>The kind's muzzle effect at the projectile, turned to its heading.</summary>
+    public void SpawnFiredFX(Projectile projectile, AssetMst? assetMst)
+    {
+        if (assetMst == null || !assetMst.TryGetRandProjectileFiredPrefabName(out var fired))
+        {
+            return;
+        }
+
+        FxNode.Spawn(fired.name, projectile.Transform.Position, projectile.Heading, fired.scale, restart: true);
+    }
+
+    public void ClearAngleCache(Weapon weapon) => _initialNearestTarAngleCache.Remove(weapon);
+
+    /// <summary>
+    /// The on-hit action of this system's projectiles: each effect runs the owner's damage or heal
+    /// rule (the last one's result counts), the owner hears of the hit, and the weapon's record adds
+    /// the amount dealt (healing too).
+    /// </summary>
+    public void CalculateAndApplyDamage(Projectile p, Unit target)
+    {
+        (float Raw, float Actual) result = (0f, 0f);
+        foreach (var effect in p.EffectDatas)
+        {
+            switch (effect.EffectType)
+            {
+                case EffectType.Damage:
+                    if (OnTargetHitDamageType != null)
+                    {
+                        result = OnTargetHitDamageType(new OnTargetHitDamageArgs(target, effect, p.AttackType));
+                    }
+
+                    break;
+                case EffectType.Heal:
+                    if (OnTargetHitHealType != null)
+                    {
+                        result = OnTargetHitHealType(target, effect);
+                    }
+
+                    break;
+                default:
+                    Log.Info("Not implemented effect: {0}", effect.EffectType);
+                    break;
+            }
+        }
+
+        OnHitTarget?.Invoke(new OnPostHitTargetArgs(result.Raw, result.Actual, target, p.AttackType));
+        if (p.WeaponRef != null)
+        {
+            p.WeaponRef.WeaponStatRecord.TotalDamageDealt += Math.Abs(result.Actual);
+        }
+    }
+
+    /// <summary>Forgets the projectile name resolver of the developer scene.</summary>
+    [BeforeFirstScene]
+    public static void ResetStatics() => ProjectileAssetNameResolver = null;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _enemyOwner = GetComponent<Enemy>();
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        RunPass();
+    }
+
+    private void RunPass()
+    {
+        if (GetIsUnitAllowedToUseWeapon != null && !GetIsUnitAllowedToUseWeapon())
+        {
+            return;
+        }
+
+        // A shot may change the list (a shrine's last pass): index by the live count.
+        for (var i = 0; i < Weapons.Count; i++)
+        {
+            var weapon = Weapons[i];
+            weapon.Update();
+            if (weapon.CanFire)
+            {
+                Aim(weapon);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The object a weapon of a target rule would shoot at now (nearest, random or hero rule; the
+    /// nearest enemy for an initial-angle weapon); none for the angle rules or when nothing qualifies.
+    /// </summary>
+    public BrNode? FindTarget(Weapon weapon) => weapon.WeaponData.TargetType switch
+    {
+        TargetType.NearestEnemy or TargetType.InitialNearestEnemyAngle => FindNearestEnemy(weapon),
+        TargetType.RandomEnemy => FindRandomEnemy(weapon),
+        TargetType.NearestHero => FindNearestHero(weapon),
+        _ => null,
+    };
+
+    // A rule that finds nothing fires nothing and takes nothing: the weapon stays ready.
+    private void Aim(Weapon weapon)
+    {
+        switch (weapon.WeaponData.TargetType)
+        {
+            case TargetType.NearestEnemy:
+            case TargetType.RandomEnemy:
+                if (FindTarget(weapon) is { } target)
+                {
+                    FireAt(weapon, target.Transform);
+                }
+
+                break;
+            case TargetType.InitialNearestEnemyAngle:
+                AimInitialNearest(weapon);
+                break;
+            case TargetType.FixedAngle:
+                FireAlong(weapon, weapon.SpawnAngle, null);
+                break;
+            case TargetType.RelativeAngle:
+                if (GetModelRotationZ == null)
+                {
+                    if (!_headinglessLogged)
+                    {
+                        _headinglessLogged = true;
+                        Log.Warning("[UnitWeaponSystem] {0} has no heading for the relative-angle weapon {1}; it does not fire.", Name, weapon.WeaponMst.ID);
+                    }
+
+                    return;
+                }
+
+                FireAlong(weapon, GetModelRotationZ() + weapon.SpawnAngle, null);
+                break;
+            case TargetType.NearestHero:
+                if (FindTarget(weapon) is { } hero)
+                {
+                    FireAt(weapon, hero.Transform);
+                }
+
+                break;
+        }
+    }
+
+    private void FireAt(Weapon weapon, Transform target)
+    {
+        _pendingWeapon = weapon;
+        _pendingTarget = target;
+        weapon.Fire(_fireAtPending, null);
+        _pendingTarget = null;
+        _pendingWeapon = null;
+    }
+
+    private void FireAlong(Weapon weapon, float angle, Action<Weapon>? clear)
+    {
+        _pendingWeapon = weapon;
+        _pendingAngle = angle;
+        weapon.Fire(_fireAlongPending, clear);
+        _pendingWeapon = null;
+    }
+
+    private BrNode? FindNearestEnemy(Weapon weapon)
+    {
+        var registry = PoolMasterRef;
+        if (registry == null || registry.EnemiesCount == 0)
+        {
+            return null;
+        }
+
+        var candidates = ListPoolUtils.Get<BrNode>();
+        try
+        {
+            registry.GetActiveInRangedEnemies(Transform.Position, weapon.WeaponData.Range, candidates, orderByDistance: true);
+            var target = FirstWithSight(candidates, weapon.WeaponData.RequireLineOfSight);
+            return target.IsAlive() ? target : null;
+        }
+        finally
+        {
+            ListPoolUtils.Release(candidates);
+        }
+    }
+
+    private BrNode? FirstWithSight(List<BrNode> candidates, bool requireLineOfSight)
+    {
+        if (!requireLineOfSight)
+        {
+            return candidates.Count > 0 ? candidates[0] : null;
+        }
+
+        foreach (var candidate in candidates)
+        {
+            if (CheckHasLineOfSight(Transform, candidate.Transform))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private BrNode? FindRandomEnemy(Weapon weapon)
+    {
+        var registry = PoolMasterRef;
+        if (registry == null || registry.EnemiesCount == 0)
+        {
+            return null;
+        }
+
+        var candidates = ListPoolUtils.Get<BrNode>();
+        try
+        {
+            registry.GetActiveInRangedEnemies(Transform.Position, weapon.WeaponData.Range, candidates, orderByDistance: false);
+            while (candidates.Count > 0)
+            {
+                var index = Rng.Range(0, candidates.Count);
+                var drawn = candidates[index];
+                if (!weapon.WeaponData.RequireLineOfSight || CheckHasLineOfSight(Transform, drawn.Transform))
+                {
+                    return drawn.IsAlive() ? drawn : null;
+                }
+
+                candidates.RemoveAt(index);
+            }
+
+            return null;
+        }
+        finally
+        {
+            ListPoolUtils.Release(candidates);
+        }
+    }
+
+    // The direction is taken at a volley's first shot and kept until its last.
+    private void AimInitialNearest(Weapon weapon)
+    {
+        if (!_initialNearestTarAngleCache.ContainsKey(weapon))
+        {
+            if (FindNearestEnemy(weapon) is not { } target)
+            {
+                return;
+            }
+
+            _initialNearestTarAngleCache[weapon] = BrGameUtils.AngleBetweenTwoPoints(Transform.Position, target.Transform.Position);
+        }
+
+        FireAlong(weapon, _initialNearestTarAngleCache[weapon] + weapon.SpawnAngle, _clearAngleCache);
+    }
+
+    // An enemy keeps its own target wherever it stands, as long as some hero is in range.
+    private BrNode? FindNearestHero(Weapon weapon)
+    {
+        var registry = PoolMasterRef;
+        if (registry == null)
+        {
+            return null;
+        }
+
+        var candidates = ListPoolUtils.Get<BrNode>();
+        try
+        {
+            registry.GetActiveInRangedHeroes(Transform.Position, weapon.WeaponData.Range, candidates);
+            if (candidates.Count == 0)
+            {
+                return null;
+            }
+
+            return _enemyOwner != null && _enemyOwner.Target is { } own ? own : candidates[0];
+        }
+        finally
+        {
+            ListPoolUtils.Release(candidates);
+        }
+    }
+
+    private async Task CreateProjectileAsync(Weapon skill, float angleZ)
+    {
+        try
+        {
+            if (BrServiceLocator.Get<BattleScene>() is not { } scene)
+            {
+                return;
+            }
+
+            // The table logs a missing art row itself.
+            var kind = FindKind(skill);
+            if (kind == null || MstData.Current?.AssetMst?.GetMst(kind.AssetID) is not { } asset)
+            {
+                return;
+            }
+
+            var name = ProjectileAssetNameResolver?.Invoke(asset.AssetName3D) ?? asset.AssetName3D;
+            if (NodeFactory.Shared.TryGetFromCache(NodeType.Projectile, out var node, name))
+            {
+                if (SetupShot(node, scene, asset, kind, skill, angleZ))
+                {
+                    PlaySound(kind);
+                }
+
+                return;
+            }
+
+            SceneObject? spawned = null;
+            await BrAddressableFactory.Shared.Spawn(name, o => spawned = o);
+            if (spawned != null && this.IsAlive() && SetupShot(spawned.GetComponent<Projectile>(), scene, asset, kind, skill, angleZ))
+            {
+                PlaySound(kind);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error("[ASYNC]{0}", e);
+        }
+    }
+
+    private static ProjectileData? FindKind(Weapon skill)
+    {
+        var id = skill.CurrentProjectileID;
+        foreach (var projectile in skill.WeaponData.Projectiles)
+        {
+            if (projectile.ID == id)
+            {
+                return projectile;
+            }
+        }
+
+        return null;
+    }
+
+    private bool SetupShot(BrNode? node, BattleScene scene, AssetMst asset, ProjectileData kind, Weapon skill, float angleZ)
+    {
+        if (node is not Projectile projectile || !scene.IsAlive())
+        {
+            return false;
+        }
+
+        projectile.SceneObject.SetActive(true);
+        projectile.Transform.SetParent(scene.Transform, worldPositionStays: true);
+        projectile.AssetMst = asset;
+        projectile.MoverComp?.SetRotationZ(angleZ);
+        projectile.Transform.Position = Transform.Position + SPAWN_FORWARD * BrGameUtils.AngleToVectorPlaneY(angleZ) + new Vector3(0f, SPAWN_HEIGHT, 0f);
+        SpawnFiredFX(projectile, asset);
+        projectile.SetupWithData(kind, skill, AskAttackType(), _onProjectileHit);
+        (scene.ProjectileManager ?? BrServiceLocator.Get<ProjectileManager>())?.RegisterProjectile(projectile);
+        return true;
+    }
+
+    private void PlaySound(ProjectileData kind)
+    {
+        var audioId = kind.BaseMst.AudioId;
+        if (audioId == -1 || MstData.Current?.ProjectileAudioMst is not { } table || !table.TryGetMst(audioId, out var row) || string.IsNullOrEmpty(row.OnFire))
+        {
+            return;
+        }
+
+        GameManager.Shared.GameAudio.PlayOneShotAttached(row.OnFire, SceneObject);
+    }
 }

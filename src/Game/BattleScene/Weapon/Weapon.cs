@@ -17,26 +17,12 @@ public class Weapon
     private int _projectileIndex;
     private bool _isOn;
 
-    /// <summary>
-    /// A weapon of the row <paramref name="skillID"/>; one built from <paramref name="upgradedFrom"/>
-    /// (a major upgrade) takes over its modifiers and statistics. A missing row is logged and leaves
-    /// the weapon without row or parameters.
-    /// </summary>
-    public Weapon(int skillID, Weapon? upgradedFrom)
+    private Weapon(WeaponMst row, Weapon? upgradedFrom)
     {
         _sessionMods = [];
-        var table = MstData.Current?.WeaponMst;
-        if (table != null && table.TryGetMst(skillID, out var row))
-        {
-            WeaponMst = row;
-            WeaponData = new WeaponData(row);
-            Init();
-        }
-        else
-        {
-            Log.Error("Missing {0} ID {1}", nameof(WeaponMst), skillID);
-        }
-
+        WeaponMst = row;
+        WeaponData = new WeaponData(row);
+        Init();
         if (upgradedFrom != null)
         {
             AddMods([.. upgradedFrom._sessionMods]);
@@ -50,9 +36,9 @@ public class Weapon
         PreloadProjectiles();
     }
 
-    public WeaponMst? WeaponMst { get; }
+    public WeaponMst WeaponMst { get; }
 
-    public WeaponData? WeaponData { get; }
+    public WeaponData WeaponData { get; }
 
     public WeaponStatRecord WeaponStatRecord { get; }
 
@@ -62,21 +48,33 @@ public class Weapon
     public bool CanFire => _ammoCount > 0 && _masterInterval == 0f && _subInterval == 0f;
 
     /// <summary>No shot of the volley has been taken yet.</summary>
-    public bool IsFirstShotPerMasterInterval => WeaponData != null && _ammoCount == WeaponData.ProjectileCount;
+    public bool IsFirstShotPerMasterInterval => _ammoCount == WeaponData.ProjectileCount;
 
-    public float SpawnAngle => WeaponData!.SpawnAngles[_spawnAngleIndex];
+    public float SpawnAngle => WeaponData.SpawnAngles[_spawnAngleIndex];
 
-    public int CurrentProjectileID => WeaponData!.Projectiles[_projectileIndex].ID;
+    public int CurrentProjectileID => WeaponData.Projectiles[_projectileIndex].ID;
+
+    /// <summary>
+    /// A weapon of the row <paramref name="skillID"/>; one built from <paramref name="upgradedFrom"/>
+    /// (a major upgrade) takes over its modifiers and statistics. A row the weapon table lacks is
+    /// logged and gives no weapon.
+    /// </summary>
+    public static Weapon? Create(int skillID, Weapon? upgradedFrom)
+    {
+        var table = MstData.Current?.WeaponMst;
+        if (table == null || !table.TryGetMst(skillID, out var row))
+        {
+            Log.Error("Missing {0} ID {1}", nameof(WeaponMst), skillID);
+            return null;
+        }
+
+        return new Weapon(row, upgradedFrom);
+    }
 
     /// <summary>Restarts the clock: ready at once, or after one trigger period when the row says so.</summary>
     public void Init()
     {
-        if (WeaponData == null)
-        {
-            return;
-        }
-
-        _masterInterval = WeaponMst!.EnableTriggerFreqOnStart ? WeaponData.TriggerFrequency : 0f;
+        _masterInterval = WeaponMst.EnableTriggerFreqOnStart ? WeaponData.TriggerFrequency : 0f;
         _subInterval = 0f;
         _delayIndex = 0;
         _spawnAngleIndex = 0;
@@ -90,11 +88,9 @@ public class Weapon
         var dt = Time.DeltaTime;
         _masterInterval = Math.Max(_masterInterval - dt, 0f);
         _subInterval = Math.Max(_subInterval - dt, 0f);
-        if (_masterInterval == 0f && _ammoCount == 0 && _subInterval == 0f && WeaponData != null)
+        if (_masterInterval == 0f && _ammoCount == 0 && _subInterval == 0f)
         {
-            _delayIndex = 0;
-            _masterInterval = WeaponData.TriggerFrequency;
-            _ammoCount = WeaponData.ProjectileCount;
+            Reload();
         }
 
         WeaponStatRecord.Uptime += dt;
@@ -106,7 +102,7 @@ public class Weapon
     /// </summary>
     public void Fire(Action? fireAction, Action<Weapon>? clearAngleCacheAction)
     {
-        if (_ammoCount < 1 || _subInterval != 0f || WeaponData == null)
+        if (_ammoCount < 1 || _subInterval != 0f)
         {
             return;
         }
@@ -125,6 +121,39 @@ public class Weapon
         _projectileIndex = (_projectileIndex + 1) % WeaponData.Projectiles.Length;
     }
 
+    /// <summary>The end of a volley on demand: a full volley after one trigger period.</summary>
+    public void Reload()
+    {
+        _subInterval = 0f;
+        _delayIndex = 0;
+        _masterInterval = WeaponData.TriggerFrequency;
+        _ammoCount = WeaponData.ProjectileCount;
+    }
+
+    public void ResetMasterTimer() => _masterInterval = WeaponData.TriggerFrequency;
+
+    /// <summary>
+    /// A copy with its own clock and cycle positions that shares the row, the live parameters, the
+    /// statistics and the battle modifiers with this weapon (a totem's copies of party weapons).
+    /// </summary>
+    public Weapon ShallowCopy() => (Weapon)MemberwiseClone();
+
+    /// <summary>Records the level-up modifiers and applies them to the live parameters.</summary>
+    public void AddMods(ModUpgrade[] modUpgrade)
+    {
+        _sessionMods.AddRange(modUpgrade);
+        ModBuff.ModWeapon(WeaponData, modUpgrade);
+    }
+
+    /// <summary>The player's blessing mods for weapons (as a sub weapon for hero −1), then the party's artifact mods for this hero's weapon.</summary>
+    public void AddBlessingAndArtifactMod(int heroId)
+    {
+        ModBuff.BlessingModWeapon(WeaponData, heroId == -1);
+        ModBuff.ArtifactModWeapon(WeaponData, heroId);
+    }
+
+    public void IncrementLevel() => WeaponStatRecord.Level++;
+
     /// <summary>Restarts the clock when the flag changes; the flag itself gates nothing.</summary>
     public void Toggle(bool isOn)
     {
@@ -137,21 +166,13 @@ public class Weapon
         _isOn = isOn;
     }
 
-    /// <summary>Records the level-up modifiers and applies them to the live parameters.</summary>
-    public void AddMods(ModUpgrade[] modUpgrade)
-    {
-        _sessionMods.AddRange(modUpgrade);
-        if (WeaponData != null)
-        {
-            ModBuff.ModWeapon(WeaponData, modUpgrade);
-        }
-    }
+    public override string ToString() => WeaponMst.ID.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     // So that the first volley does not wait for its projectiles' templates.
     private void PreloadProjectiles()
     {
         var assets = MstData.Current?.AssetMst;
-        if (WeaponData == null || assets == null || !com.brindle.core.BrAddressableFactory.HasInstance)
+        if (assets == null || !com.brindle.core.BrAddressableFactory.HasInstance)
         {
             return;
         }

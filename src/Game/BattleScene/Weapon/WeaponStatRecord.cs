@@ -26,4 +26,10 @@ public class WeaponStatRecord
     public float Uptime;
 
     public float TotalDamageDealt;
+
+    /// <summary>Damage per second of uptime; 0 without uptime.</summary>
+    public float CalcDPS() => Uptime == 0f ? 0f : TotalDamageDealt / Uptime;
+
+    /// <summary>Game seconds since the weapon was first obtained.</summary>
+    public float CalcTotalTime() => Time.TimeSinceStart - TimeObtained;
 }

@@ -27,6 +27,12 @@ public static class ListPoolUtils
         }
     }
 
+    /// <summary>An empty list of the shared pool, for code that cannot pass a delegate without allocating; hand it back with <see cref="Release{T}"/>.</summary>
+    public static List<T> Get<T>() => Runtime.Current.GetModule<SharedListPool<T>>().Take();
+
+    /// <summary>Empties the list and gives it back to the shared pool.</summary>
+    public static void Release<T>(List<T> list) => Runtime.Current.GetModule<SharedListPool<T>>().Give(list);
+
     /// <summary>The runtime's pool of spare lists of T.</summary>
     internal sealed class SharedListPool<T>
     {

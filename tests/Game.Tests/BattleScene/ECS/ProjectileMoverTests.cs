@@ -46,7 +46,7 @@ public sealed class ProjectileMoverTests
     {
         var o = new SceneObject(name);
         o.AddComponent<ProjectileMover>();
-        return o.AddComponent<Projectile>().Mover!;
+        return o.AddComponent<Projectile>().MoverComp!;
     }
 
     private static int Records() => EntityWorld.Current.Query().With<ProjectileMoverCom>().Build().Count;

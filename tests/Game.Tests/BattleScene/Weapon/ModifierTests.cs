@@ -160,7 +160,7 @@ public sealed class ModifierTests
     {
         using var world = World();
         world.T.ExpectError("WeaponIds is null for TotemModType.Weapon");
-        var set = new TotemWeapon(BattleRows.TOTEM, [new global::Weapon(BattleRows.WEAPON, null), new global::Weapon(600, null)]);
+        var set = new TotemWeapon(BattleRows.TOTEM, [global::Weapon.Create(BattleRows.WEAPON, null)!, global::Weapon.Create(600, null)!]);
         var data = new TotemData(world.Data.TotemMst[BattleRows.TOTEM]);
         var upgrade = new ModUpgrade(1);
         upgrade.ModIds.AddRange([2, 1]);

@@ -227,6 +227,19 @@ public class Hero : Unit, ITargetGet
 
     public ProjectileSourceType Weapon_GetAttackType() => IsInTotemMode ? ProjectileSourceType.Totem : ProjectileSourceType.Unit;
 
+    /// <summary>The artifact and then the blessing modifiers on the hero's live stats, once every hero of the party exists.</summary>
+    public void ApplyGlobalMods()
+    {
+        if (UnitData is { } data)
+        {
+            ModBuff.ArtifactModUnit(data);
+            ModBuff.BlessingModUnit(data);
+        }
+    }
+
+    /// <summary>A new party starts with no enemy hit, so meters of unique hits charge in every battle.</summary>
+    public static void ClearSharedEnemyInstancesHit() => _sharedEnemyInstancesHit.Clear();
+
     /// <summary>The swap meter's step, told whether the hero is on the field in person.</summary>
     public void UpdatePersistent() => SwapCharge?.UpdateSwapCharge(IsActiveHero);
 

@@ -16,6 +16,13 @@ public static class UnitModels
     public static readonly Material HealthBarTrack = Flat("HealthBarTrack_" + UnitFlasher.FLASH_FLAT, new Color(0.1f, 0.1f, 0.12f), Shader.Unlit);
     public static readonly Material HealthBarFill = Flat("HealthBarFill_" + UnitFlasher.FLASH_FLAT, new Color(0.9f, 0.15f, 0.12f), Shader.Unlit);
 
+    public static readonly Material TotemBarrier = new(Shader.Unlit)
+    {
+        Name = "TotemBarrier_" + UnitFlasher.FLASH_FLAT,
+        Color = new Color(0.98f, 0.78f, 0.2f, 0.45f),
+        Surface = SurfaceType.Transparent,
+    };
+
     // The flash leaves the shadow alone: its material is marked as flat already.
     private static readonly Material _shadow = Shadow();
     private static readonly Color _gold = new(0.98f, 0.78f, 0.2f);

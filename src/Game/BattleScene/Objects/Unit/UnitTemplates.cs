@@ -35,12 +35,7 @@ public static class UnitTemplates
         root.AddComponent<HeroBait>();
         root.AddComponent<Audio_Unit>();
 
-        var totem = new SceneObject("TotemCollider");
-        totem.Transform.SetParent(root.Transform, worldPositionStays: false);
-        var totemCollider = totem.AddComponent<SphereCollider>();
-        totemCollider.IsTrigger = true;
-        totemCollider.Enabled = false;
-        totem.AddComponent<HeroTotemCollider>();
+        AddTotemBarrier(root);
 
         var light = new SceneObject("PointLight");
         light.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -74,6 +69,31 @@ public static class UnitTemplates
 
         root.AddComponent<Enemy>();
         return root;
+    }
+
+    // The totem's barrier: an unpushable capsule that meets enemies only, seen as a flat gold ring
+    // on the ground; hidden until a totem mode gives it a radius.
+    private static void AddTotemBarrier(SceneObject root)
+    {
+        var totem = new SceneObject("TotemCollider") { Layer = GameLayers.TOTEM_BARRIER };
+        totem.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var body = totem.AddComponent<PhysicsBody>();
+        body.ExcludeLayers = ~Layers.MaskOf(Layers.DEFAULT);
+        body.Constraints = BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
+        var capsule = totem.AddComponent<CapsuleCollider>();
+        capsule.Radius = 1f;
+        capsule.Height = CAPSULE_HEIGHT;
+        capsule.Center = new Vector3(0f, CAPSULE_HEIGHT / 2f, 0f);
+        var visual = new SceneObject("BarrierVisual");
+        visual.Transform.SetParent(totem.Transform, worldPositionStays: false);
+        visual.Transform.LocalPosition = new Vector3(0f, 0.04f, 0f);
+        visual.Transform.LocalScale = new Vector3(2f, 0.03f, 2f);
+        var ring = visual.AddComponent<MeshRenderer>();
+        ring.Primitive = PrimitiveType.Cylinder;
+        ring.SharedMaterial = UnitModels.TotemBarrier;
+        ring.CastShadows = false;
+        totem.AddComponent<HeroTotemCollider>();
+        totem.SetActive(false);
     }
 
     private static void AddBody(SceneObject root)

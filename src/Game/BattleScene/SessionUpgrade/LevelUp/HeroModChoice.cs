@@ -7,4 +7,6 @@ public class HeroModChoice : LevelUpChoiceBase
     }
 
     public ModUpgrade ModUpgrade { get; set; }
+
+    public override int GetColorRarityId() => ModUpgrade.RarityId;
 }

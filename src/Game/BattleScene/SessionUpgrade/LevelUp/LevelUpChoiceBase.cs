@@ -7,4 +7,7 @@ public class LevelUpChoiceBase
     }
 
     public LevelUpChoiceType ChoiceType { get; }
+
+    /// <summary>The rarity row whose colour the choice's card takes; 0 unless a kind says otherwise.</summary>
+    public virtual int GetColorRarityId() => 0;
 }

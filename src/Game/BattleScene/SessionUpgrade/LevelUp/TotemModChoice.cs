@@ -9,4 +9,6 @@ public class TotemModChoice : LevelUpChoiceBase
     public ModUpgrade ModUpgrade { get; set; }
 
     public int HeroId { get; set; }
+
+    public override int GetColorRarityId() => ModUpgrade.RarityId;
 }

@@ -7,23 +7,54 @@ public class TotemWeapon
         Weapons = weapons;
     }
 
+    /// <summary>
+    /// A copy to try mods on: the same totem, and per weapon a new one of its row built from it
+    /// (its level-up mods applied again and a copy of its statistics).
+    /// </summary>
+    public TotemWeapon(TotemWeapon other)
+    {
+        TotemId = other.TotemId;
+        Weapons = new List<Weapon>(other.Weapons.Count);
+        foreach (var weapon in other.Weapons)
+        {
+            if (Weapon.Create(weapon.WeaponMst.ID, weapon) is { } copy)
+            {
+                Weapons.Add(copy);
+            }
+        }
+    }
+
     /// <summary>The totem row of the set.</summary>
     public int TotemId { get; }
 
     public List<Weapon> Weapons { get; }
 
-    /// <summary>The live parameters of each weapon, in order; a weapon without a row has none to give.</summary>
-    public List<WeaponData> GetAllWeaponData()
+    /// <summary>The live parameters of each weapon, in order.</summary>
+    public List<WeaponData> GetAllWeaponData() => Weapons.ConvertAll(w => w.WeaponData);
+
+    /// <summary>The set reported as one weapon: the first weapon's record with every other weapon's damage added.</summary>
+    public WeaponStatRecord GetMergedTotemWeaponStat()
     {
-        var result = new List<WeaponData>(Weapons.Count);
-        foreach (var weapon in Weapons)
+        if (Weapons.Count == 0)
         {
-            if (weapon.WeaponData != null)
-            {
-                result.Add(weapon.WeaponData);
-            }
+            return new WeaponStatRecord();
         }
 
-        return result;
+        var merged = new WeaponStatRecord(Weapons[0].WeaponStatRecord);
+        for (var i = 1; i < Weapons.Count; i++)
+        {
+            merged.TotalDamageDealt += Weapons[i].WeaponStatRecord.TotalDamageDealt;
+        }
+
+        return merged;
+    }
+
+    /// <summary>Every weapon's clock restarts (totem mode begins).</summary>
+    public void ResetWeapons()
+    {
+        foreach (var weapon in Weapons)
+        {
+            weapon.Init();
+        }
     }
 }

@@ -14,4 +14,7 @@ public class WeaponMajorUpgradeChoice : LevelUpChoiceBase
     public LevelUpChoiceBase? AdditionalUpgrade { get; set; }
 
     public int HeroId { get; }
+
+    /// <summary>The additional choice's colour, or 0 without one.</summary>
+    public override int GetColorRarityId() => AdditionalUpgrade?.GetColorRarityId() ?? 0;
 }

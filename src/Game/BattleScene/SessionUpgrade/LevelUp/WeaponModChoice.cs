@@ -10,4 +10,6 @@ public class WeaponModChoice : LevelUpChoiceBase
     public int WeaponId { get; }
 
     public ModUpgrade ModUpgrade { get; set; }
+
+    public override int GetColorRarityId() => ModUpgrade.RarityId;
 }

@@ -1,5 +1,9 @@
+using System.Numerics;
 using com.brindle.core;
 using Platform.Animation;
+using Platform.Async;
+using Platform.Mathematics;
+using Platform.Objects;
 using Time = Platform.Time.Time;
 
 /// <summary>
@@ -12,6 +16,22 @@ public class FxNode : BrNode
 
     /// <summary>Seconds left before the effect goes back to the factory.</summary>
     public float Lifetime => _lifetime;
+
+    /// <summary>
+    /// An effect of the template name from the pool, else spawned (it appears once loaded): under
+    /// the battle scene when there is one, at the point, turned to the heading and scaled (1 for a
+    /// scale not above 0). Restarted when asked, else only its lifetime is measured.
+    /// </summary>
+    public static void Spawn(string name, Vector3 position, float heading, float scale, bool restart)
+    {
+        if (NodeFactory.Shared.TryGetFromCache(NodeType.FxNode, out var cached, name))
+        {
+            Place(cached as FxNode, position, heading, scale, restart);
+            return;
+        }
+
+        SpawnAsync(name, position, heading, scale, restart).Forget("[FxNode] Spawn");
+    }
 
     protected override void SetNameAsClassName()
     {
@@ -47,5 +67,41 @@ public class FxNode : BrNode
         {
             NodeFactory.Shared.Cache(SceneObject);
         }
+    }
+
+    private static async Task SpawnAsync(string name, Vector3 position, float heading, float scale, bool restart)
+    {
+        SceneObject? spawned = null;
+        await BrAddressableFactory.Shared.Spawn(name, o => spawned = o);
+        if (spawned != null)
+        {
+            Place(spawned.GetComponent<FxNode>(), position, heading, scale, restart);
+        }
+    }
+
+    private static void Place(FxNode? fx, Vector3 position, float heading, float scale, bool restart)
+    {
+        if (fx == null || !fx.IsAlive())
+        {
+            return;
+        }
+
+        if (restart)
+        {
+            fx.Reset();
+        }
+        else
+        {
+            fx.CalculateLifeTime();
+        }
+
+        if (BrServiceLocator.Get<BattleScene>() is { } scene && scene.IsAlive())
+        {
+            fx.Transform.SetParent(scene.Transform, worldPositionStays: true);
+        }
+
+        fx.Transform.Position = position;
+        fx.Transform.Rotation = Rotations.FromEuler(0f, heading, 0f);
+        fx.Transform.LocalScale = new Vector3(scale > 0f ? scale : 1f);
     }
 }

@@ -19,6 +19,26 @@ public static class FxTemplates
         ["Fx_Totem_Summon"] = new(0.98f, 0.78f, 0.2f),
         ["FxEnemyBreak"] = new(1f, 0.45f, 0.2f),
         [UnitVisualEffects.LEVEL_UP_FX] = new(1f, 0.95f, 0.45f),
+
+        // Muzzle flashes and impacts of the projectiles, in the colour of their kind.
+        ["Fx_Muzzle_Slash"] = new(0.85f, 0.92f, 1f),
+        ["Fx_Muzzle_Bow"] = new(0.8f, 0.7f, 0.5f),
+        ["Fx_Muzzle_Arcane"] = new(0.7f, 0.35f, 1f),
+        ["Fx_Muzzle_Arcane_B"] = new(0.85f, 0.55f, 1f),
+        ["Fx_Muzzle_Spark"] = new(1f, 0.92f, 0.3f),
+        ["Fx_Muzzle_Heal"] = new(0.35f, 1f, 0.5f),
+        ["Fx_Muzzle_Frost"] = new(0.6f, 0.88f, 1f),
+        ["Fx_Muzzle_Spit"] = new(0.65f, 0.95f, 0.2f),
+        ["Fx_Hit_Slash"] = new(1f, 1f, 1f),
+        ["Fx_Hit_Small"] = new(1f, 0.85f, 0.6f),
+        ["Fx_Hit_Arcane"] = new(0.75f, 0.4f, 1f),
+        ["Fx_Hit_Spark"] = new(1f, 0.95f, 0.4f),
+        ["Fx_Hit_Heal"] = new(0.4f, 1f, 0.55f),
+        ["Fx_Hit_Frost"] = new(0.7f, 0.92f, 1f),
+        ["Fx_Hit_Meteor"] = new(1f, 0.45f, 0.1f),
+        ["Fx_Hit_Large"] = new(0.85f, 0.75f, 0.55f),
+        ["Fx_Hit_Acid"] = new(0.6f, 0.95f, 0.15f),
+        ["Fx_Hit_Spike"] = new(0.75f, 0.12f, 0.12f),
     };
 
     [BeforeFirstScene]

@@ -16,6 +16,9 @@ public sealed class IntroTests
         var root = new SceneObject("BattleScene");
         var party = root.AddComponent<HeroesContainer>();
         party.Heroes = heroes;
+
+        // Here the party is only the camera's target and the bench lookup: the swaps are played by hand.
+        party.Enabled = false;
         var scene = root.AddComponent<global::BattleScene>();
         var cam = new SceneObject("Main Camera").AddComponent<BattleCam>();
         scene.BattleCam = cam;

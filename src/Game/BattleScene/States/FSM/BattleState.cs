@@ -1,0 +1,17 @@
+using Platform.Objects;
+
+/// <summary>The battle's state machine: here, its current state (None without a machine) and the battle data it owns.</summary>
+public class BattleState : Component
+{
+    /// <summary>What one battle accumulates; added to this object at creation.</summary>
+    public BattleData? Data { get; private set; }
+
+    /// <summary>The machine's current state.</summary>
+    public StageState State { get; protected set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Data = GetComponent<BattleData>() ?? SceneObject.AddComponent<BattleData>();
+    }
+}

@@ -23,10 +23,11 @@ public sealed class BattleFlowWindowTests
         Assert.True(code == 0, log);
         var png = Png.Read(screenshot);
 
-        // The meadow fills most of the view; the blue hero stands at its centre with brown beetles around it.
-        Assert.True(png.Share(0, 0, png.Width, png.Height, 110, 188, 88, 12) > 0.4f, "meadow");
-        Assert.True(png.Share(png.Width * 3 / 8, png.Height / 3, png.Width / 4, png.Height / 3, 50, 104, 221, 16) > 0.001f, "the hero at the centre");
-        Assert.True(png.Share(0, 0, png.Width, png.Height, 150, 95, 46, 30) > 0.0005f, "the wave");
+        // The meadow under the stage's night light fills most of the view; the blue hero stands at
+        // its centre with brown beetles around it.
+        Assert.True(png.Share(0, 0, png.Width, png.Height, 53, 100, 69, 12) > 0.4f, "meadow");
+        Assert.True(png.Share(png.Width * 3 / 8, png.Height / 3, png.Width / 4, png.Height / 3, 24, 55, 172, 16) > 0.001f, "the hero at the centre");
+        Assert.True(png.Share(0, 0, png.Width, png.Height, 72, 51, 36, 10) > 0.0005f, "the wave");
         Assert.True(BattleFlowProbe.LastEnemies(log) > 0, log);
         File.Delete(screenshot);
     }

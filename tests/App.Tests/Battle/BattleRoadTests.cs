@@ -90,6 +90,32 @@ public class BattleRoadTests
         AssertNothingLeft();
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWinWithoutABossCinematicPausesAndPublishesAtOnce(bool eliteLast)
+    {
+        using var host = new BattleHost();
+        Assert.True(host.Request(SHORT_STAGE));
+        KillObjectiveOf(host, StageState.BattleElite);
+        if (eliteLast)
+        {
+            // The elite was the last objective to die when the battle is won (the tutorial ends battles so).
+            BrEventBusManager.PublishEvent(new SetBattleEndEvent());
+        }
+        else
+        {
+            BrEventBusManager.PublishEvent(new SetBossDeathCinematicsEvent(false));
+            KillObjectiveOf(host, StageState.BattleBoss);
+        }
+
+        host.Until(() => !host.State!.Enabled, 600);
+        host.Step(2);
+        Assert.Equal([BattleEndState.Win], host.Hud!.Results);
+        Assert.Null(host.Scene!.BattleCam!.ZoomTarget);
+        Assert.Equal(0f, Platform.Time.Time.TimeScale);
+    }
+
     internal static void AssertNothingLeft()
     {
         Assert.Null(BrServiceLocator.Get<global::BattleScene>());

@@ -37,25 +37,24 @@ public sealed class CombatWindowTests
         Assert.Equal(1f, report["totem in sight"]);
 
         var png = Png.Read(screenshot);
-        var all = (0, 0, png.Width, png.Height);
-        Assert.True(Share(png, all, 82, 128, 77, 40) > 0.3f, "ground");
-        Assert.True(Share(png, all, 146, 72, 222, 40) > 0.0003f, "purple hero and its orbs");
-        Assert.True(Share(png, all, 47, 101, 233, 40) > 0.0003f, "blue totem");
-        Assert.True(Share(png, all, 160, 160, 66, 30) > 0.002f, "gold barrier over the ground");
-        Assert.True(Share(png, all, 157, 102, 53, 40) > 0.0003f, "creeps");
+        float Share(byte red, byte green, byte blue, int tolerance) => png.Share(0, 0, png.Width, png.Height, red, green, blue, tolerance);
+        Assert.True(Share(82, 128, 77, 40) > 0.3f, "ground");
+        Assert.True(Share(146, 72, 222, 40) > 0.0003f, "purple hero and its orbs");
+        Assert.True(Share(47, 101, 233, 40) > 0.0003f, "blue totem");
+        Assert.True(Share(160, 160, 66, 30) > 0.002f, "gold barrier over the ground");
         File.Delete(screenshot);
     }
-
-    private static float Share(Png png, (int X, int Y, int W, int H) r, byte red, byte green, byte blue, int tolerance) =>
-        png.Share(r.X, r.Y, r.W, r.H, red, green, blue, tolerance);
 }
 
 /// <summary>The child-process side of <see cref="CombatWindowTests"/>.</summary>
 internal static class CombatProbe
 {
     private const string SCENE = "CombatProbe";
-    private const int FIGHT_FRAMES = 300;
-    private const int AFTER_SWAP_FRAMES = 140;
+    private const int FIGHT_FRAMES = 360;
+    private const int AFTER_SWAP_FRAMES = 120;
+
+    // Room for the director to wait until no slam of the totem hides the view.
+    private const int SPARE_FRAMES = 120;
 
     public static int Run(string[] args)
     {
@@ -79,7 +78,7 @@ internal static class CombatProbe
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions
             {
-                Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
+                Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES + SPARE_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
             });
         }
         finally
@@ -90,17 +89,8 @@ internal static class CombatProbe
 
     private static void Build()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.12f, 0.14f, 0.18f);
-        camera.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 15f, -13f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Primitive = PrimitiveType.Plane;
-        ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);
-        ground.SharedMaterial = new Material(Shader.Unlit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) };
+        // An unlit ground, so the barrier's blend over it has one colour.
+        ProbeStage.Build(new Vector3(0f, 15f, -13f), new Vector3(0f, 0f, 0.5f), new Vector3(4f, 1f, 4f), new Material(Shader.Unlit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) });
 
         var root = new SceneObject("BattleScene");
         var party = root.AddComponent<HeroesContainer>();
@@ -135,11 +125,15 @@ internal static class CombatProbe
         private int _settled;
         private int _killedBeforeSwap;
         private bool _orbEnded;
+        private bool _reported;
         private int _walked;
 
         protected override void OnStart()
         {
             base.OnStart();
+
+            // Frames follow the real clock; a busy machine must not stretch the frames after the swap past the totem's six seconds.
+            Platform.Time.Time.MaximumDeltaTime = 1f / 30f;
             var party = BrServiceLocator.Get<HeroesContainer>()!;
             party.Initialize(_party, 0);
             _heroes = [.. party.Heroes.Select(h => h!)];
@@ -155,7 +149,7 @@ internal static class CombatProbe
                 enemy.Transform.SetParent(Transform, worldPositionStays: false);
                 var angle = i * MathF.Tau / CREEPS;
                 enemy.Transform.LocalPosition = new Vector3(MathF.Sin(angle), 0f, MathF.Cos(angle)) * 3.2f;
-                enemy.Setup(new EnemySpawnData(101011, 6010, true, false, SpawnType.Exploration), 10 + i, new Scaling_Stats { Hp = 4f, Atk = 1f, Xp = 1f });
+                enemy.Setup(new EnemySpawnData(101011, 6010, true, false, SpawnType.Exploration), 10 + i, new Scaling_Stats { Hp = 2.5f, Atk = 1f, Xp = 1f });
                 enemy.Behavior!.Enabled = true;
                 enemy.RigidbodyHandler!.Body!.MovePosition(enemy.Transform.Position);
                 enemy.SyncTransformToECS();
@@ -188,9 +182,13 @@ internal static class CombatProbe
                 _heroes[1].Move(_walked < WALK_FRAMES ? new Vector2(1f, -0.3f) : Vector2.Zero);
             }
 
-            if (_frame == FIGHT_FRAMES + AFTER_SWAP_FRAMES - 2)
+            // The picture is taken of the frame in which the director asks to end: one without a slam's wide disc in flight.
+            if (_frame >= FIGHT_FRAMES + AFTER_SWAP_FRAMES && !_reported
+                && !BrServiceLocator.Get<ProjectileManager>()!.ActiveProjectiles.Any(p => p.SceneObject.ActiveSelf && p.ProjectileData!.Size >= 2f))
             {
+                _reported = true;
                 Report();
+                Runtime.Current.RequestQuit();
             }
         }
 

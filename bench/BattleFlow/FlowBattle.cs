@@ -12,6 +12,8 @@ namespace Brindle.Bench.BattleFlow;
 /// </summary>
 public static class FlowBattle
 {
+    public const string HUB = "HubStandIn";
+
     public static readonly string[] Scenes = [BattleSceneLayout.SCENE, BattleSceneUILayout.SCENE];
 
     /// <summary>Loads everything as the game's start leaves it, stepping the runtime (with a short real pause for the content's worker threads).</summary>
@@ -40,6 +42,15 @@ public static class FlowBattle
 
         BattleSceneLayout.Register<FlatMapBattleScene>();
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
+
+        // The hub the battles start from and return to: bare stand-ins of its two own scenes beside the settings menu, so the
+        // scene manager's road (hub, preload, battle, and back) runs as in the game.
+        SceneRegistry.Register(MainSceneLayout.SCENE, _ => new SceneObject(HUB));
+        SceneRegistry.Register(MainSceneUILayout.SCENE, _ => new SceneObject(HUB + "UI"));
+        runtime.Scenes.LoadSceneNow(MainSceneLayout.SCENE);
+        runtime.Scenes.LoadSceneNow(MainSceneUILayout.SCENE);
+        runtime.Scenes.LoadSceneNow(SettingsSceneUILayout.SCENE);
+        runtime.Scenes.SetActiveScene(runtime.Scenes.GetSceneByName(MainSceneLayout.SCENE)!);
         return BrSceneTransitioner.Instance ?? EngineObject.Instantiate(BrSceneTransitionerLayout.TEMPLATE)!.GetComponent<BrSceneTransitioner>()!;
     }
 
@@ -48,6 +59,8 @@ public static class FlowBattle
     {
         BattleSceneLayout.Register<BattleScene>();
         BattleSceneUILayout.Register();
+        SceneRegistry.Register(MainSceneLayout.SCENE, _ => MainSceneLayout.Build());
+        SceneRegistry.Register(MainSceneUILayout.SCENE, _ => MainSceneUILayout.Build());
     }
 
     public static void Until(Runtime runtime, float delta, Func<bool> condition, int maxFrames = 20_000)

@@ -48,13 +48,6 @@ public class BattleCam : BrNode
     /// <summary>Adds to the trauma, which stays within [0, 1].</summary>
     public void Shake(float trauma) => Trauma = Math.Clamp(Trauma + trauma, 0f, 1f);
 
-    /// <summary>The point the win cinematic frames; none before it.</summary>
-    public Vector3? ZoomTarget { get; private set; }
-
-    /// <summary>The win cinematic's move onto a point: closer by the ratio, orbiting by the angle, the view narrowed by the field-of-view ratio.</summary>
-    public void ZoomInOnTarget(Vector3 target, float distanceRatio, TweenDefExt zoomTween, float rotationAngle, TweenDefExt rotationTween, float fovRatio, Transform? followTransform) =>
-        ZoomTarget = target;
-
     /// <summary>Keeps the pair; the first value becomes the field of view of the camera and of the overlay camera.</summary>
     public void SetCamFovMinMax(Vector2 fovMinMax)
     {
@@ -99,4 +92,11 @@ public class BattleCam : BrNode
         var angle = MathF.Atan2(height, Math.Max(horizontal, 0.001f)) - (0.5f * fov);
         return Math.Max(minimum, multiplier * height * _currentZoomScale / MathF.Sin(Math.Max(angle, 0.12f)));
     }
+
+    /// <summary>The point the win cinematic frames; none before it.</summary>
+    public Vector3? ZoomTarget { get; private set; }
+
+    /// <summary>The win cinematic's move onto a point: closer by the ratio, orbiting by the angle, the view narrowed by the field-of-view ratio.</summary>
+    public void ZoomInOnTarget(Vector3 target, float distanceRatio, TweenDefExt zoomTween, float rotationAngle, TweenDefExt rotationTween, float fovRatio, Transform? followTransform) =>
+        ZoomTarget = target;
 }

@@ -4,6 +4,7 @@ using App.Tests.Support;
 using Brindle.Bench.BattleFlow;
 using com.brindle.core;
 using Platform;
+using Platform.Async;
 using Platform.Desktop;
 using Platform.Objects;
 using Platform.Rendering;
@@ -23,10 +24,11 @@ public sealed class BattleFlowWindowTests
         Assert.True(code == 0, log);
         var png = Png.Read(screenshot);
 
-        // The meadow fills most of the view; the blue hero stands at its centre with brown beetles around it.
-        Assert.True(png.Share(0, 0, png.Width, png.Height, 110, 188, 88, 12) > 0.4f, "meadow");
-        Assert.True(png.Share(png.Width * 3 / 8, png.Height / 3, png.Width / 4, png.Height / 3, 50, 104, 221, 16) > 0.001f, "the hero at the centre");
-        Assert.True(png.Share(0, 0, png.Width, png.Height, 150, 95, 46, 30) > 0.0005f, "the wave");
+        // The meadow under the stage's night light fills most of the view; the blue hero stands at
+        // its centre with brown beetles around it.
+        Assert.True(png.Share(0, 0, png.Width, png.Height, 53, 100, 69, 12) > 0.4f, "meadow");
+        Assert.True(png.Share(png.Width * 3 / 8, png.Height / 3, png.Width / 4, png.Height / 3, 24, 55, 172, 16) > 0.001f, "the hero at the centre");
+        Assert.True(png.Share(0, 0, png.Width, png.Height, 72, 51, 36, 10) > 0.0005f, "the wave");
         Assert.True(BattleFlowProbe.LastEnemies(log) > 0, log);
         File.Delete(screenshot);
     }
@@ -50,8 +52,8 @@ internal static class BattleFlowProbe
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
-            var transitioner = FlowBattle.Prepare(runtime);
-            new SceneObject("BattleFlowProbe").AddComponent<Director>().Transitioner = transitioner;
+            FlowBattle.Prepare(runtime);
+            new SceneObject("BattleFlowProbe").AddComponent<Director>();
             var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle", Frames = 420, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
             Console.WriteLine(ENEMIES + Director.Enemies);
             return exit;
@@ -62,32 +64,21 @@ internal static class BattleFlowProbe
         }
     }
 
-    /// <summary>Requests the short stage, loads its scenes and keeps the camera over the active hero.</summary>
+    /// <summary>Requests the short stage (the scene manager takes it through the preload scene) and keeps the camera over the active hero.</summary>
     private sealed class Director : Component
     {
-        private Task<bool>? _request;
-        private bool _loading;
-
         public static int Enemies { get; private set; }
-
-        public BrSceneTransitioner? Transitioner { get; set; }
 
         protected override void OnStart()
         {
             base.OnStart();
             MarkPersistent(SceneObject);
-            _request = BattleSetup.StartBattleRequestSetupLoad(BattleRoadTests.SHORT_STAGE);
+            BattleSetup.StartBattleRequestSetupLoad(BattleRoadTests.SHORT_STAGE).Forget("[BattleFlowProbe] start");
         }
 
         protected override void OnLateUpdate()
         {
             base.OnLateUpdate();
-            if (!_loading && _request is { IsCompleted: true, Result: true })
-            {
-                _loading = true;
-                Transitioner!.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
-            }
-
             Enemies = BrServiceLocator.Get<PoolMaster>()?.GetActiveEnemiesCount() ?? Enemies;
             if (BrServiceLocator.Get<HeroesContainer>()?.ActiveHero is { } hero && Camera.Main is { } camera)
             {

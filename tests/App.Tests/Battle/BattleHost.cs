@@ -8,9 +8,9 @@ namespace App.Tests.Battle;
 
 /// <summary>
 /// The battle test host: the game over its data and the mock service, the real battle scene on
-/// the flat map stand-in and the scripted HUD. A battle is started by the start request (and, while
-/// this build has no preload scene to route it, loaded by the transitioner the way the scene
-/// manager would), stepped frame by frame and left by unloading its scenes.
+/// the flat map stand-in and the scripted HUD, started from a stand-in hub. A battle is started by
+/// the start request and reaches the battle scene through the scene manager and the preload scene
+/// as in the game, is stepped frame by frame and is left back to the hub.
 /// </summary>
 internal sealed class BattleHost : IDisposable
 {
@@ -34,9 +34,13 @@ internal sealed class BattleHost : IDisposable
 
     public static bool IsBattleLoaded => SceneManager.GetSceneByName(BattleSceneLayout.SCENE) is { IsLoaded: true };
 
-    /// <summary>The start request for the stage; true when the server accepted it and the battle is loaded and ready.</summary>
+    /// <summary>
+    /// The start request for the stage, then the scene manager's road through the preload scene
+    /// into the battle; true when the server accepted it and the new battle is ready.
+    /// </summary>
     public bool Request(int stageId, Action? beforeLoad = null)
     {
+        var previous = Scene;
         var request = BattleSetup.StartBattleRequestSetupLoad(stageId, beforeLoad);
         Until(() => request.IsCompleted);
         if (!request.Result)
@@ -44,27 +48,33 @@ internal sealed class BattleHost : IDisposable
             return false;
         }
 
-        Load();
+        Until(() => Scene is { IsSceneReady: true } scene && !ReferenceEquals(scene, previous));
         return true;
     }
 
-    /// <summary>Loads the battle's scenes for the record the game root holds, and steps until the battle is ready.</summary>
+    /// <summary>Loads the battle's scenes for the record the game root holds, as a scene opened directly, and steps until the battle is ready.</summary>
     public void Load()
     {
-        if (!GameSceneManager.HasInstance || !GameSceneManager.Shared.IsLoadingScene)
-        {
-            var load = Transitioner.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
-            Until(() => load == null || load.IsDone);
-        }
-
+        var load = Transitioner.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
+        Until(() => load == null || load.IsDone);
         Until(() => Scene is { IsSceneReady: true });
     }
 
-    /// <summary>Unloads the battle's scenes: the battle scene tears down.</summary>
+    /// <summary>Back to the hub through the scene manager (or, for a battle opened directly, by unloading it): the battle scene tears down.</summary>
     public void Leave()
     {
-        var unload = Transitioner.UnloadScene(FlowBattle.Scenes);
-        Until(() => unload == null || unload.IsDone);
+        var scenes = GameSceneManager.Shared;
+        if (scenes.Stack.Count > 0 && scenes.Stack[^1] == GameScene.Battle)
+        {
+            scenes.LoadScene(GameScene.Main, false, SceneTransitionMode.None);
+            Until(() => !scenes.IsLoadingScene);
+        }
+        else
+        {
+            var unload = Transitioner.UnloadScene(FlowBattle.Scenes);
+            Until(() => unload == null || unload.IsDone);
+        }
+
         T.Step(2);
     }
 

@@ -1,4 +1,5 @@
 using com.brindle.core;
+using Platform.Objects;
 using Platform.Tweens;
 
 namespace App.Tests.Battle;
@@ -69,19 +70,50 @@ public class BattleRoadTests
         for (var battle = 0; battle < 3; battle++)
         {
             host.Until(() => host.State!.State == StageState.Exploration);
+            var scene = host.Scene!;
             var ended = battle % 2 == 0 ? BattleEndState.Quit : BattleEndState.Restart;
             BrEventBusManager.PublishEvent(new BattleEndEvent(ended));
             host.Step(5);
             Assert.False(host.State!.Enabled);
             Assert.Empty(host.Hud!.Results);
-
-            host.Leave();
-            AssertNothingLeft();
-            if (battle < 2)
+            if (battle == 2)
             {
-                Assert.True(host.Request(SHORT_STAGE));
+                break;
             }
+
+            // The restart as the battle interface makes it: the next battle is asked for from inside this one.
+            Assert.True(host.Request(SHORT_STAGE));
+            Assert.False(scene.IsAlive());
         }
+
+        host.Leave();
+        AssertNothingLeft();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AWinWithoutABossCinematicPausesAndPublishesAtOnce(bool eliteLast)
+    {
+        using var host = new BattleHost();
+        Assert.True(host.Request(SHORT_STAGE));
+        KillObjectiveOf(host, StageState.BattleElite);
+        if (eliteLast)
+        {
+            // The elite was the last objective to die when the battle is won (the tutorial ends battles so).
+            BrEventBusManager.PublishEvent(new SetBattleEndEvent());
+        }
+        else
+        {
+            BrEventBusManager.PublishEvent(new SetBossDeathCinematicsEvent(false));
+            KillObjectiveOf(host, StageState.BattleBoss);
+        }
+
+        host.Until(() => !host.State!.Enabled, 600);
+        host.Step(2);
+        Assert.Equal([BattleEndState.Win], host.Hud!.Results);
+        Assert.Null(host.Scene!.BattleCam!.ZoomTarget);
+        Assert.Equal(0f, Platform.Time.Time.TimeScale);
     }
 
     internal static void AssertNothingLeft()

@@ -50,6 +50,7 @@ public class BattleStartTests
         var setup = GameManager.Shared.BattleSetupInfo;
         Assert.Equal((1, 10101, BattleMode.Battle, 1), (setup.BattleId, setup.StageId, setup.BattleMode, setup.BiomeId));
         Assert.Equal([100], setup.Party);
+        Assert.Same(host.Scene!.SceneObject, Platform.Objects.EngineObject.FindObject(BattleSceneLayout.SCENE));
         Assert.True(host.T.Sink.Contains(LogLevel.Info, "Battle Setup - StageId: 10101, BiomeId: 1, Heroes: 100"));
     }
 
@@ -79,6 +80,25 @@ public class BattleStartTests
         Assert.False(host.Scene!.IsSceneReady);
         Assert.Equal(StageState.None, host.State!.State);
         Assert.True(GlobalUIManager.Shared!.Notice!.IsEnabled());
+    }
+
+    [Fact]
+    public void ATutorialBattleOpensWithItsBannerAndSetsItsTutorialUpOnlyWhenItFirstExplores()
+    {
+        using var host = new BattleHost();
+        GameManager.Shared.SetBattleInfo(42, BattleRoadTests.SHORT_STAGE, BattleMode.Ftue, 2, [100, 101]);
+        host.Load();
+        host.Hud!.BannerFrames = 100_000;
+        var tutorial = host.Scene!.FtueHandler!;
+        host.Until(() => host.Hud!.States.Contains(StageState.FtueIntro));
+        host.Step(30);
+        Assert.Equal(0, tutorial.StageId);
+        Assert.Equal(0, host.Scene.SpawnSystem!.ActiveSchedulesCount);
+
+        host.Hud.BannerFrames = 1;
+        BrEventBusManager.PublishEvent(new InitBattleIntroEvent("again", host.State!.ContinueState));
+        host.Until(() => host.State!.State == StageState.Exploration);
+        Assert.Equal(BattleRoadTests.SHORT_STAGE, tutorial.StageId);
     }
 
     [Fact]

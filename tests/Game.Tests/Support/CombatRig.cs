@@ -89,6 +89,10 @@ public sealed class CombatRig : IDisposable
 
         // No map here: heroes start where the test puts them; and no flow: the fight stands as in exploration.
         BrServiceLocator.Unregister<MapManager>();
+        if (BrServiceLocator.Get<SpawnUnitQueueHandler>() is { } queue)
+        {
+            queue.GetClosestFreePositionEvent = null;
+        }
         Scene.BattleState!.SetState(StageState.Exploration, StageState.None);
         Registry.Init(40, 40);
         _ticker = Root.AddComponent<UnitTicker>();

@@ -25,36 +25,15 @@ internal static class BattleHudProbe
 {
     public static readonly Color Background = new(0.3f, 0.45f, 0.3f);
 
-    public static int Run(string[] args)
-    {
-        var folder = args[0];
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
-        StartupHooks.Run(typeof(GameAssembly).Assembly);
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.SceneObject.Tag = Camera.MAIN_CAMERA_TAG;
-        camera.ClearColor = Background;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var data = GameManager.Shared.MstData;
-        data.InitCore();
-        data.LoadTables();
-        GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
-        var script = new SceneObject("Script").AddComponent<Script>();
-        script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle HUD", Frames = 900, Msaa = 0 });
-        return exit != 0 ? exit : script.Finished ? 0 : 4;
-    }
+    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD");
 
-    private sealed class Script : Component
+    private sealed class Script : WidgetProbeScript
     {
         private readonly List<string> _probes = [];
         private int _frame;
         private int _built = -1;
         private BattleSceneUI _root = null!;
         private BattleReviveNoticeUI _revive = null!;
-
-        public string Folder { get; set; } = "";
-
-        public bool Finished { get; private set; }
 
         protected override void OnLateUpdate()
         {

@@ -34,6 +34,11 @@ public sealed class StarRatingUITests : IDisposable
 
         _stars.SetRating(0, 0);
         Assert.All(Shown(), s => Assert.Equal("-", s));
+
+        // An index well past the row grows it up to that star.
+        _stars.SetRating(7, StarRatingUI.StarState.On);
+        Assert.Equal(8, _stars.PieceCount);
+        Assert.Equal("on", Shown().Last());
     }
 
     [Fact]

@@ -155,10 +155,10 @@ public readonly struct QueueEnemySpawnWithCappingEvent : IEventData
 {
     public readonly Vector3 AtLocal;
     public readonly SpawnMst SpawnMst;
-    public readonly Scaling_Stats StatsScaling;
+    public readonly Scaling_Stats? StatsScaling;
     public readonly Scaling_Spawn? SpawnScaling;
 
-    public QueueEnemySpawnWithCappingEvent(Vector3 atLocal, SpawnMst spawnMst, Scaling_Stats statsScaling, Scaling_Spawn? spawnScaling)
+    public QueueEnemySpawnWithCappingEvent(Vector3 atLocal, SpawnMst spawnMst, Scaling_Stats? statsScaling, Scaling_Spawn? spawnScaling)
     {
         AtLocal = atLocal;
         SpawnMst = spawnMst;
@@ -172,10 +172,10 @@ public readonly struct QueueEnemySpawnEvent : IEventData
     public readonly int Count;
     public readonly SpawnMst SpawnMst;
     public readonly Vector3 AtLocal;
-    public readonly Scaling_Stats StatsScaling;
+    public readonly Scaling_Stats? StatsScaling;
     public readonly Scaling_Spawn? SpawnScaling;
 
-    public QueueEnemySpawnEvent(int count, SpawnMst spawnMst, Vector3 atLocal, Scaling_Stats statsScaling, Scaling_Spawn? spawnScaling)
+    public QueueEnemySpawnEvent(int count, SpawnMst spawnMst, Vector3 atLocal, Scaling_Stats? statsScaling, Scaling_Spawn? spawnScaling)
     {
         Count = count;
         SpawnMst = spawnMst;

@@ -21,9 +21,9 @@ public static class WindowProbe
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["island"] = BattleWorld.IslandProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
-        ["island"] = BattleWorld.IslandProbe.Run,
     };
 
     public static int Main(string[] args)

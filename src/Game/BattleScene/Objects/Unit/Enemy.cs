@@ -162,10 +162,7 @@ public class Enemy : Unit
             BrServiceLocator.Get<PoolMaster>()?.RemoveEnemy(this);
         }
 
-        if (Behavior != null)
-        {
-            Behavior.Enabled = false;
-        }
+        Behavior?.SetEnabled(false);
 
         _statusIcons?.Reset();
         BaitReceiver.Reset();

@@ -55,7 +55,7 @@ public class EnemyPathing : Component
 
     public bool ReachedEndOfPath => _reachedEndOfPath;
 
-    public Vector3 NextWaypoint => _nextWaypoint;
+    public Vector3 CurrentWaypoint => _nextWaypoint;
 
     public int CurrentIndex => _currentIndex;
 

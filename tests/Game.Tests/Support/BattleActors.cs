@@ -21,6 +21,11 @@ internal sealed class ScriptedPathing : EnemyPathing
     public Vector3? Move { get; set; }
     public Vector3? Facing { get; set; }
 
+    // The test drives this follower itself: none of the battle's own look-ups and requests.
+    protected override void Step()
+    {
+    }
+
     public override bool TryGetNextMovePosition(out Vector3? movePosition, out Vector3? rotationTarget)
     {
         movePosition = Move;

@@ -325,7 +325,8 @@ public class EnemyPathing : Component
         return tile.x >= 0 && tile.x < size.x && tile.y >= 0 && tile.y < size.y;
     }
 
-    private void Step()
+    /// <summary>The per-frame step: target look-ups and path requests on their rhythm.</summary>
+    protected virtual void Step()
     {
         _thisEntity ??= GetComponent<Unit>();
         if (_thisEntity == null)

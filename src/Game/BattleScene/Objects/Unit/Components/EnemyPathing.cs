@@ -42,7 +42,7 @@ public class EnemyPathing : Component
     public Unit? Owner => _thisEntity;
 
     /// <summary>The unit chased (a hero), or none; kept across spawns until the next look-up.</summary>
-    public Unit? Target { get; protected set; }
+    public Unit? Target { get; set; }
 
     public bool IsPathingEnabled => _isPathingEnabled;
 

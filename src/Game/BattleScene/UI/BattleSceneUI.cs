@@ -28,7 +28,7 @@ public class BattleSceneUI : Component
     public void SetActiveHeroInfoBar(bool isActive) => ActiveHeroInfoBar?.SetActive(isActive);
 
     /// <summary>Ends the battle as quit and goes to the main scene after a tutorial battle, to the biome scene otherwise.</summary>
-    public void ExitBattle()
+    public virtual void ExitBattle()
     {
         BrEventBusManager.PublishEvent(new BattleEndEvent(BattleEndState.Quit));
         if (GameSceneManager.HasInstance)
@@ -39,7 +39,7 @@ public class BattleSceneUI : Component
     }
 
     /// <summary>Asks for the same stage again; the battle ends as restarted just before the new one loads.</summary>
-    public void RestartBattle()
+    public virtual void RestartBattle()
     {
         var stageId = GameManager.Shared.BattleSetupInfo.StageId;
         _ = BattleSetup.StartBattleRequestSetupLoad(stageId, static () => BrEventBusManager.PublishEvent(new BattleEndEvent(BattleEndState.Restart)));

@@ -86,6 +86,18 @@ public class EnemyBehavior : Component
             }
 
             _allActionGroups.Add(baseGroup);
+
+            // Every state and the room for every cooldown are made now, so that a switch in the
+            // middle of a battle allocates nothing.
+            foreach (var group in _allActionGroups)
+            {
+                if (!_cachedActionStates.ContainsKey(group.ID))
+                {
+                    _cachedActionStates.Add(group.ID, new EnemyActionState(_unit!, group));
+                }
+            }
+
+            _cooldownActionGroupIDs.Capacity = Math.Max(_cooldownActionGroupIDs.Capacity, _allActionGroups.Count);
             _animator?.Reset();
             SetActionState(baseGroup);
         }

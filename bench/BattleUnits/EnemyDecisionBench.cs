@@ -310,7 +310,12 @@ public class EnemyDecisionBench
         for (var i = 0; i < _enemies.Length; i++)
         {
             var enemy = _enemies[i];
-            var r = enemy.RigidbodyHandler!.Radius;
+            if (!enemy.IsAlive() || !enemy.SceneObject.ActiveInHierarchy || enemy.RigidbodyHandler is not { Collider: not null } physics)
+            {
+                continue;
+            }
+
+            var r = physics.Radius;
             var p = enemy.Transform.LocalPosition;
             if (p.X >= min.X + r && p.X <= max.X - r && p.Z >= min.Z + r && p.Z <= max.Z - r)
             {

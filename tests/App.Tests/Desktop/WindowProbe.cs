@@ -23,6 +23,7 @@ public static class WindowProbe
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
+        ["battle-control"] = Battle.BattleControlProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
     };
 

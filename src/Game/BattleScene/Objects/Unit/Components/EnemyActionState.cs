@@ -12,6 +12,10 @@ public class EnemyActionState
 
     private readonly List<EAction> _actionsList = [];
     private readonly Enemy _unit;
+
+    // The group's conditions with their thresholds parsed once.
+    private readonly ECondMst[] _conditions;
+    private readonly BrConditionParser.ParsedCondition[] _parsed;
     private EAction? _activeAction;
     private int _currentActionIndex;
 
@@ -19,6 +23,13 @@ public class EnemyActionState
     {
         _unit = unit;
         ActionGroupMst = actionGroupMst;
+        _conditions = actionGroupMst.GetConditionsMst();
+        _parsed = new BrConditionParser.ParsedCondition[_conditions.Length];
+        for (var i = 0; i < _conditions.Length; i++)
+        {
+            _parsed[i] = BrConditionParser.GetOrParseCondition(_conditions[i].ConditionParam);
+        }
+
         foreach (var row in actionGroupMst.GetActionsMst())
         {
             if (CreateAction(unit, row) is { } action)
@@ -46,7 +57,21 @@ public class EnemyActionState
     {
         foreach (var condition in actionGroupMst.GetConditionsMst())
         {
-            if (!IsConditionMet(unit, condition))
+            if (!IsConditionMet(unit, condition.ConditionType, BrConditionParser.GetOrParseCondition(condition.ConditionParam)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The same test for this state's own enemy and group, with the thresholds parsed at construction.</summary>
+    public bool IsConditionsMet()
+    {
+        for (var i = 0; i < _conditions.Length; i++)
+        {
+            if (!IsConditionMet(_unit, _conditions[i].ConditionType, _parsed[i]))
             {
                 return false;
             }
@@ -75,22 +100,20 @@ public class EnemyActionState
         }
     }
 
-    private static bool IsConditionMet(Enemy unit, ECondMst condition)
+    private static bool IsConditionMet(Enemy unit, ECondType type, BrConditionParser.ParsedCondition threshold)
     {
-        switch (condition.ConditionType)
+        switch (type)
         {
             case ECondType.AlwaysTrue:
                 return true;
             case ECondType.Range:
                 var target = unit.Target;
-                return target != null && BrConditionParser.GetOrParseCondition(condition.ConditionParam)
-                    .Evaluate(Vector3.Distance(unit.Transform.Position, target.Transform.Position));
+                return target != null && threshold.Evaluate(Vector3.Distance(unit.Transform.Position, target.Transform.Position));
             case ECondType.Self_HP:
                 var max = unit.MaxHealth;
-                return BrConditionParser.GetOrParseCondition(condition.ConditionParam).Evaluate(max > 0f ? unit.Health / max : 0f);
+                return threshold.Evaluate(max > 0f ? unit.Health / max : 0f);
             case ECondType.Lifetime:
-                return unit.Behavior != null
-                    && BrConditionParser.GetOrParseCondition(condition.ConditionParam).Evaluate(unit.Behavior.GetLifetime());
+                return unit.Behavior != null && threshold.Evaluate(unit.Behavior.GetLifetime());
             case ECondType.LOS:
                 var hero = BrServiceLocator.Get<HeroesContainer>()?.ActiveHero;
                 return !unit.PathBlocked && hero != null

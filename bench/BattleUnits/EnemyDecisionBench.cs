@@ -19,9 +19,6 @@ public class EnemyDecisionBench
     public const int CHASE_GROUP = 9010;
     public const int HALT_GROUP = 9020;
 
-    private const float RANGE = 6f;
-    private const float HALT_SECONDS = 1f;
-    private const float HALT_COOLDOWN = 2f;
     private const int SEED = 11;
 
     private static readonly Action<EnemyBehavior> _behave = Hook<EnemyBehavior>("OnUpdate");
@@ -35,10 +32,13 @@ public class EnemyDecisionBench
     private MapManager _map = null!;
     private int _frame;
 
-    // The hand-written side's state, one entry per enemy.
-    private bool[] _halting = [];
-    private bool[] _entered = [];
-    private float[] _actionLeft = [];
+    // The hand-written side: the rows as arrays, and per enemy its running group, the index of its
+    // next action, its active action (-1 none), that action's time left and each group's cooldown.
+    private HandGroup[] _groups = [];
+    private int[] _run = [];
+    private int[] _next = [];
+    private int[] _active = [];
+    private float[] _left = [];
     private float[] _cooldown = [];
     private bool[] _pathingOn = [];
     private float[] _pathTimer = [];
@@ -78,6 +78,8 @@ public class EnemyDecisionBench
         MoveHero();
         var dt = Platform.Time.Time.DeltaTime;
         var registry = _world.Registry;
+        var groups = _groups;
+        var groupCount = groups.Length;
         for (var i = 0; i < _enemies.Length; i++)
         {
             var enemy = _enemies[i];
@@ -86,59 +88,70 @@ public class EnemyDecisionBench
                 continue;
             }
 
-            // The running action's clock, then the next action of the group when none runs yet.
-            if (_entered[i])
+            // The running action's clock, then the group's next action when none runs or it is done.
+            var run = groups[_run[i]];
+            var active = _active[i];
+            if (active >= 0 && _left[i] != -1f)
             {
-                if (_actionLeft[i] != -1f)
-                {
-                    _actionLeft[i] = MathF.Max(_actionLeft[i] - dt, 0f);
-                }
-            }
-            else
-            {
-                _entered[i] = true;
-                Enter(i, enemy);
+                _left[i] = MathF.Max(_left[i] - dt, 0f);
             }
 
-            if (_cooldown[i] > 0f)
+            if ((active < 0 || _left[i] == 0f) && _next[i] < run.Actions.Length)
             {
-                _cooldown[i] = MathF.Max(_cooldown[i] - dt, 0f);
-            }
-
-            // Re-evaluated while the chase runs (it may be interrupted) or the halt has finished.
-            var completed = _halting[i] && _actionLeft[i] == 0f;
-            if (!_halting[i] || completed)
-            {
-                var target = _targets[i];
-                var haltEligible = _cooldown[i] <= 0f && target != null
-                    && Vector3.Distance(enemy.Transform.Position, target.Transform.Position) <= RANGE;
-                if (haltEligible)
-                {
-                    if (completed)
-                    {
-                        // Leaving the finished halt starts its cooldown, which keeps it from starting over.
-                        Leave(enemy);
-                        _cooldown[i] = HALT_COOLDOWN;
-                    }
-                    else
-                    {
-                        Leave(enemy);
-                        _halting[i] = true;
-                        _entered[i] = false;
-                        _actionLeft[i] = 0f;
-                    }
-                }
-                else if (_halting[i])
+                if (active >= 0)
                 {
                     Leave(enemy);
-                    if (_cooldown[i] <= 0f)
+                }
+
+                active = _active[i] = _next[i]++;
+                Enter(i, enemy, run.Actions[active]);
+            }
+
+            var cooldowns = i * groupCount;
+            for (var g = 0; g < groupCount; g++)
+            {
+                if (_cooldown[cooldowns + g] > 0f)
+                {
+                    _cooldown[cooldowns + g] = MathF.Max(_cooldown[cooldowns + g] - dt, 0f);
+                }
+            }
+
+            // The first eligible group decides, while the action may be interrupted or the group is done.
+            var completed = _next[i] >= run.Actions.Length && (active < 0 || _left[i] == 0f);
+            var interruptible = active >= 0 && run.Actions[active].Interrupable;
+            if (interruptible || completed)
+            {
+                var chosen = -1;
+                for (var g = 0; g < groupCount; g++)
+                {
+                    if (_cooldown[cooldowns + g] > 0f || !Holds(enemy, _targets[i], groups[g]))
                     {
-                        _cooldown[i] = HALT_COOLDOWN;
+                        continue;
                     }
 
-                    _halting[i] = false;
-                    _entered[i] = false;
-                    _actionLeft[i] = 0f;
+                    chosen = g == _run[i] && !completed ? -1 : g;
+                    break;
+                }
+
+                if (chosen >= 0)
+                {
+                    if (active >= 0)
+                    {
+                        Leave(enemy);
+                    }
+
+                    if (run.Cooldown > 0f && _cooldown[cooldowns + _run[i]] <= 0f)
+                    {
+                        _cooldown[cooldowns + _run[i]] = run.Cooldown;
+                    }
+
+                    if (_cooldown[cooldowns + chosen] <= 0f && !(interruptible && chosen == _run[i]))
+                    {
+                        _run[i] = chosen;
+                        _next[i] = 0;
+                        _active[i] = -1;
+                        _left[i] = 0f;
+                    }
                 }
             }
 
@@ -171,7 +184,7 @@ public class EnemyDecisionBench
     /// <summary>Per enemy: halting, its action's time left, its cooldown, pathing on, its target, its position.</summary>
     public string[] Outcome(bool handWritten) =>
         [.. _enemies.Select((e, i) => handWritten
-            ? FormattableString.Invariant($"{_halting[i]} {(_entered[i] ? _actionLeft[i] : 0f):0.000} {_cooldown[i] > 0f} {_pathingOn[i]} {_targets[i]?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}")
+            ? FormattableString.Invariant($"{_groups[_run[i]].Id == HALT_GROUP} {(_active[i] >= 0 ? _left[i] : 0f):0.000} {_cooldown.AsSpan(i * _groups.Length, _groups.Length).ToArray().Any(c => c > 0f)} {_pathingOn[i]} {_targets[i]?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}")
             : FormattableString.Invariant($"{e.Behavior!.ActionState!.ActionGroupMst.ID == HALT_GROUP} {e.Behavior.ActionState.ActiveAction?.Duration ?? 0f:0.000} {e.Behavior.Cooldowns.Count > 0} {e.Pathing!.IsPathingEnabled} {e.Pathing.Target?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}"))];
 
     // The hook is the engine's to call; a direct call goes through an open delegate (a virtual call).
@@ -216,10 +229,14 @@ public class EnemyDecisionBench
             }
         }
 
-        _halting = new bool[Enemies];
-        _entered = new bool[Enemies];
-        _actionLeft = new float[Enemies];
-        _cooldown = new float[Enemies];
+        _groups = [HandGroup.Of(_world.Data, HALT_GROUP), HandGroup.Of(_world.Data, CHASE_GROUP)];
+        _run = new int[Enemies];
+        Array.Fill(_run, 1);
+        _next = new int[Enemies];
+        _active = new int[Enemies];
+        Array.Fill(_active, -1);
+        _left = new float[Enemies];
+        _cooldown = new float[Enemies * _groups.Length];
         _pathingOn = new bool[Enemies];
         _pathTimer = new float[Enemies];
         _refetchTimer = new float[Enemies];
@@ -256,24 +273,37 @@ public class EnemyDecisionBench
         _world.Heroes[1].Transform.LocalPosition = new Vector3(-6f + 8f * MathF.Cos(a), 0f, -4f + 8f * MathF.Sin(a));
     }
 
-    private void Enter(int i, Enemy enemy)
+    private static bool Holds(Enemy enemy, Unit? target, HandGroup group)
+    {
+        for (var c = 0; c < group.Types.Length; c++)
+        {
+            var holds = group.Types[c] switch
+            {
+                ECondType.AlwaysTrue => true,
+                ECondType.Range => target != null && group.Thresholds[c].Evaluate(Vector3.Distance(enemy.Transform.Position, target.Transform.Position)),
+                ECondType.Self_HP => group.Thresholds[c].Evaluate(enemy.MaxHealth > 0f ? enemy.Health / enemy.MaxHealth : 0f),
+                _ => false,
+            };
+            if (!holds)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void Enter(int i, Enemy enemy, EActionMst action)
     {
         var animator = enemy.AnimatorHandler;
-        animator?.TryGetAnimationStateLength(_halting[i] ? "Idle" : "Walk", out _);
-        if (_halting[i])
+        var clip = -1f;
+        var hasClip = animator != null && animator.TryGetAnimationStateLength(action.AnimationState, out clip) && clip >= 0f;
+        _left[i] = action.Loop ? (action.Duration != 0f ? action.Duration : -1f) : action.Duration > 0f ? action.Duration : hasClip ? clip : 0f;
+        animator?.SetPlaySpeed(!action.Loop && action.Duration > 0f && hasClip ? clip / action.Duration : action.PlayRate);
+        enemy.MoveSpeedMultiplier = action.MoveSpeedMultiplier;
+        animator?.QueueAnimation(action.AnimationState);
+        if (action.ActionType == EActionType.MoveToHero)
         {
-            _actionLeft[i] = HALT_SECONDS;
-            animator?.SetPlaySpeed(1f);
-            enemy.MoveSpeedMultiplier = 0f;
-            animator?.QueueAnimation("Idle");
-            _pathingOn[i] = false;
-        }
-        else
-        {
-            _actionLeft[i] = -1f;
-            animator?.SetPlaySpeed(1f);
-            enemy.MoveSpeedMultiplier = 1f;
-            animator?.QueueAnimation("Walk");
             if (!_pathingOn[i])
             {
                 _pathingOn[i] = true;
@@ -281,6 +311,10 @@ public class EnemyDecisionBench
             }
 
             enemy.SetMoveStateExternal(UnitMoveState.Walk);
+        }
+        else if (action.ActionType == EActionType.Idle)
+        {
+            _pathingOn[i] = false;
         }
     }
 
@@ -335,5 +369,33 @@ public class EnemyDecisionBench
         {
             unit.Transform.LocalPosition = clamped;
         }
+    }
+}
+
+/// <summary>One action group as arrays: its conditions' kinds and parsed thresholds, its action rows and its cooldown.</summary>
+public sealed class HandGroup
+{
+    public int Id { get; private init; }
+
+    public float Cooldown { get; private init; }
+
+    public ECondType[] Types { get; private init; } = [];
+
+    public BrConditionParser.ParsedCondition[] Thresholds { get; private init; } = [];
+
+    public EActionMst[] Actions { get; private init; } = [];
+
+    public static HandGroup Of(DataManager data, int id)
+    {
+        var row = data.EActionGroupMst[id];
+        var conditions = row.ConditionIDs.Select(c => data.ECondMst[c]).ToArray();
+        return new HandGroup
+        {
+            Id = id,
+            Cooldown = row.Cooldown,
+            Types = [.. conditions.Select(c => c.ConditionType)],
+            Thresholds = [.. conditions.Select(c => BrConditionParser.GetOrParseCondition(c.ConditionParam))],
+            Actions = [.. row.ActionIDs.Select(a => data.EActionMst[a])],
+        };
     }
 }

@@ -263,9 +263,10 @@ public class EnemyBehavior : Component
 
     private bool IsOnCooldown(int groupId)
     {
-        foreach (var entry in _cooldownActionGroupIDs)
+        var cooldowns = _cooldownActionGroupIDs;
+        for (var i = 0; i < cooldowns.Count; i++)
         {
-            if (entry.ID == groupId)
+            if (cooldowns[i].ID == groupId)
             {
                 return true;
             }

@@ -14,7 +14,7 @@ public class EnemyActionState
     private readonly Enemy _unit;
 
     // The group's conditions with their thresholds parsed once.
-    private readonly ECondMst[] _conditions;
+    private readonly ECondType[] _types;
     private readonly BrConditionParser.ParsedCondition[] _parsed;
     private EAction? _activeAction;
     private int _currentActionIndex;
@@ -23,11 +23,13 @@ public class EnemyActionState
     {
         _unit = unit;
         ActionGroupMst = actionGroupMst;
-        _conditions = actionGroupMst.GetConditionsMst();
-        _parsed = new BrConditionParser.ParsedCondition[_conditions.Length];
-        for (var i = 0; i < _conditions.Length; i++)
+        var conditions = actionGroupMst.GetConditionsMst();
+        _types = new ECondType[conditions.Length];
+        _parsed = new BrConditionParser.ParsedCondition[conditions.Length];
+        for (var i = 0; i < conditions.Length; i++)
         {
-            _parsed[i] = BrConditionParser.GetOrParseCondition(_conditions[i].ConditionParam);
+            _types[i] = conditions[i].ConditionType;
+            _parsed[i] = BrConditionParser.GetOrParseCondition(conditions[i].ConditionParam);
         }
 
         foreach (var row in actionGroupMst.GetActionsMst())
@@ -69,9 +71,9 @@ public class EnemyActionState
     /// <summary>The same test for this state's own enemy and group, with the thresholds parsed at construction.</summary>
     public bool IsConditionsMet()
     {
-        for (var i = 0; i < _conditions.Length; i++)
+        for (var i = 0; i < _types.Length; i++)
         {
-            if (!IsConditionMet(_unit, _conditions[i].ConditionType, _parsed[i]))
+            if (_types[i] != ECondType.AlwaysTrue && !IsConditionMet(_unit, _types[i], _parsed[i]))
             {
                 return false;
             }

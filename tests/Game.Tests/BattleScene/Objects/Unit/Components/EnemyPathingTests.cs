@@ -79,12 +79,7 @@ public sealed class EnemyPathingTests
     public void ASecondToLastWaypointAsksForTheNextPathBeforeTheEnd()
     {
         using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(5.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var length = pathing.CurrentPath.PathLength;
         Assert.True(length >= 3);
 
@@ -113,12 +108,7 @@ public sealed class EnemyPathingTests
     public void PathingSwitchedOffAndOnOnItsOldPathKeepsFollowingItUntilTheNewOneComes()
     {
         using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(12.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(12.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var old = pathing.CurrentPath;
 
         pathing.EnablePathing(false);
@@ -140,12 +130,7 @@ public sealed class EnemyPathingTests
     public void AnEnemyWithoutHealthCancelsItsRequestAndAsksNoMore()
     {
         using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(5.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         pathing.RequestNewPath();
         pathing.Target = hero;
         enemy.SetDeathInSilence();
@@ -153,6 +138,17 @@ public sealed class EnemyPathingTests
         rig.T.Step(40);
 
         Assert.False(pathing.HasPendingRequest);
+    }
+
+    // A hero, the arena over the rows, and an enemy held in place whose first path has been asked and answered.
+    private static (Hero Hero, Enemy Enemy, EnemyPathing Pathing) Chaser(UnitRig rig, Vector3 heroAt, Vector3 enemyAt, params string[] rows)
+    {
+        var hero = rig.Hero(position: heroAt);
+        _ = new EnemyArena(hero, rows);
+        var enemy = rig.Enemy(position: enemyAt);
+        enemy.OverrideSpeed(0f);
+        rig.T.Step();
+        return (hero, enemy, enemy.Pathing!);
     }
 
     private static bool SamePath(RentedPathArray a, RentedPathArray b) => ReferenceEquals(a.Path, b.Path) && a.PathLength == b.PathLength && a.Path != null;

@@ -102,6 +102,9 @@ public class BattleCam : BrNode
 
     public bool IsCameraUpdateBlocked => _blockCameraUpdate;
 
+    /// <summary>The point the win cinematic frames; none before it.</summary>
+    public Vector3? ZoomTarget { get; private set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -298,6 +301,7 @@ public class BattleCam : BrNode
         }
 
         _blockCameraUpdate = true;
+        ZoomTarget = targetPos;
         CancelCinematic();
         _currentOrbitAngle = 0f;
         _zoomStartCamPos = Transform.Position;

@@ -21,7 +21,6 @@ public class BattleStateTraceTests
     [InlineData("start f banner f xp:10 f pause f f f levelup f", INTRO + " LevelingInUiTransition LevelingSelection Exploration")]
     [InlineData("start f banner f xp:30 f pause f levelup f pause f levelup f f",
         INTRO + " LevelingInUiTransition LevelingSelection Exploration LevelingInUiTransition LevelingSelection Exploration")]
-    [InlineData("start f banner f xp:10 die f", INTRO + " HeroDead Wait")]
     public void AScriptedBattlePassesThroughItsStates(string steps, string trace)
     {
         using var rig = new StateMachineRig();
@@ -31,6 +30,7 @@ public class BattleStateTraceTests
 
     [Theory]
     [InlineData(1, BattleMode.Battle, "start f banner f die f", INTRO + " HeroDead Wait End:Lose")]
+    [InlineData(1, BattleMode.Battle, "start f banner f xp:10 die f", INTRO + " HeroDead Wait End:Lose")]
     [InlineData(2, BattleMode.Battle, "start f banner f die f:240", INTRO + " HeroDead Wait SubstituteDeadHero Exploration")]
     [InlineData(2, BattleMode.Ftue, "start f banner f elite boss f f", INTRO)]
     [InlineData(1, BattleMode.Ftue, "start f banner f elite xp:10 f", INTRO + " LevelingInUiTransition")]

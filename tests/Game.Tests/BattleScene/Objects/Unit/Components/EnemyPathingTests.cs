@@ -22,7 +22,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void TheFirstPathIsAskedInTheFirstFrameAndLaterOnesNoFasterThanEveryHalfSecond()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(12.5f, 0f, 2.5f));
         var arena = new EnemyArena(hero, OPEN, OPEN, OPEN, OPEN, OPEN, OPEN);
         var enemy = rig.Enemy(position: new Vector3(1.5f, 0f, 2.5f));
@@ -53,7 +53,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyWalksItsPathAroundTheWallTileByTile()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(12.5f, 0f, 1.5f));
         _ = new EnemyArena(hero, _walled);
         var enemy = rig.Enemy(position: new Vector3(1.5f, 0f, 1.5f));
@@ -78,7 +78,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void ASecondToLastWaypointAsksForTheNextPathBeforeTheEnd()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var length = pathing.CurrentPath.PathLength;
         Assert.True(length >= 3);
@@ -93,7 +93,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyOutsideTheGridWalksStraightAtItsTarget()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(3f, 0f, 2f));
         _ = new EnemyArena(hero, OPEN, OPEN);
         var enemy = rig.Enemy(position: new Vector3(-6f, 0f, -6f));
@@ -107,7 +107,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void PathingSwitchedOffAndOnOnItsOldPathKeepsFollowingItUntilTheNewOneComes()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var (hero, enemy, pathing) = Chaser(rig, new Vector3(12.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var old = pathing.CurrentPath;
 
@@ -129,7 +129,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyWithoutHealthCancelsItsRequestAndAsksNoMore()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         pathing.RequestNewPath();
         pathing.Target = hero;
@@ -139,6 +139,9 @@ public sealed class EnemyPathingTests
 
         Assert.False(pathing.HasPendingRequest);
     }
+
+    // The rig's standing enemies made to chase: their one action walks with pathing.
+    private static UnitRig Rig() => new(("EActionMst", ["9901,MoveToHero,,-1,1,Walk,True,1,0,True,-1"]));
 
     // A hero, the arena over the rows, and an enemy held in place whose first path has been asked and answered.
     private static (Hero Hero, Enemy Enemy, EnemyPathing Pathing) Chaser(UnitRig rig, Vector3 heroAt, Vector3 enemyAt, params string[] rows)

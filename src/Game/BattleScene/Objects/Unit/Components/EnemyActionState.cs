@@ -13,7 +13,7 @@ public class EnemyActionState
     private readonly List<EAction> _actionsList = [];
     private readonly Enemy _unit;
 
-    // The group's conditions with their thresholds parsed once.
+    // The group's condition kinds and thresholds, parsed once and shared through the row.
     private readonly ECondType[] _types;
     private readonly BrConditionParser.ParsedCondition[] _parsed;
     private EAction? _activeAction;
@@ -23,15 +23,8 @@ public class EnemyActionState
     {
         _unit = unit;
         ActionGroupMst = actionGroupMst;
-        var conditions = actionGroupMst.GetConditionsMst();
-        _types = new ECondType[conditions.Length];
-        _parsed = new BrConditionParser.ParsedCondition[conditions.Length];
-        for (var i = 0; i < conditions.Length; i++)
-        {
-            _types[i] = conditions[i].ConditionType;
-            _parsed[i] = BrConditionParser.GetOrParseCondition(conditions[i].ConditionParam);
-        }
-
+        _types = actionGroupMst.GetConditionTypes();
+        _parsed = actionGroupMst.GetConditionThresholds();
         foreach (var row in actionGroupMst.GetActionsMst())
         {
             if (CreateAction(unit, row) is { } action)

@@ -54,7 +54,8 @@ public class BattleStateTraceTests
         var frames = (int)(length * 60f);
         rig.Frames(frames - 12);
         Assert.DoesNotContain("SubstituteDeadHero", rig.Trace);
-        rig.Frames(24);
+        // The death was seen at the next machine step and the substitute enters at the one after the delay.
+        rig.Frames(60);
         Assert.Equal(INTRO + " HeroDead Wait SubstituteDeadHero Exploration", string.Join(' ', rig.Trace));
         Assert.Same(rig.Party.Heroes![1], rig.Party.ActiveHero);
     }

@@ -32,13 +32,13 @@ public static class ResultsScreenLayout
         HeroRow("HeroResultsUI_1", heroes, -340f);
         HeroRow("HeroResultsUI_2", heroes, 340f);
 
-        var scroll = UIBuilder.Rect("ScrollableContent", content, _center, new Vector2(0f, -60f), new Vector2(_panel.X - 80f, 460f));
+        var scroll = UIBuilder.Rect("ScrollableContent", content, _center, new Vector2(0f, -100f), new Vector2(_panel.X - 80f, 390f));
         UIBuilder.Image(scroll, UIPalette.Header with { A = 0.5f }, UISprites.Get(UISprites.PANEL));
         var viewport = UIBuilder.Stretched("Viewport", scroll);
         viewport.SceneObject.AddComponent<RectMask>();
         var inner = UIBuilder.Stretched("Content", viewport);
 
-        var reportRewards = UIBuilder.Rect("StageReport-RewardsUI", inner, new Vector2(0f, 1f), new Vector2(360f, -200f), new Vector2(680f, 380f));
+        var reportRewards = UIBuilder.Rect("StageReport-RewardsUI", inner, new Vector2(0f, 1f), new Vector2(360f, -220f), new Vector2(680f, 320f));
         StageReport(reportRewards);
         var rewards = UIBuilder.Rect("RewardsUI", reportRewards, new Vector2(1f, 1f), new Vector2(350f, -190f), new Vector2(660f, 380f));
         var rewardsView = UIBuilder.Stretched("ScrollView", rewards);
@@ -55,7 +55,7 @@ public static class ResultsScreenLayout
         earned.SceneObject.AddComponent<BattleRewardItemGridUI>().SetPoolDynamically(UIBuilder.Pool(tilePool, tile.SceneObject));
 
         SubweaponReport(inner);
-        var level = UIBuilder.Rect("LvlReachedUI", inner, new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 50f));
+        var level = UIBuilder.Rect("LvlReachedUI", inner, _top, new Vector2(0f, -28f), new Vector2(800f, 50f));
         UIBuilder.Text(UIBuilder.Stretched("Text", level), string.Empty, 34f, UIPalette.Accent, style: FontStyle.Bold);
 
         var tip = UIBuilder.Rect("TipUI", content, new Vector2(0.5f, 0f), new Vector2(0f, 170f), new Vector2(_panel.X - 120f, 50f));
@@ -82,9 +82,9 @@ public static class ResultsScreenLayout
         var statName = UIBuilder.Rect("StatName", stat, _center, new Vector2(20f, 0f), new Vector2(width * 0.5f - 40f, 48f));
         UIBuilder.Text(statName, string.Empty, 30f, UIPalette.Text, TextAnchor.MiddleLeft);
         var stars = StarRatingLayout.Build("ResultRating", row, 34f, 3);
-        UIBuilder.Place(((RectTransform)stars.Transform), new Vector2(1f, 0.5f), new Vector2(-200f, 0f), new Vector2(120f, 40f));
+        UIBuilder.Place((RectTransform)stars.Transform, new Vector2(1f, 0.5f), new Vector2(-70f, 0f), new Vector2(120f, 40f));
         stars.SceneObject.SetActive(true);
-        var value = UIBuilder.Rect("StatValue", stars.Transform, _center, new Vector2(-170f, 0f), new Vector2(140f, 48f));
+        var value = UIBuilder.Rect("StatValue", stars.Transform, _center, new Vector2(-150f, 0f), new Vector2(150f, 48f));
         value.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         UIBuilder.Text(value, string.Empty, 30f, UIPalette.Text, TextAnchor.MiddleRight);
         var space = UIBuilder.Rect("EmptySpace", stars.Transform, _center, Vector2.Zero, new Vector2(10f, 10f));
@@ -104,8 +104,8 @@ public static class ResultsScreenLayout
         UIBuilder.Place(((RectTransform)main.Transform), _top, new Vector2(0f, -80f), new Vector2(480f, 48f));
         var totem = Entry("StageReportEntryHeroTotem", stats, 480f);
         UIBuilder.Place(((RectTransform)totem.Transform), _top, new Vector2(0f, -130f), new Vector2(480f, 48f));
-        main.Transform.Find("StatContent/StatName")!.GetComponent<Label>()!.Text = LocHelper.GetText(LocKey.loc_results_main_weapon);
-        totem.Transform.Find("StatContent/StatName")!.GetComponent<Label>()!.Text = LocHelper.GetText(LocKey.loc_results_totem);
+        main.Setup(LocHelper.GetText(LocKey.loc_results_main_weapon), "0");
+        totem.Setup(LocHelper.GetText(LocKey.loc_results_totem), "0");
     }
 
     private static void StageReport(Transform parent)
@@ -113,7 +113,7 @@ public static class ResultsScreenLayout
         var report = UIBuilder.Stretched("StageReportUI", parent);
         var header = UIBuilder.Rect("HeaderUI", report, _top, new Vector2(0f, -25f), new Vector2(660f, 50f));
         UIBuilder.Text(UIBuilder.Stretched("TextStarsEarned", header), string.Empty, 32f, UIPalette.Accent, style: FontStyle.Bold);
-        var entries = UIBuilder.Rect("Entries", report, _top, new Vector2(0f, -60f), new Vector2(660f, 320f));
+        var entries = UIBuilder.Rect("Entries", report, _top, new Vector2(0f, -50f), new Vector2(660f, 260f));
         entries.Pivot = _top;
         UIBuilder.Stack<VerticalLayoutGroup>(entries, 4f, TextAnchor.UpperCenter);
         Entry("StageReportEntryUI", entries);
@@ -122,7 +122,7 @@ public static class ResultsScreenLayout
 
     private static void SubweaponReport(Transform parent)
     {
-        var report = UIBuilder.Rect("SubWeaponReportUI", parent, new Vector2(1f, 1f), new Vector2(-360f, -200f), new Vector2(680f, 380f));
+        var report = UIBuilder.Rect("SubWeaponReportUI", parent, new Vector2(1f, 1f), new Vector2(-360f, -220f), new Vector2(680f, 320f));
         var list = UIBuilder.Stretched("SubWeaponReportEntries", report);
         UIBuilder.Stack<VerticalLayoutGroup>(list, 6f, TextAnchor.UpperCenter);
         var row = UIBuilder.Rect("SubweaponReportEntryUI", list, _top, Vector2.Zero, new Vector2(660f, 70f));

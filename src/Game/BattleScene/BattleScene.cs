@@ -16,6 +16,9 @@ public class BattleScene : BrNode
     /// <summary>The camera controller on the main camera; none without one.</summary>
     public BattleCam? BattleCam { get; set; }
 
+    /// <summary>The pool of the status icons over enemies; none until the scene builds it.</summary>
+    public BrGenericPool? IconPool { get; set; }
+
     /// <summary>Passes a unit's next position to the constraint system, when there is one.</summary>
     public void ClampUnitPosition(ref Vector3 position, Unit unit) =>
         BrServiceLocator.Get<BattleUnitConstraintSystem>()?.ClampUnitPosition(ref position, unit);

@@ -15,4 +15,7 @@ public readonly struct EnemySpawnData
         IsObjective = isObjective;
         Type = type;
     }
+
+    /// <summary>An objective elite or boss: it gets the large boss banner.</summary>
+    public bool RenderBigBossUI => Type is SpawnType.Elites or SpawnType.Bosses && IsObjective;
 }

@@ -19,6 +19,9 @@ public class BattleScene : BrNode
     /// <summary>The pool of the status icons over enemies; none until the scene builds it.</summary>
     public BrGenericPool? IconPool { get; set; }
 
+    /// <summary>The post-processing volume's handler of the battle; none without one.</summary>
+    public BrVolumeHandler? VolumeHandler { get; set; }
+
     /// <summary>Passes a unit's next position to the constraint system, when there is one.</summary>
     public void ClampUnitPosition(ref Vector3 position, Unit unit) =>
         BrServiceLocator.Get<BattleUnitConstraintSystem>()?.ClampUnitPosition(ref position, unit);

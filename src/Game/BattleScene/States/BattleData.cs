@@ -2,7 +2,7 @@ using com.brindle.core;
 using Platform.Objects;
 
 /// <summary>What one battle accumulates: here, the spare lives that pay for a substitution.</summary>
-public class BattleData : Component
+public partial class BattleData : Component
 {
     // x: spare lives left, y: spare lives at the start (a life beyond the one in play).
     protected (int X, int Y) _remainingLifeCount;

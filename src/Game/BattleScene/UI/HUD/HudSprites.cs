@@ -18,7 +18,7 @@ public static class HudSprites
     public const string FRAME = "hud_frame";
     public const string CROSS = "hud_cross";
 
-    /// <summary>Every name above, for the atlas generator.</summary>
+    /// <summary>Every name above; each is a row of the asset table, so the atlas generator draws it.</summary>
     public static readonly string[] Names = [BAR, FILL, CIRCLE, HEART, ARROW, STAR_ON, STAR_OFF, RING, FRAME, CROSS];
 
     /// <summary>The sprite of the name from the loaded content; none before the content is loaded.</summary>

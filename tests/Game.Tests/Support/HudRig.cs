@@ -1,0 +1,50 @@
+using System.Numerics;
+using com.brindle.core;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tests.Rendering;
+using Platform.Tests.Support;
+using Platform.UI;
+
+namespace Game.Tests.Support;
+
+/// <summary>
+/// A battle screen for HUD widgets: the game's start-up hooks, a registry over the few tables a
+/// test names, a main camera with the battle camera's zoom range and a screen canvas to build on.
+/// </summary>
+public sealed class HudRig : IDisposable
+{
+    public HudRig(params (string Name, string[] Rows)[] tables)
+    {
+        Data = LoadedData.Of(tables);
+        Camera = SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        Camera.FieldOfView = 13.5f;
+        BattleCam = Camera.SceneObject.AddComponent<BattleCam>();
+        Screen = (RectTransform)UIBuilder.Root("BattleSceneUI", 0).Transform;
+        Screen.Stretch();
+        var scene = new SceneObject("BattleScene");
+        Scene = scene.AddComponent<global::BattleScene>();
+        BrServiceLocator.Register(Scene);
+    }
+
+    public LoadedData Data { get; }
+
+    public TestRuntime T => Data.T;
+
+    public Camera Camera { get; }
+
+    public BattleCam BattleCam { get; }
+
+    public RectTransform Screen { get; }
+
+    public global::BattleScene Scene { get; }
+
+    /// <summary>Steps the frames of the seconds given.</summary>
+    public void Seconds(float seconds) => T.Step((int)MathF.Ceiling(seconds / TestRuntime.FRAME));
+
+    public void Dispose()
+    {
+        BrServiceLocator.Clear();
+        Data.Dispose();
+    }
+}

@@ -14,9 +14,19 @@ namespace Game.Tests.Support;
 /// </summary>
 public sealed class HudRig : IDisposable
 {
+    /// <param name="tables">Tables of a registry; none leaves the game without master data, as before its load.</param>
     public HudRig(params (string Name, string[] Rows)[] tables)
     {
-        Data = LoadedData.Of(tables);
+        if (tables.Length > 0)
+        {
+            Data = LoadedData.Of(tables);
+            T = Data.T;
+        }
+        else
+        {
+            T = GameRuntime.Start();
+        }
+
         Camera = SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
         Camera.FieldOfView = 13.5f;
         BattleCam = Camera.SceneObject.AddComponent<BattleCam>();
@@ -27,9 +37,9 @@ public sealed class HudRig : IDisposable
         BrServiceLocator.Register(Scene);
     }
 
-    public LoadedData Data { get; }
+    public LoadedData? Data { get; }
 
-    public TestRuntime T => Data.T;
+    public TestRuntime T { get; }
 
     public Camera Camera { get; }
 
@@ -45,6 +55,13 @@ public sealed class HudRig : IDisposable
     public void Dispose()
     {
         BrServiceLocator.Clear();
-        Data.Dispose();
+        if (Data != null)
+        {
+            Data.Dispose();
+        }
+        else
+        {
+            T.Dispose();
+        }
     }
 }

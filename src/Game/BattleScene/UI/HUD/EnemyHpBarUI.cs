@@ -125,7 +125,9 @@ public class EnemyHpBarUI : HeroHpBarUI
             Transform.LocalScale = scale;
         }
 
-        Transform.Position = camera.WorldToScreenPoint(UnitRef.Transform.Position + _below);
+        // Screen canvases map screen pixels one to one; the depth stays out of the interface.
+        var screen = camera.WorldToScreenPoint(UnitRef.Transform.Position + _below);
+        Transform.Position = new Vector3(screen.X, screen.Y, 0f);
     }
 
     protected override void OnDisable()

@@ -121,5 +121,8 @@ public class ShrineCounter : BrNode
         ps.Main.Duration = duration;
         ps.Main.Looping = loop;
         ps.Main.PlayOnAwake = loop;
+        ps.Main.StartLifetime = duration;
+        ps.Main.StartSpeed = 0.5f;
+        ps.Main.StartSize = 0.3f;
     }
 }

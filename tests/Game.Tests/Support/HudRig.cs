@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brindle.core;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tests.Content;
 using Platform.Tests.Rendering;
 using Platform.Tests.Support;
 using Platform.UI;
@@ -35,6 +36,18 @@ public sealed class HudRig : IDisposable
         var scene = new SceneObject("BattleScene");
         Scene = scene.AddComponent<global::BattleScene>();
         BrServiceLocator.Register(Scene);
+    }
+
+    /// <summary>A screen whose node factory makes the templates named (code-built, as content of the label "Battle").</summary>
+    public static HudRig WithTemplates(params string[] templates)
+    {
+        var rig = new HudRig([.. templates.Select(t => ("Assets/Battle/" + t + ".template", Array.Empty<string>()))]);
+        rig.T.Finish(BrAddressableFactory.Shared.InitializeAsync());
+        var cache = GameManager.Shared.ResourceCache;
+        cache.LoadResourceGroups(["Battle"]);
+        rig.T.Until(() => cache.GetLoadCompletePerc() >= 1f);
+        rig.Data!.Clear();
+        return rig;
     }
 
     public LoadedData? Data { get; }

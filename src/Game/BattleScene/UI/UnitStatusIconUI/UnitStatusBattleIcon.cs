@@ -212,6 +212,9 @@ public class UnitStatusBattleIcon : Component
         }
     }
 
+    [Platform.BeforeFirstScene]
+    private static void Register() => Templates.Register(TEMPLATE, Build);
+
     /// <summary>The pooled icon's tree: "Icon" with its "Background", "Mask", "GreyFill", "RedBG" and "Cross", and "FX".</summary>
     public static SceneObject Build()
     {
@@ -225,6 +228,9 @@ public class UnitStatusBattleIcon : Component
         Child("RedBG", icon, HudSprites.CIRCLE, new Color(0.85f, 0.15f, 0.15f), 0.015f).SceneObject.SetActive(false);
         Child("Cross", icon, HudSprites.CROSS, Color.White, -0.03f).SceneObject.SetActive(false);
         Child("FX", root.Transform, HudSprites.RING, new Color(1f, 0.9f, 0.4f, 0.8f), 0.01f).SceneObject.SetActive(false);
+
+        // Inactive, so that the template keeps its icon's size: each copy reads it at its first activation.
+        root.SetActive(false);
         root.AddComponent<UnitStatusBattleIcon>();
         return root;
     }

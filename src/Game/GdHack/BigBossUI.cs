@@ -121,9 +121,9 @@ public class BigBossUI : Component
         UnitRef = e.Unit;
         UnitRef.UnitEvents.OnHealthChange += _onHealthChangeInternal;
         UnitRef.UnitEvents.OnDeathStart += _onEliteDeath;
-        if (_name != null)
+        if (_name != null && e.Unit.UnitMst is { } row)
         {
-            _name.Text = LocHelper.GetUnitName(e.Unit.UnitMst.ID);
+            _name.Text = LocHelper.GetUnitName(row.ID);
         }
 
         if (e.Unit is Enemy enemy)

@@ -1,0 +1,262 @@
+using com.brindle.core;
+using Game.Tests.Support;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Tweens;
+
+namespace Game.Tests.BattleScene.UI;
+
+/// <summary>A battle clock the test sets, raising the exploration notice as the real one does each frame.</summary>
+internal sealed class ScriptedTimer : BattleTimer
+{
+    public void Explore(float seconds) => AdvanceExploration(seconds - ExplorationElapsedTime);
+}
+
+public sealed class ProgressBarTests
+{
+    private const int STAGE = 10101;
+
+    // ID,Type,StartTime,EndTime,UnitID,SpawnCount,SpawnCooldown,SpawnCap,SpawnPattern,ChallengeID,IsObjective,DisplayUI
+    private static readonly string[] _spawns =
+    [
+        "1,Elites,00:30:00,-1,6050,1,1,1,,-1,True,True",
+        "2,Elites,00:30:00,-1,6050,1,1,1,,-1,True,True",
+        "3,Bosses,01:00:00,-1,6100,1,1,1,,-1,True,True",
+        "4,Elites,00:30:00,-1,6050,1,1,1,,-1,False,True",
+        "5,Exploration,00:00:00,-1,6010,5,1,10,,-1,False,False",
+        "6,CondSpawn,00:10:00,-1,6010,5,1,10,,-1,False,False",
+    ];
+
+    private static string Stage(string spawnIds, int visual = 1) =>
+        $"{STAGE},False,True,True,{spawnIds},1@2,3@1,8,8,Campaign,1,1,0,5001,{visual},,1,2,1,1,30,1,1,Cube,1";
+
+    private static (HudRig Rig, ScriptedTimer Timer, SpawnSystem Spawns) Battle(string spawnIds, string dayCycle = "Day")
+    {
+        var rig = new HudRig(("StageMst", [Stage(spawnIds)]), ("SpawnMst", _spawns), ("StageVisualMst", [$"1,{dayCycle},255@255@255,1,,255@255@255,1"]));
+        GameManager.Shared.SetBattleInfo(1, STAGE, BattleMode.Battle, 1, [100, 101]);
+        var state = rig.Scene.SceneObject.AddComponent<BattleState>();
+        var timer = rig.Scene.SceneObject.AddComponent<ScriptedTimer>();
+        var spawns = rig.Scene.SceneObject.AddComponent<SpawnSystem>();
+        var rows = rig.Data!.Data.SpawnMst;
+        spawns.SetSpawnRows(spawnIds.Split('@').Select(int.Parse).Select(id => rows.GetMst(id)!).Where(r => r != null));
+        BrServiceLocator.Register(state);
+        BrServiceLocator.Register(spawns);
+        return (rig, timer, spawns);
+    }
+
+    private static BrVolumeHandler Volume(HudRig rig)
+    {
+        var volumeObject = new SceneObject(BrVolumeHandler.VOLUME_OBJECT);
+        var volume = volumeObject.AddComponent<Volume>();
+        volume.Profile = new VolumeProfile();
+        volume.Profile.Add<Vignette>();
+        var handler = rig.Scene.SceneObject.AddComponent<BrVolumeHandler>();
+        rig.Scene.VolumeHandler = handler;
+        return handler;
+    }
+
+    [Theory]
+    [InlineData("1@2@3@4", new[] { 30f, 60f, 30f })]
+    [InlineData("1@5@2", new[] { 30f })]
+    [InlineData("6@1@4", new[] { 30f })]
+    [InlineData("5@6", new float[0])]
+    public void PhasesKeepOrderAndDropAPairRepeatingTheOneBefore(string spawnIds, float[] starts)
+    {
+        var (rig, _, _) = Battle(spawnIds);
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+
+        bar.Initialize();
+
+        Assert.Equal([0f, .. starts], bar.SegmentStartTimes);
+        Assert.Equal(starts.Length, bar.MarkerCount);
+        Assert.Equal(starts.Length == 0 ? 0f : starts.Max(), bar.LastPhaseStartTime);
+    }
+
+    [Fact]
+    public void TheBarFillsTowardsTheLastPhaseAndTheGlowCoversTheCurrentStretch()
+    {
+        var (rig, timer, _) = Battle("1@3");
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+
+        timer.Explore(45f);
+        rig.T.Step();
+        Assert.Equal(0.75f, bar.Slider!.Value, 3);
+        Assert.Equal(2, bar.LastSegmentIndex);
+        Assert.True(bar.WaypointGlow!.RectTransform.AnchorMax.X > 1f - 0.01f);
+
+        timer.Explore(10f);
+        rig.T.Step();
+        Assert.Equal(1, bar.LastSegmentIndex);
+        timer.Explore(61f);
+        rig.T.Step();
+        Assert.True(bar.IsBarFilled);
+        timer.Explore(5f);
+        rig.T.Step();
+        Assert.Equal(1f, bar.Slider.Value);
+    }
+
+    [Fact]
+    public void AStageWithoutPhasesNeverMovesItsBarNorAsksForTheVignette()
+    {
+        var (rig, timer, spawns) = Battle("5@6");
+        using var _rig = rig;
+        var volume = Volume(rig);
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        var handler = bar.GetComponent<ProgressBarIndicatorHandler>()!;
+
+        timer.Explore(1f);
+        rig.Seconds(3f);
+
+        Assert.Equal(0f, bar.Slider!.Value);
+        Assert.False(handler.HasSubscribed);
+        Assert.False(Tween.IsTweening(volume.SceneObject));
+        Assert.Equal([(SpawnType.Exploration, 0f)], spawns.GetEliteSchedules());
+    }
+
+    [Theory]
+    [InlineData(24.4f, false)]
+    [InlineData(24.6f, true)]
+    [InlineData(25.4f, true)]
+    [InlineData(25.6f, false)]
+    public void TheVignetteIsAskedOnlyBetweenFourAndAHalfAndFiveAndAHalfBeforeAPhase(float explored, bool asked)
+    {
+        var (rig, timer, _) = Battle("1@3", dayCycle: "Night");
+        using var _rig = rig;
+        var volume = Volume(rig);
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        timer.Explore(explored);
+
+        // The check runs every half second of scaled time, the first one after half a second.
+        rig.Seconds(0.45f);
+        Assert.False(Tween.IsTweening(volume.SceneObject));
+        rig.Seconds(0.1f);
+
+        Assert.Equal(asked, Tween.IsTweening(volume.SceneObject));
+    }
+
+    [Fact]
+    public void AnObjectiveBossHidesTheBarUntilItsDeathStarts()
+    {
+        var (rig, _, _) = Battle("1@3");
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        var boss = new SceneObject("Boss").AddComponent<TestEnemy>();
+
+        BrEventBusManager.PublishEvent(new UnitSpawnedPostAnimEvent(boss, new EnemySpawnData(3, 6100, true, false, SpawnType.Bosses)), cache: false);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        BrEventBusManager.PublishEvent(new UnitSpawnedPostAnimEvent(boss, new EnemySpawnData(3, 6100, true, true, SpawnType.Bosses)), cache: false);
+        rig.Seconds(0.2f);
+        Assert.True(bar.SceneObject.ActiveSelf);
+        rig.Seconds(0.1f);
+        Assert.False(bar.SceneObject.ActiveSelf);
+
+        ((UnitEventPublisher)boss.UnitEvents).PublishDeathStart();
+        Assert.True(bar.SceneObject.ActiveSelf);
+        rig.Seconds(0.3f);
+        Assert.Equal(1f, bar.Group!.Alpha, 3);
+    }
+
+    [Fact]
+    public void MarksBlinkFasterThirtyTwentyAndTenSecondsBeforeTheirPhaseAndStopAtEveryStateChange()
+    {
+        var (rig, timer, _) = Battle("1@3");
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        var handler = bar.GetComponent<ProgressBarIndicatorHandler>()!;
+        var marks = bar.Transform.GetComponentsInChildren<ProgressBarIndicator>().Where(m => m.SceneObject.ActiveSelf).ToArray();
+        Assert.Equal(2, marks.Length);
+        Assert.True(marks[0].IsEliteFireShown);
+        Assert.True(marks[1].IsBossFireShown);
+        Assert.Equal(new Platform.Mathematics.Color(0f, 1f, 1f, 1f), marks[1].Icon!.Color);
+
+        foreach (var (t, tier) in new[] { (-1f, 0), (0.5f, 1), (10f, 2), (15f, 2), (20f, 3), (29f, 3), (31f, 3) })
+        {
+            timer.Explore(t);
+            Assert.Equal(tier, marks[0].Tier);
+            Assert.Equal(tier != 0, marks[0].IsBlinking);
+        }
+
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.BattleElite));
+        Assert.False(marks[0].IsBlinking);
+        timer.Explore(32f);
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        Assert.Equal(1, handler.NextEliteIndex);
+        Assert.False(marks[0].IsEliteFireShown);
+        Assert.True(marks[1].IsBossFireShown);
+
+        // Past the last phase the next mark stays on the last one.
+        timer.Explore(70f);
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        Assert.Equal(1, handler.NextEliteIndex);
+    }
+
+    [Fact]
+    public void TheArrowStripCoversTheStretchToTheNextMarkAndKeepsOneBeltAfterOffAndOn()
+    {
+        var (rig, timer, _) = Battle("1@3");
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        var strip = bar.GetComponentInChildren<ProgressBarArrowWrapHandler>()!;
+
+        timer.Explore(40f);
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        Assert.True(strip.IsOn);
+        Assert.Equal((0.5f, 1f), (strip.MaskRect!.AnchorMin.X, strip.MaskRect.AnchorMax.X));
+        var first = strip.BeltTweenId;
+
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.BattleBoss));
+        Assert.False(strip.IsOn);
+        Assert.False(Tween.IsTweening(first));
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        Assert.True(Tween.IsTweening(strip.BeltTweenId));
+        Assert.False(Tween.IsTweening(first));
+
+        var x = strip.Arrow!.UvRect.X;
+        rig.T.Step(3);
+        Assert.Equal(x - 0.075f, strip.Arrow.UvRect.X, 3);
+        rig.Seconds(0.6f);
+        Assert.Equal(0.6f, strip.Arrow.Color.A, 2);
+    }
+
+    [Theory]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.25f, 0.25f)]
+    [InlineData(-1.5f, -0.5f)]
+    [InlineData(-0.5f, -0.5f)]
+    [InlineData(1f, 0f)]
+    public void TheStripsTextureOffsetWrapsOnBothSides(float x, float wrapped)
+    {
+        using var rig = new HudRig();
+        var strip = ProgressBarArrowWrapHandler.Build(rig.Screen);
+
+        strip.SetRectX(x);
+
+        Assert.Equal(wrapped, strip.Arrow!.UvRect.X, 4);
+    }
+
+    [Fact]
+    public void WithoutAnyPhaseTheStripStaysHidden()
+    {
+        var (rig, _, _) = Battle("5");
+        using var _rig = rig;
+        var bar = StageProgressBarUI.Build(rig.Screen);
+        bar.Initialize();
+        var strip = bar.GetComponentInChildren<ProgressBarArrowWrapHandler>()!;
+
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        rig.Seconds(1f);
+
+        Assert.False(strip.IsOn);
+        Assert.Equal(0f, strip.Arrow!.Color.A);
+        Assert.False(float.IsNaN(strip.MaskRect!.AnchorMax.X));
+    }
+}

@@ -37,6 +37,11 @@ public class CleanseFairy : Component
     private Color _clrDefault = Color.White;
     private float _fScaleMultiplier = 1f;
     private DimRange _currDimRange;
+    private Vector2 _start;
+    private float _speedX;
+    private float _ampX;
+    private float _ampY;
+    private float _e;
 
     /// <summary>Nothing raises it: an icon stays for the rest of the battle once released, so no handler is kept.</summary>
     public event Action<CleanseFairy>? OnDeath
@@ -55,6 +60,11 @@ public class CleanseFairy : Component
     public DimRange CurrentDimRange => _currDimRange;
 
     public float ScaleMultiplier => _fScaleMultiplier;
+
+    public Color DefaultColor => _clrDefault;
+
+    /// <summary>Where the figure of eight stands: its centre, x speed, amplitudes and phase.</summary>
+    public (Vector2 Start, float SpeedX, float AmplitudeX, float AmplitudeY, float Phase) MovementState => (_start, _speedX, _ampX, _ampY, _e);
 
     protected override void OnCreate()
     {
@@ -100,17 +110,17 @@ public class CleanseFairy : Component
     private IEnumerator Movement()
     {
         var rect = (RectTransform)Transform;
-        var e = 0f;
-        var start = rect.AnchoredPosition;
-        var speedX = Rng.Range(1f, 2f);
-        var ampX = MathF.Max(Rng.Range(175f, 275f) * 2f / _fScaleMultiplier, 100f);
-        var ampY = Rng.Range(5f, 30f);
+        _e = 0f;
+        _start = rect.AnchoredPosition;
+        _speedX = Rng.Range(1f, 2f);
+        _ampX = MathF.Max(Rng.Range(175f, 275f) * 2f / _fScaleMultiplier, 100f);
+        _ampY = Rng.Range(5f, 30f);
         while (SceneObject.ActiveInHierarchy)
         {
-            var position = start + new Vector2(MathF.Sin(e * speedX) * ampX, MathF.Sin(2f * e * speedX) * ampY);
+            var position = _start + new Vector2(MathF.Sin(_e * _speedX) * _ampX, MathF.Sin(2f * _e * _speedX) * _ampY);
             rect.AnchoredPosition = position;
             XPosBehavior(position.X);
-            e += 0.01f;
+            _e += 0.01f;
             yield return _step;
         }
     }

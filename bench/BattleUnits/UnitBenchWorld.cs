@@ -46,6 +46,12 @@ public sealed class UnitBenchWorld : IDisposable
             Enemies[i] = enemy;
         }
 
+        // The weapons' pass is the combat benchmarks' to measure: here the units hold their fire.
+        foreach (var unit in Heroes.Cast<Unit>().Concat(Enemies))
+        {
+            unit.WeaponSystem!.Enabled = false;
+        }
+
         if (withModels)
         {
             Until(() => Heroes.All(h => h.ModelHandler!.IsModelLoaded) && Enemies.All(e => e.ModelHandler!.IsModelLoaded));

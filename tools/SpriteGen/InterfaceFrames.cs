@@ -23,6 +23,7 @@ public static class InterfaceFrames
         ("ui_circle", 64, 64, null),
         ("ui_star", 64, 64, null),
         ("ui_spinner", 96, 96, null),
+        .. HubIcons.Names.Select(n => (n, HubIcons.SIZE, HubIcons.SIZE, ((int, int, int, int)?)null)),
     ];
 
     /// <summary>Button pictures: name, width, height, top and bottom colours of the face, corner radius.</summary>
@@ -34,6 +35,8 @@ public static class InterfaceFrames
         ("btn_special", 340, 104, 0xFFE17AFF, 0xF29A1FFF, 30f),
         ("btn_round", 104, 104, 0xFFB547FF, 0xE8731CFF, 52f),
         ("btn_disabled", 340, 104, 0x8A8F99FF, 0x5E636CFF, 30f),
+        ("btn_tile", 230, 150, 0x43598AFF, 0x1F2A47FF, 26f),
+        ("btn_round_dark", 116, 116, 0x43598AFF, 0x1F2A47FF, 58f),
     ];
 
     public static Canvas Draw(string name)
@@ -65,6 +68,9 @@ public static class InterfaceFrames
                     var ring = Math.Clamp(44f - d + 0.5f, 0f, 1f) * Math.Clamp(d - 32f + 0.5f, 0f, 1f);
                     return ring * (0.15f + 0.85f * Turn(x - 48f, y - 48f));
                 }, (_, _) => WHITE);
+                break;
+            default:
+                HubIcons.Draw(name, c);
                 break;
         }
 

@@ -25,16 +25,18 @@ public sealed class IslandWindowTests
         var png = Png.Read(screenshot);
         var all = (0, 0, png.Width, png.Height);
 
-        // The ground's green (lit, so a range), the sandy paths, the stone walls, the grass tufts,
-        // the grey rocks of the rim, the sea around, the blue hero and the green slimes.
-        Assert.True(Share(png, all, 96, 156, 69, 40) > 0.15f, "ground");
-        Assert.True(Share(png, all, 205, 178, 122, 40) > 0.01f, "paths");
-        Assert.True(Share(png, all, 128, 130, 138, 30) > 0.003f, "walls");
-        Assert.True(Share(png, all, 60, 170, 50, 35) > 0.003f, "grass");
-        Assert.True(Share(png, all, 120, 118, 112, 25) > 0.005f, "rocks");
-        Assert.True(Share(png, all, 51, 115, 179, 40) > 0.02f, "sea");
-        Assert.True(Share(png, all, 51, 107, 235, 45) > 0.0003f, "hero");
-        Assert.True(Share(png, all, 140, 230, 64, 45) > 0.0005f, "wave");
+        // The ground's green, the sea around, the sandy paths, the stone of walls and rocks, the dark
+        // shaded sides of the rim's rocks, the grass tufts, the lime slimes, the portal's glow and the
+        // blue hero standing on it (a few pixels at this distance).
+        Assert.True(Share(png, all, 126, 208, 96, 20) > 0.2f, "ground");
+        Assert.True(Share(png, all, 60, 138, 225, 15) > 0.1f, "sea");
+        Assert.True(Share(png, all, 242, 213, 154, 20) > 0.015f, "paths");
+        Assert.True(Share(png, all, 140, 139, 140, 14) > 0.01f, "walls and rocks");
+        Assert.True(Share(png, all, 45, 46, 50, 12) > 0.01f, "rocks in shade");
+        Assert.True(Share(png, all, 66, 160, 68, 16) > 0.01f, "grass");
+        Assert.True(Share(png, all, 178, 255, 86, 10) + Share(png, all, 141, 236, 70, 8) > 0.0004f, "wave");
+        Assert.True(Share(png, all, 105, 255, 255, 10) > 0.0002f, "portal");
+        Assert.True(Share(png, all, 43, 93, 214, 14) > 0.00001f, "hero");
         File.Delete(screenshot);
     }
 

@@ -21,9 +21,11 @@ public static class WindowProbe
         ["scene-transition"] = SceneTransitionProbe.Run,
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
+        ["island"] = BattleWorld.IslandProbe.Run,
+        ["main-scene"] = Boot.MainSceneProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
-        ["island"] = BattleWorld.IslandProbe.Run,
+        ["combat"] = Battle.CombatProbe.Run,
     };
 
     public static int Main(string[] args)

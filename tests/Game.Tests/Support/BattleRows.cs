@@ -7,6 +7,7 @@ namespace Game.Tests.Support;
 public static class BattleRows
 {
     public const int HERO = 100;
+    public const int OTHER_HERO = 101;
     public const int CREEP = 6010;
     public const int ELITE = 6050;
     public const int BOSS = 6100;

@@ -158,4 +158,30 @@ public sealed class ShapeTests
         Assert.True(Vector3.Distance(center, actual.Center) < 1e-4f, "centre " + actual.Center);
         Assert.True(Vector3.Distance(extents, actual.Extents) < 1e-4f, "extents " + actual.Extents);
     }
+
+    [Fact]
+    public void ACopiedObjectKeepsTheShapeOfItsColliders()
+    {
+        using var rt = new TestRuntime();
+        var o = new SceneObject("Source");
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2f, 3f, 4f);
+        box.Center = new Vector3(0f, 1.5f, 0f);
+        box.IsTrigger = true;
+        var child = new SceneObject("Child");
+        child.Transform.SetParent(o.Transform, worldPositionStays: false);
+        var capsule = child.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.25f;
+        capsule.Height = 3f;
+        child.AddComponent<SphereCollider>().Radius = 2f;
+
+        var copy = EngineObject.Instantiate(o);
+
+        var copiedBox = copy.GetComponent<BoxCollider>()!;
+        Assert.Equal((new Vector3(2f, 3f, 4f), new Vector3(0f, 1.5f, 0f), true), (copiedBox.Size, copiedBox.Center, copiedBox.IsTrigger));
+        var copiedChild = copy.Transform.GetChild(0).SceneObject;
+        Assert.Equal((0.25f, 3f), (copiedChild.GetComponent<CapsuleCollider>()!.Radius, copiedChild.GetComponent<CapsuleCollider>()!.Height));
+        Assert.Equal(2f, copiedChild.GetComponent<SphereCollider>()!.Radius);
+        Assert.Equal(box.Bounds, copiedBox.Bounds);
+    }
 }

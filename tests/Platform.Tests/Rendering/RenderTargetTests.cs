@@ -38,6 +38,21 @@ public sealed class RenderTargetTests
     }
 
     [Fact]
+    public void ABlitOfANamedTextureSamplesItAsItIsNotTheMainTexture()
+    {
+        using var rt = new TestRuntime();
+        var pattern = Pattern();
+        var material = new Material(Shader.Lit) { MainTexture = new Texture2D("other", 8, 4), Color = new Color(0f, 1f, 0f), MainTextureScale = new(3f, 3f) };
+        material.SetTexture("_Mask", pattern);
+        material.BlitTexture = "_Mask";
+
+        var result = Graphics.RenderMaterialToTexture(material, 8, 4);
+
+        Assert.Equal(pattern.Pixels.ToArray(), result.Pixels.ToArray());
+        Assert.Equal("_Mask", new Material(material).BlitTexture);
+    }
+
+    [Fact]
     public void ColourAndTilingApplyToTheBlit()
     {
         using var rt = new TestRuntime();

@@ -36,8 +36,8 @@ public static class MapModuleTemplates
             throw new FormatException("The module file '" + name + "' cannot be read: " + e.Message, e);
         }
 
-        var walkability = ReadWalkability(name, file.Walkable);
-        var objects = file.Objects.Select(o => ReadObject(name, o)).ToList();
+        var walkability = ReadWalkability(name, file.Walkable ?? []);
+        var objects = (file.Objects ?? []).Select(o => ReadObject(name, o)).ToList();
         foreach (var o in objects)
         {
             if ((uint)o.Position.x >= (uint)walkability.Width || (uint)o.Position.y >= (uint)walkability.Height)
@@ -46,7 +46,40 @@ public static class MapModuleTemplates
             }
         }
 
+        file.Scenery ??= [];
+        file.Toggles ??= [];
+        foreach (var part in file.Scenery.Concat(file.Toggles.SelectMany(g => g ?? throw Fault(name, "a toggle group that is null")).SelectMany(v => v ?? throw Fault(name, "a toggle variant that is null"))))
+        {
+            CheckPart(name, part);
+        }
+
         return () => Build(name, file, walkability, objects);
+    }
+
+    private static FormatException Fault(string name, string what) => new("The module file '" + name + "' has " + what + ".");
+
+    // Everything a part can get wrong is refused here, so building a module that was read never fails.
+    private static void CheckPart(string name, MapModulePart? part)
+    {
+        if (part == null)
+        {
+            throw Fault(name, "a scenery part that is null");
+        }
+
+        if (!Enum.TryParse<PrimitiveType>(part.Shape, ignoreCase: false, out var shape) || !Enum.IsDefined(shape))
+        {
+            throw Fault(name, "a part of the unknown shape '" + part.Shape + "'");
+        }
+
+        if (part.Color == null || !BrColorUtil.TryHexToColor(part.Color, out _))
+        {
+            throw Fault(name, "a part of the colour '" + part.Color + "', which is no hex colour");
+        }
+
+        if (part.Tiles is { Length: not 4 })
+        {
+            throw Fault(name, "a part over " + part.Tiles.Length + " tile numbers; tiles are [x, y, width, height]");
+        }
     }
 
     private static SceneObject Build(string name, MapModuleFile file, Flattened2DArray<MapNodeData> walkability, List<MapObjectData> objects)
@@ -82,7 +115,7 @@ public static class MapModuleTemplates
     private static Flattened2DArray<MapNodeData> ReadWalkability(string name, List<string> rows)
     {
         var height = rows.Count;
-        var width = height == 0 ? 0 : rows[0].Length;
+        var width = height == 0 ? 0 : rows[0]?.Length ?? 0;
         if (width == 0)
         {
             throw new FormatException("The module file '" + name + "' has no walkability rows.");
@@ -92,9 +125,9 @@ public static class MapModuleTemplates
         for (var r = 0; r < height; r++)
         {
             var row = rows[r];
-            if (row.Length != width)
+            if (row?.Length != width)
             {
-                throw new FormatException("The module file '" + name + "' has a walkability row of " + row.Length + " tiles where the first has " + width + ".");
+                throw new FormatException("The module file '" + name + "' has a walkability row of " + (row?.Length ?? 0) + " tiles where the first has " + width + ".");
             }
 
             var y = height - 1 - r;
@@ -112,8 +145,13 @@ public static class MapModuleTemplates
         return new Flattened2DArray<MapNodeData>(width, height, cells);
     }
 
-    private static MapObjectData ReadObject(string name, MapModuleObjectEntry entry)
+    private static MapObjectData ReadObject(string name, MapModuleObjectEntry? entry)
     {
+        if (entry == null)
+        {
+            throw Fault(name, "a map object that is null");
+        }
+
         if (!Enum.TryParse<MapObjectType>(entry.Type, ignoreCase: false, out var type) || !Enum.IsDefined(type))
         {
             throw new FormatException("The module file '" + name + "' has a map object of the unknown kind '" + entry.Type + "'.");
@@ -131,11 +169,7 @@ public static class MapModuleTemplates
 
     private static void AddPart(Transform parent, MapModulePart part)
     {
-        if (!Enum.TryParse<PrimitiveType>(part.Shape, ignoreCase: false, out var shape))
-        {
-            throw new FormatException("A module part has the unknown shape '" + part.Shape + "'.");
-        }
-
+        var shape = Enum.Parse<PrimitiveType>(part.Shape);
         var o = new SceneObject(part.Shape);
         o.Transform.SetParent(parent, worldPositionStays: false);
         if (part.Tiles is { Length: 4 } t)

@@ -35,14 +35,7 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
     public void GetSurroundingNodesFromTargetPosition(Vector3 position, ref List<T> ret, int radius = 1)
     {
         ret.Clear();
-        // Neighbours in 64 bits, cut at the ends of the cell range: next to the last cell there is
-        // nothing, not the first one.
-        long cx = CellOf(position.X);
-        long cz = CellOf(position.Z);
-        var xFrom = Math.Max(cx - radius, int.MinValue);
-        var xTo = Math.Min(cx + radius, int.MaxValue);
-        var zFrom = Math.Max(cz - radius, int.MinValue);
-        var zTo = Math.Min(cz + radius, int.MaxValue);
+        var (xFrom, xTo, zFrom, zTo) = CellRange(position, radius);
         for (var x = xFrom; x <= xTo; x++)
         {
             for (var z = zFrom; z <= zTo; z++)
@@ -50,6 +43,27 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
                 if (TryGetValue(Key((int)x, (int)z), out var cell))
                 {
                     ret.AddRange(cell);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// The cell lists of the same cells as <see cref="GetSurroundingNodesFromTargetPosition"/>, in
+    /// the same order, into the cleared <paramref name="cells"/>: for callers that copy whole cells.
+    /// The lists are the grid's own; they must not be changed.
+    /// </summary>
+    public void GetSurroundingCells(Vector3 position, List<List<T>> cells, int radius = 1)
+    {
+        cells.Clear();
+        var (xFrom, xTo, zFrom, zTo) = CellRange(position, radius);
+        for (var x = xFrom; x <= xTo; x++)
+        {
+            for (var z = zFrom; z <= zTo; z++)
+            {
+                if (TryGetValue(Key((int)x, (int)z), out var cell))
+                {
+                    cells.Add(cell);
                 }
             }
         }
@@ -77,6 +91,15 @@ public class BrSpatialGridBase<T> : Dictionary<long, List<T>> where T : BrSpatia
         }
 
         Clear();
+    }
+
+    // Neighbours in 64 bits, cut at the ends of the cell range: next to the last cell there is
+    // nothing, not the first one.
+    private (long XFrom, long XTo, long ZFrom, long ZTo) CellRange(Vector3 position, int radius)
+    {
+        long cx = CellOf(position.X);
+        long cz = CellOf(position.Z);
+        return (Math.Max(cx - radius, int.MinValue), Math.Min(cx + radius, int.MaxValue), Math.Max(cz - radius, int.MinValue), Math.Min(cz + radius, int.MaxValue));
     }
 
     private long GetHash(T node)

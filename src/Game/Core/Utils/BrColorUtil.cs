@@ -18,6 +18,9 @@ public static class BrColorUtil
         return Color.White;
     }
 
+    /// <summary>Parses what <see cref="HexToColor"/> does, without logging; false for anything else.</summary>
+    public static bool TryHexToColor(string hex, out Color color) => TryParseHtml(hex.StartsWith('#') ? hex : "#" + hex, out color);
+
     /// <summary>"#RRGGBB" in upper case; alpha is dropped.</summary>
     public static string ColorToHex(Color color) =>
         "#" + ToByte(color.R).ToString("X2") + ToByte(color.G).ToString("X2") + ToByte(color.B).ToString("X2");

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using com.brindle.core;
 using Platform;
 using Platform.Logging;
@@ -184,20 +185,21 @@ public class GrassSpawner : Component
     public void Refetch(Vector3 around)
     {
         var radius = Screen.Height > 0 && (float)Screen.Width / Screen.Height < 1.5f ? 2 : 1;
-        var pool = Runtime.Current.GetModule<ListPoolUtils.SharedListPool<GrassInstanceData>>();
+        var pool = Runtime.Current.GetModule<ListPoolUtils.SharedListPool<List<GrassInstanceData>>>();
+        var cells = pool.Take();
         for (var g = 0; g < _instancesByMaterial.Length; g++)
         {
             var matrices = _matrixCache[g];
             matrices.Clear();
-            var found = pool.Take();
-            _instancesByMaterial[g].InstanceGrid!.GetSurroundingNodesFromTargetPosition(around, ref found, radius);
-            foreach (var instance in found)
+            _instancesByMaterial[g].InstanceGrid!.GetSurroundingCells(around, cells, radius);
+            foreach (var cell in cells)
             {
-                matrices.Add(instance.objectToWorld);
+                // An instance is its matrix alone: whole cells are copied as matrices.
+                matrices.AddRange(MemoryMarshal.Cast<GrassInstanceData, Matrix4x4>(CollectionsMarshal.AsSpan(cell)));
             }
-
-            pool.Give(found);
         }
+
+        pool.Give(cells);
     }
 
     private static bool SquarePasses(bool[] passes, int width, int height, int x, int y, int pad)
@@ -216,10 +218,26 @@ public class GrassSpawner : Component
         return true;
     }
 
+    /// <summary>One group per mesh and material, in order, drawn on the ground-dressing layer, filed in 15-unit cells.</summary>
+    public void CreateGroups(IReadOnlyList<(Mesh Mesh, Material Material)> templates, Vector3 islandSize)
+    {
+        var bounds = new Bounds(Transform.Position + islandSize / 2f, islandSize + new Vector3(10f));
+        var groups = new GPUInstanceGroup<GrassInstanceData>[templates.Count];
+        for (var i = 0; i < templates.Count; i++)
+        {
+            var (mesh, material) = templates[i];
+            material.EnableInstancing = true;
+            var renderParams = new RenderParams(material) { Layer = GRASS_LAYER, WorldBounds = bounds };
+            groups[i] = new GPUInstanceGroup<GrassInstanceData>(mesh, renderParams, SpatialGridCellSize);
+        }
+
+        _instancesByMaterial = groups;
+        _matrixCache = [.. groups.Select(_ => new List<Matrix4x4>())];
+    }
+
     private bool MakeGroups(SceneObject?[] templates, Vector3 islandSize)
     {
-        var groups = new GPUInstanceGroup<GrassInstanceData>[templates.Length];
-        var bounds = new Bounds(Transform.Position + islandSize / 2f, islandSize + new Vector3(10f));
+        var parts = new List<(Mesh, Material)>(templates.Length);
         for (var i = 0; i < templates.Length; i++)
         {
             var template = templates[i];
@@ -232,13 +250,10 @@ public class GrassSpawner : Component
                 return false;
             }
 
-            material.EnableInstancing = true;
-            var renderParams = new RenderParams(material) { Layer = GRASS_LAYER, WorldBounds = bounds };
-            groups[i] = new GPUInstanceGroup<GrassInstanceData>(mesh, renderParams, SpatialGridCellSize);
+            parts.Add((mesh, material));
         }
 
-        _instancesByMaterial = groups;
-        _matrixCache = [.. groups.Select(_ => new List<Matrix4x4>())];
+        CreateGroups(parts, islandSize);
         Park(templates);
         return true;
     }

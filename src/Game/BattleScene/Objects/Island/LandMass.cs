@@ -95,8 +95,16 @@ public class LandMass : BrNode
         return o.AddComponent<T>();
     }
 
+    /// <summary>
+    /// The sizes come from the preset and the map alone, so they hold even when the ground does
+    /// not load and the rest of the island is still laid out on them.
+    /// </summary>
     public async Task CreateIsland()
     {
+        var p = _islandScriptable;
+        _islandSize = new Vector3(p.IslandPadding + _mapGridSize.x, 1f, p.IslandPadding + _mapGridSize.y);
+        var k = p.MeshTotalSize / p.MeshFlatCenterSize;
+        _fullMeshWorldSize = new Vector3(_islandSize.X * k, 1f, _islandSize.Z * k);
         var ground = await GameUtils.TryLoadPrefab(_biomeAssetMst!.LandmassAssetId);
         if (ground == null)
         {
@@ -106,10 +114,6 @@ public class LandMass : BrNode
         ground.SetActive(true);
         ground.Transform.SetParent(Transform, worldPositionStays: false);
         ground.Transform.LocalPosition = Vector3.Zero;
-        var p = _islandScriptable;
-        _islandSize = new Vector3(p.IslandPadding + _mapGridSize.x, 1f, p.IslandPadding + _mapGridSize.y);
-        var k = p.MeshTotalSize / p.MeshFlatCenterSize;
-        _fullMeshWorldSize = new Vector3(_islandSize.X * k, 1f, _islandSize.Z * k);
         ground.Transform.LocalScale = new Vector3(_islandSize.X / p.MeshFlatCenterSize, p.IslandYScale, _islandSize.Z / p.MeshFlatCenterSize);
         _island = ground;
         DoJankyTextureFix();

@@ -181,8 +181,10 @@ public class RockRowV2 : Component
         var right = rock.Obj.Transform.LocalPosition.X + measured.X;
         if (right > span)
         {
+            // Moved back to end at the span, the rock ends the row: recomputing its edge in floats
+            // can land a hair short of the span and stall the row on copies of this last rock.
             rock.Obj.Transform.LocalPosition -= new Vector3(right - span, 0f, 0f);
-            right = rock.Obj.Transform.LocalPosition.X + measured.X;
+            right = span;
         }
 
         HeightClamp(rock, new Bounds(rock.Obj.Transform.Position, measured * 2f));

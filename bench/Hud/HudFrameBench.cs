@@ -173,6 +173,7 @@ public class HudFrameBench
         public HandWritten(HudFrameBench bench)
         {
             _b = bench;
+            // A switched-off bar lets go of its unit: the loop reads the units instead.
             foreach (var bar in bench._bars)
             {
                 bar.Enabled = false;
@@ -220,10 +221,11 @@ public class HudFrameBench
         {
             var camera = _b._camera;
             var cam = _b._battleCam;
-            var t = HudZoom.Factor(camera.FieldOfView, cam.FovMin, cam.FovMax);
+            var t = HudZoom.Factor(camera.FieldOfView, cam.FovMinMax.X, cam.FovMinMax.Y);
             var s = 1.5f * t * 0.5f;
             var scale = new Vector3(s, s, s);
             var bars = _b._bars;
+            var units = _b._world.Enemies;
             for (var i = 0; i < bars.Length; i++)
             {
                 var bar = bars[i];
@@ -232,7 +234,7 @@ public class HudFrameBench
                     bar.Transform.LocalScale = scale;
                 }
 
-                var screen = camera.WorldToScreenPoint(bar.UnitRef!.Transform.Position + _below);
+                var screen = camera.WorldToScreenPoint(units[i].Transform.Position + _below);
                 bar.Transform.Position = new Vector3(screen.X, screen.Y, 0f);
             }
 

@@ -117,7 +117,7 @@ public class EnemyHpBarUI : HeroHpBarUI
             return;
         }
 
-        var t = HudZoom.Factor(camera.FieldOfView, _battleCam.FovMin, _battleCam.FovMax);
+        var t = HudZoom.Factor(camera.FieldOfView, _battleCam.FovMinMax.X, _battleCam.FovMinMax.Y);
         var s = Scale * t * 0.5f;
         var scale = new Vector3(s, s, s);
         if (Transform.LocalScale != scale)

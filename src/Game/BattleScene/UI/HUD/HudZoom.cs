@@ -19,7 +19,7 @@ public static class HudZoom
         }
 
         fieldOfView = camera.FieldOfView;
-        t = Factor(fieldOfView, battleCam.FovMin, battleCam.FovMax);
+        t = Factor(fieldOfView, battleCam.FovMinMax.X, battleCam.FovMinMax.Y);
         return true;
     }
 }

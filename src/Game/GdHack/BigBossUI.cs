@@ -227,7 +227,7 @@ public class BigBossUI : Component
     /// <summary>The banner's tree: "Name", "HealthSlider" and "DropSlider" with its "Meter".</summary>
     public static BigBossUI Build(Transform parent)
     {
-        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(900f, 90f));
+        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(900f, 90f));
         UIBuilder.Text(UIBuilder.Rect("Name", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 40f)), string.Empty, 30f, Color.White);
         var health = UIBuilder.Rect("HealthSlider", root, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(880f, 26f));
         UIBuilder.Image(health, new Color(0.1f, 0.1f, 0.12f, 0.9f), HudSprites.Get(HudSprites.BAR));

@@ -545,7 +545,7 @@ public class BigObjectiveUI : Component
     /// <summary>The banner's tree: "MainDisplay/MainText", and "SubDisplay" with its backdrop, front drop, caption and star strip; the two pools.</summary>
     public static BigObjectiveUI Build(Transform parent)
     {
-        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 200f));
+        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 200f));
         root.SceneObject.SetActive(false);
         var main = UIBuilder.Rect("MainDisplay", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 90f));
         UIBuilder.Text(UIBuilder.Stretched("MainText", main), "0", 64f, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);

@@ -97,7 +97,7 @@ public class EnemyHpBarsUI : Component
         var root = UIBuilder.Stretched(TEMPLATE, parent);
         var templateHolder = UIBuilder.Rect("Templates", root);
         templateHolder.SceneObject.SetActive(false);
-        var template = HeroHpBarUI.Build<EnemyHpBarUI>(templateHolder, EnemyHpBarUI.TEMPLATE, new Vector2(120f, 22f));
+        var template = HeroHpBarUI.Build<EnemyHpBarUI>(templateHolder, EnemyHpBarUI.TEMPLATE, new Vector2(180f, 40f));
         template.DropMeterInactiveSprite = HudSprites.Get(HudSprites.BAR);
         ((Platform.UI.RectTransform)template.Transform).Pivot = new Vector2(0.5f, 1f);
         UIBuilder.Pool(root, template.SceneObject, prewarm);

@@ -40,7 +40,8 @@ public sealed class HudWindowTests
         Assert.Contains("boss True", log, StringComparison.Ordinal);
 
         var png2 = Png.Read(large);
-        Assert.True(Share(png2, (290, 10, 700, 60), 242, 191, 64, 30) > 0.01f, "progress bar fill");
+        // 150 frames of 0.3 explore a quarter of the way to the last phase.
+        Assert.True(Share(png2, (300, 20, 150, 40), 242, 191, 64, 40) > 0.1f, "progress bar fill");
         Assert.True(Share(png2, topBand, 217, 51, 64, 30) < 0.02f, "no boss banner");
         Assert.Contains("[hud] shown 1001 bars", log2, StringComparison.Ordinal);
 
@@ -216,13 +217,13 @@ internal static class HudProbe
         public required StageTreasureCollectedListUI Treasures { get; init; }
     }
 
-    /// <summary>The exploration clock running at twenty times the frame time, so the bar shows progress.</summary>
+    /// <summary>An exploration clock of a fixed step a frame, so the bar's fill is the same however fast the window runs.</summary>
     private sealed class ProbeClock : BattleTimer
     {
         protected override void OnUpdate()
         {
             base.OnUpdate();
-            AdvanceExploration(Platform.Time.Time.DeltaTime * 20f);
+            AdvanceExploration(0.3f);
         }
     }
 

@@ -143,6 +143,64 @@ public sealed class HeroBarsTests
         Assert.Equal([true, true, false], Enumerable.Range(0, 3).Select(i => lives.Hearts.GetChild(i).SceneObject.ActiveSelf));
     }
 
+    [Theory]
+    [InlineData(8.61f, 0.65f, -75f)]
+    [InlineData(13.5f, 0.5f, -35f)]
+    public void TheTwoCardViewScalesAndMovesWithTheZoom(float fov, float scale, float y)
+    {
+        using var rig = new HudRig();
+        rig.Camera.FieldOfView = fov;
+        BrServiceLocator.Register(new SceneObject("Party").AddComponent<HeroesContainer>());
+        var view = HeroesInfoUI.Build(rig.Screen);
+        view.OnSceneLoadDone();
+
+        rig.T.Step(2);
+
+        Assert.Equal(scale, view.List!.LocalScale.X, 3);
+        Assert.Equal(y, view.List.LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void ASwapFlipsTheStateAndExchangesTheCardsWithTheirLook()
+    {
+        using var rig = new HudRig();
+        var view = HeroesInfoUI.Build(rig.Screen);
+        rig.T.Step();
+        var (benched, active) = (view.Cards[0], view.Cards[1]);
+        var benchedRed = benched.GetComponent<Image>()!.Color.R;
+        Assert.False(benched.IsEffectOn);
+        Assert.True(active.IsEffectOn);
+
+        BrEventBusManager.PublishEvent(new InitHeroesInfoUISwapEvent(1));
+        rig.T.Step(2);
+
+        Assert.Equal(HeroesInfoUI.HeroesInfoState.ActiveHeroB, view.State);
+        Assert.Same(active, view.Cards[0]);
+        Assert.Same(benched, view.Cards[1]);
+        Assert.Equal(benchedRed * 2f, benched.GetComponent<Image>()!.Color.R, 4);
+        Assert.True(benched.IsEffectOn);
+        Assert.False(active.IsEffectOn);
+        Assert.True(benched.Transform.GetSiblingIndex() > active.Transform.GetSiblingIndex());
+    }
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.99999994f, true)]
+    [InlineData(0.98f, false)]
+    [InlineData(2.5f, true)]
+    public void ACardsChargeEffectPlaysFromAFullCharge(float charge, bool playing)
+    {
+        using var rig = new HudRig();
+        var card = HeroInfoUI.Build(rig.Screen, "Card", Vector2.Zero);
+
+        card.SetSwapFillPerc(charge);
+        card.SetHealthFillPerc(0.4f);
+
+        Assert.Equal(playing, card.IsEffectPlaying);
+        Assert.Equal(Math.Min(charge * 0.75f, 1f), card.SwapFill!.FillAmount, 4);
+        Assert.Equal(0.4f, card.HealthFill!.LocalScale.X, 4);
+    }
+
     private sealed class Vector3Tolerance(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;

@@ -7,21 +7,6 @@ namespace Game.Tests.BattleScene.UI;
 
 public sealed class BossBannerTests
 {
-    private static (TestEnemy Enemy, ScriptedDropMeter Meter) Enemy(long id)
-    {
-        var o = new SceneObject("Enemy");
-        o.SetActive(false);
-        o.AddComponent<PhysicsBody>();
-        o.AddComponent<UnitModel3DHandler>();
-        o.AddComponent<ScriptedPathing>();
-        var meter = o.AddComponent<ScriptedDropMeter>();
-        var enemy = o.AddComponent<TestEnemy>();
-        o.SetActive(true);
-        enemy.Set(health: 100f);
-        enemy.UniqueInstanceId = id;
-        return (enemy, meter);
-    }
-
     private static void Spawn(Unit unit, SpawnType type, bool objective) =>
         BrEventBusManager.PublishEvent(new UnitSpawnedPostAnimEvent(unit, new EnemySpawnData(1, 6050, true, objective, type)), cache: false);
 
@@ -39,7 +24,7 @@ public sealed class BossBannerTests
     {
         using var rig = new HudRig();
         var banner = BigBossUI.Build(rig.Screen);
-        var (enemy, _) = Enemy(1);
+        var (enemy, _) = HudActors.Enemy(1);
 
         Spawn(enemy, type, objective);
 
@@ -52,7 +37,7 @@ public sealed class BossBannerTests
     {
         using var rig = new HudRig();
         var banner = BigBossUI.Build(rig.Screen);
-        var (boss, _) = Enemy(2);
+        var (boss, _) = HudActors.Enemy(2);
         Spawn(boss, SpawnType.Bosses, objective: true);
         Assert.True(banner.SceneObject.ActiveSelf);
 
@@ -76,7 +61,7 @@ public sealed class BossBannerTests
     {
         using var rig = new HudRig();
         var banner = BigBossUI.Build(rig.Screen);
-        var (elite, meter) = Enemy(3);
+        var (elite, meter) = HudActors.Enemy(3);
         Spawn(elite, SpawnType.Elites, objective: true);
         var active = banner.DropMeterImage!.Sprite;
 
@@ -99,8 +84,8 @@ public sealed class BossBannerTests
     {
         using var rig = new HudRig();
         var banner = BigBossUI.Build(rig.Screen);
-        var (first, firstMeter) = Enemy(4);
-        var (second, _) = Enemy(5);
+        var (first, firstMeter) = HudActors.Enemy(4);
+        var (second, _) = HudActors.Enemy(5);
         Spawn(first, SpawnType.Elites, objective: true);
         rig.Seconds(0.5f);
 

@@ -6,40 +6,8 @@ using Platform.Physics;
 
 namespace Game.Tests.BattleScene.UI;
 
-/// <summary>A drop meter whose charge and stagger the test drives.</summary>
-internal sealed class ScriptedDropMeter : EnemyDropMeter
-{
-    public void Charge(float share)
-    {
-        ChargeFill = share;
-        RaiseChargeFillChanged(share);
-    }
-
-    public void Stagger(bool on, float cooldown = 2f)
-    {
-        CooldownTotal = cooldown;
-        RaiseStaggerChange(on);
-    }
-}
-
 public sealed class EnemyBarsTests
 {
-    private static (TestEnemy Enemy, ScriptedDropMeter Meter) Enemy(long id, bool meterOn = true)
-    {
-        var o = new SceneObject("Enemy");
-        o.SetActive(false);
-        o.AddComponent<PhysicsBody>();
-        o.AddComponent<UnitModel3DHandler>();
-        o.AddComponent<ScriptedPathing>();
-        var meter = o.AddComponent<ScriptedDropMeter>();
-        var enemy = o.AddComponent<TestEnemy>();
-        o.SetActive(true);
-        enemy.Set(health: 40f);
-        enemy.UniqueInstanceId = id;
-        meter.Enabled = meterOn;
-        return (enemy, meter);
-    }
-
     private static void Spawn(Unit unit, bool displayUI = true, SpawnType type = SpawnType.Exploration, bool objective = false) =>
         BrEventBusManager.PublishEvent(new UnitSpawnedPostAnimEvent(unit, new EnemySpawnData(1, 6010, displayUI, objective, type)), cache: false);
 
@@ -48,8 +16,8 @@ public sealed class EnemyBarsTests
     {
         using var rig = new HudRig();
         var bars = EnemyHpBarsUI.Build(rig.Screen);
-        var (hidden, _) = Enemy(1);
-        var (shown, _) = Enemy(2);
+        var (hidden, _) = HudActors.Enemy(1);
+        var (shown, _) = HudActors.Enemy(2);
 
         Spawn(hidden, displayUI: false);
         BrEventBusManager.PublishEvent(new EnemyPreDeathEvent(6010, 1));
@@ -77,8 +45,8 @@ public sealed class EnemyBarsTests
         using var rig = new HudRig();
         rig.T.ExpectError("Dup Instance Id spawned??");
         var bars = EnemyHpBarsUI.Build(rig.Screen);
-        var (first, _) = Enemy(7);
-        var (second, _) = Enemy(7);
+        var (first, _) = HudActors.Enemy(7);
+        var (second, _) = HudActors.Enemy(7);
 
         Spawn(first);
         Spawn(second);
@@ -93,7 +61,7 @@ public sealed class EnemyBarsTests
     {
         using var rig = new HudRig();
         var bars = EnemyHpBarsUI.Build(rig.Screen);
-        var (enemy, meter) = Enemy(3);
+        var (enemy, meter) = HudActors.Enemy(3);
         Spawn(enemy);
         bars.TryGetBar(3, out var bar);
         var active = bar!.ChargeFillImage!.Sprite;
@@ -120,7 +88,7 @@ public sealed class EnemyBarsTests
     {
         using var rig = new HudRig();
         var bars = EnemyHpBarsUI.Build(rig.Screen);
-        var (enemy, meter) = Enemy(4, meterOn: false);
+        var (enemy, meter) = HudActors.Enemy(4, meterOn: false);
 
         Spawn(enemy);
         bars.TryGetBar(4, out var bar);
@@ -136,7 +104,7 @@ public sealed class EnemyBarsTests
         using var rig = new HudRig();
         rig.Camera.FieldOfView = 8.61f;
         var bars = EnemyHpBarsUI.Build(rig.Screen);
-        var (enemy, _) = Enemy(5);
+        var (enemy, _) = HudActors.Enemy(5);
         enemy.Transform.Position = new Vector3(2f, 0f, 1f);
         Spawn(enemy);
         bars.TryGetBar(5, out var bar);

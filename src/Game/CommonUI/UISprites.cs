@@ -15,6 +15,9 @@ public static class UISprites
     public const string CIRCLE = "ui_circle";
     public const string STAR = "ui_star";
     public const string OUTLINE = "ui_outline";
+    public const string STAR_HOLLOW = "ui_star_hollow";
+    public const string LOCK = "ui_lock";
+    public const string CHEVRON = "ui_chevron";
     public const string ICON_HERO = "ui_icon_hero";
     public const string ICON_SHOP = "ui_icon_shop";
     public const string ICON_PRAYER = "ui_icon_prayer";

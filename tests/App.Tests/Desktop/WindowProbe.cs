@@ -27,6 +27,7 @@ public static class WindowProbe
         ["battle-hud"] = Battle.HudProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
+        ["meta-scenes"] = MetaScenesProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -74,9 +74,7 @@ public sealed class MainSceneTests
             Assert.Contains(Logged(hub, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] " + screen + " cannot be opened", StringComparison.Ordinal));
         }
 
-        hub.UI.PlayButton!.Press();
-        hub.T.Step(30);
-        Assert.Contains(Logged(hub, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] Biome cannot be opened", StringComparison.Ordinal));
+        // The play button's biome screen is in the build: the end-to-end road goes through it.
         Assert.Equal(stack, GameSceneManager.Shared.Stack);
         Assert.False(GameSceneManager.Shared.IsLoadingScene);
 

@@ -37,17 +37,14 @@ public sealed class CombatWindowTests
         Assert.Equal(1f, report["totem in sight"]);
 
         var png = Png.Read(screenshot);
-        var all = (0, 0, png.Width, png.Height);
-        Assert.True(Share(png, all, 82, 128, 77, 40) > 0.3f, "ground");
-        Assert.True(Share(png, all, 146, 72, 222, 40) > 0.0003f, "purple hero and its orbs");
-        Assert.True(Share(png, all, 47, 101, 233, 40) > 0.0003f, "blue totem");
-        Assert.True(Share(png, all, 160, 160, 66, 30) > 0.002f, "gold barrier over the ground");
-        Assert.True(Share(png, all, 157, 102, 53, 40) > 0.0003f, "creeps");
+        float Share(byte red, byte green, byte blue, int tolerance) => png.Share(0, 0, png.Width, png.Height, red, green, blue, tolerance);
+        Assert.True(Share(82, 128, 77, 40) > 0.3f, "ground");
+        Assert.True(Share(146, 72, 222, 40) > 0.0003f, "purple hero and its orbs");
+        Assert.True(Share(47, 101, 233, 40) > 0.0003f, "blue totem");
+        Assert.True(Share(160, 160, 66, 30) > 0.002f, "gold barrier over the ground");
+        Assert.True(Share(157, 102, 53, 40) > 0.0003f, "creeps");
         File.Delete(screenshot);
     }
-
-    private static float Share(Png png, (int X, int Y, int W, int H) r, byte red, byte green, byte blue, int tolerance) =>
-        png.Share(r.X, r.Y, r.W, r.H, red, green, blue, tolerance);
 }
 
 /// <summary>The child-process side of <see cref="CombatWindowTests"/>.</summary>
@@ -90,17 +87,8 @@ internal static class CombatProbe
 
     private static void Build()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.12f, 0.14f, 0.18f);
-        camera.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 15f, -13f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 0.5f));
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Primitive = PrimitiveType.Plane;
-        ground.Transform.LocalScale = new Vector3(4f, 1f, 4f);
-        ground.SharedMaterial = new Material(Shader.Unlit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) };
+        // An unlit ground, so the barrier's blend over it has one colour.
+        ProbeStage.Build(new Vector3(0f, 15f, -13f), new Vector3(0f, 0f, 0.5f), new Vector3(4f, 1f, 4f), new Material(Shader.Unlit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) });
 
         var root = new SceneObject("BattleScene");
         var party = root.AddComponent<HeroesContainer>();
@@ -140,6 +128,9 @@ internal static class CombatProbe
         protected override void OnStart()
         {
             base.OnStart();
+
+            // Frames follow the real clock; a busy machine must not stretch the swap's 140 frames past the totem's six seconds.
+            Platform.Time.Time.MaximumDeltaTime = 1f / 30f;
             var party = BrServiceLocator.Get<HeroesContainer>()!;
             party.Initialize(_party, 0);
             _heroes = [.. party.Heroes.Select(h => h!)];

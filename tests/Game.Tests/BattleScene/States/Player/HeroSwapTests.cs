@@ -135,4 +135,25 @@ public sealed class HeroSwapTests
         bench.FtueAddCharge(5f);
         Assert.InRange(bench.CurrentCharge, 1.48f, 1.52f);
     }
+
+    [Fact]
+    public void UniqueHitMetersChargeForAnEnemyIdAgainInTheNextBattle()
+    {
+        // ID,WeaponIds,Duration,ChargeType,ChargeValue,IdleCharge,...: no idle charge, 5 per first hit of an enemy.
+        using var rig = new CombatRig(("TotemMst", ["1,100@711,6,UniqueHitCount,5,0,100,25,150,NoMovement,0,0,0,1,0.5,4,7,2.5,1,1"]));
+        var enemy = rig.Enemy(new System.Numerics.Vector3(9f, 0f, 9f), 7);
+        var heroes = rig.BuildParty();
+        var hit = new OnPostHitTargetArgs(1f, 1f, enemy, ProjectileSourceType.Unit);
+        rig.T.Step();
+
+        heroes[0].OnPostHitTarget(hit);
+        heroes[0].OnPostHitTarget(hit);
+        Assert.Equal(5f, heroes[0].SwapCharge!.CurrentCharge);
+
+        // A new party (a new battle) has hit no enemy yet: the same instance id counts again.
+        heroes = rig.BuildParty();
+        rig.T.Step();
+        heroes[0].OnPostHitTarget(hit);
+        Assert.Equal(5f, heroes[0].SwapCharge!.CurrentCharge);
+    }
 }

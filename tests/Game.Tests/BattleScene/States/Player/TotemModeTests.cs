@@ -130,4 +130,42 @@ public sealed class TotemModeTests
         Assert.Equal(21L, movement.FollowTarget!.UniqueInstanceId);
         Assert.Empty(rig.Units.Data.Logged(LogLevel.Error));
     }
+
+    [Fact]
+    public void ATotemFollowingTheSteeredHeroWalksTowardsItInTheWorldWhateverTheCameraYaw()
+    {
+        var (rig, heroes) = SuperSwapped("ActiveHero,0,3,5");
+        using var _ = rig;
+        var camera = new Platform.Objects.SceneObject("Main Camera") { Tag = Platform.Rendering.Camera.MAIN_CAMERA_TAG };
+        camera.AddComponent<Platform.Rendering.Camera>();
+        camera.Transform.EulerAngles = new Vector3(45f, 90f, 0f);
+        rig.TickUnits = true;
+        rig.T.StepUntil(() => heroes[1].MoveState != UnitMoveState.Intro);
+        rig.Place(heroes[1], new Vector3(0f, 0f, 6f));
+        var start = heroes[0].Transform.LocalPosition;
+
+        rig.T.Step(20);
+
+        // Straight towards the steered hero, not turned by the camera's quarter turn.
+        var walked = Vector3.Normalize(heroes[0].Transform.LocalPosition - start);
+        var wanted = Vector3.Normalize(new Vector3(0f, 0f, 6f) - start);
+        Assert.True(Vector3.Dot(walked, wanted) > 0.98f, walked + " " + wanted);
+    }
+
+    [Fact]
+    public void TheBarrierPushesEnemiesOutAndLeavesTheSteeredHeroWhereItStands()
+    {
+        var (rig, heroes) = SuperSwapped();
+        using var _ = rig;
+        rig.T.StepUntil(() => heroes[1].MoveState != UnitMoveState.Intro);
+        var enemy = rig.Enemy(new Vector3(1.2f, 0f, 0f), 30);
+        rig.Place(heroes[1], new Vector3(-1.2f, 0f, 0f));
+
+        rig.T.Step(10);
+
+        // Pushed out to the shrinking barrier's edge plus its own radius; the hero cannot be pushed.
+        var apart = heroes[0].TotemCollider!.Radius + enemy.RigidbodyHandler!.Radius;
+        Assert.True(enemy.Transform.Position.X > apart - 0.1f, enemy.Transform.Position + " " + apart);
+        Assert.Equal(-1.2f, heroes[1].Transform.Position.X, 3);
+    }
 }

@@ -127,11 +127,12 @@ public class ProgressBarArrowHandler : Component
         arrow.onMoveComplete += _remove;
         arrow.onFadeOutComplete += _remove;
         _arrows.Add(arrow);
-        arrow.ActivateMove(DistanceToNext(arrow), Speed);
+        arrow.ActivateMove(DistanceToNext(), Speed);
         _idTween = Tween.DelayedCall(Interval, _spawn).Id;
     }
 
-    private float DistanceToNext(ProgressBarArrowFX arrow)
+    // A reset arrow starts on the spawner itself.
+    private float DistanceToNext()
     {
         if (_currEliteIndex >= _indicatorPoses.Count)
         {
@@ -139,7 +140,7 @@ public class ProgressBarArrowHandler : Component
         }
 
         var next = _indicatorPoses[_currEliteIndex].X;
-        return _currEliteIndex <= 0 ? next - arrow.Transform.Position.X : next - _indicatorPoses[_currEliteIndex - 1].X;
+        return _currEliteIndex <= 0 ? next - Transform.Position.X : next - _indicatorPoses[_currEliteIndex - 1].X;
     }
 
     private void Remove(ProgressBarArrowFX arrow)

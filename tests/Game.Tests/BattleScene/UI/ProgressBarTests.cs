@@ -3,6 +3,7 @@ using Game.Tests.Support;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tweens;
+using Platform.UI;
 
 namespace Game.Tests.BattleScene.UI;
 
@@ -258,5 +259,44 @@ public sealed class ProgressBarTests
         Assert.False(strip.IsOn);
         Assert.Equal(0f, strip.Arrow!.Color.A);
         Assert.False(float.IsNaN(strip.MaskRect!.AnchorMax.X));
+    }
+
+    [Fact]
+    public void TheArrowSpawnerSendsArrowsToTheNextMarkWhileExploringAndFadesThemAtAPhase()
+    {
+        var (rig, timer, _) = Battle("1@3");
+        using var _rig = rig;
+        var root = UIBuilder.Rect("ProgressBarArrowHandler", rig.Screen);
+        root.SceneObject.SetActive(false);
+        var arrowTemplate = UIBuilder.Rect("Arrow", root);
+        UIBuilder.Image(arrowTemplate, Platform.Mathematics.Color.White);
+        arrowTemplate.SceneObject.AddComponent<ProgressBarArrowFX>();
+        arrowTemplate.SceneObject.SetActive(false);
+        UIBuilder.Pool(root, arrowTemplate.SceneObject);
+        var spawner = root.SceneObject.AddComponent<ProgressBarArrowHandler>();
+        root.SceneObject.SetActive(true);
+        spawner.Initialize();
+        rig.T.Step();
+        spawner.AddIndicatorRef(new System.Numerics.Vector3(root.Position.X + 40f, 0f, 0f));
+        spawner.AddIndicatorRef(new System.Numerics.Vector3(root.Position.X + 400f, 0f, 0f));
+
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
+        Assert.True(spawner.IsOn);
+        Assert.Single(spawner.Arrows);
+        rig.Seconds(0.45f);
+        Assert.Single(spawner.Arrows);
+        // The first arrow has run its 40 units at 80 a second and gone back; the second is on its way.
+        rig.Seconds(0.1f);
+        var pool = root.GetComponent<BrGenericPool>()!;
+        Assert.Single(spawner.Arrows);
+        Assert.Equal(1, pool.GetActiveCount);
+        Assert.InRange(spawner.Arrows[0].Transform.Position.X - root.Position.X, 0f, 8f);
+
+        BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.BattleElite));
+        Assert.False(spawner.IsOn);
+        rig.Seconds(0.3f);
+        Assert.Empty(spawner.Arrows);
+        Assert.Equal(0, pool.GetActiveCount);
+        Assert.NotNull(timer);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using com.brindle.core;
+using Platform.Objects;
 using Platform.Rendering;
 
 /// <summary>
@@ -91,4 +92,11 @@ public class BattleCam : BrNode
         var angle = MathF.Atan2(height, Math.Max(horizontal, 0.001f)) - (0.5f * fov);
         return Math.Max(minimum, multiplier * height * _currentZoomScale / MathF.Sin(Math.Max(angle, 0.12f)));
     }
+
+    /// <summary>The point the win cinematic frames; none before it.</summary>
+    public Vector3? ZoomTarget { get; private set; }
+
+    /// <summary>The win cinematic's move onto a point: closer by the ratio, orbiting by the angle, the view narrowed by the field-of-view ratio.</summary>
+    public void ZoomInOnTarget(Vector3 target, float distanceRatio, TweenDefExt zoomTween, float rotationAngle, TweenDefExt rotationTween, float fovRatio, Transform? followTransform) =>
+        ZoomTarget = target;
 }

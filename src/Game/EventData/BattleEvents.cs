@@ -155,10 +155,10 @@ public readonly struct QueueEnemySpawnWithCappingEvent : IEventData
 {
     public readonly Vector3 AtLocal;
     public readonly SpawnMst SpawnMst;
-    public readonly Scaling_Stats StatsScaling;
+    public readonly Scaling_Stats? StatsScaling;
     public readonly Scaling_Spawn? SpawnScaling;
 
-    public QueueEnemySpawnWithCappingEvent(Vector3 atLocal, SpawnMst spawnMst, Scaling_Stats statsScaling, Scaling_Spawn? spawnScaling)
+    public QueueEnemySpawnWithCappingEvent(Vector3 atLocal, SpawnMst spawnMst, Scaling_Stats? statsScaling, Scaling_Spawn? spawnScaling)
     {
         AtLocal = atLocal;
         SpawnMst = spawnMst;
@@ -172,10 +172,10 @@ public readonly struct QueueEnemySpawnEvent : IEventData
     public readonly int Count;
     public readonly SpawnMst SpawnMst;
     public readonly Vector3 AtLocal;
-    public readonly Scaling_Stats StatsScaling;
+    public readonly Scaling_Stats? StatsScaling;
     public readonly Scaling_Spawn? SpawnScaling;
 
-    public QueueEnemySpawnEvent(int count, SpawnMst spawnMst, Vector3 atLocal, Scaling_Stats statsScaling, Scaling_Spawn? spawnScaling)
+    public QueueEnemySpawnEvent(int count, SpawnMst spawnMst, Vector3 atLocal, Scaling_Stats? statsScaling, Scaling_Spawn? spawnScaling)
     {
         Count = count;
         SpawnMst = spawnMst;
@@ -456,4 +456,20 @@ public readonly struct UpdateJoystickEvent : IEventData
 
 public readonly struct InitBattleIntroEndedEvent : IEventData
 {
+}
+
+public readonly struct RevivePopupEvent : IEventData
+{
+    public readonly BattleRevive BattleRevive;
+    public readonly StageMst StageMst;
+
+    /// <summary>Called once with the player's answer.</summary>
+    public readonly Action<BattleReviveResult> ResultCallback;
+
+    public RevivePopupEvent(BattleRevive battleRevive, StageMst stageMst, Action<BattleReviveResult> resultCallback)
+    {
+        BattleRevive = battleRevive;
+        StageMst = stageMst;
+        ResultCallback = resultCallback;
+    }
 }

@@ -11,7 +11,9 @@ internal static class CombatSeams
 {
     public static ProjectileManager Install(SceneObject battleScene)
     {
-        var manager = battleScene.AddComponent<ProjectileManager>();
+        var manager = battleScene.GetComponent<ProjectileManager>() ?? battleScene.AddComponent<ProjectileManager>();
+
+        battleScene.AddComponent<WithoutMapOrFlow>();
         BrServiceLocator.Register(manager);
         battleScene.AddComponent<RegistryTicker>();
         return manager;
@@ -25,6 +27,25 @@ internal static class CombatSeams
         {
             base.OnUpdate();
             BrServiceLocator.Get<PoolMaster>()?.ManualUpdate();
+        }
+    }
+
+    /// <summary>
+    /// Created after the battle scene (also when the scene's objects are created at its activation):
+    /// without a map or a flow, heroes start where they are put and the fight stands as in exploration.
+    /// </summary>
+    private sealed class WithoutMapOrFlow : Component
+    {
+        protected override void OnCreate()
+        {
+            base.OnCreate();
+            BrServiceLocator.Unregister<MapManager>();
+            if (BrServiceLocator.Get<SpawnUnitQueueHandler>() is { } queue)
+            {
+                queue.GetClosestFreePositionEvent = null;
+            }
+
+            BrServiceLocator.Get<BattleState>()?.SetState(StageState.Exploration, StageState.None);
         }
     }
 }

@@ -26,6 +26,7 @@ public static class WindowProbe
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["battle-hud"] = Battle.HudProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
+        ["battle-flow"] = Battle.BattleFlowProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
     };

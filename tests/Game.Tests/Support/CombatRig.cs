@@ -75,15 +75,25 @@ public sealed class CombatRig : IDisposable
             ("Assets/Battle/Projectiles/Proj_Orb.template", []), ("Assets/Battle/Projectiles/Proj_Arrow.template", []),
             .. extra,
         ]);
+        // The battle scene adds and registers its services; a counting registry put there first is the one it takes.
         Root = new SceneObject("BattleScene");
+        if (countQueries)
+        {
+            Root.AddComponent<CountingRegistry>();
+        }
+
         Scene = Root.AddComponent<global::BattleScene>();
-        Registry = countQueries ? Root.AddComponent<CountingRegistry>() : Root.AddComponent<PoolMaster>();
-        Projectiles = Root.AddComponent<ProjectileManager>();
-        Party = Root.AddComponent<HeroesContainer>();
-        BrServiceLocator.Register(Scene);
-        BrServiceLocator.Register(Registry);
-        BrServiceLocator.Register(Projectiles);
-        BrServiceLocator.Register(Party);
+        Registry = Scene.PoolMaster!;
+        Projectiles = Scene.ProjectileManager!;
+        Party = Scene.HeroesContainer!;
+
+        // No map here: heroes start where the test puts them; and no flow: the fight stands as in exploration.
+        BrServiceLocator.Unregister<MapManager>();
+        if (BrServiceLocator.Get<SpawnUnitQueueHandler>() is { } queue)
+        {
+            queue.GetClosestFreePositionEvent = null;
+        }
+        Scene.BattleState!.SetState(StageState.Exploration, StageState.None);
         Registry.Init(40, 40);
         _ticker = Root.AddComponent<UnitTicker>();
         _ticker.Enabled = false;

@@ -45,6 +45,9 @@ public sealed class LoadedData : IDisposable
         Data.InitCore();
         Data.LoadTables();
         T.Until(Data.IsLoadingCompleted);
+
+        // As the game's built-in resources always give one; a battle scene asks for it.
+        Data.Scriptables.GridConfig ??= new PathGridConfig();
     }
 
     /// <summary>

@@ -1,28 +1,55 @@
+using com.brindle.core;
 using Platform.Objects;
+using Time = Platform.Time.Time;
 
 /// <summary>
-/// The battle's clocks: scaled seconds spent exploring, and spent in elite and boss phases.
-/// The widgets that follow them listen to the two static notices, raised every frame of their phase.
+/// The battle clocks on scaled time: the whole battle, exploration (which times spawn rows and
+/// scaling) and the elite and boss phases. Never reset within a battle; they advance only while
+/// the component is enabled.
 /// </summary>
 public class BattleTimer : Component
 {
+    private StageState _state;
+
     public static event Action<float>? OnExplorationTimeChanged;
 
     public static event Action<float>? OnEliteTimeChanged;
 
-    public float ExplorationElapsedTime { get; protected set; }
+    public float ExplorationElapsedTime { get; private set; }
 
-    public float EliteTime { get; protected set; }
+    public float ElapsedTime { get; private set; }
 
-    protected void AdvanceExploration(float seconds)
+    public float EliteTime { get; private set; }
+
+    /// <summary>Records the state the clocks follow.</summary>
+    public void UpdateState(BattleStateChangeEvent e) => _state = e.State;
+
+    protected override void OnCreate()
     {
-        ExplorationElapsedTime += seconds;
-        OnExplorationTimeChanged?.Invoke(ExplorationElapsedTime);
+        base.OnCreate();
+        BrEventBusManager.SubscribeEvent<BattleStateChangeEvent>(UpdateState);
     }
 
-    protected void AdvanceElite(float seconds)
+    protected override void OnUpdate()
     {
-        EliteTime += seconds;
-        OnEliteTimeChanged?.Invoke(EliteTime);
+        base.OnUpdate();
+        var dt = Time.DeltaTime;
+        ElapsedTime += dt;
+        if (_state == StageState.Exploration)
+        {
+            ExplorationElapsedTime += dt;
+            OnExplorationTimeChanged?.Invoke(ExplorationElapsedTime);
+        }
+        else if (_state is StageState.BattleElite or StageState.BattleBoss)
+        {
+            EliteTime += dt;
+            OnEliteTimeChanged?.Invoke(EliteTime);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        BrEventBusManager.UnsubscribeEvent<BattleStateChangeEvent>(UpdateState);
+        base.OnDestroy();
     }
 }

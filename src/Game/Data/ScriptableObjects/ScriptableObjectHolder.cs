@@ -27,7 +27,7 @@ public class ScriptableObjectHolder : ILoadableData
 
     private List<ILoadableData>? _allSOAddressables;
 
-    public PathGridConfig? GridConfig { get; private set; }
+    public PathGridConfig? GridConfig { get; internal set; }
 
     public DebugConfigScriptable? DebugConfig { get; private set; }
 

@@ -199,6 +199,7 @@ public sealed class EnemyAndPickupSystemsTests
         root.Transform.Position = scenePosition;
         root.Transform.Rotation = Rotations.FromEuler(0, sceneYaw, 0);
         var party = root.AddComponent<HeroesContainer>();
+        root.AddComponent<PathFindingManager>().Init(new PathGridConfig());
         var scene = root.AddComponent<global::BattleScene>();
         var hero = new SceneObject("Hero").AddComponent<Hero>();
         party.Heroes = [hero];
@@ -290,6 +291,9 @@ public sealed class EnemyAndPickupSystemsTests
     {
         using var rt = GameRuntime.Start();
         var (scene, hero) = Battle(Vector3.Zero, 0f);
+
+        // The battle scene brings up the game root, whose advert units load over their first second.
+        rt.Step(120);
         for (var i = 0; i < 50; i++)
         {
             var enemy = BattleActors.Enemy(new Vector3(i, 0, 0), scene.Transform);

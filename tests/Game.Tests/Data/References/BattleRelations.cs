@@ -415,6 +415,10 @@ public sealed partial class BattleRelations : IDataRelations
             refs.That(from, d.StageRatingMst.GetMstForStage(s.ID).Length > 0, "a star rating");
             var types = s.SpawnDataIDs.Select(id => d.SpawnMst.TryGetMst(id, out var spawn) ? spawn.Type : SpawnType.CondSpawn).ToHashSet();
             refs.That(from, types.IsSupersetOf([SpawnType.Exploration, SpawnType.Elites, SpawnType.Bosses]), "exploration, elite and boss schedules");
+            var rows = s.SpawnDataIDs.Select(id => d.SpawnMst.TryGetMst(id, out var spawn) ? spawn : null).OfType<SpawnMst>().ToList();
+            var eliteStarts = rows.Where(r => r.Type == SpawnType.Elites).Select(r => r.StartTime).ToHashSet();
+            var bossStarts = rows.Where(r => r.Type == SpawnType.Bosses).Select(r => r.StartTime);
+            refs.That(from + " SpawnDataIDs", !bossStarts.Any(eliteStarts.Contains), "elite and boss schedules that never start together");
         }
 
         foreach (var v in d.StageVisualMst.Values)
@@ -457,6 +461,7 @@ public sealed partial class BattleRelations : IDataRelations
             var from = "SpawnMst " + s.ID;
             refs.Row(from + " UnitID", d.UnitMst, s.UnitID);
             refs.That(from + " UnitID", d.UnitMst.TryGetMst(s.UnitID, out var unit) && unit.UnitType is not (UnitType.Hero or UnitType.Shrine), "an enemy");
+            refs.That(from + " SpawnPattern", LaysOutPoints(s), "a placement pattern that lays out points");
         }
 
         foreach (var c in d.ConditionMst)
@@ -466,6 +471,18 @@ public sealed partial class BattleRelations : IDataRelations
             refs.Row(from + " StartID", d.SpawnMst, c.StartID);
             refs.OptionalRow(from + " StopID", d.SpawnMst, c.StopID);
             refs.That(from + " Param", IsThreshold(c.Param), "an operator and a number");
+        }
+    }
+
+    private static bool LaysOutPoints(SpawnMst s)
+    {
+        try
+        {
+            return PatternParser.GetSpawnPattern(s.SpawnPattern, System.Numerics.Vector3.Zero, Math.Max(1, s.SpawnCount)).Length > 0;
+        }
+        catch (FormatException)
+        {
+            return false;
         }
     }
 

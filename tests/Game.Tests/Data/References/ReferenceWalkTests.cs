@@ -48,6 +48,30 @@ public sealed class ReferenceWalkTests
         Assert.Contains("the developer tools' stage: StageMst 10101 does not exist", refs.Faults);
     }
 
+    [Fact]
+    public void SpawnPatternsWithoutPointsAndEliteAndBossRowsStartingTogetherAreNamed()
+    {
+        // ID,Type,StartTime,EndTime,UnitID,SpawnCount,SpawnCooldown,SpawnCap,SpawnPattern,ChallengeID,IsObjective,DisplayUI
+        using var data = LoadedData.Of(
+            ("StageMst", ["10101,False,True,True,1@2@3@4,1@2,3@1,8,8,Campaign,1,1,0,5001,1,,1,2,1,1,30,1,1,Cube,1"]),
+            ("SpawnMst", [
+                "1,Exploration,0:00,-1,7,1,1,5,Circle_3,1,False,False",
+                "2,Elites,0:45,-1,7,1,-1,1,Random,2,True,True",
+                "3,Bosses,0:45,-1,7,1,-1,1,Circle_2_1,3,True,True",
+                "4,Bosses,1:30,-1,7,1,-1,1,Basic,4,True,True",
+            ]));
+        var refs = new DataReferences(data.Data, null, SoundEngine.Current);
+
+        new BattleRelations().Walk(refs);
+
+        const string POINTS = "does not hold: a placement pattern that lays out points";
+        Assert.Contains("SpawnMst 1 SpawnPattern: " + POINTS, refs.Faults);
+        Assert.Contains("SpawnMst 2 SpawnPattern: " + POINTS, refs.Faults);
+        Assert.DoesNotContain("SpawnMst 3 SpawnPattern: " + POINTS, refs.Faults);
+        Assert.DoesNotContain("SpawnMst 4 SpawnPattern: " + POINTS, refs.Faults);
+        Assert.Contains("StageMst 10101 SpawnDataIDs: does not hold: elite and boss schedules that never start together", refs.Faults);
+    }
+
     /// <summary>The game's content loaded as the game loads it over the mock service, with the interface atlas and the sound banks.</summary>
     private static DataReferences LoadGameData(TestRuntime t)
     {

@@ -7,6 +7,11 @@ public readonly struct EnemySpawnData
     public readonly bool IsObjective;
     public readonly SpawnType Type;
 
+    public EnemySpawnData(SpawnMst spawnMst)
+        : this(spawnMst.ID, spawnMst.UnitID, spawnMst.DisplayUI, spawnMst.IsObjective, spawnMst.Type)
+    {
+    }
+
     public EnemySpawnData(int spawnID, int unitID, bool displayUI, bool isObjective, SpawnType type)
     {
         SpawnID = spawnID;
@@ -16,6 +21,8 @@ public readonly struct EnemySpawnData
         Type = type;
     }
 
-    /// <summary>An objective elite or boss: it gets the large boss banner.</summary>
-    public bool RenderBigBossUI => Type is SpawnType.Elites or SpawnType.Bosses && IsObjective;
+    public bool IsEliteOrBoss() => Type is SpawnType.Elites or SpawnType.Bosses;
+
+    /// <summary>An objective elite or boss: the interface shows its large banner and progress-bar mark.</summary>
+    public bool RenderBigBossUI() => IsEliteOrBoss() && IsObjective;
 }

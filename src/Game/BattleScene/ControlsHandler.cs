@@ -1,0 +1,6 @@
+using Platform.Objects;
+
+/// <summary>The battle component that reads the player's controls.</summary>
+public class ControlsHandler : Component
+{
+}

@@ -1,0 +1,6 @@
+public enum ObjectiveTrackingState
+{
+    Disabled = 0,
+    WaitForObjectiveToSpawn = 1,
+    WaitForObjectiveMet = 2,
+}

@@ -95,7 +95,13 @@ public class HudFrameBench
     private void Build(bool handWritten)
     {
         Rng.InitState(SEED);
-        _world = new UnitBenchWorld(Enemies, withModels: true);
+        // The scene object carries the status icons' pool, which the scene looks up at its creation.
+        _world = new UnitBenchWorld(Enemies, withModels: true, root =>
+        {
+            root.SetActive(false);
+            root.AddComponent<BrGenericPool>().PoolObj = UnitStatusBattleIcon.Build();
+            root.SetActive(true);
+        });
         _camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
         _camera.Transform.Position = new Vector3(20f, 30f, -10f);
         _camera.Transform.LookAt(new Vector3(20f, 0f, 20f));
@@ -103,13 +109,6 @@ public class HudFrameBench
         _battleCam = _camera.SceneObject.AddComponent<BattleCam>();
         var screen = (RectTransform)UIBuilder.Root("BattleSceneUI", 0).Transform;
         screen.Stretch();
-
-        var pool = new SceneObject("IconPool");
-        pool.SetActive(false);
-        var icons = pool.AddComponent<BrGenericPool>();
-        icons.PoolObj = UnitStatusBattleIcon.Build();
-        pool.SetActive(true);
-        _world.Scene.IconPool = icons;
 
         var bars = EnemyHpBarsUI.Build(screen);
         _holders = new UnitStatusBattleIconHolder[Enemies];

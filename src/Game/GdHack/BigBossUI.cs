@@ -108,7 +108,7 @@ public class BigBossUI : Component
 
     private void OnEliteSpawn(UnitSpawnedPostAnimEvent e)
     {
-        if (!e.SpawnData.RenderBigBossUI || e.Unit == null)
+        if (!e.SpawnData.RenderBigBossUI() || e.Unit == null)
         {
             return;
         }

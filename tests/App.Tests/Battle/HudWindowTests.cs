@@ -122,29 +122,16 @@ internal static class HudProbe
         ground.SharedMaterial = new Material(Shader.Lit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) };
 
         var root = new SceneObject("BattleScene");
+        // What the scene object carries before the scene looks it up: the status icons' pool and the clock.
+        root.SetActive(false);
+        root.AddComponent<BrGenericPool>().PoolObj = UnitStatusBattleIcon.Build();
+        root.AddComponent<ProbeClock>();
+        root.SetActive(true);
         var party = root.AddComponent<HeroesContainer>();
         var registry = root.AddComponent<PoolMaster>();
         registry.Init(64, 64);
         var scene = root.AddComponent<global::BattleScene>();
-        root.AddComponent<BattleState>();
-        root.AddComponent<ProbeClock>();
-        var spawns = root.AddComponent<SpawnSystem>();
-        var stage = BrServiceLocator.Get<DataManager>()!.StageMst.GetMst(STAGE)!;
-        spawns.SetSpawnRows(stage.SpawnDataIDs.Select(id => BrServiceLocator.Get<DataManager>()!.SpawnMst.GetMst(id)!));
-        BrServiceLocator.Register(scene);
-        BrServiceLocator.Register(party);
-        BrServiceLocator.Register(registry);
-        BrServiceLocator.Register(spawns);
-        BrServiceLocator.Register(root.GetComponent<BattleState>());
-        var map = new MapManager { MapBounds = new Bounds(new Vector3(100f, 0f, 100f), new Vector3(100f, 5f, 100f)) };
-        BrServiceLocator.Register(map);
-
-        var iconPoolObject = new SceneObject("IconPool");
-        iconPoolObject.SetActive(false);
-        var iconPool = iconPoolObject.AddComponent<BrGenericPool>();
-        iconPool.PoolObj = UnitStatusBattleIcon.Build();
-        iconPoolObject.SetActive(true);
-        scene.IconPool = iconPool;
+        scene.MapManager!.MapBounds = new Bounds(new Vector3(100f, 0f, 100f), new Vector3(100f, 5f, 100f));
 
         var ui = (RectTransform)UIBuilder.Root("BattleSceneUI", 10).Transform;
         ui.Stretch();
@@ -217,13 +204,22 @@ internal static class HudProbe
         public required StageTreasureCollectedListUI Treasures { get; init; }
     }
 
-    /// <summary>An exploration clock of a fixed step a frame, so the bar's fill is the same however fast the window runs.</summary>
+    /// <summary>
+    /// The battle clock, run on until at least 0.3 s more of exploration have passed in every frame,
+    /// so that the bar's fill is about the same however fast the window runs.
+    /// </summary>
     private sealed class ProbeClock : BattleTimer
     {
         protected override void OnUpdate()
         {
-            base.OnUpdate();
-            AdvanceExploration(0.3f);
+            var target = ExplorationElapsedTime + 0.3f;
+            float before;
+            do
+            {
+                before = ExplorationElapsedTime;
+                base.OnUpdate();
+            }
+            while (ExplorationElapsedTime > before && ExplorationElapsedTime < target);
         }
     }
 
@@ -249,6 +245,13 @@ internal static class HudProbe
             _heroes[0].Setup(100, false, 0);
             _heroes[1].Setup(101, false, 1);
             _party.Heroes = [.. _heroes];
+
+            // The scene's projectile service is there: the party holds its fire so every bar stays to be counted.
+            foreach (var hero in _heroes)
+            {
+                hero.WeaponSystem!.Enabled = false;
+            }
+
             for (var i = 0; i < _foes.Count; i++)
             {
                 var (enemy, spawn) = _foes[i];
@@ -261,6 +264,9 @@ internal static class HudProbe
             _screen.Heroes.OnSceneLoadDone();
             _screen.Minimap.OnSceneLoadDone();
             _screen.Minimap.Initialize();
+            // The scene's services exist once the built scene has come alive.
+            var stage = BrServiceLocator.Get<DataManager>()!.StageMst.GetMst(STAGE)!;
+            BrServiceLocator.Get<SpawnSystem>()!.Initialize([.. stage.SpawnDataIDs.Select(id => BrServiceLocator.Get<DataManager>()!.SpawnMst.GetMst(id)!)], null, null);
             _screen.Progress.Initialize();
             BrEventBusManager.PublishEvent(new HeroesContainerInitCompletedEvent());
             BrEventBusManager.PublishEvent(new UpdateActiveHeroLevelUIEvent(7));

@@ -5,41 +5,39 @@ using Platform.Objects;
 
 namespace Game.Tests.BattleScene.UI;
 
-/// <summary>Battle counts the test records, raising the notices the banner follows.</summary>
-internal sealed class ScriptedBattleData : BattleData
+/// <summary>Records the battle's counts the way the battle reports them, for the banner to follow.</summary>
+internal sealed class BattleCounts(BattleData data)
 {
+    public const int TREASURE = 50;
+
     public void Kill(int count)
     {
         for (var i = 0; i < count; i++)
         {
-            RecordEnemyKilled();
+            BrEventBusManager.PublishEvent(new EnemyKilledEvent(6010));
         }
     }
 
-    public void Treasure() => RecordLimitedTreasure();
+    public void Treasure() => data.AddTreasure(TREASURE);
 
-    public void Shrine(ShrineType type) => RecordShrineCompleted(type);
+    public void Shrine(ShrineType type) => BrEventBusManager.PublishEvent(new ShrineCompletedEvent(1, type));
 
-    public void ClearElitePhase() => RecordElitePhaseCleared();
-}
-
-/// <summary>An elite clock the test sets.</summary>
-internal sealed class EliteClock : BattleTimer
-{
-    public void Elite(float seconds) => AdvanceElite(seconds - EliteTime);
+    public void ClearElitePhase() => BrEventBusManager.PublishEvent(new EliteOrBossPhaseEvent());
 }
 
 public sealed class ObjectiveBannerTests
 {
-    private static (HudRig Rig, BigObjectiveUI Banner, ScriptedBattleData Data, EliteClock Clock) Battle(params string[] ratings)
+    // A stage whose treasure limit group holds the one treasure the tests pick up.
+    private const string STAGE = "10101,False,True,True,1,1,1,8,8,Campaign,1,1,0,5001,1,,1,1,0,1,30,1,1,Cube,1";
+
+    private static (HudRig Rig, BigObjectiveUI Banner, BattleCounts Data) Battle(params string[] ratings)
     {
-        var rig = ratings.Length > 0 ? new HudRig(("StageRatingMst", ratings)) : new HudRig();
+        var rig = new HudRig(("StageMst", [STAGE]), ("StageTreasureLimitMst", [$"1,{BattleCounts.TREASURE},3,1"]), ("StageRatingMst", ratings));
         GameManager.Shared.SetBattleInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
-        var data = rig.Scene.SceneObject.AddComponent<ScriptedBattleData>();
-        var clock = rig.Scene.SceneObject.AddComponent<EliteClock>();
-        BrServiceLocator.Register(rig.Scene.SceneObject.AddComponent<BattleState>());
+        var data = rig.Scene.BattleState!.Data!;
+        data.Init();
         var banner = BigObjectiveUI.Build(rig.Screen);
-        return (rig, banner, data, clock);
+        return (rig, banner, new BattleCounts(data));
     }
 
     private static void State(StageState state) => BrEventBusManager.PublishEvent(new BattleStateChangeEvent(state));
@@ -52,7 +50,7 @@ public sealed class ObjectiveBannerTests
     [InlineData(2500, 1800, 1800, 1f)]
     public void TheScoreTakesTheTierItReachesAndFillsTowardsTheNext(int kills, int tier, int next, float fill)
     {
-        var (rig, banner, data, _) = Battle();
+        var (rig, banner, data) = Battle();
         using var _rig = rig;
         State(StageState.Exploration);
 
@@ -69,7 +67,7 @@ public sealed class ObjectiveBannerTests
     [Fact]
     public void AnUnchangedComponentStillFloatsPlusZeroButDoesNotPop()
     {
-        var (rig, banner, data, _) = Battle();
+        var (rig, banner, data) = Battle();
         using var _rig = rig;
         State(StageState.Exploration);
         data.Kill(1);
@@ -96,7 +94,7 @@ public sealed class ObjectiveBannerTests
     [Fact]
     public void AJumpOfSeveralHundredsReleasesSeveralIconsThatStay()
     {
-        var (rig, banner, data, _) = Battle();
+        var (rig, banner, data) = Battle();
         using var _rig = rig;
         State(StageState.Exploration);
 
@@ -115,18 +113,18 @@ public sealed class ObjectiveBannerTests
     }
 
     [Theory]
-    [InlineData(0f, "01:00", 3, RatingUI.BlinkSpeed.SLOW)]
+    [InlineData(0.5f, "00:59", 3, RatingUI.BlinkSpeed.SLOW)]
     [InlineData(100f, "00:20", 2, RatingUI.BlinkSpeed.MID)]
     [InlineData(120f, "00:00", 2, RatingUI.BlinkSpeed.FAST)]
     [InlineData(175.5f, "00:04", 1, RatingUI.BlinkSpeed.FAST)]
     public void ThePhaseCountdownShowsTheTimeToTheNextLostStarAndBlinksFasterAsItNears(float elite, string text, int stars, RatingUI.BlinkSpeed speed)
     {
-        var (rig, banner, _, clock) = Battle("1,10101,Time,180@120@60", "2,10101,Enemy,50");
+        var (rig, banner, _) = Battle("1,10101,Time,180@120@60", "2,10101,Enemy,50");
         using var _rig = rig;
         State(StageState.Exploration);
         State(StageState.BattleElite);
 
-        clock.Elite(elite);
+        rig.EliteTo(elite);
 
         Assert.Equal(text, banner.MainText);
         Assert.Equal(stars, banner.Rating!.CurrentRating);
@@ -139,14 +137,14 @@ public sealed class ObjectiveBannerTests
     [Fact]
     public void PastEveryThresholdOrWithoutATimeRowTheCountdownShowsZero()
     {
-        var (rig, banner, _, clock) = Battle("1,10101,Time,180@120@60");
+        var (rig, banner, _) = Battle("1,10101,Time,180@120@60");
         using var _rig = rig;
         State(StageState.Exploration);
         State(StageState.BattleBoss);
-        clock.Elite(150f);
+        rig.EliteTo(150f);
         var lastRating = banner.Rating!.CurrentRating;
 
-        clock.Elite(181f);
+        rig.EliteTo(181f);
         Assert.Equal("00:00", banner.MainText);
         Assert.Equal(lastRating, banner.Rating.CurrentRating);
 
@@ -155,11 +153,11 @@ public sealed class ObjectiveBannerTests
         State(StageState.BattleElite);
         Assert.Equal("00:30", banner.MainText);
 
-        var (rig2, plain, _, clock2) = Battle();
+        var (rig2, plain, _) = Battle();
         using var _rig2 = rig2;
         State(StageState.Exploration);
         State(StageState.BattleElite);
-        clock2.Elite(5f);
+        rig2.EliteTo(5f);
         Assert.Equal("00:00", plain.MainText);
     }
 

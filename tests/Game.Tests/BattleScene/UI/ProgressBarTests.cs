@@ -7,12 +7,6 @@ using Platform.UI;
 
 namespace Game.Tests.BattleScene.UI;
 
-/// <summary>A battle clock the test sets, raising the exploration notice as the real one does each frame.</summary>
-internal sealed class ScriptedTimer : BattleTimer
-{
-    public void Explore(float seconds) => AdvanceExploration(seconds - ExplorationElapsedTime);
-}
-
 public sealed class ProgressBarTests
 {
     private const int STAGE = 10101;
@@ -31,29 +25,30 @@ public sealed class ProgressBarTests
     private static string Stage(string spawnIds, int visual = 1) =>
         $"{STAGE},False,True,True,{spawnIds},1@2,3@1,8,8,Campaign,1,1,0,5001,{visual},,1,2,1,1,30,1,1,Cube,1";
 
-    private static (HudRig Rig, ScriptedTimer Timer, SpawnSystem Spawns) Battle(string spawnIds, string dayCycle = "Day")
+    private static (HudRig Rig, SpawnSystem Spawns) Battle(string spawnIds, string dayCycle = "Day", bool volume = false)
     {
-        var rig = new HudRig(("StageMst", [Stage(spawnIds)]), ("SpawnMst", _spawns), ("StageVisualMst", [$"1,{dayCycle},255@255@255,1,,255@255@255,1"]));
+        var rig = HudRig.With(
+            _ =>
+            {
+                if (volume)
+                {
+                    Volume();
+                }
+            },
+            ("StageMst", [Stage(spawnIds)]), ("SpawnMst", _spawns), ("StageVisualMst", [$"1,{dayCycle},255@255@255,1,,255@255@255,1"]));
         GameManager.Shared.SetBattleInfo(1, STAGE, BattleMode.Battle, 1, [100, 101]);
-        var state = rig.Scene.SceneObject.AddComponent<BattleState>();
-        var timer = rig.Scene.SceneObject.AddComponent<ScriptedTimer>();
-        var spawns = rig.Scene.SceneObject.AddComponent<SpawnSystem>();
         var rows = rig.Data!.Data.SpawnMst;
-        spawns.SetSpawnRows(spawnIds.Split('@').Select(int.Parse).Select(id => rows.GetMst(id)!).Where(r => r != null));
-        BrServiceLocator.Register(state);
-        BrServiceLocator.Register(spawns);
-        return (rig, timer, spawns);
+        var spawns = rig.Scene.SpawnSystem!;
+        spawns.Initialize([.. spawnIds.Split('@').Select(int.Parse).Select(id => rows.GetMst(id)!)], null, null);
+        return (rig, spawns);
     }
 
-    private static BrVolumeHandler Volume(HudRig rig)
+    // The post-processing volume the battle scene's handler finds at its creation.
+    private static void Volume()
     {
-        var volumeObject = new SceneObject(BrVolumeHandler.VOLUME_OBJECT);
-        var volume = volumeObject.AddComponent<Volume>();
+        var volume = new SceneObject(BrVolumeHandler.VOLUME_OBJECT).AddComponent<Volume>();
         volume.Profile = new VolumeProfile();
         volume.Profile.Add<Vignette>();
-        var handler = rig.Scene.SceneObject.AddComponent<BrVolumeHandler>();
-        rig.Scene.VolumeHandler = handler;
-        return handler;
     }
 
     [Theory]
@@ -63,7 +58,7 @@ public sealed class ProgressBarTests
     [InlineData("5@6", new float[0])]
     public void PhasesKeepOrderAndDropAPairRepeatingTheOneBefore(string spawnIds, float[] starts)
     {
-        var (rig, _, _) = Battle(spawnIds);
+        var (rig, _) = Battle(spawnIds);
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
 
@@ -77,24 +72,25 @@ public sealed class ProgressBarTests
     [Fact]
     public void TheBarFillsTowardsTheLastPhaseAndTheGlowCoversTheCurrentStretch()
     {
-        var (rig, timer, _) = Battle("1@3");
+        var (rig, _) = Battle("1@3");
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
 
-        timer.Explore(45f);
+        rig.ExploreTo(10f);
+        rig.T.Step();
+        Assert.Equal(1, bar.LastSegmentIndex);
+
+        rig.ExploreTo(45f);
         rig.T.Step();
         Assert.Equal(0.75f, bar.Slider!.Value, 3);
         Assert.Equal(2, bar.LastSegmentIndex);
         Assert.True(bar.WaypointGlow!.RectTransform.AnchorMax.X > 1f - 0.01f);
 
-        timer.Explore(10f);
-        rig.T.Step();
-        Assert.Equal(1, bar.LastSegmentIndex);
-        timer.Explore(61f);
+        rig.ExploreTo(61f);
         rig.T.Step();
         Assert.True(bar.IsBarFilled);
-        timer.Explore(5f);
+        rig.ExploreTo(90f);
         rig.T.Step();
         Assert.Equal(1f, bar.Slider.Value);
     }
@@ -102,14 +98,14 @@ public sealed class ProgressBarTests
     [Fact]
     public void AStageWithoutPhasesNeverMovesItsBarNorAsksForTheVignette()
     {
-        var (rig, timer, spawns) = Battle("5@6");
+        var (rig, spawns) = Battle("5@6", volume: true);
         using var _rig = rig;
-        var volume = Volume(rig);
+        var volume = rig.Scene.VolumeHandler!;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
         var handler = bar.GetComponent<ProgressBarIndicatorHandler>()!;
 
-        timer.Explore(1f);
+        rig.ExploreTo(1f);
         rig.Seconds(3f);
 
         Assert.Equal(0f, bar.Slider!.Value);
@@ -125,12 +121,12 @@ public sealed class ProgressBarTests
     [InlineData(25.6f, false)]
     public void TheVignetteIsAskedOnlyBetweenFourAndAHalfAndFiveAndAHalfBeforeAPhase(float explored, bool asked)
     {
-        var (rig, timer, _) = Battle("1@3", dayCycle: "Night");
+        var (rig, _) = Battle("1@3", dayCycle: "Night", volume: true);
         using var _rig = rig;
-        var volume = Volume(rig);
+        var volume = rig.Scene.VolumeHandler!;
+        rig.ExploreTo(explored);
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
-        timer.Explore(explored);
 
         // The check runs every half second of scaled time, the first one after half a second.
         rig.Seconds(0.45f);
@@ -143,7 +139,7 @@ public sealed class ProgressBarTests
     [Fact]
     public void AnObjectiveBossHidesTheBarUntilItsDeathStarts()
     {
-        var (rig, _, _) = Battle("1@3");
+        var (rig, _) = Battle("1@3");
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
@@ -166,7 +162,7 @@ public sealed class ProgressBarTests
     [Fact]
     public void MarksBlinkFasterThirtyTwentyAndTenSecondsBeforeTheirPhaseAndStopAtEveryStateChange()
     {
-        var (rig, timer, _) = Battle("1@3");
+        var (rig, _) = Battle("1@3");
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
@@ -177,23 +173,25 @@ public sealed class ProgressBarTests
         Assert.True(marks[1].IsBossFireShown);
         Assert.Equal(new Platform.Mathematics.Color(0f, 1f, 1f, 1f), marks[1].Icon!.Color);
 
-        foreach (var (t, tier) in new[] { (-1f, 0), (0.5f, 1), (10f, 2), (15f, 2), (20f, 3), (29f, 3), (31f, 3) })
+        Assert.Equal(0, marks[0].Tier);
+        Assert.False(marks[0].IsBlinking);
+        foreach (var (t, tier) in new[] { (0.5f, 1), (10f, 2), (15f, 2), (20f, 3), (29f, 3), (31f, 3) })
         {
-            timer.Explore(t);
+            rig.ExploreTo(t);
             Assert.Equal(tier, marks[0].Tier);
             Assert.Equal(tier != 0, marks[0].IsBlinking);
         }
 
         BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.BattleElite));
         Assert.False(marks[0].IsBlinking);
-        timer.Explore(32f);
+        rig.ExploreTo(32f);
         BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
         Assert.Equal(1, handler.NextEliteIndex);
         Assert.False(marks[0].IsEliteFireShown);
         Assert.True(marks[1].IsBossFireShown);
 
         // Past the last phase the next mark stays on the last one.
-        timer.Explore(70f);
+        rig.ExploreTo(70f);
         BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
         Assert.Equal(1, handler.NextEliteIndex);
     }
@@ -201,13 +199,13 @@ public sealed class ProgressBarTests
     [Fact]
     public void TheArrowStripCoversTheStretchToTheNextMarkAndKeepsOneBeltAfterOffAndOn()
     {
-        var (rig, timer, _) = Battle("1@3");
+        var (rig, _) = Battle("1@3");
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
         var strip = bar.GetComponentInChildren<ProgressBarArrowWrapHandler>()!;
 
-        timer.Explore(40f);
+        rig.ExploreTo(40f);
         BrEventBusManager.PublishEvent(new BattleStateChangeEvent(StageState.Exploration));
         Assert.True(strip.IsOn);
         Assert.Equal((0.5f, 1f), (strip.MaskRect!.AnchorMin.X, strip.MaskRect.AnchorMax.X));
@@ -247,7 +245,7 @@ public sealed class ProgressBarTests
     [Fact]
     public void WithoutAnyPhaseTheStripStaysHidden()
     {
-        var (rig, _, _) = Battle("5");
+        var (rig, _) = Battle("5");
         using var _rig = rig;
         var bar = StageProgressBarUI.Build(rig.Screen);
         bar.Initialize();
@@ -264,7 +262,7 @@ public sealed class ProgressBarTests
     [Fact]
     public void TheArrowSpawnerSendsArrowsToTheNextMarkWhileExploringAndFadesThemAtAPhase()
     {
-        var (rig, timer, _) = Battle("1@3");
+        var (rig, _) = Battle("1@3");
         using var _rig = rig;
         var root = UIBuilder.Rect("ProgressBarArrowHandler", rig.Screen);
         root.SceneObject.SetActive(false);
@@ -297,6 +295,5 @@ public sealed class ProgressBarTests
         rig.Seconds(0.3f);
         Assert.Empty(spawner.Arrows);
         Assert.Equal(0, pool.GetActiveCount);
-        Assert.NotNull(timer);
     }
 }

@@ -6,28 +6,15 @@ namespace Game.Tests.BattleScene.UI;
 
 public sealed class StatusIconTests
 {
-    private static UnitStatusBattleIconHolder Holder(HudRig rig, bool withPool = true)
-    {
-        if (withPool)
-        {
-            var poolObject = new SceneObject("IconPool");
-            poolObject.SetActive(false);
-            var template = UnitStatusBattleIcon.Build();
-            var pool = poolObject.AddComponent<BrGenericPool>();
-            pool.PoolObj = template;
-            poolObject.SetActive(true);
-            rig.Scene.IconPool = pool;
-        }
-
-        return new SceneObject("UnitStatusBattleIconHolder").AddComponent<UnitStatusBattleIconHolder>();
-    }
+    private static UnitStatusBattleIconHolder Holder() =>
+        new SceneObject("UnitStatusBattleIconHolder").AddComponent<UnitStatusBattleIconHolder>();
 
     [Fact]
     public void BaitPopsPastItsSizeThenShrinksAwayWithTheCrossAndGoesBackToThePool()
     {
-        using var rig = new HudRig();
+        using var rig = HudRig.WithIconPool();
         rig.T.ExpectError("Could not load sprite: ");
-        var holder = Holder(rig);
+        var holder = Holder();
 
         holder.ToggleBait(true, 100, false);
         Assert.True(holder.TryGetIcon(UnitStatusBattleIconType.BAIT, out var icon));
@@ -55,9 +42,9 @@ public sealed class StatusIconTests
     [Fact]
     public void TogglingOnDuringTheShrinkRestartsThePopAndKeepsTheIcon()
     {
-        using var rig = new HudRig();
+        using var rig = HudRig.WithIconPool();
         rig.T.ExpectError("Could not load sprite: ");
-        var holder = Holder(rig);
+        var holder = Holder();
         holder.ToggleBait(true, -1, true);
         holder.TryGetIcon(UnitStatusBattleIconType.BAIT, out var icon);
         rig.Seconds(0.3f);
@@ -77,9 +64,9 @@ public sealed class StatusIconTests
     [Fact]
     public void TheGreyFillShowsImmunityOnlyWhileTheBaitIconIsOnAndTheDebuffIconFollowsItsSum()
     {
-        using var rig = new HudRig();
+        using var rig = HudRig.WithIconPool();
         rig.T.ExpectError("Could not load sprite: ");
-        var holder = Holder(rig);
+        var holder = Holder();
         holder.SetBaitImmunityFill(0.5f);
         Assert.Equal(0, holder.ActiveIconCount);
 
@@ -104,7 +91,7 @@ public sealed class StatusIconTests
     public void WithoutTheBattlesIconPoolNoIconShows()
     {
         using var rig = new HudRig();
-        var holder = Holder(rig, withPool: false);
+        var holder = Holder();
 
         holder.ToggleBait(true, 100, false);
 

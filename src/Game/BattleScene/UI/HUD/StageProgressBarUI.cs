@@ -216,7 +216,7 @@ public class StageProgressBarUI : BrNode
 
     private void OnSpawn(UnitSpawnedPostAnimEvent e)
     {
-        if (!e.SpawnData.RenderBigBossUI || e.Unit == null)
+        if (!e.SpawnData.RenderBigBossUI() || e.Unit == null)
         {
             return;
         }

@@ -7,7 +7,7 @@ namespace App.Tests.Boot;
 
 /// <summary>
 /// From a fresh data folder through the hub's play button to the biome screen, the party screen and
-/// back, and into a battle. The battle's own scenes stand in as empty ones until the battle flow has them.
+/// back, and into a battle (its start-up builds the stage's map, paced in real time).
 /// </summary>
 public sealed class StageSelectRoadTests : IDisposable
 {
@@ -39,7 +39,7 @@ public sealed class StageSelectRoadTests : IDisposable
         where T : Component
     {
         var screen = game.Until(root).GetComponent<T>()!;
-        game.T.StepUntil(() => !GameSceneManager.Shared.IsLoadingScene, 600);
+        game.Paced(() => !GameSceneManager.Shared.IsLoadingScene, 60f, "The battle did not finish its start-up");
         game.T.Step(40);
         return screen;
     }
@@ -72,7 +72,7 @@ public sealed class StageSelectRoadTests : IDisposable
 
         game.Ui.Click("BiomeSceneUI/FooterUI/SafeArea/ConfirmButtonUI");
         game.Until("BattleScene");
-        game.T.StepUntil(() => !GameSceneManager.Shared.IsLoadingScene, 600);
+        game.Paced(() => !GameSceneManager.Shared.IsLoadingScene, 60f, "The battle did not finish its start-up");
         Assert.Equal(1, Posts(game, ServerMethods.START_BATTLE));
         var battle = GameManager.Shared.BattleSetupInfo;
         Assert.Equal((stage, BattleMode.Battle), (battle.StageId, battle.BattleMode));

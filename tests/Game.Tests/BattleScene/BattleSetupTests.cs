@@ -18,6 +18,7 @@ public sealed class BattleSetupTests
                 data.FtueMst[stageId] = new FtueConfig();
             }
         });
+        TestScreens.MakeTransitioner();
         var seen = new List<string>();
         var started = game.T.Finish(BattleSetup.StartBattleRequestSetupLoad(stageId, () =>
             seen.Add(GameManager.Shared.BattleSetupInfo.StageId + " loading=" + GameSceneManager.Shared.IsLoadingScene)));

@@ -71,7 +71,7 @@ public sealed class BiomeWidgetsTests : IDisposable
     {
         Player.StageList = new StageListDto([Cleared(10101, 2), Cleared(20101, 3)]);
         var ratings = StageRatingCalc.GetAllBiomesRatings([.. Data.StageMst.Values]);
-        Assert.Equal([(1, 2, 9), (2, 3, 9)], ratings.OrderBy(r => r.Key).Select(r => (r.Key, r.Value.Curr, r.Value.Max)));
+        Assert.Equal([(1, 2, 9), (2, 3, 12)], ratings.OrderBy(r => r.Key).Select(r => (r.Key, r.Value.Curr, r.Value.Max)));
         Assert.Equal(1f, new BiomeRating(12, 9).RatioFloat);
     }
 

@@ -27,8 +27,8 @@ public sealed class StagePickerTests : IDisposable
         picker.Setup(2);
         _o.T.Step(2);
 
-        Assert.Equal([20101, 20102, 20103], picker.Stages.Select(s => s.ID));
-        Assert.Equal(["Stage 1", "Stage 2", "Stage 3"], picker.List!.Entries.Select(e => e.StageName));
+        Assert.Equal([20101, 20102, 20103, 20104], picker.Stages.Select(s => s.ID));
+        Assert.Equal(["Stage 1", "Stage 2", "Stage 3", "Stage 4"], picker.List!.Entries.Select(e => e.StageName));
         Assert.Equal("Stage 1", picker.Details!.StageName);
 
         picker.List.Entries[2].GetComponent<Button>()!.Press();
@@ -70,8 +70,8 @@ public sealed class StagePickerTests : IDisposable
     public void TheFirstBannerStartsWideAndTheSelectedOneClickedAgainDoesNothing()
     {
         var picker = Banners();
-        Assert.Equal([820f, 270f, 270f, 270f, 270f, 270f], picker.Banners.Select(b => b.RectTransform.SizeDelta.X));
-        Assert.Equal([true, false, false, false, false, false], picker.Banners.Select(b => b.IsExpanded));
+        Assert.Equal([820f, 270f, 270f, 270f, 270f, 270f, 270f], picker.Banners.Select(b => b.RectTransform.SizeDelta.X));
+        Assert.Equal([true, false, false, false, false, false, false], picker.Banners.Select(b => b.IsExpanded));
         Assert.Equal("#1", picker.Banners[0].StageName);
 
         var confirmed = new List<int>();

@@ -51,8 +51,8 @@ public sealed class GameLoadingTests
         Assert.Contains(ServerMethods.START_BATTLE, server.Asked);
         Assert.Equal((10101, BattleMode.Battle), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
 
-        // The battle scene is not in this build: the scene manager refuses it, and the login stays where it was.
-        Assert.Contains(Logged(rig, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] Battle cannot be opened", StringComparison.Ordinal));
+        // The battle scene is in the build now: the scene manager takes the request without refusing it.
+        Assert.DoesNotContain(Logged(rig, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] Battle cannot be opened", StringComparison.Ordinal));
 
         // A second run, as the next login would make it.
         server.Refused.Add(ServerMethods.START_BATTLE);

@@ -21,7 +21,6 @@ public class BattleStateTraceTests
     [InlineData("start f banner f xp:10 f pause f f f levelup f", INTRO + " LevelingInUiTransition LevelingSelection Exploration")]
     [InlineData("start f banner f xp:30 f pause f levelup f pause f levelup f f",
         INTRO + " LevelingInUiTransition LevelingSelection Exploration LevelingInUiTransition LevelingSelection Exploration")]
-    [InlineData("start f banner f xp:10 die f", INTRO + " HeroDead Wait")]
     public void AScriptedBattlePassesThroughItsStates(string steps, string trace)
     {
         using var rig = new StateMachineRig();
@@ -31,6 +30,7 @@ public class BattleStateTraceTests
 
     [Theory]
     [InlineData(1, BattleMode.Battle, "start f banner f die f", INTRO + " HeroDead Wait End:Lose")]
+    [InlineData(1, BattleMode.Battle, "start f banner f xp:10 die f", INTRO + " HeroDead Wait End:Lose")]
     [InlineData(2, BattleMode.Battle, "start f banner f die f:240", INTRO + " HeroDead Wait SubstituteDeadHero Exploration")]
     [InlineData(2, BattleMode.Ftue, "start f banner f elite boss f f", INTRO)]
     [InlineData(1, BattleMode.Ftue, "start f banner f elite xp:10 f", INTRO + " LevelingInUiTransition")]
@@ -54,7 +54,8 @@ public class BattleStateTraceTests
         var frames = (int)(length * 60f);
         rig.Frames(frames - 12);
         Assert.DoesNotContain("SubstituteDeadHero", rig.Trace);
-        rig.Frames(24);
+        // The death was seen at the next machine step and the substitute enters at the one after the delay.
+        rig.Frames(60);
         Assert.Equal(INTRO + " HeroDead Wait SubstituteDeadHero Exploration", string.Join(' ', rig.Trace));
         Assert.Same(rig.Party.Heroes![1], rig.Party.ActiveHero);
     }

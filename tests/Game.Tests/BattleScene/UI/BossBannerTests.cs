@@ -65,15 +65,14 @@ public sealed class BossBannerTests
         Spawn(elite, SpawnType.Elites, objective: true);
         var active = banner.DropMeterImage!.Sprite;
 
-        meter.Charge(1f);
+        meter.Stagger(cooldown: 1f);
         Assert.Equal(1f, banner.DropSlider!.Value);
-        meter.Stagger(true, cooldown: 1f);
         Assert.Same(banner.DropMeterInactiveSprite, banner.DropMeterImage.Sprite);
         rig.Seconds(0.5f);
         Assert.InRange(banner.DropSlider.Value, 0.45f, 0.55f);
         rig.Seconds(0.6f);
         Assert.Equal(0f, banner.DropSlider.Value, 3);
-        meter.Stagger(false);
+        // The rest is over: the meter's own notice has restored the look.
         Assert.Same(active, banner.DropMeterImage.Sprite);
         meter.Charge(0.3f);
         Assert.Equal(0.3f, banner.DropSlider.Value, 3);

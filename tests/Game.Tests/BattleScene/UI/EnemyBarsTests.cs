@@ -73,13 +73,13 @@ public sealed class EnemyBarsTests
         meter.Charge(0.6f);
         Assert.Equal(0.6f, bar.ChargeSlider!.Value, 4);
 
-        meter.Stagger(true, cooldown: 2f);
+        meter.Stagger(cooldown: 2f);
         Assert.Same(bar.DropMeterInactiveSprite, bar.ChargeFillImage.Sprite);
         rig.Seconds(1f);
         Assert.InRange(bar.ChargeSlider.Value, 0.45f, 0.55f);
         rig.Seconds(1.1f);
         Assert.Equal(0f, bar.ChargeSlider.Value, 3);
-        meter.Stagger(false);
+        // The rest is over: the meter's own notice has restored the look.
         Assert.Same(active, bar.ChargeFillImage.Sprite);
     }
 

@@ -99,6 +99,8 @@ public sealed class HeroBarsTests
     public void TheActivePanelGrowsAndDropsAsTheCameraZoomsIn(float fov, float scale, float y)
     {
         using var rig = new HudRig();
+        // The battle camera opens at the low end of its field of view on its first frame: the zoom comes after.
+        rig.T.Step();
         rig.Camera.FieldOfView = fov;
         BrServiceLocator.Register(new SceneObject("Party").AddComponent<HeroesContainer>());
         var bars = HeroesHpBarUI.Build(rig.Screen);
@@ -149,6 +151,8 @@ public sealed class HeroBarsTests
     public void TheTwoCardViewScalesAndMovesWithTheZoom(float fov, float scale, float y)
     {
         using var rig = new HudRig();
+        // The battle camera opens at the low end of its field of view on its first frame: the zoom comes after.
+        rig.T.Step();
         rig.Camera.FieldOfView = fov;
         BrServiceLocator.Register(new SceneObject("Party").AddComponent<HeroesContainer>());
         var view = HeroesInfoUI.Build(rig.Screen);

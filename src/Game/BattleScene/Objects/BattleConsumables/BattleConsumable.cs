@@ -19,6 +19,9 @@ public class BattleConsumable : BrNode
     private Entity _ecsEntity;
     private EntityWorld? _em;
 
+    /// <summary>The pickup's row; set up by its type.</summary>
+    public BattleConsumableMst? mst;
+
     public Entity Entity => _ecsEntity;
 
     public ITargetGet? Target => _target;

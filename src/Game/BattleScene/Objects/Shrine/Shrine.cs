@@ -5,5 +5,8 @@ public class Shrine : BrNode
 {
     public ShrineMst? ShrineMst { get; private set; }
 
+    /// <summary>The charge fraction, 0 to 1; 0 until a charge controller fills it.</summary>
+    public float Percent { get; protected set; }
+
     public void Setup(ShrineMst mst) => ShrineMst = mst;
 }

@@ -80,7 +80,9 @@ internal static class HudProbe
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
+            // A still crowd: chasing enemies would gather over the widgets the probes look at.
+            var table = Brindle.Bench.BattleUnits.GameContent.Load(runtime);
+            Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(table);
             var cache = GameManager.Shared.ResourceCache;
             cache.LoadResourceGroups(["PreloadAll"]);
             for (var i = 0; i < 20_000 && cache.GetLoadCompletePerc() < 1f; i++)

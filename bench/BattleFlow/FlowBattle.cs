@@ -28,6 +28,9 @@ public static class FlowBattle
         var factory = BrAddressableFactory.Shared.InitializeAsync();
         var banks = root.GameAudio.LoadBanks();
         Until(runtime, delta, () => data.IsLoadingCompleted() && factory.IsCompleted && banks.IsCompleted);
+
+        // The flow's own benches and tests script the fights: the enemies stand where they spawn.
+        BattleUnits.GameContent.HoldEnemiesStill(data);
         var login = LogIn(root.Server!);
         Until(runtime, delta, () => login.IsCompleted);
         login.GetAwaiter().GetResult();

@@ -20,6 +20,7 @@ public sealed class UnitBenchWorld : IDisposable
     {
         _host = new BenchRuntime();
         Data = GameContent.Load(Runtime, BenchFrames.DELTA);
+        GameContent.HoldEnemiesStill(Data);
 
         var root = new SceneObject("BattleScene");
         Party = root.AddComponent<HeroesContainer>();

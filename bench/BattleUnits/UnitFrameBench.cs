@@ -84,6 +84,13 @@ public class UnitFrameBench
         }
 
         _world.Heroes[0].OverrideDashCooldown(1000f);
+        // The enemies' decisions and path following have a benchmark of their own.
+        foreach (var enemy in _world.Enemies)
+        {
+            enemy.Pathing!.Enabled = false;
+            enemy.Behavior!.Enabled = false;
+        }
+
         _ticker = new SceneObject("Ticker").AddComponent<UnitTicker>();
         _ticker.World = _world;
         if (handWritten)

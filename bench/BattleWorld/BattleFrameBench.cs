@@ -419,6 +419,11 @@ public sealed class BenchPathing : EnemyPathing
 
     public int Answers { get; private set; }
 
+    // The test drives this follower itself: none of the battle's own look-ups and requests.
+    protected override void Step()
+    {
+    }
+
     public void Setup(PathFindingManager manager, Transform target)
     {
         _manager = manager;

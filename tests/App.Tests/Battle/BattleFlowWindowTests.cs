@@ -82,6 +82,12 @@ internal static class BattleFlowProbe
             Enemies = BrServiceLocator.Get<PoolMaster>()?.GetActiveEnemiesCount() ?? Enemies;
             if (BrServiceLocator.Get<HeroesContainer>()?.ActiveHero is { } hero && Camera.Main is { } camera)
             {
+                // This probe frames the field itself: the battle camera stands aside.
+                if (camera.GetComponent<BattleCam>() is { Enabled: true } battleCam)
+                {
+                    battleCam.Enabled = false;
+                }
+
                 var at = hero.Transform.Position;
                 camera.FieldOfView = 45f;
                 camera.Transform.Position = at + new Vector3(0f, 22f, -18f);

@@ -21,6 +21,7 @@ internal sealed class UnitHost : IDisposable
     {
         T = new TestRuntime();
         Data = Brindle.Bench.BattleUnits.GameContent.Load(T.Runtime);
+        Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(Data);
         var cache = GameManager.Shared.ResourceCache;
         cache.LoadResourceGroups(["PreloadAll"]);
         Until(() => cache.GetLoadCompletePerc() >= 1f);

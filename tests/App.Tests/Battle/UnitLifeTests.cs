@@ -75,20 +75,22 @@ public sealed class UnitLifeTests
         Assert.Equal(12f, hero.Transform.LocalPosition.Y);
         Assert.Null(host.Cam.FollowTarget);
         host.Until(() => hero.MoveState == UnitMoveState.Idle, maxFrames: 80);
-        Assert.Equal((0f, 0.65f), (hero.Transform.LocalPosition.Y, host.Cam.Trauma));
+        // The landing's shake of 0.65 already fades on real time.
+        Assert.Equal(0f, hero.Transform.LocalPosition.Y);
+        Assert.InRange(host.Cam.Trauma, 0.55f, 0.65f);
         Assert.Same(host.Party, host.Cam.FollowTarget);
 
         // Steered east for two seconds at 5 units a second: the wall at 5.5 stops it half a unit before.
         for (var i = 0; i < 120; i++)
         {
-            host.Tick(() => hero.Move(Vector2.UnitX));
+            host.Tick(() => hero.Move(ScreenFor(Vector2.UnitX, hero)));
         }
 
         Assert.Equal(UnitHost.WALL_FACE - 0.5f, hero.Transform.LocalPosition.X, 3);
         Assert.Equal(0f, hero.Transform.LocalPosition.Z, 3);
 
         // Turned back west, a dash: a hit during it is dodged and takes nothing.
-        host.Tick(() => hero.SetDirFacing(-Vector2.UnitX));
+        host.Tick(() => hero.SetDirFacing(ScreenFor(-Vector2.UnitX, hero)));
         host.Tick(() => hero.Dash());
         Assert.Equal(UnitMoveState.Dash, hero.MoveState);
         Assert.Equal(0f, hero.AddDamage(50f, ProjectileSourceType.Unit));
@@ -113,5 +115,15 @@ public sealed class UnitLifeTests
         node!.Transform.SetParent(host.Scene.Transform, worldPositionStays: false);
         node.Transform.LocalPosition = Vector3.Zero;
         return node.GetComponent<T>()!;
+    }
+
+    // The steering the battle camera turns into the given ground direction.
+    private static Vector2 ScreenFor(Vector2 ground, Hero hero)
+    {
+        var a = Vector2.UnitX;
+        var b = Vector2.UnitY;
+        GameUtils.AlignDirectionVectorRelativeToCameraAngle(ref a, hero.Transform);
+        GameUtils.AlignDirectionVectorRelativeToCameraAngle(ref b, hero.Transform);
+        return new Vector2(Vector2.Dot(a, ground), Vector2.Dot(b, ground));
     }
 }

@@ -222,6 +222,11 @@ internal sealed class ChasePathing : EnemyPathing
 
     public int BlockedAnswers { get; private set; }
 
+    // The test drives this follower itself: none of the battle's own look-ups and requests.
+    protected override void Step()
+    {
+    }
+
     public void Setup(PathFindingManager manager, Transform target, int index)
     {
         _manager = manager;

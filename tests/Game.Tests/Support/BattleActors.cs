@@ -21,6 +21,11 @@ internal sealed class ScriptedPathing : EnemyPathing
     public Vector3? Move { get; set; }
     public Vector3? Facing { get; set; }
 
+    // The test drives this follower itself: none of the battle's own look-ups and requests.
+    protected override void Step()
+    {
+    }
+
     /// <summary>Makes the unit the enemy's own target, as its pathing's look-up would.</summary>
     public void Chase(Unit? target) => Target = target;
 

@@ -157,15 +157,13 @@ public class Enemy : Unit
     /// <summary>Out of the registry, behaviour off, icons and bait cleared; then the death animation.</summary>
     public override void PlayDeath()
     {
-        if (Behavior != null && Behavior.Enabled)
+        // An enemy whose behaviour never had a row only chases; it leaves the registry all the same.
+        if (Behavior == null || Behavior.Enabled || Behavior.BehaviorMst == null)
         {
             BrServiceLocator.Get<PoolMaster>()?.RemoveEnemy(this);
         }
 
-        if (Behavior != null)
-        {
-            Behavior.Enabled = false;
-        }
+        Behavior?.SetEnabled(false);
 
         _statusIcons?.Reset();
         BaitReceiver.Reset();

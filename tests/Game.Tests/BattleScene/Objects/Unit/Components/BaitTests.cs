@@ -70,6 +70,10 @@ public sealed class BaitTests
         using var _ = rig;
         var creep = rig.Enemy(new Vector3(0f, 0f, 3f), 1);
         var elite = rig.Enemy(new Vector3(0f, 0f, -3f), 2, BattleRows.ELITE);
+
+        // The test makes the look-ups itself: the enemies' own pathing would add its own.
+        creep.Pathing!.Enabled = false;
+        elite.Pathing!.Enabled = false;
         heroes[0].Bait!.StartBait(6f, 8f, BattleRows.HERO);
         Chase(rig, creep, 90);
         Chase(rig, elite, 1);

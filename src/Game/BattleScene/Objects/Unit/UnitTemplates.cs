@@ -34,6 +34,8 @@ public static class UnitTemplates
         root.AddComponent<HeroSwapCharge>();
         root.AddComponent<HeroBait>();
         root.AddComponent<Audio_Unit>();
+        root.AddComponent<HeroMagnetizeInRangeConsumable>();
+        root.AddComponent<HeroUseConsumableOnCollide>();
 
         AddTotemBarrier(root);
 

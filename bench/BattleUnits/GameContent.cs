@@ -29,4 +29,23 @@ public static class GameContent
 
         return data;
     }
+
+    public const int STILL_GROUP = 9901;
+
+    /// <summary>
+    /// Gives every enemy a behaviour that only stands (an endless idle that switches its pathing
+    /// off): for benches and tests of other parts, whose enemies must not chase or touch the heroes.
+    /// </summary>
+    public static void HoldEnemiesStill(DataManager data)
+    {
+        data.EActionMst[STILL_GROUP] = new EActionMst("9901,Idle,,-1,0,Idle,True,1,0,True,-1");
+        data.ECondMst[STILL_GROUP] = new ECondMst("9901,AlwaysTrue,");
+        data.EActionGroupMst[STILL_GROUP] = new EActionGroupMst("9901,9901,9901,0");
+        foreach (var id in data.EBehaviorMst.Keys.ToArray())
+        {
+            data.EBehaviorMst[id] = new EBehaviorMst(id + ",9901,");
+        }
+
+        data.EBehaviorMst[EBehaviorMst.DEFAULT_ID] = new EBehaviorMst("-1,9901,");
+    }
 }

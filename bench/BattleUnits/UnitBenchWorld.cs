@@ -20,6 +20,7 @@ public sealed class UnitBenchWorld : IDisposable
     {
         _host = new BenchRuntime();
         Data = GameContent.Load(Runtime, BenchFrames.DELTA);
+        GameContent.HoldEnemiesStill(Data);
 
         var root = new SceneObject("BattleScene");
         Party = root.AddComponent<HeroesContainer>();
@@ -44,6 +45,12 @@ public sealed class UnitBenchWorld : IDisposable
             enemy.SyncTransformToECS();
             Registry.AddEnemy(enemy);
             Enemies[i] = enemy;
+        }
+
+        // The weapons' pass is the combat benchmarks' to measure: here the units hold their fire.
+        foreach (var unit in Heroes.Cast<Unit>().Concat(Enemies))
+        {
+            unit.WeaponSystem!.Enabled = false;
         }
 
         if (withModels)

@@ -15,6 +15,11 @@ public sealed record AppOptions
     public string? Scene { get; init; }
     public bool Help { get; init; }
 
+    /// <summary>The game server: "mock" (the built-in one) or the name of a server the build lists.</summary>
+    public string Server { get; init; } = MOCK_SERVER;
+
+    public const string MOCK_SERVER = "mock";
+
     /// <summary>Developer switches turned on in the debug configuration each time the game loads its data.</summary>
     public IReadOnlyList<string> DebugSwitches { get; init; } = [];
 
@@ -34,6 +39,7 @@ public sealed record AppOptions
           --seed N           seed of the random generator
           --scene NAME       start from this registered scene
           --debug NAME,...   turn on developer switches (such as GiveAllHeroes,UnlockAllStages)
+          --server NAME      the game server: mock (the built-in one, the default) or a listed server
           --help             show this text
         """;
 
@@ -90,6 +96,7 @@ public sealed record AppOptions
                 "--seed" => o with { Seed = Int(null) },
                 "--scene" => o with { Scene = Value() },
                 "--debug" => o with { DebugSwitches = DebugSwitchNames(Value()) },
+                "--server" => o with { Server = NonEmpty("a server name") },
                 "--help" or "-h" => o with { Help = true },
                 _ => throw new ArgumentException("Unknown option '" + flag + "'."),
             };

@@ -5,7 +5,6 @@ using Platform.Hosting;
 using Platform.IO;
 using Platform.Logging;
 using Platform.Mathematics;
-using Platform.Scenes;
 using Platform.Time;
 
 AppOptions options;
@@ -72,16 +71,12 @@ catch (InvalidOperationException e)
     return 1;
 }
 
-DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
-PlaceholderScene.Register();
-var first = options.Scene ?? GameAssembly.FirstScene ?? PlaceholderScene.NAME;
-if (runtime.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)
+if (GameBoot.Start(options, dataFolder) is { } problem)
 {
-    Console.Error.WriteLine("No scene named '" + first + "'. Registered: " + string.Join(", ", SceneRegistry.Names.Order()));
+    Console.Error.WriteLine(problem);
     return 2;
 }
 
-Log.Info("[App] Started scene {0}; data folder {1}", first, dataFolder);
 if (options.Headless)
 {
     return HeadlessHost.Run(runtime, options.Frames);

@@ -1,7 +1,12 @@
+using System.Numerics;
 using App.Tests.Desktop;
 using App.Tests.Support;
 using Platform;
 using Platform.Desktop;
+using Platform.Diagnostics;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Time;
 
@@ -84,7 +89,7 @@ public sealed class AppTests : IDisposable
     }
 
     [WindowFact]
-    public void WindowFramesOfTheFirstSceneAllocateNothingOnceWarmedUp()
+    public void WindowFramesOfAPlainSceneAllocateNothingOnceWarmedUp()
     {
         var (code, output) = WindowProbe.Run("idle-allocations", Path.Combine(_folder, "probe"));
         Assert.True(code == 0, output);
@@ -92,19 +97,47 @@ public sealed class AppTests : IDisposable
     }
 }
 
-/// <summary>Window probes of the program as it starts (run in a child process under Xvfb).</summary>
+/// <summary>Window probes (run in a child process under Xvfb).</summary>
 internal static class AppWindowProbes
 {
-    /// <summary>Every default pass draws the first scene; frames after the warm-up are measured.</summary>
+    public const string SCENE = "WindowTest.Plain";
+
+    /// <summary>A turning cube on a floor with a line of text; every default pass draws it and frames after the warm-up are measured.</summary>
     public static int IdleAllocations(string[] args)
     {
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Clock = new StopwatchClock() });
         runtime.Time.TargetFrameRate = 0;
-        PlaceholderScene.Register();
-        runtime.Scenes.LoadSceneNow(PlaceholderScene.NAME, LoadSceneMode.Single);
+        SceneRegistry.Register(SCENE, _ => BuildPlainScene());
+        runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
         var meter = new AllocationMeter();
         var exit = DesktopHost.Run(runtime, new DesktopOptions { Frames = AllocationMeter.UNTIL + 1 }, [.. DesktopPasses.CreateDefault(), meter]);
         Console.WriteLine("allocated " + meter.Bytes + " bytes");
         return exit;
+    }
+
+    private static void BuildPlainScene()
+    {
+        var camera = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camera.AddComponent<Camera>().ClearColor = new Color(0.12f, 0.14f, 0.2f);
+        camera.Transform.Position = new Vector3(0f, 3.5f, -6f);
+        camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+        new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+        var floor = new SceneObject("Floor").AddComponent<MeshRenderer>();
+        floor.Primitive = PrimitiveType.Plane;
+        floor.Material = new Material(new Color(0.3f, 0.55f, 0.3f));
+        var cube = new SceneObject("Cube");
+        cube.Transform.Position = new Vector3(0f, 0.75f, 0f);
+        cube.AddComponent<MeshRenderer>().Material = new Material(new Color(0.9f, 0.55f, 0.2f));
+        cube.AddComponent<Spinner>();
+    }
+
+    private sealed class Spinner : Component
+    {
+        protected override void OnUpdate()
+        {
+            base.OnUpdate();
+            Transform.Rotate(new Vector3(0f, 1f, 0f), 60f * Platform.Time.Time.DeltaTime, relativeToSelf: false);
+            DebugText.Draw("An idle scene.", 24f, 24f, 28f);
+        }
     }
 }

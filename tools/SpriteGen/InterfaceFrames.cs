@@ -22,7 +22,11 @@ public static class InterfaceFrames
         ("ui_outline", 64, 64, (22, 22, 22, 22)),
         ("ui_circle", 64, 64, null),
         ("ui_star", 64, 64, null),
+        ("ui_star_hollow", 64, 64, null),
+        ("ui_lock", 64, 64, null),
+        ("ui_chevron", 48, 64, null),
         ("ui_spinner", 96, 96, null),
+        .. HubIcons.Names.Select(n => (n, HubIcons.SIZE, HubIcons.SIZE, ((int, int, int, int)?)null)),
     ];
 
     /// <summary>Button pictures: name, width, height, top and bottom colours of the face, corner radius.</summary>
@@ -34,6 +38,8 @@ public static class InterfaceFrames
         ("btn_special", 340, 104, 0xFFE17AFF, 0xF29A1FFF, 30f),
         ("btn_round", 104, 104, 0xFFB547FF, 0xE8731CFF, 52f),
         ("btn_disabled", 340, 104, 0x8A8F99FF, 0x5E636CFF, 30f),
+        ("btn_tile", 230, 150, 0x43598AFF, 0x1F2A47FF, 26f),
+        ("btn_round_dark", 116, 116, 0x43598AFF, 0x1F2A47FF, 58f),
     ];
 
     public static Canvas Draw(string name)
@@ -55,7 +61,19 @@ public static class InterfaceFrames
                 c.Paint((x, y) => Disc(x, y, w / 2f, h / 2f, w / 2f - 1f), (_, _) => WHITE);
                 break;
             case "ui_star":
-                c.Star(0.95f, WHITE);
+                c.Paint((x, y) => StarCoverage(x, y, w, 31f), (_, _) => WHITE);
+                break;
+            case "ui_star_hollow":
+                c.Paint((x, y) => Math.Clamp(StarCoverage(x, y, w, 31f) - StarCoverage(x, y, w, 20f), 0f, 1f), (_, _) => WHITE);
+                break;
+            case "ui_lock":
+                // A shackle ring over a rounded body with a key hole.
+                c.Paint((x, y) => y > 34f ? 0f : Math.Clamp(Disc(x, y, 32f, 28f, 17f) - Disc(x, y, 32f, 28f, 10f), 0f, 1f), (_, _) => WHITE);
+                c.Paint((x, y) => Math.Clamp(RoundRect(x, y - 17f, w, 44f, 8f, inset: 8f) - Disc(x, y, 32f, 42f, 5f), 0f, 1f), (_, _) => WHITE);
+                break;
+            case "ui_chevron":
+                // Two thick strokes meeting at a point on the right.
+                c.Paint((x, y) => MathF.Max(Stroke(x, y, 12f, 8f, 38f, 32f, 7f), Stroke(x, y, 12f, 56f, 38f, 32f, 7f)), (_, _) => WHITE);
                 break;
             case "ui_spinner":
                 // A ring that fades from its head round to its tail, with a gap before the head.
@@ -65,6 +83,9 @@ public static class InterfaceFrames
                     var ring = Math.Clamp(44f - d + 0.5f, 0f, 1f) * Math.Clamp(d - 32f + 0.5f, 0f, 1f);
                     return ring * (0.15f + 0.85f * Turn(x - 48f, y - 48f));
                 }, (_, _) => WHITE);
+                break;
+            default:
+                HubIcons.Draw(name, c);
                 break;
         }
 
@@ -95,6 +116,48 @@ public static class InterfaceFrames
         var qy = MathF.Abs(y - h / 2f) - (hy - r);
         var outside = MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f)) + MathF.Min(MathF.Max(qx, qy), 0f) - r;
         return Math.Clamp(0.5f - outside, 0f, 1f);
+    }
+
+    // A five-pointed star of outer radius r (inner radius 0.45 r) round the centre of a square of side w, point up.
+    private static float StarCoverage(float x, float y, float w, float r)
+    {
+        float u = x - w / 2f, v = w / 2f - y + r * 0.08f;
+        var inside = false;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 10; i++)
+        {
+            var (ax, ay) = StarPoint(i, r);
+            var (bx, by) = StarPoint(i + 1, r);
+            if ((ay > v) != (by > v) && u < ax + (v - ay) * (bx - ax) / (by - ay))
+            {
+                inside = !inside;
+            }
+
+            float dx = bx - ax, dy = by - ay;
+            var t = Math.Clamp(((u - ax) * dx + (v - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
+            var px = ax + t * dx - u;
+            var py = ay + t * dy - v;
+            nearest = MathF.Min(nearest, MathF.Sqrt(px * px + py * py));
+        }
+
+        return Math.Clamp(0.5f + (inside ? nearest : -nearest), 0f, 1f);
+    }
+
+    private static (float X, float Y) StarPoint(int i, float r)
+    {
+        var radius = i % 2 == 0 ? r : r * 0.45f;
+        var angle = MathF.PI / 2f + i * MathF.PI / 5f;
+        return (radius * MathF.Cos(angle), radius * MathF.Sin(angle));
+    }
+
+    // A segment of a half-width with round ends.
+    private static float Stroke(float x, float y, float x0, float y0, float x1, float y1, float halfWidth)
+    {
+        float dx = x1 - x0, dy = y1 - y0;
+        var t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / (dx * dx + dy * dy), 0f, 1f);
+        var px = x0 + t * dx - x;
+        var py = y0 + t * dy - y;
+        return Math.Clamp(halfWidth - MathF.Sqrt(px * px + py * py) + 0.5f, 0f, 1f);
     }
 
     private static float Disc(float x, float y, float cx, float cy, float r) =>

@@ -19,7 +19,7 @@ public static class Placeholders
     {
         var (w, h) = SizeOf(name);
         var c = new Canvas(w, h);
-        var colour = _palette[Hash(name) % (uint)_palette.Length];
+        var colour = _palette[Hash(ColourKey(name)) % (uint)_palette.Length];
         switch (name)
         {
             case "icon_gold":
@@ -135,6 +135,18 @@ public static class Placeholders
     }
 
     // FNV-1a: stable across runs, so the art does not change when the tool is rerun.
+    // Every crop of a portrait takes the portrait's colour, so one hero looks the same on every screen.
+    private static string ColourKey(string name)
+    {
+        if (!name.StartsWith("portrait_", StringComparison.Ordinal))
+        {
+            return name;
+        }
+
+        var parts = name.Split('_');
+        return parts.Length > 3 ? string.Join('_', parts[..3]) : name;
+    }
+
     private static uint Hash(string text)
     {
         var h = 2166136261u;

@@ -102,6 +102,9 @@ public class BattleCam : BrNode
 
     public bool IsCameraUpdateBlocked => _blockCameraUpdate;
 
+    /// <summary>The point the win cinematic frames; none before it.</summary>
+    public Vector3? ZoomTarget { get; private set; }
+
     protected override void OnCreate()
     {
         base.OnCreate();
@@ -124,6 +127,10 @@ public class BattleCam : BrNode
         if (_mainCam != null)
         {
             _mainCam.FieldOfView = FovMinMax.X;
+            if (GameManager.HasInstance)
+            {
+                GameManager.Shared.Graphics.ApplyPostProcessingToCamera(_mainCam);
+            }
         }
 
         UpdateShadowDistance();
@@ -264,24 +271,20 @@ public class BattleCam : BrNode
         return MathF.Max(minimum, multiplier * height * _currentZoomScale / MathF.Sin(MathF.Max(a, MIN_SHADOW_ANGLE)));
     }
 
-    /// <summary>Writes the shadow distance when it is off by more than half a unit (and shadows are wanted).</summary>
+    /// <summary>Matches the shadow distance to the camera's view, unless the configuration or the saved settings turn shadows off.</summary>
     public void UpdateShadowDistance()
     {
-        if (ActiveConfig is { AutoAdjustShadowDistance: false } || _mainCam == null || !Platform.Runtime.HasCurrent)
-        {
-            return;
-        }
-
-        var quality = QualitySettings.Current;
-        if (quality.Shadows == ShadowQuality.Disable)
+        if (ActiveConfig is { AutoAdjustShadowDistance: false } || _mainCam == null
+            || (GameManager.HasInstance && GameManager.Shared.Graphics.LastSavedSettings is { enableShadow: false })
+            || GraphicsManager.ActiveRPAsset is not { } asset)
         {
             return;
         }
 
         var desired = CalculateDesiredShadowDistance();
-        if (MathF.Abs(quality.ShadowDistance - desired) > SHADOW_WRITE_TOLERANCE)
+        if (MathF.Abs(asset.ShadowDistance - desired) > SHADOW_WRITE_TOLERANCE)
         {
-            quality.ShadowDistance = desired;
+            asset.ShadowDistance = desired;
         }
     }
 
@@ -298,6 +301,7 @@ public class BattleCam : BrNode
         }
 
         _blockCameraUpdate = true;
+        ZoomTarget = targetPos;
         CancelCinematic();
         _currentOrbitAngle = 0f;
         _zoomStartCamPos = Transform.Position;

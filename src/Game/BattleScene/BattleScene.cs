@@ -85,6 +85,9 @@ public class BattleScene : BrNode
     /// <summary>False until the start-up sequence has finished; never false again after.</summary>
     public bool IsSceneReady { get; private set; }
 
+    /// <summary>The scene's root keeps the scene's name, whichever battle scene class it carries.</summary>
+    protected override void SetNameAsClassName() => Name = nameof(BattleScene);
+
     /// <summary>The map builder; tests put a stand-in in its place by overriding this.</summary>
     protected virtual MapManager CreateMapManager() => new();
 
@@ -161,6 +164,9 @@ public class BattleScene : BrNode
         BrServiceLocator.Register(VolumeHandler);
 
         FlowCoordinator.OnBattleCannotStart += LeaveUnstartableBattle;
+
+        // The registry, a node itself, renamed the shared object after its own class.
+        SetNameAsClassName();
     }
 
     protected override void OnEnable()

@@ -23,7 +23,10 @@ public static class BattleSceneLayout
     public static readonly Vector3 SunAngles = new(50f, -30f, 0f);
 
     [BeforeFirstScene]
-    private static void Register() => SceneRegistry.Register(SCENE, _ => Build<BattleScene>());
+    private static void RegisterGameScene() => Register<BattleScene>();
+
+    /// <summary>Registers the scene's builder with <typeparamref name="T"/> as its battle scene.</summary>
+    public static void Register<T>() where T : BattleScene, new() => SceneRegistry.Register(SCENE, _ => Build<T>());
 
     /// <summary>Builds the scene with <typeparamref name="T"/> as its battle scene (tests give one with a stand-in map).</summary>
     public static T Build<T>() where T : BattleScene, new()

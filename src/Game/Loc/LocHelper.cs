@@ -139,13 +139,24 @@ public static partial class LocHelper
         return GetText(LocKey.loc_stage_name, Decimal(biome), Decimal(stage));
     }
 
-    /// <summary>The stages to clear first, as "biome-stage" joined by ",".</summary>
+    /// <summary>
+    /// The stages to clear first, as "biome-stage" joined by ","; a prerequisite that names no
+    /// stage (-1, or an id the table lacks) shows as "?".
+    /// </summary>
     public static string GetLockedStageDesc(StageMst stageMst)
     {
-        var parts = new string[stageMst.PrerequisiteStageIds.Length];
+        var parts = new string[stageMst.PrerequisiteStageIds?.Length ?? 0];
+        var stages = MstData.Current?.StageMst;
         for (var i = 0; i < parts.Length; i++)
         {
-            var (biome, stage) = GetStageDisplayIndex(stageMst.PrerequisiteStageIds[i], null, null);
+            var id = stageMst.PrerequisiteStageIds![i];
+            if (id == -1 || stages == null || !stages.TryGetMst(id, out var prerequisite))
+            {
+                parts[i] = "?";
+                continue;
+            }
+
+            var (biome, stage) = GetStageDisplayIndex(id, prerequisite, null);
             parts[i] = string.Format(CultureInfo.InvariantCulture, "{0}-{1}", biome, stage);
         }
 

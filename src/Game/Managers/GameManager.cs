@@ -54,8 +54,8 @@ public class GameManager : BrSingleton<GameManager>
 
     public PlayerDataManager PlayerData => _playerData;
 
-    /// <summary>None until the login's server selection.</summary>
-    public ServerServiceProvider? Server { get; private set; }
+    /// <summary>None until the login's server selection; tests put a provider over a service of their own in its place.</summary>
+    public ServerServiceProvider? Server { get; internal set; }
 
     public BrTimeManager TimeManager { get; private set; }
 

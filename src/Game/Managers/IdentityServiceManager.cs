@@ -85,20 +85,26 @@ public class IdentityServiceManager : BrSingleton<IdentityServiceManager>
     public Task SignInWithAppleAsync() => SignInWithNativeAsync(new AppleIdentityProvider(), "Apple",
         "Apple Login returned null credential (skeleton/simulated mode or unsupported platform).", _appleCancelWords);
 
-    /// <summary>The provider's credential, then the service's sign-in with it; each provider has its own words for a dismissal.</summary>
+    /// <summary>
+    /// The provider's credential, then the service's sign-in with it; each provider has its own
+    /// words for a dismissal. A provider that gives no credential fails the sign-in: nobody is signed in.
+    /// </summary>
     private async Task SignInWithNativeAsync(IIdentityProvider provider, string name, string noCredentialWarning, string[] cancelWords)
     {
+        var noCredential = false;
         try
         {
             var result = await provider.GetCredentialAsync();
             if (result?.Credential == null)
             {
                 Log.Warning(noCredentialWarning);
-                return;
+                noCredential = true;
             }
-
-            var signedIn = await Auth.SignInWithCredentialAsync(result.Credential);
-            Log.Info("User signed in with " + name + " successfully: " + signedIn.User.DisplayName + " (" + signedIn.User.UserId + ")");
+            else
+            {
+                var signedIn = await Auth.SignInWithCredentialAsync(result.Credential);
+                Log.Info("User signed in with " + name + " successfully: " + signedIn.User.DisplayName + " (" + signedIn.User.UserId + ")");
+            }
         }
         catch (IdentityException e)
         {
@@ -113,6 +119,11 @@ public class IdentityServiceManager : BrSingleton<IdentityServiceManager>
         {
             Log.Error(name + " Login failed: " + e.Message + " type: " + e.GetType().FullName);
             throw new SignInFailedException(name + " login failed: " + e.Message);
+        }
+
+        if (noCredential)
+        {
+            throw new SignInFailedException(name + " login failed: the provider gave no credential on this platform.");
         }
     }
 

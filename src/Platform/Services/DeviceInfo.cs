@@ -17,10 +17,10 @@ public static class DeviceInfo
     public static RefreshRate RefreshRate => State.RefreshRate;
 
     /// <summary>The part of the screen not covered by notches; on the desktop the whole window.</summary>
-    public static RectangleF SafeArea => new(0f, 0f, Screen.Width, Screen.Height);
+    public static RectangleF SafeArea => Screen.SafeArea;
 
     /// <summary>Display cut-outs; none on the desktop.</summary>
-    public static IReadOnlyList<RectangleF> Cutouts => [];
+    public static IReadOnlyList<RectangleF> Cutouts => Screen.Cutouts;
 
     public static string GpuName => State.GpuName;
 

@@ -84,18 +84,7 @@ internal static class UnitGalleryProbe
 
     private static void Build(int frames)
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
-        camera.ClearColor = new Color(0.12f, 0.14f, 0.18f);
-        camera.FieldOfView = 40f;
-        camera.Transform.Position = new Vector3(0f, 17f, -24f);
-        camera.Transform.LookAt(new Vector3(0f, 1.5f, 1f));
-        var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-
-        var ground = new SceneObject("Ground").AddComponent<MeshRenderer>();
-        ground.Primitive = PrimitiveType.Plane;
-        ground.Transform.LocalScale = new Vector3(5f, 1f, 4f);
-        ground.SharedMaterial = new Material(Shader.Lit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) };
+        ProbeStage.Build(new Vector3(0f, 17f, -24f), new Vector3(0f, 1.5f, 1f), new Vector3(5f, 1f, 4f), new Material(Shader.Lit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) });
 
         // Heroes and creeps in a front row, the elites behind, the boss at the back.
         var root = new SceneObject("BattleScene");

@@ -21,6 +21,7 @@ internal sealed class UnitHost : IDisposable
     {
         T = new TestRuntime();
         Data = Brindle.Bench.BattleUnits.GameContent.Load(T.Runtime);
+        Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(Data);
         var cache = GameManager.Shared.ResourceCache;
         cache.LoadResourceGroups(["PreloadAll"]);
         Until(() => cache.GetLoadCompletePerc() >= 1f);
@@ -30,6 +31,15 @@ internal sealed class UnitHost : IDisposable
         Registry = root.AddComponent<PoolMaster>();
         Loot = root.AddComponent<LootLog>();
         Scene = root.AddComponent<global::BattleScene>();
+
+        // The scene takes the party and registry above as its own; there is no map (the floor
+        // below stands in) and no flow: the fight stands as in exploration.
+        BrServiceLocator.Unregister<MapManager>();
+        if (BrServiceLocator.Get<SpawnUnitQueueHandler>() is { } queue)
+        {
+            queue.GetClosestFreePositionEvent = null;
+        }
+        Scene.BattleState!.SetState(StageState.Exploration, StageState.None);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         camera.AddComponent<Camera>();
         Cam = camera.AddComponent<BattleCam>();

@@ -21,8 +21,6 @@ public sealed class UnitLifeTests
         enemy.Setup(new EnemySpawnData(101011, CREEP, true, false, SpawnType.Exploration), 2, new Scaling_Stats { Hp = 2f });
         enemy.SyncTransformToECS();
         host.Registry.AddEnemy(enemy);
-        // The enemy's behaviour walks it toward the hero: held at speed 0, it stays where it rose.
-        enemy.OverrideSpeed(0f);
         enemy.InitIntro(IntroType.IntroFromGround, null);
         Assert.Equal((UnitMoveState.Intro, -2f), (enemy.MoveState, enemy.Transform.LocalPosition.Y));
         for (var i = 0; i < 40; i++)
@@ -30,7 +28,7 @@ public sealed class UnitLifeTests
             host.Tick();
         }
 
-        Assert.Equal((UnitMoveState.Walk, 0f, 40f), (enemy.MoveState, enemy.Transform.LocalPosition.Y, enemy.MaxHealth));
+        Assert.Equal((UnitMoveState.Idle, 0f, 40f), (enemy.MoveState, enemy.Transform.LocalPosition.Y, enemy.MaxHealth));
         var oldListener = 0;
         enemy.UnitEvents.OnHealthChange += _ => oldListener++;
         var killed = 0;

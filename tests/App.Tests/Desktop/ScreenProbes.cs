@@ -45,5 +45,38 @@ internal static class ScreenProbes
         return failures;
     }
 
+    /// <summary>
+    /// Runs a window probe into a fresh folder and checks its screenshots against the lines it wrote
+    /// (at least <paramref name="minimumProbes"/> of them); BRINDLE_KEEP_SCREENSHOTS names a folder to keep the shots in.
+    /// </summary>
+    public static void RunAndCheck(string probe, int minimumProbes, int tolerance = 40)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-" + probe + "-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var (code, log) = WindowProbe.Run(probe, folder);
+            Assert.True(code == 0, log);
+            var failures = Failures(folder, out var lines, tolerance);
+            Assert.True(lines.Length >= minimumProbes, "too few probes\n" + log);
+
+            var keep = Environment.GetEnvironmentVariable("BRINDLE_KEEP_SCREENSHOTS");
+            if (!string.IsNullOrEmpty(keep))
+            {
+                Directory.CreateDirectory(keep);
+                foreach (var shot in Directory.GetFiles(folder, "*.png"))
+                {
+                    File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
+                }
+            }
+
+            Assert.True(failures.Count == 0, string.Join("\n", failures) + "\n" + log);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     private static int Int(string s) => int.Parse(s, CultureInfo.InvariantCulture);
 }

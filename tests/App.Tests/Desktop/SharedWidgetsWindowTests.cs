@@ -19,31 +19,7 @@ public sealed class SharedWidgetsWindowTests
     [WindowFact]
     public void TheSharedWidgetsDrawWhereTheyAreLaidOut()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-widgets-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
-        {
-            var (code, log) = WindowProbe.Run("shared-widgets", folder);
-            Assert.True(code == 0, log);
-            var failures = ScreenProbes.Failures(folder, out var lines, TOLERANCE);
-            Assert.True(lines.Length >= 10, "too few probes\n" + log);
-
-            var keep = Environment.GetEnvironmentVariable("BRINDLE_KEEP_SCREENSHOTS");
-            if (!string.IsNullOrEmpty(keep))
-            {
-                Directory.CreateDirectory(keep);
-                foreach (var shot in Directory.GetFiles(folder, "*.png"))
-                {
-                    File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), overwrite: true);
-                }
-            }
-
-            Assert.True(failures.Count == 0, string.Join("\n", failures) + "\n" + log);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        ScreenProbes.RunAndCheck("shared-widgets", minimumProbes: 10, TOLERANCE);
     }
 }
 

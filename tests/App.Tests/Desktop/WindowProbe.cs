@@ -22,8 +22,13 @@ public static class WindowProbe
         ["shared-widgets"] = SharedWidgetsProbe.Run,
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
+        ["main-scene"] = Boot.MainSceneProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
+        ["battle-control"] = Battle.BattleControlProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
+        ["battle-flow"] = Battle.BattleFlowProbe.Run,
+        ["combat"] = Battle.CombatProbe.Run,
+        ["meta-scenes"] = MetaScenesProbe.Run,
     };
 
     public static int Main(string[] args)

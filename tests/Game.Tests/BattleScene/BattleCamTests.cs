@@ -151,12 +151,6 @@ public sealed class BattleCamTests
         Assert.Equal(8.61f, cam.MainCam!.FieldOfView, 3);
         Assert.Equal(expected, cam.CalculateDesiredShadowDistance(), 1);
         Assert.Equal(expected, QualitySettings.Current.ShadowDistance, 1);
-
-        // Without shadows nothing is written.
-        QualitySettings.Current.Shadows = ShadowQuality.Disable;
-        QualitySettings.Current.ShadowDistance = 10f;
-        cam.UpdateShadowDistance();
-        Assert.Equal(10f, QualitySettings.Current.ShadowDistance);
     }
 
     [Fact]

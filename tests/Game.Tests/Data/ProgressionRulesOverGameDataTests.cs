@@ -46,7 +46,7 @@ public sealed class ProgressionRulesOverGameDataTests : IDisposable
             played.Add(stage);
         }
 
-        Assert.Equal([10101, 10102, 10103, 20101, 20102, 20103], played);
+        Assert.Equal([10101, 10102, 10103, 20101, 20102, 20103, 20104], played);
         Assert.Equal([1, 2], StageHelper.GetDisplayStageList().Biomes.Select(b => b.ID));
         Assert.All(played, id => Assert.NotEmpty(StageHelper.GetStageFirstClearRewards(GameManager.Shared.MstData.StageMst[id])));
         Assert.All(played, id => Assert.NotEmpty(StageHelper.GetStageTreasureDrops(GameManager.Shared.MstData.StageMst[id])));

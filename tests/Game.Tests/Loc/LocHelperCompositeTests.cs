@@ -23,7 +23,8 @@ public sealed class LocHelperCompositeTests : IDisposable
         ("StageMst", "h\n"
             + "10103,false,false,false,1,1,1,30,30,Campaign,1,3" + STAGE_TAIL
             + "10201,false,false,false,1,1,1,30,30,Campaign,2,1" + STAGE_TAIL
-            + "10202,false,false,false,1,1,1,30,30,Campaign,2,2,1,-1,-1,10103@10201,0,3,1,1,10,-1,-1,Cube,-1\n"),
+            + "10202,false,false,false,1,1,1,30,30,Campaign,2,2,1,-1,-1,10103@10201,0,3,1,1,10,-1,-1,Cube,-1\n"
+            + "10203,false,false,false,1,1,1,30,30,Campaign,2,3,1,-1,-1,-1@99999@10103,0,3,1,1,10,-1,-1,Cube,-1\n"),
         ("GlobalModMst", "Id,Category,Sub\n1,Unit,1\n2,Unit,2\n3,Weapon,3\n4,Weapon,4\n5,Weapon,5\n6,Totem,6\n7,Totem,133\n8,Unit,99\n"),
         ("GlobalUnitModMst", "Id,Type,Percent,Target,Param\n1,AtkStat,True,All,\n2,Damage,False,UnitId,100\n"),
         ("GlobalWeaponModMst", "Id,Type,Percent,Target,Param\n3,DamageMultiplier,True,WeaponId,103\n4,DamageMultiplier,True,Subweapons,\n5,HitCount,False,All,\n"),
@@ -61,6 +62,9 @@ public sealed class LocHelperCompositeTests : IDisposable
         Assert.Equal((1, 2), LocHelper.GetStageDisplayIndex(10201, stages[10202], _d.Data.BiomeMst[1]));
         Assert.Equal("Stage 2-2", LocHelper.GetStageDisplayName(10202, null, null));
         Assert.Equal("Clear 1-3,2-1 first", LocHelper.GetLockedStageDesc(stages[10202]));
+
+        // A prerequisite that names no stage is shown as unknown, not as "-1--1", and is no lookup error.
+        Assert.Equal("Clear ?,?,1-3 first", LocHelper.GetLockedStageDesc(stages[10203]));
     }
 
     [Theory]

@@ -77,7 +77,10 @@ public sealed class IdentityServiceManagerTests : IDisposable
         Assert.Equal("Google login failed: [GoogleIdentityProvider] Web Client ID is not configured. Google Sign-In requires a Web Client ID.", google.Message);
         Assert.True(Logged(LogLevel.Error, "Google Login failed: [GoogleIdentityProvider] Web Client ID is not configured. Google Sign-In requires a Web Client ID. type: System.InvalidOperationException"));
 
-        _t.Finish(_identity.SignInWithAppleAsync());
+        // No credential is a failed sign-in, never a success without a user.
+        var apple = Failure(_identity.SignInWithAppleAsync());
+        Assert.IsType<SignInFailedException>(apple);
+        Assert.Equal("Apple login failed: the provider gave no credential on this platform.", apple.Message);
         Assert.True(Logged(LogLevel.Warning, "[AppleIdentityProvider] Platform not supported for native Apple Sign-In."));
         Assert.True(Logged(LogLevel.Warning, "Apple Login returned null credential (skeleton/simulated mode or unsupported platform)."));
         Assert.Null(_identity.CurrentUser);

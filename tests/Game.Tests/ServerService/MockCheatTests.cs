@@ -50,7 +50,7 @@ public sealed class MockCheatTests : IDisposable
         stages.Add(90003, new StageMst(Row(90003, "Campaign", 77, "")));
         _game.Call(_ => Cheat.UnlockStageRequest(10102, default));
         var answer = _game.Call(_ => Cheat.UnlockStageRequest(-1, default));
-        Assert.Equal([10102, 10103, 20101, 20102, 20103, 90002], answer.Response!.stageDtosOverride!.Select(s => s.stageId));
+        Assert.Equal([10102, 10103, 20101, 20102, 20103, 20104, 90002], answer.Response!.stageDtosOverride!.Select(s => s.stageId));
         _game.AssertSaveMatchesClient();
     }
 

@@ -16,7 +16,7 @@ public sealed class MockDebugSwitchTests
             var campaign = MockGame.Data.StageMst.Values.Where(s => s.StageType == StageType.Campaign).Select(s => s.ID).Order();
             Assert.Equal(heroes, game.Client.HeroList!.GetOwnedHeroIDs().Order());
             Assert.Equal(campaign, game.Client.StageList!.stages.Where(s => s.isCleared).Select(s => s.stageId).Order());
-            Assert.Contains(game.T.Sink.Entries, e => e.Level == LogLevel.Info && e.Message == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 6 stages to StageListDto");
+            Assert.Contains(game.T.Sink.Entries, e => e.Level == LogLevel.Info && e.Message == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 7 stages to StageListDto");
             game.AssertSaveMatchesClient();
 
             // Switched off again, the next pass keeps what was given.

@@ -26,6 +26,9 @@ internal sealed class ScriptedPathing : EnemyPathing
     {
     }
 
+    /// <summary>Makes the unit the enemy's own target, as its pathing's look-up would.</summary>
+    public void Chase(Unit? target) => Target = target;
+
     public override bool TryGetNextMovePosition(out Vector3? movePosition, out Vector3? rotationTarget)
     {
         movePosition = Move;

@@ -7,6 +7,7 @@ namespace Game.Tests.Support;
 public static class BattleRows
 {
     public const int HERO = 100;
+    public const int OTHER_HERO = 101;
     public const int CREEP = 6010;
     public const int ELITE = 6050;
     public const int BOSS = 6100;
@@ -90,6 +91,10 @@ public static class BattleRows
             ("WeaponMst", Weapons), ("ProjectileMst", Projectiles), ("EffectMst", Effects), ("TotemMst", Totems),
             ("ModRarityMst", Rarities), ("DefineMst", Defines), ("BCLootSetMst", LootSets), ("BCPoolMst", LootPools),
             ("BattleConsumableMst", Consumables),
+
+            // Enemies stand (an endless idle) unless a test gives them behaviours of its own.
+            ("EActionMst", ["9901,Idle,,-1,0,Idle,True,1,0,True,-1"]), ("EActionGroupMst", ["9901,9901,9901,0"]),
+            ("ECondMst", ["9901,AlwaysTrue,"]), ("EBehaviorMst", ["-1,9901,"]),
         };
         foreach (var table in extra)
         {

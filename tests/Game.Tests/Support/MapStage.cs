@@ -31,6 +31,10 @@ public sealed class MapStage : IDisposable
         Party = Root.AddComponent<HeroesContainer>();
         Scene = Root.AddComponent<global::BattleScene>();
         BrServiceLocator.Register(Scene);
+
+        // The game root's advert units finish loading a moment later; a frame measured then would count their notices.
+        var ads = GameManager.Shared.AdsManager;
+        T.StepUntil(() => ads.IsRewardedAdReady() && ads.IsInterstitialAdReady());
     }
 
     public TestRuntime T { get; }

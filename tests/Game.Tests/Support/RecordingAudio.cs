@@ -7,7 +7,7 @@ namespace Game.Tests.Support;
 /// <summary>The game's audio with every sound request written down: one-shots and what was done to instances.</summary>
 public sealed class RecordingAudio(IGameAudioManager inner) : IGameAudioManager
 {
-    /// <summary>"shot path", "shot path @object", "create path", "start path", "stop path fade", "release path", "param path name=value".</summary>
+    /// <summary>"shot path", "shot path @object", "create path", "start path", "stop path fade", "release path", "param path name=value", "track BGM path", "stop track BGM fade".</summary>
     public List<string> Calls { get; } = [];
 
     /// <summary>Puts a recorder in the game root's place and returns it.</summary>
@@ -78,9 +78,17 @@ public sealed class RecordingAudio(IGameAudioManager inner) : IGameAudioManager
 
     public void SetVolumeLinearNormalized(MixerGroup group, float volume) => inner.SetVolumeLinearNormalized(group, volume);
 
-    public void PlayTrack(string eventPath, TrackType trackType = TrackType.BGM) => inner.PlayTrack(eventPath, trackType);
+    public void PlayTrack(string eventPath, TrackType trackType = TrackType.BGM)
+    {
+        Calls.Add("track " + trackType + " " + eventPath);
+        inner.PlayTrack(eventPath, trackType);
+    }
 
-    public void StopTrack(TrackType trackType, bool allowFadeOut = true) => inner.StopTrack(trackType, allowFadeOut);
+    public void StopTrack(TrackType trackType, bool allowFadeOut = true)
+    {
+        Calls.Add("stop track " + trackType + (allowFadeOut ? " fade" : string.Empty));
+        inner.StopTrack(trackType, allowFadeOut);
+    }
 
     public void SetSnapshot(SnapshotType snapshotType, float intensity) => inner.SetSnapshot(snapshotType, intensity);
 

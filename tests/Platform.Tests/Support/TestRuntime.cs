@@ -17,13 +17,16 @@ public sealed class TestRuntime : IDisposable
         Convert.ToBase64String("{\"alg\":\"HS256\",\"typ\":\"JWT\"}"u8).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     private readonly List<string> _expectedErrors = [];
+    private readonly bool _ownsDataFolder;
     private readonly CapturingLogSink _everything = new();
 
     /// <param name="contentFolder">The content folder to run against; the one beside the binaries when null.</param>
     /// <param name="clock">The real-time clock; a manual one stepped by the frame delta when null.</param>
-    public TestRuntime(string? contentFolder = null, IClock? clock = null)
+    /// <param name="dataFolder">A data folder the test keeps (a second start over the same saves); a fresh one, deleted at the end, when null.</param>
+    public TestRuntime(string? contentFolder = null, IClock? clock = null, string? dataFolder = null)
     {
-        DataFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
+        _ownsDataFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
         Log.ClearSinks();
         Log.AddSink(Sink);
         Log.AddSink(_everything);
@@ -97,7 +100,10 @@ public sealed class TestRuntime : IDisposable
             Log.RemoveSink(_everything);
             try
             {
-                Directory.Delete(DataFolder, recursive: true);
+                if (_ownsDataFolder)
+                {
+                    Directory.Delete(DataFolder, recursive: true);
+                }
             }
             catch (IOException)
             {

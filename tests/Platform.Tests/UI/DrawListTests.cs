@@ -8,12 +8,7 @@ namespace Platform.Tests.UI;
 
 public sealed class DrawListTests
 {
-    private static UiDrawCommand[] Build()
-    {
-        var list = new UiDrawList();
-        UiSystem.Current.BuildDrawList(list);
-        return list.Commands.ToArray();
-    }
+    private static UiDrawCommand[] Build() => Ui.DrawCommands();
 
     [Fact]
     public void CanvasesDrawBySortingOrderEachInHierarchyOrder()

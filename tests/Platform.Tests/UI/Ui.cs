@@ -7,6 +7,14 @@ namespace Platform.Tests.UI;
 /// <summary>Small builders for interface fixtures.</summary>
 public static class Ui
 {
+    /// <summary>The commands the interface would draw this frame.</summary>
+    public static UiDrawCommand[] DrawCommands()
+    {
+        var list = new UiDrawList();
+        UiSystem.Current.BuildDrawList(list);
+        return list.Commands.ToArray();
+    }
+
     /// <summary>A root screen canvas (1280×720 at scale 1 unless a scaler is asked for) and an event system.</summary>
     public static Canvas Canvas(string name = "Canvas", int sortingOrder = 0, bool scaler = false, bool eventSystem = true)
     {

@@ -65,7 +65,7 @@ public class MapManager : IDisposable
     /// Builds the stage's map under the parent. Fails only for a stage or biome without its rows;
     /// any later failure is logged, ends the build early and still leaves the map's box.
     /// </summary>
-    public async Task Initialize(int biomeId, int stageId, Transform parent)
+    public virtual async Task Initialize(int biomeId, int stageId, Transform parent)
     {
         _stageMst = Data.StageMst.GetMst(stageId) ?? throw new InvalidOperationException("The stage " + stageId + " has no stage row.");
         _mapGridSize = new Vector2Int(_stageMst.MapWidth, _stageMst.MapHeight);

@@ -333,7 +333,7 @@ public class PoolMaster : BrNode
     }
 
     /// <summary>Clears the result and fills it with every enemy of the cells the box's footprint covers, each once; no distance test.</summary>
-    public void GetNeighbouringEnemies(Bounds bounds, List<BrNode> result)
+    public virtual void GetNeighbouringEnemies(Bounds bounds, List<BrNode> result)
     {
         result.Clear();
         _enemiesPool?.GetNeighboringNodes(bounds, ref result);

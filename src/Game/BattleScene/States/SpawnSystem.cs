@@ -11,7 +11,8 @@ public class SpawnSystem : Component
 {
     private const float DEFAULT_UPDATE_INTERVAL = 0.2f;
 
-    private static readonly ChallengeOrder _challengeOrder = new();
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate per sort.
+    private static readonly Comparison<SpawnSchedule> _challengeOrder = CompareChallenge;
 
     private SpawnMst[]? _spawnMsts;
     private readonly Dictionary<int, SpawnSchedule> _activeSchedules = [];
@@ -93,10 +94,9 @@ public class SpawnSystem : Component
 
     public bool IsAllSchedulesExpired() => _activeSchedules.Count == 0;
 
-    /// <summary>Appends the spawnable timeline and added schedules (not conditional ones), ordered by challenge id.</summary>
+    /// <summary>Appends the spawnable timeline and added schedules (not conditional ones), then orders the list by challenge id.</summary>
     public void GetActiveSpawnSchedules(List<SpawnSchedule> list)
     {
-        var start = list.Count;
         foreach (var schedule in _activeSchedules.Values)
         {
             if (schedule.IsSpawnable && schedule.SpawnMst.Type != SpawnType.CondSpawn)
@@ -105,7 +105,7 @@ public class SpawnSystem : Component
             }
         }
 
-        list.Sort(start, list.Count - start, _challengeOrder);
+        list.Sort(_challengeOrder);
     }
 
     /// <summary>Appends the spawnable conditional schedules.</summary>
@@ -176,12 +176,9 @@ public class SpawnSystem : Component
     }
 
     // Equal challenge ids keep a fixed order by row id, so a run replays the same spawns.
-    private sealed class ChallengeOrder : IComparer<SpawnSchedule>
+    private static int CompareChallenge(SpawnSchedule x, SpawnSchedule y)
     {
-        public int Compare(SpawnSchedule? x, SpawnSchedule? y)
-        {
-            var byChallenge = x!.SpawnMst.ChallengeID.CompareTo(y!.SpawnMst.ChallengeID);
-            return byChallenge != 0 ? byChallenge : x.SpawnMst.ID.CompareTo(y.SpawnMst.ID);
-        }
+        var byChallenge = x.SpawnMst.ChallengeID.CompareTo(y.SpawnMst.ChallengeID);
+        return byChallenge != 0 ? byChallenge : x.SpawnMst.ID.CompareTo(y.SpawnMst.ID);
     }
 }

@@ -10,7 +10,7 @@ public static class BattleSceneUILayout
     public const int SORTING_ORDER = 5;
 
     [BeforeFirstScene]
-    private static void Register() => SceneRegistry.Register(SCENE, _ => Build());
+    public static void Register() => SceneRegistry.Register(SCENE, _ => Build());
 
     public static BattleSceneUI Build()
     {

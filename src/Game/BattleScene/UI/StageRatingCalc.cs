@@ -67,6 +67,42 @@ public static class StageRatingCalc
         return stars;
     }
 
+    /// <summary>
+    /// Per biome of the given stages: the thresholds of their rating rows as the stars available,
+    /// the player's best totals of them as the stars earned.
+    /// </summary>
+    public static Dictionary<int, BiomeRating> GetAllBiomesRatings(IReadOnlyList<StageMst> stages)
+    {
+        var ratings = new Dictionary<int, BiomeRating>();
+        var data = MstData.Current;
+        var stageList = GameManager.Shared.PlayerData.StageList;
+        foreach (var stage in stages)
+        {
+            if (stage.BiomeMst is not { } biome)
+            {
+                continue;
+            }
+
+            if (!ratings.TryGetValue(biome.ID, out var rating))
+            {
+                rating = new BiomeRating(0, 0);
+                ratings.Add(biome.ID, rating);
+            }
+
+            foreach (var row in data?.StageRatingMst?.GetMstForStage(stage.ID) ?? [])
+            {
+                rating.Max += row.Params?.Length ?? 0;
+            }
+
+            if (stageList != null && stageList.TryGetStageDto(stage.ID, out var record))
+            {
+                rating.Curr += record.GetTotalRating();
+            }
+        }
+
+        return ratings;
+    }
+
     /// <summary>Thresholds rise (higher is better) unless the last is below the first.</summary>
     public static bool IsAscending(int[] param) => param.Length <= 1 || param[^1] >= param[0];
 }

@@ -13,6 +13,13 @@ public class ProjectileManager : Component
 {
     private readonly List<Projectile> _activeProjectiles;
 
+    // Each enemy's collider box, worked out once per pass at its first test (nothing moves during
+    // the pass), by its place in the registry's list; the owner guards against a place taken over.
+    private Bounds[] _enemyBoxes = new Bounds[64];
+    private int[] _enemyBoxPass = new int[64];
+    private Unit?[] _enemyBoxOwner = new Unit?[64];
+    private int _pass;
+
     public ProjectileManager()
     {
         _activeProjectiles = [];
@@ -46,6 +53,7 @@ public class ProjectileManager : Component
         var neighbours = ListPoolUtils.Get<BrNode>();
         try
         {
+            PrepareEnemyBoxes(registry.EnemiesAll.Count);
             registry.GetActiveHeroes(heroes);
             var hasKey = false;
             (CellIndex Min, CellIndex Max) key = default;
@@ -89,7 +97,7 @@ public class ProjectileManager : Component
                     candidates = heroes;
                 }
 
-                if (TestCandidates(p, box, candidates))
+                if (TestCandidates(p, box, candidates, p.HitTarget == HitGroupType.Enemies))
                 {
                     p.ResetHitFrequency();
                 }
@@ -102,13 +110,32 @@ public class ProjectileManager : Component
         }
     }
 
+    private void PrepareEnemyBoxes(int enemies)
+    {
+        if (_enemyBoxes.Length < enemies)
+        {
+            var size = Math.Max(enemies, _enemyBoxes.Length * 2);
+            _enemyBoxes = new Bounds[size];
+            _enemyBoxPass = new int[size];
+            _enemyBoxOwner = new Unit?[size];
+        }
+
+        // A new pass number makes every cached box stale; at the wrap-around they are cleared.
+        _pass = unchecked(_pass + 1);
+        if (_pass == 0)
+        {
+            Array.Clear(_enemyBoxPass);
+            _pass = 1;
+        }
+    }
+
     // One projectile may hit several units in a frame until its hits or per-target limits stop it.
-    private bool TestCandidates(Projectile p, Bounds box, List<BrNode> candidates)
+    private bool TestCandidates(Projectile p, Bounds box, List<BrNode> candidates, bool enemies)
     {
         var hit = false;
         for (var j = 0; j < candidates.Count; j++)
         {
-            if (candidates[j] is not Unit unit || unit.RigidbodyHandler is not { } body || !body.IsBoundsIntersectBounds(box))
+            if (candidates[j] is not Unit unit || unit.RigidbodyHandler is not { Collider: not null } body || !UnitPhysicsHandler.BoxesMeet(BoxOf(unit, body, enemies), box))
             {
                 continue;
             }
@@ -123,5 +150,23 @@ public class ProjectileManager : Component
         }
 
         return hit;
+    }
+
+    private Bounds BoxOf(Unit unit, UnitPhysicsHandler body, bool enemy)
+    {
+        var index = ((IFixedSpatialItem)unit).AllCellsIndex;
+        if (!enemy || (uint)index >= (uint)_enemyBoxes.Length)
+        {
+            return body.Collider!.Bounds;
+        }
+
+        if (_enemyBoxPass[index] != _pass || !ReferenceEquals(_enemyBoxOwner[index], unit))
+        {
+            _enemyBoxes[index] = body.Collider!.Bounds;
+            _enemyBoxPass[index] = _pass;
+            _enemyBoxOwner[index] = unit;
+        }
+
+        return _enemyBoxes[index];
     }
 }

@@ -303,22 +303,28 @@ public class UnitWeaponSystem : Component
         }
     }
 
+    /// <summary>
+    /// The object a weapon of a target rule would shoot at now (nearest, random or hero rule; the
+    /// nearest enemy for an initial-angle weapon); none for the angle rules or when nothing qualifies.
+    /// </summary>
+    public BrNode? FindTarget(Weapon weapon) => weapon.WeaponData.TargetType switch
+    {
+        TargetType.NearestEnemy or TargetType.InitialNearestEnemyAngle => FindNearestEnemy(weapon),
+        TargetType.RandomEnemy => FindRandomEnemy(weapon),
+        TargetType.NearestHero => FindNearestHero(weapon),
+        _ => null,
+    };
+
     // A rule that finds nothing fires nothing and takes nothing: the weapon stays ready.
     private void Aim(Weapon weapon)
     {
         switch (weapon.WeaponData.TargetType)
         {
             case TargetType.NearestEnemy:
-                if (FindNearestEnemy(weapon) is { } nearest)
-                {
-                    FireAt(weapon, nearest.Transform);
-                }
-
-                break;
             case TargetType.RandomEnemy:
-                if (FindRandomEnemy(weapon) is { } random)
+                if (FindTarget(weapon) is { } target)
                 {
-                    FireAt(weapon, random.Transform);
+                    FireAt(weapon, target.Transform);
                 }
 
                 break;
@@ -343,7 +349,7 @@ public class UnitWeaponSystem : Component
                 FireAlong(weapon, GetModelRotationZ() + weapon.SpawnAngle, null);
                 break;
             case TargetType.NearestHero:
-                if (FindNearestHero(weapon) is { } hero)
+                if (FindTarget(weapon) is { } hero)
                 {
                     FireAt(weapon, hero.Transform);
                 }

@@ -63,6 +63,13 @@ public static class ScrollViewLayout
         // Something to catch the drag anywhere in the view, empty rows included.
         UIBuilder.Image(viewport, Platform.Mathematics.Color.Clear, raycast: true);
         var content = UIBuilder.Rect("Content", viewport);
+
+        // Held at the start edge, so a list opens at its first row and grows away from it.
+        content.AnchorMin = horizontal ? Vector2.Zero : new Vector2(0f, 1f);
+        content.AnchorMax = horizontal ? new Vector2(0f, 1f) : Vector2.One;
+        content.Pivot = horizontal ? new Vector2(0f, 0.5f) : new Vector2(0.5f, 1f);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = horizontal ? new Vector2(rect.Rect.Width, 0f) : new Vector2(0f, rect.Rect.Height);
         var scroll = rect.SceneObject.AddComponent<ScrollRect>();
         scroll.Viewport = viewport;
         scroll.Content = content;

@@ -4,6 +4,8 @@ using com.brindle.core;
 public class EActionGroupMst : BrBaseMst
 {
     private ECondMst[]? _conditionsMst;
+    private ECondType[]? _conditionTypes;
+    private BrConditionParser.ParsedCondition[]? _conditionThresholds;
     private EActionMst[]? _actionsMst;
 
     public EActionGroupMst(string data)
@@ -50,6 +52,22 @@ public class EActionGroupMst : BrBaseMst
 
     /// <summary>The condition rows, in order; missing ids are logged and left out. Resolved once.</summary>
     public ECondMst[] GetConditionsMst() => _conditionsMst ??= MstData.Current?.ECondMst?.GetMst(ConditionIDs) ?? [];
+
+    /// <summary>The kinds of the condition rows, in order; one array shared by every enemy that runs the group.</summary>
+    public ECondType[] GetConditionTypes()
+    {
+        if (_conditionTypes == null)
+        {
+            var rows = GetConditionsMst();
+            _conditionTypes = Array.ConvertAll(rows, r => r.ConditionType);
+        }
+
+        return _conditionTypes;
+    }
+
+    /// <summary>The condition rows' thresholds, parsed once, in the same order.</summary>
+    public BrConditionParser.ParsedCondition[] GetConditionThresholds() =>
+        _conditionThresholds ??= Array.ConvertAll(GetConditionsMst(), r => BrConditionParser.GetOrParseCondition(r.ConditionParam));
 
     /// <summary>The action rows, in order; missing ids are logged and left out. Resolved once.</summary>
     public EActionMst[] GetActionsMst() => _actionsMst ??= MstData.Current?.EActionMst?.GetMst(ActionIDs) ?? [];

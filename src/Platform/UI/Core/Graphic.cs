@@ -49,7 +49,8 @@ public abstract class Graphic : UiBehaviour, ILayoutElement, IColorTarget
 
         var color = Color * _tint;
         color = color with { A = color.A * groupAlpha * ShownAlpha };
-        if (rect.EffectSlot is { } effect && effect.IsActiveAndEnabled)
+        var effect = rect.EffectSlot is { } e && e.IsActiveAndEnabled ? e : null;
+        if (effect != null)
         {
             color = effect.Apply(color);
         }
@@ -59,8 +60,27 @@ public abstract class Graphic : UiBehaviour, ILayoutElement, IColorTarget
             return;
         }
 
-        var context = new UiDrawContext(list, rect.LocalToWorldMatrix, color, clip);
+        var toWorld = rect.LocalToWorldMatrix;
+        var start = list.Count;
+        if (rect.OutlineSlot is { } outline && outline.IsActiveAndEnabled && outline.EffectColor.A > 0f)
+        {
+            // Four copies in the outline's colour, shifted diagonally, under the graphic itself.
+            var edge = outline.EffectColor with { A = outline.EffectColor.A * color.A };
+            var d = outline.EffectDistance;
+            for (var i = 0; i < 4; i++)
+            {
+                var shift = new Vector2(i % 2 == 0 ? d.X : -d.X, i < 2 ? d.Y : -d.Y);
+                var shifted = new UiDrawContext(list, Matrix4x4.CreateTranslation(shift.X, shift.Y, 0f) * toWorld, edge, clip, tintOnly: true);
+                OnPopulate(in shifted);
+            }
+        }
+
+        var context = new UiDrawContext(list, toWorld, color, clip);
         OnPopulate(in context);
+        if (effect is { Dissolves: true })
+        {
+            effect.DissolveCommands(list, start, rect);
+        }
     }
 
     /// <summary>Adds this graphic's geometry, in local coordinates of its rectangle.</summary>

@@ -31,6 +31,7 @@ public class RectTransform : Transform, ISizeTarget
     internal LayoutElement? LayoutElementSlot;
     internal ContentSizeFitter? FitterSlot;
     internal UiShaderEffect? EffectSlot;
+    internal Outline? OutlineSlot;
 
     /// <summary>The rectangle in local coordinates (its origin is the pivot).</summary>
     public RectangleF Rect => _rect;
@@ -327,6 +328,9 @@ public class RectTransform : Transform, ISizeTarget
             case UiShaderEffect e:
                 EffectSlot ??= e;
                 break;
+            case Outline o:
+                OutlineSlot ??= o;
+                break;
         }
     }
 
@@ -340,5 +344,6 @@ public class RectTransform : Transform, ISizeTarget
         if (LayoutElementSlot == behaviour) LayoutElementSlot = null;
         if (FitterSlot == behaviour) FitterSlot = null;
         if (EffectSlot == behaviour) EffectSlot = null;
+        if (OutlineSlot == behaviour) OutlineSlot = null;
     }
 }

@@ -9,13 +9,15 @@ public readonly ref struct UiDrawContext
 {
     private readonly UiDrawList _list;
     private readonly Matrix4x4 _toWorld;
+    private readonly bool _tintOnly;
 
-    internal UiDrawContext(UiDrawList list, Matrix4x4 toWorld, Color color, int clip)
+    internal UiDrawContext(UiDrawList list, Matrix4x4 toWorld, Color color, int clip, bool tintOnly = false)
     {
         _list = list;
         _toWorld = toWorld;
         Color = color;
         Clip = clip;
+        _tintOnly = tintOnly;
     }
 
     /// <summary>The graphic's colour with tint, group alpha and effects applied.</summary>
@@ -54,14 +56,14 @@ public readonly ref struct UiDrawContext
         c.Uv1 = new Vector2(uv.X, uv.YMax);
         c.Uv2 = new Vector2(uv.XMax, uv.YMax);
         c.Uv3 = new Vector2(uv.XMax, uv.Y);
-        c.Color = color;
+        c.Color = _tintOnly ? Color : color;
         c.Clip = Clip;
         c.Face = null;
     }
 
     /// <summary>Any four local points (a triangle repeats its last point) with their texture coordinates.</summary>
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 uv0, Vector2 uv1, Vector2 uv2, Vector2 uv3, Texture2D? texture, Color color) =>
-        _list.AddQuad(texture, ToScreen(p0), ToScreen(p1), ToScreen(p2), ToScreen(p3), uv0, uv1, uv2, uv3, color, Clip);
+        _list.AddQuad(texture, ToScreen(p0), ToScreen(p1), ToScreen(p2), ToScreen(p3), uv0, uv1, uv2, uv3, _tintOnly ? Color : color, Clip);
 
     /// <summary>A glyph with its pen on the baseline at a local point.</summary>
     public void Glyph(FontFace face, int codepoint, float size, Vector2 pen, Color color)
@@ -75,7 +77,7 @@ public readonly ref struct UiDrawContext
         c.P0 = ToScreen(pen);
         c.P1 = ToScreenVector(Vector2.UnitX);
         c.P2 = ToScreenVector(Vector2.UnitY);
-        c.Color = color;
+        c.Color = _tintOnly ? Color : color;
         c.Clip = Clip;
     }
 }

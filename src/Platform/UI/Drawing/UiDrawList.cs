@@ -56,6 +56,9 @@ public sealed class UiDrawList
         return ref _commands[Count++];
     }
 
+    /// <summary>A command already added, to change in place.</summary>
+    internal ref UiDrawCommand CommandAt(int index) => ref _commands[index];
+
     public int AddClip(RectangleF rect)
     {
         if (ClipCount == _clips.Length)

@@ -291,6 +291,9 @@ public sealed class EnemyAndPickupSystemsTests
     {
         using var rt = GameRuntime.Start();
         var (scene, hero) = Battle(Vector3.Zero, 0f);
+
+        // The battle scene brings up the game root, whose advert units load over their first second.
+        rt.Step(120);
         for (var i = 0; i < 50; i++)
         {
             var enemy = BattleActors.Enemy(new Vector3(i, 0, 0), scene.Transform);

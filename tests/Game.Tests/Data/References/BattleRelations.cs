@@ -95,12 +95,23 @@ public sealed partial class BattleRelations : IDataRelations
             }
 
             refs.That(from, w.ProjectileCount >= 1 && w.TriggerFrequency > 0, "fires at least one projectile, every so often");
+            refs.That(from + " TargetType", w.TargetType != TargetType.NoTarget, "aims by a rule that fires");
         }
 
         foreach (var p in d.ProjectileMst.Values)
         {
             var from = "ProjectileMst " + p.ID;
             refs.ModelOf(from + " AssetID", p.AssetID);
+            if (d.AssetMst.TryGetMst(p.AssetID, out var art))
+            {
+                // The shot, its muzzle flashes and its impacts are templates the pools can make.
+                refs.Template(from + " shot", art.AssetName3D);
+                foreach (var fx in art.PFiredFxPrefabs.Concat(art.PImpactFxPrefabs).Where(n => n.Length > 0))
+                {
+                    refs.Template(from + " effect", fx);
+                }
+            }
+
             refs.Rows(from + " Effects", d.EffectMst, p.Effects);
             refs.OptionalRow(from + " AudioId", d.ProjectileAudioMst, p.AudioId);
             refs.That(from + " CLifeEnd", p.CLifeEnd < 0 || p.CLifeEnd > p.CLifeStart, "the hit window ends after it starts");
@@ -164,6 +175,7 @@ public sealed partial class BattleRelations : IDataRelations
         foreach (var t in d.TotemMst.Values)
         {
             refs.Rows("TotemMst " + t.ID + " WeaponIds", d.WeaponMst, t.WeaponIds);
+            refs.That("TotemMst " + t.ID + " ChargeType", t.ChargeType is not (ChargeType.Movement or ChargeType.Dodge), "a charge the swap meter gains from events");
             refs.Text("TotemMst " + t.ID, LocHelper.LocTotemNameKey(t.ID));
         }
 

@@ -83,6 +83,9 @@ public static class IslandTemplates
         var root = new SceneObject(name);
         root.AddComponent<MeshFilter>().SharedMesh = IslandMeshes.Ground(name, 10f, totalSize, 3f);
         var renderer = root.AddComponent<MeshRenderer>();
+
+        // The ground is what blob shadows fall on: within a long shadow distance it would lay one disc over the whole island.
+        renderer.CastShadows = false;
         var material = new Material(Shader.Lit) { Name = name, Color = color };
         foreach (var tiling in (ReadOnlySpan<string>)["_Texture_1_Tiling", "_Texture_2_Tiling", "_Texture_3_Tiling", "_Mask_1_Tiling_Ratio", "_Mask_2_Tiling_Ratio"])
         {

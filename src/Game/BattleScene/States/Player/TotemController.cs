@@ -139,10 +139,13 @@ public class TotemController : Component
         }
     }
 
-    /// <summary>The totem's first weapon of the id takes the modifier.</summary>
+    /// <summary>
+    /// The totem's first weapon of the id takes the modifier, unless it is a copy of a party weapon:
+    /// a copy shares its parameters with the weapon that has just taken it, which would take it twice.
+    /// </summary>
     public void OnWeaponMod(int weaponId, ModUpgrade upgrade)
     {
-        if (IsActive && FindTotemWeapon(weaponId) is { } weapon)
+        if (IsActive && FindTotemWeapon(weaponId) is { } weapon && !SharesPartyParameters(weapon))
         {
             weapon.AddMods([upgrade]);
         }
@@ -214,6 +217,32 @@ public class TotemController : Component
         }
 
         return null;
+    }
+
+    private bool SharesPartyParameters(Weapon weapon)
+    {
+        if (_weaponInv == null)
+        {
+            return false;
+        }
+
+        foreach (var sub in _weaponInv.SubWeapons)
+        {
+            if (ReferenceEquals(sub.WeaponData, weapon.WeaponData))
+            {
+                return true;
+            }
+        }
+
+        foreach (var main in _weaponInv.MainWeapons)
+        {
+            if (main != null && ReferenceEquals(main.WeaponData, weapon.WeaponData))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void StartBarrier(Hero totem, TotemData data)

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Platform.Mathematics;
 
 /// <summary>
@@ -77,8 +78,8 @@ public sealed class HierarchicalGraph
     private readonly int[] _deadEnds = new int[4 * ClusterSize];
     private int _deadEndCount;
     private int[] _rankMark = [];
+    private int[] _tieMark = [];
     private int[] _tiePairs = new int[8];
-    private Vector2Int[] _tieTiles = new Vector2Int[16];
     private int _rankStamp;
 
     public Cluster[,] Clusters => _clusters;
@@ -114,6 +115,7 @@ public sealed class HierarchicalGraph
         _pairQueue = new int[pairs];
         _componentPairs = new int[pairs];
         _rankMark = new int[pairs];
+        _tieMark = new int[pairs];
         _compactOf = new int[pairs];
         _adj = new int[cw * ch * 4 * ClusterSize];
         _pairGraphDirty = true;
@@ -233,7 +235,7 @@ public sealed class HierarchicalGraph
             return false;
         }
 
-        fallbackClosest = ClosestRecordedTile(s, end);
+        fallbackClosest = ClosestRecordedTile(s, start, end);
         return false;
     }
 
@@ -577,7 +579,7 @@ public sealed class HierarchicalGraph
     // After failing, the pair-by-pair search from s has recorded s itself and every pair of its
     // set that has a neighbour other than s: a pair whose only neighbour is s (a dead end) is
     // only ever entered first from a start edge. Tiles of s's set but for the dead ends qualify.
-    private Vector2Int? ClosestRecordedTile(int s, Vector2Int end)
+    private Vector2Int? ClosestRecordedTile(int s, Vector2Int start, Vector2Int end)
     {
         _deadEndCount = 0;
         for (int i = _adjStart[s], stop = i + _adjCount[s]; i < stop; i++)
@@ -588,7 +590,14 @@ public sealed class HierarchicalGraph
             }
         }
 
-        RingScan(_label[s], end, _deadEndCount > 0);
+        // Nearest tiles that all lie in dead ends: the search itself settles what comes next.
+        if (!RingScan(_label[s], end))
+        {
+            FindFromTiles(GetClusterFromTile(start)!, start, GetClusterFromTile(end)!, end);
+            TryGetClosestTileInVisited(start, end, out var closest);
+            return closest;
+        }
+
         if (_ties.Count == 0)
         {
             return null;
@@ -614,14 +623,84 @@ public sealed class HierarchicalGraph
         return pick;
     }
 
+    // The tiles of the label nearest to the target, dead ends left out, go to the ties. The
+    // rings find the least distance and how many tiles share it; several are then picked off
+    // the circle of that distance. False when all of them lie in dead ends.
+    private bool RingScan(int label, Vector2Int end)
+    {
+        var first = NearestOfLabel(label, end, out var best, out var tied);
+        _ties.Clear();
+        if (first < 0)
+        {
+            return true;
+        }
+
+        if (tied == 1)
+        {
+            _ties.Add(new Vector2Int(first % _width, first / _width));
+            return _deadEndCount == 0 || !IsDeadEnd(_tileCompact[first]);
+        }
+
+        // The whole points of that circle: for each dx, the dy with dx² + dy² = best, if any.
+        for (var dx = 0; dx * dx <= best; dx++)
+        {
+            var rest = best - dx * dx;
+            var dy = (int)MathF.Sqrt(rest);
+            while (dy * dy > rest)
+            {
+                dy--;
+            }
+
+            while ((dy + 1) * (dy + 1) <= rest)
+            {
+                dy++;
+            }
+
+            if (dy * dy != rest)
+            {
+                continue;
+            }
+
+            TieAt(label, end.x + dx, end.y + dy);
+            if (dy > 0)
+            {
+                TieAt(label, end.x + dx, end.y - dy);
+            }
+
+            if (dx > 0)
+            {
+                TieAt(label, end.x - dx, end.y + dy);
+                if (dy > 0)
+                {
+                    TieAt(label, end.x - dx, end.y - dy);
+                }
+            }
+        }
+
+        return _ties.Count > 0;
+    }
+
+    private void TieAt(int label, int x, int y)
+    {
+        if ((uint)x < (uint)_width && (uint)y < (uint)_height)
+        {
+            var t = y * _width + x;
+            if (_tileLabel[t] == label && (_deadEndCount == 0 || !IsDeadEnd(_tileCompact[t])))
+            {
+                _ties.Add(new Vector2Int(x, y));
+            }
+        }
+    }
+
     // Rings of tiles around the target, out to where no tile can be nearer than the best: the
-    // tiles of the label nearest to it (dead ends left out) go to the ties.
-    private void RingScan(int label, Vector2Int end, bool deadEnds)
+    // first tile of the label at the least distance, and how many share that distance.
+    private int NearestOfLabel(int label, Vector2Int end, out int nearest, out int tied)
     {
         int w = _width, h = _height;
         var labels = _tileLabel;
         var best = -1;
-        var count = 0;
+        var found = -1;
+        var same = 0;
         for (var r = 0; ; r++)
         {
             if (best >= 0 && r * r > best)
@@ -640,9 +719,9 @@ public sealed class HierarchicalGraph
             {
                 for (int x = xa, t = y0 * w + xa; x <= xb; x++, t++)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x, y0, end);
+                        Consider(x, y0, t);
                     }
                 }
             }
@@ -651,9 +730,9 @@ public sealed class HierarchicalGraph
             {
                 for (int x = xa, t = y1 * w + xa; x <= xb; x++, t++)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x, y1, end);
+                        Consider(x, y1, t);
                     }
                 }
             }
@@ -663,9 +742,9 @@ public sealed class HierarchicalGraph
             {
                 for (int y = ya, t = ya * w + x0; y <= yb; y++, t += w)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x0, y, end);
+                        Consider(x0, y, t);
                     }
                 }
             }
@@ -674,45 +753,37 @@ public sealed class HierarchicalGraph
             {
                 for (int y = ya, t = ya * w + x1; y <= yb; y++, t += w)
                 {
-                    if (labels[t] == label && (!deadEnds || !IsDeadEnd(_tileCompact[t])))
+                    if (labels[t] == label)
                     {
-                        Weigh(ref best, ref count, ref _tieTiles, x1, y, end);
+                        Consider(x1, y, t);
                     }
                 }
             }
         }
 
-        _ties.Clear();
-        for (var i = 0; i < count; i++)
+        nearest = best;
+        tied = same;
+        return found;
+
+        void Consider(int x, int y, int t)
         {
-            _ties.Add(_tieTiles[i]);
+            int dx = end.x - x, dy = end.y - y;
+            var d = dx * dx + dy * dy;
+            if (best < 0 || d < best)
+            {
+                best = d;
+                found = t;
+                same = 1;
+            }
+            else if (d == best)
+            {
+                same++;
+            }
         }
     }
 
-    // A tile of the label: nearer than the best starts the ties afresh, as near joins them.
-    private static void Weigh(ref int best, ref int count, ref Vector2Int[] ties, int x, int y, Vector2Int end)
-    {
-        int dx = end.x - x, dy = end.y - y;
-        var d = dx * dx + dy * dy;
-        if (best >= 0 && d > best)
-        {
-            return;
-        }
-
-        if (best < 0 || d < best)
-        {
-            best = d;
-            count = 0;
-        }
-
-        if (count == ties.Length)
-        {
-            Array.Resize(ref ties, count * 2);
-        }
-
-        ties[count++] = new Vector2Int(x, y);
-    }
-
+    // Out of line, so that the loops that rarely call it stay small.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private bool IsDeadEnd(int pair)
     {
         for (var i = 0; i < _deadEndCount; i++)
@@ -735,66 +806,59 @@ public sealed class HierarchicalGraph
         if (++_rankStamp == int.MaxValue)
         {
             Array.Clear(_rankMark);
+            Array.Clear(_tieMark);
             _rankStamp = 1;
         }
 
+        var stamp = _rankStamp;
         var ties = _ties.Count;
         if (_tiePairs.Length < ties)
         {
             _tiePairs = new int[Math.Max(ties, _tiePairs.Length * 2)];
         }
 
+        var tieMark = _tieMark;
         for (var k = 0; k < ties; k++)
         {
             _tiePairs[k] = _tileCompact[_ties[k].y * _width + _ties[k].x];
+            tieMark[_tiePairs[k]] = stamp;
         }
 
-        _rankMark[s] = _rankStamp;
-        if (HoldsTie(s, ties))
+        var mark = _rankMark;
+        mark[s] = stamp;
+        if (tieMark[s] == stamp)
         {
             return FirstTieIn(s, ties);
         }
 
-        for (int i = _adjStart[s], end = i + _adjCount[s]; i < end; i++)
+        int[] adj = _adj, adjStart = _adjStart, adjCount = _adjCount, queue = _pairQueue;
+        for (int i = adjStart[s], end = i + adjCount[s]; i < end; i++)
         {
             int head = 0, tail = 0;
-            _pairQueue[tail++] = _adj[i];
+            queue[tail++] = adj[i];
             while (head < tail)
             {
-                var c = _pairQueue[head++];
-                for (int j = _adjStart[c], cEnd = j + _adjCount[c]; j < cEnd; j++)
+                var c = queue[head++];
+                for (int j = adjStart[c], cEnd = j + adjCount[c]; j < cEnd; j++)
                 {
-                    var q = _adj[j];
-                    if (_rankMark[q] == _rankStamp)
+                    var q = adj[j];
+                    if (mark[q] == stamp)
                     {
                         continue;
                     }
 
-                    _rankMark[q] = _rankStamp;
-                    if (HoldsTie(q, ties))
+                    mark[q] = stamp;
+                    if (tieMark[q] == stamp)
                     {
                         return FirstTieIn(q, ties);
                     }
 
-                    _pairQueue[tail++] = q;
+                    queue[tail++] = q;
                 }
             }
         }
 
         return _ties[0];
-    }
-
-    private bool HoldsTie(int pair, int ties)
-    {
-        for (var k = 0; k < ties; k++)
-        {
-            if (_tiePairs[k] == pair)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // The pair's first tied tile: the lowest x, then y, as its cluster is scanned.

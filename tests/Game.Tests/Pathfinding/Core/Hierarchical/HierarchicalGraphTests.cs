@@ -156,6 +156,36 @@ public sealed class HierarchicalGraphTests
     }
 
     [Fact]
+    public void NearestTilesThatAllLieInADeadEndAreNeverOffered()
+    {
+        // An open strip x 0..15, 18 clusters tall; beside its lowest cluster a corridor along
+        // y = 7 forks into two tips, (29, 6) and (29, 8), the nearest tiles (squared distance 5)
+        // to a sealed room (31, 7)-(32, 7). The corridor's area touches the strip's lowest
+        // cluster alone, so the search never records it: the strip's (15, 7) is offered.
+        var nodes = new MapNodeData[48, 288];
+        for (var x = 0; x < 48; x++)
+        {
+            for (var y = 0; y < 288; y++)
+            {
+                nodes[x, y] = new MapNodeData(x < 16 || (y == 7 && x <= 28));
+            }
+        }
+
+        foreach (var (x, y) in new[] { (28, 6), (28, 8), (29, 6), (29, 8), (31, 7), (32, 7) })
+        {
+            nodes[x, y] = new MapNodeData(true);
+        }
+
+        var (map, graph) = Build(nodes);
+        var start = new Vector2Int(2, 2);
+        var end = new Vector2Int(31, 7);
+        Assert.False(graph.GetTileReachability(start, end, out var fallback));
+        Assert.Equal(new Vector2Int(15, 7), fallback);
+        Assert.False(LiteralReachability.Query(graph, map, start, end, out var literal));
+        Assert.Equal(literal, fallback);
+    }
+
+    [Fact]
     public void TargetAreaWithoutBorderEdgesGivesNoFallback()
     {
         // A one-tile cell inside a cluster: its region has no edge, so nothing is offered.

@@ -12,6 +12,10 @@ public class EnemyActionState
 
     private readonly List<EAction> _actionsList = [];
     private readonly Enemy _unit;
+
+    // The group's condition kinds and thresholds, parsed once and shared through the row.
+    private readonly ECondType[] _types;
+    private readonly BrConditionParser.ParsedCondition[] _parsed;
     private EAction? _activeAction;
     private int _currentActionIndex;
 
@@ -19,6 +23,8 @@ public class EnemyActionState
     {
         _unit = unit;
         ActionGroupMst = actionGroupMst;
+        _types = actionGroupMst.GetConditionTypes();
+        _parsed = actionGroupMst.GetConditionThresholds();
         foreach (var row in actionGroupMst.GetActionsMst())
         {
             if (CreateAction(unit, row) is { } action)
@@ -46,7 +52,21 @@ public class EnemyActionState
     {
         foreach (var condition in actionGroupMst.GetConditionsMst())
         {
-            if (!IsConditionMet(unit, condition))
+            if (!IsConditionMet(unit, condition.ConditionType, BrConditionParser.GetOrParseCondition(condition.ConditionParam)))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The same test for this state's own enemy and group, with the thresholds parsed at construction.</summary>
+    public bool IsConditionsMet()
+    {
+        for (var i = 0; i < _types.Length; i++)
+        {
+            if (_types[i] != ECondType.AlwaysTrue && !IsConditionMet(_unit, _types[i], _parsed[i]))
             {
                 return false;
             }
@@ -75,22 +95,20 @@ public class EnemyActionState
         }
     }
 
-    private static bool IsConditionMet(Enemy unit, ECondMst condition)
+    private static bool IsConditionMet(Enemy unit, ECondType type, BrConditionParser.ParsedCondition threshold)
     {
-        switch (condition.ConditionType)
+        switch (type)
         {
             case ECondType.AlwaysTrue:
                 return true;
             case ECondType.Range:
                 var target = unit.Target;
-                return target != null && BrConditionParser.GetOrParseCondition(condition.ConditionParam)
-                    .Evaluate(Vector3.Distance(unit.Transform.Position, target.Transform.Position));
+                return target != null && threshold.Evaluate(Vector3.Distance(unit.Transform.Position, target.Transform.Position));
             case ECondType.Self_HP:
                 var max = unit.MaxHealth;
-                return BrConditionParser.GetOrParseCondition(condition.ConditionParam).Evaluate(max > 0f ? unit.Health / max : 0f);
+                return threshold.Evaluate(max > 0f ? unit.Health / max : 0f);
             case ECondType.Lifetime:
-                return unit.Behavior != null
-                    && BrConditionParser.GetOrParseCondition(condition.ConditionParam).Evaluate(unit.Behavior.GetLifetime());
+                return unit.Behavior != null && threshold.Evaluate(unit.Behavior.GetLifetime());
             case ECondType.LOS:
                 var hero = BrServiceLocator.Get<HeroesContainer>()?.ActiveHero;
                 return !unit.PathBlocked && hero != null

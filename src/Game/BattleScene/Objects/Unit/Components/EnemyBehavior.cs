@@ -10,6 +10,9 @@ using Time = Platform.Time.Time;
 public class EnemyBehavior : Component
 {
     private readonly List<EActionGroupMst> _allActionGroups = [];
+
+    // The cached state of each candidate group, in the same order.
+    private readonly List<EnemyActionState> _allActionStates = [];
     private readonly Dictionary<int, EnemyActionState> _cachedActionStates = [];
     private readonly List<ActionCooldown> _cooldownActionGroupIDs = [];
     private float _spawnTimestamp = -1f;
@@ -57,6 +60,7 @@ public class EnemyBehavior : Component
         _runningStateExited = false;
         _cooldownActionGroupIDs.Clear();
         _allActionGroups.Clear();
+        _allActionStates.Clear();
 
         var unitId = _unit?.UnitMst?.ID ?? 0;
         var behaviors = _dataMgrRef?.EBehaviorMst;
@@ -86,6 +90,21 @@ public class EnemyBehavior : Component
             }
 
             _allActionGroups.Add(baseGroup);
+
+            // Every state and the room for every cooldown are made now, so that a switch in the
+            // middle of a battle allocates nothing.
+            foreach (var group in _allActionGroups)
+            {
+                if (!_cachedActionStates.TryGetValue(group.ID, out var state))
+                {
+                    state = new EnemyActionState(_unit!, group);
+                    _cachedActionStates.Add(group.ID, state);
+                }
+
+                _allActionStates.Add(state);
+            }
+
+            _cooldownActionGroupIDs.Capacity = Math.Max(_cooldownActionGroupIDs.Capacity, _allActionGroups.Count);
             _animator?.Reset();
             SetActionState(baseGroup);
         }
@@ -211,17 +230,43 @@ public class EnemyBehavior : Component
         }
 
         if (_actionState != null && (_actionState.Interruptible || _actionState.IsCompleted)
-            && IsConditionsMet(_allActionGroups, out var next) && next != null)
+            && TryChoose(out var next))
         {
             SetActionState(next);
         }
     }
 
+    // The selection rule over the cached states, with their parsed thresholds.
+    private bool TryChoose([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EActionGroupMst? result)
+    {
+        result = null;
+        for (var i = 0; i < _allActionStates.Count; i++)
+        {
+            var state = _allActionStates[i];
+            var group = state.ActionGroupMst;
+            if (IsOnCooldown(group.ID) || !state.IsConditionsMet())
+            {
+                continue;
+            }
+
+            if (ReferenceEquals(state, _actionState) && !state.IsCompleted)
+            {
+                return false;
+            }
+
+            result = group;
+            return true;
+        }
+
+        return false;
+    }
+
     private bool IsOnCooldown(int groupId)
     {
-        foreach (var entry in _cooldownActionGroupIDs)
+        var cooldowns = _cooldownActionGroupIDs;
+        for (var i = 0; i < cooldowns.Count; i++)
         {
-            if (entry.ID == groupId)
+            if (cooldowns[i].ID == groupId)
             {
                 return true;
             }

@@ -22,6 +22,7 @@ public class EnemyPathing : Component
 
     private Unit? _thisEntity;
     private PathFindingManager? _pathFindMgr;
+    private PoolMaster? _registry;
     private Vector3 _footprintOffset;
     private float _targetRefetchTimer;
     private bool _targetWasBait;
@@ -70,6 +71,7 @@ public class EnemyPathing : Component
     {
         _thisEntity = thisEntity;
         _pathFindMgr = BrServiceLocator.Get<PathFindingManager>();
+        _registry = BrServiceLocator.Get<PoolMaster>();
         _footprintOffset = _pathFindMgr != null ? _pathFindMgr.GridConfig.GetFootprintOffset(EntityFootprint) : Vector3.Zero;
         ForgetPath();
         _isPathingEnabled = true;
@@ -166,7 +168,7 @@ public class EnemyPathing : Component
     /// <summary>Asks the registry for the hero to chase; a change of bait state asks for a path at once.</summary>
     public void RefetchTarget()
     {
-        var registry = BrServiceLocator.Get<PoolMaster>();
+        var registry = _registry.IsAlive() ? _registry : _registry = BrServiceLocator.Get<PoolMaster>();
         if (registry == null || _thisEntity == null)
         {
             return;

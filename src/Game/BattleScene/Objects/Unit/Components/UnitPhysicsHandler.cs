@@ -104,10 +104,16 @@ public class UnitPhysicsHandler : Component
             return false;
         }
 
-        var b = Collider.Bounds;
-        return b.Min.X <= other.Max.X && b.Max.X >= other.Min.X
-            && b.Min.Y <= other.Max.Y && b.Max.Y >= other.Min.Y
-            && b.Min.Z <= other.Max.Z && b.Max.Z >= other.Min.Z;
+        return BoxesMeet(Collider.Bounds, other);
+    }
+
+    /// <summary>Two boxes overlap on all three axes; touching counts.</summary>
+    public static bool BoxesMeet(in Bounds a, in Bounds b)
+    {
+        Vector3 aMin = a.Min, aMax = a.Max, bMin = b.Min, bMax = b.Max;
+        return aMin.X <= bMax.X && aMax.X >= bMin.X
+            && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y
+            && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
     }
 
     public bool IsPointContainInCollider(Vector3 point) => Collider != null && Collider.Bounds.Contains(point);

@@ -22,7 +22,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void TheFirstPathIsAskedInTheFirstFrameAndLaterOnesNoFasterThanEveryHalfSecond()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(12.5f, 0f, 2.5f));
         var arena = new EnemyArena(hero, OPEN, OPEN, OPEN, OPEN, OPEN, OPEN);
         var enemy = rig.Enemy(position: new Vector3(1.5f, 0f, 2.5f));
@@ -53,7 +53,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyWalksItsPathAroundTheWallTileByTile()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(12.5f, 0f, 1.5f));
         _ = new EnemyArena(hero, _walled);
         var enemy = rig.Enemy(position: new Vector3(1.5f, 0f, 1.5f));
@@ -78,13 +78,8 @@ public sealed class EnemyPathingTests
     [Fact]
     public void ASecondToLastWaypointAsksForTheNextPathBeforeTheEnd()
     {
-        using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(5.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        using var rig = Rig();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var length = pathing.CurrentPath.PathLength;
         Assert.True(length >= 3);
 
@@ -98,7 +93,7 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyOutsideTheGridWalksStraightAtItsTarget()
     {
-        using var rig = new UnitRig();
+        using var rig = Rig();
         var hero = rig.Hero(position: new Vector3(3f, 0f, 2f));
         _ = new EnemyArena(hero, OPEN, OPEN);
         var enemy = rig.Enemy(position: new Vector3(-6f, 0f, -6f));
@@ -112,13 +107,8 @@ public sealed class EnemyPathingTests
     [Fact]
     public void PathingSwitchedOffAndOnOnItsOldPathKeepsFollowingItUntilTheNewOneComes()
     {
-        using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(12.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        using var rig = Rig();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(12.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         var old = pathing.CurrentPath;
 
         pathing.EnablePathing(false);
@@ -139,13 +129,8 @@ public sealed class EnemyPathingTests
     [Fact]
     public void AnEnemyWithoutHealthCancelsItsRequestAndAsksNoMore()
     {
-        using var rig = new UnitRig();
-        var hero = rig.Hero(position: new Vector3(5.5f, 0f, 0.5f));
-        _ = new EnemyArena(hero, OPEN);
-        var enemy = rig.Enemy(position: new Vector3(0.5f, 0f, 0.5f));
-        enemy.OverrideSpeed(0f);
-        var pathing = enemy.Pathing!;
-        rig.T.Step();
+        using var rig = Rig();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(5.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
         pathing.RequestNewPath();
         pathing.Target = hero;
         enemy.SetDeathInSilence();
@@ -153,6 +138,20 @@ public sealed class EnemyPathingTests
         rig.T.Step(40);
 
         Assert.False(pathing.HasPendingRequest);
+    }
+
+    // The rig's standing enemies made to chase: their one action walks with pathing.
+    private static UnitRig Rig() => new(("EActionMst", ["9901,MoveToHero,,-1,1,Walk,True,1,0,True,-1"]));
+
+    // A hero, the arena over the rows, and an enemy held in place whose first path has been asked and answered.
+    private static (Hero Hero, Enemy Enemy, EnemyPathing Pathing) Chaser(UnitRig rig, Vector3 heroAt, Vector3 enemyAt, params string[] rows)
+    {
+        var hero = rig.Hero(position: heroAt);
+        _ = new EnemyArena(hero, rows);
+        var enemy = rig.Enemy(position: enemyAt);
+        enemy.OverrideSpeed(0f);
+        rig.T.Step();
+        return (hero, enemy, enemy.Pathing!);
     }
 
     private static bool SamePath(RentedPathArray a, RentedPathArray b) => ReferenceEquals(a.Path, b.Path) && a.PathLength == b.PathLength && a.Path != null;

@@ -37,7 +37,7 @@ public abstract class EAction
 
     public float Duration => _duration;
 
-    public virtual bool IsCompleted => _duration == 0f;
+    public bool IsCompleted => _duration == 0f;
 
     public virtual void ResetState() => _duration = 0f;
 

@@ -1,0 +1,49 @@
+using com.brindle.core;
+using Platform.Async;
+using Platform.Logging;
+
+namespace brindle.LoginScene;
+
+/// <summary>
+/// The last step: the asset factory, every master-data table, the mock's start-up override, the
+/// badges and the sound banks, then the main scene, or the next tutorial battle while the
+/// tutorial is not complete. A tutorial battle the server refuses fails the login, which returns
+/// to the landing scene, instead of leaving the player in a login scene with nothing to press.
+/// </summary>
+public sealed class GameLoadingStep : ILoginStep
+{
+    public async Task ExecuteAsync(LoginSceneContext context, CancellationToken ct)
+    {
+        var root = GameManager.Shared;
+        await BrAddressableFactory.Shared.InitializeAsync();
+        if (!BrAddressableFactory.Shared.IsInitialized)
+        {
+            throw new InvalidOperationException("The asset factory could not be initialised.");
+        }
+
+        root.MstData.LoadTables();
+        while (!root.MstData.IsLoadingCompleted())
+        {
+            ct.ThrowIfCancellationRequested();
+            await Wait.NextFrame(ct);
+        }
+
+        var server = root.Server ?? throw new InvalidOperationException("No server is selected.");
+        server.MockServerPostDataOverride();
+        root.PlayerData.RefreshAllNotif();
+        await root.GameAudio.LoadBanks();
+        Log.Info("Ready to load into game");
+        if (GameUtils.IsTutorialCompleted())
+        {
+            GameSceneManager.Shared.LoadScene(GameScene.Main, false, SceneTransitionMode.Fade);
+            return;
+        }
+
+        var stageId = GameUtils.GetNextTutorialStageID();
+        Log.Info("Starting tutorial stage ID: {0}", stageId);
+        if (!await BattleSetup.StartBattleRequestSetupLoad(stageId))
+        {
+            throw new InvalidOperationException("The server did not start the tutorial battle of stage " + stageId + ".");
+        }
+    }
+}

@@ -1,0 +1,16 @@
+using com.brindle.core;
+
+namespace brindle.LoginScene;
+
+/// <summary>Waits until the player presses the start button.</summary>
+public sealed class StartButtonStep : ILoginStep
+{
+    public async Task ExecuteAsync(LoginSceneContext context, CancellationToken ct)
+    {
+        var ui = context.UI ?? throw new InvalidOperationException("There is no login interface with a start button.");
+        var button = ui.StartButton ?? throw new InvalidOperationException("The login interface has no start button.");
+        ui.ToggleStartUI(true);
+        await UIAwaiters.WaitForButtonClickAsync(button, ct);
+        ui.ToggleStartUI(false);
+    }
+}

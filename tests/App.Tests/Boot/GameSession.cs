@@ -1,0 +1,81 @@
+using Platform;
+using Platform.Input;
+using Platform.Objects;
+using Platform.Tests.Content;
+using Platform.Tests.Support;
+using Platform.UI;
+
+namespace App.Tests.Boot;
+
+/// <summary>The program as it starts, headless, in this process: a fresh (or given) data folder, the options given, frames stepped by the test.</summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly TestRuntime _t;
+
+    public GameSession(AppOptions? options = null, string? dataFolder = null)
+    {
+        _t = new TestRuntime(dataFolder: dataFolder);
+        StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+        var problem = GameBoot.Start(options ?? new AppOptions(), _t.DataFolder);
+        Assert.Null(problem);
+        Ui = new ScriptedInput(_t.Runtime, () => _t.Step());
+    }
+
+    public TestRuntime T => _t;
+
+    public ScriptedInput Ui { get; }
+
+    public void Dispose()
+    {
+        try
+        {
+            _t.Dispose();
+        }
+        finally
+        {
+            DebugConfigScriptable.LaunchSwitches = [];
+            brindle.LoginScene.ServerSelectionStep.LaunchServer = brindle.LoginScene.ServerSelectionStep.MOCK;
+        }
+    }
+
+    /// <summary>
+    /// Steps until the object exists and is active; fails after the cap (in real seconds), with the
+    /// log's last lines. Sound banks are made on worker threads, so the frames are paced in real time.
+    /// </summary>
+    public SceneObject Until(string path, float seconds = 60f)
+    {
+        SceneObject? found = null;
+        Paced(() => (found = EngineObject.FindObject(path)) is { ActiveInHierarchy: true }, seconds, path + " did not appear");
+        return found!;
+    }
+
+    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
+    public void Paced(Func<bool> condition, float seconds, string what)
+    {
+        try
+        {
+            _t.Until(condition, seconds);
+        }
+        catch (Xunit.Sdk.XunitException)
+        {
+            Assert.Fail(what + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
+        }
+    }
+
+    /// <summary>Waits for the start button, then presses it as a player would.</summary>
+    public void PressStart()
+    {
+        var button = Until("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton");
+        _t.StepUntil(() => button.GetComponentInParent<CanvasGroup>() is { Alpha: >= 1f }, 120);
+        Ui.Click("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton");
+    }
+
+    /// <summary>From start-up to the hub: the start button pressed, then every step until the hub is ready.</summary>
+    public MainScene ReachMainScene(float seconds = 60f)
+    {
+        PressStart();
+        var main = Until("MainScene", seconds).GetComponent<MainScene>()!;
+        Paced(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, seconds, "The hub was not ready");
+        return main;
+    }
+}

@@ -1,0 +1,88 @@
+using brindle.LoginScene;
+using com.brindle.core;
+using Game.Tests.Support;
+using Platform.Logging;
+
+namespace Game.Tests.LoginScene;
+
+public sealed class GameLoadingTests
+{
+    private static IEnumerable<string> Logged(LoginRig rig, LogLevel level) => rig.T.Sink.Entries.Where(e => e.Level == level).Select(e => e.Message);
+
+    private static void FetchPlayerData(LoginRig rig) => rig.T.Finish(new PlayerDataStep().ExecuteAsync(rig.Context(), default));
+
+    [Fact]
+    public void APlayerPastTheTutorialGoesToTheMainSceneOnceEverythingIsLoaded()
+    {
+        using var rig = new LoginRig();
+        GameManager.Shared.InitServer(null);
+        FetchPlayerData(rig);
+        rig.T.Finish(new GameLoadingStep().ExecuteAsync(rig.Context(), default));
+        var data = GameManager.Shared.MstData;
+        Assert.True(data.IsLoadingCompleted());
+        Assert.True(BrAddressableFactory.Shared.IsInitialized);
+        var logged = Logged(rig, LogLevel.Info).ToList();
+        Assert.True(logged.IndexOf("Ready to load into game") > logged.IndexOf("Player Data Updated"));
+
+        // The main scene is reached through the preload scene, the first time.
+        Assert.Equal(GameScene.Main, GameSceneManager.Shared.ToGoAfterPreload);
+        Assert.DoesNotContain(logged, m => m.StartsWith("Starting tutorial stage ID", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARefusedLoginFailsTheRunWithoutAskingForThePlayerData()
+    {
+        using var rig = new LoginRig();
+        var server = ScriptedServer.Install(ServerMethods.PLAYER_LOGIN);
+        var step = new PlayerDataStep().ExecuteAsync(rig.Context(), default);
+        Assert.Equal("Server Error on Login", Assert.Throws<InvalidOperationException>(() => rig.T.Finish(step)).Message);
+        Assert.Equal([ServerMethods.PLAYER_LOGIN], server.Asked);
+    }
+
+    [Fact]
+    public void ANewPlayerStartsTheFirstTutorialStageAndARefusalSendsThemBackToTheLanding()
+    {
+        using var content = new GameContentCopy().Edit("Assets/GameData/Client/StageMst.csv", l => l.StartsWith("10101,", StringComparison.Ordinal) ? l.Replace(",Campaign,", ",Tutorial,") : l);
+        using var rig = new LoginRig(content.Folder);
+        var server = ScriptedServer.Install();
+        FetchPlayerData(rig);
+        rig.T.Finish(new GameLoadingStep().ExecuteAsync(rig.Context(), default));
+        Assert.Contains("Starting tutorial stage ID: 10101", Logged(rig, LogLevel.Info));
+        Assert.Contains(ServerMethods.START_BATTLE, server.Asked);
+        Assert.Equal((10101, BattleMode.Battle), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
+
+        // The battle scene is in the build now: the scene manager takes the request without refusing it.
+        Assert.DoesNotContain(Logged(rig, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] Battle cannot be opened", StringComparison.Ordinal));
+
+        // A second run, as the next login would make it.
+        server.Refused.Add(ServerMethods.START_BATTLE);
+        GameManager.Shared.MstData.InitCore();
+        var refused = new GameLoadingStep().ExecuteAsync(rig.Context(), default);
+        Assert.Contains("did not start the tutorial battle of stage 10101", Assert.Throws<InvalidOperationException>(() => rig.T.Finish(refused)).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACancellationSeenBetweenFramesWhileTheTablesLoadEndsTheStep()
+    {
+        using var rig = new LoginRig();
+        GameManager.Shared.InitServer(null);
+        using var cts = new CancellationTokenSource();
+        cts.Cancel();
+        var step = new GameLoadingStep().ExecuteAsync(rig.Context(), cts.Token);
+        Assert.Throws<OperationCanceledException>(() => rig.T.Finish(step));
+        Assert.DoesNotContain("Ready to load into game", Logged(rig, LogLevel.Info));
+    }
+
+    [Fact]
+    public void AnAssetFactoryThatCannotStartFailsTheStep()
+    {
+        using var content = new GameContentCopy();
+        File.WriteAllText(content.PathOf("labels.json"), "{ \"labels\": ");
+        using var rig = new LoginRig(content.Folder);
+        GameManager.Shared.InitServer(null);
+        var step = new GameLoadingStep().ExecuteAsync(rig.Context(), default);
+        Assert.ThrowsAny<Exception>(() => rig.T.Finish(step));
+        Assert.False(BrAddressableFactory.Shared.IsInitialized);
+        Assert.DoesNotContain("Ready to load into game", Logged(rig, LogLevel.Info));
+    }
+}

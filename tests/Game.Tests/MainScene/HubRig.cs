@@ -1,0 +1,86 @@
+using com.brindle.core;
+using Game.Tests.Support;
+using Platform.Objects;
+using Platform.Scenes;
+using Platform.Tests.Content;
+using Platform.Tests.Support;
+
+namespace Game.Tests.MainScene;
+
+/// <summary>
+/// The hub as the login leaves it: the mock server's player logged in, every table and the hub's
+/// content loaded, the three hub scenes loaded; the scene-load-done hook is run by <see cref="Ready"/>.
+/// </summary>
+public sealed class HubRig : IDisposable
+{
+    public HubRig(string? contentFolder = null, Action? beforeScenes = null, Func<ServerServiceProvider>? server = null)
+    {
+        T = GameRuntime.Start(contentFolder);
+        ShellServices.Ensure();
+        var root = GameManager.Shared;
+        var data = root.MstData;
+        data.InitCore();
+        if (server == null)
+        {
+            root.InitServer(null);
+        }
+        else
+        {
+            root.Server = server();
+        }
+
+        T.Finish(root.Server!.Account.GetPlayerLoginRequest(default));
+        T.Finish(root.Server.Account.GetPlayerDataRequest(default));
+        T.Finish(BrAddressableFactory.Shared.InitializeAsync());
+        data.LoadTables();
+        T.Until(data.IsLoadingCompleted);
+        root.Server.MockServerPostDataOverride();
+        T.Finish(root.GameAudio.LoadBanks());
+        root.ResourceCache.LoadResourceGroups(PreloadSceneData.GetAssetLabelsForScene(GameScene.Main));
+        T.Until(() => root.ResourceCache.GetLoadCompletePerc() == 1f);
+        T.Step();
+        beforeScenes?.Invoke();
+        foreach (var name in PreloadSceneData.GetSceneLabelsForScene(GameScene.Main).Reverse())
+        {
+            T.Runtime.Scenes.LoadSceneNow(name, LoadSceneMode.Additive);
+        }
+
+        Main = EngineObject.FindObject("MainScene")!.GetComponent<global::MainScene>()!;
+        UI = EngineObject.FindObject("MainSceneUI")!.GetComponent<MainSceneUI>()!;
+        Settings = EngineObject.FindObject("SettingsSceneUI")!.GetComponent<SettingsSceneUI>()!;
+        T.Step(2);
+    }
+
+    public TestRuntime T { get; }
+
+    public global::MainScene Main { get; }
+
+    public MainSceneUI UI { get; }
+
+    public SettingsSceneUI Settings { get; }
+
+    public GlobalUIManager Overlay => GlobalUIManager.Shared!;
+
+    public MainSceneButtonUI Button(MainSceneBtn btn) => UI.Buttons[(int)btn]!;
+
+    /// <summary>The hub's scene-load-done hook, as the scene change runs it.</summary>
+    public void Ready() => T.Finish(Main.OnSceneLoadDone());
+
+    /// <summary>Presses a button of the notice on screen once it is up.</summary>
+    public void Answer(string button)
+    {
+        // A notice still closing counts as up, and a button takes one click per half second: let both pass first.
+        T.Step(36);
+        T.StepUntil(() => Overlay.Notice!.IsEnabled(), 300);
+        Overlay.Notice!.Transform.Find("Contents/PromptUI/Buttons/" + button)!.SceneObject.GetComponent<TextButtonUI>()!.Btn!.Press();
+        T.Step(12);
+    }
+
+    public void Press(MainSceneBtn btn)
+    {
+        Button(btn).Button!.Press();
+        T.Step();
+    }
+
+    public void Dispose() => T.Dispose();
+}

@@ -2,7 +2,7 @@ using Platform.Logging;
 using System.Globalization;
 
 /// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
-public static class StageRatingCalc
+public static partial class StageRatingCalc
 {
     public const int TREASURE_BASE_SCORE = 10;
     public const int SHRINE_BASE_SCORE = 10;

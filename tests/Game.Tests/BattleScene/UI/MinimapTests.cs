@@ -12,7 +12,7 @@ namespace Game.Tests.BattleScene.UI;
 /// <summary>A shrine whose charge the test sets.</summary>
 internal sealed class ScriptedShrine : Shrine
 {
-    public void Charge(float percent) => Percent = percent;
+    public void Charge(float percent) => ChargeController.SetPercent(percent, null);
 }
 
 /// <summary>
@@ -181,7 +181,7 @@ public sealed class MinimapTests
     {
         var pickup = new SceneObject("Pickup").AddComponent<BattleConsumable>();
         pickup.SetPosition(new Vector3(x, 0f, z));
-        pickup.mst = new BattleConsumableMst(row);
+        pickup.Setup(new BattleConsumableMst(row), 1f);
         battle.Registry.AddConsumable(pickup);
         return pickup;
     }

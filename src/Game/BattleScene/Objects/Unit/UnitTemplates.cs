@@ -39,6 +39,8 @@ public static class UnitTemplates
         root.AddComponent<HeroSwapCharge>();
         root.AddComponent<HeroBait>();
         root.AddComponent<Audio_Unit>();
+        root.AddComponent<HeroMagnetizeInRangeConsumable>();
+        root.AddComponent<HeroUseConsumableOnCollide>();
 
         AddTotemBarrier(root);
 

@@ -60,7 +60,7 @@ public class MinimapUI : Component
         _eliteType = o => o is Enemy { SpawnData.Type: SpawnType.Elites or SpawnType.Bosses } ? MinimapIndicatorType.Elite : MinimapIndicatorType.None;
         _arrowType = _ => MinimapIndicatorType.Arrow;
         _shrineType = _ => MinimapIndicatorType.Shrine;
-        _pickupType = o => (o as BattleConsumable)?.mst?.MinimapIndicatorType ?? MinimapIndicatorType.None;
+        _pickupType = o => (o as BattleConsumable)?.Mst?.MinimapIndicatorType ?? MinimapIndicatorType.None;
         _eliteUpdate = (o, icon) =>
         {
             icon.Transform.LocalPosition = new Vector3(ConvertWorldPosToMapPos(o.Transform.Position), 0f);

@@ -9,6 +9,9 @@ public sealed class DesktopOptions
     /// <summary>Stop after this many frames (none: run until the window closes or the game quits).</summary>
     public int? Frames { get; init; }
 
+    /// <summary>Steps every frame by this many seconds instead of the window's frame time, so runs repeat exactly.</summary>
+    public float? FixedDelta { get; init; }
+
     /// <summary>Saves the last drawn frame here as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 

@@ -40,7 +40,7 @@ public sealed class HudWindowTests
         Assert.Contains("boss True", log, StringComparison.Ordinal);
 
         var png2 = Png.Read(large);
-        // 150 frames of 0.3 explore a quarter of the way to the last phase.
+        // 150 frames of 0.3 after the units are in explore a quarter of the way to the last phase.
         Assert.True(Share(png2, (300, 20, 150, 40), 242, 191, 64, 40) > 0.1f, "progress bar fill");
         Assert.True(Share(png2, topBand, 217, 51, 64, 30) < 0.02f, "no boss banner");
         Assert.Contains("[hud] shown 1001 bars", log2, StringComparison.Ordinal);
@@ -71,6 +71,12 @@ internal static class HudProbe
     private const int STAGE = 10101;
     private static readonly int[] _kinds = [6010, 6020, 6030, 6040];
 
+    // The picture is taken this many frames of the test clock after every unit's model is in.
+    private const int PICTURE_FRAME = 150;
+
+    // Only a battle that never gets there ends here.
+    private const int FRAME_LIMIT = 3000;
+
     public static int Run(string[] args)
     {
         var screenshot = args[0];
@@ -91,13 +97,26 @@ internal static class HudProbe
                 Thread.Sleep(1);
             }
 
+            if (cache.GetLoadCompletePerc() < 1f)
+            {
+                Console.Error.WriteLine("[hud] the content never finished loading");
+                return 4;
+            }
+
             GameManager.Shared.SetBattleInfo(1, STAGE, BattleMode.Battle, 1, [100, 101]);
             SceneRegistry.Register(SCENE, _ => Build(enemies, objective));
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             var counts = new DrawCounts();
             var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
-            var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "HUD", Frames = 150, ScreenshotPath = screenshot, Width = 1280, Height = 720 }, passes);
+            var options = new DesktopOptions { Title = "HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, ScreenshotPath = screenshot, Width = 1280, Height = 720 };
+            var code = DesktopHost.Run(runtime, options, passes);
             Console.WriteLine(FormattableString.Invariant($"[hud] draws {counts.Scene} {counts.Canvas}"));
+            if (code == 0 && !HudDirector.Pictured)
+            {
+                Console.Error.WriteLine("[hud] the battle never reached the state to picture");
+                return 4;
+            }
+
             return code;
         }
         finally
@@ -160,10 +179,12 @@ internal static class HudProbe
         var foes = new List<(Enemy Enemy, EnemySpawnData Spawn)>();
         var side = (int)MathF.Ceiling(MathF.Sqrt(enemies));
         var spacing = 48f / side;
+        // The rows end short of the ground seen under the top band, so no unit stands where the probes look for the progress bar.
+        var depth = 20f / Math.Max(1, (enemies - 1) / side);
         for (var i = 0; i < enemies; i++)
         {
             var o = EngineObject.Instantiate(Templates.Get(UnitTemplates.ENEMY)!, root.Transform);
-            o.Transform.LocalPosition = new Vector3(6f + i % side * spacing, 0f, 18f + i / side * spacing);
+            o.Transform.LocalPosition = new Vector3(6f + i % side * spacing, 0f, 18f + i / side * depth);
             foes.Add((o.GetComponent<Enemy>()!, new EnemySpawnData(900, _kinds[i % _kinds.Length], true, false, SpawnType.Exploration)));
         }
 
@@ -207,13 +228,21 @@ internal static class HudProbe
     }
 
     /// <summary>
-    /// The battle clock, run on until at least 0.3 s more of exploration have passed in every frame,
-    /// so that the bar's fill is about the same however fast the window runs.
+    /// The battle clock, held until the units are in and then run on until at least 0.3 s more of
+    /// exploration have passed in every frame, so that the bar's fill is the same in every run.
     /// </summary>
     private sealed class ProbeClock : BattleTimer
     {
+        private HudDirector? _director;
+
         protected override void OnUpdate()
         {
+            _director ??= GetComponent<HudDirector>();
+            if (_director is not { Ready: true })
+            {
+                return;
+            }
+
             var target = ExplorationElapsedTime + 0.3f;
             float before;
             do
@@ -235,6 +264,14 @@ internal static class HudProbe
         private HudScreen _screen = null!;
         private ShrineProgressLeft _orbs = null!;
         private int _frame;
+
+        /// <summary>Whether the picture was asked for: the run ended in the state the test looks at.</summary>
+        public static bool Pictured { get; private set; }
+
+        /// <summary>Every unit has its model: from here the frames count.</summary>
+        public bool Ready { get; private set; }
+
+        private bool Objective => _foes[^1].Spawn.IsObjective;
 
         public void Setup(HeroesContainer party, List<Hero> heroes, PoolMaster registry, List<(Enemy, EnemySpawnData)> foes, HudScreen screen, ShrineProgressLeft orbs)
         {
@@ -283,6 +320,12 @@ internal static class HudProbe
         protected override void OnUpdate()
         {
             base.OnUpdate();
+            Ready = Ready || (_heroes.All(h => h.ModelHandler is not { IsModelLoaded: false }) && _foes.All(f => f.Enemy.ModelHandler is not { IsModelLoaded: false }));
+            if (!Ready || Pictured)
+            {
+                return;
+            }
+
             _frame++;
 
             // A hit or a heal every few frames, as fights send them.
@@ -298,8 +341,14 @@ internal static class HudProbe
                 _orbs.SetLeft(6f - _frame / 60f);
             }
 
-            if (_frame == 140)
+            // The objective elite's banner has taken over from the progress bar, or the bar stands alone.
+            var settled = Objective
+                ? _screen.Boss.UnitRef != null && !_screen.Boss.IsIntroRunning && !_screen.Progress.SceneObject.ActiveSelf
+                : _screen.Progress.SceneObject.ActiveInHierarchy;
+            if (_frame >= PICTURE_FRAME && settled)
             {
+                Pictured = true;
+                Runtime.Current.RequestQuit();
                 Console.WriteLine("[hud] shown " + _screen.Bars.Count + " bars, " + _screen.Minimap.EnemyIndicators.Count + " elite marks, " + _screen.Minimap.ArrowIndicators.Count + " arrows, boss " + (_screen.Boss.UnitRef != null) + ", orbs " + _orbs.Orbs.Count);
             }
         }

@@ -107,6 +107,13 @@ public class BattleScene : BrNode
         Log.Info("Battle Setup - StageId: {0}, BiomeId: {1}, Heroes: {2}", setup.StageId, setup.BiomeId, string.Join(",", setup.Party ?? []));
 
         BattleState = Add<BattleState>();
+        // The clocks run on their own frame hook; held until the start-up has finished so that
+        // no battle time passes while the scenes load.
+        if (BattleState.Timer is { } timer)
+        {
+            timer.Enabled = false;
+        }
+
         StageScaler = Add<StageScaler>();
         SpawnSystem = Add<SpawnSystem>();
         SpawnUnitQueueHandler = Add<SpawnUnitQueueHandler>();
@@ -293,6 +300,11 @@ public class BattleScene : BrNode
         FlowCoordinator!.Init(BattleState, SpawnSystem, HeroesContainer, UIHandler, PoolMaster);
         DebugMetrics?.Init(BattleState, SpawnSystem, PoolMaster, HeroesContainer);
         IsSceneReady = true;
+        if (BattleState.Timer is { } timer)
+        {
+            timer.Enabled = true;
+        }
+
         UnhookLoadDone();
         BrEventBusManager.SubscribeEvent<BattleEndEvent>(FlowCoordinator.OnBattleEnded);
 

@@ -13,7 +13,7 @@ namespace App.Tests.Battle;
 /// The whole road on a real stage: the game started headless on the mock, the hub reached, a stage
 /// started by the start request, the preload scene passed, the battle scene's map built from the
 /// stage's data, the heroes landed on the portal, its waves run and the battle won. The battle's
-/// interface is the scripted HUD; the objectives are killed by the test.
+/// interface is the scripted HUD; the enemies stand where they spawn and the objectives are killed by the test.
 /// </summary>
 public sealed class MainSceneStageRoadTests : IDisposable
 {
@@ -26,6 +26,8 @@ public sealed class MainSceneStageRoadTests : IDisposable
         // After the game's start-up registered its own builders: the battle's interface is the scripted one.
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
+        // The test scripts the fights, as the flow's own road does.
+        Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(GameManager.Shared.MstData);
         var results = new List<BattleResultEvent>();
         Action<BattleResultEvent> onResult = results.Add;
         var preloaded = false;
@@ -77,11 +79,29 @@ public sealed class MainSceneStageRoadTests : IDisposable
         BrEventBusManager.UnsubscribeEvent(onResult);
     }
 
+    /// <summary>Waits for the phase, then kills its objectives as they come until the phase ends.</summary>
     private static void KillObjectiveOf(App.Tests.Boot.GameSession game, global::BattleScene scene, StageState phase)
     {
-        game.Paced(() => scene.BattleState!.State == phase, 120f, "The battle did not reach " + phase);
-        Enemy? objective = null;
-        game.Paced(() => (objective = scene.PoolMaster!.GetObjectiveEnemy()) is { IsActiveMoveState: true }, 60f, "No objective of " + phase + " came");
-        objective!.AddDamage(objective.MaxHealth * 100f, ProjectileSourceType.Unit);
+        game.Paced(() => scene.BattleState!.State == phase, 60f, "The battle did not reach " + phase + " but " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States));
+        var kills = 0;
+        game.Paced(
+            () =>
+            {
+                if (scene.BattleState!.State != phase)
+                {
+                    return true;
+                }
+
+                if (scene.PoolMaster!.GetObjectiveEnemy() is { IsActiveMoveState: true, HealthPerc: > 0f } objective)
+                {
+                    objective.AddDamage(objective.MaxHealth * 100f, ProjectileSourceType.Unit);
+                    kills++;
+                }
+
+                return false;
+            },
+            120f,
+            "The phase " + phase + " did not end");
+        Assert.True(kills > 0, "No objective of " + phase + " was killed");
     }
 }

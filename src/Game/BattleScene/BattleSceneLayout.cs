@@ -50,6 +50,11 @@ public static class BattleSceneLayout
         root.SetActive(false);
         var pool = root.AddComponent<BrGenericPool>();
         pool.AutoPrewarmOnAwake = false;
+        // The units' status icons (bait, immunity) are copies of a hidden icon the root keeps.
+        var icon = UnitStatusBattleIcon.Build();
+        icon.SetActive(false);
+        icon.Transform.SetParent(root.Transform, worldPositionStays: false);
+        pool.PoolObj = icon;
         var scene = root.AddComponent<T>();
         root.SetActive(true);
         return scene;

@@ -51,6 +51,7 @@ public class BattleStartTests
         Assert.Equal((1, 10101, BattleMode.Battle, 1), (setup.BattleId, setup.StageId, setup.BattleMode, setup.BiomeId));
         Assert.Equal([100], setup.Party);
         Assert.Same(host.Scene!.SceneObject, Platform.Objects.EngineObject.FindObject(BattleSceneLayout.SCENE));
+        Assert.NotNull(host.Scene.IconPool!.Get().GetComponent<UnitStatusBattleIcon>());
         Assert.True(host.T.Sink.Contains(LogLevel.Info, "Battle Setup - StageId: 10101, BiomeId: 1, Heroes: 100"));
     }
 

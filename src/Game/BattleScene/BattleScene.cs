@@ -107,13 +107,6 @@ public class BattleScene : BrNode
         Log.Info("Battle Setup - StageId: {0}, BiomeId: {1}, Heroes: {2}", setup.StageId, setup.BiomeId, string.Join(",", setup.Party ?? []));
 
         BattleState = Add<BattleState>();
-        // The clocks run on their own frame hook; held until the start-up has finished so that
-        // no battle time passes while the scenes load.
-        if (BattleState.Timer is { } timer)
-        {
-            timer.Enabled = false;
-        }
-
         StageScaler = Add<StageScaler>();
         SpawnSystem = Add<SpawnSystem>();
         SpawnUnitQueueHandler = Add<SpawnUnitQueueHandler>();
@@ -184,6 +177,13 @@ public class BattleScene : BrNode
             _onLoadDone ??= OnAssetGroupsLoadCompleted;
             _transitioner = transitioner;
             transitioner.OnSceneLoadDone += _onLoadDone;
+
+            // The clocks run on their own frame hook: held until the start-up has finished, so
+            // that no battle time passes while the scenes load.
+            if (!IsSceneReady && BattleState?.Timer is { } timer)
+            {
+                timer.Enabled = false;
+            }
         }
 
         if (SpawnUnitQueueHandler != null)

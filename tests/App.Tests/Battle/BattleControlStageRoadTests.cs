@@ -140,6 +140,7 @@ public sealed class BattleControlStageRoadTests : IDisposable
         elite!.DropMeter!.OnDropMeterStaggerChange += s => staggered |= s;
         for (var i = 0; i < 40 && !staggered && elite.HealthPerc > 0f; i++)
         {
+            party.AddHealthToAllHeroes(1000f);
             elite.AddDamage(elite.MaxHealth * 0.02f, ProjectileSourceType.Unit);
             input.Step();
         }
@@ -152,7 +153,9 @@ public sealed class BattleControlStageRoadTests : IDisposable
         hero = party.ActiveHero!;
         for (var frame = 0; frame < 900 && Vector3.Distance(Flat3(hero.Transform.Position), center) <= radius + 0.5f; frame++)
         {
+            party.AddHealthToAllHeroes(1000f);
             input.Press(Key.D).Step();
+            hero = party.ActiveHero!;
         }
 
         input.Release(Key.D).Step();

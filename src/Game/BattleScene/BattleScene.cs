@@ -177,6 +177,13 @@ public class BattleScene : BrNode
             _onLoadDone ??= OnAssetGroupsLoadCompleted;
             _transitioner = transitioner;
             transitioner.OnSceneLoadDone += _onLoadDone;
+
+            // The clocks run on their own frame hook: held until the start-up has finished, so
+            // that no battle time passes while the scenes load.
+            if (!IsSceneReady && BattleState?.Timer is { } timer)
+            {
+                timer.Enabled = false;
+            }
         }
 
         if (SpawnUnitQueueHandler != null)
@@ -293,6 +300,11 @@ public class BattleScene : BrNode
         FlowCoordinator!.Init(BattleState, SpawnSystem, HeroesContainer, UIHandler, PoolMaster);
         DebugMetrics?.Init(BattleState, SpawnSystem, PoolMaster, HeroesContainer);
         IsSceneReady = true;
+        if (BattleState.Timer is { } timer)
+        {
+            timer.Enabled = true;
+        }
+
         UnhookLoadDone();
         BrEventBusManager.SubscribeEvent<BattleEndEvent>(FlowCoordinator.OnBattleEnded);
 

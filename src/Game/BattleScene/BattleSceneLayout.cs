@@ -7,7 +7,7 @@ using Platform.Rendering;
 using Platform.Scenes;
 
 /// <summary>
-/// The engine scene "BattleScene": the main camera with its battle camera controller and its
+/// The engine scene "BattleScene": the main camera with its battle camera controller, its safe-area field of view and its
 /// "AudioListener" and "OverlayUI" children, the sun, and the root with the template pool and the
 /// battle scene, whose creation adds every battle service.
 /// </summary>
@@ -39,6 +39,7 @@ public static class BattleSceneLayout
         overlay.Transform.SetParent(cameraObject.Transform, worldPositionStays: false);
         overlay.AddComponent<Camera>().RenderType = CameraRenderType.Overlay;
         cameraObject.AddComponent<BattleCam>();
+        cameraObject.AddComponent<SafeAreaBattleCamFov>();
 
         var sun = new SceneObject(SUN).AddComponent<Light>();
         sun.Type = LightType.Directional;
@@ -49,6 +50,11 @@ public static class BattleSceneLayout
         root.SetActive(false);
         var pool = root.AddComponent<BrGenericPool>();
         pool.AutoPrewarmOnAwake = false;
+        // The units' status icons (bait, immunity) are copies of a hidden icon the root keeps.
+        var icon = UnitStatusBattleIcon.Build();
+        icon.SetActive(false);
+        icon.Transform.SetParent(root.Transform, worldPositionStays: false);
+        pool.PoolObj = icon;
         var scene = root.AddComponent<T>();
         root.SetActive(true);
         return scene;

@@ -9,6 +9,7 @@ using Platform.Objects;
 public class BattleUIHandler : Component
 {
     public const string BATTLE_SCENE_UI = "BattleSceneUI";
+    public const string SETTINGS_SCENE_UI = "SettingsSceneUI";
     public const string UI_CONFIRM_SFX = "event:/Ui/bnd_ui_play";
     public const float PAUSE_SECONDS = 0.2f;
 
@@ -20,6 +21,9 @@ public class BattleUIHandler : Component
 
     /// <summary>The battle interface root; none when its scene is not loaded.</summary>
     public BattleSceneUI? UI { get; private set; }
+
+    /// <summary>The settings menu, the battle's pause menu; none when its scene is not loaded.</summary>
+    public SettingsSceneUI? SettingsUI { get; private set; }
 
     public BattleState? BattleState => _battleState ??= BrServiceLocator.Get<BattleState>();
 
@@ -48,26 +52,50 @@ public class BattleUIHandler : Component
         }
 
         _quitNeedsTutorial = !GameUtils.IsTutorialCompleted();
+        UnbindSettings();
+        SettingsUI = FindObject(SETTINGS_SCENE_UI)?.GetComponent<SettingsSceneUI>();
+        if (SettingsUI != null)
+        {
+            SettingsUI.OnResumeClick += ResumeBattle;
+            SettingsUI.OnQuitClick += OnQuitClick;
+            SettingsUI.OnRestartClick += OnRestartClick;
+            SettingsUI.SetActive(false);
+            SettingsUI.ResetTab();
+            SettingsUI.DisableBackButton();
+        }
     }
 
     public void SetActiveHeroInfoBar(bool isActive) => UI?.SetActiveHeroInfoBar(isActive);
 
-    /// <summary>The pause button: the battle stops within a fifth of a second of real time.</summary>
+    /// <summary>The pause button: the battle stops within a fifth of a second of real time and the pause menu opens on the battle's report.</summary>
     public void PauseBattle()
     {
-        if (GameManager.HasInstance)
+        if (!GameManager.HasInstance)
         {
-            GameManager.Shared.TimeScale.PauseTimeScale(PAUSE_SECONDS);
+            return;
+        }
+
+        var root = GameManager.Shared;
+        root.TimeScale.PauseTimeScale(PAUSE_SECONDS);
+        var party = HeroesContainer;
+        var data = new SettingMenuBattleStatsTab.BattleStatsUIData(root.BattleSetupInfo, BattleState, party?.WeaponInv, party?.Heroes);
+        if (SettingsUI != null)
+        {
+            SettingsUI.SetActive(true);
+            SettingsUI.ResetTab();
+            SettingsUI.BattleStatsTab?.Setup(data);
         }
     }
 
-    /// <summary>The pause menu's resume.</summary>
+    /// <summary>The pause menu's resume: the battle runs again and the menu fades out.</summary>
     public void ResumeBattle()
     {
         if (GameManager.HasInstance)
         {
             GameManager.Shared.TimeScale.UnpauseTimeScale(PAUSE_SECONDS);
         }
+
+        SettingsUI?.SetActive(false);
     }
 
     /// <summary>The pause menu's quit: the leave confirmation, or only the tutorial notice while the tutorial was not complete.</summary>
@@ -85,6 +113,31 @@ public class BattleUIHandler : Component
 
     /// <summary>The pause menu's restart: a confirmation whose confirm starts the same stage again.</summary>
     public void OnRestartClick() => ShowConfirm(LocKey.loc_leave_battle, static ui => ui.RestartBattle());
+
+    // The menu outlives the battle (the lobby shares it): it must not keep calling a torn-down battle.
+    protected override void OnDestroy()
+    {
+        UnbindSettings();
+        if (UI != null && _onPause != null)
+        {
+            UI.OnExitClick -= _onPause;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void UnbindSettings()
+    {
+        if (SettingsUI == null)
+        {
+            return;
+        }
+
+        SettingsUI.OnResumeClick -= ResumeBattle;
+        SettingsUI.OnQuitClick -= OnQuitClick;
+        SettingsUI.OnRestartClick -= OnRestartClick;
+        SettingsUI = null;
+    }
 
     private void ShowTutorialNotice()
     {

@@ -51,6 +51,7 @@ public class BattleStartTests
         Assert.Equal((1, 10101, BattleMode.Battle, 1), (setup.BattleId, setup.StageId, setup.BattleMode, setup.BiomeId));
         Assert.Equal([100], setup.Party);
         Assert.Same(host.Scene!.SceneObject, Platform.Objects.EngineObject.FindObject(BattleSceneLayout.SCENE));
+        Assert.NotNull(host.Scene.IconPool!.Get().GetComponent<UnitStatusBattleIcon>());
         Assert.True(host.T.Sink.Contains(LogLevel.Info, "Battle Setup - StageId: 10101, BiomeId: 1, Heroes: 100"));
     }
 
@@ -111,9 +112,18 @@ public class BattleStartTests
         var scene = host.Scene!;
         Assert.False(scene.IsSceneReady);
         Assert.Equal(StageState.None, scene.BattleState!.State);
-        Assert.Equal(0f, scene.BattleState.Timer!.ExplorationElapsedTime);
+        var timer = scene.BattleState.Timer!;
+        Assert.Equal((0f, 0f, 0f), (timer.ElapsedTime, timer.ExplorationElapsedTime, timer.EliteTime));
         Assert.Equal(0, scene.SpawnSystem!.ActiveSchedulesCount);
         Assert.Equal(0, scene.PoolMaster!.TotalUnitsCount);
+
+        // Battle time starts with the start-up, never before it.
+        host.Step(30);
+        Assert.Equal(0f, timer.ElapsedTime);
+        _ = scene.OnAssetGroupsLoadCompleted();
+        host.Until(() => scene.IsSceneReady);
+        host.Step(30);
+        Assert.InRange(timer.ElapsedTime, 29 * Platform.Tests.Support.TestRuntime.FRAME, 31 * Platform.Tests.Support.TestRuntime.FRAME);
     }
 
     [Theory]

@@ -152,6 +152,8 @@ internal static class HudProbe
         var registry = root.AddComponent<PoolMaster>();
         registry.Init(64, 64);
         var scene = root.AddComponent<global::BattleScene>();
+        // The probe plays a started battle without the start-up: its clock runs from the first frame.
+        root.GetComponent<ProbeClock>()!.Enabled = true;
         scene.MapManager!.MapBounds = new Bounds(new Vector3(100f, 0f, 100f), new Vector3(100f, 5f, 100f));
 
         var ui = (RectTransform)UIBuilder.Root("BattleSceneUI", 10).Transform;

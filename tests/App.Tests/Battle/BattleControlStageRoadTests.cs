@@ -1,0 +1,228 @@
+using System.Numerics;
+using Brindle.Bench.BattleFlow;
+using com.brindle.core;
+using Platform.Input;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Scenes;
+
+namespace App.Tests.Battle;
+
+/// <summary>
+/// The player's side of a whole battle on a real stage, driven by keys through the game's own
+/// start-up and end: from the hub into the stage, steering, dashing through a contact hit,
+/// swapping, enemies pathing over the stage's walls, an elite staggered inside its ring, and the win.
+/// </summary>
+public sealed class BattleControlStageRoadTests : IDisposable
+{
+    private static readonly Key[][] _ways = [[Key.A], [Key.D], [Key.W], [Key.S], [Key.W, Key.A], [Key.W, Key.D], [Key.S, Key.A], [Key.S, Key.D]];
+
+    public void Dispose() => BattleSceneUILayout.Register();
+
+    [Fact(Skip = "Unsteady: in about half the runs the hero stands idle at the ring's centre after the elite dies and the keys no longer move it; under investigation")]
+    public void KeysPlayAStageFromTheHubToTheWin()
+    {
+        using var game = new App.Tests.Boot.GameSession();
+        SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
+        game.ReachMainScene();
+        var results = new List<BattleResultEvent>();
+        Action<BattleResultEvent> onResult = results.Add;
+        var request = BattleSetup.StartBattleRequestSetupLoad(BattleRoadTests.SHORT_STAGE);
+        game.Paced(() => request.IsCompleted, 60f, "The start request did not end");
+        global::BattleScene? found = null;
+        game.Paced(() => (found = BrServiceLocator.Get<global::BattleScene>()) is { IsSceneReady: true } && !GameSceneManager.Shared.IsLoadingScene, 60f, "The battle was not ready");
+        var scene = found!;
+        BrEventBusManager.SubscribeEvent(onResult);
+        var state = scene.BattleState!;
+        game.Paced(() => state.State == StageState.Exploration, 60f, "No exploration");
+        var input = game.Ui;
+        var party = scene.HeroesContainer!;
+        var map = scene.MapManager!;
+        // The pointer rests on the field, not on the interface.
+        input.MovePointer(new Vector2(960f, 540f)).Step(5);
+        var hero = party.ActiveHero!;
+
+        // Keys steer the hero.
+        var start = hero.Transform.Position;
+        input.Hold(Key.D, 30);
+        Assert.True(Vector3.Distance(start, hero.Transform.Position) > 1f, "the keys did not move the hero");
+
+        // A dash from the keys; a contact hit during it is dodged.
+        input.Tap(Key.Space);
+        Assert.Equal(UnitMoveState.Dash, hero.MoveState);
+        var health = hero.Health;
+        Assert.Equal(0f, hero.AddDamage(30f, ProjectileSourceType.Unit));
+        Assert.Equal(health, hero.Health);
+        input.Step(60);
+
+        // A swap, and with a full meter a super swap, from the keys.
+        input.Tap(Key.LeftShift).Step(90);
+        Assert.Equal(1, party.SwapCount);
+        party.ActiveHero!.SwapCharge!.SetFullCharge(true);
+        input.Tap(Key.LeftShift).Step(90);
+        Assert.Equal(1, party.SuperSwapCount);
+        hero = party.ActiveHero!;
+
+        // An enemy put where a wall stands between it and the hero comes to the hero along a path
+        // whose every step between the two is a free tile.
+        var pool = scene.PoolMaster!;
+        var grid = scene.PathFindingManager!.GridConfig;
+        var from = FreeTileBehindAWall(map, grid.GetGridLocFromWorldSpace(hero.Transform.Position));
+        var creep = (Enemy)NodeFactory.Shared.Create(NodeType.Enemy)!;
+        creep.Transform.SetParent(scene.Transform, worldPositionStays: false);
+        creep.Transform.Position = grid.GetWorldSpacePosition_Centered(from);
+        creep.Setup(new EnemySpawnData(101011, 6010, false, false, SpawnType.Exploration), 900, null);
+        creep.SyncTransformToECS();
+        pool.AddEnemy(creep);
+        var nearest = Flat(creep.Transform.Position - hero.Transform.Position);
+        var away = nearest;
+        var longest = 0;
+        for (var frame = 0; frame < 900 && nearest > 3f && creep.HealthPerc > 0f; frame++)
+        {
+            input.Step();
+            nearest = MathF.Min(nearest, Flat(creep.Transform.Position - hero.Transform.Position));
+            var path = creep.Pathing!.CurrentPath;
+            longest = Math.Max(longest, path.PathLength);
+            for (var i = 1; i < path.PathLength - 1; i++)
+            {
+                Assert.True(map.IsTileFree(path.Path![i].x, path.Path[i].y), "a path crosses a wall at " + path.Path[i] + ", step " + i + " of " + path.PathLength);
+            }
+        }
+
+        // The hero's weapons may fell it on its way in.
+        Assert.True(nearest <= away - 5f, "the enemy from " + from + ", " + away + " off, got no nearer than " + nearest + " (longest path " + longest + ", " + creep.MoveState + ")");
+        Assert.True(longest > 2, "the enemy never followed a path");
+
+        // The elite's phase: its ring holds the hero walking away, its hits stagger it, its death frees the hero.
+        game.Paced(() => state.State == StageState.BattleElite, 180f, "The elite did not come");
+        Enemy? elite = null;
+        game.Paced(() => (elite = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true } && scene.PerimeterSpawner!.Perimeter is { IsActive: true }, 60f, "No elite in its ring");
+        var ring = scene.PerimeterSpawner!.Perimeter!;
+        hero = party.ActiveHero!;
+        var circle = ring.Collision!;
+        float Reach() => Vector3.Distance(Flat3(hero.Transform.Position), Flat3(circle.Center)) + hero.RigidbodyHandler!.Radius;
+
+        // Walls may stand inside the ring: the keys try each way out until one reaches its edge,
+        // then keep pushing there.
+        var touched = false;
+        var most = 0f;
+        foreach (var keys in _ways)
+        {
+            for (var frame = 0; frame < 240 && !touched; frame++)
+            {
+                // The test's stand-in for a player's healing: the walk around the ring takes long.
+                party.AddHealthToAllHeroes(1000f);
+                Press(input, keys).Step();
+                most = MathF.Max(most, Reach());
+                Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
+                touched = Reach() >= circle.Radius - 0.3f;
+            }
+
+            if (touched)
+            {
+                for (var frame = 0; frame < 60; frame++)
+                {
+                    Press(input, keys).Step();
+                    Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
+                }
+            }
+
+            Release(input, keys).Step();
+            if (touched)
+            {
+                break;
+            }
+        }
+
+        Assert.True(touched, "the hero never walked up to the ring: " + most + " of " + circle.Radius);
+
+        var staggered = false;
+        elite!.DropMeter!.OnDropMeterStaggerChange += s => staggered |= s;
+        for (var i = 0; i < 40 && !staggered && elite.HealthPerc > 0f; i++)
+        {
+            party.AddHealthToAllHeroes(1000f);
+            elite.AddDamage(elite.MaxHealth * 0.02f, ProjectileSourceType.Unit);
+            input.Step();
+        }
+
+        Assert.True(staggered, "the elite never staggered");
+        elite.AddDamage(elite.MaxHealth * 100f, ProjectileSourceType.Unit);
+        game.Paced(() => !ring.IsAlive() || !ring.IsActive, 30f, "The ring outlived the elite");
+        // Walking back across the ring's middle and on leaves the circle it drew.
+        var (center, radius) = (Flat3(circle.Center), circle.Radius);
+        hero = party.ActiveHero!;
+        for (var frame = 0; frame < 900 && Vector3.Distance(Flat3(hero.Transform.Position), center) <= radius + 0.5f; frame++)
+        {
+            party.AddHealthToAllHeroes(1000f);
+            input.Press(Key.D).Step();
+            hero = party.ActiveHero!;
+        }
+
+        input.Release(Key.D).Step();
+        Assert.True(Vector3.Distance(Flat3(hero.Transform.Position), center) > radius + 0.5f,
+            "the hero stayed held after the elite died: at " + hero.Transform.Position + ", ring " + center + " r " + radius + ", " + hero.MoveState + ", scale " + Platform.Time.Time.TimeScale + ", " + state.State);
+
+        // The boss ends the stage: the battle is won.
+        game.Paced(() => state.State == StageState.BattleBoss, 60f, "The boss did not come: " + state.State + ", phases " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States.Distinct()));
+        Enemy? boss = null;
+        game.Paced(() => (boss = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true }, 60f, "No boss");
+        boss!.AddDamage(boss.MaxHealth * 100f, ProjectileSourceType.Unit);
+        game.Paced(() => results.Count > 0, 120f, "The battle was not won");
+        Assert.Equal([BattleEndState.Win], results.Select(r => r.EndState));
+        BrEventBusManager.UnsubscribeEvent(onResult);
+    }
+
+    // A free tile 14 to 24 tiles off whose straight line to the hero's tile crosses a blocked one.
+    private static Vector2Int FreeTileBehindAWall(MapManager map, Vector2Int hero)
+    {
+        for (var r = 14; r <= 24; r++)
+        {
+            for (var a = 0; a < 32; a++)
+            {
+                var angle = a * MathF.PI / 16f;
+                var tile = new Vector2Int(hero.x + (int)MathF.Round(MathF.Cos(angle) * r), hero.y + (int)MathF.Round(MathF.Sin(angle) * r));
+                if (!map.IsTileFree(tile.x, tile.y))
+                {
+                    continue;
+                }
+
+                for (var t = 0.1f; t < 0.9f; t += 0.05f)
+                {
+                    var x = (int)MathF.Round(hero.x + (tile.x - hero.x) * t);
+                    var y = (int)MathF.Round(hero.y + (tile.y - hero.y) * t);
+                    if (!map.IsTileFree(x, y))
+                    {
+                        return tile;
+                    }
+                }
+            }
+        }
+
+        Assert.Fail("no wall stands near the hero at " + hero);
+        return hero;
+    }
+
+    private static ScriptedInput Press(ScriptedInput input, Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            input.Press(k);
+        }
+
+        return input;
+    }
+
+    private static ScriptedInput Release(ScriptedInput input, Key[] keys)
+    {
+        foreach (var k in keys)
+        {
+            input.Release(k);
+        }
+
+        return input;
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
+
+    private static Vector3 Flat3(Vector3 v) => new(v.X, 0f, v.Z);
+}

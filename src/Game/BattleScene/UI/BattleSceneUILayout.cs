@@ -18,6 +18,7 @@ public static class BattleSceneUILayout
         var bar = UIBuilder.Rect(BattleSceneUI.ACTIVE_HERO_INFO_BAR, root.Transform, new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 60f));
         UIBuilder.Image(bar, UIPalette.Panel with { A = 0.8f }, UISprites.Get(UISprites.PANEL));
         bar.SceneObject.SetActive(false);
+        IntroBannersLayout.Build(root.Transform);
         var joystick = UIBuilder.Rect(BattleSceneUI.JOYSTICK, root.Transform, new Vector2(0f, 0f), new Vector2(220f, 220f), new Vector2(240f, 240f));
         UIBuilder.Image(joystick, UIPalette.Panel with { A = 0.35f }, UISprites.Get(UISprites.PANEL), raycast: true);
         joystick.SceneObject.AddComponent<JoystickUI>();

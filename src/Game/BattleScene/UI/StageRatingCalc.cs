@@ -19,6 +19,10 @@ public static class StageRatingCalc
         return new StageRatingData(entries);
     }
 
+    /// <summary>A stored stage record rated as a won battle; no record, no lines.</summary>
+    public static StageRatingData GetStageRatingData(StageDto? stageDto) =>
+        stageDto == null ? new StageRatingData([]) : GetStageRatingData(stageDto.stageId, stageDto.rating, false);
+
     public static StageRatingEntryData CalcRatingRecursive(StageRatingType type, int[]? param, IReadOnlyDictionary<int, int>? rawScores, bool isLose)
     {
         var maxRating = param?.Length ?? 0;

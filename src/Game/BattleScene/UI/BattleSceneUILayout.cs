@@ -24,6 +24,7 @@ public static class BattleSceneUILayout
         joystick.SceneObject.AddComponent<JoystickUI>();
         var exit = UIBuilder.Rect(BattleSceneUI.EXIT_BUTTON, root.Transform, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f));
         UIBuilder.Button(exit, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
+        LevelUpUILayout.Build(root.Transform);
         return root.AddComponent<BattleSceneUI>();
     }
 }

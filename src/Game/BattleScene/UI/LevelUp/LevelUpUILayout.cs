@@ -15,7 +15,7 @@ public static class LevelUpUILayout
     private static readonly Vector2 _center = new(0.5f, 0.5f);
     private static readonly Vector2 _cardSize = new(460f, 560f);
 
-    /// <summary>Created active, so the screen subscribes to level-ups at once, then hidden until the first one.</summary>
+    /// <summary>Created active, so the screen subscribes to level-ups when the scene is built; it hides itself on its first frame.</summary>
     public static LevelUpUI_2 Build(Transform parent)
     {
         var screen = UIBuilder.Stretched(NAME, parent);
@@ -56,9 +56,7 @@ public static class LevelUpUILayout
         edge.SceneObject.SetActive(false);
 
         LevelUpAnimPresenter.AddTo(screen.SceneObject, row, hero.SceneObject);
-        var ui = screen.SceneObject.AddComponent<LevelUpUI_2>();
-        screen.SceneObject.SetActive(false);
-        return ui;
+        return screen.SceneObject.AddComponent<LevelUpUI_2>();
     }
 
     private static void Card(string name, Transform parent)

@@ -37,6 +37,7 @@ public class LevelUpUI_2 : Component
     private LevelUpSelection? _currentSelection;
     private RerollType _currentRerollType;
     private WaitHold? _inputBlock;
+    private bool _running;
     private Action<InitLevelUpEvent>? _onInit;
     private Action<LevelUpTabUI>? _onCardSelect;
     private Action? _onReroll;
@@ -79,6 +80,15 @@ public class LevelUpUI_2 : Component
         _adsWatcher.SetWatchableCount(-1, -1);
         BrEventBusManager.SubscribeEvent(_onInit ??= InitializeSkillsSelection);
         Log.Info("Level up option count: {0}", _selectionCards.Length);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (!_running)
+        {
+            SceneObject.SetActive(false);
+        }
     }
 
     protected override void OnDestroy()
@@ -136,6 +146,7 @@ public class LevelUpUI_2 : Component
             return;
         }
 
+        _running = true;
         Pause(true, () =>
         {
             SceneObject.SetActive(true);
@@ -450,6 +461,7 @@ public class LevelUpUI_2 : Component
 
     private void Close()
     {
+        _running = false;
         _currentSelection = null;
         _bottomEdgeVfxGO?.SetActive(false);
         SceneObject.SetActive(false);

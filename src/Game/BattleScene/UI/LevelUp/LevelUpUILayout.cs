@@ -16,7 +16,9 @@ public static class LevelUpUILayout
     private static readonly Vector2 _cardSize = new(460f, 560f);
 
     /// <summary>Created active, so the screen subscribes to level-ups when the scene is built; it hides itself on its first frame.</summary>
-    public static LevelUpUI_2 Build(Transform parent)
+    public static LevelUpUI_2 Build(Transform parent) => Build<LevelUpUI_2>(parent);
+
+    public static T Build<T>(Transform parent) where T : LevelUpUI_2, new()
     {
         var screen = UIBuilder.Stretched(NAME, parent);
         UIBuilder.Image(screen, UIPalette.Dim, raycast: true);
@@ -56,7 +58,7 @@ public static class LevelUpUILayout
         edge.SceneObject.SetActive(false);
 
         LevelUpAnimPresenter.AddTo(screen.SceneObject, row, hero.SceneObject);
-        return screen.SceneObject.AddComponent<LevelUpUI_2>();
+        return screen.SceneObject.AddComponent<T>();
     }
 
     private static void Card(string name, Transform parent)

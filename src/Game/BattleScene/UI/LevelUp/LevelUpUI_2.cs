@@ -161,7 +161,7 @@ public class LevelUpUI_2 : Component
         if (Heroes is { } heroes && Data is { } data)
         {
             var count = MstData.Current?.DefineMst?.LevelUpUpgradeCount ?? 0;
-            foreach (var offer in LevelUp.RollLevelUp(data.Level + 1, heroes, count))
+            foreach (var offer in RollOffers(data.Level + 1, heroes, count))
             {
                 if (offer.Entries.Count > 0)
                 {
@@ -172,6 +172,9 @@ public class LevelUpUI_2 : Component
 
         return _selectionSequence.Count > 0;
     }
+
+    protected virtual List<LevelUpSelection> RollOffers(int newLevel, HeroesContainer heroes, int choiceCount) =>
+        LevelUp.RollLevelUp(newLevel, heroes, choiceCount);
 
     public void Pause(bool isPause, Action? onComplete)
     {

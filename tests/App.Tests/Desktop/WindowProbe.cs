@@ -30,6 +30,7 @@ public static class WindowProbe
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-hud"] = Battle.BattleHudProbe.Run,
+        ["level-up"] = Battle.LevelUpProbe.Run,
     };
 
     public static int Main(string[] args)

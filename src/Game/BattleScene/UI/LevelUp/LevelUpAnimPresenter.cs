@@ -20,6 +20,7 @@ public class LevelUpAnimPresenter : Component
     private Animator? _animator;
     private CanvasGroup? _group;
     private RectTransform? _cards;
+    private Vector2 _cardsHome;
     private SceneObject? _hero;
     private bool _shown;
 
@@ -35,6 +36,7 @@ public class LevelUpAnimPresenter : Component
         screen.AddComponent<CanvasGroup>().Alpha = 0f;
         var presenter = screen.AddComponent<LevelUpAnimPresenter>();
         presenter._cards = cards;
+        presenter._cardsHome = cards.AnchoredPosition;
         presenter._hero = hero;
         screen.AddComponent<BrAnimatorUI>();
     }
@@ -79,7 +81,7 @@ public class LevelUpAnimPresenter : Component
         if (_cards != null)
         {
             var drop = opening ? (1f - Easing.Evaluate(EaseType.easeOutBack, t)) * 120f : closing ? -60f * t : 0f;
-            _cards.AnchoredPosition = new Vector2(0f, drop);
+            _cards.AnchoredPosition = _cardsHome + new Vector2(0f, drop);
         }
     }
 

@@ -36,7 +36,7 @@ public static class LevelUpUILayout
         UIBuilder.Text(UIBuilder.Rect("HeroWeaponUpgradeText", n, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 50f)), string.Empty, 34f, UIPalette.Text);
         UIBuilder.Text(UIBuilder.Rect("LvlLeftText", n, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(700f, 44f)), string.Empty, 30f, UIPalette.SubtleText);
 
-        var row = UIBuilder.Rect("Cards", tabs, _center, new Vector2(0f, -30f), new Vector2(CARD_COUNT * (_cardSize.X + 40f), _cardSize.Y));
+        var row = UIBuilder.Rect("Cards", tabs, _center, new Vector2(0f, -70f), new Vector2(CARD_COUNT * (_cardSize.X + 40f), _cardSize.Y));
         UIBuilder.Stack<HorizontalLayoutGroup>(row, 40f, TextAnchor.MiddleCenter);
         for (var i = 0; i < CARD_COUNT; i++)
         {

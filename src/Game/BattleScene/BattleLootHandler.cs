@@ -130,7 +130,8 @@ public class BattleLootHandler : Component
 
     private async Task SpawnOne(BattleConsumableMst mst, bool isAnimating, Vector3 locationXZ, Vector3 locationOffset, float posY, float delay, float multiplier)
     {
-        if (mst.AssetMst is not { } asset)
+        // A row without art (-1) places nothing.
+        if (mst.AssetID < 0 || mst.AssetMst is not { } asset)
         {
             return;
         }

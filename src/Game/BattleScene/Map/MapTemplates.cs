@@ -61,7 +61,7 @@ public static class MapTemplates
         Part(range, PrimitiveType.Cylinder, new Color(color.R, color.G, color.B, 0.35f), new Vector3(0f, 0.02f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.01f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
         var progress = Child(root, "ProgressFx");
         Part(progress, PrimitiveType.Cylinder, new Color(1f, 235f / 255f, 4f / 255f, 0.6f), new Vector3(0f, 0.04f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.04f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
-        Child(progress, "ShrineProgressLeft").AddComponent<ShrineProgressLeft>();
+        ShrineProgressLeft.Build(root.Transform);
         root.AddComponent<SpawnSystem>();
         root.AddComponent<BrRangeActivator>();
         var box = root.AddComponent<BoxCollider>();

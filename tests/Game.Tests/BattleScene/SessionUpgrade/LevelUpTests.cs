@@ -8,7 +8,8 @@ public sealed class LevelUpTests : IDisposable
     private readonly LoadedData _data = LoadedData.Of(
         ("ModRarityMst", ["1,60,0@100,1,#FFFFFF", "3,0,100@100@0,1.5@1.2,#FFFFFF"]),
         ("WeaponUpgradeMst", ["1,100,108,10", "2,100,109,20", "3,108,110,30"]),
-        ("UnitModMst", ["1,HpStat,10,True,10", "2,HpStat,20,True,10", "3,AtkStat,5,True,10"]));
+        ("UnitModMst", ["1,HpStat,10,True,10", "2,HpStat,20,True,10", "3,AtkStat,5,True,10"]),
+        ("UnitModPoolMst", ["1,0", "3,0", "2,-1"]));
 
     public LevelUpTests() => Rng.InitState(7);
 
@@ -56,6 +57,22 @@ public sealed class LevelUpTests : IDisposable
         }
 
         Assert.Empty(LevelUp.RollUnitModVariation(mods, 1, 0).ModIds);
+    }
+
+    [Fact]
+    public void ANormalRollEndsWhenItsPoolRunsOutOrWhenNoDrawCanGiveAChoice()
+    {
+        var party = new Platform.Objects.SceneObject("Party").AddComponent<HeroesContainer>();
+
+        // Two hero mods of different kinds at tree 0, but no category row to draw them by.
+        Assert.Empty(LevelUp.RollNormalUpgrade(party, 3).Entries);
+
+        using var withCategory = LoadedData.Of(
+            ("ModRarityMst", ["1,60,100,1,#FFFFFF"]), ("LevelUpPoolMst", ["Unit,1"]),
+            ("UnitModMst", ["1,HpStat,10,True,10", "3,AtkStat,5,True,10"]), ("UnitModPoolMst", ["1,0", "3,0"]));
+        var offer = LevelUp.RollNormalUpgrade(party, 3).Entries;
+        Assert.Equal(2, offer.Count);
+        Assert.Equal([1, 3], offer.Cast<HeroModChoice>().SelectMany(c => c.ModUpgrade.ModIds).Order());
     }
 
     [Fact]

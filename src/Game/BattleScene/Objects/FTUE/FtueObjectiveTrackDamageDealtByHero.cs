@@ -1,9 +1,6 @@
-using com.brindle.core;
-
 /// <summary>Succeeds once the hero of a slot has dealt the given damage: slot@amount.</summary>
-public class FtueObjectiveTrackDamageDealtByHero : FtueObjective
+public class FtueObjectiveTrackDamageDealtByHero : FtueEventObjective<FtueTrackDamageDealtByHeroEvent>
 {
-    private readonly Action<FtueTrackDamageDealtByHeroEvent> _handler;
     private float _trackedDamage;
     private readonly int _heroSlotID;
 
@@ -11,24 +8,18 @@ public class FtueObjectiveTrackDamageDealtByHero : FtueObjective
         : base(id, data)
     {
         _heroSlotID = TryInt(Field(data.Params, 0), out var slot) ? slot : 0;
-        _handler = OnEventTrigger;
-        BrEventBusManager.SubscribeEvent(_handler);
-
     }
 
     public override float TrackedDamage => _trackedDamage;
 
     public override int HeroSlotID => _heroSlotID;
 
-    public override void Clear()
-    {
-        base.Clear();
-        BrEventBusManager.UnsubscribeEvent(_handler);
-    }
+    /// <summary>Only hits of its own slot count.</summary>
+    protected virtual bool Counts(FtueTrackDamageDealtByHeroEvent e) => e.HeroSlotID == _heroSlotID;
 
-    public void OnEventTrigger(FtueTrackDamageDealtByHeroEvent e)
+    protected override void OnEventTrigger(FtueTrackDamageDealtByHeroEvent e)
     {
-        if (e.HeroSlotID != _heroSlotID)
+        if (!Counts(e))
         {
             return;
         }

@@ -1,18 +1,11 @@
-using com.brindle.core;
-
 /// <summary>Succeeds when a fallen hero is revived; its countdown only feeds the display.</summary>
-public class FtueObjectiveTrackHeroRevive : FtueObjective
+public class FtueObjectiveTrackHeroRevive : FtueEventObjective<FtueOnHeroReviveEvent>
 {
-    private readonly Action<FtueOnHeroReviveEvent> _handler;
     private float _durationToRevive;
 
     public FtueObjectiveTrackHeroRevive(int id, FtueObjectiveData data)
         : base(id, data)
     {
-
-        _handler = OnEventTrigger;
-        BrEventBusManager.SubscribeEvent(_handler);
-
     }
 
     public override float DurationToRevive => _durationToRevive;
@@ -33,13 +26,7 @@ public class FtueObjectiveTrackHeroRevive : FtueObjective
         return true;
     }
 
-    public override void Clear()
-    {
-        base.Clear();
-        BrEventBusManager.UnsubscribeEvent(_handler);
-    }
-
-    public void OnEventTrigger(FtueOnHeroReviveEvent e)
+    protected override void OnEventTrigger(FtueOnHeroReviveEvent e)
     {
         State = FtueObjectiveState.Succeed;
         Clear();

@@ -2,9 +2,8 @@ using System.Globalization;
 using com.brindle.core;
 
 /// <summary>Succeeds when every shrine of the listed ids has paid out: id@id...</summary>
-public class FtueObjectiveTrackOnShrineComplete : FtueObjective
+public class FtueObjectiveTrackOnShrineComplete : FtueEventObjective<FtueOnShrineCompleteEvent>
 {
-    private readonly Action<FtueOnShrineCompleteEvent> _handler;
     private readonly Dictionary<int, int> _shrineCountList = [];
     private readonly int _totalCount;
 
@@ -26,21 +25,13 @@ public class FtueObjectiveTrackOnShrineComplete : FtueObjective
         }
 
         _totalCount = _shrineCountList.Values.Sum();
-        _handler = OnEventTrigger;
-        BrEventBusManager.SubscribeEvent(_handler);
     }
 
     public override int TotalCount => _totalCount;
 
     public override int CompletionCount => _totalCount - _shrineCountList.Values.Sum();
 
-    public override void Clear()
-    {
-        base.Clear();
-        BrEventBusManager.UnsubscribeEvent(_handler);
-    }
-
-    public void OnEventTrigger(FtueOnShrineCompleteEvent e)
+    protected override void OnEventTrigger(FtueOnShrineCompleteEvent e)
     {
         if (_shrineCountList.TryGetValue(e.ShrineID, out var left))
         {

@@ -40,6 +40,17 @@ public class Shrine : UnitBase
     protected override void OnCreate()
     {
         base.OnCreate();
+        EnsureParts();
+    }
+
+    // A shrine set up on an inactive object has not been created yet: its parts come with the set-up.
+    private void EnsureParts()
+    {
+        if (ChargeController != null)
+        {
+            return;
+        }
+
         SpawnSystem = GetComponent<SpawnSystem>();
         WeaponSystem = GetComponent<UnitWeaponSystem>();
         RangeActivator = GetComponent<BrRangeActivator>();
@@ -56,6 +67,7 @@ public class Shrine : UnitBase
     /// <summary>Prepares the shrine from its row; it starts asleep.</summary>
     public void Setup(ShrineMst mst)
     {
+        EnsureParts();
         SetActive(false);
         ShrineMst = mst;
         ProgressView.Setup(mst, Percent);

@@ -11,7 +11,7 @@ public class ShrineEffectTriggerHandler : Component
     public void Setup(ShrineMst mst, SpawnSystem? spawnSystem, Shrine shrine)
     {
         var table = MstData.Current?.ShrineEffectMst;
-        _effects = table == null ? [] : [.. mst.Effects.Select(id => table.GetMst(id)).OfType<ShrineEffectMst>()];
+        _effects = table == null ? [] : [.. mst.Effects.Select(id => table.TryGetMst(id, out var row) ? row : null).OfType<ShrineEffectMst>()];
         if (spawnSystem == null)
         {
             return;

@@ -84,7 +84,7 @@ public class ShrineProgressView : Component
     {
         var shown = on && _showProgress;
         _progressFx?.SetActive(shown);
-        _progressLeft?.SceneObject.SetActive(shown);
+        _progressLeft?.Toggle(shown);
     }
 
     /// <summary>The ring grows with the charge to the range ring less 0.08, adding the rest in the final stretch.</summary>
@@ -95,7 +95,7 @@ public class ShrineProgressView : Component
             return;
         }
 
-        _progressLeft?.SetSecondsLeft((1f - now) * _mst.DurationToMax);
+        _progressLeft?.SetLeft((1f - now) * _mst.DurationToMax);
         if (_progressFx == null)
         {
             return;

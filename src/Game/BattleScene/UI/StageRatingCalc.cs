@@ -1,8 +1,81 @@
+using Platform.Logging;
 using System.Globalization;
 
 /// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
 public static partial class StageRatingCalc
 {
+    public const int TREASURE_BASE_SCORE = 10;
+    public const int SHRINE_BASE_SCORE = 10;
+    public const int ELITE_PHASE_SCORE = 100;
+
+    private static HashSet<ShrineType>? _scoredShrineTypes;
+
+    /// <summary>The running battle rated at its end; a lost battle earns no Time stars but its scores still count.</summary>
+    public static StageRatingData GetBattleResultsRating(int stageId, BattleState battleState, BattleEndState endState) =>
+        GetStageRatingData(stageId, GetBattleRawScores(stageId, battleState), endState == BattleEndState.Lose);
+
+    /// <summary>The running battle's score of every leaf type the stage rates, groups opened recursively.</summary>
+    public static Dictionary<int, int> GetBattleRawScores(int stageId, BattleState battleState)
+    {
+        var scores = new Dictionary<int, int>();
+        foreach (var row in MstData.Current?.StageRatingMst?.GetMstForStage(stageId) ?? [])
+        {
+            Collect(row.StageRatingType, battleState, scores);
+        }
+
+        return scores;
+    }
+
+    public static int GetBattleRawScore(StageRatingType type, BattleState battleState)
+    {
+        var data = battleState.Data;
+        switch (type)
+        {
+            case StageRatingType.Time:
+                return (int)MathF.Floor(battleState.Timer?.EliteTime ?? 0f);
+            case StageRatingType.Treasure:
+                return ApplyValueMultiplier(type, data?.TotalTreasureCountUnclamped ?? 0);
+            case StageRatingType.Shrine:
+                return ApplyValueMultiplier(type, data?.GetShrinesCompleted(GetScoredShrineTypes()) ?? 0);
+            case StageRatingType.Enemy:
+                return ApplyValueMultiplier(type, data?.TotalEnemiesKilled ?? 0, [data?.ElitePhasesCleared ?? 0]);
+            default:
+                Log.Info("Unhandled StageRatingType: {0}", type);
+                return 0;
+        }
+    }
+
+    /// <summary>Each further treasure or shrine is worth more than the last; each cleared elite phase adds a fixed bonus to the kills.</summary>
+    public static int ApplyValueMultiplier(StageRatingType type, int value, IReadOnlyList<int>? param = null)
+    {
+        var pairs = unchecked(value * (value - 1));
+        return type switch
+        {
+            StageRatingType.Treasure => (TREASURE_BASE_SCORE * value) + (2 * (pairs / 2)),
+            StageRatingType.Shrine => (SHRINE_BASE_SCORE * value) + (2 * (int)(0.75f * pairs)),
+            StageRatingType.Enemy when param is { Count: > 0 } => value + (ELITE_PHASE_SCORE * param[0]),
+            _ => value,
+        };
+    }
+
+    public static IReadOnlySet<ShrineType> GetScoredShrineTypes() =>
+        _scoredShrineTypes ??= [.. Enum.GetValues<ShrineType>().Where(static t => t != ShrineType.TrapShrine)];
+
+    private static void Collect(StageRatingType type, BattleState battleState, Dictionary<int, int> scores)
+    {
+        if (MstData.Current?.StageRatingGroupMst is { } groups && groups.TryGetChildrenRatings(type, out var children))
+        {
+            foreach (var child in children)
+            {
+                Collect(child, battleState, scores);
+            }
+
+            return;
+        }
+
+        scores[(int)type] = GetBattleRawScore(type, battleState);
+    }
+
     /// <summary>
     /// One line per rating row of the stage, rated from the raw scores (keyed by the category
     /// number); a lost battle earns no Time stars. Empty for a stage without rating rows.

@@ -1,3 +1,4 @@
+using com.brindle.core;
 using Game.Tests.Support;
 
 namespace Game.Tests.BattleScene.UI;
@@ -68,6 +69,46 @@ public sealed class StageRatingCalcTests
         var rating = StageRatingCalc.GetStageRatingData(STAGE, Raw((StageRatingType.Treasure, 36), (StageRatingType.Shrine, 38)), false);
 
         Assert.Equal(Raw((StageRatingType.Treasure, 36), (StageRatingType.Shrine, 38)), rating.GetDictForServer());
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(1, 10, 10)]
+    [InlineData(2, 22, 22)]
+    [InlineData(3, 36, 38)]
+    [InlineData(4, 52, 58)]
+    [InlineData(5, 70, 80)]
+    [InlineData(6, 90, 104)]
+    [InlineData(7, 112, 132)]
+    public void EachFurtherTreasureAndShrineIsWorthMore(int count, int treasure, int shrine)
+    {
+        Assert.Equal(treasure, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Treasure, count));
+        Assert.Equal(shrine, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Shrine, count));
+        Assert.Equal(count, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Time, count));
+    }
+
+    [Fact]
+    public void TheRunningBattleIsScoredPerLeafWithKillsAndClearedElitePhases()
+    {
+        using var battle = new Game.Tests.BattleScene.States.BattleClockFixture(
+            ("StageRatingMst", ["1," + STAGE + ",Enemy,100@240", "2," + STAGE + ",Cleanse,10", "3," + STAGE + ",Time,60"]),
+            ("StageRatingGroupMst", ["Cleanse,Treasure@Shrine"]));
+        for (var i = 0; i < 40; i++)
+        {
+            BrEventBusManager.PublishEvent(new EnemyKilledEvent(7));
+        }
+
+        BrEventBusManager.PublishEvent(new EliteOrBossPhaseEvent(3));
+        BrEventBusManager.PublishEvent(new EliteOrBossPhaseEvent());
+        BrEventBusManager.PublishEvent(new EliteOrBossPhaseEvent());
+        BrEventBusManager.PublishEvent(new ShrineCompletedEvent(1, ShrineType.TrapShrine));
+        BrEventBusManager.PublishEvent(new ShrineCompletedEvent(2, ShrineType.HpShrine));
+
+        var scores = StageRatingCalc.GetBattleRawScores(STAGE, battle.State);
+        Assert.Equal(Raw((StageRatingType.Enemy, 240), (StageRatingType.Treasure, 0), (StageRatingType.Shrine, 10), (StageRatingType.Time, 0)), scores);
+        var lost = StageRatingCalc.GetBattleResultsRating(STAGE, battle.State, BattleEndState.Lose);
+        Assert.Equal([2, 1, 0], lost.Entries.Select(e => e.Rating));
+        Assert.Equal(0, StageRatingCalc.GetBattleRawScore((StageRatingType)9, battle.State));
     }
 
     [Fact]

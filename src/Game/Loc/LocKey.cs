@@ -502,4 +502,8 @@ public enum LocKey
     loc_error_fb_6 = 493,
     loc_error_fb_7 = 494,
     loc_error_fb_8 = 495,
+    loc_results_victory = 496,
+    loc_results_defeat = 497,
+    loc_results_main_weapon = 498,
+    loc_results_totem = 499,
 }

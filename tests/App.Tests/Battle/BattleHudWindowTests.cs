@@ -10,13 +10,13 @@ using Platform.UI;
 
 namespace App.Tests.Battle;
 
-/// <summary>The battle interface in a real window: the post-elite banner mid-play, then the revive pop-up over the battle.</summary>
+/// <summary>The battle interface in a real window: the post-elite banner mid-play, the revive pop-up over the battle, then the results.</summary>
 public sealed class BattleHudWindowTests
 {
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-hud", minimumProbes: 5);
+        ScreenProbes.RunAndCheck("battle-hud", minimumProbes: 6);
     }
 }
 
@@ -46,7 +46,7 @@ internal static class BattleHudProbe
                     EngineObject.Instantiate(GlobalUIManagerLayout.TEMPLATE);
                     GameManager.Shared.PlayerData.ItemList = new ItemListDto([new ItemDto(2, 120), new ItemDto(3, 40)]);
                     _root = BattleSceneUILayout.Build();
-                    _revive = BattleReviveNoticeLayout.Build(_root.Transform);
+                    _revive = _root.ReviveNotice!;
                     _built = _frame;
                 }
 
@@ -81,13 +81,46 @@ internal static class BattleHudProbe
                 Probe("revive", "title-bar", prompt.WorldRect, 0.04f, 0.04f, 0.1f, 0.1f, UIPalette.Header, 0.5f);
                 Probe("revive", "dimmed", new RectangleF(20f, Screen.Height - 60f, 40f, 40f), 0f, 0f, 1f, 1f, Blend(Background, UIPalette.Dim), 0.9f);
                 Shot("revive");
+            }
+            else if (since == 450)
+            {
+                _revive.OnCloseClicked();
+                ShowResults();
+            }
+            else if (since == 520)
+            {
+                var panel = (RectTransform)_root.ResultsScreenUI!.Transform.Find("Panel")!;
+                Probe("results", "panel", panel.WorldRect, 0.02f, 0.3f, 0.06f, 0.4f, UIPalette.Panel, 0.5f);
+                Shot("results");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
             }
-            else if (since == 440)
+            else if (since == 530)
             {
                 Finished = true;
                 Platform.Application.Quit();
             }
+        }
+
+        /// <summary>A won battle on the first stage: three rated lines, one a group, and two sub weapons.</summary>
+        private void ShowResults()
+        {
+            var state = new SceneObject("BattleState").AddComponent<BattleState>();
+            var children = new[]
+            {
+                new StageRatingEntryData(StageRatingType.Treasure, "36", 0, 0, 36, null),
+                new StageRatingEntryData(StageRatingType.Shrine, "38", 0, 0, 38, null),
+            };
+            var rating = new StageRatingData(
+            [
+                new StageRatingEntryData(StageRatingType.Time, "03:05", 2, 3, 185, null),
+                new StageRatingEntryData(StageRatingType.Cleanse, "74", 2, 3, 74, children),
+                new StageRatingEntryData(StageRatingType.Enemy, "240", 3, 3, 240, null),
+            ]);
+            var inventory = new WeaponInv();
+            var setup = new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
+            var results = _root.ResultsScreenUI!;
+            results.SceneObject.SetActive(true);
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [], null, null, rating));
         }
 
         private static Color Blend(Color under, Color over) =>

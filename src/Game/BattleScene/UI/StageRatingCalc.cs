@@ -4,12 +4,6 @@ using System.Globalization;
 /// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
 public static partial class StageRatingCalc
 {
-    public const int TREASURE_BASE_SCORE = 10;
-    public const int SHRINE_BASE_SCORE = 10;
-    public const int ELITE_PHASE_SCORE = 100;
-
-    private static HashSet<ShrineType>? _scoredShrineTypes;
-
     /// <summary>The running battle rated at its end; a lost battle earns no Time stars but its scores still count.</summary>
     public static StageRatingData GetBattleResultsRating(int stageId, BattleState battleState, BattleEndState endState) =>
         GetStageRatingData(stageId, GetBattleRawScores(stageId, battleState), endState == BattleEndState.Lose);
@@ -44,22 +38,6 @@ public static partial class StageRatingCalc
                 return 0;
         }
     }
-
-    /// <summary>Each further treasure or shrine is worth more than the last; each cleared elite phase adds a fixed bonus to the kills.</summary>
-    public static int ApplyValueMultiplier(StageRatingType type, int value, IReadOnlyList<int>? param = null)
-    {
-        var pairs = unchecked(value * (value - 1));
-        return type switch
-        {
-            StageRatingType.Treasure => (TREASURE_BASE_SCORE * value) + (2 * (pairs / 2)),
-            StageRatingType.Shrine => (SHRINE_BASE_SCORE * value) + (2 * (int)(0.75f * pairs)),
-            StageRatingType.Enemy when param is { Count: > 0 } => value + (ELITE_PHASE_SCORE * param[0]),
-            _ => value,
-        };
-    }
-
-    public static IReadOnlySet<ShrineType> GetScoredShrineTypes() =>
-        _scoredShrineTypes ??= [.. Enum.GetValues<ShrineType>().Where(static t => t != ShrineType.TrapShrine)];
 
     private static void Collect(StageRatingType type, BattleState battleState, Dictionary<int, int> scores)
     {

@@ -54,8 +54,7 @@ public class BattleReviveNoticeUI : Component
         _adsBtn = Find<IGCShopButtonUI>(prompt + "Buttons/ButtonTwo");
         _closeBtn = Find<ButtonBaseUI>(prompt + "CloseButton");
         _currencyHeaderRow = Find<CurrencyHeaderRowDynamicUI>("Contents/HeaderUIDynamic");
-        _onRevive = DoRevivePopup;
-        BrEventBusManager.SubscribeEvent(_onRevive);
+        Listen();
         _closeBtn?.onClick.AddListener(OnCloseClicked);
     }
 
@@ -81,6 +80,17 @@ public class BattleReviveNoticeUI : Component
     }
 
     public void EnablePopup(bool enable) => SceneObject.SetActive(enable);
+
+    /// <summary>
+    /// (Re)subscribes to revive offers, once. The hidden pop-up gets no enable of its own, so the
+    /// interface root calls this when it is enabled, after a cleared bus too.
+    /// </summary>
+    public void Listen()
+    {
+        _onRevive ??= DoRevivePopup;
+        BrEventBusManager.UnsubscribeEvent(_onRevive);
+        BrEventBusManager.SubscribeEvent(_onRevive);
+    }
 
     public void DoRevivePopup(RevivePopupEvent evt)
     {

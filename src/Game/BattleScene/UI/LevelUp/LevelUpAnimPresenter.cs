@@ -33,7 +33,10 @@ public class LevelUpAnimPresenter : Component
         animator.UpdateMode = AnimatorUpdateMode.UnscaledTime;
         animator.KeepStateOnDisable = true;
         animator.Controller = Controller;
-        screen.AddComponent<CanvasGroup>().Alpha = 0f;
+        // Hidden, it takes no touches: it stands over the controls from the scene's first frame on.
+        var group = screen.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
         var presenter = screen.AddComponent<LevelUpAnimPresenter>();
         presenter._cards = cards;
         presenter._cardsHome = cards.AnchoredPosition;
@@ -77,6 +80,7 @@ public class LevelUpAnimPresenter : Component
         }
 
         _group.Alpha = alpha;
+        _group.BlocksRaycasts = opening || closing || _shown;
         _hero?.SetActive(state.IsName(BrAnimatorUI.Open) || state.IsName(BrAnimatorUI.Close));
         if (_cards != null)
         {

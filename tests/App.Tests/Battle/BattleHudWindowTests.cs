@@ -16,7 +16,7 @@ public sealed class BattleHudWindowTests
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-hud", minimumProbes: 6);
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 6);
     }
 }
 

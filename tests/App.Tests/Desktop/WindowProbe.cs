@@ -30,7 +30,7 @@ public static class WindowProbe
         ["battle-flow"] = Battle.BattleFlowProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
-        ["battle-hud"] = Battle.BattleHudProbe.Run,
+        ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
     };
 

@@ -49,6 +49,9 @@ public class BattleSceneUI : BaseSceneUI
     private IntroTextTimerSubScene? _introTextTimerSubScene;
     private Button? _exitBtn;
     private Label? _debugText;
+    private HeroesHpBarUI? _heroesBarUI;
+    private MinimapUI? _minimapUI;
+    private StageProgressBarUI? _stageProgressBarUI;
     private Coroutine? _durationRoutine;
     private Coroutine? _dashRoutine;
     private BrSceneTransitioner? _transitioner;
@@ -97,7 +100,17 @@ public class BattleSceneUI : BaseSceneUI
     /// <summary>Clock updates done so far; one per interval while enabled.</summary>
     public int DurationTicks { get; private set; }
 
-    public void SetActiveHeroInfoBar(bool isActive) => ActiveHeroInfoBar?.SetActive(isActive);
+    /// <summary>Shows or hides the active hero's info bar: the heroes bar's when there is one, else the plain bar.</summary>
+    public void SetActiveHeroInfoBar(bool isActive)
+    {
+        if (_heroesBarUI != null)
+        {
+            _heroesBarUI.SetActiveHeroInfoBar(isActive);
+            return;
+        }
+
+        ActiveHeroInfoBar?.SetActive(isActive);
+    }
 
     public void SetExitButtonInteractable(bool interactable)
     {
@@ -157,6 +170,9 @@ public class BattleSceneUI : BaseSceneUI
         _exitBtn = Transform.Find(EXIT_BUTTON)?.GetComponent<Button>();
         _introText = Transform.Find(IntroBannersLayout.INTRO_UI + "/" + IntroBannersLayout.INTRO_TEXT)?.GetComponent<Label>();
         _debugText = Transform.Find(DEBUG_TEXT)?.GetComponent<Label>();
+        _heroesBarUI = GetComponentInChildren<HeroesHpBarUI>(includeInactive: true);
+        _minimapUI = Transform.Find("MinimapUI")?.GetComponent<MinimapUI>();
+        _stageProgressBarUI = Transform.Find(STAGE_UI + "/StageProgressBarUI")?.GetComponent<StageProgressBarUI>();
         ResultsScreenUI = Transform.Find(RESULTS_SCREEN)?.GetComponent<ResultsScreenUI>();
         ReviveNotice = Transform.Find(BattleReviveNoticeLayout.NAME)?.GetComponent<BattleReviveNoticeUI>();
         _postEliteSubScene = Transform.Find(IntroBannersLayout.INTRO_UI + "/" + IntroBannersLayout.POST_ELITE)?.GetComponent<PostEliteSubScene>();
@@ -254,6 +270,8 @@ public class BattleSceneUI : BaseSceneUI
     public void InitializeBattleUI(InitializeBattleUIEvent e)
     {
         BrEventBusManager.UnsubscribeEvent(_onInitialize!);
+        _stageProgressBarUI?.Initialize();
+        _minimapUI?.Initialize();
         _postEliteSubScene?.Initialize();
     }
 

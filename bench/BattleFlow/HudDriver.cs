@@ -1,29 +1,29 @@
 using com.brindle.core;
 using Platform.Objects;
-using Platform.Tweens;
 
 namespace Brindle.Bench.BattleFlow;
 
 /// <summary>
 /// A player's hand on the battle interface: the real banners run and end by themselves, the real
-/// revive pop-up is closed after a few frames (declining the revive), and a level-up pauses the
-/// game, takes one level-up and resumes it. It records the states, banners and results it sees.
+/// revive pop-up is closed after a few frames (declining the revive), and each offer of the real
+/// level-up screen gets its first card picked a few frames after it can be picked. It records the
+/// states, banners and results it sees.
 /// </summary>
 public sealed class HudDriver : Component
 {
-    public const float PAUSE_SECONDS = 0.2f;
-
     private readonly List<(int Frames, Action Act)> _pending = [];
     private Action<InitBattleIntroEvent>? _onIntro;
     private Action<RevivePopupEvent>? _onRevive;
-    private Action<InitLevelUpEvent>? _onLevelUp;
+    private LevelUpUI_2? _levelUp;
+    private LevelUpSelection? _offer;
+    private int _offerFrames;
     private Action<BattleStateChangeEvent>? _onState;
     private Action<BattleResultEvent>? _onResult;
 
     /// <summary>Frames the revive pop-up stays open before it is closed.</summary>
     public int BannerFrames { get; set; } = 3;
 
-    /// <summary>Frames the level-up choice takes once the game is paused.</summary>
+    /// <summary>Frames an offer of the level-up screen stays on screen before its first card is picked.</summary>
     public int ChoiceFrames { get; set; } = 3;
 
     /// <summary>Whether the revive pop-up is closed at once; otherwise its own countdown runs out.</summary>
@@ -45,7 +45,7 @@ public sealed class HudDriver : Component
         base.OnEnable();
         BrEventBusManager.SubscribeEvent(_onIntro ??= OnIntro);
         BrEventBusManager.SubscribeEvent(_onRevive ??= OnRevive);
-        BrEventBusManager.SubscribeEvent(_onLevelUp ??= OnLevelUp);
+        _levelUp ??= GetComponentInChildren<LevelUpUI_2>(true);
         BrEventBusManager.SubscribeEvent(_onState ??= e => States.Add(e.State));
         BrEventBusManager.SubscribeEvent(_onResult ??= e => Results.Add(e.EndState));
     }
@@ -55,7 +55,6 @@ public sealed class HudDriver : Component
         base.OnDisable();
         BrEventBusManager.UnsubscribeEvent(_onIntro!);
         BrEventBusManager.UnsubscribeEvent(_onRevive!);
-        BrEventBusManager.UnsubscribeEvent(_onLevelUp!);
         BrEventBusManager.UnsubscribeEvent(_onState!);
         BrEventBusManager.UnsubscribeEvent(_onResult!);
     }
@@ -63,6 +62,7 @@ public sealed class HudDriver : Component
     protected override void OnUpdate()
     {
         base.OnUpdate();
+        PickOffer();
         for (var i = _pending.Count - 1; i >= 0; i--)
         {
             var (frames, act) = _pending[i];
@@ -90,14 +90,31 @@ public sealed class HudDriver : Component
         }
     }
 
-    private void OnLevelUp(InitLevelUpEvent e)
+    // The screen publishes the pick, so the battle applies it as it applies a player's.
+    private void PickOffer()
     {
-        var timeScale = GameManager.Shared.TimeScale;
-        timeScale.PauseTimeScale(PAUSE_SECONDS, () => Later(ChoiceFrames, () =>
+        var offer = _levelUp?.CurrentSelection;
+        if (offer == null || !ReferenceEquals(offer, _offer))
         {
-            BrServiceLocator.Get<BattleState>()?.Data?.ConsumeLevelUp();
-            LevelUpsTaken++;
-            timeScale.UnpauseTimeScale(PAUSE_SECONDS, null, EaseType.linear);
-        }), EaseType.linear);
+            _offer = offer;
+            _offerFrames = 0;
+            return;
+        }
+
+        // A player cannot pick while the screen blocks input (an offer opening, a reroll).
+        if (GlobalUIManager.Shared?.Waiting?.IsOn == true || ++_offerFrames < ChoiceFrames)
+        {
+            return;
+        }
+
+        foreach (var card in _levelUp!.Cards)
+        {
+            if (card.SceneObject.ActiveSelf && card.Data != null)
+            {
+                _levelUp.OnCardSelect(card);
+                LevelUpsTaken++;
+                break;
+            }
+        }
     }
 }

@@ -31,6 +31,7 @@ public static class WindowProbe
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
+        ["level-up"] = Battle.LevelUpProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -38,6 +38,8 @@ public static class BattleSceneUILayout
         UIBuilder.Button(exit, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
         var debug = UIBuilder.Rect("DebugUI", root.Transform, new Vector2(0f, 1f), new Vector2(320f, -150f), new Vector2(600f, 40f));
         UIBuilder.Text(UIBuilder.Stretched("DebugText", debug), string.Empty, 22f, UIPalette.SubtleText, TextAnchor.MiddleLeft);
+        LevelUpUILayout.Build(root.Transform);
+
         // Both overlays start hidden: their dimmed backdrops would otherwise catch the first touches.
         BattleReviveNoticeLayout.Build(root.Transform).EnablePopup(false);
         ResultsScreenLayout.Build(root.Transform).SceneObject.SetActive(false);

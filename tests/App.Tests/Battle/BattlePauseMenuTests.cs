@@ -67,5 +67,7 @@ public class BattlePauseMenuTests
 
     private static bool IsShown(SettingsSceneUI menu) => menu.Transform.GetChild(0).SceneObject.ActiveSelf;
 
-    private static void Press(Transform root, string name) => root.FindDeep(name)!.SceneObject.GetComponent<Button>()!.Press();
+    // A path ("ExitUI/ExitButton") is looked up from the root; a bare name anywhere below it.
+    private static void Press(Transform root, string name) =>
+        (name.Contains('/', StringComparison.Ordinal) ? root.Find(name) : root.FindDeep(name))!.SceneObject.GetComponent<Button>()!.Press();
 }

@@ -45,7 +45,7 @@ public static class DesktopHost
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
 
-                var delta = frames == 0 ? 1f / 60f : Raylib.GetFrameTime();
+                var delta = options.FixedDelta ?? (frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
                 foreach (var pass in ordered)
                 {
                     pass.BeforeFrame(context);

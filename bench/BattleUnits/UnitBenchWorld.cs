@@ -16,7 +16,8 @@ public sealed class UnitBenchWorld : IDisposable
 
     private readonly BenchRuntime _host;
 
-    public UnitBenchWorld(int enemies, bool withModels)
+    /// <param name="dressScene">Run on the scene's object before the battle scene looks up what the object carries.</param>
+    public UnitBenchWorld(int enemies, bool withModels, Action<SceneObject>? dressScene = null)
     {
         _host = new BenchRuntime();
         Data = GameContent.Load(Runtime, BenchFrames.DELTA);
@@ -25,6 +26,7 @@ public sealed class UnitBenchWorld : IDisposable
         var root = new SceneObject("BattleScene");
         Party = root.AddComponent<HeroesContainer>();
         Registry = root.AddComponent<PoolMaster>();
+        dressScene?.Invoke(root);
         Scene = root.AddComponent<global::BattleScene>();
         BrServiceLocator.Register(Scene);
         BrServiceLocator.Register(Party);

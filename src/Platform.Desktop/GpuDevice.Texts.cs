@@ -7,7 +7,22 @@ namespace Platform.Desktop;
 
 internal sealed unsafe partial class GpuDevice
 {
-    public void DrawText(TextMesh text, in Matrix4x4 world)
+    // Every text of the batch shares its font's texture; the vertices are transformed on the
+    // CPU per text, so the whole batch goes out as one flush.
+    public void DrawTexts(ReadOnlySpan<TextDraw> texts)
+    {
+        ApplySurface(SurfaceType.Transparent);
+        DisableBackfaceCulling();
+        foreach (ref readonly var draw in texts)
+        {
+            Emit(draw.Text, draw.World);
+        }
+
+        DrawRenderBatchActive();
+        _draws++;
+    }
+
+    private void Emit(TextMesh text, in Matrix4x4 world)
     {
         var layout = Layout(text);
         if (layout.Lines == 0)
@@ -15,8 +30,6 @@ internal sealed unsafe partial class GpuDevice
             return;
         }
 
-        ApplySurface(SurfaceType.Transparent);
-        DisableBackfaceCulling();
         var font = text.Bold ? Fonts.Bold : Fonts.Regular;
         float raster = Fonts.RASTER_SIZE;
         var lineStep = raster * text.LineSpacing;
@@ -42,8 +55,6 @@ internal sealed unsafe partial class GpuDevice
         }
 
         PopMatrix();
-        DrawRenderBatchActive();
-        _draws++;
     }
 
     private TextLayout Layout(TextMesh text)

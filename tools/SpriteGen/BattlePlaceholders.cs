@@ -42,6 +42,12 @@ public static class BattlePlaceholders
             return true;
         }
 
+        if (name.StartsWith("hud_", StringComparison.Ordinal))
+        {
+            Hud(c, name["hud_".Length..]);
+            return true;
+        }
+
         if (name.StartsWith("minimap_", StringComparison.Ordinal))
         {
             Minimap(c, name["minimap_".Length..]);
@@ -131,6 +137,47 @@ public static class BattlePlaceholders
                 break;
             default:
                 c.Star(0.65f, 0x90CAF9FF);
+                break;
+        }
+    }
+
+    // The HUD's frames are white so that each widget tints them; all share this one sheet.
+    private static void Hud(Canvas c, string kind)
+    {
+        switch (kind)
+        {
+            case "bar":
+                c.RoundBox(0.98f, 0.35f, WHITE);
+                break;
+            case "fill":
+                c.Box(-1f, -1f, 1f, 1f, WHITE);
+                break;
+            case "circle":
+                c.Circle(0, 0, 0.98f, WHITE);
+                break;
+            case "heart":
+                c.Circle(-0.4f, -0.25f, 0.45f, WHITE);
+                c.Circle(0.4f, -0.25f, 0.45f, WHITE);
+                c.Fill((u, v) => v > -0.2f && v < 0.9f && MathF.Abs(u) < (0.9f - v) * 0.95f, WHITE);
+                break;
+            case "arrow":
+                c.Fill((u, v) => v > -0.9f && v < 0.6f && MathF.Abs(u) < (v + 0.9f) * 0.6f, WHITE);
+                break;
+            case "star_on":
+                c.Star(0.95f, GOLD);
+                break;
+            case "star_off":
+                c.Star(0.95f, 0x546E7AFF);
+                break;
+            case "ring":
+                c.Ring(0, 0, 0.85f, 0.12f, WHITE);
+                break;
+            case "frame":
+                c.RoundBox(0.98f, 0.3f, WHITE);
+                c.RoundBox(0.8f, 0.2f, 0);
+                break;
+            default:
+                c.Fill((u, v) => MathF.Abs(u - v) < 0.2f || MathF.Abs(u + v) < 0.2f, WHITE);
                 break;
         }
     }

@@ -39,6 +39,9 @@ public class NodeFactory : BrSingleton<NodeFactory>
 
     private static readonly Vector3 _parkPosition = new(-10f, -10f, -10f);
 
+    // The kinds' names, made once: a lookup per hand-out must not allocate.
+    private static readonly Dictionary<NodeType, string> _typeNames = Enum.GetValues<NodeType>().ToDictionary(t => t, t => t.ToString());
+
     [Saved]
     private int _childPeakWarningThreshold = 250;
 
@@ -78,7 +81,7 @@ public class NodeFactory : BrSingleton<NodeFactory>
         var key = PoolKey(type, prefabNameOverride);
         if (!TryDequeue(key, out var node))
         {
-            var name = string.IsNullOrEmpty(prefabNameOverride) ? type.ToString() : prefabNameOverride;
+            var name = string.IsNullOrEmpty(prefabNameOverride) ? NameOf(type) : prefabNameOverride;
             if (GameManager.Shared.ResourceCache.TryGetPrefab(name, out var template) && template != null)
             {
                 node = Instantiate(template).GetComponent<BrNode>();
@@ -164,11 +167,13 @@ public class NodeFactory : BrSingleton<NodeFactory>
         node.SceneObject.SetActive(true);
     }
 
+    private static string NameOf(NodeType type) => _typeNames.TryGetValue(type, out var name) ? name : type.ToString();
+
     private static string PoolKey(NodeType type, string? prefabNameOverride)
     {
         if (string.IsNullOrEmpty(prefabNameOverride))
         {
-            return type.ToString();
+            return NameOf(type);
         }
 
         var slash = prefabNameOverride.LastIndexOf('/');

@@ -30,7 +30,7 @@ public sealed class HeadlessRenderDevice : IRenderDevice
     {
     }
 
-    public void DrawText(TextMesh text, in Matrix4x4 world)
+    public void DrawTexts(ReadOnlySpan<TextDraw> texts)
     {
     }
 

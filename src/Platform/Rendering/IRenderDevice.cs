@@ -20,7 +20,8 @@ public interface IRenderDevice
     /// <summary>Triangles built on the CPU, two-sided, with the material's blending.</summary>
     void DrawTriangles(Material material, ReadOnlySpan<DynamicVertex> vertices);
 
-    void DrawText(TextMesh text, in Matrix4x4 world);
+    /// <summary>Texts that share one font (all bold or all regular): one draw for the whole batch.</summary>
+    void DrawTexts(ReadOnlySpan<TextDraw> texts);
 
     /// <summary>After the camera's geometry, before its after-render hook.</summary>
     void EndCameraGeometry(in CameraPass pass);

@@ -30,6 +30,8 @@ internal sealed partial class SceneRenderer
 
     // What the materials seen in this camera pass give their instances, by the material's hash.
     private readonly MaterialPass[] _materialPasses = new MaterialPass[64];
+    private TextDraw[] _regularTexts = [];
+    private TextDraw[] _boldTexts = [];
     private int _pass;
 
     public SceneRenderer(RenderWorld world) => _world = world;
@@ -468,8 +470,11 @@ internal sealed partial class SceneRenderer
         }
     }
 
+    // Texts are grouped by font: every text of one font goes to the device as one draw.
     private void DrawTexts(IRenderDevice device, in Projection view, in Frustum frustum, int mask, ref RenderStats stats)
     {
+        var regular = 0;
+        var bold = 0;
         foreach (var text in _world.TextList)
         {
             if (text.Text.Length == 0 || (mask & (1 << text.SceneObject.Layer)) == 0)
@@ -485,10 +490,40 @@ internal sealed partial class SceneRenderer
                 continue;
             }
 
-            device.DrawText(text, world);
-            stats.DrawCalls++;
-            stats.Instances++;
+            if (text.Bold)
+            {
+                Append(ref _boldTexts, ref bold, new TextDraw(text, world));
+            }
+            else
+            {
+                Append(ref _regularTexts, ref regular, new TextDraw(text, world));
+            }
         }
+
+        IssueTexts(device, _regularTexts.AsSpan(0, regular), ref stats);
+        IssueTexts(device, _boldTexts.AsSpan(0, bold), ref stats);
+    }
+
+    private static void Append(ref TextDraw[] buffer, ref int count, in TextDraw draw)
+    {
+        if (count == buffer.Length)
+        {
+            Array.Resize(ref buffer, Math.Max(16, buffer.Length * 2));
+        }
+
+        buffer[count++] = draw;
+    }
+
+    private static void IssueTexts(IRenderDevice device, ReadOnlySpan<TextDraw> texts, ref RenderStats stats)
+    {
+        if (texts.IsEmpty)
+        {
+            return;
+        }
+
+        device.DrawTexts(texts);
+        stats.DrawCalls++;
+        stats.Instances += texts.Length;
     }
 
     /// <summary>Stable and allocation-free; the lists sorted here hold a handful to tens of items.</summary>

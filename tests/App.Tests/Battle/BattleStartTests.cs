@@ -86,6 +86,9 @@ public class BattleStartTests
     public void ATutorialBattleOpensWithItsBannerAndSetsItsTutorialUpOnlyWhenItFirstExplores()
     {
         using var host = new BattleHost();
+
+        // The short road stage ships no tutorial script: the handler says so when it is set up.
+        host.T.ExpectError("FtueHandler - missing ftue configuration ID: " + BattleRoadTests.SHORT_STAGE);
         GameManager.Shared.SetBattleInfo(42, BattleRoadTests.SHORT_STAGE, BattleMode.Ftue, 2, [100, 101]);
         host.Load();
         host.Hud!.BannerFrames = 100_000;

@@ -24,6 +24,7 @@ public static class WindowProbe
         ["island"] = BattleWorld.IslandProbe.Run,
         ["main-scene"] = Boot.MainSceneProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
+        ["battle-hud"] = Battle.HudProbe.Run,
         ["battle-control"] = Battle.BattleControlProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["battle-flow"] = Battle.BattleFlowProbe.Run,

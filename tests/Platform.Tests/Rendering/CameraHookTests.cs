@@ -82,4 +82,39 @@ public sealed class CameraHookTests
         Assert.True(Vector3.Distance(camera.Transform.Forward, Vector3.Normalize(new Vector3(facing.M31, facing.M32, facing.M33))) < 1e-4f);
         Assert.Equal(new Vector3(0f, 1f, 0f), facing.Translation);
     }
+
+    [Theory]
+    [InlineData(1, 0, 1)]
+    [InlineData(200, 0, 1)]
+    [InlineData(150, 50, 2)]
+    [InlineData(0, 3, 1)]
+    public void TextsSharingAFontGoOutAsOneDrawWhateverTheirNumber(int regular, int bold, int draws)
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        for (var i = 0; i < regular + bold; i++)
+        {
+            var text = new SceneObject("Number").AddComponent<TextMesh>();
+            text.Text = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.Bold = i >= regular;
+            text.Transform.Position = new Vector3(i % 10 * 0.3f - 1.5f, i / 10 * 0.1f - 1f, 0f);
+        }
+
+        // One hidden by its layer and one empty: neither reaches the device.
+        var off = new SceneObject("Off").AddComponent<TextMesh>();
+        off.Text = "x";
+        off.SceneObject.Layer = 31;
+        RenderWorld.Current.Cameras[0].CullingMask = ~(1 << 31);
+        new SceneObject("Empty").AddComponent<TextMesh>();
+        var device = new RecordingDevice();
+
+        RenderWorld.Current.Render(device);
+
+        var batches = device.Calls.Where(c => c.StartsWith("text ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(draws, batches.Count);
+        Assert.Equal(draws, RenderWorld.Current.Stats.DrawCalls);
+        Assert.Equal(regular + bold, RenderWorld.Current.Stats.Instances);
+        Assert.Equal(regular + bold, batches.Sum(b => b.Split(' ').Length - 1));
+        Assert.DoesNotContain(batches, b => b.Contains(" x", StringComparison.Ordinal));
+    }
 }

@@ -59,7 +59,16 @@ public sealed class RecordingDevice : IRenderDevice
 
     public void DrawTriangles(Material material, ReadOnlySpan<DynamicVertex> vertices) => Calls.Add("triangles " + vertices.Length);
 
-    public void DrawText(TextMesh text, in Matrix4x4 world) => Calls.Add("text " + text.Text);
+    public void DrawTexts(ReadOnlySpan<TextDraw> texts)
+    {
+        var names = new string[texts.Length];
+        for (var i = 0; i < texts.Length; i++)
+        {
+            names[i] = texts[i].Text.Text;
+        }
+
+        Calls.Add("text " + string.Join(" ", names));
+    }
 
     public void EndCameraGeometry(in CameraPass pass) => Calls.Add("geometry done");
 

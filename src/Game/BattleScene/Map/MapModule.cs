@@ -174,6 +174,13 @@ public class MapModule : BrNode
         }
     }
 
+    /// <summary>Counts a placed shrine as the module's and registers it.</summary>
+    internal void AddShrine(Shrine shrine)
+    {
+        _shrines.Add(shrine);
+        BrServiceLocator.Get<PoolMaster>()?.AddShrine(shrine);
+    }
+
     private async Task SpawnShrines()
     {
         foreach (var objectData in Grid.GetObjectsOfType(MapObjectType.Shrine).ToList())
@@ -199,8 +206,7 @@ public class MapModule : BrNode
             loaded.Transform.LocalPosition = GetObjLocalPosition(objectData, shrineMst.Footprint, Rotation.UpDefault);
             shrine.Setup(shrineMst);
             Log.Info("Generating shrine id {0} at {1}", shrineMst.ID, objectData.Position);
-            _shrines.Add(shrine);
-            BrServiceLocator.Get<PoolMaster>()?.AddShrine(shrine);
+            AddShrine(shrine);
         }
     }
 

@@ -50,9 +50,20 @@ public static class MapTemplates
     private static SceneObject Shrine(string name, Color color, int footprint)
     {
         var root = new SceneObject(name);
-        Part(root, PrimitiveType.Cube, new Color(0.7f, 0.68f, 0.62f), new Vector3(0f, 0.15f, 0f), new Vector3(footprint * 0.9f, 0.3f, footprint * 0.9f));
-        Part(root, PrimitiveType.Cylinder, new Color(0.6f, 0.58f, 0.54f), new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
-        Part(root, PrimitiveType.Sphere, color, new Vector3(0f, 1.7f, 0f), new Vector3(0.9f));
+        var model = Child(root, "Model");
+        Part(model, PrimitiveType.Cube, new Color(0.7f, 0.68f, 0.62f), new Vector3(0f, 0.15f, 0f), new Vector3(footprint * 0.9f, 0.3f, footprint * 0.9f));
+        Part(model, PrimitiveType.Cylinder, new Color(0.6f, 0.58f, 0.54f), new Vector3(0f, 0.8f, 0f), new Vector3(0.6f, 0.5f, 0.6f));
+        Part(model, PrimitiveType.Sphere, color, new Vector3(0f, 1.7f, 0f), new Vector3(0.9f));
+
+        // Rings of radius 1 at scale 1: the view scales them by the shrine's range.
+        var range = Child(root, "RangeFx");
+        range.SetActive(false);
+        Part(range, PrimitiveType.Cylinder, new Color(color.R, color.G, color.B, 0.35f), new Vector3(0f, 0.02f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.01f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
+        var progress = Child(root, "ProgressFx");
+        Part(progress, PrimitiveType.Cylinder, new Color(1f, 235f / 255f, 4f / 255f, 0.6f), new Vector3(0f, 0.04f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.04f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
+        ShrineProgressLeft.Build(root.Transform);
+        root.AddComponent<SpawnSystem>();
+        root.AddComponent<BrRangeActivator>();
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(footprint * 0.9f, 2f, footprint * 0.9f);
         box.Center = new Vector3(0f, 1f, 0f);
@@ -83,6 +94,13 @@ public static class MapTemplates
 
         root.AddComponent<SpawnPortal>();
         return root;
+    }
+
+    private static SceneObject Child(SceneObject root, string name)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(root.Transform, worldPositionStays: false);
+        return o;
     }
 
     private static SceneObject Part(SceneObject root, PrimitiveType shape, Color color, Vector3 position, Vector3 scale)

@@ -19,6 +19,8 @@ public class DamageTextUI : BrNode
     private static readonly Color _unitDamage = new(1f, 1f, 1f);
     private static readonly Color _heal = new(0f, 1f, 0f);
 
+    private static readonly Dictionary<TextType, string> _textTypes = new() { [TextType.DODGED] = "DODGED" };
+
     private TextMesh? _text;
     private float _elapsed;
 
@@ -56,27 +58,30 @@ public class DamageTextUI : BrNode
         _text = GetComponentInChildren<TextMesh>(includeInactive: true);
     }
 
-    /// <summary>|dmg| with number suffixes: damage red on a hero and white on others, a heal (below 0) green.</summary>
+    /// <summary>|dmg| with number suffixes: damage red on a hero and white on others, a heal (below 0) green; a critical hit looks the same, so every number shares one font batch.</summary>
     public void SetDamage(float dmg, Vector3 position, UnitType damagedUnitType, bool isCrit)
     {
         var color = dmg < 0f ? _heal : damagedUnitType == UnitType.Hero ? _heroDamage : _unitDamage;
-        Show(BrGameUtils.FormatNumberSuffix(Math.Abs(dmg)), position, color, isCrit);
+        Show(BrGameUtils.FormatNumberSuffix(Math.Abs(dmg)), position, color);
     }
 
     /// <summary>A fixed text in the colour given, white by default.</summary>
     public void SetText(TextType type, Vector3 position, Color? color = null) =>
-        Show(type.ToString(), position, color ?? _unitDamage, false);
+        Show(_textTypes[type], position, color ?? _unitDamage);
 
-    private void Show(string text, Vector3 position, Color color, bool bold)
+    private void Show(string text, Vector3 position, Color color)
     {
         _elapsed = 0f;
         Transform.Position = position;
         GameUtils.SetWorldSpaceUIFaceCamera(Transform);
         if (_text != null)
         {
-            _text.Text = text;
+            if (!string.Equals(_text.Text, text, StringComparison.Ordinal))
+            {
+                _text.Text = text;
+            }
+
             _text.Color = color;
-            _text.Bold = bold;
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 
 /// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
-public static class StageRatingCalc
+public static partial class StageRatingCalc
 {
     /// <summary>
     /// One line per rating row of the stage, rated from the raw scores (keyed by the category

@@ -3,6 +3,8 @@ using Brindle.ECS;
 using com.brindle.core;
 using Platform.Entities;
 using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Physics;
 using Platform.Tweens;
 
 /// <summary>
@@ -12,12 +14,33 @@ using Platform.Tweens;
 public class BattleConsumable : BrNode
 {
     private const float SPIN_SECONDS = 0.05f;
+    private const float BOB_HEIGHT = 1f;
+    private const float BOB_SECONDS = 1f;
+    private const float TURN_SECONDS = 0.5f;
 
     private float _speed;
     private int _loopDropRotTweenID = -1;
+    private float _multiplier = 1f;
+    private BattleConsumableMst? _mst;
     private ITargetGet? _target;
+    private Collider? _collider;
     private Entity _ecsEntity;
     private EntityWorld? _em;
+
+    public BattleConsumableType BattleConsumableType { get; protected set; }
+
+    public BattleConsumableMst? Mst => _mst;
+
+    /// <summary>The value multiplier given at set-up; experience orbs apply it.</summary>
+    public float Multiplier
+    {
+        get => _multiplier;
+        protected set => _multiplier = value;
+    }
+
+    public bool HasTarget => _target != null;
+
+    public override Bounds Bounds => _collider != null ? _collider.Bounds : new Bounds(Transform.Position, Vector3.Zero);
 
     public Entity Entity => _ecsEntity;
 
@@ -28,6 +51,13 @@ public class BattleConsumable : BrNode
     protected override void OnCreate()
     {
         base.OnCreate();
+        SetConsumableType();
+        _collider = GetComponent<Collider>();
+        if (_collider != null)
+        {
+            _collider.IsTrigger = true;
+        }
+
         if (!EntityWorld.HasCurrent)
         {
             return;
@@ -39,6 +69,42 @@ public class BattleConsumable : BrNode
         _em.Add(_ecsEntity, new ConsumableDropAnimData { TweenID = -1 });
         _em.Add(_ecsEntity, EntityTransform.FromPosition(Transform.LocalPosition));
         _em.Add(_ecsEntity, new TransformSyncData { Transform = Transform });
+    }
+
+    /// <summary>Each kind names itself at creation.</summary>
+    public virtual void SetConsumableType()
+    {
+    }
+
+    public virtual void Setup(BattleConsumableMst mst, float multiplier)
+    {
+        _mst = mst;
+        _multiplier = multiplier;
+    }
+
+    /// <summary>Collecting: the follow state is forgotten, then each kind applies its effect.</summary>
+    public virtual void Consume() => Reset();
+
+    /// <summary>The idle animation of a pickup placed without a drop.</summary>
+    public virtual void Animate()
+    {
+    }
+
+    /// <summary>Bobs the visual up and down every 2 s, turning it half round and back at each start, while the object lives.</summary>
+    protected static void StartIdleAnimation(Transform visual)
+    {
+        Tween.Cancel(visual);
+        Tween.Sequence()
+            .Append(Tween.MoveLocalY(visual, BOB_HEIGHT, BOB_SECONDS).SetEase(EaseType.easeInOutSine))
+            .Append(Tween.MoveLocalY(visual, 0f, BOB_SECONDS).SetEase(EaseType.easeInOutSine))
+            .SetLoops(-1)
+            .SetTarget(visual);
+        Tween.Sequence()
+            .Append(Tween.RotateLocal(visual, new Vector3(0f, 180f, 0f), TURN_SECONDS).SetEase(EaseType.easeInSine))
+            .Append(Tween.RotateLocal(visual, Vector3.Zero, TURN_SECONDS).SetEase(EaseType.easeOutSine))
+            .AppendInterval((2f * BOB_SECONDS) - (2f * TURN_SECONDS))
+            .SetLoops(-1)
+            .SetTarget(visual);
     }
 
     private bool HasEntity => _em != null && _em.Exists(_ecsEntity);

@@ -13,8 +13,6 @@ using Platform.Rendering;
 /// </summary>
 public static class UnitModels
 {
-    public static readonly Material HealthBarTrack = Flat("HealthBarTrack_" + UnitFlasher.FLASH_FLAT, new Color(0.1f, 0.1f, 0.12f), Shader.Unlit);
-    public static readonly Material HealthBarFill = Flat("HealthBarFill_" + UnitFlasher.FLASH_FLAT, new Color(0.9f, 0.15f, 0.12f), Shader.Unlit);
 
     public static readonly Material TotemBarrier = new(Shader.Unlit)
     {

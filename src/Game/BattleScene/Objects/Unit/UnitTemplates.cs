@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -16,6 +17,10 @@ public static class UnitTemplates
     private const float CAPSULE_RADIUS = 0.5f;
     private const float CAPSULE_HEIGHT = 2f;
     private const float HEALTH_BAR_WIDTH = 1.2f;
+    private const float HEALTH_BAR_HEIGHT = 0.12f;
+
+    private static readonly Color _healthBarFillColor = new(0.9f, 0.15f, 0.12f);
+    private static readonly Color _healthBarTrackColor = new(0.1f, 0.1f, 0.12f);
 
     [BeforeFirstScene]
     private static void Register()
@@ -34,6 +39,8 @@ public static class UnitTemplates
         root.AddComponent<HeroSwapCharge>();
         root.AddComponent<HeroBait>();
         root.AddComponent<Audio_Unit>();
+        root.AddComponent<HeroMagnetizeInRangeConsumable>();
+        root.AddComponent<HeroUseConsumableOnCollide>();
 
         AddTotemBarrier(root);
 
@@ -107,35 +114,33 @@ public static class UnitTemplates
         root.AddComponent<UnitModel3DHandler>();
     }
 
-    // A track and a fill over the unit; hidden unless the spawn row shows it.
+    // A track and a fill from the interface atlas (bars of many units batch into one draw); hidden
+    // unless the spawn row shows it. The fill is stretched up to 248 times along x, so the bar's own
+    // scale brings the full fill down to the width it has over a unit.
     private static void AddHealthBar(SceneObject root)
     {
-        var bar = new SceneObject("HealthBarUI");
+        var bar = new SceneObject(nameof(HealthBarUI));
         bar.Transform.SetParent(root.Transform, worldPositionStays: false);
-        bar.Transform.LocalPosition = new Vector3(0f, 2.4f, 0f);
-        bar.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 4f);
-        var track = Quad("Track", bar.Transform, UnitModels.HealthBarTrack, new Vector3(HEALTH_BAR_WIDTH, 0.16f, 1f), 0f);
-        track.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
-        var pivot = new SceneObject("FillPivot");
-        pivot.Transform.SetParent(bar.Transform, worldPositionStays: false);
-        pivot.Transform.LocalPosition = new Vector3(-HEALTH_BAR_WIDTH / 2f, 0f, 0f);
-        var fill = Quad("Fill", pivot.Transform, UnitModels.HealthBarFill, new Vector3(1f, 0.12f, 1f), 0.5f);
-        fill.SetActive(true);
-        var health = bar.AddComponent<HealthBarUI>();
-        health.Bind(pivot.Transform, HEALTH_BAR_WIDTH);
-        bar.SetActive(false);
-    }
+        var fillSprite = HudSprites.Get(HudSprites.FILL) is { } atlasFill
+            ? new Sprite(atlasFill.Name, atlasFill.Texture, atlasFill.Rect, new Vector2(0f, 0.5f), atlasFill.PixelsPerUnit, atlasFill.Border)
+            : null;
+        var fill = new SceneObject(HealthBarUI.FILL).AddComponent<SpriteRenderer>();
+        fill.Sprite = fillSprite;
+        fill.Color = _healthBarFillColor;
+        var size = fill.Size == Vector2.Zero ? Vector2.One : fill.Size;
+        var fullWidth = HealthBarUI.MAX_WIDTH * size.X;
+        bar.Transform.LocalScale = new Vector3(HEALTH_BAR_WIDTH / fullWidth, HEALTH_BAR_HEIGHT / size.Y, 1f);
+        fill.Transform.SetParent(bar.Transform, worldPositionStays: false);
+        fill.Transform.LocalPosition = new Vector3(-fullWidth / 2f, 0f, 0f);
 
-    private static SceneObject Quad(string name, Transform parent, Material material, Vector3 scale, float offsetX)
-    {
-        var quad = new SceneObject(name);
-        quad.Transform.SetParent(parent, worldPositionStays: false);
-        quad.Transform.LocalPosition = new Vector3(offsetX, 0f, 0f);
-        quad.Transform.LocalScale = scale;
-        var renderer = quad.AddComponent<MeshRenderer>();
-        renderer.Primitive = PrimitiveType.Quad;
-        renderer.SharedMaterial = material;
-        renderer.CastShadows = false;
-        return quad;
+        var track = new SceneObject("Track").AddComponent<SpriteRenderer>();
+        track.Sprite = HudSprites.Get(HudSprites.FILL);
+        track.Color = _healthBarTrackColor;
+        track.Transform.SetParent(bar.Transform, worldPositionStays: false);
+        track.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
+        track.Transform.LocalScale = new Vector3(HealthBarUI.MAX_WIDTH, 1.4f, 1f);
+
+        bar.AddComponent<HealthBarUI>();
+        bar.SetActive(false);
     }
 }

@@ -5,9 +5,9 @@ using Platform.Tweens;
 namespace Brindle.Bench.BattleFlow;
 
 /// <summary>
-/// What the battle HUD does for the battle's flow, done by script: each banner ends once after a
-/// few frames, the revive offer gets the configured answer, and a level-up screen pauses the game,
-/// takes one level-up and resumes it. It records the states and results it sees.
+/// A player's hand on the battle interface: the real banners run and end by themselves, the real
+/// revive pop-up is closed after a few frames (declining the revive), and a level-up pauses the
+/// game, takes one level-up and resumes it. It records the states, banners and results it sees.
 /// </summary>
 public sealed class HudDriver : Component
 {
@@ -20,14 +20,14 @@ public sealed class HudDriver : Component
     private Action<BattleStateChangeEvent>? _onState;
     private Action<BattleResultEvent>? _onResult;
 
-    /// <summary>Frames a banner shows before it ends.</summary>
+    /// <summary>Frames the revive pop-up stays open before it is closed.</summary>
     public int BannerFrames { get; set; } = 3;
 
     /// <summary>Frames the level-up choice takes once the game is paused.</summary>
     public int ChoiceFrames { get; set; } = 3;
 
-    /// <summary>The answer to a revive offer; none leaves the offer open.</summary>
-    public BattleReviveResult? ReviveAnswer { get; set; } = BattleReviveResult.TimerRunOut;
+    /// <summary>Whether the revive pop-up is closed at once; otherwise its own countdown runs out.</summary>
+    public bool CloseRevive { get; set; } = true;
 
     /// <summary>Every state the machine entered, in order.</summary>
     public List<StageState> States { get; } = [];
@@ -79,20 +79,14 @@ public sealed class HudDriver : Component
 
     private void Later(int frames, Action act) => _pending.Add((frames, act));
 
-    private void OnIntro(InitBattleIntroEvent e)
-    {
-        Banners.Add(e.IntroText);
-        var end = e.OnEndAction;
-        Later(BannerFrames, end);
-    }
+    private void OnIntro(InitBattleIntroEvent e) => Banners.Add(e.IntroText);
 
     private void OnRevive(RevivePopupEvent e)
     {
         RevivesOffered++;
-        if (ReviveAnswer is { } answer)
+        if (CloseRevive && GetComponent<BattleSceneUI>()?.ReviveNotice is { } notice)
         {
-            var callback = e.ResultCallback;
-            Later(BannerFrames, () => callback(answer));
+            Later(BannerFrames, notice.OnCloseClicked);
         }
     }
 

@@ -91,15 +91,13 @@ public class BattleStartTests
         host.T.ExpectError("FtueHandler - missing ftue configuration ID: " + BattleRoadTests.SHORT_STAGE);
         GameManager.Shared.SetBattleInfo(42, BattleRoadTests.SHORT_STAGE, BattleMode.Ftue, 2, [100, 101]);
         host.Load();
-        host.Hud!.BannerFrames = 100_000;
         var tutorial = host.Scene!.FtueHandler!;
         host.Until(() => host.Hud!.States.Contains(StageState.FtueIntro));
+
+        // The tutorial's plain intro text fades in and out over four seconds; the battle waits for it.
         host.Step(30);
         Assert.Equal(0, tutorial.StageId);
         Assert.Equal(0, host.Scene.SpawnSystem!.ActiveSchedulesCount);
-
-        host.Hud.BannerFrames = 1;
-        BrEventBusManager.PublishEvent(new InitBattleIntroEvent("again", host.State!.ContinueState));
         host.Until(() => host.State!.State == StageState.Exploration);
         Assert.Equal(BattleRoadTests.SHORT_STAGE, tutorial.StageId);
     }

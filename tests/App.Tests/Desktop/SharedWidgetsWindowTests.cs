@@ -28,24 +28,7 @@ internal static class SharedWidgetsProbe
 {
     public static readonly Color Background = new(0.16f, 0.2f, 0.27f);
 
-    public static int Run(string[] args)
-    {
-        var folder = args[0];
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
-        StartupHooks.Run(typeof(GameAssembly).Assembly);
-        var camera = new SceneObject("Camera").AddComponent<Camera>();
-        camera.SceneObject.Tag = Camera.MAIN_CAMERA_TAG;
-        camera.ClearColor = Background;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var data = GameManager.Shared.MstData;
-        data.InitCore();
-        data.LoadTables();
-        GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
-        var script = new SceneObject("Script").AddComponent<Script>();
-        script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Shared widgets", Frames = 900, Msaa = 0 });
-        return exit != 0 ? exit : script.Finished ? 0 : 4;
-    }
+    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Shared widgets");
 
     /// <summary>A carousel card: a panel with an item tile and its name, fading with its distance from the centre.</summary>
     private sealed class Card : BrSimpleCarouselItemUI
@@ -71,7 +54,7 @@ internal static class SharedWidgetsProbe
         }
     }
 
-    private sealed class Script : Component
+    private sealed class Script : WidgetProbeScript
     {
         private readonly List<string> _probes = [];
         private int _frame;
@@ -81,10 +64,6 @@ internal static class SharedWidgetsProbe
         private BrSimpleCarouselUI _carousel = null!;
         private BrVirtualizedGrid _grid = null!;
         private GlobalUIManager _ui = null!;
-
-        public string Folder { get; set; } = "";
-
-        public bool Finished { get; private set; }
 
         protected override void OnLateUpdate()
         {

@@ -30,6 +30,7 @@ public static class WindowProbe
         ["battle-flow"] = Battle.BattleFlowProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
+        ["battle-interface"] = Battle.BattleHudProbe.Run,
     };
 
     public static int Main(string[] args)

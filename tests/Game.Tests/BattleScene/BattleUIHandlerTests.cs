@@ -13,8 +13,10 @@ public sealed class BattleUIHandlerTests
     private static (BattleUIHandler Handler, RecordingHud Hud) Bind()
     {
         var root = new SceneObject(BattleUIHandler.BATTLE_SCENE_UI);
-        var exit = new SceneObject(BattleSceneUI.EXIT_BUTTON);
-        exit.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var exitUi = new SceneObject(BattleSceneUI.EXIT_UI);
+        exitUi.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var exit = new SceneObject("ExitButton");
+        exit.Transform.SetParent(exitUi.Transform, worldPositionStays: false);
         exit.AddComponent<Button>();
         var hud = root.AddComponent<RecordingHud>();
         var handler = new SceneObject("BattleScene").AddComponent<BattleUIHandler>();

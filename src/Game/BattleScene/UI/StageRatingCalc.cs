@@ -1,8 +1,59 @@
+using Platform.Logging;
 using System.Globalization;
 
 /// <summary>Turns raw scores into stars: one star per threshold a score meets, group categories scored from their children.</summary>
 public static partial class StageRatingCalc
 {
+    /// <summary>The running battle rated at its end; a lost battle earns no Time stars but its scores still count.</summary>
+    public static StageRatingData GetBattleResultsRating(int stageId, BattleState battleState, BattleEndState endState) =>
+        GetStageRatingData(stageId, GetBattleRawScores(stageId, battleState), endState == BattleEndState.Lose);
+
+    /// <summary>The running battle's score of every leaf type the stage rates, groups opened recursively.</summary>
+    public static Dictionary<int, int> GetBattleRawScores(int stageId, BattleState battleState)
+    {
+        var scores = new Dictionary<int, int>();
+        foreach (var row in MstData.Current?.StageRatingMst?.GetMstForStage(stageId) ?? [])
+        {
+            Collect(row.StageRatingType, battleState, scores);
+        }
+
+        return scores;
+    }
+
+    public static int GetBattleRawScore(StageRatingType type, BattleState battleState)
+    {
+        var data = battleState.Data;
+        switch (type)
+        {
+            case StageRatingType.Time:
+                return (int)MathF.Floor(battleState.Timer?.EliteTime ?? 0f);
+            case StageRatingType.Treasure:
+                return ApplyValueMultiplier(type, data?.TotalTreasureCountUnclamped ?? 0);
+            case StageRatingType.Shrine:
+                return ApplyValueMultiplier(type, data?.GetShrinesCompleted(GetScoredShrineTypes()) ?? 0);
+            case StageRatingType.Enemy:
+                return ApplyValueMultiplier(type, data?.TotalEnemiesKilled ?? 0, [data?.ElitePhasesCleared ?? 0]);
+            default:
+                Log.Info("Unhandled StageRatingType: {0}", type);
+                return 0;
+        }
+    }
+
+    private static void Collect(StageRatingType type, BattleState battleState, Dictionary<int, int> scores)
+    {
+        if (MstData.Current?.StageRatingGroupMst is { } groups && groups.TryGetChildrenRatings(type, out var children))
+        {
+            foreach (var child in children)
+            {
+                Collect(child, battleState, scores);
+            }
+
+            return;
+        }
+
+        scores[(int)type] = GetBattleRawScore(type, battleState);
+    }
+
     /// <summary>
     /// One line per rating row of the stage, rated from the raw scores (keyed by the category
     /// number); a lost battle earns no Time stars. Empty for a stage without rating rows.
@@ -18,6 +69,10 @@ public static partial class StageRatingCalc
 
         return new StageRatingData(entries);
     }
+
+    /// <summary>A stored stage record rated as a won battle; no record, no lines.</summary>
+    public static StageRatingData GetStageRatingData(StageDto? stageDto) =>
+        stageDto == null ? new StageRatingData([]) : GetStageRatingData(stageDto.stageId, stageDto.rating, false);
 
     public static StageRatingEntryData CalcRatingRecursive(StageRatingType type, int[]? param, IReadOnlyDictionary<int, int>? rawScores, bool isLose)
     {

@@ -5,4 +5,26 @@ public readonly record struct StageRatingEntryData(
     int Rating,
     int MaxRating,
     int RawScore,
-    StageRatingEntryData[]? ChildrenEntries);
+    StageRatingEntryData[]? ChildrenEntries)
+{
+    /// <summary>The category's localised name.</summary>
+    public string Name => LocHelper.GetText(LocHelper.LocStageRatingType(StageRatingType));
+
+    /// <summary>
+    /// A leaf adds its raw score under its category; a group lets each child add itself. A category
+    /// reached twice in one stage scores the same both times, so the first entry stands.
+    /// </summary>
+    public void PopulateDictForServer(ref Dictionary<int, int> scores)
+    {
+        if (ChildrenEntries == null)
+        {
+            scores.TryAdd((int)StageRatingType, RawScore);
+            return;
+        }
+
+        foreach (var child in ChildrenEntries)
+        {
+            child.PopulateDictForServer(ref scores);
+        }
+    }
+}

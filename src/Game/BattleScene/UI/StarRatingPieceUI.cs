@@ -1,5 +1,8 @@
+using System.Numerics;
+using com.brindle.core;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweens;
 using Platform.UI;
 
 /// <summary>One star of a <see cref="StarRatingUI"/>: its image ("Icon") and the glow of a newly earned star ("Glow").</summary>
@@ -41,5 +44,20 @@ public class StarRatingPieceUI : Component
         {
             _glow.Enabled = show;
         }
+    }
+
+    /// <summary>Pops the star from the start look to the target scale and back; the target look takes over when the pop-in ends.</summary>
+    public void AnimVisual(TweenDefExt popIn, TweenDefExt popOut, float targetScale, Sprite? startSprite, Sprite? targetSprite, bool targetGlow)
+    {
+        SetVisual(startSprite, false);
+        BrTweenUtil.GenericPop(SceneObject, Vector3.One, new Vector3(targetScale, targetScale, targetScale), popIn, popOut,
+            () => SetVisual(targetSprite, targetGlow)).SetTarget(SceneObject);
+    }
+
+    protected override void OnDisable()
+    {
+        // A star hidden mid-pop keeps no tween on its object.
+        Tween.Cancel(SceneObject);
+        base.OnDisable();
     }
 }

@@ -1,3 +1,4 @@
+using com.brindle.core;
 using Platform.Logging;
 using Platform.Objects;
 using Platform.Rendering;
@@ -97,6 +98,10 @@ public class StarRatingUI : Component
     }
 
     public StarRatingPieceUI GetPiece(int index) => _stars[index];
+
+    /// <summary>Pops star <paramref name="index"/> from one state into another, glowing when it ends newly earned.</summary>
+    public void AnimateStarIn(int index, StarState startState, StarState endState, float targetScale, TweenDefExt popIn, TweenDefExt popOut) =>
+        _stars[index].AnimVisual(popIn, popOut, targetScale, GetSprite(startState), GetSprite(endState), endState == StarState.NewGlow);
 
     private Sprite? GetSprite(StarState state)
     {

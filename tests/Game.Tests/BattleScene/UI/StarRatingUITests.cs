@@ -34,6 +34,11 @@ public sealed class StarRatingUITests : IDisposable
 
         _stars.SetRating(0, 0);
         Assert.All(Shown(), s => Assert.Equal("-", s));
+
+        // An index well past the row grows it up to that star.
+        _stars.SetRating(7, StarRatingUI.StarState.On);
+        Assert.Equal(8, _stars.PieceCount);
+        Assert.Equal("on", Shown().Last());
     }
 
     [Fact]
@@ -52,5 +57,24 @@ public sealed class StarRatingUITests : IDisposable
 
         _stars.Reset();
         Assert.All(Shown(), s => Assert.Equal("-", s));
+    }
+
+    [Fact]
+    public void APoppedStarTurnsNewAtThePeakAndAStarHiddenMidPopStops()
+    {
+        _stars.SetRating(0, 3);
+        var pop = new TweenDefExt(0.5f);
+        _stars.AnimateStarIn(0, StarRatingUI.StarState.Off, StarRatingUI.StarState.NewGlow, 1.5f, pop, pop);
+        _stars.AnimateStarIn(1, StarRatingUI.StarState.Off, StarRatingUI.StarState.On, 1.5f, pop, pop);
+        _o.Seconds(0.25f);
+        Assert.Equal(["off", "off", "off"], Shown());
+        Assert.True(_stars.GetPiece(0).Transform.LocalScale.X > 1.1f);
+
+        _stars.GetPiece(1).SceneObject.SetActive(false);
+        var frozen = _stars.GetPiece(1).Transform.LocalScale;
+        _o.Seconds(1f);
+        Assert.Equal(["new", "-", "off"], Shown());
+        Assert.Equal(1f, _stars.GetPiece(0).Transform.LocalScale.X, 3);
+        Assert.Equal(frozen, _stars.GetPiece(1).Transform.LocalScale);
     }
 }

@@ -89,6 +89,8 @@ public class WeaponInv
     /// <summary>The totem set of a hero slot that exists.</summary>
     public TotemWeapon TotemWeapon(int heroIndex) => _totemWeapons[heroIndex];
 
+    public int TotemWeaponCount => _totemWeapons.Length;
+
     public TotemWeapon[] TotemWeapons() => _totemWeapons;
 
     public void RegisterAddSubweapon(Weapon weapon)

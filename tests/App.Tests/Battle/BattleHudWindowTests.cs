@@ -1,0 +1,134 @@
+using App.Tests.Desktop;
+using App.Tests.Support;
+using com.brindle.core;
+using Platform;
+using Platform.Desktop;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace App.Tests.Battle;
+
+/// <summary>The battle interface in a real window: the post-elite banner mid-play, the revive pop-up over the battle, then the results.</summary>
+public sealed class BattleHudWindowTests
+{
+    [WindowFact]
+    public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
+    {
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 6);
+    }
+}
+
+/// <summary>The child-process side: the game's data and art, the global overlay and the battle interface.</summary>
+internal static class BattleHudProbe
+{
+    public static readonly Color Background = new(0.3f, 0.45f, 0.3f);
+
+    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD");
+
+    private sealed class Script : WidgetProbeScript
+    {
+        private readonly List<string> _probes = [];
+        private int _frame;
+        private int _built = -1;
+        private BattleSceneUI _root = null!;
+        private BattleReviveNoticeUI _revive = null!;
+
+        protected override void OnLateUpdate()
+        {
+            base.OnLateUpdate();
+            _frame++;
+            if (_built < 0)
+            {
+                if (GameManager.Shared.MstData.IsLoadingCompleted() && GameManager.Shared.ResourceCache.GetLoadCompletePerc() == 1f)
+                {
+                    EngineObject.Instantiate(GlobalUIManagerLayout.TEMPLATE);
+                    GameManager.Shared.PlayerData.ItemList = new ItemListDto([new ItemDto(2, 120), new ItemDto(3, 40)]);
+                    _root = BattleSceneUILayout.Build();
+                    _revive = _root.ReviveNotice!;
+                    _built = _frame;
+                }
+
+                return;
+            }
+
+            var since = _frame - _built;
+            var post = _root.Transform.Find(IntroBannersLayout.INTRO_UI + "/" + IntroBannersLayout.POST_ELITE)!.SceneObject.GetComponent<PostEliteSubScene>()!;
+            if (since == 2)
+            {
+                post.SetMaxElite(2);
+                post.StartDisplay(() => { });
+            }
+            else if (since == 150)
+            {
+                // About 2.5 s in: the band is in, the icon and count stand, the title fades in.
+                var band = (RectTransform)post.Transform.Find("PhaseBG/BG")!;
+                Probe("banner", "band", band.WorldRect, 0.02f, 0.05f, 0.08f, 0.3f, Blend(Background, UIPalette.Tint), 0.6f);
+                Probe("banner", "above", new RectangleF(20f, Screen.Height - 60f, 40f, 40f), 0f, 0f, 1f, 1f, Background, 0.9f);
+                Shot("banner");
+            }
+            else if (since == 400)
+            {
+                var revive = new BattleRevive();
+                revive.SetGemsLifeCount(1);
+                BrEventBusManager.PublishEvent(new RevivePopupEvent(revive, GameManager.Shared.MstData.StageMst[10101], _ => { }), cache: false);
+            }
+            else if (since == 430)
+            {
+                var prompt = (RectTransform)_revive.Transform.Find("Contents/PromptUI")!;
+                Probe("revive", "body", prompt.WorldRect, 0.04f, 0.4f, 0.1f, 0.6f, UIPalette.Panel, 0.6f);
+                Probe("revive", "title-bar", prompt.WorldRect, 0.04f, 0.04f, 0.1f, 0.1f, UIPalette.Header, 0.5f);
+                Probe("revive", "dimmed", new RectangleF(20f, Screen.Height - 60f, 40f, 40f), 0f, 0f, 1f, 1f, Blend(Background, UIPalette.Dim), 0.9f);
+                Shot("revive");
+            }
+            else if (since == 450)
+            {
+                _revive.OnCloseClicked();
+                ShowResults();
+            }
+            else if (since == 520)
+            {
+                var panel = (RectTransform)_root.ResultsScreenUI!.Transform.Find("Panel")!;
+                Probe("results", "panel", panel.WorldRect, 0.02f, 0.3f, 0.06f, 0.4f, UIPalette.Panel, 0.5f);
+                Shot("results");
+                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
+            }
+            else if (since == 530)
+            {
+                Finished = true;
+                Platform.Application.Quit();
+            }
+        }
+
+        /// <summary>A won battle on the first stage: three rated lines, one a group, and two sub weapons.</summary>
+        private void ShowResults()
+        {
+            var state = new SceneObject("BattleState").AddComponent<BattleState>();
+            var children = new[]
+            {
+                new StageRatingEntryData(StageRatingType.Treasure, "36", 0, 0, 36, null),
+                new StageRatingEntryData(StageRatingType.Shrine, "38", 0, 0, 38, null),
+            };
+            var rating = new StageRatingData(
+            [
+                new StageRatingEntryData(StageRatingType.Time, "03:05", 2, 3, 185, null),
+                new StageRatingEntryData(StageRatingType.Cleanse, "74", 2, 3, 74, children),
+                new StageRatingEntryData(StageRatingType.Enemy, "240", 3, 3, 240, null),
+            ]);
+            var inventory = new WeaponInv();
+            var setup = new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
+            var results = _root.ResultsScreenUI!;
+            results.SceneObject.SetActive(true);
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [], null, null, rating));
+        }
+
+        private static Color Blend(Color under, Color over) =>
+            new(under.R * (1f - over.A) + over.R * over.A, under.G * (1f - over.A) + over.G * over.A, under.B * (1f - over.A) + over.B * over.A);
+
+        private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(Folder, name + ".png"));
+
+        private void Probe(string shot, string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share) =>
+            _probes.Add(ScreenProbes.Line(shot, name, world, u0, v0, u1, v1, color, share));
+    }
+}

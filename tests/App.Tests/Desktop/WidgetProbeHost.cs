@@ -1,0 +1,31 @@
+using com.brindle.core;
+using Platform;
+using Platform.Desktop;
+using Platform.Mathematics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace App.Tests.Desktop;
+
+/// <summary>The child-process side of a widget window test: the game's data and art loading, a camera over a plain background, an event system and the probe's script.</summary>
+internal static class WidgetProbeHost
+{
+    public static int Run<TScript>(string folder, Color background, string title) where TScript : WidgetProbeScript, new()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
+        StartupHooks.Run(typeof(GameAssembly).Assembly);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        camera.SceneObject.Tag = Camera.MAIN_CAMERA_TAG;
+        camera.ClearColor = background;
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var data = GameManager.Shared.MstData;
+        data.InitCore();
+        data.LoadTables();
+        GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
+        var script = new SceneObject("Script").AddComponent<TScript>();
+        script.Folder = folder;
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = title, Frames = 900, Msaa = 0 });
+        return exit != 0 ? exit : script.Finished ? 0 : 4;
+    }
+}

@@ -9,7 +9,10 @@ public sealed class DesktopOptions
     /// <summary>Stop after this many frames (none: run until the window closes or the game quits).</summary>
     public int? Frames { get; init; }
 
-    /// <summary>Steps every frame by this many seconds instead of the window's frame time, so runs repeat exactly.</summary>
+    /// <summary>
+    /// Game seconds per frame, whatever the frame took on the clock (a run whose frames must mean the
+    /// same moments on a busy machine as on an idle one); none: the measured frame time.
+    /// </summary>
     public float? FixedDelta { get; init; }
 
     /// <summary>Saves the last drawn frame here as PNG.</summary>

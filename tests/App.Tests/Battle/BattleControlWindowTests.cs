@@ -59,10 +59,13 @@ internal static class BattleControlProbe
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
+            ProbeStage.LoadArt(runtime);
             SceneRegistry.Register(SCENE, _ => Build(frames));
+            Rng.InitState(11);
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle control", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+
+            // Game time by the frame: how far the enemies walked must not depend on how busy the machine is.
+            return DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle control", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
         }
         finally
         {

@@ -50,10 +50,10 @@ public sealed class CombatWindowTests
 internal static class CombatProbe
 {
     private const string SCENE = "CombatProbe";
-    private const int FIGHT_FRAMES = 360;
+    private const int FIGHT_FRAMES = 540;
     private const int AFTER_SWAP_FRAMES = 120;
 
-    // Room for the director to wait until no slam of the totem hides the view.
+    // Room for the director to wait until no creep and no slam of the totem hides the view.
     private const int SPARE_FRAMES = 120;
 
     public static int Run(string[] args)
@@ -63,22 +63,14 @@ internal static class CombatProbe
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
-
-            // The node factory makes units and shots from the templates the resource cache holds.
-            var cache = GameManager.Shared.ResourceCache;
-            cache.LoadResourceGroups(["PreloadAll"]);
-            for (var i = 0; i < 20_000 && cache.GetLoadCompletePerc() < 1f; i++)
-            {
-                runtime.Step(1f / 60f);
-                Thread.Sleep(1);
-            }
-
+            ProbeStage.LoadArt(runtime);
             SceneRegistry.Register(SCENE, _ => Build());
+            Rng.InitState(11);
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             return DesktopHost.Run(runtime, new DesktopOptions
             {
-                Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES + SPARE_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
+                // Game time by the frame, so the fight and the picture fall at the same moments however busy the machine is.
+                FixedDelta = 1f / 60f, Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES + SPARE_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
             });
         }
         finally
@@ -132,8 +124,6 @@ internal static class CombatProbe
         {
             base.OnStart();
 
-            // Frames follow the real clock; a busy machine must not stretch the frames after the swap past the totem's six seconds.
-            Platform.Time.Time.MaximumDeltaTime = 1f / 30f;
             var party = BrServiceLocator.Get<HeroesContainer>()!;
             party.Initialize(_party, 0);
             _heroes = [.. party.Heroes.Select(h => h!)];
@@ -160,7 +150,7 @@ internal static class CombatProbe
         protected override void OnUpdate()
         {
             base.OnUpdate();
-            // The fight starts after a fixed wait for the models, so the screenshot always falls at the same moment of it.
+            // Counted from a fixed frame: with the art loaded beforehand and game time by the frame, each frame is one moment of the fight.
             if (++_settled <= SETTLE_LIMIT)
             {
                 return;
@@ -182,8 +172,9 @@ internal static class CombatProbe
                 _heroes[1].Move(_walked < WALK_FRAMES ? new Vector2(1f, -0.3f) : Vector2.Zero);
             }
 
-            // The picture is taken of the frame in which the director asks to end: one without a slam's wide disc in flight.
-            if (_frame >= FIGHT_FRAMES + AFTER_SWAP_FRAMES && !_reported
+            // The picture is taken of the frame in which the director asks to end: one without a slam's wide disc
+            // in flight, and once the last creep has gone, so that none stands over the barrier.
+            if (_frame >= FIGHT_FRAMES + AFTER_SWAP_FRAMES && !_reported && GetComponentsInChildren<Enemy>().Length == 0
                 && !BrServiceLocator.Get<ProjectileManager>()!.ActiveProjectiles.Any(p => p.SceneObject.ActiveSelf && p.ProjectileData!.Size >= 2f))
             {
                 _reported = true;
@@ -232,6 +223,7 @@ internal static class CombatProbe
             Line("totem to steered", Vector3.Distance(totem.Transform.Position, steered.Transform.Position));
             Line("totem in sight", totem.SceneObject.ActiveInHierarchy && totem.ModelHandler!.IsModelLoaded && totem.ModelHandler.Model!.ActiveInHierarchy ? 1f : 0f);
             Line("shots in flight", BrServiceLocator.Get<ProjectileManager>()!.ActiveProjectiles.Count);
+            Line("frames", _frame);
         }
 
         private static void Line(string name, float value) =>

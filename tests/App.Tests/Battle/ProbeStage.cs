@@ -1,4 +1,6 @@
 using System.Numerics;
+using com.brindle.core;
+using Platform;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
@@ -8,6 +10,32 @@ namespace App.Tests.Battle;
 /// <summary>The stage of the battle window probes: a main camera looking down at a point, a sun, a flat ground.</summary>
 internal static class ProbeStage
 {
+    /// <summary>
+    /// Loads every asset of the game's content, and the template of every art row into the asset
+    /// factory, stepping with a short real pause for the content's worker threads: a model or a shot
+    /// then arrives in the very frame that asks for it, not a number of frames later that depends on
+    /// how busy the machine is. The frames of the wait take no game time, so the game's clock and its
+    /// physics steps start the probe at the same point whatever the number of frames the wait took.
+    /// </summary>
+    public static void LoadArt(Runtime runtime)
+    {
+        var data = Brindle.Bench.BattleUnits.GameContent.Load(runtime, 0f);
+        var cache = GameManager.Shared.ResourceCache;
+        cache.LoadResourceGroups(["PreloadAll"]);
+        var templates = data.AssetMst.Values.Select(a => a.AssetName3D).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)
+            .Select(n => BrAddressableFactory.Shared.Preload(n)).ToArray();
+        for (var i = 0; i < 20_000 && !(cache.GetLoadCompletePerc() >= 1f && templates.All(t => t.IsCompleted)); i++)
+        {
+            runtime.Step(0f);
+            Thread.Sleep(1);
+        }
+
+        if (!(cache.GetLoadCompletePerc() >= 1f && templates.All(t => t.IsCompleted)))
+        {
+            throw new InvalidOperationException("The battle art did not finish loading.");
+        }
+    }
+
     public static void Build(Vector3 cameraAt, Vector3 lookAt, Vector3 groundScale, Material ground)
     {
         var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();

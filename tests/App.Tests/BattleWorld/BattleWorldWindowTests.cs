@@ -54,8 +54,11 @@ internal static class BattleWorldProbes
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
             StartupHooks.Run(typeof(GameAssembly).Assembly);
             SceneRegistry.Register(SCENE, _ => TwoRoomBattle.Build(300, visible: true));
+            Platform.Mathematics.Rng.InitState(11);
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle world", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+
+            // Game time by the frame: how far the enemies walked by the picture must not depend on how busy the machine is.
+            return DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle world", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
         }
         finally
         {

@@ -75,6 +75,10 @@ public sealed class CombatRig : IDisposable
             ("Assets/Battle/Projectiles/Proj_Orb.template", []), ("Assets/Battle/Projectiles/Proj_Arrow.template", []),
             .. extra,
         ]);
+
+        // Shot templates load on worker threads: loaded now, a shot arrives in the frame its weapon fires,
+        // so what a test sees after so many frames does not depend on how busy the machine is.
+        T.Finish(Task.WhenAll(BrAddressableFactory.Shared.Preload("Proj_Orb"), BrAddressableFactory.Shared.Preload("Proj_Arrow")));
         // The battle scene adds and registers its services; a counting registry put there first is the one it takes.
         Root = new SceneObject("BattleScene");
         if (countQueries)

@@ -54,7 +54,7 @@ internal static class BattleFlowProbe
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
             FlowBattle.Prepare(runtime);
             new SceneObject("BattleFlowProbe").AddComponent<Director>();
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle", Frames = 420, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle", Frames = 3000, FixedDelta = 1f / 60f, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
             Console.WriteLine(ENEMIES + Director.Enemies);
             return exit;
         }
@@ -67,6 +67,8 @@ internal static class BattleFlowProbe
     /// <summary>Requests the short stage (the scene manager takes it through the preload scene) and keeps the camera over the active hero.</summary>
     private sealed class Director : Component
     {
+        private int _framesWithWave;
+
         public static int Enemies { get; private set; }
 
         protected override void OnStart()
@@ -80,6 +82,12 @@ internal static class BattleFlowProbe
         {
             base.OnLateUpdate();
             Enemies = BrServiceLocator.Get<PoolMaster>()?.GetActiveEnemiesCount() ?? Enemies;
+
+            // The picture waits for the wave (the intro banner comes first), then a second for it to land.
+            if (Enemies > 0 && ++_framesWithWave == 60)
+            {
+                Runtime.Current.RequestQuit();
+            }
             if (BrServiceLocator.Get<HeroesContainer>()?.ActiveHero is { } hero && Camera.Main is { } camera)
             {
                 // This probe frames the field itself: the battle camera stands aside.

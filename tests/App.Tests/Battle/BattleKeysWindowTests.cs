@@ -18,7 +18,7 @@ namespace App.Tests.Battle;
 /// <summary>
 /// The key-driven battle in a real window, as the desktop opens it with "--scene BattleScene": keys
 /// typed into the window through the X server walk the hero, dash and swap, the elite's ring
-/// holds it, and the battle is won; pictures at the start, after the walk and inside the ring.
+/// rises around it, and the battle is won; pictures at the start, after the walk and inside the ring.
 /// </summary>
 public sealed class BattleKeysWindowTests
 {
@@ -189,28 +189,19 @@ internal static class BattleKeysProbe
                     break;
                 case 1 when _frames == 10:
                     _from = hero!.Transform.Position;
-                    _keys.Press(Key.D);
+                    Hold([Key.D]);
                     break;
                 case 1 when _frames == 100:
                     Console.WriteLine(FormattableString.Invariant($"[keys] walked {Vector3.Distance(_from, hero!.Transform.Position):0.00}"));
                     Console.WriteLine("[keys] enemies " + scene!.PoolMaster!.GetActiveEnemiesCount());
                     Next(WALKED);
                     break;
-                case 2 when _frames == 2:
-                    _keys.Release(Key.D);
+                case 2 when _frames is 2 or 23 or 93:
+                    _dashed |= _frames == 23 && hero!.MoveState == UnitMoveState.Dash;
+                    Hold(null);
                     break;
-                case 2 when _frames == 20:
-                    _keys.Press(Key.Space);
-                    break;
-                case 2 when _frames == 23:
-                    _dashed = hero!.MoveState == UnitMoveState.Dash;
-                    _keys.Release(Key.Space);
-                    break;
-                case 2 when _frames == 90:
-                    _keys.Press(Key.LeftShift);
-                    break;
-                case 2 when _frames == 93:
-                    _keys.Release(Key.LeftShift);
+                case 2 when _frames is 20 or 90:
+                    Hold([_frames == 20 ? Key.Space : Key.LeftShift]);
                     break;
                 case 2 when _frames == 200:
                     Console.WriteLine("[keys] dashed " + _dashed);
@@ -218,7 +209,7 @@ internal static class BattleKeysProbe
                     Next(null);
                     break;
                 case 3 when state == StageState.BattleElite && scene!.PerimeterSpawner!.Perimeter is { IsActive: true } && scene.PoolMaster!.GetObjectiveEnemy() is { IsActiveMoveState: true }:
-                    // The ring has risen around the hero: a second for it to settle, walking about inside it.
+                    // The ring has risen around the hero: a second for it to settle.
                     if (_frames > 60)
                     {
                         Next(RING);

@@ -32,7 +32,9 @@ internal sealed class FtueOverlayRig : IDisposable
             + LONG + "," + LONG_TEXT + "\n" + SHORT + "," + SHORT_TEXT + "\n");
         foreach (var (name, json) in configs)
         {
-            File.WriteAllText(_content.PathOf("Resources/FtueConfigs/" + name + ".asset"), json);
+            var path = _content.PathOf("Resources/FtueConfigs/" + name + ".asset");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, json);
         }
 
         T = GameRuntime.Start(_content.Folder);

@@ -126,6 +126,10 @@ public static class FTUEBattleUILayout
         video.SceneObject.AddComponent<RawImage>();
         video.SceneObject.AddComponent<VideoPlayer>();
         video.SceneObject.AddComponent<BrVideoPlayer>();
+
+        // Each page shows the one its asset names.
+        image.SceneObject.SetActive(false);
+        video.SceneObject.SetActive(false);
         var name = UIBuilder.Rect("FtueNameUI", page, _top, new Vector2(0f, -520f), new Vector2(880f, 64f));
         UIBuilder.Text(UIBuilder.Stretched("Title", name), string.Empty, 44f, UIPalette.Accent, style: FontStyle.Bold);
         var desc = UIBuilder.Rect(FtuePageUI.DESCRIPTION, page, _top, new Vector2(0f, -592f), new Vector2(980f, 120f));

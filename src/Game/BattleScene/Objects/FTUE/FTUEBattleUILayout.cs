@@ -57,7 +57,7 @@ public static class FTUEBattleUILayout
     // "FTUEGuideTextCanvas/FTUEGuideText/FTUEGuideText": the outer pair is the panel the overlay hides.
     private static void GuideText(Transform parent)
     {
-        var holder = UIBuilder.Rect("FTUEGuideTextCanvas", parent, _top, new Vector2(0f, -130f), new Vector2(1160f, 130f));
+        var holder = UIBuilder.Rect("FTUEGuideTextCanvas", parent, _top, new Vector2(0f, -110f), new Vector2(1160f, 130f));
         var panel = UIBuilder.Stretched("FTUEGuideText", holder);
         UIBuilder.Image(panel, PanelColor, UISprites.Get(UISprites.PANEL));
         var edge = UIBuilder.Rect("Edge", panel, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(12f, 130f));
@@ -72,8 +72,8 @@ public static class FTUEBattleUILayout
     // Row 0 is the template row the overlay copies; rows stack downwards from the list's top.
     private static void ObjectiveList(Transform parent)
     {
-        var list = UIBuilder.Rect(OBJECTIVE_LIST, parent, new Vector2(0f, 0.5f), new Vector2(40f, 320f), new Vector2(640f, 360f));
-        list.Pivot = new Vector2(0f, 1f);
+        // Under the guide text panel's bottom edge, clear of it on narrow screens too.
+        var list = UIBuilder.Rect(OBJECTIVE_LIST, parent, new Vector2(0f, 1f), new Vector2(40f, -270f), new Vector2(640f, 360f));
         UIBuilder.Stack<VerticalLayoutGroup>(list, 10f, TextAnchor.UpperLeft);
         var row = UIBuilder.Rect("FTUEObjectiveUI", list, new Vector2(0f, 1f), Vector2.Zero, new Vector2(640f, 64f));
         UIBuilder.Image(row, UIPalette.Badge, UISprites.Get(UISprites.PANEL));

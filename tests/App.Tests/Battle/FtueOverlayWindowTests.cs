@@ -9,13 +9,13 @@ using Platform.UI;
 
 namespace App.Tests.Battle;
 
-/// <summary>The tutorial overlay over the battle interface in a real window: the guide text typed out to its end and the step's objective rows.</summary>
+/// <summary>The tutorial overlay over the battle interface in a real window: the guide text typed out to its end and the step's objective rows, then the pages with a picture and the video.</summary>
 public sealed class FtueOverlayWindowTests
 {
     [WindowFact]
     public void TheTypedGuideTextAndTheObjectiveRowsShowOverTheBattle()
     {
-        ScreenProbes.RunAndCheck("ftue-overlay", minimumProbes: 8);
+        ScreenProbes.RunAndCheck("ftue-overlay", minimumProbes: 12);
     }
 }
 
@@ -49,6 +49,8 @@ internal static class FtueOverlayProbe
         private readonly List<string> _probes = [];
         private int _frame;
         private int _built = -1;
+        private int _overlayTaken = -1;
+        private int _pagesShown = -1;
         private FTUEBattleUI? _ui;
 
         protected override void OnLateUpdate()
@@ -87,15 +89,45 @@ internal static class FtueOverlayProbe
                 BrEventBusManager.PublishEvent(new FTUEUpdateObjectiveEvent(read));
                 BrEventBusManager.PublishEvent(default(OnDashUsedEvent));
             }
-            else if (since > 2 && _ui is { IsTyping: false } ui && !Finished)
+            else if (since > 2 && _overlayTaken < 0 && _ui is { IsTyping: false } ui)
             {
                 // The picture waits for the last character.
                 Check(ui);
                 Shot("overlay");
+                _overlayTaken = _frame;
+                BrEventBusManager.PublishEvent(new FtueSetTutorialPages("ftue_page_shrine@lt_ftue_page_title_04@lt_ftue_page_desc_04", (1, 2), 0f));
+                BrEventBusManager.PublishEvent(new FtueSetTutorialPages("ftue_vid_swap@lt_ftue_page_title_03@lt_ftue_page_desc_03", (2, 2), 0f));
+            }
+            else if (_overlayTaken > 0 && _pagesShown < 0 && _ui!.PageList!.IsShown)
+            {
+                _pagesShown = _frame;
+            }
+            else if (_pagesShown > 0 && _frame == _pagesShown + 10)
+            {
+                var page = Page(_ui!);
+                Probe("pages", "dimmed", new RectangleF(10f, 10f, 40f, 40f), 0f, 0f, 1f, 1f, Blend(Background, UIPalette.Dim), 0.9f);
+                Probe("pages", "picture", Rect(page.AssetImage!), 0.05f, 0.05f, 0.3f, 0.3f, new Color(0.31f, 0.49f, 0.32f), 0.3f);
+                Probe("pages", "title", Rect(page.Title!), 0.3f, 0.1f, 0.7f, 0.9f, UIPalette.Accent, 0.05f);
+                Shot("pages");
+                _ui!.PageList!.Carousel!.ScrollToItemIndex(1, 1);
+            }
+            else if (_pagesShown > 0 && _frame == _pagesShown + 80)
+            {
+                var page = Page(_ui!);
+                var video = page.AssetVideo!;
+                Probe("video", "playing", Rect(video), 0.05f, 0.05f, 0.3f, 0.3f, new Color(0.31f, 0.49f, 0.32f), 0.3f);
+                Console.WriteLine("video page " + page.Title!.Text + " playing " + video.IsPlaying());
+                Shot("video");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
-                Finished = true;
+                Finished = video.IsPlaying();
                 Platform.Application.Quit();
             }
+        }
+
+        private static FtuePageUI Page(FTUEBattleUI ui)
+        {
+            ui.PageList!.Carousel!.TryGetSelectedItem(out var item);
+            return (FtuePageUI)item;
         }
 
         private void Check(FTUEBattleUI ui)
@@ -129,6 +161,9 @@ internal static class FtueOverlayProbe
         private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(Folder, name + ".png"));
 
         private void Probe(string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share) =>
-            _probes.Add(ScreenProbes.Line("overlay", name, world, u0, v0, u1, v1, color, share));
+            Probe("overlay", name, world, u0, v0, u1, v1, color, share);
+
+        private void Probe(string shot, string name, RectangleF world, float u0, float v0, float u1, float v1, Color color, float share) =>
+            _probes.Add(ScreenProbes.Line(shot, name, world, u0, v0, u1, v1, color, share));
     }
 }

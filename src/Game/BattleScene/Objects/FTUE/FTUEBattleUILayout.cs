@@ -88,13 +88,13 @@ public static class FTUEBattleUILayout
     {
         var pages = UIBuilder.Stretched(FTUEBattleUI.PAGES, parent);
         UIBuilder.Blocker("Dim", pages, UIPalette.Dim);
-        var panel = UIBuilder.Rect("Panel", pages, _center, Vector2.Zero, new Vector2(1280f, 900f));
+        var panel = UIBuilder.Rect("Panel", pages, _center, Vector2.Zero, new Vector2(1280f, 960f));
         UIBuilder.Image(panel, UIPalette.Panel, UISprites.Get(UISprites.PANEL), raycast: true);
-        var carousel = ScrollViewLayout.Carousel(FtuePageListUI.CAROUSEL, panel, new Vector2(0f, 40f), new Vector2(1140f, 720f), visibleCount: 1);
+        var carousel = ScrollViewLayout.Carousel(FtuePageListUI.CAROUSEL, panel, new Vector2(0f, 70f), new Vector2(1140f, 720f), visibleCount: 1);
         var left = Arrow("LeftArrow", panel, -590f, flip: true);
         var right = Arrow("RightArrow", panel, 590f, flip: false);
         carousel.SetArrows(left, right);
-        var close = UIBuilder.Rect(FtuePageListUI.CLOSE_BUTTON, panel, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(340f, 100f));
+        var close = UIBuilder.Rect(FtuePageListUI.CLOSE_BUTTON, panel, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(340f, 100f));
         UIBuilder.Button(close, Color.White, UISprites.Button("btn_orange"));
         var caption = UIBuilder.Text(UIBuilder.Stretched("Text", close), string.Empty, 40f, UIPalette.Text, style: FontStyle.Bold);
         caption.SceneObject.AddComponent<LocalizedText>().Setup(CLOSE_TEXT);
@@ -103,7 +103,7 @@ public static class FTUEBattleUILayout
 
     private static Button Arrow(string name, Transform parent, float x, bool flip)
     {
-        var rect = UIBuilder.Rect(name, parent, _center, new Vector2(x, 40f), new Vector2(72f, 96f));
+        var rect = UIBuilder.Rect(name, parent, _center, new Vector2(x, 150f), new Vector2(72f, 96f));
         var button = UIBuilder.Button(rect, UIPalette.Accent, UISprites.Get(UISprites.CHEVRON));
         if (flip)
         {

@@ -1,21 +1,23 @@
 using App.Tests.Desktop;
+using System.Numerics;
 using App.Tests.Support;
 using com.brindle.core;
 using Platform;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Tweens;
 using Platform.UI;
 
 namespace App.Tests.Battle;
 
-/// <summary>The tutorial overlay over the battle interface in a real window: the guide text typed out to its end and the step's objective rows, then the pages with a picture and the video.</summary>
+/// <summary>The tutorial overlay over the battle interface in a real window: the guide text typed out to its end and the step's objective rows, then the pages with a picture and the video, then the two world markers.</summary>
 public sealed class FtueOverlayWindowTests
 {
     [WindowFact]
     public void TheTypedGuideTextAndTheObjectiveRowsShowOverTheBattle()
     {
-        ScreenProbes.RunAndCheck("ftue-overlay", minimumProbes: 12);
+        ScreenProbes.RunAndCheck("ftue-overlay", minimumProbes: 14);
     }
 }
 
@@ -52,6 +54,8 @@ internal static class FtueOverlayProbe
         private int _overlayTaken = -1;
         private int _pagesShown = -1;
         private FTUEBattleUI? _ui;
+        private bool _videoPlaying;
+        private readonly List<(string Name, BrNode Marker)> _markers = [];
 
         protected override void OnLateUpdate()
         {
@@ -118,9 +122,57 @@ internal static class FtueOverlayProbe
                 Probe("video", "playing", Rect(video), 0.05f, 0.05f, 0.3f, 0.3f, new Color(0.31f, 0.49f, 0.32f), 0.3f);
                 Console.WriteLine("video page " + page.Title!.Text + " playing " + video.IsPlaying());
                 Shot("video");
+                _videoPlaying = video.IsPlaying();
+            }
+            else if (_pagesShown > 0 && _frame == _pagesShown + 81)
+            {
+                // The screenshot is taken at the end of its frame: the pages close one frame later.
+                _ui!.PageList!.Close();
+                Markers();
+            }
+            else if (_pagesShown > 0 && _frame == _pagesShown + 200)
+            {
+                // The arrow has grown in (a second's delay, half a second's bounce).
+                var camera = Camera.Main!;
+                foreach (var (name, marker) in _markers)
+                {
+                    var at = camera.WorldToScreenPoint(marker.Transform.Position);
+                    Probe("markers", name, new RectangleF(at.X - 40f, at.Y - 40f, 80f, 80f), 0f, 0f, 1f, 1f, FTUEBattleUILayout.MarkerColor, 0.05f);
+                }
+
+                Shot("markers");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
-                Finished = video.IsPlaying();
+                Finished = _videoPlaying;
                 Platform.Application.Quit();
+            }
+        }
+
+        // As the tutorial handler places them: an arrow turned 45 degrees over one unit, a target marker over another.
+        private void Markers()
+        {
+            var camera = Camera.Main!;
+            camera.Transform.Position = new Vector3(0f, 14f, -12f);
+            camera.Transform.LookAt(Vector3.Zero);
+            foreach (var (name, template, x) in new[] { ("arrow", FTUEBattleUILayout.DIRECTION_ARROW, -3f), ("target", FTUEBattleUILayout.TARGET_MARKER, 3f) })
+            {
+                var unit = new SceneObject("Unit " + name);
+                unit.Transform.Position = new Vector3(x, 0f, 0f);
+                var marker = NodeFactory.Shared.Create(NodeType.FtueUI, template)!;
+                var t = marker.Transform;
+                t.SetParent(unit.Transform, worldPositionStays: false);
+                if (name == "arrow")
+                {
+                    t.LocalPosition = new Vector3(0f, 2.5f, 0f);
+                    t.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 4f);
+                    t.LocalScale = Vector3.Zero;
+                    Tween.Scale(t, new Vector3(2.5f), 0.5f).SetDelay(1f).SetEase(EaseType.easeOutBounce);
+                }
+                else
+                {
+                    t.LocalPosition = new Vector3(0f, 2f, 0f);
+                }
+
+                _markers.Add((name, marker));
             }
         }
 

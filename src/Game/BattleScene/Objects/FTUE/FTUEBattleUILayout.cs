@@ -147,6 +147,11 @@ public static class FTUEBattleUILayout
         {
             picture.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         }
+        else
+        {
+            // The handler leaves the target marker at its template's size: a unit's width.
+            picture.Transform.LocalScale = new Vector3(1.6f);
+        }
 
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameManager.Shared.ResourceCache.TryGetSprite(sprite, out var found) ? found : null;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using com.brindle.core;
@@ -11,7 +10,6 @@ using Platform.UI;
 /// The tutorial overlay of a tutorial battle: the guide text that types itself out, the active
 /// step's objective rows, and the tutorial pages. It only answers the tutorial's events.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public class FTUEBattleUI : BaseSceneUI
 {
     public const string GUIDE_TEXT = "FTUEGuideTextCanvas/FTUEGuideText/FTUEGuideText";

@@ -1,4 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using com.brindle.core;
 using Platform;
@@ -13,7 +12,6 @@ using Platform.UI;
 /// objective list on the left and the pages pop-up; and the pooled templates the tutorial uses:
 /// a page of the pop-up and the two world markers.
 /// </summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public static class FTUEBattleUILayout
 {
     public const string SCENE = "FTUEBattleUI";

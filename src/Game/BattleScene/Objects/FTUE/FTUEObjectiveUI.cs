@@ -1,9 +1,7 @@
-using System.Diagnostics.CodeAnalysis;
 using Platform.Objects;
 using Platform.UI;
 
 /// <summary>One row of the tutorial's objective list: a state icon and a progress text.</summary>
-[SuppressMessage("Style", "IDE1006", Justification = "Established name")]
 public class FTUEObjectiveUI : Component
 {
     public const string ICON = "FTUEObjectiveIcon";

@@ -506,4 +506,5 @@ public enum LocKey
     loc_results_defeat = 497,
     loc_results_main_weapon = 498,
     loc_results_totem = 499,
+    loc_btn_dash = 500,
 }

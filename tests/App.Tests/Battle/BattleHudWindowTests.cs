@@ -1,3 +1,4 @@
+using System.Numerics;
 using App.Tests.Desktop;
 using App.Tests.Support;
 using com.brindle.core;
@@ -16,7 +17,7 @@ public sealed class BattleHudWindowTests
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 6);
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 12);
     }
 }
 
@@ -60,6 +61,19 @@ internal static class BattleHudProbe
                 post.SetMaxElite(2);
                 post.StartDisplay(() => { });
             }
+            else if (since == 60)
+            {
+                // The controls mid-play: experience at 62 %, a finger holding the joystick up and to the right.
+                BrEventBusManager.PublishEvent(new UpdateExperienceBarEvent(0.62f), cache: false);
+                var joystick = _root.Joystick!;
+                joystick.Began(new Vector2(Screen.Width * 0.2f, Screen.Height * 0.3f));
+                joystick.Moved(new Vector2(Screen.Width * 0.2f + 40f, Screen.Height * 0.3f + 30f));
+            }
+            else if (since == 90)
+            {
+                Controls();
+                Shot("controls");
+            }
             else if (since == 150)
             {
                 // About 2.5 s in: the band is in, the icon and count stand, the title fades in.
@@ -99,6 +113,19 @@ internal static class BattleHudProbe
                 Finished = true;
                 Platform.Application.Quit();
             }
+        }
+
+        /// <summary>Each control shows its own picture: the faces of dash and swap, the pause bars, the experience fill and the joystick's knob.</summary>
+        private void Controls()
+        {
+            RectangleF Rect(string path) => ((RectTransform)_root.Transform.Find(path)!).WorldRect;
+            Probe("controls", "dash-face", Rect(BattleSceneUI.DASH_BUTTON), 0.4f, 0.78f, 0.6f, 0.86f, new Color32(224, 112, 34, 255), 0.6f);
+            Probe("controls", "swap-face", Rect(BattleSceneUI.SWAP_BUTTON), 0.4f, 0.84f, 0.6f, 0.9f, new Color32(51, 100, 197, 255), 0.6f);
+            Probe("controls", "pause-bar", Rect(BattleSceneUI.EXIT_BUTTON), 0.34f, 0.36f, 0.43f, 0.64f, Color.White, 0.7f);
+            Probe("controls", "xp-fill", Rect(BattleSceneUI.EXPERIENCE_BAR), 0.1f, 0.6f, 0.9f, 0.8f, new Color32(63, 181, 228, 255), 0.6f);
+            var back = Rect(BattleSceneUI.STAGE_UI + "/ExperienceBarBack");
+            Probe("controls", "xp-rest", back, 0.8f, 0.3f, 0.95f, 0.7f, new Color32(22, 30, 44, 255), 0.6f);
+            Probe("controls", "knob", ((RectTransform)_root.Joystick!.Stick!.Transform).WorldRect, 0.5f, 0.55f, 0.7f, 0.75f, new Color32(195, 205, 228, 255), 0.6f);
         }
 
         /// <summary>A won battle on the first stage: three rated lines, one a group, and two sub weapons.</summary>

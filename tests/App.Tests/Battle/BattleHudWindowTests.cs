@@ -105,6 +105,12 @@ internal static class BattleHudProbe
             {
                 var panel = (RectTransform)_root.ResultsScreenUI!.Transform.Find("Panel")!;
                 Probe("results", "panel", panel.WorldRect, 0.02f, 0.3f, 0.06f, 0.4f, UIPalette.Panel, 0.5f);
+
+                // The hero rows end above the report frame: the strip between them is the bare panel.
+                var content = panel.Find("Content")!;
+                var hero = ((RectTransform)content.Find("HeroStatsUI/HeroResultsUI_1")!).WorldRect;
+                var frame = ((RectTransform)content.Find("ScrollableContent")!).WorldRect;
+                Probe("results", "rows-apart", new RectangleF(hero.X + 20f, frame.YMax + 2f, 200f, hero.Y - frame.YMax - 4f), 0f, 0f, 1f, 1f, UIPalette.Panel, 0.9f);
                 Shot("results");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
             }
@@ -144,10 +150,33 @@ internal static class BattleHudProbe
                 new StageRatingEntryData(StageRatingType.Enemy, "240", 3, 3, 240, null),
             ]);
             var inventory = new WeaponInv();
+            inventory.Init([Dealt(100, 48_250f), Dealt(101, 9_120f)], [100, 101]);
+            foreach (var (id, damage) in new[] { (102, 1_840f), (104, 920f), (106, 460f) })
+            {
+                inventory.RegisterAddSubweapon(Dealt(id, damage));
+            }
+
             var setup = new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
             var results = _root.ResultsScreenUI!;
             results.SceneObject.SetActive(true);
-            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [], null, null, rating));
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [Hero(100, 0), Hero(101, 1)], null, null, rating));
+        }
+
+        private static Weapon Dealt(int id, float damage)
+        {
+            var weapon = Weapon.Create(id, null)!;
+            weapon.WeaponStatRecord.TotalDamageDealt = damage;
+            weapon.WeaponStatRecord.Level = 2;
+            return weapon;
+        }
+
+        // A party hero set up off stage: the results read its unit row only.
+        private static global::Hero Hero(int id, int slot)
+        {
+            var hero = EngineObject.Instantiate(Templates.Get(UnitTemplates.HERO)!)!.GetComponent<global::Hero>()!;
+            hero.Setup(id, false, slot);
+            hero.SceneObject.SetActive(false);
+            return hero;
         }
 
         private static Color Blend(Color under, Color over) =>

@@ -55,9 +55,7 @@ public static class SettingsSceneUILayout
         TabToggle("SoundTabToggle", toggles, group, "Sound");
 
         var contents = UIBuilder.Rect("TabContents", safe, _center, new Vector2(0f, -70f), new Vector2(1240f, 580f));
-        var stats = UIBuilder.Stretched("BattleStatsTab", contents);
-        UIBuilder.Text(UIBuilder.Stretched("Text", stats), "The battle's statistics show here during a battle.", 40f, UIPalette.SubtleText);
-        stats.SceneObject.AddComponent<SettingMenuBattleStatsTab>();
+        SettingMenuBattleStatsTabLayout.Build(contents);
         GraphicsTab(contents);
         SoundTab(contents);
 

@@ -119,7 +119,7 @@ public static class ResultsScreenLayout
         stars.SceneObject.SetActive(true);
 
         // The value ends where the stars begin, so a row without stars still reads name ... value.
-        var value = UIBuilder.Rect("StatValue", stars.Transform, new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(width * 0.45f - 150f, ENTRY_HEIGHT));
+        var value = UIBuilder.Rect("StatValue", stars.Transform, new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(MathF.Max(width * 0.45f - 150f, 120f), ENTRY_HEIGHT));
         value.Pivot = new Vector2(1f, 0.5f);
         value.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         UIBuilder.Text(value, string.Empty, 30f, UIPalette.Text, TextAnchor.MiddleRight);

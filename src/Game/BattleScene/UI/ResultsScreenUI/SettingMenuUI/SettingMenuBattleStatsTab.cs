@@ -62,14 +62,7 @@ public class SettingMenuBattleStatsTab : Component
 
         if (data.WeaponInv is { } inv)
         {
-            var heroes = data.Heroes ?? [];
-            for (var i = 0; i < 2; i++)
-            {
-                if ((i == 0 ? _heroResultsUI_1 : _heroResultsUI_2) is { } row && i < heroes.Length && heroes[i] is { } hero)
-                {
-                    row.Setup(hero, i < inv.MainWeapons.Length ? inv.MainWeapons[i] : null, i < inv.TotemWeaponCount ? inv.TotemWeapon(i) : null);
-                }
-            }
+            HeroResultsUI.SetupParty(_heroResultsUI_1, _heroResultsUI_2, data.Heroes ?? [], inv);
 
             var hasSubweapons = inv.SubWeapons.Count > 0;
             _subweaponReportUI?.SceneObject.SetActive(hasSubweapons);

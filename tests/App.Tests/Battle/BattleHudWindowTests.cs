@@ -17,7 +17,7 @@ public sealed class BattleHudWindowTests
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 12);
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 15);
     }
 }
 
@@ -35,6 +35,11 @@ internal static class BattleHudProbe
         private int _built = -1;
         private BattleSceneUI _root = null!;
         private BattleReviveNoticeUI _revive = null!;
+        private SettingsSceneUI _settings = null!;
+        private BattleSetupInfo _setup;
+        private BattleState _state = null!;
+        private WeaponInv _inventory = null!;
+        private global::Hero?[] _heroes = [];
 
         protected override void OnLateUpdate()
         {
@@ -112,9 +117,31 @@ internal static class BattleHudProbe
                 var frame = ((RectTransform)content.Find("ScrollableContent")!).WorldRect;
                 Probe("results", "rows-apart", new RectangleF(hero.X + 20f, frame.YMax + 2f, 200f, hero.Y - frame.YMax - 4f), 0f, 0f, 1f, 1f, UIPalette.Panel, 0.9f);
                 Shot("results");
-                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
             }
             else if (since == 530)
+            {
+                // The same battle paused: the settings menu opens on its statistics tab.
+                _root.ResultsScreenUI!.SceneObject.SetActive(false);
+                _settings = SettingsSceneUILayout.Build();
+            }
+            else if (since == 535)
+            {
+                _settings.SetActive(true);
+                _settings.ResetTab();
+                _settings.BattleStatsTab!.Setup(new SettingMenuBattleStatsTab.BattleStatsUIData(_setup, _state, _inventory, _heroes));
+            }
+            else if (since == 570)
+            {
+                var tab = _settings.BattleStatsTab!.Transform;
+                var hero = ((RectTransform)tab.Find("HeroStatsUI/HeroResultsUI_1")!).WorldRect;
+                var frame = ((RectTransform)tab.Find("ScrollableContent")!).WorldRect;
+                Probe("pause-stats", "rows-apart", new RectangleF(hero.X + 20f, frame.YMax + 1f, 200f, hero.Y - frame.YMax - 2f), 0f, 0f, 1f, 1f, UIPalette.Panel, 0.9f);
+                var bar = ((RectTransform)_settings.BattleStatsTab.SubweaponReport!.Entries[0].BarFill!.Transform).WorldRect;
+                Probe("pause-stats", "best-sub-weapon", bar, 0.1f, 0.3f, 0.9f, 0.7f, UIPalette.Accent, 0.8f);
+                Shot("pause-stats");
+                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
+            }
+            else if (since == 580)
             {
                 Finished = true;
                 Platform.Application.Quit();
@@ -156,10 +183,10 @@ internal static class BattleHudProbe
                 inventory.RegisterAddSubweapon(Dealt(id, damage));
             }
 
-            var setup = new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
+            (_setup, _state, _inventory, _heroes) = (new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]), state, inventory, [Hero(100, 0), Hero(101, 1)]);
             var results = _root.ResultsScreenUI!;
             results.SceneObject.SetActive(true);
-            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [Hero(100, 0), Hero(101, 1)], null, null, rating));
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, _setup, state, inventory, _heroes, null, null, rating));
         }
 
         private static Weapon Dealt(int id, float damage)

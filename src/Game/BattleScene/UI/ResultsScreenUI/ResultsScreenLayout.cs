@@ -38,7 +38,7 @@ public static class ResultsScreenLayout
         UIBuilder.Image(scroll, UIPalette.Header with { A = 0.5f }, UISprites.Get(UISprites.PANEL));
         var inner = Reports(scroll, _panel.X - 80f);
         var reportRewards = inner.Find("StageReport-RewardsUI")!;
-        var rewards = UIBuilder.Rect("RewardsUI", reportRewards, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(COLUMN, REWARDS_HEIGHT));
+        var rewards = UIBuilder.Rect("RewardsUI", reportRewards, new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(ColumnFor(_panel.X - 80f), REWARDS_HEIGHT));
         var rewardsView = UIBuilder.Stretched("ScrollView", rewards);
         var rewardsPort = UIBuilder.Stretched("Viewport", rewardsView);
         rewardsPort.SceneObject.AddComponent<RectMask>();
@@ -96,17 +96,24 @@ public static class ResultsScreenLayout
         var level = UIBuilder.Rect("LvlReachedUI", inner, _top, new Vector2(0f, -4f), new Vector2(800f, 44f));
         UIBuilder.Text(UIBuilder.Stretched("Text", level), string.Empty, 34f, UIPalette.Accent, style: FontStyle.Bold);
 
-        var gap = (width - 2f * COLUMN) / 3f;
+        var column = ColumnFor(width);
+        var gap = (width - 2f * column) / 3f;
         var reportRewards = UIBuilder.Rect("StageReport-RewardsUI", inner);
         reportRewards.Pivot = new Vector2(0f, 1f);
-        reportRewards.SetPlacement(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(gap, -52f), new Vector2(COLUMN, -56f));
-        StageReport(reportRewards);
-        SubweaponReport(inner, gap);
+        reportRewards.SetPlacement(new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(gap, -52f), new Vector2(column, -56f));
+        StageReport(reportRewards, column);
+        SubweaponReport(inner, gap, column);
         return inner;
     }
 
-    /// <summary>One report line: the point icon and name on the left, the value and the star row on the right.</summary>
-    public static StageReportEntryUI Entry(string name, Transform parent, float width = COLUMN)
+    /// <summary>Each report column's width in a frame of the given width: two columns with a margin round and between them.</summary>
+    public static float ColumnFor(float width) => MathF.Min(COLUMN, (width - 60f) / 2f);
+
+    /// <summary>
+    /// One report line: the point icon and name on the left, the value and the star row on the right;
+    /// a line that never shows stars (<paramref name="starless"/>) ends its value at the right edge instead.
+    /// </summary>
+    public static StageReportEntryUI Entry(string name, Transform parent, float width = COLUMN, bool starless = false)
     {
         var row = UIBuilder.Rect(name, parent, _top, Vector2.Zero, new Vector2(width, ENTRY_HEIGHT));
         var stat = UIBuilder.Rect("StatContent", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * 0.55f, ENTRY_HEIGHT));
@@ -119,7 +126,9 @@ public static class ResultsScreenLayout
         stars.SceneObject.SetActive(true);
 
         // The value ends where the stars begin, so a row without stars still reads name ... value.
-        var value = UIBuilder.Rect("StatValue", stars.Transform, new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(MathF.Max(width * 0.45f - 150f, 120f), ENTRY_HEIGHT));
+        var value = starless
+            ? UIBuilder.Rect("StatValue", stars.Transform, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(width * 0.4f, ENTRY_HEIGHT))
+            : UIBuilder.Rect("StatValue", stars.Transform, new Vector2(0f, 0.5f), new Vector2(-12f, 0f), new Vector2(width * 0.45f - 150f, ENTRY_HEIGHT));
         value.Pivot = new Vector2(1f, 0.5f);
         value.SceneObject.AddComponent<LayoutElement>().IgnoreLayout = true;
         UIBuilder.Text(value, string.Empty, 30f, UIPalette.Text, TextAnchor.MiddleRight);
@@ -138,9 +147,9 @@ public static class ResultsScreenLayout
         var width = size.X - side - 40f;
         var stats = UIBuilder.Rect("HeroResultStats", row, new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(width, side));
         UIBuilder.Text(UIBuilder.Rect("HeroNameText", stats, _top, Vector2.Zero, new Vector2(width, 40f)), string.Empty, 34f, UIPalette.Accent, TextAnchor.MiddleLeft, FontStyle.Bold);
-        var main = Entry("StageReportEntryHeroMain", stats, width);
+        var main = Entry("StageReportEntryHeroMain", stats, width, starless: true);
         UIBuilder.Place((RectTransform)main.Transform, _top, new Vector2(0f, -42f), new Vector2(width, ENTRY_HEIGHT));
-        var totem = Entry("StageReportEntryHeroTotem", stats, width);
+        var totem = Entry("StageReportEntryHeroTotem", stats, width, starless: true);
         UIBuilder.Place((RectTransform)totem.Transform, _top, new Vector2(0f, -42f - ENTRY_HEIGHT), new Vector2(width, ENTRY_HEIGHT));
         foreach (var entry in (ReadOnlySpan<StageReportEntryUI>)[main, totem])
         {
@@ -152,25 +161,25 @@ public static class ResultsScreenLayout
         row.SceneObject.AddComponent<HeroResultsUI>();
     }
 
-    private static void StageReport(Transform parent)
+    private static void StageReport(Transform parent, float column)
     {
-        var report = UIBuilder.Rect("StageReportUI", parent, _top, Vector2.Zero, new Vector2(COLUMN, 48f + 5f * (ENTRY_HEIGHT + 2f)));
-        var header = UIBuilder.Rect("HeaderUI", report, _top, Vector2.Zero, new Vector2(COLUMN, 44f));
+        var report = UIBuilder.Rect("StageReportUI", parent, _top, Vector2.Zero, new Vector2(column, 48f + 5f * (ENTRY_HEIGHT + 2f)));
+        var header = UIBuilder.Rect("HeaderUI", report, _top, Vector2.Zero, new Vector2(column, 44f));
         UIBuilder.Text(UIBuilder.Stretched("TextStarsEarned", header), string.Empty, 32f, UIPalette.Accent, style: FontStyle.Bold);
-        var entries = UIBuilder.Rect("Entries", report, _top, new Vector2(0f, -48f), new Vector2(COLUMN, 5f * (ENTRY_HEIGHT + 2f)));
+        var entries = UIBuilder.Rect("Entries", report, _top, new Vector2(0f, -48f), new Vector2(column, 5f * (ENTRY_HEIGHT + 2f)));
         UIBuilder.Stack<VerticalLayoutGroup>(entries, 2f, TextAnchor.UpperCenter);
-        Entry("StageReportEntryUI", entries);
+        Entry("StageReportEntryUI", entries, column);
         report.SceneObject.AddComponent<StageReportUI>();
     }
 
-    private static void SubweaponReport(Transform parent, float gap)
+    private static void SubweaponReport(Transform parent, float gap, float column)
     {
         var report = UIBuilder.Rect("SubWeaponReportUI", parent);
         report.Pivot = new Vector2(1f, 1f);
-        report.SetPlacement(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-gap, -52f), new Vector2(COLUMN, -56f));
+        report.SetPlacement(new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(-gap, -52f), new Vector2(column, -56f));
         var list = UIBuilder.Stretched("SubWeaponReportEntries", report);
         UIBuilder.Stack<VerticalLayoutGroup>(list, 6f, TextAnchor.UpperCenter);
-        var row = UIBuilder.Rect("SubweaponReportEntryUI", list, _top, Vector2.Zero, new Vector2(COLUMN, 70f));
+        var row = UIBuilder.Rect("SubweaponReportEntryUI", list, _top, Vector2.Zero, new Vector2(column, 70f));
         var content = UIBuilder.Stretched("Content", row);
         UIBuilder.Image(content, UIPalette.Badge with { A = 0.35f }, UISprites.Get(UISprites.PANEL));
         var iconBox = UIBuilder.Rect("SubWeaponContent", content, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(62f, 62f));
@@ -178,7 +187,7 @@ public static class ResultsScreenLayout
         var mask = UIBuilder.Stretched("Mask", iconBox);
         mask.SceneObject.AddComponent<RectMask>();
         UIBuilder.Image(UIBuilder.Stretched("SubWeaponIcon", mask), Color.White).PreserveAspect = true;
-        var width = COLUMN - 90f;
+        var width = column - 90f;
         var stats = UIBuilder.Rect("SubWeaponStats", content, new Vector2(1f, 0.5f), new Vector2(-10f, 0f), new Vector2(width, 62f));
         var names = UIBuilder.Rect("SubWeaponEntryName", stats, _top, Vector2.Zero, new Vector2(width, 36f));
         UIBuilder.Text(UIBuilder.Rect("SubWeaponName", names, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(width * 0.55f, 36f)), string.Empty, 26f, UIPalette.Text, TextAnchor.MiddleLeft);

@@ -17,7 +17,7 @@ public sealed class BattleHudWindowTests
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 15);
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 16);
     }
 }
 
@@ -78,6 +78,18 @@ internal static class BattleHudProbe
             {
                 Controls();
                 Shot("controls");
+            }
+            else if (since == 91)
+            {
+                // A dash of 2.4 s cooldown: 0.6 s on, its button is shaded for the remaining share and counts "2".
+                BrEventBusManager.PublishEvent(new UpdateActiveHeroDashUIEvent(2.4f, 2.4f), cache: false);
+            }
+            else if (since == 127)
+            {
+                var dash = ((RectTransform)_root.Transform.Find(BattleSceneUI.DASH_BUTTON)!).WorldRect;
+                // The shaded three quarters (from the top round the left) show none of the bright face.
+                Probe("cooldown", "dash-shaded", dash, 0.2f, 0.45f, 0.35f, 0.6f, new Color32(236, 138, 48, 255), -0.05f);
+                Shot("cooldown");
             }
             else if (since == 150)
             {

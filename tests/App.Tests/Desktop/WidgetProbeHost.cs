@@ -8,7 +8,11 @@ using Platform.UI;
 
 namespace App.Tests.Desktop;
 
-/// <summary>The child-process side of a widget window test: the game's data and art loading, a camera over a plain background, an event system and the probe's script.</summary>
+/// <summary>
+/// The child-process side of a widget window test: the game's data and art loading, a camera over a
+/// plain background, an event system and the probe's script, stepped on a fixed clock so a frame
+/// number is the same moment on a busy machine as on an idle one.
+/// </summary>
 internal static class WidgetProbeHost
 {
     public static int Run<TScript>(string folder, Color background, string title) where TScript : WidgetProbeScript, new()
@@ -25,7 +29,7 @@ internal static class WidgetProbeHost
         GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
         var script = new SceneObject("Script").AddComponent<TScript>();
         script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = title, Frames = 900, Msaa = 0 });
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = title, Frames = 900, Msaa = 0, FixedDelta = 1f / 60f });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 }

@@ -21,7 +21,11 @@ public static class HudControls
         ("hud_joystick_knob", BUTTON, BUTTON),
         ("hud_xp_back", 32, 32),
         ("hud_xp_fill", 32, 32),
+        ("hud_pill", 48, 32),
     ];
+
+    /// <summary>The nine-slice border of the pictures that stretch (left, bottom, right, top), none for the rest.</summary>
+    public static (int, int, int, int)? BorderOf(string name) => name == "hud_pill" ? (15, 15, 15, 15) : null;
 
     public static (int Width, int Height)? SizeOf(string name)
     {
@@ -89,6 +93,10 @@ public static class HudControls
                 // Bright on top, deeper below, with a shine band: reads as a filled gauge.
                 c.Paint((_, py) => py > h - 3f ? 0f : 1f, (_, py) => Canvas.Mix(0x8CF2FFFF, 0x1E9BD8FF, py / h));
                 c.Paint((_, py) => py > 5f && py < 11f ? 0.45f : 0f, (_, _) => WHITE);
+                return true;
+            case "hud_pill":
+                // White, for a tint: a capsule that slices to any width.
+                c.Paint((px, py) => InterfaceFrames.RoundRect(px, py, w, h, 15.5f), (_, _) => WHITE);
                 return true;
             default:
                 return false;

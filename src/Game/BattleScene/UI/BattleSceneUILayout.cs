@@ -115,7 +115,7 @@ public static class BattleSceneUILayout
         UIBuilder.Text(title, name, 32f, UIPalette.Text, style: FontStyle.Bold);
         title.SceneObject.AddComponent<Outline>().EffectColor = _shadow;
         var hint = UIBuilder.Rect("Key", caption, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(120f, 30f));
-        UIBuilder.Image(hint, UIPalette.Badge, UISprites.Get(UISprites.BADGE));
+        UIBuilder.Image(hint, UIPalette.Badge, HudSprites.Get(HudSprites.PILL));
         UIBuilder.Text(UIBuilder.Stretched("Text", hint), key, 22f, UIPalette.SubtleText, style: FontStyle.Bold);
     }
 

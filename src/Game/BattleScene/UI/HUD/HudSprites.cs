@@ -27,10 +27,13 @@ public static class HudSprites
     public const string XP_BACK = "hud_xp_back";
     public const string XP_FILL = "hud_xp_fill";
 
+    /// <summary>A white capsule that slices to any width.</summary>
+    public const string PILL = "hud_pill";
+
     /// <summary>Every name above; each is a row of the asset table, so the atlas generator draws it.</summary>
     public static readonly string[] Names = [
         BAR, FILL, CIRCLE, HEART, ARROW, STAR_ON, STAR_OFF, RING, FRAME, CROSS,
-        BUTTON_DASH, BUTTON_SWAP, BUTTON_PAUSE, JOYSTICK_BASE, JOYSTICK_KNOB, XP_BACK, XP_FILL,
+        BUTTON_DASH, BUTTON_SWAP, BUTTON_PAUSE, JOYSTICK_BASE, JOYSTICK_KNOB, XP_BACK, XP_FILL, PILL,
     ];
 
     /// <summary>The sprite of the name from the loaded content; none before the content is loaded.</summary>

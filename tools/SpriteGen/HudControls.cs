@@ -24,8 +24,16 @@ public static class HudControls
         ("hud_pill", 48, 32),
     ];
 
-    /// <summary>The nine-slice border of the pictures that stretch (left, bottom, right, top), none for the rest.</summary>
-    public static (int, int, int, int)? BorderOf(string name) => name == "hud_pill" ? (15, 15, 15, 15) : null;
+    /// <summary>
+    /// The nine-slice border of the pictures that stretch (left, bottom, right, top), none for the
+    /// rest; the gauge's ends are kept at their own width so a long bar keeps crisp ends.
+    /// </summary>
+    public static (int, int, int, int)? BorderOf(string name) => name switch
+    {
+        "hud_pill" => (15, 15, 15, 15),
+        "hud_xp_back" or "hud_xp_fill" => (4, 0, 4, 0),
+        _ => null,
+    };
 
     public static (int Width, int Height)? SizeOf(string name)
     {

@@ -198,7 +198,9 @@ internal static class BattleHudProbe
             (_setup, _state, _inventory, _heroes) = (new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]), state, inventory, [Hero(100, 0), Hero(101, 1)]);
             var results = _root.ResultsScreenUI!;
             results.SceneObject.SetActive(true);
-            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, _setup, state, inventory, _heroes, null, null, rating));
+            var firstClear = new ResolvedItemResult { newItems = [new ItemDto(2, 50)] };
+            var drops = new ResolvedItemResult { newItems = [new ItemDto(1, 1200), new ItemDto(3, 4)] };
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, _setup, state, inventory, _heroes, firstClear, drops, rating));
         }
 
         private static Weapon Dealt(int id, float damage)

@@ -8,7 +8,7 @@ try
 {
     var content = Path.Combine(root, "content");
     var names = SpriteNames.Read(File.ReadAllText(Path.Combine(content, SpriteNames.ASSET_TABLE)));
-    var (png, atlas) = AtlasWriter.Pack(names, Placeholders.Draw);
+    var (png, atlas) = AtlasWriter.Pack(names, Placeholders.Draw, border: HudControls.BorderOf);
     var folder = Path.Combine(content, AtlasWriter.FOLDER);
     Directory.CreateDirectory(folder);
     File.WriteAllBytes(Path.Combine(folder, AtlasWriter.SHEET), png);

@@ -514,4 +514,5 @@ public enum LocKey
     loc_results_defeat = 505,
     loc_results_main_weapon = 506,
     loc_results_totem = 507,
+    loc_btn_dash = 508,
 }

@@ -197,10 +197,17 @@ public sealed class BattleLootHandlerTests : IDisposable
         Assert.All(near, p => Assert.True(Follow(p).HasTarget));
         Assert.False(far.HasTarget || Follow(far).HasTarget);
 
-        // Each frame the flight speeds up by a tenth, up to 100.
-        var before = Follow(near[0]).Speed;
-        _rig.T.Step(1, FRAME);
-        Assert.Equal(before * 1.1f, Follow(near[0]).Speed, 3);
+        // Each frame the flight speeds up by a tenth: the magnetism passes meanwhile (every other frame)
+        // give a following orb no new speed.
+        var speeds = new List<float> { Follow(near[0]).Speed };
+        for (var i = 0; i < 4 && near[0].SceneObject.ActiveSelf; i++)
+        {
+            _rig.T.Step(1, FRAME);
+            speeds.Add(Follow(near[0]).Speed);
+        }
+
+        Assert.True(speeds.Count >= 3, string.Join(", ", speeds));
+        Assert.All(speeds.Zip(speeds.Skip(1)).Where(p => p.Second > 0f), p => Assert.Equal(p.First * 1.1f, p.Second, 3));
         _rig.T.StepUntil(() => xp.Count == 2, maxFrames: 60, delta: FRAME);
         Assert.Equal([1f, 1f], xp);
         Assert.All(near, p => Assert.False(p.SceneObject.ActiveSelf));
@@ -258,5 +265,24 @@ public sealed class BattleLootHandlerTests : IDisposable
                 Assert.Equal((start, false), (p.Transform.LocalPosition, Drop(p).IsAnimating));
             }
         }
+    }
+
+    [Fact]
+    public void AHeroStandingAsATotemNeitherPullsNorCollects()
+    {
+        var heroes = _rig.BuildParty();
+        _rig.T.Step(2, FRAME);
+        heroes[0].SwapCharge!.AddCharge(100f);
+        _rig.Party.SwapHero();
+        _rig.T.StepUntil(() => heroes[1].MoveState != UnitMoveState.Intro, maxFrames: 60, delta: FRAME);
+        Assert.True(heroes[0].IsInTotemMode && heroes[0].SceneObject.ActiveInHierarchy);
+
+        // The steered hero, landed, walks out of reach; one orb lies at the totem's feet, one in its range.
+        _rig.Place(heroes[1], new Vector3(20f, 0f, 20f));
+        var under = Place(XP, heroes[0].Transform.Position);
+        var near = Place(XP, heroes[0].Transform.Position + new Vector3(2f, 0f, 0f));
+        _rig.T.Step(20, FRAME);
+
+        Assert.All(new[] { under, near }, p => Assert.Equal((true, false), (p.SceneObject.ActiveSelf, p.HasTarget)));
     }
 }

@@ -29,6 +29,7 @@ internal sealed class AllocationMeter : IDesktopPass
         _frame++;
         if (_frame == FROM)
         {
+            Platform.Tests.Support.Allocations.Settle();
             _start = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (_frame == UNTIL)

@@ -11,7 +11,7 @@ using Platform.UI;
 /// bar, the dash and swap buttons, the joystick, the pause button, the intro banners, the revive
 /// pop-up and the results screen.
 /// </summary>
-public static class BattleSceneUILayout
+public static partial class BattleSceneUILayout
 {
     public const string SCENE = "BattleSceneUI";
     public const int SORTING_ORDER = 5;
@@ -28,6 +28,7 @@ public static class BattleSceneUILayout
         UIBuilder.Image(bar, UIPalette.Panel with { A = 0.8f }, UISprites.Get(UISprites.PANEL));
         bar.SceneObject.SetActive(false);
         StageBar(root.Transform);
+        HudWidgets(root.Transform);
         Controls(root.Transform);
         IntroBannersLayout.Build(root.Transform);
         var joystick = UIBuilder.Rect(BattleSceneUI.JOYSTICK, root.Transform, new Vector2(0f, 0f), new Vector2(220f, 220f), new Vector2(240f, 240f));

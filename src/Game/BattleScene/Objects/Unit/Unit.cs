@@ -15,7 +15,7 @@ public class Unit : UnitBase
     /// <summary>States in which a unit may not use its weapons, nor a hero move or turn.</summary>
     public static readonly UnitMoveState[] NotAllowedMovementStates = [UnitMoveState.Dash, UnitMoveState.Intro, UnitMoveState.Death];
 
-    private const string HEALTH_BAR_CHILD = "HealthBarUI";
+    private const string HEALTH_BAR_CHILD = UnitTemplates.HEAD_ANCHOR + "/" + nameof(HealthBarUI);
 
     private UnitCheckIsDead? _unitCheckDead;
     private Audio_Unit? _audioUnit;

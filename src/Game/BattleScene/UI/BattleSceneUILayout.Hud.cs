@@ -19,6 +19,7 @@ public static partial class BattleSceneUILayout
         // party's bars sit in the top-left corner under the hearts, clear of the joystick.
         var heroes = (RectTransform)HeroesHpBarUI.Build(root).Transform;
         heroes.Stretch();
+        heroes.Pivot = new Vector2(0.5f, 0.5f);
         var party = (RectTransform)heroes.Find("AnchorLeft")!;
         party.AnchorMin = party.AnchorMax = party.Pivot = new Vector2(0f, 1f);
         party.AnchoredPosition = new Vector2(40f, -120f);
@@ -31,7 +32,7 @@ public static partial class BattleSceneUILayout
         // objective unit lives, and the objective banner hangs below both.
         var stage = root.Find(BattleSceneUI.STAGE_UI)!;
         ((RectTransform)StageProgressBarUI.Build(stage).Transform).AnchoredPosition = new Vector2(0f, -100f);
-        ((RectTransform)BigBossUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -110f);
-        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -250f);
+        ((RectTransform)BigBossUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -100f);
+        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -170f);
     }
 }

@@ -136,6 +136,8 @@ public static class UnitTemplates
         var fill = new SceneObject(HealthBarUI.FILL).AddComponent<SpriteRenderer>();
         fill.Sprite = fillSprite;
         fill.Color = _healthBarFillColor;
+        // Drawn after the track that shares its texture, so the track never covers it.
+        fill.SortingOrder = 1;
         var size = fill.Size == Vector2.Zero ? Vector2.One : fill.Size;
         var fullWidth = HealthBarUI.MAX_WIDTH * size.X;
         bar.Transform.LocalScale = new Vector3(HEALTH_BAR_WIDTH / fullWidth, HEALTH_BAR_HEIGHT / size.Y, 1f);

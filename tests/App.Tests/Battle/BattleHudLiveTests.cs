@@ -87,5 +87,7 @@ public sealed class BattleHudLiveTests
         elite.AddDamage(elite.MaxHealth * 0.3f, ProjectileSourceType.Unit);
         host.Step(2);
         Assert.Equal(elite.HealthPerc, eliteBar.HpSlider!.Value, 3);
+        Assert.True(elite.HealthBar!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(elite.HealthPerc, elite.HealthBar.Fill, 3);
     }
 }

@@ -290,7 +290,12 @@ public class Unit : UnitBase
 
     public UnitMoveState GetUnitState() => MoveState;
 
-    public void PublishHealthChange(float amount) => _unitEvents.PublishHealthChange(amount);
+    // The unit's own bar follows every change, as the interface's bars do through the event.
+    public void PublishHealthChange(float amount)
+    {
+        UpdateHealthBar();
+        _unitEvents.PublishHealthChange(amount);
+    }
 
     /// <summary>The unit's own publisher, for its parts.</summary>
     internal UnitEventPublisher OwnEvents => _unitEvents;

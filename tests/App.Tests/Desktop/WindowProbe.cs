@@ -33,6 +33,7 @@ public static class WindowProbe
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
+        ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
     };
 
     public static int Main(string[] args)

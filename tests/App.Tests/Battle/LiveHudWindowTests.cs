@@ -36,16 +36,17 @@ public sealed class LiveHudWindowTests
         Assert.True(png.Share(100, 30, 80, 35, 230, 51, 76, 40) > 0.1f, "hearts");
         Assert.True(png.Share(490, 420, 270, 20, 38, 108, 44, 24) > 0.2f, "the active hero's panel");
         Assert.True(png.Share(1060, 130, 180, 180, 60, 106, 71, 20) > 0.4f, "minimap play area");
-        Assert.True(png.Share(410, 95, 420, 22, 199, 180, 95, 30) > 0.15f, "progress bar fill");
+        Assert.True(png.Share(410, 90, 420, 20, 199, 180, 95, 30) > 0.15f, "progress bar fill");
+        Assert.True(png.Share(350, 112, 580, 14, 217, 51, 64, 30) < 0.02f, "no boss banner while exploring");
         Assert.Contains("[live-hud] explore: bars 100,", log, StringComparison.Ordinal);
         Assert.Matches(@"marks 2, arrows [1-9]", log);
         Assert.Matches(@"icons [1-9]\d*, numbers [1-9]\d*, orbs [1-9]", log);
 
         // The elite phase: the boss banner with its stagger meter where the progress bar was, the elite's own bar.
         var png2 = Png.Read(elite);
-        Assert.True(png2.Share(350, 90, 580, 25, 217, 51, 64, 30) > 0.2f, "boss banner health");
-        Assert.True(png2.Share(350, 115, 580, 8, 255, 138, 0, 40) > 0.05f, "boss banner stagger meter");
-        Assert.True(png2.Share(410, 95, 420, 22, 199, 180, 95, 30) < 0.01f, "the progress bar hidden under the boss");
+        Assert.True(png2.Share(350, 112, 580, 14, 217, 51, 64, 30) > 0.2f, "boss banner health");
+        Assert.True(png2.Share(350, 135, 580, 5, 255, 138, 0, 40) > 0.05f, "boss banner stagger meter");
+        Assert.True(png2.Share(410, 90, 420, 20, 199, 180, 95, 30) < 0.01f, "the progress bar hidden under the boss");
         Assert.Contains("[live-hud] elite: boss True, bar True, meter True, progress hidden True", log, StringComparison.Ordinal);
 
         var (scene100, canvas100) = DrawCounts.Read(log, "[live-hud] draws ");

@@ -31,8 +31,8 @@ public static partial class BattleSceneUILayout
         // The progress bar sits under the clock; the boss banner takes its place while the
         // objective unit lives, and the objective banner hangs below both.
         var stage = root.Find(BattleSceneUI.STAGE_UI)!;
-        ((RectTransform)StageProgressBarUI.Build(stage).Transform).AnchoredPosition = new Vector2(0f, -100f);
-        ((RectTransform)BigBossUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -100f);
-        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -170f);
+        ((RectTransform)StageProgressBarUI.Build(stage).Transform).AnchoredPosition = new Vector2(0f, -130f);
+        ((RectTransform)BigBossUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -125f);
+        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -215f);
     }
 }

@@ -1,4 +1,7 @@
+using Brindle.Bench.BattleFlow;
+using com.brindle.core;
 using Platform.Objects;
+using Platform.Scenes;
 
 namespace App.Tests.Boot;
 
@@ -8,6 +11,7 @@ public sealed class BootToMainSceneTests : IDisposable
 
     public void Dispose()
     {
+        BattleSceneUILayout.Register();
         if (Directory.Exists(_folder))
         {
             Directory.Delete(_folder, recursive: true);
@@ -25,24 +29,59 @@ public sealed class BootToMainSceneTests : IDisposable
     }
 
     [Fact]
-    public void AFreshDataFolderReachesTheHubTwiceWithTheSameStartingPartyAndCurrencies()
+    public void AFreshDataFolderPlaysTheTutorialBattleFirstThenReachesTheHubTwiceWithTheSameStartingPartyAndCurrencies()
     {
         (string Id, string Heroes, string Currencies) first;
         using (var game = new GameSession(dataFolder: _folder))
         {
-            var main = game.ReachMainScene();
-            first = Hub(game, main);
-            Assert.Equal(("100,101", "1,000,500,30"), (first.Heroes, first.Currencies));
-            Assert.Equal(100, main.ShownHeroId);
+            // The battle's interface with a player's hand on its level-up and revive screens.
+            SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
+            var results = new List<BattleEndState>();
+            Action<BattleResultEvent> onResult = e => results.Add(e.EndState);
+            BrEventBusManager.SubscribeEvent(onResult);
 
-            // The landing background has gone with the login; the hub came through the preload scene.
-            Assert.Null(EngineObject.FindObject(nameof(LandingBG)));
+            // The start button leads a new player straight into the tutorial battle, never the hub.
+            game.PressStart();
+            var tutorial = new TutorialPlaythrough(game);
+            tutorial.Play();
+            Assert.Null(EngineObject.FindObject("MainScene"));
+            Assert.Equal((10100, BattleMode.Ftue), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
+            Assert.Equal(Enumerable.Range(0, 12), tutorial.Completed);
+
+            // Its last step wins the battle; the end call clears the tutorial stage on the mock.
+            game.Paced(() => results.Count > 0, 30f, "The tutorial battle did not end");
+            Assert.Equal([BattleEndState.Win], results);
+            var quit = game.Until("BattleSceneUI", 10f).GetComponentInChildren<ResultsScreenUI>(true)!;
+            game.Paced(() => quit.SceneObject.ActiveInHierarchy && quit.QuitButton is { SceneObject.ActiveInHierarchy: true }, 30f, "The results did not show");
+            Assert.True(GameUtils.IsTutorialCompleted());
+            var mock = (MockServerService)GameManager.Shared.Server!.Service!;
+            Assert.True(mock.LocalSavePlayerData!.StageList!.IsStageCleared(10100));
+            BrEventBusManager.UnsubscribeEvent(onResult);
+
+            // Leaving the results goes to the hub.
+            game.T.Step(40);
+            quit.QuitButton!.Btn!.Press();
+            var main = game.Until("MainScene").GetComponent<MainScene>()!;
+            game.Paced(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, 60f, "The hub was not ready");
+            first = Hub(game, main);
+            // The starting currencies, the tutorial's first-clear reward and whatever gold the battle dropped.
+            Assert.Equal("100,101", first.Heroes);
+            var counters = first.Currencies.Split(',');
+            Assert.Equal(["520", "30"], counters[^2..]);
+            Assert.True(int.Parse(string.Concat(counters[..^2]), System.Globalization.CultureInfo.InvariantCulture) >= 1200, first.Currencies);
+            Assert.Equal(100, main.ShownHeroId);
             Assert.Equal([GameScene.Main], GameSceneManager.Shared.Stack);
+            Assert.Null(EngineObject.FindObject(BattleSceneLayout.SCENE));
         }
 
+        // Past the tutorial, the next start goes to the hub, through the preload scene.
         using (var game = new GameSession(dataFolder: _folder))
         {
-            Assert.Equal(first, Hub(game, game.ReachMainScene()));
+            var main = game.ReachMainScene();
+            Assert.Equal(first, Hub(game, main));
+            Assert.Null(EngineObject.FindObject(nameof(LandingBG)));
+            Assert.Equal([GameScene.Main], GameSceneManager.Shared.Stack);
+            Assert.DoesNotContain(game.T.Sink.Entries, e => e.Message.StartsWith("Starting tutorial stage ID", StringComparison.Ordinal));
         }
     }
 

@@ -20,6 +20,8 @@ public sealed class MainSceneWindowTests
         Directory.CreateDirectory(folder);
         try
         {
+            // Past the tutorial, the start button leads to the hub.
+            Game.Tests.Support.TutorialClearedSave.MakeIn(Path.Combine(folder, "data"));
             var (code, log) = WindowProbe.Run("main-scene", folder);
             Assert.True(code == 0, log);
             var shot = Png.Read(Path.Combine(folder, "hub.png"));

@@ -126,14 +126,15 @@ public sealed class ReturnToLandingTests : IDisposable
 
         LoginUtil.ClearLocalSave();
         GameSceneManager.Shared.LoadScene(GameScene.Landing, false, SceneTransitionMode.Fade);
+        // A new player again: the login leads into the tutorial battle.
         game.Until(nameof(LandingScene));
-        var main = game.ReachMainScene();
+        game.PressStart();
+        game.Paced(() => BrServiceLocator.Get<global::BattleScene>() is { IsSceneReady: true }, 60f, "The new player's tutorial battle did not open");
+        Assert.Equal(BattleMode.Ftue, GameManager.Shared.BattleSetupInfo.BattleMode);
         Assert.Equal(2, Logins(game));
         Assert.Equal(kept, Kept());
         Assert.Equal(-1, GameManager.Shared.LocalSave.Data.favHeroID);
         Assert.Equal(fresh, GameManager.Shared.PlayerData.PlayerProfile!.playerName);
-        game.Paced(() => main.Model != null, 10f, "No hero model was shown");
-        Assert.Equal(100, main.ShownHeroId);
     }
 
     [Fact]
@@ -159,8 +160,11 @@ public sealed class ReturnToLandingTests : IDisposable
         Assert.False(File.Exists(Path.Combine(game.T.DataFolder, "identity", "user.json")));
         Assert.Equal(-1, GameManager.Shared.LocalSave.Data.favHeroID);
 
+        // The new player's login leads into the tutorial battle.
         game.Until(nameof(LandingScene));
-        game.ReachMainScene();
+        game.PressStart();
+        game.Paced(() => BrServiceLocator.Get<global::BattleScene>() is { IsSceneReady: true }, 60f, "The new player's tutorial battle did not open");
+        Assert.Equal(BattleMode.Ftue, GameManager.Shared.BattleSetupInfo.BattleMode);
         Assert.Equal(2, Logins(game));
         Assert.Equal(kept, Kept());
         Assert.Equal(fresh, GameManager.Shared.PlayerData.PlayerProfile!.playerName);

@@ -116,6 +116,9 @@ internal static class MetaScenesProbe
             await server.Account.GetPlayerDataRequest(default);
             server.MockServerPostDataOverride();
 
+            // Past the tutorial (the stage cheat clears what the first stage needs), so the biome screen does not redirect into it.
+            await server.Cheat.UnlockStageRequest(10101, default);
+
             // Some progress: the first stage cleared with two of its stars, so the second is open.
             GameManager.Shared.PlayerData.AddOrOverrideStageListDto([new StageDto(10101, true, 90_000, new Dictionary<int, int> { [0] = 200, [3] = 120, [4] = 1 }, 2)]);
             _loggedIn = true;

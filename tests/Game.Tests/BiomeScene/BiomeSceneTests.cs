@@ -14,7 +14,7 @@ public sealed class BiomeSceneTests
     // With 10103 unlocked: 10101 and 10102 cleared, so the list is 10101, 10102, 10103 and the locked 20101.
     private static readonly int[] _toThirdStage = [10103];
 
-    private const int TUTORIAL_STAGE = 90001;
+    private const int TUTORIAL_STAGE = 10100;
 
     public enum Arrival
     {
@@ -234,13 +234,10 @@ public sealed class BiomeSceneTests
         Assert.Equal([GameScene.Main], road.Stack);
     }
 
-    private static void AddTutorialStage(DataManager data) =>
-        data.StageMst.Add(TUTORIAL_STAGE, new StageMst(TUTORIAL_STAGE + ",False,False,False,101011,1,5,10,10,Tutorial,-1,1,11,1701,1,,1,2,1,1,30,21,1,ColliderOnly,1"));
-
     [Fact]
     public void WhileTheTutorialIsNotDoneTheScreenGoesStraightIntoItsNextBattle()
     {
-        using var road = new MetaRoad(beforeLogin: AddTutorialStage, tutorialCleared: false);
+        using var road = new MetaRoad(tutorialCleared: false);
         road.Go(GameScene.Biome);
         road.Settle();
 
@@ -254,7 +251,7 @@ public sealed class BiomeSceneTests
     [InlineData(false)]
     public void ARefusedTutorialStartOffersARetryAndAWayBack(bool retry)
     {
-        using var road = new MetaRoad(beforeLogin: AddTutorialStage, tutorialCleared: false);
+        using var road = new MetaRoad(tutorialCleared: false);
         road.Service.Refuse(ServerMethods.START_BATTLE, ScriptedService.Envelope(400, ServerErrorStatusCodes.PREREQUISITE_STAGE_NOT_MET));
         road.Go(GameScene.Biome);
         road.Seconds(0.5f);

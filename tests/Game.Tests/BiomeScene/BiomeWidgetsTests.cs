@@ -139,9 +139,9 @@ public sealed class BiomeWidgetsTests : IDisposable
         Assert.Equal(3, page.Ratings!.Stars!.PieceCount);
 
         // A locked stage without prerequisites keeps its text as it was.
-        var first = BiomeDioramaUI.Create(Data.StageMst[10101].BannerAssetId)!;
+        var first = BiomeDioramaUI.Create(Data.StageMst[10100].BannerAssetId)!;
         _o.T.Step();
-        first.Setup(Data.StageMst[10101], Data.BiomeMst[1], BiomeDioramaUI.State.Locked);
+        first.Setup(Data.StageMst[10100], Data.BiomeMst[1], BiomeDioramaUI.State.Locked);
         Assert.True(first.IsLockShown);
         Assert.Equal(string.Empty, first.LockedText);
     }

@@ -23,7 +23,7 @@ public sealed class MetaRoad : IDisposable
     private static readonly string[] _standIns =
     [
         "@StartHere", "MainScene", "MainSceneUI", "SettingsSceneUI", "PreloadScene",
-        "BattleScene", "BattleSceneUI", "CharacterScene", "CharacterSceneUI",
+        "BattleScene", "BattleSceneUI", "FTUEBattleUI", "CharacterScene", "CharacterSceneUI",
     ];
 
     private readonly MockGame _game;

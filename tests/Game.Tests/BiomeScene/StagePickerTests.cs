@@ -59,7 +59,7 @@ public sealed class StagePickerTests : IDisposable
     {
         var picker = StagePickerLayout.BannerPicker("Banners", _screen, Vector2.Zero, 1200f);
         _o.T.Step();
-        picker.Setup([.. Data.StageMst.Values]);
+        picker.Setup([.. Data.StageMst.Values.Where(s => s.StageType == StageType.Campaign)]);
         _o.T.Step();
         return picker;
     }

@@ -24,13 +24,18 @@ public sealed class ProgressionRulesOverGameDataTests : IDisposable
     [Fact]
     public void ANewPlayerSeesTheFirstStageAndEachClearOpensTheNext()
     {
+        // Before the tutorial, the first stage shows but stays locked.
         Player.StageList = new StageListDto([]);
+        Assert.Equal([10101], StageHelper.GetDisplayStageList().Stages.Select(s => s.ID));
+        Assert.False(StageHelper.IsStageUnlocked(10101));
+
+        var cleared = new List<StageDto> { StageDto.NewClearedCheat(GameUtils.GetNextTutorialStageID()) };
+        Player.StageList = new StageListDto(cleared);
         var (stages, biomes) = StageHelper.GetDisplayStageList();
         Assert.Equal([10101, 10102], stages.Select(s => s.ID));
         Assert.Equal([1], biomes.Select(b => b.ID));
         Assert.Equal(10101, StageHelper.GetFurthestCampaignStageUnlocked());
 
-        var cleared = new List<StageDto>();
         var stage = 10101;
         var played = new List<int> { stage };
         while (true)

@@ -2,6 +2,7 @@ using brindle.LoginScene;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Logging;
+using Platform.Tests.Content;
 
 namespace Game.Tests.LoginScene;
 
@@ -17,6 +18,10 @@ public sealed class GameLoadingTests
         using var rig = new LoginRig();
         GameManager.Shared.InitServer(null);
         FetchPlayerData(rig);
+        GameManager.Shared.MstData.LoadTables();
+        rig.T.Until(GameManager.Shared.MstData.IsLoadingCompleted);
+        TutorialClearedSave.Clear(rig.T);
+        GameManager.Shared.MstData.InitCore();
         rig.T.Finish(new GameLoadingStep().ExecuteAsync(rig.Context(), default));
         var data = GameManager.Shared.MstData;
         Assert.True(data.IsLoadingCompleted());
@@ -42,14 +47,13 @@ public sealed class GameLoadingTests
     [Fact]
     public void ANewPlayerStartsTheFirstTutorialStageAndARefusalSendsThemBackToTheLanding()
     {
-        using var content = new GameContentCopy().Edit("Assets/GameData/Client/StageMst.csv", l => l.StartsWith("10101,", StringComparison.Ordinal) ? l.Replace(",Campaign,", ",Tutorial,") : l);
-        using var rig = new LoginRig(content.Folder);
+        using var rig = new LoginRig();
         var server = ScriptedServer.Install();
         FetchPlayerData(rig);
         rig.T.Finish(new GameLoadingStep().ExecuteAsync(rig.Context(), default));
-        Assert.Contains("Starting tutorial stage ID: 10101", Logged(rig, LogLevel.Info));
+        Assert.Contains("Starting tutorial stage ID: 10100", Logged(rig, LogLevel.Info));
         Assert.Contains(ServerMethods.START_BATTLE, server.Asked);
-        Assert.Equal((10101, BattleMode.Battle), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
+        Assert.Equal((10100, BattleMode.Ftue), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
 
         // The battle scene is in the build now: the scene manager takes the request without refusing it.
         Assert.DoesNotContain(Logged(rig, LogLevel.Warning), m => m.StartsWith("[GameSceneManager] Battle cannot be opened", StringComparison.Ordinal));
@@ -58,7 +62,7 @@ public sealed class GameLoadingTests
         server.Refused.Add(ServerMethods.START_BATTLE);
         GameManager.Shared.MstData.InitCore();
         var refused = new GameLoadingStep().ExecuteAsync(rig.Context(), default);
-        Assert.Contains("did not start the tutorial battle of stage 10101", Assert.Throws<InvalidOperationException>(() => rig.T.Finish(refused)).Message, StringComparison.Ordinal);
+        Assert.Contains("did not start the tutorial battle of stage 10100", Assert.Throws<InvalidOperationException>(() => rig.T.Finish(refused)).Message, StringComparison.Ordinal);
     }
 
     [Fact]

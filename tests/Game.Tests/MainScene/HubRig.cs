@@ -10,10 +10,12 @@ namespace Game.Tests.MainScene;
 /// <summary>
 /// The hub as the login leaves it: the mock server's player logged in, every table and the hub's
 /// content loaded, the three hub scenes loaded; the scene-load-done hook is run by <see cref="Ready"/>.
+/// Unless asked not to, the tutorial was cleared through the mock's stage cheat, so the hub does
+/// not send the player into it.
 /// </summary>
 public sealed class HubRig : IDisposable
 {
-    public HubRig(string? contentFolder = null, Action? beforeScenes = null, Func<ServerServiceProvider>? server = null)
+    public HubRig(string? contentFolder = null, Action? beforeScenes = null, Func<ServerServiceProvider>? server = null, bool tutorialCleared = true)
     {
         T = GameRuntime.Start(contentFolder);
         ShellServices.Ensure();
@@ -35,6 +37,11 @@ public sealed class HubRig : IDisposable
         data.LoadTables();
         T.Until(data.IsLoadingCompleted);
         root.Server.MockServerPostDataOverride();
+        if (tutorialCleared)
+        {
+            TutorialClearedSave.Clear(T);
+        }
+
         T.Finish(root.GameAudio.LoadBanks());
         root.ResourceCache.LoadResourceGroups(PreloadSceneData.GetAssetLabelsForScene(GameScene.Main));
         T.Until(() => root.ResourceCache.GetLoadCompletePerc() == 1f);

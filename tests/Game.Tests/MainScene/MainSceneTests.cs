@@ -188,9 +188,8 @@ public sealed class MainSceneTests
     [Fact]
     public void ATutorialTheServerWillNotStartLeavesAUsableHubAndOffersToTryAgain()
     {
-        using var content = new GameContentCopy().Edit("Assets/GameData/Client/StageMst.csv", l => l.StartsWith("10101,", StringComparison.Ordinal) ? l.Replace(",Campaign,", ",Tutorial,") : l);
         ScriptedServer? server = null;
-        using var hub = new HubRig(content.Folder, server: () => new ServerServiceProvider(server = new ScriptedServer(), GameManager.Shared.PlayerData));
+        using var hub = new HubRig(server: () => new ServerServiceProvider(server = new ScriptedServer(), GameManager.Shared.PlayerData), tutorialCleared: false);
         server!.Refused.Add(ServerMethods.START_BATTLE);
         hub.Ready();
         Assert.True(hub.Main.IsSceneReady);

@@ -83,7 +83,7 @@ public sealed class DataManagerTests : IDisposable
         Assert.Equal(new Platform.Mathematics.Color(0.92f, 0.26f, 0.24f, 1f), data.Scriptables.UIConfig!.Scriptable!.NegativeStatColor);
         Assert.Equal([8, 9], data.Scriptables.DebugConfig!.HeroIds);
         Assert.Equal(2, data.Scriptables.UIModelTransformConfigList.Values.Count(l => l.Scriptable != null));
-        Assert.Empty(data.FtueMst);
+        Assert.Equal(StageType.Tutorial, data.StageMst.GetMst(Assert.Single(data.FtueMst).Key)!.StageType);
         Assert.DoesNotContain(t.Sink.Entries, e => e.Level >= LogLevel.Warning);
         Assert.All(data.LoadedTables.Skip(1), table => Assert.NotEmpty((System.Collections.IEnumerable)table));
         Assert.True(data.DefineMst.MaxSubweapons > 0);

@@ -249,8 +249,8 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         Assert.Equal(151000, player.ItemList!.GetOwnedItemQuantity(1));
         Assert.Equal(99999, player.ItemList.GetOwnedItemQuantity(6));
         Assert.DoesNotContain(player.ItemList.items, i => MockGame.Data.ItemMst[i.itemId].ItemType is ItemType.Artifact or ItemType.Hero or ItemType.ItemBundle);
-        Assert.Equal(7, player.StageList!.stages.Count(s => s.isCleared));
-        Assert.Contains(Logged(LogLevel.Info), m => m == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 7 stages to StageListDto");
+        Assert.Equal(8, player.StageList!.stages.Count(s => s.isCleared));
+        Assert.Contains(Logged(LogLevel.Info), m => m == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 8 stages to StageListDto");
 
         _game.T.Sink.Clear();
         var stages = player.StageList;

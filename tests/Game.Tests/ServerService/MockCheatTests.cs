@@ -19,14 +19,14 @@ public sealed class MockCheatTests : IDisposable
     public void UnlockingAStageClearsItsPrerequisitesDeepestFirstButNotTheStage()
     {
         var answer = _game.Call(_ => Cheat.UnlockStageRequest(10103, default));
-        Assert.Equal([10101, 10102], answer.Response!.stageDtosOverride!.Select(s => s.stageId));
+        Assert.Equal([10100, 10101, 10102], answer.Response!.stageDtosOverride!.Select(s => s.stageId));
         Assert.All(answer.Response.stageDtosOverride!, s => Assert.Equal((true, 0L, 0), (s.isCleared, s.bestClearTimeInMSec, s.bestTotalRating)));
         Assert.False(_game.Client.StageList!.IsStageCleared(10103));
         _game.AssertSaveMatchesClient();
 
         var nothing = _game.Call(_ => Cheat.UnlockStageRequest(10103, default));
         Assert.Empty(nothing.Response!.stageDtosOverride!);
-        Assert.Equal(2, _game.Client.StageList!.stages.Count);
+        Assert.Equal(3, _game.Client.StageList!.stages.Count);
     }
 
     [Fact]

@@ -6,17 +6,17 @@ namespace Game.Tests.ServerService;
 public sealed class MockDebugSwitchTests
 {
     [Fact]
-    public void GiveAllHeroesAndUnlockAllStagesGiveEveryHeroAndEveryCampaignStage()
+    public void GiveAllHeroesAndUnlockAllStagesGiveEveryHeroAndEveryCampaignAndTutorialStage()
     {
         DebugConfigScriptable.LaunchSwitches = ["GiveAllHeroes", "UnlockAllStages"];
         try
         {
             using var game = new MockGame();
             var heroes = MockGame.Data.UnitMst.GetHeroes().Select(u => u.ID).Order();
-            var campaign = MockGame.Data.StageMst.Values.Where(s => s.StageType == StageType.Campaign).Select(s => s.ID).Order();
+            var campaign = MockGame.Data.StageMst.Values.Where(s => s.StageType is StageType.Campaign or StageType.Tutorial).Select(s => s.ID).Order();
             Assert.Equal(heroes, game.Client.HeroList!.GetOwnedHeroIDs().Order());
             Assert.Equal(campaign, game.Client.StageList!.stages.Where(s => s.isCleared).Select(s => s.stageId).Order());
-            Assert.Contains(game.T.Sink.Entries, e => e.Level == LogLevel.Info && e.Message == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 7 stages to StageListDto");
+            Assert.Contains(game.T.Sink.Entries, e => e.Level == LogLevel.Info && e.Message == "[MOCKSERVER] [UNLOCKALLSTAGES] Added 8 stages to StageListDto");
             game.AssertSaveMatchesClient();
 
             // Switched off again, the next pass keeps what was given.

@@ -3,7 +3,7 @@ using System.Numerics;
 /// <summary>
 /// The content file of a module template: the walkability rows ('.' walkable, '#' blocked; the
 /// first row is the far edge, y = height − 1, so the file reads like the module seen from above),
-/// the map objects, the scenery and its "Toggle" groups of variants.
+/// the map objects, the scenery and its "Toggle" groups of variants, and the trigger volumes.
 /// </summary>
 public sealed class MapModuleFile
 {
@@ -14,6 +14,9 @@ public sealed class MapModuleFile
 
     /// <summary>Groups of variants; each variant is a list of parts.</summary>
     public List<List<List<MapModulePart>>> Toggles = [];
+
+    /// <summary>Authored trigger volumes that report by id what enters them.</summary>
+    public List<MapModuleTrigger> Triggers = [];
 }
 
 /// <summary>A map object of a module file: kind, anchor tile, table id and allowed turns (rotation bits).</summary>

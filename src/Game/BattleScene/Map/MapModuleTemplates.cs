@@ -53,6 +53,12 @@ public static class MapModuleTemplates
             CheckPart(name, part);
         }
 
+        file.Triggers ??= [];
+        foreach (var trigger in file.Triggers)
+        {
+            CheckTrigger(name, trigger, walkability.Width, walkability.Height);
+        }
+
         return () => Build(name, file, walkability, objects);
     }
 
@@ -82,6 +88,24 @@ public static class MapModuleTemplates
         }
     }
 
+    private static void CheckTrigger(string name, MapModuleTrigger? trigger, int width, int height)
+    {
+        if (trigger == null)
+        {
+            throw Fault(name, "a trigger that is null");
+        }
+
+        if (trigger.Tiles is not { Length: 4 } t || t[2] < 1 || t[3] < 1 || t[0] < 0 || t[1] < 0 || t[0] + t[2] > width || t[1] + t[3] > height)
+        {
+            throw Fault(name, "trigger " + trigger.Id + " over tiles that are not [x, y, width, height] inside its " + width + " x " + height + " tiles");
+        }
+
+        if (!(trigger.Height > 0f))
+        {
+            throw Fault(name, "trigger " + trigger.Id + " of height " + trigger.Height);
+        }
+    }
+
     private static SceneObject Build(string name, MapModuleFile file, Flattened2DArray<MapNodeData> walkability, List<MapObjectData> objects)
     {
         var root = new SceneObject(name);
@@ -102,6 +126,18 @@ public static class MapModuleTemplates
                     AddPart(variant, part);
                 }
             }
+        }
+
+        // Under the contents, so a turned module turns its triggers with its scenery.
+        foreach (var trigger in file.Triggers)
+        {
+            var t = trigger.Tiles!;
+            var volume = Child(contents, "MapTrigger" + trigger.Id);
+            volume.SceneObject.Layer = GameLayers.TRIGGERS;
+            volume.LocalPosition = new Vector3(t[0] + t[2] / 2f, trigger.Height / 2f, t[1] + t[3] / 2f);
+            volume.LocalScale = new Vector3(t[2], trigger.Height, t[3]);
+            volume.SceneObject.AddComponent<BoxCollider>().IsTrigger = true;
+            volume.SceneObject.AddComponent<MapTriggerObj>().TriggerId = trigger.Id;
         }
 
         var editor = Child(root.Transform, MapModule.MAP_EDITOR);

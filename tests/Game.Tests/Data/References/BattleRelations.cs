@@ -412,9 +412,10 @@ public sealed partial class BattleRelations : IDataRelations
             refs.Row(from + " MapBCLootSetID", d.BCLootSetMst, s.MapBCLootSetID);
             refs.Row(from + " StageScalingId", d.StageScalingMst, s.StageScalingId);
             refs.Row(from + " StageTreasureLimitID", d.StageTreasureLimitMst, s.StageTreasureLimitID);
-            refs.That(from, d.StageRatingMst.GetMstForStage(s.ID).Length > 0, "a star rating");
+            refs.That(from, s.StageType == StageType.Tutorial || d.StageRatingMst.GetMstForStage(s.ID).Length > 0, "a star rating");
             var types = s.SpawnDataIDs.Select(id => d.SpawnMst.TryGetMst(id, out var spawn) ? spawn.Type : SpawnType.CondSpawn).ToHashSet();
-            refs.That(from, types.IsSupersetOf([SpawnType.Exploration, SpawnType.Elites, SpawnType.Bosses]), "exploration, elite and boss schedules");
+            // A tutorial's schedules come from its script, which the tutorial relations walk.
+            refs.That(from, s.StageType == StageType.Tutorial || types.IsSupersetOf([SpawnType.Exploration, SpawnType.Elites, SpawnType.Bosses]), "exploration, elite and boss schedules");
             var rows = s.SpawnDataIDs.Select(id => d.SpawnMst.TryGetMst(id, out var spawn) ? spawn : null).OfType<SpawnMst>().ToList();
             var eliteStarts = rows.Where(r => r.Type == SpawnType.Elites).Select(r => r.StartTime).ToHashSet();
             var bossStarts = rows.Where(r => r.Type == SpawnType.Bosses).Select(r => r.StartTime);
@@ -657,7 +658,7 @@ public sealed partial class BattleRelations : IDataRelations
             .Concat(d.WeaponUpgradeMst.Values.Select(u => u.NewWeaponId))
             .Distinct();
 
-    private static IEnumerable<int> Leaves(BrLogicalParam<int> node) =>
+    internal static IEnumerable<int> Leaves(BrLogicalParam<int> node) =>
         node.Op == LogicalOperator.NONE ? [node.Value] : node.Children.SelectMany(Leaves);
 
     private static bool PickupParamReads(BattleConsumableMst c)

@@ -97,7 +97,7 @@ public sealed class MapRelations : IDataRelations
     }
 
     /// <summary>An instance of the content template of that short name: a content file, described or built by code.</summary>
-    private static SceneObject? Build(DataReferences refs, string from, string name)
+    internal static SceneObject? Build(DataReferences refs, string from, string name)
     {
         var files = Directory.GetFiles(Path.Combine(Runtime.Current.ContentFolder, "Assets"), name + ".template", SearchOption.AllDirectories);
         if (files.Length != 1)

@@ -82,7 +82,7 @@ public sealed class BattleControlStageRoadTests : IDisposable
         for (var frame = 0; frame < 900 && nearest > 3f; frame++)
         {
             party.AddHealthToAllHeroes(1000f);
-            input.Step();
+            StepRunning(input);
             nearest = MathF.Min(nearest, Flat(creep.Transform.Position - hero.Transform.Position));
             var path = creep.Pathing!.CurrentPath;
             longest = Math.Max(longest, path.PathLength);
@@ -118,7 +118,7 @@ public sealed class BattleControlStageRoadTests : IDisposable
         Assert.True(edge != null, "the hero never walked up to the ring: " + most + " of " + circle.Radius);
         for (var frame = 0; frame < 60; frame++)
         {
-            Press(input, edge).Step();
+            StepRunning(Press(input, edge));
             Held();
         }
 
@@ -175,7 +175,7 @@ public sealed class BattleControlStageRoadTests : IDisposable
             for (var frame = 0; frame < frames; frame++)
             {
                 Healed(party);
-                Press(input, keys).Step();
+                StepRunning(Press(input, keys));
                 check?.Invoke();
                 if (reached())
                 {
@@ -188,6 +188,17 @@ public sealed class BattleControlStageRoadTests : IDisposable
         }
 
         return null;
+    }
+
+    // One frame of play: a level-up screen stops the game's clock, so frames counted towards a walk are
+    // only those in which the game ran (the scripted interface picks the card meanwhile).
+    private static void StepRunning(ScriptedInput input)
+    {
+        input.Step();
+        for (var i = 0; i < 1200 && Platform.Time.Time.TimeScale == 0f; i++)
+        {
+            input.Step();
+        }
     }
 
     // A free tile 14 to 24 tiles off whose straight line to the hero's tile crosses a blocked one.

@@ -32,6 +32,7 @@ public static class WindowProbe
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
+        ["battle-screens"] = Battle.BattleScreensProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -22,7 +22,7 @@ public sealed class BattleControlStageRoadTests : IDisposable
     [Fact(Skip = "Unsteady: in about half the runs the hero stands idle at the ring's centre after the elite dies and the keys no longer move it; under investigation")]
     public void KeysPlayAStageFromTheHubToTheWin()
     {
-        using var game = new App.Tests.Boot.GameSession();
+        using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
         var results = new List<BattleResultEvent>();

@@ -22,7 +22,7 @@ public sealed class MainSceneStageRoadTests : IDisposable
     [Fact]
     public async Task FromTheHubAStageStartedByItsRequestBuildsItsMapLandsTheHeroesOnThePortalAndIsWon()
     {
-        using var game = new App.Tests.Boot.GameSession();
+        using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
         // After the game's start-up registered its own builders: the battle's interface is the scripted one.
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();

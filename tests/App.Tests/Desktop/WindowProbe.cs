@@ -33,6 +33,7 @@ public static class WindowProbe
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
         ["battle-screens"] = Battle.BattleScreensProbe.Run,
+        ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -22,7 +22,7 @@ public sealed class CampaignRoadTests
     [Fact]
     public void AStagePlayedFromTheHubLevelsUpThroughTheScreenPaysOutAShrineOpensItsDoorIsWonAndGoesOnToTheNextStage()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         using var road = new StageRoad(game);
         var picks = new LevelUpPicker(road);
@@ -117,7 +117,7 @@ public sealed class CampaignRoadTests
     [Fact]
     public void ALostRunsRevivePopUpRunsOutItsDefeatIsRetriedAndQuitReturnsToTheBiomeScreenOnTheStage()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         using var road = new StageRoad(game);
         road.EachFrame = new LevelUpPicker(road).Step;

@@ -26,6 +26,7 @@ public sealed class CampaignRoadTests
         game.ReachMainScene();
         using var road = new StageRoad(game);
         var picks = new LevelUpPicker(road);
+        road.Detail = picks.ToString;
         road.EachFrame = () =>
         {
             road.Party.AddHealthToAllHeroes(1000f);
@@ -53,6 +54,7 @@ public sealed class CampaignRoadTests
         Assert.True(Vector3.Distance(start, hero.Transform.Position) > 1f, "the keys did not move the hero");
         road.Drive(() => road.Data.TotalEnemiesKilled >= 10 && road.Data.Level >= 2, 30f, "The hero did not fight and level up");
         Assert.True(picks.Rerolls == 1 && picks.Taken.Count >= 1, "the level-up screen was not played: " + picks);
+        Assert.Single(game.T.Sink.Entries, e => e.Message.StartsWith("ConsumeLevelUpReroll", StringComparison.Ordinal));
 
         // The shrine beside the door: stood at, it fills, pays out its pickups and the door opens.
         var treasures = road.Data.GetCollectedTreasures().Length;
@@ -75,12 +77,13 @@ public sealed class CampaignRoadTests
             }
         };
 
-        road.Drive(() => picks.Has<WeaponMajorUpgradeChoice>() && picks.Has<NewWeaponChoice>() && (picks.Has<WeaponModChoice>() || picks.Has<HeroModChoice>()), 240f, "Not every kind of upgrade was taken: " + picks);
+        road.Drive(() => picks.Has<WeaponMajorUpgradeChoice>() && picks.Has<NewWeaponChoice>() && (picks.Has<WeaponModChoice>() || picks.Has<HeroModChoice>()), 240f, "Not every kind of upgrade was taken");
         road.EachFrame = fighting;
         Assert.NotEmpty(road.Party.WeaponInv.SubWeapons);
 
         road.KillObjectiveOf(StageState.BattleElite, 240f);
         road.Drive(() => road.Intros.Contains(StageState.BattleElite), 30f, "No banner after the elite");
+        Assert.True(road.Data.ElitePhasesCleared >= 1);
         road.KillObjectiveOf(StageState.BattleBoss, 240f);
         road.Drive(() => road.Results.Count > 0, 60f, "The battle was not won");
         Assert.Equal([BattleEndState.Win], road.Results);

@@ -34,6 +34,9 @@ internal sealed class StageRoad : IDisposable
     /// <summary>Run before every frame the road steps; it may step frames itself (a click does).</summary>
     public Action? EachFrame { get; set; }
 
+    /// <summary>More to say when a step fails (what the player has done so far, say).</summary>
+    public Func<string>? Detail { get; set; }
+
     public List<StageState> States { get; } = [];
 
     public List<BattleEndState> Results { get; } = [];
@@ -104,7 +107,7 @@ internal sealed class StageRoad : IDisposable
             if (Environment.TickCount64 - started > seconds * 1000f)
             {
                 var battle = BrServiceLocator.Get<BattleState>()?.Data is { } data ? $"; kills {data.TotalEnemiesKilled}, level {data.Level}, experience {data.ExpPoints}" : string.Empty;
-                Assert.Fail(what + " within " + seconds + " s" + battle + "; states " + string.Join(",", States.TakeLast(12)) + ". The log ends:\n"
+                Assert.Fail(what + " within " + seconds + " s" + battle + (Detail is { } detail ? "; " + detail() : string.Empty) + "; states " + string.Join(",", States.TakeLast(12)) + ". The log ends:\n"
                     + string.Join("\n", Game.T.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
             }
 

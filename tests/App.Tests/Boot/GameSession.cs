@@ -62,7 +62,10 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
-    public void Paced(Func<bool> condition, float seconds, string what)
+    public void Paced(Func<bool> condition, float seconds, string what) => Paced(condition, seconds, () => what);
+
+    /// <summary>As <see cref="Paced(Func{bool}, float, string)"/>, with the failure's text made when it fails (so it tells the state then, not at the start).</summary>
+    public void Paced(Func<bool> condition, float seconds, Func<string> what)
     {
         try
         {
@@ -70,7 +73,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Xunit.Sdk.XunitException)
         {
-            Assert.Fail(what + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
+            Assert.Fail(what() + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
         }
     }
 

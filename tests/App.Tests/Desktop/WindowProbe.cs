@@ -33,6 +33,7 @@ public static class WindowProbe
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
         ["battle-screens"] = Battle.BattleScreensProbe.Run,
+        ["battle-keys"] = Battle.BattleKeysProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
     };
 

@@ -116,6 +116,30 @@ public class BattleRoadTests
         Assert.Equal(0f, Platform.Time.Time.TimeScale);
     }
 
+    [Fact]
+    public void AFirstLevelUpRollWithNothingInItIsLoggedConsumedAndTheBattleGoesOn()
+    {
+        using var host = new BattleHost();
+        Assert.True(host.Request(SHORT_STAGE));
+        host.Until(() => host.State!.State == StageState.Exploration);
+        var data = host.State!.Data!;
+        // No choice per offer: every roll of this battle comes back empty.
+        GameManager.Shared.MstData.DefineMst!.LevelUpUpgradeCount = 0;
+        host.T.ExpectError("Level up rolled nothing. Probably data error.");
+        var level = data.Level;
+        while (!data.CanLevelUp)
+        {
+            data.AddExperience(1);
+        }
+
+        host.Until(() => host.Hud!.States.Contains(StageState.LevelingInUiTransition), 600);
+        host.Until(() => host.State!.State is StageState.Exploration or StageState.BattleElitesIntro && Platform.Time.Time.TimeScale == 1f, 600);
+
+        Assert.Equal(level + 1, data.Level);
+        Assert.Equal(0, host.Hud!.LevelUpsTaken);
+        Assert.Contains(StageState.LevelingSelection, host.Hud.States);
+    }
+
     internal static void AssertNothingLeft()
     {
         Assert.Null(BrServiceLocator.Get<global::BattleScene>());

@@ -66,8 +66,9 @@ public sealed class MainSceneStageRoadTests : IDisposable
         scene.PoolMaster!.GetActiveEnemies(enemies);
         Assert.All(enemies, e => Assert.True(map.MapBounds.Contains(e.Transform.Position), "An enemy came outside the map at " + e.Transform.Position));
 
-        KillObjectiveOf(game, scene, StageState.BattleElite);
-        KillObjectiveOf(game, scene, StageState.BattleBoss);
+        using var road = new StageRoad(game);
+        road.KillObjectiveOf(StageState.BattleElite);
+        road.KillObjectiveOf(StageState.BattleBoss);
         game.Paced(() => results.Count > 0, 120f, "The battle was not won");
 
         Assert.Equal([BattleEndState.Win], results.Select(r => r.EndState));
@@ -77,31 +78,5 @@ public sealed class MainSceneStageRoadTests : IDisposable
             StageState.BattleBossIntro, StageState.BattleBoss, StageState.BattleEnded], phases.SkipWhile(s => s == StageState.ExplorationIntro));
         Assert.Empty(game.T.UnexpectedErrors);
         BrEventBusManager.UnsubscribeEvent(onResult);
-    }
-
-    /// <summary>Waits for the phase, then kills its objectives as they come until the phase ends.</summary>
-    private static void KillObjectiveOf(App.Tests.Boot.GameSession game, global::BattleScene scene, StageState phase)
-    {
-        game.Paced(() => scene.BattleState!.State == phase, 60f, () => "The battle did not reach " + phase + " but " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States));
-        var kills = 0;
-        game.Paced(
-            () =>
-            {
-                if (scene.BattleState!.State != phase)
-                {
-                    return true;
-                }
-
-                if (scene.PoolMaster!.GetObjectiveEnemy() is { IsActiveMoveState: true, HealthPerc: > 0f } objective)
-                {
-                    objective.AddDamage(objective.MaxHealth * 100f, ProjectileSourceType.Unit);
-                    kills++;
-                }
-
-                return false;
-            },
-            120f,
-            "The phase " + phase + " did not end");
-        Assert.True(kills > 0, "No objective of " + phase + " was killed");
     }
 }

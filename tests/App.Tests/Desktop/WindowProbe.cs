@@ -33,6 +33,7 @@ public static class WindowProbe
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
+        ["battle-screens"] = Battle.BattleScreensProbe.Run,
         ["battle-keys"] = Battle.BattleKeysProbe.Run,
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,

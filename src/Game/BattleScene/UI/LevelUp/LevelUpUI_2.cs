@@ -142,7 +142,10 @@ public class LevelUpUI_2 : Component
     {
         if (!RollSelection())
         {
-            CloseOnEmptyRoll(pause: false);
+            // The battle waits in its level-up state until the game is paused: it is paused and
+            // resumed as after a pick, so the battle goes back to the phase it left.
+            LogAndConsumeEmptyRoll();
+            Pause(true, () => CloseOnceTheBattleSawThePause().Forget("[LevelUpUI_2] empty roll"));
             return;
         }
 
@@ -423,7 +426,7 @@ public class LevelUpUI_2 : Component
         yield return new WaitForSecondsRealtime(RepeatedLevelUpDelay);
         if (_selectionSequence.Count == 0 && !RollSelection())
         {
-            CloseOnEmptyRoll(pause: true);
+            CloseOnEmptyRoll();
             yield break;
         }
 
@@ -439,7 +442,7 @@ public class LevelUpUI_2 : Component
         RefreshRerollCounter();
         if (!RollSelection())
         {
-            CloseOnEmptyRoll(pause: true);
+            CloseOnEmptyRoll();
             yield break;
         }
 
@@ -447,19 +450,28 @@ public class LevelUpUI_2 : Component
         ReleaseInputBlock();
     }
 
-    // A roll that gives nothing ends the level as the first roll does; once paused, the battle also resumes.
-    private void CloseOnEmptyRoll(bool pause)
+    // A roll that gives nothing ends the level as the first roll does, and the battle resumes.
+    private void CloseOnEmptyRoll()
+    {
+        LogAndConsumeEmptyRoll();
+        ReleaseInputBlock();
+        Close();
+    }
+
+    private static void LogAndConsumeEmptyRoll()
     {
         Log.Error("Level up rolled nothing. Probably data error.");
         Data?.ConsumeLevelUp();
-        if (!pause)
-        {
-            SceneObject.SetActive(false);
-            return;
-        }
+    }
 
-        ReleaseInputBlock();
-        Close();
+    // The battle's state machine polls the time scale now and then: the pause holds until it has moved on.
+    private async Task CloseOnceTheBattleSawThePause()
+    {
+        await Wait.Until(() => !this.IsAlive() || BrServiceLocator.Get<BattleState>() is not { State: StageState.LevelingInUiTransition });
+        if (this.IsAlive())
+        {
+            Close();
+        }
     }
 
     private void Close()

@@ -87,6 +87,7 @@ public sealed class LevelUpUI_2Tests : IDisposable
         PendLevels(2);
         Open();
         var seen = new List<(RerollType, bool Button, bool AdMark)>();
+        var adverts = 0;
         for (var reroll = 0; reroll < 4; reroll++)
         {
             UntilPickable();
@@ -96,12 +97,26 @@ public sealed class LevelUpUI_2Tests : IDisposable
                 break;
             }
 
+            var offer = _screen.CurrentSelection;
             _screen.OnRerollButtonClicked();
             _o.T.Step();
+            if (seen[^1].Item1 == RerollType.Ads)
+            {
+                // A real advert runs its full time on screen; the offer stays until it has paid out.
+                var advert = AdsService.Current.Showing;
+                Assert.NotNull(advert);
+                Assert.Equal(AdFormat.Rewarded, advert.Format);
+                Assert.Equal(1f, advert.Duration);
+                _o.Seconds(0.9f);
+                Assert.Same(offer, _screen.CurrentSelection);
+                adverts++;
+            }
         }
 
         Assert.Equal([(RerollType.Free, true, false), (RerollType.Ads, true, true), (RerollType.Ads, true, true), (RerollType.None, false, false)], seen);
         Assert.Equal(4, _screen.Rolls);
+        Assert.Equal(2, adverts);
+        Assert.Null(AdsService.Current.Showing);
 
         Pick();
         UntilPickable();
@@ -210,17 +225,26 @@ public sealed class LevelUpUI_2Tests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyFirstRollConsumesTheLevelWithoutPausing()
+    public void AnEmptyFirstRollConsumesTheLevelAndPausesOnlyUntilTheBattleLeftItsLevelUpState()
     {
+        var state = BrServiceLocator.Get<BattleState>()!;
+        state.SetState(StageState.LevelingInUiTransition, StageState.Exploration);
         PendLevels(1);
         _screen.Next.Enqueue([Offer(0)]);
         _o.T.ExpectError("Level up rolled nothing. Probably data error.");
         Open();
-        _o.Seconds(1f);
-
         Assert.Equal(2, _data.Level);
+
+        // The battle has not looked at the time scale yet: the pause holds.
+        _o.Seconds(3f);
+        Assert.Equal(0f, PlatformTime.TimeScale);
         Assert.False(_screen.SceneObject.ActiveSelf);
+
+        state.SetState(StageState.LevelingSelection, StageState.Exploration);
+        _o.Seconds(2f);
         Assert.Equal(1f, PlatformTime.TimeScale);
+        Assert.False(_screen.SceneObject.ActiveSelf);
+        Assert.Empty(_applied);
     }
 
     private sealed class ScriptedLevelUpUI : LevelUpUI_2

@@ -185,7 +185,7 @@ public class EnemyDecisionBench
     public string[] Outcome(bool handWritten) =>
         [.. _enemies.Select((e, i) => handWritten
             ? FormattableString.Invariant($"{_groups[_run[i]].Id == HALT_GROUP} {(_active[i] >= 0 ? _left[i] : 0f):0.000} {_cooldown.AsSpan(i * _groups.Length, _groups.Length).ToArray().Any(c => c > 0f)} {_pathingOn[i]} {_targets[i]?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}")
-            : FormattableString.Invariant($"{e.Behavior!.ActionState!.ActionGroupMst.ID == HALT_GROUP} {e.Behavior.ActionState.ActiveAction?.Duration ?? 0f:0.000} {e.Behavior.Cooldowns.Count > 0} {e.Pathing!.IsPathingEnabled} {e.Pathing.Target?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}"))];
+            : FormattableString.Invariant($"{e.Behavior!.ActionState!.ActionGroupMst.ID == HALT_GROUP} {e.Behavior.ActionState.ActiveAction?.Duration ?? 0f:0.000} {!e.Behavior.Cooldowns.IsEmpty} {e.Pathing!.IsPathingEnabled} {e.Pathing.Target?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}"))];
 
     // The hook is the engine's to call; a direct call goes through an open delegate (a virtual call).
     private static Action<T> Hook<T>(string name) =>

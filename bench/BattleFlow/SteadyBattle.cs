@@ -47,9 +47,16 @@ public sealed class SteadyBattle : IDisposable
         spawns.RemoveAllSchedules();
         Scene.StageScaler!.Init((StageScalingGroupMst?)null);
         var hero = Scene.Hero!;
+        // The heroes hold their fire until every enemy stands (and cannot be hurt either).
+        var firing = new List<UnitWeaponSystem>();
         foreach (var member in Scene.HeroesContainer!.Heroes)
         {
             member?.SetGodMode(true);
+            if (member?.WeaponSystem is { Enabled: true } weapons)
+            {
+                weapons.Enabled = false;
+                firing.Add(weapons);
+            }
         }
 
         // Rings around the hero out to the map's edge, a few units apart; each enemy on its own point.
@@ -98,12 +105,10 @@ public sealed class SteadyBattle : IDisposable
         // From here the battle replays the same frames run after run.
         Rng.InitState(SEED);
         Enemies = enemies;
-        foreach (var member in Scene.HeroesContainer.Heroes)
+        foreach (var weapons in firing)
         {
-            if (member?.WeaponSystem is { } weapons)
-            {
-                weapons.OnHitTarget += _ => Hits++;
-            }
+            weapons.Enabled = true;
+            weapons.OnHitTarget += _ => Hits++;
         }
     }
 

@@ -37,7 +37,8 @@ public sealed record AppOptions
           --width W          window width, 64 to 16384 (default 1280)
           --height H         window height, 64 to 16384 (default 720)
           --seed N           seed of the random generator
-          --scene NAME       start from this registered scene
+          --scene NAME       start from this registered scene (BattleScene: sign in,
+                             then the default stage's battle)
           --debug NAME,...   turn on developer switches (such as GiveAllHeroes,UnlockAllStages)
           --server NAME      the game server: mock (the built-in one, the default) or a listed server
           --help             show this text

@@ -20,6 +20,14 @@ public static class GameBoot
         ServerSelectionStep.LaunchServer = options.Server;
         Log.Info("[App] Game server: {0}", options.Server == AppOptions.MOCK_SERVER ? "the built-in mock server" : options.Server);
         var first = options.Scene ?? GameAssembly.LANDING_SCENE;
+        // The battle needs the loaded game and a signed-in player: it opens through the login,
+        // which then starts the default stage as the hub would.
+        BattleLaunch.StageId = first == BattleSceneLayout.SCENE ? BattleScene.DEFAULT_STAGE_ID : null;
+        if (BattleLaunch.StageId != null)
+        {
+            first = GameAssembly.LANDING_SCENE;
+        }
+
         if (Runtime.Current.Scenes.LoadSceneNow(first, LoadSceneMode.Single) == null)
         {
             return "No scene named '" + first + "'. Registered: " + string.Join(", ", SceneRegistry.Names.Order());

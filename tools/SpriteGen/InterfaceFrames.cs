@@ -107,7 +107,7 @@ public static class InterfaceFrames
     public static (int, int, int, int)? BorderOf(string name) => Frames.FirstOrDefault(f => f.Name == name).Border;
 
     /// <summary>Coverage of a rounded rectangle (origin top-left), shrunk by <paramref name="inset"/>, with a one-pixel soft edge.</summary>
-    private static float RoundRect(float x, float y, float w, float h, float radius, float inset = 0f)
+    internal static float RoundRect(float x, float y, float w, float h, float radius, float inset = 0f)
     {
         var hx = w / 2f - inset;
         var hy = h / 2f - inset;
@@ -151,7 +151,7 @@ public static class InterfaceFrames
     }
 
     // A segment of a half-width with round ends.
-    private static float Stroke(float x, float y, float x0, float y0, float x1, float y1, float halfWidth)
+    internal static float Stroke(float x, float y, float x0, float y0, float x1, float y1, float halfWidth)
     {
         float dx = x1 - x0, dy = y1 - y0;
         var t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / (dx * dx + dy * dy), 0f, 1f);
@@ -160,7 +160,7 @@ public static class InterfaceFrames
         return Math.Clamp(halfWidth - MathF.Sqrt(px * px + py * py) + 0.5f, 0f, 1f);
     }
 
-    private static float Disc(float x, float y, float cx, float cy, float r) =>
+    internal static float Disc(float x, float y, float cx, float cy, float r) =>
         Math.Clamp(r - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy)) + 0.5f, 0f, 1f);
 
     /// <summary>How far round the ring a point is, 0 at the tail to 1 at the head (the top), leaving a gap before the head.</summary>

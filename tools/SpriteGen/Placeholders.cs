@@ -11,7 +11,8 @@ public static class Placeholders
     private static readonly uint[] _palette = [0xE57373FF, 0x64B5F6FF, 0x81C784FF, 0xFFD54FFF, 0xBA68C8FF, 0x4DD0E1FF, 0xFF8A65FF, 0xA1887FFF, 0x90A4AEFF, 0xF06292FF];
 
     public static (int Width, int Height) SizeOf(string name) =>
-        name.StartsWith("banner_", StringComparison.Ordinal) ? (256, 128)
+        HudControls.SizeOf(name) is { } hud ? hud
+        : name.StartsWith("banner_", StringComparison.Ordinal) ? (256, 128)
         : name.StartsWith("portrait_", StringComparison.Ordinal) && !name.Contains("_Roster") && !name.Contains("_LvlUp") && !name.Contains("_ProfilePic") ? (128, 128)
         : (64, 64);
 
@@ -73,7 +74,7 @@ public static class Placeholders
                 return c;
         }
 
-        if (BattlePlaceholders.TryDraw(name, c, colour))
+        if (HudControls.TryDraw(name, c) || BattlePlaceholders.TryDraw(name, c, colour))
         {
             return c;
         }

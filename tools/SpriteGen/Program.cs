@@ -8,7 +8,7 @@ try
 {
     var content = Path.Combine(root, "content");
     var names = SpriteNames.Read(File.ReadAllText(Path.Combine(content, SpriteNames.ASSET_TABLE)));
-    var (png, atlas) = AtlasWriter.Pack(names, Placeholders.Draw);
+    var (png, atlas) = AtlasWriter.Pack(names, Placeholders.Draw, border: HudControls.BorderOf);
     var folder = Path.Combine(content, AtlasWriter.FOLDER);
     Directory.CreateDirectory(folder);
     File.WriteAllBytes(Path.Combine(folder, AtlasWriter.SHEET), png);
@@ -30,6 +30,19 @@ try
     }
 
     Console.WriteLine("wrote " + frames.Count + " frames and " + InterfaceFrames.Buttons.Length + " buttons to " + ui);
+
+    // The tutorial's own atlas and video, in the labels only tutorial battles load.
+    var (ftuePng, ftueAtlas) = AtlasWriter.Pack(FtueArt.Sprites.Select(s => s.Name).ToList(), FtueArt.Draw, FtueArt.SHEET);
+    var ftue = Path.Combine(content, FtueArt.FOLDER);
+    Directory.CreateDirectory(ftue);
+    File.WriteAllBytes(Path.Combine(ftue, FtueArt.SHEET), ftuePng);
+    File.WriteAllText(Path.Combine(ftue, FtueArt.ATLAS + ".atlas"), ftueAtlas);
+    var videos = Path.Combine(content, FtueArt.VIDEO_FOLDER);
+    Directory.CreateDirectory(videos);
+    var sheet = FtueArt.VideoSheet();
+    File.WriteAllBytes(Path.Combine(videos, FtueArt.VIDEO + "_sheet.png"), AtlasWriter.Png(sheet.Width, sheet.Height, sheet.Pixels));
+    File.WriteAllText(Path.Combine(videos, FtueArt.VIDEO + ".video"), FtueArt.VideoFile());
+    Console.WriteLine("wrote " + FtueArt.Sprites.Length + " tutorial sprites and the video " + FtueArt.VIDEO);
     return 0;
 }
 catch (Exception e) when (e is FormatException or IOException)

@@ -6,9 +6,10 @@ namespace brindle.LoginScene;
 
 /// <summary>
 /// The last step: the asset factory, every master-data table, the mock's start-up override, the
-/// badges and the sound banks, then the main scene, or the next tutorial battle while the
-/// tutorial is not complete. A tutorial battle the server refuses fails the login, which returns
-/// to the landing scene, instead of leaving the player in a login scene with nothing to press.
+/// badges and the sound banks, then the battle asked for at launch, else the main scene, or the
+/// next tutorial battle while the tutorial is not complete. A battle the server refuses fails the
+/// login, which returns to the landing scene, instead of leaving the player in a login scene with
+/// nothing to press.
 /// </summary>
 public sealed class GameLoadingStep : ILoginStep
 {
@@ -33,6 +34,17 @@ public sealed class GameLoadingStep : ILoginStep
         root.PlayerData.RefreshAllNotif();
         await root.GameAudio.LoadBanks();
         Log.Info("Ready to load into game");
+        if (BattleLaunch.Take() is { } launched)
+        {
+            Log.Info("Starting the launch's battle on stage ID: {0}", launched);
+            if (!await BattleSetup.StartBattleRequestSetupLoad(launched))
+            {
+                throw new InvalidOperationException("The server did not start the battle of stage " + launched + " asked for at launch.");
+            }
+
+            return;
+        }
+
         if (GameUtils.IsTutorialCompleted())
         {
             GameSceneManager.Shared.LoadScene(GameScene.Main, false, SceneTransitionMode.Fade);

@@ -2,11 +2,17 @@ using com.brindle.core;
 
 namespace brindle.LoginScene;
 
-/// <summary>Waits until the player presses the start button.</summary>
+/// <summary>Waits until the player presses the start button (not when a battle was asked for at launch).</summary>
 public sealed class StartButtonStep : ILoginStep
 {
     public async Task ExecuteAsync(LoginSceneContext context, CancellationToken ct)
     {
+        // A battle asked for at launch was the press.
+        if (BattleLaunch.StageId != null)
+        {
+            return;
+        }
+
         var ui = context.UI ?? throw new InvalidOperationException("There is no login interface with a start button.");
         var button = ui.StartButton ?? throw new InvalidOperationException("The login interface has no start button.");
         ui.ToggleStartUI(true);

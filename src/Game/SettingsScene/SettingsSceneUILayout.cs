@@ -55,13 +55,12 @@ public static class SettingsSceneUILayout
         TabToggle("SoundTabToggle", toggles, group, "Sound");
 
         var contents = UIBuilder.Rect("TabContents", safe, _center, new Vector2(0f, -70f), new Vector2(1240f, 580f));
-        var stats = UIBuilder.Stretched("BattleStatsTab", contents);
-        UIBuilder.Text(UIBuilder.Stretched("Text", stats), "The battle's statistics show here during a battle.", 40f, UIPalette.SubtleText);
-        stats.SceneObject.AddComponent<SettingMenuBattleStatsTab>();
+        SettingMenuBattleStatsTabLayout.Build(contents);
         GraphicsTab(contents);
         SoundTab(contents);
 
-        var battle = UIBuilder.Rect("BattleButtonsUI", safe, _center, new Vector2(0f, -(PanelSize.Y / 2f) - 90f), new Vector2(1200f, 110f));
+        // The battle buttons straddle the panel's foot, so they stay on screen.
+        var battle = UIBuilder.Rect("BattleButtonsUI", safe, _center, new Vector2(0f, -(PanelSize.Y / 2f) + 10f), new Vector2(1200f, 110f));
         UIBuilder.Stack<HorizontalLayoutGroup>(battle, 40f, TextAnchor.MiddleCenter);
         TextButtonLayout.Build("QuitButtonUI", battle, _center, Vector2.Zero, new Vector2(340f, 104f), "Quit").Themed(TextBtnTheme.Button_Red_R);
         TextButtonLayout.Build("RestartButtonUI", battle, _center, Vector2.Zero, new Vector2(340f, 104f), "Restart").Themed(TextBtnTheme.Button_Blue_R);

@@ -19,10 +19,10 @@ public sealed class BattleControlStageRoadTests : IDisposable
 
     public void Dispose() => BattleSceneUILayout.Register();
 
-    [Fact(Skip = "Unsteady: in about half the runs the hero stands idle at the ring's centre after the elite dies and the keys no longer move it; under investigation")]
+    [Fact]
     public void KeysPlayAStageFromTheHubToTheWin()
     {
-        using var game = new App.Tests.Boot.GameSession();
+        using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
         var results = new List<BattleResultEvent>();
@@ -74,11 +74,14 @@ public sealed class BattleControlStageRoadTests : IDisposable
         creep.Setup(new EnemySpawnData(101011, 6010, false, false, SpawnType.Exploration), 900, null);
         creep.SyncTransformToECS();
         pool.AddEnemy(creep);
+        // The hero's weapons would fell it on its way in: it comes unharmed, then fights as any other.
+        creep.SetGodMode(true);
         var nearest = Flat(creep.Transform.Position - hero.Transform.Position);
         var away = nearest;
         var longest = 0;
-        for (var frame = 0; frame < 900 && nearest > 3f && creep.HealthPerc > 0f; frame++)
+        for (var frame = 0; frame < 900 && nearest > 3f; frame++)
         {
+            party.AddHealthToAllHeroes(1000f);
             input.Step();
             nearest = MathF.Min(nearest, Flat(creep.Transform.Position - hero.Transform.Position));
             var path = creep.Pathing!.CurrentPath;
@@ -89,14 +92,14 @@ public sealed class BattleControlStageRoadTests : IDisposable
             }
         }
 
-        // The hero's weapons may fell it on its way in.
+        creep.SetGodMode(false);
         Assert.True(nearest <= away - 5f, "the enemy from " + from + ", " + away + " off, got no nearer than " + nearest + " (longest path " + longest + ", " + creep.MoveState + ")");
         Assert.True(longest > 2, "the enemy never followed a path");
 
         // The elite's phase: its ring holds the hero walking away, its hits stagger it, its death frees the hero.
-        game.Paced(() => state.State == StageState.BattleElite, 180f, "The elite did not come");
+        game.Paced(() => Healed(party) && state.State == StageState.BattleElite, 180f, "The elite did not come");
         Enemy? elite = null;
-        game.Paced(() => (elite = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true } && scene.PerimeterSpawner!.Perimeter is { IsActive: true }, 60f, "No elite in its ring");
+        game.Paced(() => Healed(party) && (elite = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true } && scene.PerimeterSpawner!.Perimeter is { IsActive: true }, 60f, "No elite in its ring");
         var ring = scene.PerimeterSpawner!.Perimeter!;
         hero = party.ActiveHero!;
         var circle = ring.Collision!;
@@ -104,37 +107,22 @@ public sealed class BattleControlStageRoadTests : IDisposable
 
         // Walls may stand inside the ring: the keys try each way out until one reaches its edge,
         // then keep pushing there.
-        var touched = false;
         var most = 0f;
-        foreach (var keys in _ways)
+        void Held()
         {
-            for (var frame = 0; frame < 240 && !touched; frame++)
-            {
-                // The test's stand-in for a player's healing: the walk around the ring takes long.
-                party.AddHealthToAllHeroes(1000f);
-                Press(input, keys).Step();
-                most = MathF.Max(most, Reach());
-                Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
-                touched = Reach() >= circle.Radius - 0.3f;
-            }
-
-            if (touched)
-            {
-                for (var frame = 0; frame < 60; frame++)
-                {
-                    Press(input, keys).Step();
-                    Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
-                }
-            }
-
-            Release(input, keys).Step();
-            if (touched)
-            {
-                break;
-            }
+            most = MathF.Max(most, Reach());
+            Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
         }
 
-        Assert.True(touched, "the hero never walked up to the ring: " + most + " of " + circle.Radius);
+        var edge = WalkUntil(input, party, _ways, 240, () => Reach() >= circle.Radius - 0.3f, Held);
+        Assert.True(edge != null, "the hero never walked up to the ring: " + most + " of " + circle.Radius);
+        for (var frame = 0; frame < 60; frame++)
+        {
+            Press(input, edge).Step();
+            Held();
+        }
+
+        Release(input, edge).Step();
 
         var staggered = false;
         elite!.DropMeter!.OnDropMeterStaggerChange += s => staggered |= s;
@@ -148,28 +136,58 @@ public sealed class BattleControlStageRoadTests : IDisposable
         Assert.True(staggered, "the elite never staggered");
         elite.AddDamage(elite.MaxHealth * 100f, ProjectileSourceType.Unit);
         game.Paced(() => !ring.IsAlive() || !ring.IsActive, 30f, "The ring outlived the elite");
-        // Walking back across the ring's middle and on leaves the circle it drew.
+        // Walking on past the edge it held (or, when a wall stands there, any other way) leaves the circle it drew.
         var (center, radius) = (Flat3(circle.Center), circle.Radius);
+        float Off() => Vector3.Distance(Flat3(party.ActiveHero!.Transform.Position), center);
+        var freed = WalkUntil(input, party, [edge, .. _ways], 240, () => Off() > radius + 0.5f);
         hero = party.ActiveHero!;
-        for (var frame = 0; frame < 900 && Vector3.Distance(Flat3(hero.Transform.Position), center) <= radius + 0.5f; frame++)
-        {
-            party.AddHealthToAllHeroes(1000f);
-            input.Press(Key.D).Step();
-            hero = party.ActiveHero!;
-        }
-
-        input.Release(Key.D).Step();
-        Assert.True(Vector3.Distance(Flat3(hero.Transform.Position), center) > radius + 0.5f,
+        Assert.True(freed != null,
             "the hero stayed held after the elite died: at " + hero.Transform.Position + ", ring " + center + " r " + radius + ", " + hero.MoveState + ", scale " + Platform.Time.Time.TimeScale + ", " + state.State);
 
         // The boss ends the stage: the battle is won.
-        game.Paced(() => state.State == StageState.BattleBoss, 60f, "The boss did not come: " + state.State + ", phases " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States.Distinct()));
+        var hud = EngineObject.FindFirstObjectByType<HudDriver>()!;
+        game.Paced(() => Healed(party) && state.State == StageState.BattleBoss, 60f, () => "The boss did not come: " + state.State + ", phases " + string.Join(",", hud.States.Distinct()));
         Enemy? boss = null;
-        game.Paced(() => (boss = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true }, 60f, "No boss");
+        game.Paced(() => Healed(party) && (boss = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true }, 60f, "No boss");
         boss!.AddDamage(boss.MaxHealth * 100f, ProjectileSourceType.Unit);
-        game.Paced(() => results.Count > 0, 120f, "The battle was not won");
+        game.Paced(() => Healed(party) && results.Count > 0, 120f, "The battle was not won");
         Assert.Equal([BattleEndState.Win], results.Select(r => r.EndState));
+        // The live enemies' battle ran its phases in order: after the elite, exploration again, then the boss.
+        var phases = hud.States.Where(s => s is not (StageState.Wait or StageState.LevelingInUiTransition or StageState.LevelingSelection or StageState.HeroDead or StageState.SubstituteDeadHero));
+        Assert.Equal([StageState.Exploration, StageState.BattleElitesIntro, StageState.BattleElite, StageState.ExplorationIntro, StageState.Exploration,
+            StageState.BattleBossIntro, StageState.BattleBoss, StageState.BattleEnded], Runs(phases.SkipWhile(s => s == StageState.ExplorationIntro)));
         BrEventBusManager.UnsubscribeEvent(onResult);
+    }
+
+    // The test's stand-in for a player's healing and dodging: the live enemies would wear the party down over the long waits.
+    private static bool Healed(HeroesContainer party)
+    {
+        party.AddHealthToAllHeroes(1000f);
+        return true;
+    }
+
+    // Walls and the map's edge stand about: the keys try each way in turn, a number of frames each, until
+    // the goal holds, keeping the party healed and running the check every frame. The keys that got there, or none.
+    private static Key[]? WalkUntil(ScriptedInput input, HeroesContainer party, Key[][] ways, int frames, Func<bool> reached, Action? check = null)
+    {
+        foreach (var keys in ways)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Healed(party);
+                Press(input, keys).Step();
+                check?.Invoke();
+                if (reached())
+                {
+                    Release(input, keys).Step();
+                    return keys;
+                }
+            }
+
+            Release(input, keys).Step();
+        }
+
+        return null;
     }
 
     // A free tile 14 to 24 tiles off whose straight line to the hero's tile crosses a blocked one.
@@ -220,6 +238,21 @@ public sealed class BattleControlStageRoadTests : IDisposable
         }
 
         return input;
+    }
+
+    // One entry per run of equal states (a level-up or a substitution returns to the phase it left).
+    private static List<StageState> Runs(IEnumerable<StageState> states)
+    {
+        var runs = new List<StageState>();
+        foreach (var s in states)
+        {
+            if (runs.Count == 0 || runs[^1] != s)
+            {
+                runs.Add(s);
+            }
+        }
+
+        return runs;
     }
 
     private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();

@@ -18,6 +18,7 @@ internal sealed class BattleHost : IDisposable
     {
         T = new TestRuntime();
         Transitioner = FlowBattle.Prepare(T.Runtime);
+        Game.Tests.Support.TutorialClearedSave.Clear(T);
     }
 
     public TestRuntime T { get; }

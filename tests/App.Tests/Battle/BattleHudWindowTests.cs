@@ -1,3 +1,4 @@
+using System.Numerics;
 using App.Tests.Desktop;
 using App.Tests.Support;
 using com.brindle.core;
@@ -16,7 +17,7 @@ public sealed class BattleHudWindowTests
     [WindowFact]
     public void TheBannerAndTheRevivePopUpDrawWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 6);
+        ScreenProbes.RunAndCheck("battle-interface", minimumProbes: 16);
     }
 }
 
@@ -25,7 +26,7 @@ internal static class BattleHudProbe
 {
     public static readonly Color Background = new(0.3f, 0.45f, 0.3f);
 
-    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD");
+    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD", fixedDelta: 1f / 60f);
 
     private sealed class Script : WidgetProbeScript
     {
@@ -34,6 +35,11 @@ internal static class BattleHudProbe
         private int _built = -1;
         private BattleSceneUI _root = null!;
         private BattleReviveNoticeUI _revive = null!;
+        private SettingsSceneUI _settings = null!;
+        private BattleSetupInfo _setup;
+        private BattleState _state = null!;
+        private WeaponInv _inventory = null!;
+        private global::Hero?[] _heroes = [];
 
         protected override void OnLateUpdate()
         {
@@ -59,6 +65,31 @@ internal static class BattleHudProbe
             {
                 post.SetMaxElite(2);
                 post.StartDisplay(() => { });
+            }
+            else if (since == 60)
+            {
+                // The controls mid-play: experience at 62 %, a finger holding the joystick up and to the right.
+                BrEventBusManager.PublishEvent(new UpdateExperienceBarEvent(0.62f), cache: false);
+                var joystick = _root.Joystick!;
+                joystick.Began(new Vector2(Screen.Width * 0.2f, Screen.Height * 0.3f));
+                joystick.Moved(new Vector2(Screen.Width * 0.2f + 40f, Screen.Height * 0.3f + 30f));
+            }
+            else if (since == 90)
+            {
+                Controls();
+                Shot("controls");
+            }
+            else if (since == 91)
+            {
+                // A dash of 2.4 s cooldown: 0.6 s on, its button is shaded for the remaining share and counts "2".
+                BrEventBusManager.PublishEvent(new UpdateActiveHeroDashUIEvent(2.4f, 2.4f), cache: false);
+            }
+            else if (since == 127)
+            {
+                var dash = ((RectTransform)_root.Transform.Find(BattleSceneUI.DASH_BUTTON)!).WorldRect;
+                // The shaded three quarters (from the top round the left) show none of the bright face.
+                Probe("cooldown", "dash-shaded", dash, 0.2f, 0.45f, 0.35f, 0.6f, new Color32(236, 138, 48, 255), -0.05f);
+                Shot("cooldown");
             }
             else if (since == 150)
             {
@@ -91,14 +122,55 @@ internal static class BattleHudProbe
             {
                 var panel = (RectTransform)_root.ResultsScreenUI!.Transform.Find("Panel")!;
                 Probe("results", "panel", panel.WorldRect, 0.02f, 0.3f, 0.06f, 0.4f, UIPalette.Panel, 0.5f);
+
+                // The hero rows end above the report frame: the strip between them is the bare panel.
+                var content = panel.Find("Content")!;
+                var hero = ((RectTransform)content.Find("HeroStatsUI/HeroResultsUI_1")!).WorldRect;
+                var frame = ((RectTransform)content.Find("ScrollableContent")!).WorldRect;
+                Probe("results", "rows-apart", new RectangleF(hero.X + 20f, frame.YMax + 2f, 200f, hero.Y - frame.YMax - 4f), 0f, 0f, 1f, 1f, UIPalette.Panel, 0.9f);
                 Shot("results");
-                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
             }
             else if (since == 530)
+            {
+                // The same battle paused: the settings menu opens on its statistics tab.
+                _root.ResultsScreenUI!.SceneObject.SetActive(false);
+                _settings = SettingsSceneUILayout.Build();
+            }
+            else if (since == 535)
+            {
+                _settings.SetActive(true);
+                _settings.ResetTab();
+                _settings.BattleStatsTab!.Setup(new SettingMenuBattleStatsTab.BattleStatsUIData(_setup, _state, _inventory, _heroes));
+            }
+            else if (since == 570)
+            {
+                var tab = _settings.BattleStatsTab!.Transform;
+                var hero = ((RectTransform)tab.Find("HeroStatsUI/HeroResultsUI_1")!).WorldRect;
+                var frame = ((RectTransform)tab.Find("ScrollableContent")!).WorldRect;
+                Probe("pause-stats", "rows-apart", new RectangleF(hero.X + 20f, frame.YMax + 1f, 200f, hero.Y - frame.YMax - 2f), 0f, 0f, 1f, 1f, UIPalette.Panel, 0.9f);
+                var bar = ((RectTransform)_settings.BattleStatsTab.SubweaponReport!.Entries[0].BarFill!.Transform).WorldRect;
+                Probe("pause-stats", "best-sub-weapon", bar, 0.1f, 0.3f, 0.9f, 0.7f, UIPalette.Accent, 0.8f);
+                Shot("pause-stats");
+                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
+            }
+            else if (since == 580)
             {
                 Finished = true;
                 Platform.Application.Quit();
             }
+        }
+
+        /// <summary>Each control shows its own picture: the faces of dash and swap, the pause bars, the experience fill and the joystick's knob.</summary>
+        private void Controls()
+        {
+            RectangleF Rect(string path) => ((RectTransform)_root.Transform.Find(path)!).WorldRect;
+            Probe("controls", "dash-face", Rect(BattleSceneUI.DASH_BUTTON), 0.4f, 0.78f, 0.6f, 0.86f, new Color32(224, 112, 34, 255), 0.6f);
+            Probe("controls", "swap-face", Rect(BattleSceneUI.SWAP_BUTTON), 0.4f, 0.84f, 0.6f, 0.9f, new Color32(51, 100, 197, 255), 0.6f);
+            Probe("controls", "pause-bar", Rect(BattleSceneUI.EXIT_BUTTON), 0.34f, 0.36f, 0.43f, 0.64f, Color.White, 0.7f);
+            Probe("controls", "xp-fill", Rect(BattleSceneUI.EXPERIENCE_BAR), 0.1f, 0.6f, 0.9f, 0.8f, new Color32(63, 181, 228, 255), 0.6f);
+            var back = Rect(BattleSceneUI.STAGE_UI + "/ExperienceBarBack");
+            Probe("controls", "xp-rest", back, 0.8f, 0.3f, 0.95f, 0.7f, new Color32(22, 30, 44, 255), 0.6f);
+            Probe("controls", "knob", ((RectTransform)_root.Joystick!.Stick!.Transform).WorldRect, 0.5f, 0.55f, 0.7f, 0.75f, new Color32(195, 205, 228, 255), 0.6f);
         }
 
         /// <summary>A won battle on the first stage: three rated lines, one a group, and two sub weapons.</summary>
@@ -117,10 +189,35 @@ internal static class BattleHudProbe
                 new StageRatingEntryData(StageRatingType.Enemy, "240", 3, 3, 240, null),
             ]);
             var inventory = new WeaponInv();
-            var setup = new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
+            inventory.Init([Dealt(100, 48_250f), Dealt(101, 9_120f)], [100, 101]);
+            foreach (var (id, damage) in new[] { (102, 1_840f), (104, 920f), (106, 460f) })
+            {
+                inventory.RegisterAddSubweapon(Dealt(id, damage));
+            }
+
+            (_setup, _state, _inventory, _heroes) = (new BattleSetupInfo(1, 10101, BattleMode.Battle, 1, [100, 101]), state, inventory, [Hero(100, 0), Hero(101, 1)]);
             var results = _root.ResultsScreenUI!;
             results.SceneObject.SetActive(true);
-            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, setup, state, inventory, [], null, null, rating));
+            var firstClear = new ResolvedItemResult { newItems = [new ItemDto(2, 50)] };
+            var drops = new ResolvedItemResult { newItems = [new ItemDto(1, 1200), new ItemDto(3, 4)] };
+            results.Setup(new ResultsScreenUI.BattleResultUIData(BattleEndState.Win, _setup, state, inventory, _heroes, firstClear, drops, rating));
+        }
+
+        private static Weapon Dealt(int id, float damage)
+        {
+            var weapon = Weapon.Create(id, null)!;
+            weapon.WeaponStatRecord.TotalDamageDealt = damage;
+            weapon.WeaponStatRecord.Level = 2;
+            return weapon;
+        }
+
+        // A party hero set up off stage: the results read its unit row only.
+        private static global::Hero Hero(int id, int slot)
+        {
+            var hero = EngineObject.Instantiate(Templates.Get(UnitTemplates.HERO)!)!.GetComponent<global::Hero>()!;
+            hero.Setup(id, false, slot);
+            hero.SceneObject.SetActive(false);
+            return hero;
         }
 
         private static Color Blend(Color under, Color over) =>

@@ -56,6 +56,24 @@ public class BattleStartTests
     }
 
     [Fact]
+    public void TheBattleSceneAskedForAtLaunchSignsInAndStartsTheDefaultStageByTheHubsRequest()
+    {
+        using var game = new App.Tests.Boot.GameSession(new App.AppOptions { Scene = BattleSceneLayout.SCENE });
+        global::BattleScene? scene = null;
+        game.Paced(() => (scene = BrServiceLocator.Get<global::BattleScene>()) is { IsSceneReady: true } && !GameSceneManager.Shared.IsLoadingScene, 60f, "The launch's battle was not ready");
+        Assert.True(game.T.Sink.Contains(LogLevel.Info, "[" + ServerMethods.START_BATTLE + "]"));
+        var setup = GameManager.Shared.BattleSetupInfo;
+        Assert.Equal((global::BattleScene.DEFAULT_STAGE_ID, BattleMode.Battle), (setup.StageId, setup.BattleMode));
+        Assert.Equal(GameManager.Shared.PlayerData.Party!.partyHeroIds, setup.Party);
+        Assert.Equal([GameScene.Battle], GameSceneManager.Shared.Stack);
+        Assert.Null(Platform.Objects.EngineObject.FindObject("MainScene"));
+        game.Paced(() => scene!.BattleState!.State == StageState.Exploration, 60f, () => "The launch's battle did not explore: " + scene!.BattleState!.State);
+        Assert.NotEmpty(scene!.HeroesContainer!.Heroes);
+        Assert.Null(BattleLaunch.StageId);
+        Assert.Empty(game.T.UnexpectedErrors);
+    }
+
+    [Fact]
     public void ARequestedBattleWithoutAPartyIsNotReplacedByTheDefaultAndLeavesWithANotice()
     {
         using var host = new BattleHost();

@@ -22,7 +22,7 @@ public sealed class MainSceneStageRoadTests : IDisposable
     [Fact]
     public async Task FromTheHubAStageStartedByItsRequestBuildsItsMapLandsTheHeroesOnThePortalAndIsWon()
     {
-        using var game = new App.Tests.Boot.GameSession();
+        using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
         // After the game's start-up registered its own builders: the battle's interface is the scripted one.
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
@@ -82,7 +82,7 @@ public sealed class MainSceneStageRoadTests : IDisposable
     /// <summary>Waits for the phase, then kills its objectives as they come until the phase ends.</summary>
     private static void KillObjectiveOf(App.Tests.Boot.GameSession game, global::BattleScene scene, StageState phase)
     {
-        game.Paced(() => scene.BattleState!.State == phase, 60f, "The battle did not reach " + phase + " but " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States));
+        game.Paced(() => scene.BattleState!.State == phase, 60f, () => "The battle did not reach " + phase + " but " + string.Join(",", EngineObject.FindFirstObjectByType<HudDriver>()!.States));
         var kills = 0;
         game.Paced(
             () =>

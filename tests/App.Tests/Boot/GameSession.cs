@@ -11,9 +11,17 @@ namespace App.Tests.Boot;
 public sealed class GameSession : IDisposable
 {
     private readonly TestRuntime _t;
+    private readonly string? _ownFolder;
 
-    public GameSession(AppOptions? options = null, string? dataFolder = null)
+    /// <param name="tutorialCleared">Start over a save whose tutorial was cleared through the mock's stage cheat (in a fresh folder unless one is given).</param>
+    public GameSession(AppOptions? options = null, string? dataFolder = null, bool tutorialCleared = false)
     {
+        if (tutorialCleared)
+        {
+            dataFolder ??= _ownFolder = Path.Combine(Path.GetTempPath(), "brindle-tests", "cleared-" + Guid.NewGuid().ToString("N"));
+            Game.Tests.Support.TutorialClearedSave.MakeIn(dataFolder);
+        }
+
         _t = new TestRuntime(dataFolder: dataFolder);
         StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
         var problem = GameBoot.Start(options ?? new AppOptions(), _t.DataFolder);
@@ -35,6 +43,10 @@ public sealed class GameSession : IDisposable
         {
             DebugConfigScriptable.LaunchSwitches = [];
             brindle.LoginScene.ServerSelectionStep.LaunchServer = brindle.LoginScene.ServerSelectionStep.MOCK;
+            if (_ownFolder != null && Directory.Exists(_ownFolder))
+            {
+                Directory.Delete(_ownFolder, recursive: true);
+            }
         }
     }
 
@@ -50,7 +62,10 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
-    public void Paced(Func<bool> condition, float seconds, string what)
+    public void Paced(Func<bool> condition, float seconds, string what) => Paced(condition, seconds, () => what);
+
+    /// <summary>As <see cref="Paced(Func{bool}, float, string)"/>, with the failure's text made when it fails (so it tells the state then, not at the start).</summary>
+    public void Paced(Func<bool> condition, float seconds, Func<string> what)
     {
         try
         {
@@ -58,7 +73,7 @@ public sealed class GameSession : IDisposable
         }
         catch (Xunit.Sdk.XunitException)
         {
-            Assert.Fail(what + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
+            Assert.Fail(what() + " within " + seconds + " s. The log ends:\n" + string.Join("\n", _t.Sink.Entries.TakeLast(25).Select(e => e.Level + " " + e.Message)));
         }
     }
 

@@ -81,7 +81,7 @@ public sealed class ReturnToLandingTests : IDisposable
     {
         var runs = new Queue<(long, bool)>([(30_000_000L, false), (0L, false)]);
         ContentUpdateStep.CreateContent = () => new Updates(runs);
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.PressStart();
         game.T.StepUntil(() => GlobalUIManager.Shared?.Notice?.IsEnabled() == true, 600);
         var kept = Kept();
@@ -102,7 +102,7 @@ public sealed class ReturnToLandingTests : IDisposable
     {
         var runs = new Queue<(long, bool)>([(1_000_000L, true), (1_000_000L, false)]);
         ContentUpdateStep.CreateContent = () => new Updates(runs);
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.T.ExpectError("Download Failed! Error: the connection was lost");
         game.T.ExpectError("Login Flow Error: Asset download failed");
         game.PressStart();
@@ -118,7 +118,7 @@ public sealed class ReturnToLandingTests : IDisposable
     [Fact]
     public void ClearingTheLocalSaveStartsOverAtTheLanding()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         var kept = Kept();
         GameManager.Shared.LocalSave.UpdateFavHero(101);
@@ -139,7 +139,7 @@ public sealed class ReturnToLandingTests : IDisposable
     [Fact]
     public void DeletingTheAccountWipesTheDeviceAndStartsANewPlayerAtTheLanding()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         var kept = Kept();
         var fresh = Rename(game);

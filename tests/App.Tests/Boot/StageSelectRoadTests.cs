@@ -47,7 +47,7 @@ public sealed class StageSelectRoadTests : IDisposable
     [Fact]
     public void APartySwappedOnTheWayIntoTheBiomeScreenIsSentOnceAndGoesIntoTheBattleOfTheStageInFocus()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         game.Ui.Click("MainSceneUI/MainUI/SafeArea/Footer/PlayButtonUI");
         var biome = Screen<BiomeSceneUI>(game, "BiomeSceneUI");
@@ -84,7 +84,7 @@ public sealed class StageSelectRoadTests : IDisposable
     [Fact]
     public void TheBiomeScreensBackButtonReturnsToTheHub()
     {
-        using var game = new GameSession();
+        using var game = new GameSession(tutorialCleared: true);
         game.ReachMainScene();
         game.Ui.Click("MainSceneUI/MainUI/SafeArea/Footer/PlayButtonUI");
         Screen<BiomeSceneUI>(game, "BiomeSceneUI");

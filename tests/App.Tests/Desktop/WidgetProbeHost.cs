@@ -11,9 +11,11 @@ namespace App.Tests.Desktop;
 /// <summary>The child-process side of a widget window test: the game's data and art loading, a camera over a plain background, an event system and the probe's script.</summary>
 internal static class WidgetProbeHost
 {
-    public static int Run<TScript>(string folder, Color background, string title) where TScript : WidgetProbeScript, new()
+    /// <param name="contentFolder">The content to run on; the game's own when none.</param>
+    /// <param name="fixedDelta">A fixed frame time, for a probe whose picture waits for a state.</param>
+    public static int Run<TScript>(string folder, Color background, string title, string? contentFolder = null, float? fixedDelta = null) where TScript : WidgetProbeScript, new()
     {
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), ContentFolder = contentFolder, Clock = new Platform.Time.StopwatchClock() });
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         var camera = new SceneObject("Camera").AddComponent<Camera>();
         camera.SceneObject.Tag = Camera.MAIN_CAMERA_TAG;
@@ -25,7 +27,7 @@ internal static class WidgetProbeHost
         GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
         var script = new SceneObject("Script").AddComponent<TScript>();
         script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = title, Frames = 900, Msaa = 0 });
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = title, Frames = 900, Msaa = 0, FixedDelta = fixedDelta });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 }

@@ -32,6 +32,8 @@ public static class WindowProbe
         ["meta-scenes"] = MetaScenesProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
+        ["battle-keys"] = Battle.BattleKeysProbe.Run,
+        ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -60,7 +60,7 @@ public sealed class BattleInputTests
 
         public int Swaps { get; private set; }
 
-        public Vector2 JoystickCentre => ScriptedInput.ScreenCenterOf("BattleSceneUI/" + BattleSceneUI.JOYSTICK);
+        public Vector2 ExitButtonCentre => ScriptedInput.ScreenCenterOf("BattleSceneUI/" + BattleSceneUI.EXIT_BUTTON);
 
         /// <summary>The hero's step over one frame on the ground plane.</summary>
         public Vector2 StepOf(Action? hold = null)
@@ -83,20 +83,26 @@ public sealed class BattleInputTests
         var keys = battle.StepOf();
         Assert.True(keys.X > 0f && MathF.Abs(keys.Y) < 1e-4f, $"keys moved {keys}");
 
-        // A drag up the joystick while D is held: the joystick's direction wins.
-        var centre = battle.JoystickCentre;
-        battle.Input.MovePointer(centre).Step();
-        battle.Input.Drag(centre, centre + new Vector2(0f, 60f), frames: 4, release: false);
+        // A finger dragged up on the field while D is held: the joystick's direction wins.
+        var touch = battle.Input.State;
+        touch.TouchscreenPresent = true;
+        var from = new Vector2(400f, 300f);
+        for (var i = 0; i <= 4; i++)
+        {
+            touch.SetTouch(3, from + new Vector2(0f, 15f * i), true);
+            battle.Input.Step();
+        }
+
         var stick = battle.StepOf();
         Assert.True(MathF.Abs(stick.Y) > 0f && MathF.Abs(stick.X) < 1e-4f, $"joystick moved {stick}");
         var dir = battle.Hud.Joystick!.GetNormalizedDirVec();
         Assert.True(dir.Y > 0.3f && MathF.Abs(dir.X) < 1e-3f, $"joystick reads {dir}");
 
-        // Pressing the joystick is a left click on the interface: its dash request was refused.
-        Assert.Equal(1, battle.Dashes);
-        Assert.Equal(0f, battle.Hero.DashCooldown);
+        // A finger is no mouse button: nothing asked for a dash.
+        Assert.Equal(0, battle.Dashes);
 
-        battle.Input.ReleasePointer().Step();
+        touch.SetTouch(3, from + new Vector2(0f, 60f), false);
+        battle.Input.Step();
         Assert.Equal(Vector2.Zero, battle.Hud.Joystick.GetNormalizedDirVec());
         battle.Input.Release(Key.D);
         battle.Input.Step(20);
@@ -171,7 +177,7 @@ public sealed class BattleInputTests
     {
         using var rig = new UnitRig();
         var battle = new Battle(rig);
-        battle.Input.MovePointer(battle.JoystickCentre).Step();
+        battle.Input.MovePointer(battle.ExitButtonCentre).Step();
         Assert.True(battle.Gate.IsPointerOverUI);
 
         battle.Input.Tap(Key.Space);

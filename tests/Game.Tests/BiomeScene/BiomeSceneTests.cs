@@ -240,7 +240,7 @@ public sealed class BiomeSceneTests
     [Fact]
     public void WhileTheTutorialIsNotDoneTheScreenGoesStraightIntoItsNextBattle()
     {
-        using var road = new MetaRoad(beforeLogin: AddTutorialStage);
+        using var road = new MetaRoad(beforeLogin: AddTutorialStage, tutorialCleared: false);
         road.Go(GameScene.Biome);
         road.Settle();
 
@@ -254,7 +254,7 @@ public sealed class BiomeSceneTests
     [InlineData(false)]
     public void ARefusedTutorialStartOffersARetryAndAWayBack(bool retry)
     {
-        using var road = new MetaRoad(beforeLogin: AddTutorialStage);
+        using var road = new MetaRoad(beforeLogin: AddTutorialStage, tutorialCleared: false);
         road.Service.Refuse(ServerMethods.START_BATTLE, ScriptedService.Envelope(400, ServerErrorStatusCodes.PREREQUISITE_STAGE_NOT_MET));
         road.Go(GameScene.Biome);
         road.Seconds(0.5f);

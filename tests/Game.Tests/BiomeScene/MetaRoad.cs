@@ -32,10 +32,16 @@ public sealed class MetaRoad : IDisposable
     /// <param name="progress">Stages to unlock through the cheat request before the screens open (their prerequisites are cleared).</param>
     /// <param name="beforeLogin">Changes to the loaded tables before the player signs in.</param>
     /// <param name="heroes">Heroes to give the player through the cheat request.</param>
-    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null)
+    /// <param name="tutorialCleared">The tutorial stages are cleared through the cheat request first, so the screens do not redirect into the tutorial.</param>
+    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null, bool tutorialCleared = true)
     {
         _game = new MockGame(beforeLogin);
         var game = GameManager.Shared;
+        if (tutorialCleared)
+        {
+            TutorialClearedSave.Clear(_game.T);
+        }
+
         game.ResourceCache.LoadResourceGroups(["PreloadAll"]);
         T.Until(() => game.ResourceCache.GetLoadCompletePerc() == 1f);
         T.Finish(((GameAudioManager)game.GameAudio).LoadBanks());

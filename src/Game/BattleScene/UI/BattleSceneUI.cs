@@ -190,6 +190,7 @@ public class BattleSceneUI : BaseSceneUI
     protected override void OnStart()
     {
         base.OnStart();
+        Joystick?.SetActive(false);
         if (_introText != null)
         {
             _introText.Color = Color.White with { A = 0f };

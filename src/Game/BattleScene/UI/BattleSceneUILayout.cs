@@ -1,6 +1,7 @@
 using System.Numerics;
 using com.brindle.core;
 using Platform;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Scenes;
 using Platform.Rendering;
@@ -16,7 +17,12 @@ public static class BattleSceneUILayout
     public const string SCENE = "BattleSceneUI";
     public const int SORTING_ORDER = 5;
 
+    /// <summary>The experience bar's height along the top edge.</summary>
+    public const float XP_BAR_HEIGHT = 30f;
+
     private static readonly Vector2 _center = new(0.5f, 0.5f);
+    private static readonly Color _shadow = new(0f, 0f, 0f, 0.7f);
+    private static readonly Color _xpFallback = new(0.3f, 0.8f, 0.95f);
 
     [BeforeFirstScene]
     public static void Register() => SceneRegistry.Register(SCENE, _ => Build());
@@ -30,12 +36,8 @@ public static class BattleSceneUILayout
         StageBar(root.Transform);
         Controls(root.Transform);
         IntroBannersLayout.Build(root.Transform);
-        var joystick = UIBuilder.Rect(BattleSceneUI.JOYSTICK, root.Transform, new Vector2(0f, 0f), new Vector2(220f, 220f), new Vector2(240f, 240f));
-        UIBuilder.Image(joystick, UIPalette.Panel with { A = 0.35f }, UISprites.Get(UISprites.PANEL), raycast: true);
-        joystick.SceneObject.AddComponent<JoystickUI>();
-        var exitUi = UIBuilder.Rect(BattleSceneUI.EXIT_UI, root.Transform, new Vector2(1f, 1f), new Vector2(-70f, -70f), new Vector2(90f, 90f));
-        var exit = UIBuilder.Stretched("ExitButton", exitUi);
-        UIBuilder.Button(exit, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
+        Joystick(root.Transform);
+        ExitButton(root.Transform);
         var debug = UIBuilder.Rect("DebugUI", root.Transform, new Vector2(0f, 1f), new Vector2(320f, -150f), new Vector2(600f, 40f));
         UIBuilder.Text(UIBuilder.Stretched("DebugText", debug), string.Empty, 22f, UIPalette.SubtleText, TextAnchor.MiddleLeft);
         LevelUpUILayout.Build(root.Transform);
@@ -46,29 +48,87 @@ public static class BattleSceneUILayout
         return root.AddComponent<BattleSceneUI>();
     }
 
-    private static void StageBar(Transform parent)
+    /// <summary>The floating joystick over the whole screen; its images take no touches, so a finger anywhere off the buttons steers.</summary>
+    private static void Joystick(Transform parent)
     {
-        var stage = UIBuilder.Rect(BattleSceneUI.STAGE_UI, parent, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(1920f, 80f));
-        var xpBack = UIBuilder.Rect("ExperienceBarBack", stage, new Vector2(0f, 1f), new Vector2(960f, -6f), new Vector2(1920f, 12f));
-        UIBuilder.Image(xpBack, UIPalette.Badge);
-        var xp = UIBuilder.Rect("ExperienceBarUI", stage, new Vector2(0f, 1f), new Vector2(0f, -6f), new Vector2(0f, 12f));
-        xp.Pivot = new Vector2(0f, 0.5f);
-        UIBuilder.Image(xp, UIPalette.Accent);
-        var duration = UIBuilder.Rect("DurationText", stage, _center, new Vector2(0f, -14f), new Vector2(240f, 50f));
-        UIBuilder.Text(duration, "00:00", 40f, UIPalette.Text, style: FontStyle.Bold);
+        var joystick = UIBuilder.Stretched(BattleSceneUI.JOYSTICK, parent);
+        var pad = UIBuilder.Rect(JoystickUI.BASE, joystick, _center, Vector2.Zero, new Vector2(240f, 240f));
+        HudImage(pad, HudSprites.JOYSTICK_BASE, UIPalette.Panel with { A = 0.4f }, Color.White with { A = 0.8f });
+        var stick = UIBuilder.Rect(JoystickUI.STICK, joystick, _center, Vector2.Zero, new Vector2(112f, 112f));
+        HudImage(stick, HudSprites.JOYSTICK_KNOB, UIPalette.PanelEdge);
+        joystick.SceneObject.AddComponent<JoystickUI>();
     }
 
+    private static void StageBar(Transform parent)
+    {
+        var stage = UIBuilder.Rect(BattleSceneUI.STAGE_UI, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(BattleSceneUI.EXPERIENCE_BAR_WIDTH, 120f));
+        ExperienceBar(stage);
+        var duration = UIBuilder.Rect("DurationText", stage, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(240f, 56f));
+        UIBuilder.Text(duration, "00:00", 44f, UIPalette.Text, style: FontStyle.Bold);
+        duration.SceneObject.AddComponent<Outline>().EffectColor = _shadow;
+    }
+
+    /// <summary>The experience gauge along the top edge: a dark band, the fill growing from the left over it.</summary>
+    private static void ExperienceBar(Transform stage)
+    {
+        var height = new Vector2(0f, XP_BAR_HEIGHT);
+        var back = UIBuilder.Rect("ExperienceBarBack", stage);
+        back.Pivot = new Vector2(0.5f, 1f);
+        back.SetPlacement(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, height);
+        HudImage(back, HudSprites.XP_BACK, UIPalette.Badge);
+        var xp = UIBuilder.Rect("ExperienceBarUI", stage, new Vector2(0f, 1f), Vector2.Zero, height);
+        HudImage(xp, HudSprites.XP_FILL, _xpFallback);
+    }
+
+    /// <summary>Dash (large, right) and swap (left of it): round pictures with an icon, a name and the key under each.</summary>
     private static void Controls(Transform parent)
     {
-        var controls = UIBuilder.Rect(BattleSceneUI.BATTLE_CONTROLS, parent, new Vector2(1f, 0f), new Vector2(-260f, 200f), new Vector2(440f, 220f));
-        var dash = UIBuilder.Rect("DashButton", controls, _center, new Vector2(110f, 0f), new Vector2(170f, 170f));
-        UIBuilder.Button(dash, UIPalette.Panel, UISprites.Get(UISprites.CIRCLE));
-        var overlay = UIBuilder.Image(UIBuilder.Stretched("Overlay", dash), UIPalette.Tint, UISprites.Get(UISprites.CIRCLE));
+        var controls = UIBuilder.Rect(BattleSceneUI.BATTLE_CONTROLS, parent, new Vector2(1f, 0f), new Vector2(-50f, 120f), new Vector2(440f, 260f));
+        var dash = UIBuilder.Rect("DashButton", controls, new Vector2(1f, 0.5f), new Vector2(-20f, 20f), new Vector2(190f, 190f));
+        HudButton(dash, HudSprites.BUTTON_DASH);
+        var overlay = UIBuilder.Image(UIBuilder.Stretched("Overlay", dash), UIPalette.Tint, HudSprites.Get(HudSprites.CIRCLE));
         overlay.Type = ImageType.Filled;
         overlay.FillMethod = FillMethod.Radial360;
-        UIBuilder.Text(UIBuilder.Stretched("DashTimerText", dash), string.Empty, 60f, UIPalette.Text, style: FontStyle.Bold);
-        var swap = UIBuilder.Rect("SwapButton", controls, _center, new Vector2(-110f, 0f), new Vector2(150f, 150f));
-        UIBuilder.Button(swap, UIPalette.Panel, UISprites.Get(UISprites.CIRCLE));
-        UIBuilder.Image(UIBuilder.Stretched("Disabled", swap), UIPalette.Tint, UISprites.Get(UISprites.CIRCLE));
+        var timer = UIBuilder.Stretched("DashTimerText", dash);
+        UIBuilder.Text(timer, string.Empty, 72f, UIPalette.Text, style: FontStyle.Bold);
+        timer.SceneObject.AddComponent<Outline>().EffectColor = _shadow;
+        ButtonCaption(dash, LocHelper.GetText(LocKey.loc_btn_dash), "Space");
+        var swap = UIBuilder.Rect("SwapButton", controls, new Vector2(0f, 0.5f), new Vector2(40f, 40f), new Vector2(150f, 150f));
+        HudButton(swap, HudSprites.BUTTON_SWAP);
+        UIBuilder.Image(UIBuilder.Stretched("Disabled", swap), UIPalette.Tint, HudSprites.Get(HudSprites.CIRCLE));
+        ButtonCaption(swap, LocHelper.GetText(LocKey.loc_btn_swap), "Shift");
+    }
+
+    /// <summary>The pause button in the top-right corner, under the experience bar.</summary>
+    private static void ExitButton(Transform parent)
+    {
+        var exitUi = UIBuilder.Rect(BattleSceneUI.EXIT_UI, parent, new Vector2(1f, 1f), new Vector2(-40f, -46f), new Vector2(100f, 100f));
+        HudButton(UIBuilder.Stretched("ExitButton", exitUi), HudSprites.BUTTON_PAUSE);
+    }
+
+    /// <summary>The button's name, and the key that does the same, centred under it.</summary>
+    private static void ButtonCaption(RectTransform button, string name, string key)
+    {
+        var caption = UIBuilder.Rect("Caption", button, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(240f, 70f));
+        caption.Pivot = new Vector2(0.5f, 1f);
+        var title = UIBuilder.Rect("Name", caption, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(240f, 38f));
+        UIBuilder.Text(title, name, 32f, UIPalette.Text, style: FontStyle.Bold);
+        title.SceneObject.AddComponent<Outline>().EffectColor = _shadow;
+        var hint = UIBuilder.Rect("Key", caption, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(120f, 30f));
+        UIBuilder.Image(hint, UIPalette.Badge, HudSprites.Get(HudSprites.PILL));
+        UIBuilder.Text(UIBuilder.Stretched("Text", hint), key, 22f, UIPalette.SubtleText, style: FontStyle.Bold);
+    }
+
+    /// <summary>A button drawn by its whole picture (not tinted); a flat dark disc before the content is loaded.</summary>
+    private static void HudButton(RectTransform rect, string sprite)
+    {
+        var picture = HudSprites.Get(sprite);
+        UIBuilder.Button(rect, picture != null ? Color.White : UIPalette.Panel, picture ?? UISprites.Get(UISprites.CIRCLE));
+    }
+
+    private static Image HudImage(RectTransform rect, string sprite, Color fallback, Color? tint = null)
+    {
+        var picture = HudSprites.Get(sprite);
+        return UIBuilder.Image(rect, picture != null ? tint ?? Color.White : fallback, picture);
     }
 }

@@ -16,8 +16,6 @@ public class FtueHandler : Component
 {
     public const float CHECK_INTERVAL = 5f / 60f;
     private const string ANALYTICS_EVENT = "ftue";
-    private const string DIRECTION_ARROW = "FtueDirectionArrowUI";
-    private const string TARGET_MARKER = "FtueTargetUI";
     private const float MARKER_INTERVAL = 0.5f;
 
     private bool _hasLevelUp;
@@ -474,7 +472,7 @@ public class FtueHandler : Component
                 continue;
             }
 
-            if (NodeFactory.Shared.Create(NodeType.FtueUI, DIRECTION_ARROW) is not { } arrow)
+            if (NodeFactory.Shared.Create(NodeType.FtueUI, FTUEBattleUILayout.DIRECTION_ARROW) is not { } arrow)
             {
                 continue;
             }
@@ -554,7 +552,7 @@ public class FtueHandler : Component
             foreach (var target in targets)
             {
                 if (target.SceneObject.GetComponentInChildren<FtueUI>() != null
-                    || NodeFactory.Shared.Create(NodeType.FtueUI, TARGET_MARKER) is not { } marker)
+                    || NodeFactory.Shared.Create(NodeType.FtueUI, FTUEBattleUILayout.TARGET_MARKER) is not { } marker)
                 {
                     continue;
                 }

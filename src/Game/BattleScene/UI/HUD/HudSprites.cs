@@ -18,8 +18,23 @@ public static class HudSprites
     public const string FRAME = "hud_frame";
     public const string CROSS = "hud_cross";
 
+    // The touch controls and the experience bar: whole coloured pictures, not tinted.
+    public const string BUTTON_DASH = "hud_btn_dash";
+    public const string BUTTON_SWAP = "hud_btn_swap";
+    public const string BUTTON_PAUSE = "hud_btn_pause";
+    public const string JOYSTICK_BASE = "hud_joystick_base";
+    public const string JOYSTICK_KNOB = "hud_joystick_knob";
+    public const string XP_BACK = "hud_xp_back";
+    public const string XP_FILL = "hud_xp_fill";
+
+    /// <summary>A white capsule that slices to any width.</summary>
+    public const string PILL = "hud_pill";
+
     /// <summary>Every name above; each is a row of the asset table, so the atlas generator draws it.</summary>
-    public static readonly string[] Names = [BAR, FILL, CIRCLE, HEART, ARROW, STAR_ON, STAR_OFF, RING, FRAME, CROSS];
+    public static readonly string[] Names = [
+        BAR, FILL, CIRCLE, HEART, ARROW, STAR_ON, STAR_OFF, RING, FRAME, CROSS,
+        BUTTON_DASH, BUTTON_SWAP, BUTTON_PAUSE, JOYSTICK_BASE, JOYSTICK_KNOB, XP_BACK, XP_FILL, PILL,
+    ];
 
     /// <summary>The sprite of the name from the loaded content; none before the content is loaded.</summary>
     public static Sprite? Get(string name) =>

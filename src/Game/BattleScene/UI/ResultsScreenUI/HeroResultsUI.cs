@@ -26,6 +26,18 @@ public class HeroResultsUI : Component
         _totemWeaponEntry = stats?.Find("StageReportEntryHeroTotem")?.GetComponent<StageReportEntryUI>();
     }
 
+    /// <summary>Both party rows: each hero with its slot's main weapon and totem set; a row without its hero stays as it was.</summary>
+    public static void SetupParty(HeroResultsUI? first, HeroResultsUI? second, Hero?[] heroes, WeaponInv inv)
+    {
+        for (var i = 0; i < 2; i++)
+        {
+            if ((i == 0 ? first : second) is { } row && i < heroes.Length && heroes[i] is { } hero)
+            {
+                row.Setup(hero, i < inv.MainWeapons.Length ? inv.MainWeapons[i] : null, i < inv.TotemWeaponCount ? inv.TotemWeapon(i) : null);
+            }
+        }
+    }
+
     public void Setup(Hero hero, Weapon? mainWeapon, TotemWeapon? totemWeapon)
     {
         _portraitUI?.InitVisual(true, hero.UnitMst);

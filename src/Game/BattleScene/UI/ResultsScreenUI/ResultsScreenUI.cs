@@ -133,13 +133,7 @@ public class ResultsScreenUI : Component
         _retryBtn?.SetText(LocHelper.GetText(win ? LocKey.loc_btn_replay : LocKey.loc_btn_retry));
         _stageReportUI?.Setup(data.StageRating);
         var inv = data.WeaponInv;
-        for (var i = 0; i < 2; i++)
-        {
-            if ((i == 0 ? _heroResultsUI_1 : _heroResultsUI_2) is { } row && i < data.Heroes.Length && data.Heroes[i] is { } hero)
-            {
-                row.Setup(hero, i < inv.MainWeapons.Length ? inv.MainWeapons[i] : null, TotemOf(inv, i));
-            }
-        }
+        HeroResultsUI.SetupParty(_heroResultsUI_1, _heroResultsUI_2, data.Heroes, inv);
 
         var hasSubweapons = inv.SubWeapons.Count > 0;
         if (hasSubweapons)
@@ -185,9 +179,6 @@ public class ResultsScreenUI : Component
 
         return win ? (tutorialDone, true, tutorialDone) : (true, tutorialDone, false);
     }
-
-    private static TotemWeapon? TotemOf(WeaponInv inv, int heroIndex) =>
-        heroIndex < inv.TotemWeaponCount ? inv.TotemWeapon(heroIndex) : null;
 
     private void RaiseNextStage()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using App.Tests.Support;
 using com.brindle.core;
@@ -17,13 +16,8 @@ public sealed class CombatWindowTests
     [WindowFact]
     public void HeroesShootWobblingOrbsKillCreepsAndASuperSwapLeavesTheTotemAndItsBarrierByTheNewHero()
     {
-        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
-        Directory.CreateDirectory(folder);
-        var screenshot = Path.Combine(folder, "combat-" + Guid.NewGuid().ToString("N")[..8] + ".png");
-        var (code, log) = Desktop.WindowProbe.Run("combat", screenshot);
+        var (code, log, screenshot, report) = Desktop.WindowProbe.RunReporting("combat");
         Assert.True(code == 0, log);
-        var report = log.Split('\n').Where(l => l.StartsWith("[combat] ", StringComparison.Ordinal))
-            .Select(l => l["[combat] ".Length..].Trim().Split('=')).ToDictionary(p => p[0], p => float.Parse(p[1], CultureInfo.InvariantCulture));
 
         // Creeps died before and after the swap; an orb's path strayed from its straight line.
         Assert.True(report["killed before swap"] >= 1f, log);
@@ -84,13 +78,7 @@ internal static class CombatProbe
         // An unlit ground, so the barrier's blend over it has one colour.
         ProbeStage.Build(new Vector3(0f, 15f, -13f), new Vector3(0f, 0f, 0.5f), new Vector3(4f, 1f, 4f), new Material(Shader.Unlit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) });
 
-        var root = new SceneObject("BattleScene");
-        var party = root.AddComponent<HeroesContainer>();
-        var registry = root.AddComponent<PoolMaster>();
-        var scene = root.AddComponent<global::BattleScene>();
-        BrServiceLocator.Register(scene);
-        BrServiceLocator.Register(party);
-        BrServiceLocator.Register(registry);
+        var root = ProbeStage.BattleRoot();
         BrServiceLocator.Register<BattleLootHandler>(root.AddComponent<UnitHost.LootLog>());
         CombatSeams.Install(root);
         root.AddComponent<CombatDirector>();

@@ -51,4 +51,16 @@ internal static class ProbeStage
         renderer.Transform.LocalScale = groundScale;
         renderer.SharedMaterial = ground;
     }
+
+    /// <summary>The battle scene's object with its party and registry, all three registered as the services they are.</summary>
+    public static SceneObject BattleRoot()
+    {
+        var root = new SceneObject("BattleScene");
+        var party = root.AddComponent<HeroesContainer>();
+        var registry = root.AddComponent<PoolMaster>();
+        BrServiceLocator.Register(root.AddComponent<global::BattleScene>());
+        BrServiceLocator.Register(party);
+        BrServiceLocator.Register(registry);
+        return root;
+    }
 }

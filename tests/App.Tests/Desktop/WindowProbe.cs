@@ -33,6 +33,7 @@ public static class WindowProbe
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
         ["battle-keys"] = Battle.BattleKeysProbe.Run,
+        ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
     };
 
@@ -69,5 +70,21 @@ public static class WindowProbe
                 "--depsfile", Path.Combine(directory, name + ".deps.json"), self, .. args],
             underXvfb: true, workingDirectory: directory);
         return (result.ExitCode, result.Output + result.Errors);
+    }
+
+    /// <summary>
+    /// Runs a probe that writes its picture to a fresh file under the shared screenshot folder and
+    /// reports what it saw as "[probe] name=value" lines; the caller deletes the picture.
+    /// </summary>
+    public static (int ExitCode, string Output, string Screenshot, Dictionary<string, float> Report) RunReporting(string probe)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brindle-screenshots");
+        Directory.CreateDirectory(folder);
+        var screenshot = Path.Combine(folder, probe + "-" + Guid.NewGuid().ToString("N")[..8] + ".png");
+        var (code, log) = Run(probe, screenshot);
+        var mark = "[" + probe + "] ";
+        var report = log.Split('\n').Where(l => l.StartsWith(mark, StringComparison.Ordinal))
+            .Select(l => l[mark.Length..].Trim().Split('=')).ToDictionary(p => p[0], p => float.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
+        return (code, log, screenshot, report);
     }
 }

@@ -59,10 +59,12 @@ public static class MapTemplates
         var range = Child(root, "RangeFx");
         range.SetActive(false);
         Part(range, PrimitiveType.Cylinder, new Color(color.R, color.G, color.B, 0.35f), new Vector3(0f, 0.02f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.01f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
-        var progress = Child(root, "ProgressFx");
-        Part(progress, PrimitiveType.Cylinder, new Color(1f, 235f / 255f, 4f / 255f, 0.6f), new Vector3(0f, 0.04f, 0f), new Vector3(1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE, 0.04f, 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE));
+        ProgressRing(Child(root, "ProgressFx"));
         ShrineProgressLeft.Build(root.Transform);
         root.AddComponent<SpawnSystem>();
+
+        // Shrine effects add their weapons here; the shrine makes them fire as shrine shots.
+        root.AddComponent<UnitWeaponSystem>();
         root.AddComponent<BrRangeActivator>();
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(footprint * 0.9f, 2f, footprint * 0.9f);
@@ -71,6 +73,23 @@ public static class MapTemplates
         root.AddComponent<Shrine>();
         return root;
     }
+
+    // The ring that grows with the charge: a disc with a low glowing column on it and a faint rim of
+    // glow on the floor, all in the progress colour the view also hands to the ring's colour slots.
+    private static void ProgressRing(SceneObject progress)
+    {
+        var size = 1f / ShrineProgressView.AOE_FX_ONE_UNIT_SCALE;
+        var plane = Part(progress, PrimitiveType.Cylinder, Translucent(0.7f), new Vector3(0f, 0.04f, 0f), new Vector3(size, 0.04f, size));
+        plane.Name = ShrineProgressView.CIRCLE_PLANE;
+
+        // Under the disc (size, 0.04, size): the column rises 0.3 above it, the glow reaches 6 % beyond it.
+        var column = Part(plane, PrimitiveType.Cylinder, Translucent(0.22f), new Vector3(0f, 15f, 0f), new Vector3(1f, 30f, 1f));
+        column.Name = ShrineProgressView.CYLINDER_DISSOLVE;
+        var glow = Part(plane, PrimitiveType.Cylinder, Translucent(0.3f), new Vector3(0f, -0.5f, 0f), new Vector3(1.06f, 0.5f, 1.06f));
+        glow.Name = ShrineProgressView.FLOOR_GLOW;
+    }
+
+    private static Color Translucent(float alpha) => ShrineProgressView.ProgressColor with { A = alpha };
 
     private static SceneObject Door(string name, Color color, int width)
     {
@@ -114,6 +133,11 @@ public static class MapTemplates
         if (!_palette.TryGetValue(color, out var material))
         {
             material = new Material(Shader.Lit) { Name = "Map " + color, Color = color };
+            if (color.A < 1f)
+            {
+                material.Surface = SurfaceType.Transparent;
+            }
+
             _palette[color] = material;
         }
 

@@ -571,6 +571,12 @@ public sealed partial class BattleRelations : IDataRelations
         {
             var from = "BattleConsumableMst " + c.ID;
             refs.ModelOf(from + " AssetID", c.AssetID);
+            if (d.AssetMst.TryGetMst(c.AssetID, out var pickupArt))
+            {
+                // The loot handler makes the pickup through the asset factory by this name.
+                refs.Template(from + " pickup", pickupArt.AssetName3D);
+            }
+
             if (c.MinimapIndicatorType != MinimapIndicatorType.None)
             {
                 refs.Row(from + " MinimapIndicatorType", d.MinimapIndicatorAssetMst, c.MinimapIndicatorType);

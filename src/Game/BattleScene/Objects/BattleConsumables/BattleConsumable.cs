@@ -71,6 +71,11 @@ public class BattleConsumable : BrNode
         _em.Add(_ecsEntity, new TransformSyncData { Transform = Transform });
     }
 
+    // Parked under their template's name: the loot handler asks the node factory for that name.
+    protected override void SetNameAsClassName()
+    {
+    }
+
     /// <summary>Each kind names itself at creation.</summary>
     public virtual void SetConsumableType()
     {
@@ -167,6 +172,14 @@ public class BattleConsumable : BrNode
     {
         _target = null;
         _speed = 0f;
+
+        // Collected in mid-air, the drop's spin would otherwise turn the parked and the reused object for ever.
+        if (_loopDropRotTweenID != -1)
+        {
+            Tween.Cancel(_loopDropRotTweenID);
+            _loopDropRotTweenID = -1;
+        }
+
         if (HasEntity)
         {
             _em!.Set(_ecsEntity, default(ConsumableData));

@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Objects;
+using Platform.Rendering;
 
 namespace Game.Tests.BattleScene.Objects.Shrine;
 
@@ -16,11 +17,13 @@ public sealed class ShrineTests : IDisposable
         "2,TrapShrine,4,10,0,11,1,0,0,20,2@2,True",
         "3,Shrine,4,0,5,11,1,0,0,20,2@2,True",
         "4,Shrine,4,-1,5,11,1,0,0,20,2@2,True",
+        "5,Shrine,4,10,5,11,2@3,0,0,20,2@2,True",
     ];
 
     private readonly UnitRig _rig = new(
         ("ShrineMst", _shrines),
-        ("ShrineEffectMst", ["1,0,1,-1,-1"]),
+        ("ShrineEffectMst", ["1,0,1,-1,-1", "2,0.2,0.6,-1,100", "3,0.9,1,-1,820"]),
+        ("WeaponMst", [.. BattleRows.Weapons, "820,NearestEnemy,4,0,1,1,0,2100,False,False,-1"]),
         ("UnitMst", [.. BattleRows.Units, "102,7,Hero,100,10,5,5,100,3,1,1,Hero,-1,1,10,11,1,-1"]),
         ("UnitSubStatMst", [.. BattleRows.SubStats, "11,0,1,1,1,0,1,0,1.5,0,0,8,2"]));
 
@@ -188,5 +191,55 @@ public sealed class ShrineTests : IDisposable
         var shrine = Shrine(1);
         shrine.Step(DT);
         Assert.Equal(0f, shrine.Percent);
+    }
+
+    private static global::Shrine MapShrine(ShrineMst row)
+    {
+        var shrine = EngineObject.Instantiate(Templates.Get("Shrine_Yellow")!).GetComponent<global::Shrine>()!;
+        shrine.Setup(row);
+        shrine.SetActive(true);
+        return shrine;
+    }
+
+    [Fact]
+    public void AMapShrineHoldsItsEffectWeaponsInsideTheirWindowsFiresThemAsAShrineAndDropsThemWhenFull()
+    {
+        Steered();
+        var shrine = MapShrine(_rig.Mst.ShrineMst.GetMst(5)!);
+        var weapons = shrine.WeaponSystem!;
+        var held = new List<string>();
+        for (var i = 1; !shrine.ChargeController.IsFilled && i <= 110; i++)
+        {
+            shrine.Step(DT);
+            if (i is 1 or 30 or 70 or 95 || shrine.ChargeController.IsFilled)
+            {
+                held.Add(string.Join("@", weapons.Weapons.Select(w => w.WeaponMst.ID)));
+            }
+        }
+
+        // Windows [0.2, 0.6] and [0.9, 1]: in and out as the charge rises; at completion the weapons go.
+        Assert.Equal(["", "100", "", "820", ""], held);
+        Assert.True(shrine.ChargeController.IsFilled);
+        Assert.Equal((UnitType.Shrine, ProjectileSourceType.Shrine), (weapons.AskUnitType(), weapons.AskAttackType()));
+
+        // Asleep, the weapons stop and the shrine's links go.
+        shrine.SetActive(false);
+        Assert.False(weapons.Enabled);
+        Assert.Equal((null, ProjectileSourceType.Unit), (weapons.AskUnitType(), weapons.AskAttackType()));
+    }
+
+    [Fact]
+    public void TheProgressRingCarriesTheProgressColourInItsThreeColourSlots()
+    {
+        var shrine = MapShrine(_rig.Mst.ShrineMst.GetMst(1)!);
+        var ring = shrine.ProgressView.ProgressFx!.Transform.Find(ShrineProgressView.CIRCLE_PLANE)!;
+        var renderers = new[] { ring, ring.Find(ShrineProgressView.CYLINDER_DISSOLVE)!, ring.Find(ShrineProgressView.FLOOR_GLOW)! }
+            .Select(t => t.SceneObject.GetComponent<Renderer>()!);
+        var block = new MaterialPropertyBlock();
+        foreach (var renderer in renderers)
+        {
+            renderer.GetPropertyBlock(block);
+            Assert.All(["_WhiteColor", "_MidColor", "_LastColor"], slot => Assert.Equal(new Platform.Mathematics.Color(1f, 235f / 255f, 4f / 255f, 1f), block.GetColor(slot)));
+        }
     }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Platform.Mathematics;
 using Platform.Objects;
+using Platform.Rendering;
 
 /// <summary>
 /// The shrine's range ring ("RangeFx"), the progress ring ("ProgressFx") that grows with the
@@ -8,10 +10,14 @@ using Platform.Objects;
 public class ShrineProgressView : Component
 {
     public const float AOE_FX_ONE_UNIT_SCALE = 0.105f;
+    public const string CIRCLE_PLANE = "CirclePlane";
+    public const string CYLINDER_DISSOLVE = "CylinderDissolve";
+    public const string FLOOR_GLOW = "FloorGlow";
     private const float LAST_PHASE_TIME_RATIO = 0.035f;
     private const float LAST_PHASE_TIME_CAP = 0.05f;
     private const float RING_HEIGHT_SCALE = 0.25f;
     private static readonly Vector3 _lastPhaseScale = new(0.08f, 0f, 0.08f);
+    private static readonly string[] _ringColorSlots = ["_WhiteColor", "_MidColor", "_LastColor"];
 
     private SceneObject? _model;
     private SceneObject? _rangeFx;
@@ -21,6 +27,9 @@ public class ShrineProgressView : Component
     private Vector3 _firstPhaseScale;
     private ShrineMst? _mst;
     private bool _showProgress;
+
+    /// <summary>The progress ring's colour, in each of its colour slots.</summary>
+    public static Color ProgressColor { get; } = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     public SceneObject? Model => _model;
 
@@ -49,6 +58,34 @@ public class ShrineProgressView : Component
         _progressFx.Transform.LocalScale = Vector3.Zero;
         _progressLeft = _progressFx.Transform.Find("ShrineProgressLeft")?.SceneObject.GetComponent<ShrineProgressLeft>()
             ?? Transform.Find("ShrineProgressLeft")?.SceneObject.GetComponent<ShrineProgressLeft>();
+        ColorRing();
+    }
+
+    // Per renderer through a property block, so the rings keep sharing their materials.
+    private void ColorRing()
+    {
+        var plane = _progressFx!.Transform.Find(CIRCLE_PLANE);
+        if (plane == null)
+        {
+            return;
+        }
+
+        var block = new MaterialPropertyBlock();
+        foreach (var part in new[] { plane, plane.Find(CYLINDER_DISSOLVE), plane.Find(FLOOR_GLOW) })
+        {
+            if (part?.SceneObject.GetComponent<Renderer>() is not { } renderer)
+            {
+                continue;
+            }
+
+            renderer.GetPropertyBlock(block);
+            foreach (var slot in _ringColorSlots)
+            {
+                block.SetColor(slot, ProgressColor);
+            }
+
+            renderer.SetPropertyBlock(block);
+        }
     }
 
     public void Setup(ShrineMst? mst, float charge)

@@ -2,7 +2,6 @@ using System.Numerics;
 using Brindle.Bench.BattleUnits;
 using com.brindle.core;
 using Platform;
-using Platform.Mathematics;
 using Platform.Objects;
 
 namespace Brindle.Bench.BattleFlow;
@@ -19,7 +18,6 @@ public sealed class SteadyBattle : IDisposable
     public const int STAGE = 10103;
 
     private const int FIRST_ROW = 980_000;
-    private const int SEED = 28;
     private static readonly int[] _kinds = [6010, 6020, 6030, 6040, 6050];
 
     private readonly BenchRuntime? _host;
@@ -102,8 +100,6 @@ public sealed class SteadyBattle : IDisposable
             }
         }
 
-        // From here the battle replays the same frames run after run.
-        Rng.InitState(SEED);
         Enemies = enemies;
         foreach (var weapons in firing)
         {

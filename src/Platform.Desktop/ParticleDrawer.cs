@@ -28,6 +28,8 @@ internal sealed class ParticleDrawer : ICameraDrawer
         Rlgl.DisableDepthMask();
         Rlgl.SetTexture(_dot.Value.Id);
         Rlgl.Begin(DrawMode.Quads);
+        // One draw for all of them, plus one each time the batch fills and is flushed.
+        var drawn = false;
         foreach (var ps in systems)
         {
             if ((camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
@@ -42,14 +44,22 @@ internal sealed class ParticleDrawer : ICameraDrawer
                 var r = right * half;
                 var u = up * half;
                 var c = Convert.ToRaylib(p.Color);
-                Rlgl.CheckRenderBatchLimit(4);
+                if (Rlgl.CheckRenderBatchLimit(4))
+                {
+                    context.DrawCalls++;
+                }
+
+                drawn = true;
                 Rlgl.Color4ub(c.R, c.G, c.B, c.A);
                 Vertex(centre - r - u, 0f, 1f);
                 Vertex(centre + r - u, 1f, 1f);
                 Vertex(centre + r + u, 1f, 0f);
                 Vertex(centre - r + u, 0f, 0f);
             }
+        }
 
+        if (drawn)
+        {
             context.DrawCalls++;
         }
 

@@ -108,9 +108,10 @@ internal static class AppWindowProbes
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Clock = new StopwatchClock() });
         runtime.Time.TargetFrameRate = 0;
         SceneRegistry.Register(SCENE, _ => BuildPlainScene());
+        Rng.InitState(7);
         runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
         var meter = new AllocationMeter();
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Frames = AllocationMeter.UNTIL + 1 }, [.. DesktopPasses.CreateDefault(), meter]);
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Frames = AllocationMeter.FRAME_LIMIT }, [.. DesktopPasses.CreateDefault(), meter]);
         Console.WriteLine("allocated " + meter.Bytes + " bytes");
         return exit;
     }

@@ -45,19 +45,12 @@ public sealed class HudWindowTests
         Assert.True(Share(png2, topBand, 217, 51, 64, 30) < 0.02f, "no boss banner");
         Assert.Contains("[hud] shown 1001 bars", log2, StringComparison.Ordinal);
 
-        var (scene100, canvas100) = Draws(log);
-        var (scene1000, canvas1000) = Draws(log2);
+        var (scene100, canvas100) = DrawCounts.Read(log, "[hud] draws ");
+        var (scene1000, canvas1000) = DrawCounts.Read(log2, "[hud] draws ");
         Assert.True(canvas1000 - canvas100 <= 4, $"canvas draws {canvas100} -> {canvas1000}");
         Assert.True(scene1000 - scene100 <= 12, $"scene draws {scene100} -> {scene1000}");
         File.Delete(small);
         File.Delete(large);
-    }
-
-    private static (int Scene, int Canvas) Draws(string log)
-    {
-        var line = log.Split('\n').Last(l => l.StartsWith("[hud] draws ", StringComparison.Ordinal));
-        var parts = line["[hud] draws ".Length..].Trim().Split(' ');
-        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
     }
 
     private static float Share(Png png, (int X, int Y, int W, int H) r, byte red, byte green, byte blue, int tolerance) =>
@@ -352,49 +345,6 @@ internal static class HudProbe
                 Pictured = true;
                 Runtime.Current.RequestQuit();
                 Console.WriteLine("[hud] shown " + _screen.Bars.Count + " bars, " + _screen.Minimap.EnemyIndicators.Count + " elite marks, " + _screen.Minimap.ArrowIndicators.Count + " arrows, boss " + (_screen.Boss.UnitRef != null) + ", orbs " + _orbs.Orbs.Count);
-            }
-        }
-    }
-
-    /// <summary>Draw calls of the frame: the scene's, read before the canvases draw, and the canvases' own.</summary>
-    private sealed class DrawCounts
-    {
-        private int _beforeCanvas;
-
-        public DrawCounts()
-        {
-            Before = new Pass(499, c => _beforeCanvas = c.DrawCalls);
-            After = new Pass(501, c =>
-            {
-                Scene = _beforeCanvas;
-                Canvas = c.DrawCalls - _beforeCanvas;
-            });
-        }
-
-        public IDesktopPass Before { get; }
-
-        public IDesktopPass After { get; }
-
-        public int Scene { get; private set; }
-
-        public int Canvas { get; private set; }
-
-        private sealed class Pass(int order, Action<DesktopContext> onDraw) : IDesktopPass
-        {
-            public int Order => order;
-
-            public void Initialize(DesktopContext context)
-            {
-            }
-
-            public void BeforeFrame(DesktopContext context)
-            {
-            }
-
-            public void Draw(DesktopContext context) => onDraw(context);
-
-            public void Dispose()
-            {
             }
         }
     }

@@ -17,22 +17,30 @@ internal static class ProbeStage
     /// how busy the machine is. The frames of the wait take no game time, so the game's clock and its
     /// physics steps start the probe at the same point whatever the number of frames the wait took.
     /// </summary>
-    public static void LoadArt(Runtime runtime)
+    public static void LoadArt(Runtime runtime) => LoadArt(runtime, Brindle.Bench.BattleUnits.GameContent.Load(runtime, 0f));
+
+    /// <summary>As <see cref="LoadArt(Runtime)"/>, over tables already loaded.</summary>
+    public static void LoadArt(Runtime runtime, DataManager data)
     {
-        var data = Brindle.Bench.BattleUnits.GameContent.Load(runtime, 0f);
         var cache = GameManager.Shared.ResourceCache;
         cache.LoadResourceGroups(["PreloadAll"]);
         var templates = data.AssetMst.Values.Select(a => a.AssetName3D).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal)
             .Select(n => BrAddressableFactory.Shared.Preload(n)).ToArray();
-        for (var i = 0; i < 20_000 && !(cache.GetLoadCompletePerc() >= 1f && templates.All(t => t.IsCompleted)); i++)
+        StepUntil(runtime, () => cache.GetLoadCompletePerc() >= 1f && templates.All(t => t.IsCompleted), "The battle art did not finish loading.");
+    }
+
+    /// <summary>Steps frames of no game time, with a short real pause for the content's worker threads, until <paramref name="done"/>.</summary>
+    public static void StepUntil(Runtime runtime, Func<bool> done, string failure)
+    {
+        for (var i = 0; i < 20_000 && !done(); i++)
         {
             runtime.Step(0f);
             Thread.Sleep(1);
         }
 
-        if (!(cache.GetLoadCompletePerc() >= 1f && templates.All(t => t.IsCompleted)))
+        if (!done())
         {
-            throw new InvalidOperationException("The battle art did not finish loading.");
+            throw new InvalidOperationException(failure);
         }
     }
 

@@ -62,19 +62,31 @@ internal static class UnitGalleryProbe
     private const string SCENE = "UnitGalleryProbe";
     private static readonly int[] _kinds = [100, 101, 102, 6010, 6020, 6030, 6040, 6050, 6060, 6100];
 
-    /// <summary>Sets the units up over the game's data, runs a few seconds and takes a screenshot.</summary>
+    // Only a gallery whose models never all arrive ends here.
+    private const int FRAME_LIMIT = 1200;
+
+    /// <summary>Sets the units up over the game's data, pictures them once every model is in and has stood a while.</summary>
     public static int Run(string[] args)
     {
         var screenshot = args[0];
-        var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 180;
         var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
             using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            Brindle.Bench.BattleUnits.GameContent.Load(runtime);
-            SceneRegistry.Register(SCENE, _ => Build(frames));
+            ProbeStage.LoadArt(runtime);
+            SceneRegistry.Register(SCENE, _ => Build());
+            Rng.InitState(11);
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Units", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+
+            // Game time by the frame: the rise and the flash are at the same moments of them however busy the machine is.
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Units", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+            if (exit == 0 && !GalleryDirector.Pictured)
+            {
+                Console.Error.WriteLine("[gallery] the models never all arrived");
+                return 4;
+            }
+
+            return exit;
         }
         finally
         {
@@ -82,7 +94,7 @@ internal static class UnitGalleryProbe
         }
     }
 
-    private static void Build(int frames)
+    private static void Build()
     {
         ProbeStage.Build(new Vector3(0f, 17f, -24f), new Vector3(0f, 1.5f, 1f), new Vector3(5f, 1f, 4f), new Material(Shader.Lit) { Name = "Ground", Color = new Color(0.32f, 0.5f, 0.3f) });
 
@@ -102,25 +114,26 @@ internal static class UnitGalleryProbe
             units.Add(o);
         }
 
-        root.AddComponent<GalleryDirector>().Setup(units, frames);
+        root.AddComponent<GalleryDirector>().Setup(units);
     }
 
     /// <summary>
-    /// Sets the units up once the scene is live (their parts exist from then on); near the last
-    /// frame the moss golem rises from the ground and the crab is hit, so it shows white.
+    /// Sets the units up once the scene is live (their parts exist from then on); a while after every
+    /// model is in, the moss golem rises from the ground and the crab is hit, so it shows white, and
+    /// the frame after the hit is pictured.
     /// </summary>
     private sealed class GalleryDirector : Component
     {
+        // Frames every unit stands with its model before the rise.
+        private const int STAND_FRAMES = 120;
+
         private List<SceneObject> _objects = [];
         private readonly List<Unit> _units = [];
-        private int _frames;
-        private int _frame;
+        private int _since = -1;
 
-        public void Setup(List<SceneObject> objects, int frames)
-        {
-            _objects = objects;
-            _frames = frames;
-        }
+        public static bool Pictured { get; private set; }
+
+        public void Setup(List<SceneObject> objects) => _objects = objects;
 
         protected override void OnStart()
         {
@@ -147,9 +160,19 @@ internal static class UnitGalleryProbe
         protected override void OnUpdate()
         {
             base.OnUpdate();
-            _frame++;
+            if (_since < 0)
+            {
+                if (!_units.All(u => u.ModelHandler!.IsModelLoaded))
+                {
+                    return;
+                }
+
+                _since = 0;
+            }
+
+            _since++;
             var rising = _units.First(u => u.UnitMst.ID == 6050);
-            if (_frame == _frames - 3)
+            if (_since == STAND_FRAMES)
             {
                 foreach (var u in _units)
                 {
@@ -158,11 +181,16 @@ internal static class UnitGalleryProbe
 
                 rising.InitIntro(IntroType.IntroFromGround, null);
             }
-
-            if (_frame == _frames - 1)
+            else if (_since == STAND_FRAMES + 2)
             {
                 _units.First(u => u.UnitMst.ID == 6030).AddDamage(1f, ProjectileSourceType.Unit);
                 Console.WriteLine(FormattableString.Invariant($"[gallery] rising at {rising.Transform.LocalPosition.Y:0.00}, {rising.MoveState}"));
+            }
+            else if (_since == STAND_FRAMES + 3)
+            {
+                // This frame is the last drawn: the picture.
+                Pictured = true;
+                Runtime.Current.RequestQuit();
             }
         }
     }

@@ -4,6 +4,7 @@ using App.Tests.Desktop;
 using App.Tests.Support;
 using com.brindle.core;
 using Platform;
+using Platform.Async;
 using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -47,20 +48,30 @@ public sealed class IslandWindowTests
 /// <summary>The child-process side of <see cref="IslandWindowTests"/>: the game's data, a stage's map, the hero on the portal and a wave around it.</summary>
 internal static class IslandProbe
 {
+    // Only an island that never gets built ends here.
+    private const int FRAME_LIMIT = 3000;
+
     public static int Run(string[] args)
     {
         var screenshot = args[0];
         var stageId = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10101;
-        var frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 240;
         var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
+            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
             StartupHooks.Run(typeof(GameAssembly).Assembly);
+            var tables = GameManager.Shared.MstData;
+            tables.InitCore();
+            tables.LoadTables();
+            var factory = BrAddressableFactory.Shared.InitializeAsync();
+            Battle.ProbeStage.StepUntil(runtime, () => tables.IsLoadingCompleted() && factory.IsCompleted, "The island's tables did not finish loading.");
+            Battle.ProbeStage.LoadArt(runtime, tables);
             var stage = new SceneObject("IslandProbe").AddComponent<IslandStage>();
             stage.StageId = stageId;
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Island", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
-            return exit != 0 ? exit : stage.Built ? 0 : 4;
+
+            // Game time by the frame: the picture falls at the same moment after the build however busy the machine is.
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Island", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+            return exit != 0 ? exit : stage.Pictured ? 0 : 4;
         }
         finally
         {
@@ -68,31 +79,34 @@ internal static class IslandProbe
         }
     }
 
-    /// <summary>Loads the data, builds the map as the battle scene would, then lands the hero and a wave.</summary>
+    /// <summary>Builds the map as the battle scene would over the loaded data, lands the hero and a wave, and pictures them a second later.</summary>
     internal sealed class IslandStage : Component
     {
+        // A second of game time for the wave and the hero to stand.
+        private const int SETTLE_FRAMES = 60;
+
         private bool _started;
+        private int _sinceBuilt;
 
         public int StageId { get; set; }
 
         public bool Built { get; private set; }
 
-        protected override void OnStart()
-        {
-            base.OnStart();
-            var data = GameManager.Shared.MstData;
-            data.InitCore();
-            data.LoadTables();
-            GameManager.Shared.ResourceCache.LoadResourceGroups(["PreloadAll"]);
-        }
+        public bool Pictured { get; private set; }
 
         protected override void OnUpdate()
         {
             base.OnUpdate();
-            if (!_started && GameManager.Shared.MstData.IsLoadingCompleted() && GameManager.Shared.ResourceCache.GetLoadCompletePerc() == 1f)
+            if (!_started)
             {
                 _started = true;
-                _ = Build();
+                Build().Forget("[IslandProbe] build");
+            }
+            else if (Built && !Pictured && ++_sinceBuilt == SETTLE_FRAMES)
+            {
+                // This frame is the last drawn: the picture.
+                Pictured = true;
+                Runtime.Current.RequestQuit();
             }
         }
 

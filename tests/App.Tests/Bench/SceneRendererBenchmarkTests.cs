@@ -1,6 +1,7 @@
 using Brindle.Bench;
 using Platform.Rendering;
 using Platform.Tests.Rendering;
+using Platform.Tests.Support;
 
 namespace App.Tests.Bench;
 
@@ -29,6 +30,7 @@ public sealed class SceneRendererBenchmarkTests
             }
 
             bench.SceneRenderer();
+            Allocations.Settle();
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var i = 0; i < 50; i++)
             {

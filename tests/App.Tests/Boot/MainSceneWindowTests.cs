@@ -65,7 +65,11 @@ internal static class MainSceneProbe
         var script = new SceneObject("Script").AddComponent<Script>();
         EngineObject.MarkPersistent(script.SceneObject);
         script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Hub", Frames = 3000 });
+        Rng.InitState(7);
+
+        // Game time by the frame, so the turntable has turned as far at the picture however busy the
+        // machine is; the login's real-time waits still go by the clock. The frames are a budget only.
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Hub", Frames = 6000 });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 
@@ -87,12 +91,13 @@ internal static class MainSceneProbe
                 start.GetComponent<Button>()!.Press();
             }
 
-            if (Finished || FindObject("MainScene")?.GetComponent<MainScene>() is not { IsSceneReady: true, Model: not null })
+            if (Finished || FindObject("MainScene")?.GetComponent<MainScene>() is not { IsSceneReady: true, Model: not null }
+                || GameSceneManager.Shared.IsLoadingScene)
             {
                 return;
             }
 
-            // Once the fade has gone and the turntable has settled.
+            // Once the change of scene (its fade) has ended and the turntable has settled.
             if (++_readyFrames < 90)
             {
                 return;

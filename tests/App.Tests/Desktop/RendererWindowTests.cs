@@ -239,9 +239,10 @@ internal static class RendererProbes
 
                 new SceneObject("Marcher").AddComponent<Marcher>().Enemies = [.. swarm.Enemies.Select(e => e.Transform)];
             });
+            Rng.InitState(7);
             runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             var meter = new AllocationMeter();
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = AllocationMeter.UNTIL + 1 }, [.. DesktopPasses.CreateDefault(), meter]);
+            var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Renderer probe", Frames = AllocationMeter.FRAME_LIMIT }, [.. DesktopPasses.CreateDefault(), meter]);
             Console.WriteLine("allocated " + meter.Bytes + " bytes");
             return exit;
         }

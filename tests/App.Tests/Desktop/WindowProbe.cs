@@ -25,6 +25,7 @@ public static class WindowProbe
         ["main-scene"] = Boot.MainSceneProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["battle-hud"] = Battle.HudProbe.Run,
+        ["battle-hud-live"] = Battle.LiveHudProbe.Run,
         ["battle-control"] = Battle.BattleControlProbe.Run,
         ["cheat-panel"] = CheatPanelProbe.Run,
         ["battle-flow"] = Battle.BattleFlowProbe.Run,

@@ -2,12 +2,15 @@ using Platform.Desktop;
 
 namespace App.Tests.Support;
 
-/// <summary>Reads this thread's allocation counter at two frames, after everything else has drawn.</summary>
+/// <summary>Reads this thread's allocation counter at two frames, after everything else has drawn, then ends the run.</summary>
 internal sealed class AllocationMeter : IDesktopPass
 {
     // Past the first eviction sweeps of the GPU caches, which run every 120 frames.
     public const int FROM = 150;
     public const int UNTIL = 400;
+
+    /// <summary>The frame budget of a measured window: the meter ends the run at <see cref="UNTIL"/>.</summary>
+    public const int FRAME_LIMIT = UNTIL + 100;
 
     private int _frame;
     private long _start;
@@ -29,11 +32,13 @@ internal sealed class AllocationMeter : IDesktopPass
         _frame++;
         if (_frame == FROM)
         {
+            Platform.Tests.Support.Allocations.Settle();
             _start = GC.GetAllocatedBytesForCurrentThread();
         }
         else if (_frame == UNTIL)
         {
             Bytes = GC.GetAllocatedBytesForCurrentThread() - _start;
+            context.Runtime.RequestQuit();
         }
     }
 

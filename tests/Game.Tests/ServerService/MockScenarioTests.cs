@@ -140,6 +140,8 @@ public sealed class MockScenarioTests
     public void BattlesRecordClearsGrantFirstClearRewardsOnceAndCapTreasureAtTheFarmLimit()
     {
         using var game = new MockGame();
+        // Treasure rolls draw from the process-wide generator, which earlier tests leave anywhere.
+        Rng.InitState(2);
         Assert.Equal(1, game.Call(s => s.Battle.StartBattle(10101)).Response!.battleId);
         var lost = game.Call(s => s.Battle.EndBattle(1, 10101, [1], false, new Dictionary<int, int> { [0] = 100 }, null));
         Assert.Null(lost.Response!.stageDtoOverride);
@@ -151,11 +153,13 @@ public sealed class MockScenarioTests
         Assert.Contains(first.Response!.firstClearRewards!.newArtifacts!, a => a.artifactKey.artifactId == 2);
         game.AssertSaveMatchesClient();
 
-        // A hundred and twenty treasures of the gem-rich kind give at least 240 gems; the week allows 200.
+        // A hundred and twenty treasures of the gem-rich kind give at least 240 gems; the week allows 200,
+        // of which the first win's treasure may already have taken a few.
         var gems = game.Client.ItemList!.GetOwnedItemQuantity(2);
+        var used = game.Client.StageFarmQuotaList!.farmingQuotas.SingleOrDefault(q => q.itemId == 2)?.quantity ?? 0;
         var second = game.Call(s => s.Battle.EndBattle(1, 10101, [.. Enumerable.Repeat(3, 120)], true, new Dictionary<int, int> { [3] = 160 }, null));
         Assert.Null(second.Response!.firstClearRewards);
-        Assert.Equal(200, game.Client.ItemList!.GetOwnedItemQuantity(2) - gems);
+        Assert.Equal(200 - used, game.Client.ItemList!.GetOwnedItemQuantity(2) - gems);
         Assert.Equal(200, game.Client.StageFarmQuotaList!.farmingQuotas.Single(q => q.itemId == 2).quantity);
         Assert.Equal(160, game.Client.StageList!.GetStageDto(10101)!.GetRating(StageRatingType.Enemy));
         Assert.Equal(99999L, game.Client.StageList.GetStageDto(10101)!.bestClearTimeInMSec);

@@ -98,6 +98,11 @@ public sealed class BatchingTests
         long allocated = 0;
         for (var frame = 0; frame < 110; frame++)
         {
+            if (frame == 10)
+            {
+                Allocations.Settle();
+            }
+
             rt.Step();
             var before = GC.GetAllocatedBytesForCurrentThread();
             Graphics.RenderMeshInstanced(rp, quad, 0, matrices);

@@ -10,6 +10,7 @@ public static class Allocations
             frame();
         }
 
+        Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
@@ -18,5 +19,19 @@ public static class Allocations
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(allocated == 0, allocated + " bytes allocated across " + frames + " frames");
+    }
+
+    /// <summary>
+    /// Ends any background collection and clears the set-up's garbage before a measurement. A
+    /// background collection that runs during the measured frames retires this thread's
+    /// allocation context, and the thread's counter then takes the context's unused rest (up to
+    /// 8 KB) as allocated; the set-up of a test that loads the game's data leaves enough garbage
+    /// for one to start at any moment, and a busy machine stretches it over the frames.
+    /// </summary>
+    public static void Settle()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
     }
 }

@@ -69,7 +69,14 @@ public class BattleSceneUI : BaseSceneUI
     /// <summary>The pause button was clicked.</summary>
     public event Action? OnExitClick;
 
-    public SceneObject? ActiveHeroInfoBar => _activeHeroInfoBar ??= Transform.Find(ACTIVE_HERO_INFO_BAR)?.SceneObject;
+    /// <summary>The active hero's panel: the heroes bar's when there is one, else the plain bar.</summary>
+    public SceneObject? ActiveHeroInfoBar => _heroesBarUI?.ActiveHeroInfo?.SceneObject ?? (_activeHeroInfoBar ??= Transform.Find(ACTIVE_HERO_INFO_BAR)?.SceneObject);
+
+    public HeroesHpBarUI? HeroesBar => _heroesBarUI;
+
+    public MinimapUI? Minimap => _minimapUI;
+
+    public StageProgressBarUI? StageProgressBar => _stageProgressBarUI;
 
     public JoystickUI? Joystick => _joystick ??= Transform.Find(JOYSTICK)?.GetComponent<JoystickUI>();
 

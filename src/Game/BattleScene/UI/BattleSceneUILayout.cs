@@ -12,7 +12,7 @@ using Platform.UI;
 /// bar, the dash and swap buttons, the joystick, the pause button, the intro banners, the revive
 /// pop-up and the results screen.
 /// </summary>
-public static class BattleSceneUILayout
+public static partial class BattleSceneUILayout
 {
     public const string SCENE = "BattleSceneUI";
     public const int SORTING_ORDER = 5;
@@ -34,6 +34,7 @@ public static class BattleSceneUILayout
         UIBuilder.Image(bar, UIPalette.Panel with { A = 0.8f }, UISprites.Get(UISprites.PANEL));
         bar.SceneObject.SetActive(false);
         StageBar(root.Transform);
+        HudWidgets(root.Transform);
         Controls(root.Transform);
         IntroBannersLayout.Build(root.Transform);
         Joystick(root.Transform);

@@ -13,7 +13,7 @@ public sealed class HealthBarTests
     {
         var enemy = UnitTemplates.BuildEnemy();
         enemy.Transform.Position = new Vector3(3f, 0f, 2f);
-        var bar = enemy.Transform.Find(nameof(HealthBarUI))!;
+        var bar = enemy.Transform.Find(UnitTemplates.HEAD_ANCHOR + "/" + nameof(HealthBarUI))!;
         bar.SceneObject.SetActive(true);
         return bar.SceneObject.GetComponent<HealthBarUI>()!;
     }
@@ -46,6 +46,11 @@ public sealed class HealthBarTests
         rig.T.Step();
         Assert.Equal(new Vector3(0f, -1.5f, 0f), bar.Transform.LocalPosition);
         AssertFacing(rig.Camera, bar);
+
+        // Under its head anchor the bar floats over the unit's head, above the ground it stands on.
+        var feet = bar.Transform.Parent!.Parent!.Position;
+        Assert.Equal(feet.Y + UnitTemplates.HEAD_ANCHOR_HEIGHT - 1.5f, bar.Transform.Position.Y, 4);
+        Assert.True(bar.Transform.Position.Y - feet.Y > 2f, "over the head");
 
         // Only the first frame places it; the turn follows the camera on.
         bar.Transform.LocalPosition = new Vector3(0f, 2f, 0f);

@@ -74,6 +74,14 @@ public sealed class StatusIconTests
         holder.SetBaitImmunityFill(1.4f);
         Assert.Equal(1f, holder.BaitImmunityFill);
 
+        // The grey overlay is a moving mask: a whole icon down at 0, over the icon at 1.
+        Assert.True(holder.TryGetIcon(UnitStatusBattleIconType.BAIT, out var bait));
+        var mask = bait!.GreyFillMask!;
+        Assert.Equal(0f, mask.Transform.LocalPosition.Y, 5);
+        holder.SetBaitImmunityFill(0.25f);
+        Assert.Equal(0.25f, mask.Fill);
+        Assert.Equal(-0.75f * UnitStatusBattleIcon.GREY_FILL_DEPTH, mask.Transform.LocalPosition.Y, 5);
+
         holder.AddDebuffAttack(2);
         Assert.True(holder.TryGetIcon(UnitStatusBattleIconType.DEBUFFATTACK, out var debuff));
         Assert.True(debuff!.IsOn);

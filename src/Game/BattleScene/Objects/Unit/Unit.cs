@@ -15,7 +15,7 @@ public class Unit : UnitBase
     /// <summary>States in which a unit may not use its weapons, nor a hero move or turn.</summary>
     public static readonly UnitMoveState[] NotAllowedMovementStates = [UnitMoveState.Dash, UnitMoveState.Intro, UnitMoveState.Death];
 
-    private const string HEALTH_BAR_CHILD = "HealthBarUI";
+    private const string HEALTH_BAR_CHILD = UnitTemplates.HEAD_ANCHOR + "/" + nameof(HealthBarUI);
 
     private UnitCheckIsDead? _unitCheckDead;
     private Audio_Unit? _audioUnit;
@@ -290,7 +290,12 @@ public class Unit : UnitBase
 
     public UnitMoveState GetUnitState() => MoveState;
 
-    public void PublishHealthChange(float amount) => _unitEvents.PublishHealthChange(amount);
+    // The unit's own bar follows every change, as the interface's bars do through the event.
+    public void PublishHealthChange(float amount)
+    {
+        UpdateHealthBar();
+        _unitEvents.PublishHealthChange(amount);
+    }
 
     /// <summary>The unit's own publisher, for its parts.</summary>
     internal UnitEventPublisher OwnEvents => _unitEvents;

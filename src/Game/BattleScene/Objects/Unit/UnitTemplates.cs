@@ -19,6 +19,11 @@ public static class UnitTemplates
     private const float HEALTH_BAR_WIDTH = 1.2f;
     private const float HEALTH_BAR_HEIGHT = 0.12f;
 
+    /// <summary>The bar's parent: the bar places itself 1.5 under it, so the anchor stands that far over the bar's place just above the head.</summary>
+    public const string HEAD_ANCHOR = "HeadAnchor";
+    public const float HEALTH_BAR_OVER_HEAD = 0.35f;
+    public const float HEAD_ANCHOR_HEIGHT = CAPSULE_HEIGHT + HEALTH_BAR_OVER_HEAD + 1.5f;
+
     private static readonly Color _healthBarFillColor = new(0.9f, 0.15f, 0.12f);
     private static readonly Color _healthBarTrackColor = new(0.1f, 0.1f, 0.12f);
 
@@ -119,14 +124,20 @@ public static class UnitTemplates
     // scale brings the full fill down to the width it has over a unit.
     private static void AddHealthBar(SceneObject root)
     {
+        // The unit's origin is at its feet: a bar 1.5 under it would lie beneath the ground.
+        var anchor = new SceneObject(HEAD_ANCHOR);
+        anchor.Transform.SetParent(root.Transform, worldPositionStays: false);
+        anchor.Transform.LocalPosition = new Vector3(0f, HEAD_ANCHOR_HEIGHT, 0f);
         var bar = new SceneObject(nameof(HealthBarUI));
-        bar.Transform.SetParent(root.Transform, worldPositionStays: false);
+        bar.Transform.SetParent(anchor.Transform, worldPositionStays: false);
         var fillSprite = HudSprites.Get(HudSprites.FILL) is { } atlasFill
             ? new Sprite(atlasFill.Name, atlasFill.Texture, atlasFill.Rect, new Vector2(0f, 0.5f), atlasFill.PixelsPerUnit, atlasFill.Border)
             : null;
         var fill = new SceneObject(HealthBarUI.FILL).AddComponent<SpriteRenderer>();
         fill.Sprite = fillSprite;
         fill.Color = _healthBarFillColor;
+        // Drawn after the track that shares its texture, so the track never covers it.
+        fill.SortingOrder = 1;
         var size = fill.Size == Vector2.Zero ? Vector2.One : fill.Size;
         var fullWidth = HealthBarUI.MAX_WIDTH * size.X;
         bar.Transform.LocalScale = new Vector3(HEALTH_BAR_WIDTH / fullWidth, HEALTH_BAR_HEIGHT / size.Y, 1f);

@@ -12,6 +12,7 @@ using Platform.UI;
 public class HeroesHpBarUI : Component
 {
     public const string TEMPLATE = "HeroesHpBarUI";
+    public const string PORTRAIT = "Portrait";
 
     public Vector3 MasterMinPosition = new(0f, -35f, 0f);
     public Vector3 MasterMaxPosition = new(0f, -75f, 0f);
@@ -28,7 +29,7 @@ public class HeroesHpBarUI : Component
     private BattleCam? _battleCam;
     private Label? _levelText;
     private HeroHpBarUI[] _heroesHpUI = [];
-    private Image?[] _heroesPortraitUI = [];
+    private CharacterPortraitUI?[] _heroesPortraitUI = [];
     private bool _started;
 
     public HeroesHpBarUI()
@@ -49,7 +50,7 @@ public class HeroesHpBarUI : Component
 
     public IReadOnlyList<HeroHpBarUI> PartyBars => _heroesHpUI;
 
-    public IReadOnlyList<Image?> Portraits => _heroesPortraitUI;
+    public IReadOnlyList<CharacterPortraitUI?> Portraits => _heroesPortraitUI;
 
     public bool IsSceneReady => _ready.IsReady;
 
@@ -170,10 +171,10 @@ public class HeroesHpBarUI : Component
         if (Transform.Find("AnchorLeft") is { } left)
         {
             _heroesHpUI = left.GetComponentsInChildren<HeroHpBarUI>(includeInactive: true);
-            _heroesPortraitUI = new Image?[_heroesHpUI.Length];
+            _heroesPortraitUI = new CharacterPortraitUI?[_heroesHpUI.Length];
             for (var i = 0; i < _heroesHpUI.Length; i++)
             {
-                _heroesPortraitUI[i] = _heroesHpUI[i].Transform.Parent?.Find("Portrait")?.GetComponent<Image>();
+                _heroesPortraitUI[i] = _heroesHpUI[i].Transform.Parent?.Find(PORTRAIT)?.GetComponent<CharacterPortraitUI>();
             }
         }
     }
@@ -184,9 +185,9 @@ public class HeroesHpBarUI : Component
         {
             for (var i = 0; i < _heroesPortraitUI.Length && i < party.Heroes.Length; i++)
             {
-                if (_heroesPortraitUI[i] is { } portrait && party.Heroes[i]?.UnitMst.AssetMst is { PortraitAssetName: { Length: > 0 } name })
+                if (_heroesPortraitUI[i] is { } portrait && party.Heroes[i] is { } hero)
                 {
-                    portrait.Sprite = HudSprites.Get(name + "_Roster");
+                    portrait.InitVisual(true, hero.UnitMst);
                 }
             }
         }
@@ -252,7 +253,9 @@ public class HeroesHpBarUI : Component
         for (var i = 0; i < partySize; i++)
         {
             var slot = UIBuilder.Rect("Slot" + i, left, new Vector2(0f, 1f), new Vector2(0f, -i * 64f), new Vector2(300f, 60f));
-            UIBuilder.Image(UIBuilder.Rect("Portrait", slot, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(56f, 56f)), Color.White, HudSprites.Get(HudSprites.CIRCLE));
+            var portrait = (RectTransform)CharacterPortraitLayout.Build(PORTRAIT, slot, 56f, clickable: false).Transform;
+            portrait.AnchorMin = portrait.AnchorMax = portrait.Pivot = new Vector2(0f, 0.5f);
+            portrait.AnchoredPosition = Vector2.Zero;
             var bar = HeroHpBarUI.Build<HeroHpBarUI>(slot, "HeroHpBar", new Vector2(220f, 30f));
             ((RectTransform)bar.Transform).AnchoredPosition = new Vector2(30f, 0f);
         }

@@ -129,9 +129,15 @@ public class StageProgressBarUI : BrNode
         }
     }
 
-    /// <summary>Builds the marks; a tutorial passes the spawn ids its pending steps would spawn.</summary>
+    /// <summary>Builds the marks; in a tutorial battle from the spawn ids its steps would spawn, when its handler names any.</summary>
     public void Initialize(IReadOnlyList<int>? tutorialSpawnIds = null)
     {
+        if (tutorialSpawnIds == null && GameManager.Shared.BattleSetupInfo.BattleMode == BattleMode.Ftue
+            && BrServiceLocator.Get<BattleScene>()?.FtueHandler is { } tutorial && tutorial.TryGetValidSpawnMst(out var ids))
+        {
+            tutorialSpawnIds = ids;
+        }
+
         if (tutorialSpawnIds != null)
         {
             GetEliteAndBossPhaseWithStartTime(tutorialSpawnIds, _phases);

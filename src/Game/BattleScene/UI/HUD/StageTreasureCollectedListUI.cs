@@ -81,7 +81,8 @@ public class StageTreasureCollectedListUI : Component
     /// <summary>The list's tree: a row holding the first counter ("Mask/Icon", "TextPivot/Text").</summary>
     public static StageTreasureCollectedListUI Build(Transform parent)
     {
-        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(1f, 1f), new Vector2(-40f, -120f), new Vector2(360f, 60f));
+        // Wide enough for five counters: the row is laid out from its left edge once it overflows.
+        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(1f, 1f), new Vector2(-40f, -120f), new Vector2(600f, 60f));
         UIBuilder.Stack<HorizontalLayoutGroup>(root, 10f, TextAnchor.MiddleRight);
         var counter = UIBuilder.Rect("StageTreasureCollectedUI", root, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(110f, 56f));
         UIBuilder.Image(counter, new Color(0f, 0f, 0f, 0.5f), HudSprites.Get(HudSprites.BAR));

@@ -4,8 +4,13 @@ using Platform.Objects;
 /// <summary>A vertical fill made by moving a mask: the share filled sets the local height between the bounds.</summary>
 public class FakeSpriteFill : Component
 {
+    [Saved]
     private float _minHeight;
+
+    [Saved]
     private float _maxHeight = 1f;
+
+    [Saved]
     private float _fill = 1f;
 
     public float Fill => _fill;

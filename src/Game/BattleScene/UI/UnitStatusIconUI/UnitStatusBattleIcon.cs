@@ -12,12 +12,13 @@ using Platform.Tweens;
 public class UnitStatusBattleIcon : Component
 {
     public const string TEMPLATE = "UnitStatusBattleIcon";
+    public const float GREY_FILL_DEPTH = 1f;
 
     private Transform? _iconTransform;
     private SpriteRenderer? _spriteIcon;
     private SceneObject? _bg;
     private SceneObject? _mask;
-    private Transform? _greyFill;
+    private FakeSpriteFill? _greyFill;
     private SceneObject? _redBg;
     private SceneObject? _cross;
     private SceneObject? _fx;
@@ -56,6 +57,8 @@ public class UnitStatusBattleIcon : Component
 
     public float GreyFill => _greyFill?.SceneObject.ActiveSelf == true ? _greyFillAmount : 0f;
 
+    public FakeSpriteFill? GreyFillMask => _greyFill;
+
     public Sprite? Sprite => _spriteIcon?.Sprite;
 
     protected override void OnCreate()
@@ -65,7 +68,7 @@ public class UnitStatusBattleIcon : Component
         _spriteIcon = _iconTransform?.GetComponent<SpriteRenderer>();
         _bg = _iconTransform?.Find("Background")?.SceneObject;
         _mask = _iconTransform?.Find("Mask")?.SceneObject;
-        _greyFill = _iconTransform?.Find("GreyFill");
+        _greyFill = _iconTransform?.Find("GreyFill")?.GetComponent<FakeSpriteFill>();
         _redBg = _iconTransform?.Find("RedBG")?.SceneObject;
         _cross = _iconTransform?.Find("Cross")?.SceneObject;
         _fx = Transform.Find("FX")?.SceneObject;
@@ -188,8 +191,7 @@ public class UnitStatusBattleIcon : Component
 
         _greyFillAmount = Math.Clamp(f, 0f, 1f);
         _greyFill.SceneObject.SetActive(f > 0f);
-        var scale = _greyFill.LocalScale;
-        _greyFill.LocalScale = new Vector3(_greyFillAmount, scale.Y, scale.Z);
+        _greyFill.SetFill(_greyFillAmount);
     }
 
     private bool StopPulse()
@@ -223,7 +225,9 @@ public class UnitStatusBattleIcon : Component
         icon.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
         Child("Background", icon, HudSprites.CIRCLE, new Color(0.15f, 0.15f, 0.2f), 0.02f);
         Child("Mask", icon, HudSprites.RING, Color.White, -0.01f);
+        // The grey overlay rises over the icon as the immunity fills: at 0 it sits a whole icon below, at 1 over it.
         var grey = Child("GreyFill", icon, HudSprites.FILL, new Color(0.5f, 0.5f, 0.5f, 0.7f), -0.02f);
+        grey.SceneObject.AddComponent<FakeSpriteFill>().SetBounds(-GREY_FILL_DEPTH, 0f);
         grey.SceneObject.SetActive(false);
         Child("RedBG", icon, HudSprites.CIRCLE, new Color(0.85f, 0.15f, 0.15f), 0.015f).SceneObject.SetActive(false);
         Child("Cross", icon, HudSprites.CROSS, Color.White, -0.03f).SceneObject.SetActive(false);

@@ -44,6 +44,23 @@ public sealed class SteadyBattle : IDisposable
         spawns.Initialize([], null, null);
         spawns.RemoveAllSchedules();
         Scene.StageScaler!.Init((StageScalingGroupMst?)null);
+
+        // The progress bar reads the stage's rows, not the retired timeline: its warning of an elite
+        // phase that never comes (blinking rings on the bar) stays off.
+        if (EngineObject.FindFirstObjectByType<StageProgressBarUI>() is { } progress)
+        {
+            progress.Enabled = false;
+        }
+
+        foreach (var handler in EngineObject.FindObjectsByType<ProgressBarIndicatorHandler>(includeInactive: true))
+        {
+            handler.Enabled = false;
+        }
+
+        foreach (var mark in EngineObject.FindObjectsByType<ProgressBarIndicator>(includeInactive: true))
+        {
+            mark.ToggleBlink(false);
+        }
         var hero = Scene.Hero!;
         // The heroes hold their fire until every enemy stands (and cannot be hurt either).
         var firing = new List<UnitWeaponSystem>();

@@ -17,7 +17,8 @@ public static class FlowBattle
     public static readonly string[] Scenes = [BattleSceneLayout.SCENE, BattleSceneUILayout.SCENE];
 
     /// <summary>Loads everything as the game's start leaves it, stepping the runtime (with a short real pause for the content's worker threads).</summary>
-    public static BrSceneTransitioner Prepare(Runtime runtime, float delta = 1f / 60f)
+    /// <param name="holdEnemiesStill">Whether the enemies stand where they spawn (the default) or keep the game's own behaviours.</param>
+    public static BrSceneTransitioner Prepare(Runtime runtime, float delta = 1f / 60f, bool holdEnemiesStill = true)
     {
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         var root = GameManager.Shared;
@@ -30,7 +31,11 @@ public static class FlowBattle
         Until(runtime, delta, () => data.IsLoadingCompleted() && factory.IsCompleted && banks.IsCompleted);
 
         // The flow's own benches and tests script the fights: the enemies stand where they spawn.
-        BattleUnits.GameContent.HoldEnemiesStill(data);
+        if (holdEnemiesStill)
+        {
+            BattleUnits.GameContent.HoldEnemiesStill(data);
+        }
+
         var login = LogIn(root.Server!);
         Until(runtime, delta, () => login.IsCompleted);
         login.GetAwaiter().GetResult();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using com.brindle.core;
 using Platform.Mathematics;
@@ -20,9 +19,6 @@ public class EnemyDecisionBench
     public const int HALT_GROUP = 9020;
 
     private const int SEED = 11;
-
-    private static readonly Action<EnemyBehavior> _behave = Hook<EnemyBehavior>("OnUpdate");
-    private static readonly Action<EnemyPathing> _path = Hook<EnemyPathing>("OnUpdate");
 
     private UnitBenchWorld _world = null!;
     private Enemy[] _enemies = [];
@@ -65,8 +61,9 @@ public class EnemyDecisionBench
         MoveHero();
         for (var i = 0; i < _enemies.Length; i++)
         {
-            _behave(_behaviours[i]);
-            _path(_pathings[i]);
+            // The runtime's own call of the hook (a virtual call), as its update pass makes it.
+            _behaviours[i].CallUpdate();
+            _pathings[i].CallUpdate();
         }
 
         _constraints.ClampUnitsWithinBoundary();
@@ -185,11 +182,7 @@ public class EnemyDecisionBench
     public string[] Outcome(bool handWritten) =>
         [.. _enemies.Select((e, i) => handWritten
             ? FormattableString.Invariant($"{_groups[_run[i]].Id == HALT_GROUP} {(_active[i] >= 0 ? _left[i] : 0f):0.000} {_cooldown.AsSpan(i * _groups.Length, _groups.Length).ToArray().Any(c => c > 0f)} {_pathingOn[i]} {_targets[i]?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}")
-            : FormattableString.Invariant($"{e.Behavior!.ActionState!.ActionGroupMst.ID == HALT_GROUP} {e.Behavior.ActionState.ActiveAction?.Duration ?? 0f:0.000} {e.Behavior.Cooldowns.Count > 0} {e.Pathing!.IsPathingEnabled} {e.Pathing.Target?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}"))];
-
-    // The hook is the engine's to call; a direct call goes through an open delegate (a virtual call).
-    private static Action<T> Hook<T>(string name) =>
-        typeof(T).GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic)!.CreateDelegate<Action<T>>();
+            : FormattableString.Invariant($"{e.Behavior!.ActionState!.ActionGroupMst.ID == HALT_GROUP} {e.Behavior.ActionState.ActiveAction?.Duration ?? 0f:0.000} {!e.Behavior.Cooldowns.IsEmpty} {e.Pathing!.IsPathingEnabled} {e.Pathing.Target?.UniqueInstanceId} {e.MoveState} {e.Transform.LocalPosition}"))];
 
     private static void AddRows(DataManager data)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brindle.Bench.BattleFlow;
 using Platform;
 using Platform.Desktop;
 using Platform.Scenes;
@@ -22,6 +23,8 @@ const string USAGE = """
       --height H          window height (default 720)
       --msaa N            MSAA samples of the window, 1 for none (default: the quality settings')
       --screenshots DIR   save DIR/swarm-N.png of each count
+      --battle N          first a real battle of N enemies (the game's stage, heroes and
+                          HUD, everyone in god mode), its frame rate and ratio to the empty scene
       --help              this text
     """;
 
@@ -48,9 +51,13 @@ try
 {
     using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new StopwatchClock() });
     runtime.Time.TargetFrameRate = 0;
-    var bench = new SwarmBenchPass(runtime, options);
-    var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa },
-        [.. DesktopPasses.CreateDefault(), bench]);
+    // The battle is set up before the window opens (its content loads on worker threads) and is
+    // measured first: the swarm's scenes replace it.
+    using var battle = options.Battle is { } battleEnemies ? new SteadyBattle(battleEnemies, runtime) : null;
+    var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
+    var bench = new SwarmBenchPass(runtime, options, battlePass != null ? () => battlePass.Done : null);
+    IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass, bench] : [.. DesktopPasses.CreateDefault(), bench];
+    var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa }, passes);
     if (exit != 0)
     {
         return exit;
@@ -63,6 +70,11 @@ try
     }
 
     Console.WriteLine(SwarmBenchPass.Report(bench.Results));
+    if (battlePass?.Result is { } measured)
+    {
+        Console.WriteLine(BattleBenchPass.Report(measured, bench.Results[0]));
+    }
+
     return 0;
 }
 finally
@@ -73,13 +85,14 @@ finally
     }
 }
 
-internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help)
+internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null)
 {
     public static BenchOptions Parse(string[] args)
     {
         int[] counts = [0, 100, 500, 1000];
         int frames = 200, rounds = 3, warmup = 60, width = 1280, height = 720;
         int? msaa = null;
+        int? battle = null;
         string? screenshots = null;
         var help = false;
         for (var i = 0; i < args.Length; i++)
@@ -116,6 +129,9 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
                     }
 
                     break;
+                case "--battle":
+                    battle = Number(Value(), "--battle", 1, 100_000);
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -129,7 +145,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help);
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle);
     }
 
     private static int Number(string text, string flag, int min, int max)

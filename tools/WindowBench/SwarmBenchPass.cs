@@ -18,7 +18,8 @@ internal sealed record SwarmResult(int Enemies, double Fps, double MedianFps, in
 /// one round of one count rather than the figure: the fastest round of each count is the one
 /// least disturbed, and the ratios are taken between those.
 /// </summary>
-internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : IDesktopPass
+/// <param name="after">Whether another pass has finished with the window, so the counts may start; at once without it.</param>
+internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options, Func<bool>? after = null) : IDesktopPass
 {
     private const string SCENE = "WindowBenchSwarm";
 
@@ -40,6 +41,11 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
 
     public void BeforeFrame(DesktopContext context)
     {
+        if (after?.Invoke() == false)
+        {
+            return;
+        }
+
         if (_waitingForScreenshot)
         {
             _waitingForScreenshot = false;

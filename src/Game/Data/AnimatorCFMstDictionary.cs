@@ -63,11 +63,27 @@ public class AnimatorCFMstDictionary : BrBaseDictionary<string, AnimatorCFMst>
 
     /// <summary>The row of the two states, else the controller's Default row, whatever the states; no log.</summary>
     public bool TryGetMst(string controllerID, string outState, string inState, [MaybeNullWhen(false)] out AnimatorCFMst ret) =>
-        TryGetValue(AnimatorCFMst.Key(controllerID, outState, inState), out ret)
-        || TryGetValue(AnimatorCFMst.Key(controllerID, nameof(AnimationState.Default), string.Empty), out ret);
+        TryGetByKey(controllerID, outState, inState, out ret)
+        || TryGetByKey(controllerID, nameof(AnimationState.Default), string.Empty, out ret);
 
     /// <summary>Kept for callers that name the states by value: finds nothing and leaves the result untouched.</summary>
     public bool TryGetMst(string controllerID, AnimationState outState, AnimationState inState, ref AnimatorCFMst? ret) => false;
+
+    // The key of the row is built on the stack: every enemy's every state switch asks, so the
+    // look-up must not allocate.
+    private bool TryGetByKey(string controllerID, string outState, string inState, [MaybeNullWhen(false)] out AnimatorCFMst ret)
+    {
+        const int STACK_KEY = 128;
+        var length = controllerID.Length + outState.Length + inState.Length;
+        Span<char> joined = length <= STACK_KEY ? stackalloc char[STACK_KEY] : new char[length];
+        Span<char> lower = length <= STACK_KEY ? stackalloc char[STACK_KEY] : new char[length];
+        joined = joined[..length];
+        controllerID.CopyTo(joined);
+        outState.CopyTo(joined[controllerID.Length..]);
+        inState.CopyTo(joined[(controllerID.Length + outState.Length)..]);
+        var written = MemoryExtensions.ToLowerInvariant(joined, lower);
+        return GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(lower[..written], out ret);
+    }
 
     protected override void ParseMst(string row)
     {

@@ -52,6 +52,8 @@ public class BCPoolMst : BrBaseMst
 /// <summary>The entries of one drop pool, in file order.</summary>
 public class BCPoolGroupMst : BrBaseGroupMst<BCPoolMst>
 {
+    private int[]? _weights;
+
     public BCPoolGroupMst(int id, BCPoolMst first)
         : base(id, first)
     {
@@ -60,13 +62,17 @@ public class BCPoolGroupMst : BrBaseGroupMst<BCPoolMst>
     /// <summary>The weighted draw over the entries' weights; -1 (logged by the draw) when it fails.</summary>
     public int CalculateSelectedWeightsIndex()
     {
-        var weights = new int[_list.Count];
-        for (var i = 0; i < weights.Length; i++)
+        // The rows are final once the table is read: their weights are gathered at the first draw.
+        if (_weights == null || _weights.Length != _list.Count)
         {
-            weights[i] = _list[i].Weightage;
+            _weights = new int[_list.Count];
+            for (var i = 0; i < _weights.Length; i++)
+            {
+                _weights[i] = _list[i].Weightage;
+            }
         }
 
-        return WeightPoolCalc.RollWeightedPool(weights);
+        return WeightPoolCalc.RollWeightedPool(_weights);
     }
 
     /// <summary>The entry's pickup; -1 outside the group.</summary>

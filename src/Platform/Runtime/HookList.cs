@@ -43,13 +43,20 @@ internal sealed class HookList
         }
     }
 
+    /// <summary>
+    /// Merges components (sorted the same way) into the list. New components sort after every
+    /// member of their execution order, so only the members from the first add's place on move and
+    /// get new slots: a battle of thousands of components pays for the tail, not the whole list.
+    /// </summary>
     public void MergeFrom(List<Component> sortedAdds, Func<Component, bool> wants)
     {
         var addCount = 0;
+        Component? firstAdd = null;
         foreach (var c in sortedAdds)
         {
             if (wants(c) && !c.DestroyedFlag)
             {
+                firstAdd ??= c;
                 addCount++;
             }
         }
@@ -60,13 +67,24 @@ internal sealed class HookList
         }
 
         var total = _count + addCount;
-        if (_scratch.Length < total)
+        if (_members.Length < total)
         {
-            _scratch = new Component[Math.Max(total, _scratch.Length * 2)];
+            var bigger = new Component[Math.Max(total, _members.Length * 2)];
+            Array.Copy(_members, bigger, _count);
+            _members = bigger;
         }
 
-        int i = 0, j = 0, k = 0;
-        while (i < _count || j < sortedAdds.Count)
+        // The members before the first add keep their places; the tail is set aside and merged back.
+        var start = FirstAfter(firstAdd!);
+        var tail = _count - start;
+        if (_scratch.Length < tail)
+        {
+            _scratch = new Component[Math.Max(tail, _scratch.Length * 2)];
+        }
+
+        Array.Copy(_members, start, _scratch, 0, tail);
+        int i = 0, j = 0, k = start;
+        while (i < tail || j < sortedAdds.Count)
         {
             if (j < sortedAdds.Count && (!wants(sortedAdds[j]) || sortedAdds[j].DestroyedFlag))
             {
@@ -74,21 +92,40 @@ internal sealed class HookList
                 continue;
             }
 
-            if (j >= sortedAdds.Count || (i < _count && Compare(_members[i], sortedAdds[j]) <= 0))
+            if (j >= sortedAdds.Count || (i < tail && Compare(_scratch[i], sortedAdds[j]) <= 0))
             {
-                _scratch[k++] = _members[i++];
+                _members[k++] = _scratch[i++];
             }
             else
             {
-                _scratch[k++] = sortedAdds[j++];
+                _members[k++] = sortedAdds[j++];
             }
         }
 
-        (_members, _scratch) = (_scratch, _members);
-        Array.Clear(_scratch, 0, _scratch.Length);
+        Array.Clear(_scratch, 0, tail);
         var previous = _count;
         _count = k;
-        Rebuild(previous);
+        Rebuild(previous, start);
+    }
+
+    // The index of the first member that sorts after the component (the list is sorted).
+    private int FirstAfter(Component c)
+    {
+        int lo = 0, hi = _count;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            if (Compare(_members[mid], c) <= 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid;
+            }
+        }
+
+        return lo;
     }
 
     public void RemoveDestroyed()
@@ -110,18 +147,20 @@ internal sealed class HookList
 
         Array.Clear(_members, k, _count - k);
         _count = k;
-        Rebuild(previous);
+        Rebuild(previous, 0);
     }
 
-    /// <summary>Rewrites the slots and the called array from the members.</summary>
-    private void Rebuild(int previousCount)
+    /// <summary>Rewrites the slots and the called array from the members, from an index on (those before it did not move).</summary>
+    private void Rebuild(int previousCount, int from)
     {
         if (_items.Length < _members.Length)
         {
-            _items = new Component[_members.Length];
+            var bigger = new Component[_members.Length];
+            Array.Copy(_items, bigger, from);
+            _items = bigger;
         }
 
-        for (var i = 0; i < _count; i++)
+        for (var i = from; i < _count; i++)
         {
             var c = _members[i];
             c.DispatchSlots[_id] = i + 1;

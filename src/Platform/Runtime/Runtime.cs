@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Platform.Async;
 using Platform.Logging;
 using Platform.Scenes;
@@ -61,9 +63,14 @@ public sealed partial class Runtime : IDisposable
     }
 
     /// <summary>The runtime game code talks to.</summary>
-    public static Runtime Current => _current ?? throw new InvalidOperationException("No runtime is running.");
+    public static Runtime Current => _current ?? NoRuntime();
 
     public static bool HasCurrent => _current != null;
+
+    // Out of line so that the getter stays small enough to inline into every per-frame read.
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static Runtime NoRuntime() => throw new InvalidOperationException("No runtime is running.");
 
     public FrameTime Time { get; } = new();
 

@@ -6,7 +6,14 @@ public static class Time
     private static FrameTime State => Runtime.Current.Time;
 
     /// <summary>Scaled delta of this frame; inside a physics step, the fixed step.</summary>
-    public static float DeltaTime => State.InFixedStep ? State.FixedDeltaTime : State.DeltaTime;
+    public static float DeltaTime
+    {
+        get
+        {
+            var state = State;
+            return state.InFixedStep ? state.FixedDeltaTime : state.DeltaTime;
+        }
+    }
 
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
 

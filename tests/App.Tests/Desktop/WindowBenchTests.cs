@@ -26,6 +26,21 @@ public sealed class WindowBenchTests
         Assert.True(rows[1].Triangles > rows[0].Triangles && rows[3].Triangles > rows[2].Triangles, result.Output);
     }
 
+    [WindowFact]
+    public void ReportsARealBattleAgainstTheEmptyScene()
+    {
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0", "--battle", "20", "--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
+        var empty = lines.Single(f => f.Length == 7 && f[0] == "0");
+        var battle = lines.Single(f => f.Length == 7 && f[0] == "battle");
+        Assert.Equal("20", battle[1]);
+        Assert.True(Number(battle[2]) > 0 && Number(battle[3]) > 0, result.Output);
+        // The battle drew its map, heroes and enemies: far more than the empty scene's ground.
+        Assert.True(int.Parse(battle[5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
+    }
+
     [Fact]
     public void RefusesCountsThatDoNotStartFromTheEmptyScene()
     {

@@ -44,6 +44,9 @@ public class PoolMaster : BrNode
     /// <summary>Every registered enemy, in registration order as changed by removals (the last moves into a freed place).</summary>
     public IReadOnlyList<BrNode> EnemiesAll => _enemiesPool?.All ?? [];
 
+    /// <summary>The same enemies as a span for per-frame loops that neither add nor remove one.</summary>
+    public ReadOnlySpan<BrNode> EnemiesSpan => _enemiesPool != null ? _enemiesPool.AllSpan : default;
+
     /// <summary>The hero list, in registration order.</summary>
     public IReadOnlyList<BrNode> HeroesAll => _heroesPool;
 

@@ -71,6 +71,8 @@ public class UnitWeaponSystem : Component
     /// <summary>The held weapons in firing order.</summary>
     public List<Weapon> Weapons { get; set; } = [];
 
+    private readonly List<Weapon> _spares = [];
+
     public Weapon? MainWeapon => Weapons.Count > 0 ? Weapons[0] : null;
 
     public PoolMaster? PoolMasterRef => BrServiceLocator.Get<PoolMaster>();
@@ -117,7 +119,7 @@ public class UnitWeaponSystem : Component
             return;
         }
 
-        if (Weapon.Create(weaponID, null) is { } weapon)
+        if ((TakeSpare(weaponID) ?? Weapon.Create(weaponID, null)) is { } weapon)
         {
             Weapons.Add(weapon);
         }
@@ -173,10 +175,39 @@ public class UnitWeaponSystem : Component
         {
             if (Weapons[i].WeaponMst.ID == weaponID)
             {
+                // An enemy's is kept for the next add of its id: its actions take up and put down their
+                // weapons every time they run, which must not make a new weapon each time. (A hero's
+                // may still be counted in the battle's report, so it is let go.)
+                if (GetComponent<Enemy>() != null)
+                {
+                    _spares.Add(Weapons[i]);
+                }
+
                 Weapons.RemoveAt(i);
                 return;
             }
         }
+    }
+
+    // A weapon put down by its id, renewed as new; none when no unmodified one of the id is kept.
+    private Weapon? TakeSpare(int weaponID)
+    {
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            var spare = _spares[i];
+            if (spare.WeaponMst.ID != weaponID)
+            {
+                continue;
+            }
+
+            _spares.RemoveAt(i);
+            if (spare.TryRenew())
+            {
+                return spare;
+            }
+        }
+
+        return null;
     }
 
     public void RemoveAllWeapons() => Weapons.Clear();
@@ -214,7 +245,42 @@ public class UnitWeaponSystem : Component
     }
 
     /// <summary>Places one projectile of the weapon's current kind, from the pool or spawned; errors are logged and the shot is lost.</summary>
-    public void CreateProjectile(Weapon skill, float angleZ) => CreateProjectileAsync(skill, angleZ).Forget("[UnitWeaponSystem] CreateProjectile");
+    public void CreateProjectile(Weapon skill, float angleZ)
+    {
+        // A pooled projectile is set up at once, without the asynchronous method's allocations: only
+        // a kind not pooled yet goes through the spawn.
+        try
+        {
+            if (BrServiceLocator.Get<BattleScene>() is not { } scene)
+            {
+                return;
+            }
+
+            // The table logs a missing art row itself.
+            var kind = FindKind(skill);
+            if (kind == null || MstData.Current?.AssetMst?.GetMst(kind.AssetID) is not { } asset)
+            {
+                return;
+            }
+
+            var name = ProjectileAssetNameResolver?.Invoke(asset.AssetName3D) ?? asset.AssetName3D;
+            if (NodeFactory.Shared.TryGetFromCache(NodeType.Projectile, out var node, name))
+            {
+                if (SetupShot(node, scene, asset, kind, skill, angleZ))
+                {
+                    PlaySound(kind);
+                }
+
+                return;
+            }
+
+            SpawnProjectileAsync(name, scene, asset, kind, skill, angleZ).Forget("[UnitWeaponSystem] CreateProjectile");
+        }
+        catch (Exception e)
+        {
+            Log.Error("[ASYNC]{0}", e);
+        }
+    }
 
     /// <summary>The kind's muzzle effect at the projectile, turned to its heading.</summary>
     public void SpawnFiredFX(Projectile projectile, AssetMst? assetMst)
@@ -488,33 +554,10 @@ public class UnitWeaponSystem : Component
         }
     }
 
-    private async Task CreateProjectileAsync(Weapon skill, float angleZ)
+    private async Task SpawnProjectileAsync(string name, BattleScene scene, AssetMst asset, ProjectileData kind, Weapon skill, float angleZ)
     {
         try
         {
-            if (BrServiceLocator.Get<BattleScene>() is not { } scene)
-            {
-                return;
-            }
-
-            // The table logs a missing art row itself.
-            var kind = FindKind(skill);
-            if (kind == null || MstData.Current?.AssetMst?.GetMst(kind.AssetID) is not { } asset)
-            {
-                return;
-            }
-
-            var name = ProjectileAssetNameResolver?.Invoke(asset.AssetName3D) ?? asset.AssetName3D;
-            if (NodeFactory.Shared.TryGetFromCache(NodeType.Projectile, out var node, name))
-            {
-                if (SetupShot(node, scene, asset, kind, skill, angleZ))
-                {
-                    PlaySound(kind);
-                }
-
-                return;
-            }
-
             SceneObject? spawned = null;
             await BrAddressableFactory.Shared.Spawn(name, o => spawned = o);
             if (spawned != null && this.IsAlive() && SetupShot(spawned.GetComponent<Projectile>(), scene, asset, kind, skill, angleZ))

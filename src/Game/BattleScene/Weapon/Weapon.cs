@@ -17,6 +17,9 @@ public class Weapon
     private int _projectileIndex;
     private bool _isOn;
 
+    // Set once the live parameters were modified: such a weapon is never handed out again as new.
+    private bool _modified;
+
     private Weapon(WeaponMst row, Weapon? upgradedFrom)
     {
         _sessionMods = [];
@@ -53,6 +56,23 @@ public class Weapon
     public float SpawnAngle => WeaponData.SpawnAngles[_spawnAngleIndex];
 
     public int CurrentProjectileID => WeaponData.Projectiles[_projectileIndex].ID;
+
+    /// <summary>
+    /// Whether this weapon, never modified, can stand in for a new one of its row: then its clock,
+    /// switch and statistics start again as a new weapon's would.
+    /// </summary>
+    public bool TryRenew()
+    {
+        if (_modified || _sessionMods.Count > 0)
+        {
+            return false;
+        }
+
+        Init();
+        _isOn = false;
+        WeaponStatRecord.Restart();
+        return true;
+    }
 
     /// <summary>
     /// A weapon of the row <paramref name="skillID"/>; one built from <paramref name="upgradedFrom"/>
@@ -141,6 +161,7 @@ public class Weapon
     /// <summary>Records the level-up modifiers and applies them to the live parameters.</summary>
     public void AddMods(ModUpgrade[] modUpgrade)
     {
+        _modified = true;
         _sessionMods.AddRange(modUpgrade);
         ModBuff.ModWeapon(WeaponData, modUpgrade);
     }
@@ -148,6 +169,7 @@ public class Weapon
     /// <summary>The player's blessing mods for weapons (as a sub weapon for hero −1), then the party's artifact mods for this hero's weapon.</summary>
     public void AddBlessingAndArtifactMod(int heroId)
     {
+        _modified = true;
         ModBuff.BlessingModWeapon(WeaponData, heroId == -1);
         ModBuff.ArtifactModWeapon(WeaponData, heroId);
     }

@@ -16,6 +16,15 @@ public class WeaponStatRecord
         TotalDamageDealt = copy.TotalDamageDealt;
     }
 
+    /// <summary>As a new record: nothing counted, obtained now.</summary>
+    public void Restart()
+    {
+        Level = 0;
+        TimeObtained = Time.TimeSinceStart;
+        Uptime = 0f;
+        TotalDamageDealt = 0f;
+    }
+
     /// <summary>Shown to the player as Level + 1.</summary>
     public int Level;
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Platform.Logging;
 using Platform.Mathematics;
 
@@ -35,6 +36,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     /// <summary>Every registered item (the live list, not a copy).</summary>
     public IReadOnlyList<T> All => _allCells;
+
+    /// <summary>The same live list for a loop without interface calls; valid until the next add or remove.</summary>
+    public ReadOnlySpan<T> AllSpan => CollectionsMarshal.AsSpan(_allCells);
 
     public void Add(T item) => Add_Internal(item);
 

@@ -11,6 +11,9 @@ public class BrFixedSpatialNodePool<T> where T : Component, IFixedSpatialItem
 
     public IReadOnlyList<T> All => _spatialGrid?.All ?? [];
 
+    /// <summary>The live list as a span; valid until the next add or remove.</summary>
+    public ReadOnlySpan<T> AllSpan => _spatialGrid != null ? _spatialGrid.AllSpan : default;
+
     /// <summary>A new grid in place of any earlier one; items of the old grid keep their flags.</summary>
     public void Init(int gridWidth, int gridHeight, int cellSize) =>
         _spatialGrid = new BrFixedSpatialGrid<T>(gridWidth, gridHeight, cellSize, 5, 20);

@@ -86,7 +86,18 @@ public partial class GameUtils : BrGameUtils
 
     /// <summary>Whole seconds as "mm:ss"; hours and days are not shown.</summary>
     public static string FormatAsTime(float seconds) =>
-        string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", TimeSpan.FromSeconds(Math.Floor(seconds)));
+        seconds is >= 0f and < 1e9f
+            ? ClockLabels.All[(int)(Math.Floor(seconds) % ClockLabels.HOUR)]
+            : string.Format(CultureInfo.InvariantCulture, "{0:mm\\:ss}", TimeSpan.FromSeconds(Math.Floor(seconds)));
+
+    // Every "mm:ss" of an hour (the format drops the hours), made at the first use: the battle's
+    // clock shows a new one every second, which must not allocate.
+    private static class ClockLabels
+    {
+        public const int HOUR = 3600;
+
+        public static readonly string[] All = [.. Enumerable.Range(0, HOUR).Select(s => string.Create(CultureInfo.InvariantCulture, $"{s / 60:00}:{s % 60:00}"))];
+    }
 
     /// <summary>True when a physics ray from <paramref name="pos"/> along <paramref name="dir"/> hits a collider of the mask within <paramref name="maxDist"/>.</summary>
     public static bool IsHittingObstacle(Vector3 pos, Vector3 dir, float maxDist, int layerMask) =>

@@ -31,12 +31,15 @@ public sealed class PathFinder
     private List<PathNode> _path = new(DefaultPathNodeListBufferSize);
     private int _reqClearance;
     private (PathNode Node, float Distance)? _bestFallback;
+    private const int REQUEST_ROOM = 512;
+
     [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly Queue<PathNode> _BFSQueueBuffer = new(10);
     [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     private readonly HashSet<PathNode> _BFSHashBuffer = new(10);
-    private readonly Queue<PathRequest> _requestQueue = new();
-    private readonly HashSet<PathRequest> _queued = new(ReferenceEqualityComparer.Instance);
+    // Room for a request of every enemy of a crowded battle from the start: growing them mid-battle allocates.
+    private readonly Queue<PathRequest> _requestQueue = new(REQUEST_ROOM);
+    private readonly HashSet<PathRequest> _queued = new(REQUEST_ROOM, ReferenceEqualityComparer.Instance);
     private readonly HierarchicalGraph _hGraph = new();
     private readonly PathArrayPool _arrays = new();
     private readonly Func<PathNode, bool> _hasClearance;

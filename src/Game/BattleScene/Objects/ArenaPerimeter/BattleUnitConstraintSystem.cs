@@ -69,8 +69,8 @@ public class BattleUnitConstraintSystem : Component
         var bounds = hasMap ? MapManager!.MapBounds : default;
         var min = bounds.Min;
         var max = bounds.Max;
-        var enemies = PoolMaster.EnemiesAll;
-        for (var i = 0; i < enemies.Count; i++)
+        var enemies = PoolMaster.EnemiesSpan;
+        for (var i = 0; i < enemies.Length; i++)
         {
             if (enemies[i] is not Enemy enemy || !enemy.IsAlive() || !enemy.SceneObject.ActiveInHierarchy
                 || enemy.RigidbodyHandler is not { Collider: not null } physics)

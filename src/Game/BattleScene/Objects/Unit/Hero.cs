@@ -22,7 +22,7 @@ public class Hero : Unit, ITargetGet
     static Hero()
     {
         _sharedHeroEventPub = new HeroEventPublisher();
-        _sharedEnemyInstancesHit = [];
+        _sharedEnemyInstancesHit = new HashSet<long>(256);
     }
 
     /// <summary>The publisher every hero raises its events on as well; it lives for the process.</summary>

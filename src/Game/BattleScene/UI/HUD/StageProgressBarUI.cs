@@ -103,8 +103,10 @@ public class StageProgressBarUI : BrNode
         result.Clear();
         var last = (Type: SpawnType.Exploration, StartTime: 0f);
         var rows = MstData.Current?.SpawnMst;
-        foreach (var id in spawnIds)
+        // By index: the warning's check runs this twice a second, and an interface's enumerator allocates.
+        for (var i = 0; i < spawnIds.Count; i++)
         {
+            var id = spawnIds[i];
             if (rows == null || !rows.TryGetMst(id, out var row) || !row.IsEliteOrBoss())
             {
                 continue;

@@ -10,12 +10,10 @@ public class EnemyActionState
 
     private static readonly Vector3 _eyeHeight = new(0f, 1f, 0f);
 
-    private readonly List<EAction> _actionsList = [];
+    // The count is kept beside the array: the per-frame completion test then reads only this object.
+    private readonly EAction[] _actions;
+    private readonly int _actionCount;
     private readonly Enemy _unit;
-
-    // The group's condition kinds and thresholds, parsed once and shared through the row.
-    private readonly ECondType[] _types;
-    private readonly BrConditionParser.ParsedCondition[] _parsed;
     private EAction? _activeAction;
     private int _currentActionIndex;
 
@@ -23,36 +21,43 @@ public class EnemyActionState
     {
         _unit = unit;
         ActionGroupMst = actionGroupMst;
-        _types = actionGroupMst.GetConditionTypes();
-        _parsed = actionGroupMst.GetConditionThresholds();
+        var actions = new List<EAction>();
         foreach (var row in actionGroupMst.GetActionsMst())
         {
             if (CreateAction(unit, row) is { } action)
             {
-                _actionsList.Add(action);
+                actions.Add(action);
             }
         }
+
+        _actions = [.. actions];
+        _actionCount = _actions.Length;
     }
 
     public EActionGroupMst ActionGroupMst { get; }
 
     public EAction? ActiveAction => _activeAction;
 
-    public IReadOnlyList<EAction> Actions => _actionsList;
+    public IReadOnlyList<EAction> Actions => _actions;
 
     public bool Interruptible => _activeAction != null && _activeAction.Interruptible;
 
-    public bool IsCompleted => _currentActionIndex >= _actionsList.Count && (_activeAction == null || _activeAction.IsCompleted);
+    public bool IsCompleted => _currentActionIndex >= _actionCount && (_activeAction == null || _activeAction.IsCompleted);
 
     /// <summary>For the developer overlay: the active action's type and id.</summary>
     public string DebugActionString => _activeAction == null ? string.Empty : $"{_activeAction.GetType().Name}[{_activeAction.ActionID}]";
 
-    /// <summary>Whether every condition of the group holds; a group without conditions always does.</summary>
+    /// <summary>
+    /// Whether every condition of the group holds; a group without conditions always does. The kinds
+    /// and thresholds come from the row, parsed once and shared by every enemy that runs the group.
+    /// </summary>
     public static bool IsConditionsMet(Enemy unit, EActionGroupMst actionGroupMst)
     {
-        foreach (var condition in actionGroupMst.GetConditionsMst())
+        var types = actionGroupMst.GetConditionTypes();
+        var parsed = actionGroupMst.GetConditionThresholds();
+        for (var i = 0; i < types.Length; i++)
         {
-            if (!IsConditionMet(unit, condition.ConditionType, BrConditionParser.GetOrParseCondition(condition.ConditionParam)))
+            if (types[i] != ECondType.AlwaysTrue && !IsConditionMet(unit, types[i], parsed[i]))
             {
                 return false;
             }
@@ -61,19 +66,8 @@ public class EnemyActionState
         return true;
     }
 
-    /// <summary>The same test for this state's own enemy and group, with the thresholds parsed at construction.</summary>
-    public bool IsConditionsMet()
-    {
-        for (var i = 0; i < _types.Length; i++)
-        {
-            if (_types[i] != ECondType.AlwaysTrue && !IsConditionMet(_unit, _types[i], _parsed[i]))
-            {
-                return false;
-            }
-        }
-
-        return true;
-    }
+    /// <summary>The same test for this state's own enemy and group.</summary>
+    public bool IsConditionsMet() => IsConditionsMet(_unit, ActionGroupMst);
 
     public void Update()
     {
@@ -89,7 +83,7 @@ public class EnemyActionState
         _currentActionIndex = 0;
         _activeAction?.OnExit();
         _activeAction = null;
-        foreach (var action in _actionsList)
+        foreach (var action in _actions)
         {
             action.ResetState();
         }
@@ -139,13 +133,13 @@ public class EnemyActionState
             return;
         }
 
-        if (_currentActionIndex >= _actionsList.Count)
+        if (_currentActionIndex >= _actionCount)
         {
             return;
         }
 
         _activeAction?.OnExit();
-        _activeAction = _actionsList[_currentActionIndex];
+        _activeAction = _actions[_currentActionIndex];
         _currentActionIndex++;
         _activeAction.OnEnter();
     }

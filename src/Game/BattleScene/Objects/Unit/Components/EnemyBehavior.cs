@@ -9,12 +9,18 @@ using Time = Platform.Time.Time;
 /// </summary>
 public class EnemyBehavior : Component
 {
-    private readonly List<EActionGroupMst> _allActionGroups = [];
-
-    // The cached state of each candidate group, in the same order.
-    private readonly List<EnemyActionState> _allActionStates = [];
     private readonly Dictionary<int, EnemyActionState> _cachedActionStates = [];
-    private readonly List<ActionCooldown> _cooldownActionGroupIDs = [];
+
+    // The candidate groups in priority order and the groups on cooldown, as arrays with their
+    // counts held here: a frame's decision reads this object, the candidates and the shared rows,
+    // and touches a state only when it switches.
+    private EActionGroupMst[] _allActionGroups = [];
+    private int _actionGroupCount;
+    private ActionCooldown[] _cooldownActionGroupIDs = [];
+    private int _cooldownCount;
+
+    // The running group's id (states are cached by id), or none.
+    private int? _runningGroupId;
     private float _spawnTimestamp = -1f;
     private EBehaviorMst? _behaviorMst;
     private EnemyActionState? _actionState;
@@ -32,7 +38,7 @@ public class EnemyBehavior : Component
     public EBehaviorMst? BehaviorMst => _behaviorMst;
 
     /// <summary>The groups on cooldown.</summary>
-    public IReadOnlyList<ActionCooldown> Cooldowns => _cooldownActionGroupIDs;
+    public ReadOnlySpan<ActionCooldown> Cooldowns => _cooldownActionGroupIDs.AsSpan(0, _cooldownCount);
 
     protected override void OnCreate()
     {
@@ -57,10 +63,10 @@ public class EnemyBehavior : Component
         }
 
         _actionState = null;
+        _runningGroupId = null;
         _runningStateExited = false;
-        _cooldownActionGroupIDs.Clear();
-        _allActionGroups.Clear();
-        _allActionStates.Clear();
+        _cooldownCount = 0;
+        _actionGroupCount = 0;
 
         var unitId = _unit?.UnitMst?.ID ?? 0;
         var behaviors = _dataMgrRef?.EBehaviorMst;
@@ -81,30 +87,38 @@ public class EnemyBehavior : Component
         if (_behaviorMst != null && baseGroup != null)
         {
             Enabled = true;
+            var candidates = _behaviorMst.ActionGroupCond.Length + 1;
+            if (_allActionGroups.Length < candidates)
+            {
+                _allActionGroups = new EActionGroupMst[candidates];
+            }
+
             foreach (var id in _behaviorMst.ActionGroupCond)
             {
                 if (groups!.TryGetMst(id, out var group))
                 {
-                    _allActionGroups.Add(group);
+                    _allActionGroups[_actionGroupCount++] = group;
                 }
             }
 
-            _allActionGroups.Add(baseGroup);
+            _allActionGroups[_actionGroupCount++] = baseGroup;
+            Array.Clear(_allActionGroups, _actionGroupCount, _allActionGroups.Length - _actionGroupCount);
 
             // Every state and the room for every cooldown are made now, so that a switch in the
             // middle of a battle allocates nothing.
-            foreach (var group in _allActionGroups)
+            for (var i = 0; i < _actionGroupCount; i++)
             {
-                if (!_cachedActionStates.TryGetValue(group.ID, out var state))
+                var group = _allActionGroups[i];
+                if (!_cachedActionStates.ContainsKey(group.ID))
                 {
-                    state = new EnemyActionState(_unit!, group);
-                    _cachedActionStates.Add(group.ID, state);
+                    _cachedActionStates.Add(group.ID, new EnemyActionState(_unit!, group));
                 }
-
-                _allActionStates.Add(state);
             }
 
-            _cooldownActionGroupIDs.Capacity = Math.Max(_cooldownActionGroupIDs.Capacity, _allActionGroups.Count);
+            if (_cooldownActionGroupIDs.Length < _actionGroupCount)
+            {
+                _cooldownActionGroupIDs = new ActionCooldown[_actionGroupCount];
+            }
             _animator?.Reset();
             SetActionState(baseGroup);
         }
@@ -154,7 +168,7 @@ public class EnemyBehavior : Component
             var group = _actionState.ActionGroupMst;
             if (group.Cooldown > 0f && !IsOnCooldown(group.ID))
             {
-                _cooldownActionGroupIDs.Add(new ActionCooldown(group.ID, group.Cooldown));
+                AddCooldown(new ActionCooldown(group.ID, group.Cooldown));
             }
         }
 
@@ -175,6 +189,7 @@ public class EnemyBehavior : Component
         }
 
         _actionState = state;
+        _runningGroupId = nextActionGroup.ID;
         _runningStateExited = false;
         state.Reset();
     }
@@ -212,20 +227,19 @@ public class EnemyBehavior : Component
         }
 
         _actionState?.Update();
-        var dt = Time.DeltaTime;
-        for (var i = _cooldownActionGroupIDs.Count - 1; i >= 0; i--)
+        if (_cooldownCount > 0)
         {
-            var entry = _cooldownActionGroupIDs[i];
-            entry.Ctd = MathF.Max(entry.Ctd - dt, 0f);
-            if (entry.Ctd <= 0f)
+            var dt = Time.DeltaTime;
+            var cooldowns = _cooldownActionGroupIDs;
+            for (var i = _cooldownCount - 1; i >= 0; i--)
             {
-                var last = _cooldownActionGroupIDs.Count - 1;
-                _cooldownActionGroupIDs[i] = _cooldownActionGroupIDs[last];
-                _cooldownActionGroupIDs.RemoveAt(last);
-            }
-            else
-            {
-                _cooldownActionGroupIDs[i] = entry;
+                ref var entry = ref cooldowns[i];
+                entry.Ctd = MathF.Max(entry.Ctd - dt, 0f);
+                if (entry.Ctd <= 0f)
+                {
+                    // The last entry moves into the freed place.
+                    entry = cooldowns[--_cooldownCount];
+                }
             }
         }
 
@@ -236,20 +250,20 @@ public class EnemyBehavior : Component
         }
     }
 
-    // The selection rule over the cached states, with their parsed thresholds.
+    // The selection rule over the candidate rows, with their shared parsed thresholds.
     private bool TryChoose([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out EActionGroupMst? result)
     {
         result = null;
-        for (var i = 0; i < _allActionStates.Count; i++)
+        var groups = _allActionGroups;
+        for (var i = 0; i < _actionGroupCount && i < groups.Length; i++)
         {
-            var state = _allActionStates[i];
-            var group = state.ActionGroupMst;
-            if (IsOnCooldown(group.ID) || !state.IsConditionsMet())
+            var group = groups[i];
+            if (IsOnCooldown(group.ID) || !EnemyActionState.IsConditionsMet(_unit!, group))
             {
                 continue;
             }
 
-            if (ReferenceEquals(state, _actionState) && !state.IsCompleted)
+            if (group.ID == _runningGroupId && !_actionState!.IsCompleted)
             {
                 return false;
             }
@@ -264,7 +278,7 @@ public class EnemyBehavior : Component
     private bool IsOnCooldown(int groupId)
     {
         var cooldowns = _cooldownActionGroupIDs;
-        for (var i = 0; i < cooldowns.Count; i++)
+        for (var i = 0; i < _cooldownCount && i < cooldowns.Length; i++)
         {
             if (cooldowns[i].ID == groupId)
             {
@@ -273,5 +287,15 @@ public class EnemyBehavior : Component
         }
 
         return false;
+    }
+
+    private void AddCooldown(ActionCooldown entry)
+    {
+        if (_cooldownCount == _cooldownActionGroupIDs.Length)
+        {
+            Array.Resize(ref _cooldownActionGroupIDs, Math.Max(4, _cooldownCount * 2));
+        }
+
+        _cooldownActionGroupIDs[_cooldownCount++] = entry;
     }
 }

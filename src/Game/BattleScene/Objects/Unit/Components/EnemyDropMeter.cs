@@ -74,7 +74,7 @@ public class EnemyDropMeter : Component
             return;
         }
 
-        Log.Info("[DropMeter] OnReceiveDamage: {0}, type {1}", dmg, type);
+        // No line per hit: with hundreds of enemies under fire it would flood the log and allocate every hit.
         if (type == ProjectileSourceType.Unit && _cooldownLeft <= 0f)
         {
             AddCharge(dmg);

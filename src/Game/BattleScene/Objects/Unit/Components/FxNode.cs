@@ -12,6 +12,8 @@ using Time = Platform.Time.Time;
 /// </summary>
 public class FxNode : BrNode
 {
+    private static readonly List<ParticleSystem> _particleSystems = [];
+
     private float _lifetime;
 
     /// <summary>Seconds left before the effect goes back to the factory.</summary>
@@ -40,23 +42,31 @@ public class FxNode : BrNode
     /// <summary>Starts the effect again from its beginning and recomputes how long it lives.</summary>
     public virtual void Reset()
     {
-        foreach (var particles in GetComponentsInChildren<ParticleSystem>())
+        var systems = _particleSystems;
+        SceneObject.GetComponentsInChildren(systems);
+        foreach (var particles in systems)
         {
             particles.Clear(withChildren: false);
             particles.Play(withChildren: false);
         }
 
+        systems.Clear();
         CalculateLifeTime();
     }
 
     /// <summary>The longest of the current lifetime and each particle system's duration plus its longest start lifetime.</summary>
     public void CalculateLifeTime()
     {
-        foreach (var particles in GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+        // One list for every effect: a hit effect is placed on every hit.
+        var systems = _particleSystems;
+        SceneObject.GetComponentsInChildren(systems, includeInactive: true);
+        foreach (var particles in systems)
         {
             var main = particles.Main;
             _lifetime = Math.Max(_lifetime, main.Duration + main.StartLifetime.Max);
         }
+
+        systems.Clear();
     }
 
     protected override void OnUpdate()

@@ -54,15 +54,15 @@ public sealed class EnemyBehaviorTests
         // It runs to its end (a frame to enter, 60 to count down, a frame to leave), then its
         // cooldown sends the machine back to the base.
         Assert.InRange(FramesUntil(rig, () => Running(enemy) == 10), 61, 63);
-        Assert.Equal(20, Assert.Single(enemy.Behavior!.Cooldowns).ID);
+        Assert.Equal(20, Assert.Single(enemy.Behavior!.Cooldowns.ToArray()).ID);
 
         // The cooldown stands still while the game is paused and is gone after 120 frames of play
         // (one of them already spent), when the group takes over again at once.
         Time.TimeScale = 0f;
         rig.T.Step(200);
-        Assert.Single(enemy.Behavior.Cooldowns);
+        Assert.Single(enemy.Behavior.Cooldowns.ToArray());
         Time.TimeScale = 1f;
-        Assert.InRange(FramesUntil(rig, () => enemy.Behavior.Cooldowns.Count == 0), 118, 120);
+        Assert.InRange(FramesUntil(rig, () => enemy.Behavior.Cooldowns.IsEmpty), 118, 120);
         Assert.Equal(20, Running(enemy));
     }
 
@@ -137,12 +137,12 @@ public sealed class EnemyBehaviorTests
         using var rig = Rig(["10,1,1,0", "20,1,2,2"], ["6010,10,20"]);
         var enemy = rig.Enemy();
         rig.T.Step(64);
-        Assert.NotEmpty(enemy.Behavior!.Cooldowns);
+        Assert.False(enemy.Behavior!.Cooldowns.IsEmpty);
         enemy.Behavior.SetEnabled(false);
 
         enemy.Setup(new EnemySpawnData(900, BattleRows.CREEP, true, false, SpawnType.Exploration), 12, null);
 
-        Assert.Empty(enemy.Behavior.Cooldowns);
+        Assert.True(enemy.Behavior.Cooldowns.IsEmpty);
         Assert.True(enemy.Behavior.Enabled);
         Assert.Equal(10, Running(enemy));
         rig.T.Step();

@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Globalization;
+using Platform;
+using Platform.Desktop;
+using Platform.Rendering;
+using Platform.Scenes;
+
+namespace WindowBench;
+
+/// <summary>
+/// Times a real battle that stands in the window when the loop starts (see
+/// <c>Brindle.Bench.BattleFlow.SteadyBattle</c>): after a warm-up, one run of frames per round,
+/// from one frame start to another, then it is done and the swarm's counts take the window.
+/// </summary>
+internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int enemies) : IDesktopPass
+{
+    private readonly Stopwatch _clock = new();
+    private readonly List<double> _rates = [];
+    private int _frame;
+    private (int Triangles, int DrawCalls) _stats;
+    private bool _waitingForScreenshot;
+
+    public bool Done { get; private set; }
+
+    /// <summary>The battle's figures once <see cref="Done"/>.</summary>
+    public SwarmResult? Result { get; private set; }
+
+    public int Order => 1990;
+
+    public void Initialize(DesktopContext context)
+    {
+    }
+
+    public void BeforeFrame(DesktopContext context)
+    {
+        if (Done)
+        {
+            return;
+        }
+
+        if (_waitingForScreenshot)
+        {
+            Done = true;
+            return;
+        }
+
+        // The run spans the frames from the start of the first measured one to the start of the one after the last.
+        _frame++;
+        if (_frame == options.Warmup + 1)
+        {
+            _clock.Restart();
+        }
+        else if (_frame == options.Warmup + options.Frames + 1)
+        {
+            _clock.Stop();
+            var stats = runtime.GetModule<RenderWorld>().Stats;
+            _rates.Add(options.Frames / _clock.Elapsed.TotalSeconds);
+            _stats = (stats.Triangles, stats.DrawCalls);
+            _frame = 0;
+            if (_rates.Count == options.Rounds)
+            {
+                var sorted = _rates.Order().ToList();
+                var n = sorted.Count;
+                var median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
+                Result = new SwarmResult(enemies, sorted[^1], median, _stats.Triangles, _stats.DrawCalls);
+                if (options.Screenshots != null)
+                {
+                    // This frame draws the battle once more and is saved as it is presented.
+                    ScreenCapture.CaptureScreenshot(Path.Combine(options.Screenshots, "battle-" + enemies + ".png"));
+                    _waitingForScreenshot = true;
+                    return;
+                }
+
+                Done = true;
+            }
+        }
+    }
+
+    public void Draw(DesktopContext context)
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+
+    /// <summary>The battle's row against the empty scene of the swarm (its first count).</summary>
+    public static string Report(SwarmResult battle, SwarmResult empty) =>
+        "real battle  enemies      fps   ratio   median  triangles  draw calls" + Environment.NewLine +
+        string.Create(CultureInfo.InvariantCulture,
+            $"battle     {battle.Enemies,9} {battle.Fps,8:F1} {battle.Fps / empty.Fps,7:F2} {battle.MedianFps,8:F1} {battle.Triangles,10} {battle.DrawCalls,11}");
+}

@@ -54,6 +54,8 @@ try
     // The battle is set up before the window opens (its content loads on worker threads) and is
     // measured first: the swarm's scenes replace it.
     using var battle = options.Battle is { } battleEnemies ? new SteadyBattle(battleEnemies, runtime) : null;
+    // The battle's graphics settings ask for their frame cap; every scene here runs uncapped.
+    runtime.Time.TargetFrameRate = 0;
     var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
     var bench = new SwarmBenchPass(runtime, options, battlePass != null ? () => battlePass.Done : null);
     IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass, bench] : [.. DesktopPasses.CreateDefault(), bench];

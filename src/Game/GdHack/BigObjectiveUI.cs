@@ -155,6 +155,8 @@ public class BigObjectiveUI : Component
         {
             _fFrontDropStartSize = new Vector2(_rectSubFrontDrop.SizeDelta.X, 0f);
             _fFrontDropEndSize = _rectSubFrontDrop.SizeDelta;
+            // Empty until the first score: the built size would show a full, untinted fill.
+            SetFrontDropFill(0f);
         }
 
         foreach (var kind in _scoreTypes)

@@ -42,6 +42,15 @@ public sealed class ObjectiveBannerTests
 
     private static void State(StageState state) => BrEventBusManager.PublishEvent(new BattleStateChangeEvent(state));
 
+    [Fact]
+    public void BeforeAnyScoreTheFillIsEmpty()
+    {
+        var (rig, banner, _) = Battle();
+        using var _rig = rig;
+
+        Assert.Equal(0f, banner.FrontDropFill, 2);
+    }
+
     [Theory]
     [InlineData(299, 200, 300, 0.99f)]
     [InlineData(300, 300, 400, 0f)]

@@ -64,10 +64,11 @@ public sealed class BootToMainSceneTests : IDisposable
             var main = game.Until("MainScene").GetComponent<MainScene>()!;
             game.Paced(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, 60f, "The hub was not ready");
             first = Hub(game, main);
-            // The starting currencies, the tutorial's first-clear reward and whatever gold the battle dropped.
+            // The starting currencies, the tutorial's first-clear reward and whatever gold and gems the battle's treasure gave.
             Assert.Equal("100,101", first.Heroes);
             var counters = first.Currencies.Split(',');
-            Assert.Equal(["520", "30"], counters[^2..]);
+            Assert.Equal("30", counters[^1]);
+            Assert.InRange(int.Parse(counters[^2], System.Globalization.CultureInfo.InvariantCulture), 520, 554);
             Assert.True(int.Parse(string.Concat(counters[..^2]), System.Globalization.CultureInfo.InvariantCulture) >= 1200, first.Currencies);
             Assert.Equal(100, main.ShownHeroId);
             Assert.Equal([GameScene.Main], GameSceneManager.Shared.Stack);

@@ -68,14 +68,17 @@ internal sealed class TutorialPlaythrough(GameSession game)
             }
         }, seconds: 60f);
 
-        // Once: the hero that takes over must live on.
+        // Only while the battle runs, where a death is seen: struck under a level-up screen, its
+        // healing card brings the hero back. The hero that takes over must live on.
         Hero? fallen = null;
         Step(8, null, () =>
         {
-            if (fallen == null && party.ActiveHero is { HealthPerc: > 0f } hero)
+            var waiting = Handler.ActiveObjectives.Any(o => o.Data.Command == FtueObjectiveCmd.OnHeroDeath && o.State == FtueObjectiveState.Pending);
+            if (waiting && Scene.BattleState?.State == StageState.Exploration && Platform.Time.Time.TimeScale > 0f
+                && party.ActiveHero is { HealthPerc: > 0f } hero && (fallen == null || hero == fallen))
             {
                 hero.AddDamage(hero.MaxHealth * 100f, ProjectileSourceType.Unit);
-                fallen = hero.HealthPerc <= 0f ? hero : null;
+                fallen = hero;
             }
         });
         Step(9, null, null, seconds: 30f);

@@ -51,8 +51,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Steps until the object exists and is active; fails after the cap (in real seconds), with the
-    /// log's last lines. Sound banks are made on worker threads, so the frames are paced in real time.
+    /// Steps until the object exists and is active; fails after the cap (seconds of game time and of
+    /// real time both), with the log's last lines. Sound banks are made on worker threads, so the
+    /// frames are paced in real time.
     /// </summary>
     public SceneObject Until(string path, float seconds = 60f)
     {
@@ -61,7 +62,7 @@ public sealed class GameSession : IDisposable
         return found!;
     }
 
-    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
+    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap (as <see cref="ContentSteps.Until"/>) with the log's last lines.</summary>
     public void Paced(Func<bool> condition, float seconds, string what) => Paced(condition, seconds, () => what);
 
     /// <summary>As <see cref="Paced(Func{bool}, float, string)"/>, with the failure's text made when it fails (so it tells the state then, not at the start).</summary>

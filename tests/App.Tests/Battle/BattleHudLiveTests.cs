@@ -87,7 +87,9 @@ public sealed class BattleHudLiveTests
         elite.AddDamage(elite.MaxHealth * 0.3f, ProjectileSourceType.Unit);
         host.Step(2);
         Assert.Equal(elite.HealthPerc, eliteBar.HpSlider!.Value, 3);
-        Assert.True(elite.HealthBar!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(elite.HealthPerc, elite.HealthBar.Fill, 3);
+
+        // That screen bar is the elite's one bar: no unit of the battle shows a world bar beside it.
+        Assert.Null(elite.HealthBar);
+        Assert.Empty(EngineObject.FindObjectsByType<HealthBarUI>());
     }
 }

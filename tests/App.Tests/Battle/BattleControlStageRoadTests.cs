@@ -23,6 +23,10 @@ public sealed class BattleControlStageRoadTests : IDisposable
     public void KeysPlayAStageFromTheHubToTheWin()
     {
         using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
+        // The level-ups of a long battle can use up a hero's few totem mods; the game logs the
+        // shortage and offers what is left.
+        game.T.AllowError("Not enough Totem Mod to be distributed");
+        game.T.AllowError("Not enough mods in data to fill mod slots.");
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
         var results = new List<BattleResultEvent>();

@@ -16,6 +16,8 @@ internal sealed class BattleHost : IDisposable
 {
     public BattleHost()
     {
+        // A fixed seed: the battle's rolls do not hang on what the tests before it drew.
+        Platform.Mathematics.Rng.InitState(7);
         T = new TestRuntime();
         Transitioner = FlowBattle.Prepare(T.Runtime);
         Game.Tests.Support.TutorialClearedSave.Clear(T);

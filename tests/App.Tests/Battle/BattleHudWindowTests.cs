@@ -26,7 +26,7 @@ internal static class BattleHudProbe
 {
     public static readonly Color Background = new(0.3f, 0.45f, 0.3f);
 
-    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD", fixedDelta: 1f / 60f);
+    public static int Run(string[] args) => WidgetProbeHost.Run<Script>(args[0], Background, "Battle HUD");
 
     private sealed class Script : WidgetProbeScript
     {

@@ -23,6 +23,7 @@ public sealed class CampaignRoadTests
     public void AStagePlayedFromTheHubLevelsUpThroughTheScreenPaysOutAShrineOpensItsDoorIsWonAndGoesOnToTheNextStage()
     {
         using var game = new GameSession(tutorialCleared: true);
+        AllowTheTotemModShortage(game);
         game.ReachMainScene();
         using var road = new StageRoad(game);
         var picks = new LevelUpPicker(road);
@@ -121,6 +122,7 @@ public sealed class CampaignRoadTests
     public void ALostRunsRevivePopUpRunsOutItsDefeatIsRetriedAndQuitReturnsToTheBiomeScreenOnTheStage()
     {
         using var game = new GameSession(tutorialCleared: true);
+        AllowTheTotemModShortage(game);
         game.ReachMainScene();
         using var road = new StageRoad(game);
         road.EachFrame = new LevelUpPicker(road).Step;
@@ -214,6 +216,14 @@ public sealed class CampaignRoadTests
     }
 
     // Walks the hero over the pickups lying on the map, nearest first; true once none lies out of its reach.
+    // The level-ups of a long battle can use up a hero's few totem mods; the game logs the shortage
+    // and offers what is left, on some rolls only.
+    private static void AllowTheTotemModShortage(GameSession game)
+    {
+        game.T.AllowError("Not enough Totem Mod to be distributed");
+        game.T.AllowError("Not enough mods in data to fill mod slots.");
+    }
+
     private static bool CollectPickups(StageRoad road)
     {
         var hero = road.Party.ActiveHero!;

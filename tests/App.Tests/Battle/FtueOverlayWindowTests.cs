@@ -43,7 +43,7 @@ internal static class FtueOverlayProbe
 
         File.WriteAllText(Path.Combine(content, "Assets/GameData/Localization/LocFtueProbe.csv"),
             "key,en\nlt_probe_read,Read the training notes\nlt_probe_dash,Dash {0}/{1}\nlt_probe_hidden,Never listed\nlt_probe_shrine,Shrines charged {0}/{1}\n");
-        return WidgetProbeHost.Run<Script>(folder, Background, "Tutorial overlay", content, 1f / 60f);
+        return WidgetProbeHost.Run<Script>(folder, Background, "Tutorial overlay", content);
     }
 
     private sealed class Script : WidgetProbeScript

@@ -98,13 +98,18 @@ internal sealed class StageRoad : IDisposable
         BrEventBusManager.UnsubscribeEvent(_onIntro);
     }
 
-    /// <summary>Steps frames, each after the hook, until the condition holds; fails after the cap (real seconds) with the states seen and the log's end.</summary>
+    /// <summary>
+    /// Steps frames, each after the hook, until the condition holds; fails with the states seen and the log's end once the cap
+    /// has passed in game time and in real time both (as <see cref="Platform.Tests.Content.ContentSteps.Until"/>).
+    /// </summary>
     public void Drive(Func<bool> done, float seconds, string what)
     {
         var started = Environment.TickCount64;
+        var time = Game.T.Runtime.Time;
+        var gameStarted = time.UnscaledTimeSinceStartDouble;
         while (!done())
         {
-            if (Environment.TickCount64 - started > seconds * 1000f)
+            if (Environment.TickCount64 - started > seconds * 1000f && time.UnscaledTimeSinceStartDouble - gameStarted > seconds)
             {
                 var battle = BrServiceLocator.Get<BattleState>()?.Data is { } data ? $"; kills {data.TotalEnemiesKilled}, level {data.Level}, experience {data.ExpPoints}" : string.Empty;
                 Assert.Fail(what + " within " + seconds + " s" + battle + (Detail is { } detail ? "; " + detail() : string.Empty) + "; states " + string.Join(",", States.TakeLast(12)) + ". The log ends:\n"

@@ -19,6 +19,8 @@ internal sealed class UnitHost : IDisposable
 
     public UnitHost()
     {
+        // A fixed seed: the units' rolls do not hang on what the tests before it drew.
+        Platform.Mathematics.Rng.InitState(7);
         T = new TestRuntime();
         Data = Brindle.Bench.BattleUnits.GameContent.Load(T.Runtime);
         Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(Data);

@@ -7,9 +7,15 @@ using Platform.UI;
 
 namespace App.Tests.Boot;
 
-/// <summary>The program as it starts, headless, in this process: a fresh (or given) data folder, the options given, frames stepped by the test.</summary>
+/// <summary>
+/// The program as it starts, headless, in this process: a fresh (or given) data folder, the options given, frames stepped by the test.
+/// The random generator starts from the options' seed (a fixed one when none is given), as the program's does: the rolls a road
+/// meets (level-up offers, spawns) do not hang on what the tests before it drew.
+/// </summary>
 public sealed class GameSession : IDisposable
 {
+    private const int SEED = 7;
+
     private readonly TestRuntime _t;
     private readonly string? _ownFolder;
 
@@ -22,9 +28,11 @@ public sealed class GameSession : IDisposable
             Game.Tests.Support.TutorialClearedSave.MakeIn(dataFolder);
         }
 
+        options ??= new AppOptions();
+        Platform.Mathematics.Rng.InitState(options.Seed ?? SEED);
         _t = new TestRuntime(dataFolder: dataFolder);
         StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
-        var problem = GameBoot.Start(options ?? new AppOptions(), _t.DataFolder);
+        var problem = GameBoot.Start(options, _t.DataFolder);
         Assert.Null(problem);
         Ui = new ScriptedInput(_t.Runtime, () => _t.Step());
     }
@@ -51,8 +59,9 @@ public sealed class GameSession : IDisposable
     }
 
     /// <summary>
-    /// Steps until the object exists and is active; fails after the cap (in real seconds), with the
-    /// log's last lines. Sound banks are made on worker threads, so the frames are paced in real time.
+    /// Steps until the object exists and is active; fails after the cap (seconds of game time and of
+    /// real time both), with the log's last lines. Sound banks are made on worker threads, so the
+    /// frames are paced in real time.
     /// </summary>
     public SceneObject Until(string path, float seconds = 60f)
     {
@@ -61,7 +70,7 @@ public sealed class GameSession : IDisposable
         return found!;
     }
 
-    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap with the log's last lines.</summary>
+    /// <summary>Steps, paced in real time, until the condition holds; fails after the cap (as <see cref="ContentSteps.Until"/>) with the log's last lines.</summary>
     public void Paced(Func<bool> condition, float seconds, string what) => Paced(condition, seconds, () => what);
 
     /// <summary>As <see cref="Paced(Func{bool}, float, string)"/>, with the failure's text made when it fails (so it tells the state then, not at the start).</summary>

@@ -54,7 +54,8 @@ internal static class CheatPanelProbe
     public static int Run(string[] args)
     {
         var folder = args[0];
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
+        // The manual clock and a fixed frame time: the mock's answer delays are frames, the same on a busy machine as on an idle one.
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data") });
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         SceneRegistry.Register(SCENE, _ =>
         {
@@ -66,7 +67,7 @@ internal static class CheatPanelProbe
         var script = new SceneObject("Script").AddComponent<Script>();
         EngineObject.MarkPersistent(script.SceneObject);
         script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Cheat window", Frames = 900, Msaa = 0 });
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Cheat window", Frames = 6000, Msaa = 0, FixedDelta = 1f / 60f });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 

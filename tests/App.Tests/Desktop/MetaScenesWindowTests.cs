@@ -30,7 +30,9 @@ internal static class MetaScenesProbe
     public static int Run(string[] args)
     {
         var folder = args[0];
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
+        // The manual clock and a fixed frame time: the screens' animations and the mock's answer delays go by the
+        // frame, so the pictures show the same moment however busy the machine is. The frames are a budget only.
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data") });
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         var game = GameManager.Shared;
         game.InitServer(null);
@@ -40,7 +42,7 @@ internal static class MetaScenesProbe
         var script = new SceneObject("Script").AddComponent<Script>();
         EngineObject.MarkPersistent(script.SceneObject);
         script.Folder = folder;
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Biome and party", Frames = 1200, Msaa = 0 });
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Biome and party", Frames = 6000, Msaa = 0, FixedDelta = 1f / 60f });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 

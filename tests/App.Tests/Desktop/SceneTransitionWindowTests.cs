@@ -60,7 +60,9 @@ internal static class SceneTransitionProbe
     {
         var folder = args[0];
         var data = Path.Combine(folder, "data");
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
+        // The manual clock and a fixed frame time: the video, the fade's animation and the transitioner's real-time
+        // waits all go by the frame, so the script's frame numbers mean the same moments on a busy machine.
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
         StartupHooks.Run(typeof(GameAssembly).Assembly);
         SceneRegistry.Register(FROM, _ => BuildScene(From, withVideo: true));
         SceneRegistry.Register(TO, _ => BuildScene(To, withVideo: false));
@@ -69,7 +71,7 @@ internal static class SceneTransitionProbe
         var script = new SceneObject("Script").AddComponent<Script>();
         EngineObject.MarkPersistent(script.SceneObject);
         script.Setup(transitioner, folder);
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Scene transition", Frames = 600, Msaa = 0 });
+        var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Scene transition", Frames = 3000, Msaa = 0, FixedDelta = 1f / 60f });
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 

@@ -6,11 +6,12 @@ namespace App.Tests.Support;
 /// Starts the programs the tests run as child processes (the game, the interface showcase, the
 /// window benchmark tool, this assembly's window probes), under xvfb-run when they need a window. One time-out rule for all
 /// of them: a child still running after <see cref="HangGuard"/> is killed with everything it
-/// started, and the test fails with what it wrote, rather than hanging the run.
+/// started, and the test fails with what it wrote, rather than hanging the run. It is a hang guard only:
+/// the longest window run (a thousand enemies drawn in software) takes a minute or more on a busy machine.
 /// </summary>
 public static class ChildProcess
 {
-    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(3);
+    public static readonly TimeSpan HangGuard = TimeSpan.FromMinutes(5);
 
     /// <summary>The built game beside the test binaries.</summary>
     public static string AppDll => Path.Combine(AppContext.BaseDirectory, "Brindle.dll");

@@ -110,13 +110,19 @@ public static class ContentSteps
     /// <summary>
     /// Steps frames until the condition holds. File reads and downloads run on worker threads,
     /// so frames are stepped with a short real pause; the cap only keeps a broken test from hanging.
+    /// It fails once the cap has passed both in game time and in real time: a busy machine's slow
+    /// frames do not run out of time before the game has had it, nor slow worker threads before they have.
     /// </summary>
     public static void Until(this TestRuntime t, Func<bool> condition, double capSeconds = 20)
     {
         var started = Environment.TickCount64;
+        var time = t.Runtime.Time;
+        var gameStarted = time.UnscaledTimeSinceStartDouble;
         while (!condition())
         {
-            Assert.True(Environment.TickCount64 - started < capSeconds * 1000, "condition not met");
+            Assert.False(
+                Environment.TickCount64 - started >= capSeconds * 1000 && time.UnscaledTimeSinceStartDouble - gameStarted >= capSeconds,
+                "condition not met within " + capSeconds + " s");
             t.Step();
             if (!condition())
             {

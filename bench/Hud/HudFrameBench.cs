@@ -12,8 +12,7 @@ namespace Brindle.Bench.Hud;
 /// <summary>
 /// The battle HUD's per-frame work over a battle of enemies: each enemy's screen bar placed and
 /// scaled by the zoom, its status icon holder and icon turned to the camera, floating damage
-/// numbers rising (and the expired ones handed back and out again), each enemy's world-space health
-/// bar turned to the camera, and the objective banner's
+/// numbers rising (and the expired ones handed back and out again), and the objective banner's
 /// orbiting icons stepping their figure of eight; against the same components switched off for
 /// the engine and a hand-written loop writing the same positions, scales and colours to the same
 /// objects. Both sides step the same runtime frame.
@@ -29,7 +28,6 @@ public class HudFrameBench
     private EnemyHpBarUI[] _bars = [];
     private UnitStatusBattleIconHolder[] _holders = [];
     private UnitStatusBattleIcon[] _icons = [];
-    private HealthBarUI[] _healthBars = [];
     private DamageTextUI[] _texts = [];
     private CleanseFairy[] _fairies = [];
     private HandWritten? _hand;
@@ -74,7 +72,6 @@ public class HudFrameBench
         lines.AddRange(_bars.Select(b => Invariant(b.Transform.Position, b.Transform.LocalScale)));
         lines.AddRange(_holders.Select(h => Invariant(h.Transform.Rotation)));
         lines.AddRange(_icons.Select(i => Invariant(i.Transform.Rotation)));
-        lines.AddRange(_healthBars.Select(h => Invariant(h.Transform.LocalPosition, h.Transform.Rotation)));
         lines.AddRange(_texts.Select(t => Invariant(t.Transform.Position, new Vector3(t.SceneObject.ActiveSelf ? 1f : 0f))));
         lines.AddRange(_fairies.Select(f => Invariant(((RectTransform)f.Transform).AnchoredPosition, f.ActiveIcon!.Color)));
         return [.. lines];
@@ -116,7 +113,6 @@ public class HudFrameBench
         var bars = EnemyHpBarsUI.Build(screen);
         _holders = new UnitStatusBattleIconHolder[Enemies];
         _icons = new UnitStatusBattleIcon[Enemies];
-        _healthBars = new HealthBarUI[Enemies];
         for (var i = 0; i < Enemies; i++)
         {
             var enemy = _world.Enemies[i];
@@ -125,9 +121,6 @@ public class HudFrameBench
             _holders[i].AddDebuffAttack(1);
             _holders[i].TryGetIcon(UnitStatusBattleIconType.DEBUFFATTACK, out var icon);
             _icons[i] = icon!;
-            enemy.SetHealthBarActive(true);
-            enemy.UpdateHealthBar();
-            _healthBars[i] = enemy.HealthBar!;
         }
 
         _bars = [.. _world.Enemies.Select(e => bars.TryGetBar(e.UniqueInstanceId, out var bar) ? bar! : throw new InvalidOperationException("no bar"))];
@@ -195,12 +188,6 @@ public class HudFrameBench
                 icon.Enabled = false;
             }
 
-            // The world-space bars stand under their units since their first frame: only the turn is left.
-            foreach (var healthBar in bench._healthBars)
-            {
-                healthBar.Enabled = false;
-            }
-
             foreach (var text in bench._texts)
             {
                 text.Enabled = false;
@@ -253,12 +240,10 @@ public class HudFrameBench
             var facing = Rotations.LookRotation(camera.Transform.Forward, Vector3.UnitY);
             var holders = _b._holders;
             var icons = _b._icons;
-            var healthBars = _b._healthBars;
             for (var i = 0; i < holders.Length; i++)
             {
                 holders[i].Transform.Rotation = facing;
                 icons[i].Transform.Rotation = facing;
-                healthBars[i].Transform.Rotation = facing;
             }
 
             var texts = _b._texts;

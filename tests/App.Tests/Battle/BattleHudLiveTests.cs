@@ -16,6 +16,11 @@ public sealed class BattleHudLiveTests
         host.Until(() => host.State!.State == StageState.Exploration);
         host.Until(() => registry.GetActiveEnemiesCount() > 0, 600);
         var ui = host.Scene.UIHandler!.UI!;
+
+        // The intro banner that released the battle showed its title as the game's text, without arguments to fill.
+        var title = ui.GetComponentInChildren<IntroTextTimerSubScene>(includeInactive: true)!.Title!.TextTitle!.Text;
+        Assert.Equal(LocHelper.GetText(LocKey.loc_stage_intro), title);
+        Assert.DoesNotMatch(@"\{\d+\}|^loc_", title);
         var party = host.Party!;
         var hero = party.ActiveHero!;
 
@@ -87,7 +92,9 @@ public sealed class BattleHudLiveTests
         elite.AddDamage(elite.MaxHealth * 0.3f, ProjectileSourceType.Unit);
         host.Step(2);
         Assert.Equal(elite.HealthPerc, eliteBar.HpSlider!.Value, 3);
-        Assert.True(elite.HealthBar!.SceneObject.ActiveInHierarchy);
-        Assert.Equal(elite.HealthPerc, elite.HealthBar.Fill, 3);
+
+        // That screen bar is the elite's one bar: no unit of the battle shows a world bar beside it.
+        Assert.Null(elite.HealthBar);
+        Assert.Empty(EngineObject.FindObjectsByType<HealthBarUI>());
     }
 }

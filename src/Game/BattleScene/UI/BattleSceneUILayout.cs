@@ -20,6 +20,12 @@ public static partial class BattleSceneUILayout
     /// <summary>The experience bar's height along the top edge.</summary>
     public const float XP_BAR_HEIGHT = 30f;
 
+    /// <summary>How far the battle clock's lower edge stands under the top of the screen; screens over the battle keep below it.</summary>
+    public const float CLOCK_BOTTOM = CLOCK_TOP + CLOCK_HEIGHT;
+
+    private const float CLOCK_TOP = 44f;
+    private const float CLOCK_HEIGHT = 56f;
+
     private static readonly Vector2 _center = new(0.5f, 0.5f);
     private static readonly Color _shadow = new(0f, 0f, 0f, 0.7f);
     private static readonly Color _xpFallback = new(0.3f, 0.8f, 0.95f);
@@ -64,7 +70,7 @@ public static partial class BattleSceneUILayout
     {
         var stage = UIBuilder.Rect(BattleSceneUI.STAGE_UI, parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(BattleSceneUI.EXPERIENCE_BAR_WIDTH, 120f));
         ExperienceBar(stage);
-        var duration = UIBuilder.Rect("DurationText", stage, new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(240f, 56f));
+        var duration = UIBuilder.Rect("DurationText", stage, new Vector2(0.5f, 1f), new Vector2(0f, -CLOCK_TOP), new Vector2(240f, CLOCK_HEIGHT));
         UIBuilder.Text(duration, "00:00", 44f, UIPalette.Text, style: FontStyle.Bold);
         duration.SceneObject.AddComponent<Outline>().EffectColor = _shadow;
     }

@@ -23,4 +23,76 @@ public sealed class StageMapBuildTests
         Assert.DoesNotContain(log, m => m.Contains("MapManager.Initialize Exception", StringComparison.Ordinal));
         Assert.Empty(stage.T.UnexpectedErrors);
     }
+
+    // A door module turns up only on some layouts: every layout of the first seeds that places one.
+    // The heroes must reach every shrine a door waits on with the doors still shut, and the door
+    // must open once those shrines are full.
+    [Theory]
+    [InlineData(10101)]
+    [InlineData(20101)]
+    public void ADoorThatWaitsOnShrinesOpensOnceTheHeroesFillTheShrinesTheyReachWithTheDoorShut(int stageId)
+    {
+        var checkedDoors = 0;
+        for (var seed = 1; seed <= 12; seed++)
+        {
+            using var stage = new MapStage();
+            var map = stage.Build(stageId, seed);
+            var doors = map.MapModules.SelectMany(m => m.Doors).ToList();
+            if (doors.Count == 0)
+            {
+                continue;
+            }
+
+            var reached = Reachable(stage.Pathfinding, map.GetHeroSpawnPoint());
+            foreach (var door in doors)
+            {
+                Assert.False(door.IsOpen);
+                Assert.NotEmpty(door.MapModule!.Shrines);
+                foreach (var shrine in door.MapModule.Shrines)
+                {
+                    var range = shrine.ShrineMst!.Range;
+                    var at = shrine.Transform.Position;
+                    Assert.True(
+                        reached.Any(p => ((p.X - at.X) * (p.X - at.X)) + ((p.Z - at.Z) * (p.Z - at.Z)) <= range * range),
+                        "seed " + seed + ": shrine " + shrine.ShrineMst.ID + " of door " + door.DoorMst!.ID + " lies beyond reach with the door shut");
+                    shrine.ChargeController.SetPercent(1f, null);
+                }
+            }
+
+            stage.T.Step();
+            foreach (var door in doors)
+            {
+                Assert.True(door.IsOpen, "seed " + seed + ": door " + door.DoorMst!.ID + " stays shut with its module's " + door.MapModule!.Shrines.Count + " shrines full");
+                Assert.All(door.FootprintPositions, tile => Assert.True(stage.Pathfinding.Map.Nodes[tile.x, tile.y].NodeData.IsWalkable));
+                checkedDoors++;
+            }
+        }
+
+        Assert.True(checkedDoors > 0, "no seed up to 12 places a door on stage " + stageId);
+    }
+
+    // The walkable tiles joined to the start, as world points.
+    private static List<System.Numerics.Vector3> Reachable(PathFindingManager pathfinding, System.Numerics.Vector3 start)
+    {
+        var map = pathfinding.Map;
+        var config = pathfinding.GridConfig;
+        var first = config.GetGridLocFromWorldSpace(start);
+        var seen = new HashSet<(int, int)> { (first.x, first.y) };
+        var queue = new Queue<(int X, int Y)>([(first.x, first.y)]);
+        var points = new List<System.Numerics.Vector3>();
+        while (queue.TryDequeue(out var t))
+        {
+            points.Add(config.GetWorldSpacePosition_Centered(t.X, t.Y));
+            foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
+            {
+                var n = (t.X + dx, t.Y + dy);
+                if (map.RangeCheck(n.Item1, n.Item2) && map.Nodes[n.Item1, n.Item2].NodeData.IsWalkable && seen.Add(n))
+                {
+                    queue.Enqueue(n);
+                }
+            }
+        }
+
+        return points;
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Mathematics;
+using Platform.UI;
 using PlatformTime = Platform.Time.Time;
 
 namespace Game.Tests.BattleScene.UI;
@@ -144,6 +145,45 @@ public sealed class BattleSceneUITests : IDisposable
         var interval = GameManager.Shared.MstData.Scriptables?.BattleSystemsConfig?.BattleTimerUIUpdateInterval ?? 1f;
         _o.Seconds((interval * 3f) + 0.05f);
         Assert.Equal(3, _ui.DurationTicks - before);
+    }
+
+    // The level-up screen opens over the running clock: its header block, the cards with the tag over
+    // the recommended one and the reroll button each keep their own band of the screen.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(1440, 900)]
+    [InlineData(1024, 768)]
+    public void TheLevelUpHeaderTheCardsAndTheClockNeverCoverEachOther(int width, int height)
+    {
+        _o.T.Runtime.Screen.Width = width;
+        _o.T.Runtime.Screen.Height = height;
+        _ui.Transform.Find(LevelUpUILayout.NAME)!.SceneObject.SetActive(true);
+        _o.T.Step();
+        RectangleF Rect(string path) => ((RectTransform)_ui.Transform.Find(path)!).WorldRect;
+        const string N = LevelUpUILayout.NAME + "/LvlUpBaseUI/LvlUpTabsUI/StageNameUI/";
+        var clock = Rect(BattleSceneUI.DURATION_TEXT);
+        string[] header = [N + "Header", N + "HeroWeaponUpgradeText", N + "LvlLeftText"];
+        string[] cards = [.. Enumerable.Range(0, LevelUpUILayout.CARD_COUNT).SelectMany(i => new[]
+        {
+            LevelUpUILayout.NAME + "/LvlUpBaseUI/LvlUpTabsUI/Cards/LevelUpTabUI" + i,
+            LevelUpUILayout.NAME + "/LvlUpBaseUI/LvlUpTabsUI/Cards/LevelUpTabUI" + i + "/Tab/RecommendedText",
+        })];
+        string[] bands = [BattleSceneUI.DURATION_TEXT, .. header, .. cards, LevelUpUILayout.NAME + "/LvlUpBaseUI/RerollButtonUI"];
+        Assert.True(clock.Width > 0f && clock.Height > 0f);
+        for (var i = 0; i < bands.Length; i++)
+        {
+            for (var j = i + 1; j < bands.Length; j++)
+            {
+                var a = Rect(bands[i]);
+                var b = Rect(bands[j]);
+                var sameCard = bands[j].StartsWith(bands[i] + "/", StringComparison.Ordinal);
+                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap && !sameCard, $"{bands[i]} {a} covers {bands[j]} {b}");
+            }
+        }
+
+        Assert.All(bands, path => Assert.InRange(Rect(path).Y, 0f, height - Rect(path).Height));
     }
 
     [Fact]

@@ -8,14 +8,21 @@ namespace Game.Tests.BattleScene.UI;
 
 public sealed class HealthBarTests
 {
-    // The enemy template's bar, switched on as a spawn row that shows it does.
+    /// <summary>A bar as a unit template would carry it: the child "HealthBarUI" with its "Fill", switched on.</summary>
+    internal static HealthBarUI Bar(Transform unit)
+    {
+        var bar = new SceneObject(nameof(HealthBarUI));
+        bar.Transform.SetParent(unit, worldPositionStays: false);
+        var fill = new SceneObject(HealthBarUI.FILL).AddComponent<SpriteRenderer>();
+        fill.Transform.SetParent(bar.Transform, worldPositionStays: false);
+        return bar.AddComponent<HealthBarUI>();
+    }
+
     private static HealthBarUI Bar()
     {
-        var enemy = UnitTemplates.BuildEnemy();
-        enemy.Transform.Position = new Vector3(3f, 0f, 2f);
-        var bar = enemy.Transform.Find(UnitTemplates.HEAD_ANCHOR + "/" + nameof(HealthBarUI))!;
-        bar.SceneObject.SetActive(true);
-        return bar.SceneObject.GetComponent<HealthBarUI>()!;
+        var unit = new SceneObject("Unit");
+        unit.Transform.Position = new Vector3(3f, 0f, 2f);
+        return Bar(unit.Transform);
     }
 
     [Theory]
@@ -46,11 +53,6 @@ public sealed class HealthBarTests
         rig.T.Step();
         Assert.Equal(new Vector3(0f, -1.5f, 0f), bar.Transform.LocalPosition);
         AssertFacing(rig.Camera, bar);
-
-        // Under its head anchor the bar floats over the unit's head, above the ground it stands on.
-        var feet = bar.Transform.Parent!.Parent!.Position;
-        Assert.Equal(feet.Y + UnitTemplates.HEAD_ANCHOR_HEIGHT - 1.5f, bar.Transform.Position.Y, 4);
-        Assert.True(bar.Transform.Position.Y - feet.Y > 2f, "over the head");
 
         // Only the first frame places it; the turn follows the camera on.
         bar.Transform.LocalPosition = new Vector3(0f, 2f, 0f);

@@ -1,3 +1,4 @@
+using com.brindle.core;
 using Platform;
 using Platform.Objects;
 
@@ -32,6 +33,8 @@ public sealed class MapRelations : IDataRelations
             {
                 MapObject(refs, from + " object at " + o.Position, o);
             }
+
+            DoorsOpen(refs, from, module.Grid.MapObjectData);
 
             EngineObject.Destroy(instance);
         }
@@ -77,6 +80,53 @@ public sealed class MapRelations : IDataRelations
                 refs.Row(from + " Param", d.BCLootSetMst, row.Param);
                 break;
         }
+    }
+
+    // A door that waits on shrines must open once its own module's shrines are all full (a filled
+    // shrine keeps its charge); tutorial conditions keep their first state, as outside the tutorial.
+    // A door with no shrine condition is the tutorial's to open.
+    private static void DoorsOpen(DataReferences refs, string from, List<MapObjectData> objects)
+    {
+        var d = refs.Data;
+        int? ParamOf(MapObjectData o) => d.MapObjectMst.TryGetMst(o.Id, out var row) ? row.Param : null;
+        var shrines = objects.Where(o => o.MapObjectType == MapObjectType.Shrine).Select(ParamOf).OfType<int>().ToList();
+        foreach (var o in objects.Where(o => o.MapObjectType == MapObjectType.Door))
+        {
+            if (ParamOf(o) is not { } doorId || !d.DoorMst.TryGetMst(doorId, out var door))
+            {
+                continue;
+            }
+
+            var conditions = BattleRelations.Leaves(door.ConditionIds).Select(id => d.DoorConditionMst.TryGetMst(id, out var c) ? c : null).ToList();
+            if (!conditions.Any(c => c?.ConditionType == DoorConditionType.MapObjState))
+            {
+                continue;
+            }
+
+            refs.That(from + " door at " + o.Position, OpensWhenFull(d, door.ConditionIds, shrines),
+                "DoorMst " + door.ID + " (" + string.Join(", ", conditions.Select(c => c == null ? "?" : c.ID + " " + c.ConditionType)) + ") opens once the module's shrines [" + string.Join(", ", shrines) + "] are full");
+        }
+    }
+
+    private static bool OpensWhenFull(DataManager d, BrLogicalParam<int> node, List<int> shrines) => node.Op switch
+    {
+        LogicalOperator.AND => node.Children.All(c => OpensWhenFull(d, c, shrines)),
+        LogicalOperator.OR => node.Children.Any(c => OpensWhenFull(d, c, shrines)),
+        _ => d.DoorConditionMst.TryGetMst(node.Value, out var c) && c.ConditionType switch
+        {
+            DoorConditionType.Tutorial => c.Params.Length > 0 && c.Params[0] == 0f,
+            DoorConditionType.MapObjState when c.Params.Length == 6 => FullShrinesMeet(c.Params, shrines),
+            _ => false,
+        },
+    };
+
+    // Parameters: type, permanent, lowest and highest charge, count (0: all), shrine id (0: any).
+    private static bool FullShrinesMeet(float[] p, List<int> shrines)
+    {
+        var id = (int)p[5];
+        var relevant = shrines.Count(s => id == 0 || s == id);
+        var count = (int)p[4] == 0 ? relevant : (int)p[4];
+        return p[2] <= 1f && 1f <= p[3] && relevant > 0 && relevant >= count;
     }
 
     private static void Template(DataReferences refs, string from, int assetId) => Template<Platform.Objects.Component>(refs, from, assetId);

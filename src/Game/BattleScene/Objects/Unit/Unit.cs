@@ -15,8 +15,6 @@ public class Unit : UnitBase
     /// <summary>States in which a unit may not use its weapons, nor a hero move or turn.</summary>
     public static readonly UnitMoveState[] NotAllowedMovementStates = [UnitMoveState.Dash, UnitMoveState.Intro, UnitMoveState.Death];
 
-    private const string HEALTH_BAR_CHILD = UnitTemplates.HEAD_ANCHOR + "/" + nameof(HealthBarUI);
-
     private UnitCheckIsDead? _unitCheckDead;
     private Audio_Unit? _audioUnit;
     private HealthBarUI? _healthBarUI;
@@ -117,7 +115,7 @@ public class Unit : UnitBase
         Locomotion.Initialize(this);
         CombatHandler = SceneObject.AddComponent<UnitCombatHandler>();
         DeathDirector = SceneObject.AddComponent<UnitDeathDirector>();
-        _healthBarUI = Transform.Find(HEALTH_BAR_CHILD)?.GetComponent<HealthBarUI>();
+        _healthBarUI = Transform.Find(nameof(HealthBarUI))?.GetComponent<HealthBarUI>();
     }
 
     protected override void OnEnable()

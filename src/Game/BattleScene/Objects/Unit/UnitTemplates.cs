@@ -8,6 +8,8 @@ using Platform.Rendering;
 /// <summary>
 /// The unit templates "Hero" and "Enemy": the body (a capsule on a rigid body), the parts the
 /// unit finds on its object, and the named children it looks for. The model is loaded at set-up.
+/// Neither carries a world-space health bar: a displayed enemy's bar is the interface's screen bar
+/// (with its drop meter), and the unit would show its own bar for the same spawns beside it.
 /// </summary>
 public static class UnitTemplates
 {
@@ -16,16 +18,6 @@ public static class UnitTemplates
 
     private const float CAPSULE_RADIUS = 0.5f;
     private const float CAPSULE_HEIGHT = 2f;
-    private const float HEALTH_BAR_WIDTH = 1.2f;
-    private const float HEALTH_BAR_HEIGHT = 0.12f;
-
-    /// <summary>The bar's parent: the bar places itself 1.5 under it, so the anchor stands that far over the bar's place just above the head.</summary>
-    public const string HEAD_ANCHOR = "HeadAnchor";
-    public const float HEALTH_BAR_OVER_HEAD = 0.35f;
-    public const float HEAD_ANCHOR_HEIGHT = CAPSULE_HEIGHT + HEALTH_BAR_OVER_HEAD + 1.5f;
-
-    private static readonly Color _healthBarFillColor = new(0.9f, 0.15f, 0.12f);
-    private static readonly Color _healthBarTrackColor = new(0.1f, 0.1f, 0.12f);
 
     [BeforeFirstScene]
     private static void Register()
@@ -73,7 +65,6 @@ public static class UnitTemplates
         root.AddComponent<EnemyDropMeter>();
         root.AddComponent<BaitReceiver>();
         root.AddComponent<Audio_Unit>();
-        AddHealthBar(root);
 
         var icons = new SceneObject("UnitStatusBattleIconHolder");
         icons.Transform.SetParent(root.Transform, worldPositionStays: false);
@@ -117,41 +108,5 @@ public static class UnitTemplates
         capsule.Center = new Vector3(0f, CAPSULE_HEIGHT / 2f, 0f);
         root.AddComponent<UnitPhysicsHandler>();
         root.AddComponent<UnitModel3DHandler>();
-    }
-
-    // A track and a fill from the interface atlas (bars of many units batch into one draw); hidden
-    // unless the spawn row shows it. The fill is stretched up to 248 times along x, so the bar's own
-    // scale brings the full fill down to the width it has over a unit.
-    private static void AddHealthBar(SceneObject root)
-    {
-        // The unit's origin is at its feet: a bar 1.5 under it would lie beneath the ground.
-        var anchor = new SceneObject(HEAD_ANCHOR);
-        anchor.Transform.SetParent(root.Transform, worldPositionStays: false);
-        anchor.Transform.LocalPosition = new Vector3(0f, HEAD_ANCHOR_HEIGHT, 0f);
-        var bar = new SceneObject(nameof(HealthBarUI));
-        bar.Transform.SetParent(anchor.Transform, worldPositionStays: false);
-        var fillSprite = HudSprites.Get(HudSprites.FILL) is { } atlasFill
-            ? new Sprite(atlasFill.Name, atlasFill.Texture, atlasFill.Rect, new Vector2(0f, 0.5f), atlasFill.PixelsPerUnit, atlasFill.Border)
-            : null;
-        var fill = new SceneObject(HealthBarUI.FILL).AddComponent<SpriteRenderer>();
-        fill.Sprite = fillSprite;
-        fill.Color = _healthBarFillColor;
-        // Drawn after the track that shares its texture, so the track never covers it.
-        fill.SortingOrder = 1;
-        var size = fill.Size == Vector2.Zero ? Vector2.One : fill.Size;
-        var fullWidth = HealthBarUI.MAX_WIDTH * size.X;
-        bar.Transform.LocalScale = new Vector3(HEALTH_BAR_WIDTH / fullWidth, HEALTH_BAR_HEIGHT / size.Y, 1f);
-        fill.Transform.SetParent(bar.Transform, worldPositionStays: false);
-        fill.Transform.LocalPosition = new Vector3(-fullWidth / 2f, 0f, 0f);
-
-        var track = new SceneObject("Track").AddComponent<SpriteRenderer>();
-        track.Sprite = HudSprites.Get(HudSprites.FILL);
-        track.Color = _healthBarTrackColor;
-        track.Transform.SetParent(bar.Transform, worldPositionStays: false);
-        track.Transform.LocalPosition = new Vector3(0f, 0f, 0.01f);
-        track.Transform.LocalScale = new Vector3(HealthBarUI.MAX_WIDTH, 1.4f, 1f);
-
-        bar.AddComponent<HealthBarUI>();
-        bar.SetActive(false);
     }
 }

@@ -29,21 +29,23 @@ public static class LevelUpUILayout
         UIBuilder.Image(UIBuilder.Stretched("HeroIllustImg", heroParent), Color.White, UISprites.Get(UISprites.ICON_HERO));
 
         var tabs = UIBuilder.Stretched("LvlUpTabsUI", b);
-        var n = UIBuilder.Rect("StageNameUI", tabs, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(900f, 220f));
-        var header = UIBuilder.Rect("Header", n, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 110f));
+        // The battle clock stays readable over the paused battle: the header block hangs just under it,
+        // and the cards (with the tag above the recommended one) start under the block.
+        var n = UIBuilder.Rect("StageNameUI", tabs, new Vector2(0.5f, 1f), new Vector2(0f, -(BattleSceneUILayout.CLOCK_BOTTOM + 8f)), new Vector2(900f, 214f));
+        var header = UIBuilder.Rect("Header", n, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 100f));
         UIBuilder.Image(header, UIPalette.Header, UISprites.Get(UISprites.PANEL));
         UIBuilder.Text(UIBuilder.Stretched("TextLvlNumber", header), string.Empty, 64f, UIPalette.Accent, style: FontStyle.Bold);
-        UIBuilder.Text(UIBuilder.Rect("HeroWeaponUpgradeText", n, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(700f, 50f)), string.Empty, 34f, UIPalette.Text);
-        UIBuilder.Text(UIBuilder.Rect("LvlLeftText", n, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(700f, 44f)), string.Empty, 30f, UIPalette.SubtleText);
+        UIBuilder.Text(UIBuilder.Rect("HeroWeaponUpgradeText", n, new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(700f, 46f)), string.Empty, 34f, UIPalette.Text);
+        UIBuilder.Text(UIBuilder.Rect("LvlLeftText", n, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(700f, 40f)), string.Empty, 30f, UIPalette.SubtleText);
 
-        var row = UIBuilder.Rect("Cards", tabs, _center, new Vector2(0f, -70f), new Vector2(CARD_COUNT * (_cardSize.X + 40f), _cardSize.Y));
+        var row = UIBuilder.Rect("Cards", tabs, _center, new Vector2(0f, -96f), new Vector2(CARD_COUNT * (_cardSize.X + 40f), _cardSize.Y));
         UIBuilder.Stack<HorizontalLayoutGroup>(row, 40f, TextAnchor.MiddleCenter);
         for (var i = 0; i < CARD_COUNT; i++)
         {
             Card("LevelUpTabUI" + i, row);
         }
 
-        var reroll = UIBuilder.Rect("RerollButtonUI", b, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(360f, 110f));
+        var reroll = UIBuilder.Rect("RerollButtonUI", b, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 100f));
         TextButtonLayout.AddPieces(reroll, string.Empty, 36f);
         var visual = reroll.Find("Visual")!;
         visual.GetComponent<Image>()!.Sprite = UISprites.Get(UISprites.PANEL);

@@ -81,12 +81,30 @@ public sealed class UnitSetupTests
         Assert.Same(elite, elite.DropMeter.Enemy);
         Assert.Equal((true, true, false), (creep.BaitReceiver.Enabled, creep.BaitReceiver.HasBaitResistance, elite.BaitReceiver.Enabled));
         Assert.Same(creep, creep.Pathing!.Owner);
-        Assert.True(creep.HealthBar!.SceneObject.ActiveSelf);
-        Assert.Equal(1f, creep.HealthBar.Fill);
+        // A displayed spawn's bar is the interface's screen bar: the enemy carries no world bar beside it.
+        Assert.Null(creep.HealthBar);
+        Assert.Null(creep.Transform.Find(nameof(HealthBarUI)));
 
         // The status icons stand on the model's head: the elite's art row gives 3, the creep's none (1.8).
         rig.LoadModels(creep, elite);
         Assert.Equal((1.8f, 3f), (creep.StatusIcons!.Transform.LocalPosition.Y, elite.StatusIcons!.Transform.LocalPosition.Y));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AUnitWhoseTemplateCarriesAWorldBarShowsItFullExactlyForADisplayedSpawn(bool displayUI)
+    {
+        using var rig = Rig();
+        var source = UnitTemplates.BuildEnemy();
+        Game.Tests.BattleScene.UI.HealthBarTests.Bar(source.Transform);
+        var enemy = Platform.Objects.EngineObject.Instantiate(source).GetComponent<Enemy>()!;
+        Platform.Objects.EngineObject.Destroy(source);
+
+        enemy.Setup(new EnemySpawnData(900, BattleRows.CREEP, displayUI, false, SpawnType.Exploration), 12, null);
+
+        Assert.Equal(displayUI, enemy.HealthBar!.SceneObject.ActiveSelf);
+        Assert.Equal(1f, enemy.HealthBar.Fill);
     }
 
     [Fact]

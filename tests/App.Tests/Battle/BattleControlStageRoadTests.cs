@@ -10,8 +10,8 @@ namespace App.Tests.Battle;
 
 /// <summary>
 /// The player's side of a whole battle on a real stage, driven by keys through the game's own
-/// start-up and end: from the hub into the stage, steering, dashing through a contact hit,
-/// swapping, enemies pathing over the stage's walls, an elite staggered inside its ring, and the win.
+/// start-up and end: from the hub into the stage, steering, enemies pathing over the stage's walls,
+/// dashing through a contact hit, swapping, an elite staggered inside its ring, and the win.
 /// </summary>
 public sealed class BattleControlStageRoadTests : IDisposable
 {
@@ -19,10 +19,14 @@ public sealed class BattleControlStageRoadTests : IDisposable
 
     public void Dispose() => BattleSceneUILayout.Register();
 
-    [Fact(Skip = "Now and then the hero pushing at the elite's ring ends up past it (\"the ring let the hero out\"): cause not found yet")]
+    [Fact]
     public void KeysPlayAStageFromTheHubToTheWin()
     {
         using var game = new App.Tests.Boot.GameSession(tutorialCleared: true);
+        // The level-ups of a long battle can use up a hero's few totem mods; the game logs the
+        // shortage and offers what is left.
+        game.T.AllowError("Not enough Totem Mod to be distributed");
+        game.T.AllowError("Not enough mods in data to fill mod slots.");
         SceneRegistry.Register(BattleSceneUILayout.SCENE, _ => BattleSceneUILayout.Build().SceneObject.AddComponent<HudDriver>());
         game.ReachMainScene();
         var results = new List<BattleResultEvent>();
@@ -47,22 +51,6 @@ public sealed class BattleControlStageRoadTests : IDisposable
         input.Hold(Key.D, 30);
         Assert.True(Vector3.Distance(start, hero.Transform.Position) > 1f, "the keys did not move the hero");
 
-        // A dash from the keys; a contact hit during it is dodged.
-        input.Tap(Key.Space);
-        Assert.Equal(UnitMoveState.Dash, hero.MoveState);
-        var health = hero.Health;
-        Assert.Equal(0f, hero.AddDamage(30f, ProjectileSourceType.Unit));
-        Assert.Equal(health, hero.Health);
-        input.Step(60);
-
-        // A swap, and with a full meter a super swap, from the keys.
-        input.Tap(Key.LeftShift).Step(90);
-        Assert.Equal(1, party.SwapCount);
-        party.ActiveHero!.SwapCharge!.SetFullCharge(true);
-        input.Tap(Key.LeftShift).Step(90);
-        Assert.Equal(1, party.SuperSwapCount);
-        hero = party.ActiveHero!;
-
         // An enemy put where a wall stands between it and the hero comes to the hero along a path
         // whose every step between the two is a free tile.
         var pool = scene.PoolMaster!;
@@ -79,7 +67,12 @@ public sealed class BattleControlStageRoadTests : IDisposable
         var nearest = Flat(creep.Transform.Position - hero.Transform.Position);
         var away = nearest;
         var longest = 0;
-        for (var frame = 0; frame < 900 && nearest > 3f; frame++)
+        var heroFrom = hero.Transform.Position;
+        var creepFrom = creep.Transform.Position;
+        // This comes first, as the elite's phase wipes the field at a set time of the stage's clock
+        // and the walk around a wall can take a while (paths are served within a real-time budget per
+        // frame): the walk ends once the enemy came near enough along a path.
+        for (var frame = 0; frame < 900 && (nearest > away - 5f || longest <= 2) && creep.Health > 0f; frame++)
         {
             party.AddHealthToAllHeroes(1000f);
             StepRunning(input);
@@ -92,40 +85,71 @@ public sealed class BattleControlStageRoadTests : IDisposable
             }
         }
 
+        var walked = "the enemy from " + from + " (" + creepFrom + ", the hero at " + heroFrom + " then " + hero.Transform.Position + "), " + away + " off, came within " + nearest
+            + " (longest path " + longest + ", " + creep.MoveState + ", health " + creep.Health + ", " + state.State + ", exploration " + state.Timer!.ExplorationElapsedTime + " s)";
+        Assert.True(creep.Health > 0f || nearest <= away - 5f, "the enemy was wiped before it came near: " + walked);
         creep.SetGodMode(false);
-        Assert.True(nearest <= away - 5f, "the enemy from " + from + ", " + away + " off, got no nearer than " + nearest + " (longest path " + longest + ", " + creep.MoveState + ")");
-        Assert.True(longest > 2, "the enemy never followed a path");
+        Assert.True(nearest <= away - 5f, "the enemy got no nearer: " + walked);
+        Assert.True(longest > 2, "the enemy never followed a path: " + walked);
+
+        // A dash from the keys; a contact hit during it is dodged.
+        Ready(game, state, party);
+        input.Tap(Key.Space);
+        Assert.Equal(UnitMoveState.Dash, hero.MoveState);
+        var health = hero.Health;
+        Assert.Equal(0f, hero.AddDamage(30f, ProjectileSourceType.Unit));
+        Assert.Equal(health, hero.Health);
+        input.Step(60);
+
+        // A swap, and with a full meter a super swap, from the keys.
+        Ready(game, state, party);
+        input.Tap(Key.LeftShift).Step(90);
+        Assert.Equal(1, party.SwapCount);
+        Ready(game, state, party);
+        party.ActiveHero!.SwapCharge!.SetFullCharge(true);
+        input.Tap(Key.LeftShift).Step(90);
+        Assert.Equal(1, party.SuperSwapCount);
+        hero = party.ActiveHero!;
 
         // The elite's phase: its ring holds the hero walking away, its hits stagger it, its death frees the hero.
         game.Paced(() => Healed(party) && state.State == StageState.BattleElite, 180f, "The elite did not come");
         Enemy? elite = null;
         game.Paced(() => Healed(party) && (elite = pool.GetObjectiveEnemy()) is { IsActiveMoveState: true } && scene.PerimeterSpawner!.Perimeter is { IsActive: true }, 60f, "No elite in its ring");
         var ring = scene.PerimeterSpawner!.Perimeter!;
+        // The hero's weapons would fell the elite (and the ring with it) while the keys walk: it lives until the test fells it.
+        elite!.SetGodMode(true);
         hero = party.ActiveHero!;
         var circle = ring.Collision!;
         float Reach() => Vector3.Distance(Flat3(hero.Transform.Position), Flat3(circle.Center)) + hero.RigidbodyHandler!.Radius;
 
         // Walls may stand inside the ring: the keys try each way out until one reaches its edge,
-        // then keep pushing there.
+        // then keep pushing there. After every frame the hero's body lies inside the circle.
         var most = 0f;
         void Held()
         {
             most = MathF.Max(most, Reach());
-            Assert.True(Reach() <= circle.Radius + 1e-2f, "the ring let the hero out");
+            Assert.True(ReferenceEquals(party.ActiveHero, hero), "another hero took over inside the ring");
+            Assert.True(ring.IsActive && ReferenceEquals(ring.Collision, circle), "the ring stopped holding while its elite lived");
+            Assert.True(Reach() <= circle.Radius + 1e-2f,
+                "the ring let the hero out: its body reaches " + Reach() + " from the centre " + circle.Center + ", the ring's radius is " + circle.Radius
+                + " (hero at " + hero.Transform.Position + ", " + hero.MoveState + ", scale " + Platform.Time.Time.TimeScale + ")");
         }
 
         var edge = WalkUntil(input, party, _ways, 240, () => Reach() >= circle.Radius - 0.3f, Held);
         Assert.True(edge != null, "the hero never walked up to the ring: " + most + " of " + circle.Radius);
         for (var frame = 0; frame < 60; frame++)
         {
+            Healed(party);
             StepRunning(Press(input, edge));
             Held();
         }
 
         Release(input, edge).Step();
 
+        // Its meter may be resting from a stagger by the hero's own shots: the hits count once it rests no more.
+        game.Paced(() => Healed(party) && elite.DropMeter!.CooldownLeft <= 0f, 30f, "The elite's drop meter kept resting");
         var staggered = false;
-        elite!.DropMeter!.OnDropMeterStaggerChange += s => staggered |= s;
+        elite.DropMeter!.OnDropMeterStaggerChange += s => staggered |= s;
         for (var i = 0; i < 40 && !staggered && elite.HealthPerc > 0f; i++)
         {
             party.AddHealthToAllHeroes(1000f);
@@ -133,7 +157,8 @@ public sealed class BattleControlStageRoadTests : IDisposable
             input.Step();
         }
 
-        Assert.True(staggered, "the elite never staggered");
+        Assert.True(staggered, "the elite never staggered: meter " + elite.DropMeter.ChargeFill + ", rest " + elite.DropMeter.CooldownLeft + ", health " + elite.HealthPerc);
+        elite.SetGodMode(false);
         elite.AddDamage(elite.MaxHealth * 100f, ProjectileSourceType.Unit);
         game.Paced(() => !ring.IsAlive() || !ring.IsActive, 30f, "The ring outlived the elite");
         // Walking on past the edge it held (or, when a wall stands there, any other way) leaves the circle it drew.
@@ -165,6 +190,12 @@ public sealed class BattleControlStageRoadTests : IDisposable
         party.AddHealthToAllHeroes(1000f);
         return true;
     }
+
+    // Until the game runs in a phase that takes the dash and swap keys (a level-up, or the elite's
+    // banner, may be on) and the steered hero is neither in an intro nor dashing.
+    private static void Ready(App.Tests.Boot.GameSession game, BattleState state, HeroesContainer party) =>
+        game.Paced(() => Healed(party) && Platform.Time.Time.TimeScale > 0f && state.State is StageState.Exploration or StageState.BattleElite
+            && party.ActiveHero is { MoveState: UnitMoveState.Idle or UnitMoveState.Walk }, 60f, () => "The keys were never taken: " + state.State + ", " + party.ActiveHero?.MoveState);
 
     // Walls and the map's edge stand about: the keys try each way in turn, a number of frames each, until
     // the goal holds, keeping the party healed and running the check every frame. The keys that got there, or none.

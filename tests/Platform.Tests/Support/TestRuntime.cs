@@ -17,6 +17,7 @@ public sealed class TestRuntime : IDisposable
         Convert.ToBase64String("{\"alg\":\"HS256\",\"typ\":\"JWT\"}"u8).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 
     private readonly List<string> _expectedErrors = [];
+    private readonly List<string> _allowedErrors = [];
     private readonly bool _ownsDataFolder;
     private readonly CapturingLogSink _everything = new();
 
@@ -45,6 +46,12 @@ public sealed class TestRuntime : IDisposable
     /// </summary>
     public void ExpectError(string fragment) => _expectedErrors.Add(fragment);
 
+    /// <summary>
+    /// Allows any number of errors containing this fragment without requiring one: for an error the
+    /// game logs and plays on after, which a long run meets only on some rolls.
+    /// </summary>
+    public void AllowError(string fragment) => _allowedErrors.Add(fragment);
+
     public void Step(int frames = 1, float delta = FRAME)
     {
         for (var i = 0; i < frames; i++)
@@ -71,7 +78,7 @@ public sealed class TestRuntime : IDisposable
 
     /// <summary>Errors logged so far that no <see cref="ExpectError"/> allowed.</summary>
     public IReadOnlyList<string> UnexpectedErrors => _everything.Entries
-        .Where(e => e.Level == LogLevel.Error && !_expectedErrors.Any(f => e.Message.Contains(f, StringComparison.Ordinal)))
+        .Where(e => e.Level == LogLevel.Error && !_expectedErrors.Concat(_allowedErrors).Any(f => e.Message.Contains(f, StringComparison.Ordinal)))
         .Select(e => e.Message)
         .ToArray();
 

@@ -88,6 +88,40 @@ public sealed class ArenaPerimeterTests
         Assert.Equal(touching ? 5f : r, finalEdge, 2);
     }
 
+    // The walk from the keys runs after the battle's own pass in the frame: each step must keep the
+    // hero inside on its own, also when it stops before a wall standing just past the ring.
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1f)]
+    [InlineData(true, 3f)]
+    public void AHeroPushingAtTheRingStaysInsideEvenWhereAWallStandsJustPastIt(bool wall, float speedFactor)
+    {
+        using var rig = Rig();
+        var battle = new Battle(rig, Vector3.Zero);
+        BrServiceLocator.Register(battle.Constraints.SceneObject.AddComponent<global::BattleScene>());
+        BrEventBusManager.PublishEvent(new EliteOrBossPhaseEvent(BattleRows.ELITE));
+        var r = HeroRadius(battle.Hero);
+        battle.Hero.Transform.LocalPosition = new Vector3(10f - r, 0f, 0f);
+        battle.Hero.UnitData!.Speed = 300f;
+        if (wall)
+        {
+            // Its face at 10.2: a step of 0.2 or more would stop the hero's front there, past the ring.
+            var block = new SceneObject("Wall") { Layer = GameLayers.OBSTACLES };
+            block.Transform.Position = new Vector3(10.7f, 1f, 0f);
+            block.AddComponent<Platform.Physics.BoxCollider>().Size = new Vector3(1f, 2f, 10f);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            OnNextUpdate.Run(() => battle.Hero.UpdateMove(new Vector2(1f, 0.1f * i), UnitMoveState.Walk, speedFactor));
+            rig.T.Step();
+            var circle = battle.Perimeter.Collision!;
+            var edge = Vector3.Distance(battle.Hero.Transform.LocalPosition, circle.Center) + r;
+            Assert.True(edge <= circle.Radius + 1e-3f, $"step {i} put the hero's edge at {edge}, past the ring's {circle.Radius}");
+            Assert.True(battle.Hero.Transform.LocalPosition.X <= 10.2f - r + 1e-3f, "the hero went into the wall");
+        }
+    }
+
     [Fact]
     public void AStartForTheSameObjectiveChangesNothingAndAnotherObjectiveReplacesTheRing()
     {

@@ -63,8 +63,8 @@ public class UnitLocomotion : Component
     }
 
     /// <summary>
-    /// The next position with its front half-depth before the first obstacle in the way; without
-    /// one, inside the arena.
+    /// The next position with its front half-depth before the first obstacle in the way, and in
+    /// every case inside the arena.
     /// </summary>
     public Vector3 ClampNextPosition(Vector3 next)
     {
@@ -74,9 +74,11 @@ public class UnitLocomotion : Component
         if (a > ZERO_STEP && CastToObstacle(p, d / a, _colliderExtentsZ + a, out var hit))
         {
             var back = _colliderExtentsZ / a;
-            return new Vector3(hit.X - back * d.X, next.Y - back * d.Y, hit.Z - back * d.Z);
+            next = new Vector3(hit.X - back * d.X, next.Y - back * d.Y, hit.Z - back * d.Z);
         }
 
+        // The stop before a wall is clamped too: the walk from the keys comes after the battle's
+        // own pass in the frame, so a wall just past the ring would otherwise hold the hero outside it.
         if (_unit != null && BrServiceLocator.Get<BattleScene>() is { } scene)
         {
             scene.ClampUnitPosition(ref next, _unit);

@@ -57,14 +57,21 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     {
         _context = context;
         _drawers = drawers;
-        _programs = [new(false, false), new(false, true), new(true, false), new(true, true)];
+        _programs = new SceneProgram[8];
+        for (var i = 0; i < _programs.Length; i++)
+        {
+            _programs[i] = new SceneProgram(textured: (i & 2) != 0, smoothTint: (i & 1) != 0, cutout: (i & 4) != 0);
+            if (_programs[i].Textured)
+            {
+                SetSampler(_programs[i].Shader, "mainTex");
+            }
+        }
+
         _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
         _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
         _blitTint = Raylib.GetShaderLocation(_blit, "tint");
         _blitUv = Raylib.GetShaderLocation(_blit, "uvTransform");
         _compositeLoc = new CompositeLocations(_composite);
-        SetSampler(_programs[2].Shader, "mainTex");
-        SetSampler(_programs[3].Shader, "mainTex");
         SetSampler(_blit, "mainTex");
         SetSampler(_composite, "scene");
 
@@ -100,7 +107,7 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         _meshes.NextFrame();
         _merged.NextFrame();
         _draws = 0;
-        // The frame's first draw (most often the ground or a backdrop, the largest) goes at once.
+        // The frame's first draw goes at once, so the rasteriser starts while the rest is recorded.
         _unflushed = FLUSH_TRIANGLES;
         if (++_frames % 120 == 0)
         {
@@ -232,11 +239,16 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         var cutoff = command.Kind == DrawKind.Sprite || material.Shader.Kind == ShaderKind.Sprite ? 0.004f
             : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
         var textured = command.Texture != null;
-        var program = _programs[(textured ? 2 : 0) + (command.Mesh.ColorSpan.Length > 0 ? 1 : 0)];
+        var cutout = cutoff > 0f;
+        var program = _programs[SceneProgram.Index(textured, command.Mesh.ColorSpan.Length > 0, cutout)];
         EnableShader(program.Shader.Id);
         var loc = program.Locations;
         SetUniform(loc.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
-        SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
+        if (cutout)
+        {
+            SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
+        }
+
         if (textured)
         {
             var uv = command.Kind == DrawKind.Mesh ? material.MainTextureST : new Vector4(1f, 1f, 0f, 0f);

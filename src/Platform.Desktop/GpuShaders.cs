@@ -15,14 +15,17 @@ internal static class GpuShaders
     /// The scene program in variants. Software GL sets up every varying of every triangle, so
     /// what a draw does not need is left out: without TEXTURED there is no texture coordinate and
     /// no texture read (the colour is the tint), and the tint is one value per triangle (flat)
-    /// unless the mesh has vertex colours to blend (smooth).
+    /// unless the mesh has vertex colours to blend (smooth). Only CUTOUT can discard: software GL
+    /// tests the depth of a program that can discard only after running it, so what lies hidden
+    /// behind nearer geometry would be shaded in full.
     /// </summary>
-    public static string SceneVertex(bool textured, bool smoothTint) => Variant(textured, smoothTint) + SCENE_VERTEX;
+    public static string SceneVertex(bool textured, bool smoothTint, bool cutout) => Variant(textured, smoothTint, cutout) + SCENE_VERTEX;
 
-    public static string SceneFragment(bool textured, bool smoothTint) => Variant(textured, smoothTint) + SCENE_FRAGMENT;
+    public static string SceneFragment(bool textured, bool smoothTint, bool cutout) => Variant(textured, smoothTint, cutout) + SCENE_FRAGMENT;
 
-    private static string Variant(bool textured, bool smoothTint) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + (smoothTint ? "#define TINT smooth\n" : "#define TINT flat\n");
+    private static string Variant(bool textured, bool smoothTint, bool cutout) =>
+        "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + (smoothTint ? "#define TINT smooth\n" : "#define TINT flat\n")
+        + (cutout ? "#define CUTOUT\n" : string.Empty);
 
     private const string SCENE_VERTEX = """
         in vec3 vertexPosition;
@@ -54,7 +57,9 @@ internal static class GpuShaders
         in vec3 worldPosition;
         TINT in vec4 tint;
         uniform int lit;
+        #ifdef CUTOUT
         uniform float alphaCutoff;
+        #endif
         uniform vec3 cameraPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -75,7 +80,9 @@ internal static class GpuShaders
         #else
             vec4 base = tint;
         #endif
+        #ifdef CUTOUT
             if (base.a < alphaCutoff) discard;
+        #endif
             vec3 color = base.rgb;
             if (lit == 1)
             {

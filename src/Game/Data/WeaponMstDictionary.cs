@@ -61,12 +61,20 @@ public class WeaponMst : BrBaseMst
     /// <summary>The weapon's icon; -1 for none.</summary>
     public int AssetId { get; }
 
+    // No weapon fires volleys anywhere near this; a count beyond it is a broken row, not an arc to spread.
+    private const int MAX_SPREAD_SHOTS = 4096;
+
     // A single angle of a fixed-angle volley of several shots is the arc they share evenly, from 0.
     private static float[] Spread(float[] angles, int count, TargetType type)
     {
         if (angles.Length != 1 || count < 2 || type != TargetType.FixedAngle)
         {
             return angles;
+        }
+
+        if (count > MAX_SPREAD_SHOTS)
+        {
+            throw new FormatException("a volley of " + count + " shots is more than " + MAX_SPREAD_SHOTS + " to spread over one arc");
         }
 
         var step = angles[0] / count;

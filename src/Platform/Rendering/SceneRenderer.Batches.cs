@@ -10,7 +10,15 @@ internal sealed partial class SceneRenderer
         for (var i = 0; i < _batchCount; i++)
         {
             var b = _batches[i];
-            b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
+            if (b.Key.Material.IsTransparent)
+            {
+                b.Distance = b.Count > 0 ? Vector3.DistanceSquared(b.Instances[0].Model.Translation, view.Position) : 0f;
+            }
+            else
+            {
+                b.SortFrontToBack();
+            }
+
             _drawOrder.Add(b);
         }
 
@@ -54,7 +62,7 @@ internal sealed partial class SceneRenderer
         return batch;
     }
 
-    /// <summary>Opaque first by queue, material and mesh; then transparent by queue, sorting order and back to front.</summary>
+    /// <summary>Opaque first by queue and front to back (nearest instance); then transparent by queue, sorting order and back to front.</summary>
     private readonly struct BatchOrder : IComparer<Batch>
     {
         public int Compare(Batch? x, Batch? y)
@@ -78,6 +86,12 @@ internal sealed partial class SceneRenderer
             {
                 var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
                 return byOrder != 0 ? byOrder : y.Distance.CompareTo(x.Distance);
+            }
+
+            var byDistance = x.Distance.CompareTo(y.Distance);
+            if (byDistance != 0)
+            {
+                return byDistance;
             }
 
             var byMaterial = a.Material.Id.CompareTo(b.Material.Id);

@@ -10,7 +10,7 @@ namespace Platform.Rendering;
 /// Decides what a frame draws and hands it to a device: cameras in order (base cameras by
 /// depth, each followed by its stack), per camera the LOD levels, culling by layer and view,
 /// batching of identical (mesh, sub-mesh, material, texture) into instanced draws of at most
-/// 1023, opaque before transparent, then line ribbons, 3D text, the after-render hook and
+/// 1023, opaque (nearest first) before transparent, then line ribbons, 3D text, the after-render hook and
 /// immediate lines. Nothing here touches a GPU, and a steady frame allocates nothing.
 /// </summary>
 internal sealed partial class SceneRenderer
@@ -164,9 +164,9 @@ internal sealed partial class SceneRenderer
         _pass++;
 
         CollectMeshRenderers(view, frustum, mask, shadows, shadowDistanceSq, ref stats);
-        CollectSprites(frustum, mask, ref stats);
-        CollectStaticBatches(frustum, mask);
-        CollectCommands(frustum, mask);
+        CollectSprites(view.Position, frustum, mask, ref stats);
+        CollectStaticBatches(view.Position, frustum, mask);
+        CollectCommands(view.Position, frustum, mask);
         SortBatches(view);
         for (var i = 0; i < _batchCount; i++)
         {
@@ -310,6 +310,7 @@ internal sealed partial class SceneRenderer
             }
 
             r.VisibleFrame = frame;
+            var reach = Reach(bounds, view.Position);
             var block = r.Block;
             var hasColor = false;
             var blockColor = Vector4.One;
@@ -340,18 +341,26 @@ internal sealed partial class SceneRenderer
                     known.LastBatch = BatchFor(key);
                 }
 
-                known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv });
+                known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
                 opaqueLit |= known.OpaqueLit;
             }
 
             if (blobMaterial != null && opaqueLit && r.CastShadows && Vector3.DistanceSquared(bounds.Center, view.Position) <= shadowDistanceSq
                 && TryBlob(bounds, out var blob))
             {
-                BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow)).Add(blob);
+                BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow)).Add(blob, 0f);
                 stats.ShadowBlobs++;
             }
         }
     }
+
+    /// <summary>
+    /// Where an opaque thing falls in the front-to-back order: the far side of its bounding
+    /// sphere. Nearest first, what it hides fails the depth test before it is shaded (software GL
+    /// pays for every shaded pixel); by its far side, a floor or a backdrop, wide and behind
+    /// everything, comes after what stands on it rather than first.
+    /// </summary>
+    private static float Reach(in Bounds bounds, Vector3 eye) => Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length();
 
     /// <summary>A soft dark disc on the ground (y = 0) under things that stand on it; flat things and high ones cast none.</summary>
     private static bool TryBlob(in Bounds bounds, out InstanceData blob)
@@ -377,7 +386,7 @@ internal sealed partial class SceneRenderer
         return true;
     }
 
-    private void CollectSprites(in Frustum frustum, int mask, ref RenderStats stats)
+    private void CollectSprites(Vector3 eye, in Frustum frustum, int mask, ref RenderStats stats)
     {
         var quad = _world.GetPrimitive(PrimitiveType.Quad);
         var frame = _world.RenderedFrames;
@@ -408,11 +417,11 @@ internal sealed partial class SceneRenderer
             }
 
             BatchFor(new BatchKey(quad, 0, material, s.Sprite.Texture, DrawKind.Sprite, s.SortingOrder))
-                .Add(new InstanceData { Model = s.QuadMatrix(), Color = color.ToVector4(), UvRect = s.UvRect() });
+                .Add(new InstanceData { Model = s.QuadMatrix(), Color = color.ToVector4(), UvRect = s.UvRect() }, Reach(s.Bounds, eye));
         }
     }
 
-    private void CollectStaticBatches(in Frustum frustum, int mask)
+    private void CollectStaticBatches(Vector3 eye, in Frustum frustum, int mask)
     {
         var list = _world.StaticBatchList;
         for (var i = list.Count - 1; i >= 0; i--)
@@ -433,18 +442,24 @@ internal sealed partial class SceneRenderer
             var model = batch.Root.LocalToWorldMatrix;
             foreach (var part in batch.Parts)
             {
-                if ((mask & (1 << part.Layer)) == 0 || !frustum.Intersects(Renderer.TransformBounds(part.Mesh.Bounds, model)))
+                if ((mask & (1 << part.Layer)) == 0)
+                {
+                    continue;
+                }
+
+                var bounds = Renderer.TransformBounds(part.Mesh.Bounds, model);
+                if (!frustum.Intersects(bounds))
                 {
                     continue;
                 }
 
                 BatchFor(new BatchKey(part.Mesh, 0, part.Material, part.Material.MainTexture, DrawKind.Mesh))
-                    .Add(new InstanceData { Model = model, Color = part.Material.Color.ToVector4(), UvRect = InstanceData.FullUv });
+                    .Add(new InstanceData { Model = model, Color = part.Material.Color.ToVector4(), UvRect = InstanceData.FullUv }, Reach(bounds, eye));
             }
         }
     }
 
-    private void CollectCommands(in Frustum frustum, int mask)
+    private void CollectCommands(Vector3 eye, in Frustum frustum, int mask)
     {
         for (var i = 0; i < _world.CommandCount; i++)
         {
@@ -465,7 +480,7 @@ internal sealed partial class SceneRenderer
             var matrices = _world.CommandMatrices.AsSpan(command.Start, command.Count);
             foreach (ref readonly var m in matrices)
             {
-                batch.Add(new InstanceData { Model = m, Color = color, UvRect = InstanceData.FullUv });
+                batch.Add(new InstanceData { Model = m, Color = color, UvRect = InstanceData.FullUv }, Vector3.Distance(m.Translation, eye));
             }
         }
     }

@@ -39,6 +39,7 @@ public sealed class WeaponTablesTests
     [InlineData(7, "")]
     [InlineData(7, "1@")]
     [InlineData(8, "yes")]
+    [InlineData(5, "2147483647")]
     public void AWeaponWithoutAnAngleADelayOrAProjectileOrWithAWrongNameFails(int cell, string text) =>
         Assert.Throws<FormatException>(() => new WeaponMst(WEAPON.With((cell, text))));
 

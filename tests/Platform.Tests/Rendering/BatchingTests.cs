@@ -120,6 +120,33 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void OpaqueDrawsGoNearestFirstAndTheFloorUnderThemLast()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 10f, -10f), Vector3.Zero);
+        var floor = new Material(Color.Green) { Name = "floor" };
+        var red = new Material(Color.Red) { Name = "red" };
+        var blue = new Material(Color.Blue) { Name = "blue" };
+        var glass = new Material(new Color(1f, 1f, 1f, 0.5f)) { Name = "glass", Surface = SurfaceType.Transparent };
+        SceneBuilder.Primitive(PrimitiveType.Plane, Vector3.Zero, floor).Transform.LocalScale = new Vector3(4f, 1f, 4f);
+        // Added far to near: red's nearest cube is nearer than any of blue's.
+        foreach (var z in new[] { 8f, 2f, -4f })
+        {
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(-2f, 0.5f, z), red);
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(2f, 0.5f, z + 1f), blue);
+        }
+
+        SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(0f, 0.5f, -6f), glass);
+
+        var device = new RecordingDevice { KeepInstances = true };
+        RenderWorld.Current.Render(device);
+
+        Assert.Equal(["red", "blue", "floor", "glass"], device.Draws.Where(d => d.Kind == DrawKind.Mesh).Select(d => d.Material.Name));
+        Assert.Equal([-4f, 2f, 8f], device.Instances.Where(i => i.Material == red).Select(i => i.Instance.Model.Translation.Z));
+        Assert.Equal([-3f, 3f, 9f], device.Instances.Where(i => i.Material == blue).Select(i => i.Instance.Model.Translation.Z));
+    }
+
+    [Fact]
     public void ManyBatchesAllocateNothingFromTheSecondFrame()
     {
         using var rt = new TestRuntime();

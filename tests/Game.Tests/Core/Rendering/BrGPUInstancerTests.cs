@@ -49,7 +49,8 @@ public sealed class BrGPUInstancerTests : IDisposable
         _t.Step();
         var device = new RecordingDevice();
         RenderWorld.Current.Render(device);
-        var draws = device.Draws.Where(d => d.Kind == DrawKind.Mesh).Select(d => d.Material.Name + " x" + d.Instances).ToArray();
+        // Opaque draws go nearest first, so the two materials' chunks interleave.
+        var draws = device.Draws.Where(d => d.Kind == DrawKind.Mesh).Select(d => d.Material.Name + " x" + d.Instances).Order(StringComparer.Ordinal).ToArray();
         Assert.Equal(["Rock-m0 x1023", "Rock-m0 x1023", "Rock-m0 x454", "Rock-m1 x1023", "Rock-m1 x1023", "Rock-m1 x454"], draws);
     }
 

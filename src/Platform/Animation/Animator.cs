@@ -34,6 +34,7 @@ public sealed class Animator : Component
     private float _fadeDuration;
     private float _fadeElapsed;
     private bool _resetOnEnable;
+    private MeshRenderer? _shownBy;
 
     public AnimatorController? Controller
     {
@@ -589,33 +590,58 @@ public sealed class Animator : Component
     }
 
     /// <summary>Whether the object shows anything: an enabled mesh renderer on it or below it.</summary>
-    internal bool IsVisible() => HasEnabledRenderer(SceneObject);
-
-    private static bool HasEnabledRenderer(SceneObject o)
+    /// <summary>Whether an enabled mesh renderer is shown on the animator's object or below it.</summary>
+    internal bool IsVisible()
     {
-        if (!o.ActiveInHierarchy)
+        // The renderer found last time nearly always still answers: checking it spares a walk of
+        // the whole rig for every animator in every frame.
+        if (_shownBy is { IsActiveAndEnabled: true } shown && IsBelow(shown.Transform, Transform))
         {
-            return false;
+            return true;
         }
 
-        var components = o.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MeshRenderer { IsActiveAndEnabled: true })
-            {
-                return true;
-            }
-        }
+        _shownBy = FindEnabledRenderer(SceneObject);
+        return _shownBy != null;
+    }
 
-        var t = o.Transform;
-        for (var k = 0; k < t.ChildCount; k++)
+    private static bool IsBelow(Transform t, Transform root)
+    {
+        for (Transform? at = t; at != null; at = at.Parent)
         {
-            if (HasEnabledRenderer(t.GetChild(k).SceneObject))
+            if (ReferenceEquals(at, root))
             {
                 return true;
             }
         }
 
         return false;
+    }
+
+    private static MeshRenderer? FindEnabledRenderer(SceneObject o)
+    {
+        if (!o.ActiveInHierarchy)
+        {
+            return null;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is MeshRenderer { IsActiveAndEnabled: true } renderer)
+            {
+                return renderer;
+            }
+        }
+
+        var t = o.Transform;
+        for (var k = 0; k < t.ChildCount; k++)
+        {
+            if (FindEnabledRenderer(t.GetChild(k).SceneObject) is { } found)
+            {
+                return found;
+            }
+        }
+
+        return null;
     }
 }

@@ -227,6 +227,47 @@ public sealed class AnimatorTests
         Assert.Equal(expected, a.GetCurrentAnimatorStateInfo(0).NormalizedTime, 4);
     }
 
+    // Each change hides or shows the one renderer the animator was last seen through; a second,
+    // deeper renderer stays enabled where the case says so.
+    [Theory]
+    [InlineData("disable", false, false)]
+    [InlineData("disable", true, true)]
+    [InlineData("deactivate", false, false)]
+    [InlineData("deactivate", true, true)]
+    [InlineData("reparent", false, false)]
+    [InlineData("reparent", true, true)]
+    [InlineData("destroy", false, false)]
+    [InlineData("destroy", true, true)]
+    [InlineData("none", false, true)]
+    public void VisibilityFollowsTheRigAfterTheRendererItWasSeenByChanges(string change, bool secondRenderer, bool visible)
+    {
+        using var rt = new TestRuntime();
+        var a = MakeAnimator();
+        var body = new SceneObject("Body");
+        body.Transform.SetParent(a.Transform);
+        var shown = body.AddComponent<MeshRenderer>();
+        var arm = new SceneObject("Arm");
+        arm.Transform.SetParent(a.Transform);
+        var second = arm.AddComponent<MeshRenderer>();
+        second.Enabled = secondRenderer;
+        Assert.True(a.IsVisible());
+
+        var elsewhere = new SceneObject("Elsewhere");
+        switch (change)
+        {
+            case "disable": shown.Enabled = false; break;
+            case "deactivate": body.SetActive(false); break;
+            case "reparent": body.Transform.SetParent(elsewhere.Transform); break;
+            case "destroy": EngineObject.Destroy(body); rt.Step(1, D); break;
+        }
+
+        Assert.Equal(visible, a.IsVisible());
+
+        // Put back (or a fresh one), the animator is seen again.
+        second.Enabled = true;
+        Assert.True(a.IsVisible());
+    }
+
     [Fact]
     public void PoseShowsTheStateWithoutNeedingATransform()
     {

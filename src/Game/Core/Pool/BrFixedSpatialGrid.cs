@@ -88,7 +88,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                 var cell = FiledCell(x, y);
                 if (cell != null)
                 {
-                    BrListUtil.SwapBackRemove(cell, cell.IndexOf(item));
+                    BrListUtil.SwapBackRemove(cell, IndexIn(cell, item));
                 }
             }
         }
@@ -219,6 +219,22 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         return (uint)index < (uint)_allCells.Count && ReferenceEquals(_allCells[index], item);
     }
 
+    // By reference over the cell's array: a crowded cell is searched on every move, and comparing
+    // the references never has to touch the items themselves.
+    private static int IndexIn(List<T> cell, T item)
+    {
+        var items = CollectionsMarshal.AsSpan(cell);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ReferenceEquals(items[i], item))
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>
     /// The list of a stored cell, or none. A stored range may come from an earlier, larger grid
     /// (the pool can be sized again while items keep their flags), so it is checked.
@@ -289,7 +305,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                     continue;
                 }
 
-                var index = cell.IndexOf(item);
+                var index = IndexIn(cell, item);
                 if (index >= 0)
                 {
                     BrListUtil.SwapBackRemove(cell, index);

@@ -34,6 +34,7 @@ public class EnemyPathing : Component
     private bool _isPathingEnabled = true;
     private PathRequest? _activeRequest;
     private PathResult? _pathResult;
+    private bool _lookAheadHeld;
 
     // One request object per enemy, queued again for every new path: the queue keeps a waiting
     // object only once and drops it while it is marked cancelled.
@@ -245,7 +246,12 @@ public class EnemyPathing : Component
     }
 
     /// <summary>The waypoint of the next tile; asks for the next path when it hands out the second-to-last tile.</summary>
-    public bool GetNextWaypoint(out Vector3 waypoint)
+    public bool GetNextWaypoint(out Vector3 waypoint) => GetNextWaypoint(out waypoint, arriving: false);
+
+    // On a path's arrival the enemy still stands where the search began: asking again then would
+    // get the same path back, in the same frame, over and over (three-tile paths). That look-ahead
+    // waits for the next hand-out, when the enemy has reached the waypoint.
+    private bool GetNextWaypoint(out Vector3 waypoint, bool arriving)
     {
         waypoint = Vector3.Zero;
         if (_currentPath.Path is not { } tiles || _currentIndex >= _currentPath.PathLength || _pathFindMgr == null || _thisEntity == null)
@@ -255,8 +261,14 @@ public class EnemyPathing : Component
 
         var centre = _pathFindMgr.GridConfig.GetWorldSpacePosition_Centered(tiles[_currentIndex]);
         waypoint = new Vector3(centre.X, _thisEntity.Transform.Position.Y, centre.Z) + _footprintOffset;
-        if (_currentIndex == _currentPath.PathLength - 2)
+        var lookAhead = _currentIndex == _currentPath.PathLength - 2;
+        if (arriving)
         {
+            _lookAheadHeld = lookAhead;
+        }
+        else if (lookAhead || _lookAheadHeld)
+        {
+            _lookAheadHeld = false;
             RequestNewPath();
         }
 
@@ -265,9 +277,11 @@ public class EnemyPathing : Component
     }
 
     /// <summary>Stores the next waypoint, or marks the end of the path.</summary>
-    public void GetNextWaypoint()
+    public void GetNextWaypoint() => TakeNextWaypoint(arriving: false);
+
+    private void TakeNextWaypoint(bool arriving)
     {
-        if (GetNextWaypoint(out var waypoint))
+        if (GetNextWaypoint(out var waypoint, arriving))
         {
             _nextWaypoint = waypoint;
         }
@@ -382,7 +396,8 @@ public class EnemyPathing : Component
         _reachedEndOfPath = false;
         _currentIndex = 1;
         _timer = 0f;
-        GetNextWaypoint();
+        _lookAheadHeld = false;
+        TakeNextWaypoint(arriving: true);
     }
 
     private void ForgetPath()
@@ -391,5 +406,6 @@ public class EnemyPathing : Component
         _pathResult = null;
         _currentPath = default;
         _currentIndex = 0;
+        _lookAheadHeld = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Tests.Support;
+using com.brindle.core;
 using Platform.Mathematics;
 
 namespace Game.Tests.BattleScene.Objects.Unit.Components;
@@ -88,6 +89,29 @@ public sealed class EnemyPathingTests
         }
 
         Assert.True(pathing.HasPendingRequest);
+    }
+
+    [Fact]
+    public void AThreeTilePathAsksForTheNextOnlyOnceTheEnemyReachesItsFirstWaypoint()
+    {
+        // Tile 1 of a three-tile path is its second-to-last: handed out on arrival, asking then would
+        // bring the same path back in the same frame, again and again.
+        using var rig = Rig();
+        var (hero, enemy, pathing) = Chaser(rig, new Vector3(2.5f, 0f, 0.5f), new Vector3(0.5f, 0f, 0.5f), OPEN);
+        var finder = BrServiceLocator.Get<PathFindingManager>()!.Finder!;
+        Assert.Equal(3, pathing.CurrentPath.PathLength);
+        var arrived = pathing.CurrentPath;
+
+        rig.T.Step();
+        Assert.False(pathing.HasPendingRequest);
+        Assert.Equal(0, finder.QueueCount);
+        Assert.True(SamePath(arrived, pathing.CurrentPath));
+
+        // Standing on the first waypoint, the enemy takes the last one and asks for the next path.
+        enemy.Transform.LocalPosition = pathing.CurrentWaypoint;
+        Assert.True(pathing.TryGetNextMovePosition(out _, out _));
+        Assert.True(pathing.HasPendingRequest);
+        Assert.NotNull(hero);
     }
 
     [Fact]

@@ -589,32 +589,18 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Whether the object shows anything: an enabled mesh renderer on it or below it.</summary>
     /// <summary>Whether an enabled mesh renderer is shown on the animator's object or below it.</summary>
     internal bool IsVisible()
     {
         // The renderer found last time nearly always still answers: checking it spares a walk of
         // the whole rig for every animator in every frame.
-        if (_shownBy is { IsActiveAndEnabled: true } shown && IsBelow(shown.Transform, Transform))
+        if (_shownBy is { IsActiveAndEnabled: true } shown && shown.Transform.IsChildOf(Transform))
         {
             return true;
         }
 
         _shownBy = FindEnabledRenderer(SceneObject);
         return _shownBy != null;
-    }
-
-    private static bool IsBelow(Transform t, Transform root)
-    {
-        for (Transform? at = t; at != null; at = at.Parent)
-        {
-            if (ReferenceEquals(at, root))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     private static MeshRenderer? FindEnabledRenderer(SceneObject o)

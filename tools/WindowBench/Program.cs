@@ -2,6 +2,7 @@ using System.Globalization;
 using Brindle.Bench.BattleFlow;
 using Platform;
 using Platform.Desktop;
+using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Time;
 using WindowBench;
@@ -25,6 +26,8 @@ const string USAGE = """
       --screenshots DIR   save DIR/swarm-N.png of each count
       --battle N          first a real battle of N enemies (the game's stage, heroes and
                           HUD, everyone in god mode), its frame rate and ratio to the empty scene
+      --render-scale S    the render scale every scene draws at, dynamic resolution off
+                          (default 1; a ratio compares the same pixels), 0.1 to 1
       --help              this text
     """;
 
@@ -56,6 +59,13 @@ try
     using var battle = options.Battle is { } battleEnemies ? new SteadyBattle(battleEnemies, runtime) : null;
     // The battle's graphics settings ask for their frame cap; every scene here runs uncapped.
     runtime.Time.TargetFrameRate = 0;
+    // Dynamic resolution would draw each scene at whatever scale its frame times led to.
+    if (battle != null)
+    {
+        DynamicResolutionManager.Instance.SetEnabled(false, options.RenderScale, options.RenderScale);
+    }
+
+    QualitySettings.Current.RenderScale = options.RenderScale;
     var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
     var bench = new SwarmBenchPass(runtime, options, battlePass != null ? () => battlePass.Done : null);
     IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass, bench] : [.. DesktopPasses.CreateDefault(), bench];
@@ -71,6 +81,8 @@ try
         return 1;
     }
 
+    // What the scenes drew at, read back: nothing in the run may have moved it.
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render scale {QualitySettings.Current.RenderScale:0.##} in every scene"));
     Console.WriteLine(SwarmBenchPass.Report(bench.Results));
     if (battlePass?.Result is { } measured)
     {
@@ -87,7 +99,7 @@ finally
     }
 }
 
-internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null)
+internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null, float RenderScale = 1f)
 {
     public static BenchOptions Parse(string[] args)
     {
@@ -97,6 +109,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
         int? battle = null;
         string? screenshots = null;
         var help = false;
+        var renderScale = 1f;
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value.");
@@ -134,6 +147,14 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
                 case "--battle":
                     battle = Number(Value(), "--battle", 1, 100_000);
                     break;
+                case "--render-scale":
+                    var scaleText = Value();
+                    if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out renderScale) || !(renderScale is >= 0.1f and <= 1f))
+                    {
+                        throw new ArgumentException("--render-scale takes a number from 0.1 to 1, not '" + scaleText + "'.");
+                    }
+
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -147,7 +168,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle);
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle, renderScale);
     }
 
     private static int Number(string text, string flag, int min, int max)

@@ -215,7 +215,8 @@ public sealed class RenderWorld : IRuntimeModule
         item.WorldIndex = -1;
     }
 
-    private static Material CreateBlobMaterial()
+    /// <summary>A soft round spot, opaque white in the middle and fading to nothing at the rim: tint it for a blob shadow.</summary>
+    public static Texture2D CreateBlobTexture()
     {
         const int size = 32;
         var texture = new Texture2D("BlobShadow", size, size) { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
@@ -231,6 +232,12 @@ public sealed class RenderWorld : IRuntimeModule
         }
 
         texture.SetPixels(pixels);
+        return texture;
+    }
+
+    private static Material CreateBlobMaterial()
+    {
+        var texture = CreateBlobTexture();
         return new Material(Shader.Unlit)
         {
             Name = "BlobShadow",

@@ -29,9 +29,11 @@ public sealed class WindowBenchTests
     [WindowFact]
     public void ReportsARealBattleAgainstTheEmptyScene()
     {
-        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0", "--battle", "20", "--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true);
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0", "--battle", "20", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, result.ToString());
+        // The battle's dynamic resolution is off: both scenes drew at the scale asked for.
+        Assert.Contains("render scale 0.5 in every scene", result.Output, StringComparison.Ordinal);
         var lines = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         var empty = lines.Single(f => f.Length == 7 && f[0] == "0");
         var battle = lines.Single(f => f.Length == 7 && f[0] == "battle");
@@ -41,13 +43,17 @@ public sealed class WindowBenchTests
         Assert.True(int.Parse(battle[5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
     }
 
-    [Fact]
-    public void RefusesCountsThatDoNotStartFromTheEmptyScene()
+    [Theory]
+    [InlineData("--counts", "100,500", "--counts must start with 0")]
+    [InlineData("--render-scale", "0", "--render-scale takes a number from 0.1 to 1")]
+    [InlineData("--render-scale", "1.5", "--render-scale takes a number from 0.1 to 1")]
+    [InlineData("--render-scale", "half", "--render-scale takes a number from 0.1 to 1")]
+    public void RefusesBadOptions(string option, string value, string message)
     {
-        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "100,500"], underXvfb: false);
+        var result = ChildProcess.Run(["dotnet", _dll, option, value], underXvfb: false);
 
         Assert.Equal(2, result.ExitCode);
-        Assert.Contains("--counts must start with 0", result.Errors, StringComparison.Ordinal);
+        Assert.Contains(message, result.Errors, StringComparison.Ordinal);
     }
 
     private static double Number(string s) => double.Parse(s, CultureInfo.InvariantCulture);

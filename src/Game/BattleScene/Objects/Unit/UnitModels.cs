@@ -73,6 +73,8 @@ public static class UnitModels
             var renderer = o.AddComponent<MeshRenderer>();
             renderer.Primitive = part.Mesh;
             renderer.SharedMaterial = Flat(part.Color);
+            // The model's own blob below is its shadow; the renderer's would draw a second one per part.
+            renderer.CastShadows = false;
         }
 
         var shadow = new SceneObject("Shadow");
@@ -199,7 +201,8 @@ public static class UnitModels
     private static Material Shadow() => new(Shader.Unlit)
     {
         Name = "BlobShadow_" + UnitFlasher.FLASH_FLAT,
-        Color = new Color(0f, 0f, 0f, 0.35f),
+        Color = new Color(0f, 0f, 0f, 0.5f),
         Surface = SurfaceType.Transparent,
+        MainTexture = RenderWorld.CreateBlobTexture(),
     };
 }

@@ -190,6 +190,25 @@ public sealed class PresentationTests
         Assert.Equal(-1, mirror.GetState());
     }
 
+    [Fact]
+    public void EveryUnitModelDrawsOneSoftShadowAndNoPartCastsAnother()
+    {
+        foreach (var name in UnitModels.Kinds.Keys)
+        {
+            using var rig = new UnitRig();
+            Platform.Tests.Rendering.SceneBuilder.Camera(new Vector3(0f, 8f, -10f), Vector3.Zero);
+            UnitModels.Build(name);
+            var device = new Platform.Tests.Rendering.RecordingDevice();
+
+            RenderWorld.Current.Render(device);
+
+            Assert.True(RenderWorld.Current.Stats.ShadowBlobs == 0, name);
+            var shadows = device.Draws.Where(d => d.Material.Name.StartsWith("BlobShadow", StringComparison.Ordinal)).ToList();
+            Assert.True(shadows.Sum(d => d.Instances) == 1, name);
+            Assert.NotNull(shadows[0].Material.MainTexture);
+        }
+    }
+
     private sealed class Vec3Comparer : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;

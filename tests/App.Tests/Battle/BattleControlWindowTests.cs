@@ -2,12 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using App.Tests.Support;
 using com.brindle.core;
-using Platform;
 using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace App.Tests.Battle;
 
@@ -55,22 +53,11 @@ internal static class BattleControlProbe
     {
         var screenshot = args[0];
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 150;
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            ProbeStage.LoadArt(runtime);
-            SceneRegistry.Register(SCENE, _ => Build(frames));
-            Rng.InitState(11);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
 
-            // Game time by the frame: how far the enemies walked must not depend on how busy the machine is.
-            return DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle control", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // Game time by the frame: how far the enemies walked must not depend on how busy the machine is.
+        return ProbeHost.RunScene(SCENE, () => Build(frames),
+            new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle control", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 },
+            seed: 11, setUp: ProbeStage.LoadArt);
     }
 
     private static void Build(int frames)

@@ -48,20 +48,14 @@ internal static class BattleFlowProbe
     public static int Run(string[] args)
     {
         var screenshot = args[0];
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
+        var exit = ProbeHost.Run(runtime =>
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
             FlowBattle.Prepare(runtime);
             new SceneObject("BattleFlowProbe").AddComponent<Director>();
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle", Frames = 3000, FixedDelta = 1f / 60f, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
-            Console.WriteLine(ENEMIES + Director.Enemies);
-            return exit;
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Battle", Frames = 3000, FixedDelta = 1f / 60f, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
+        }, new Platform.Time.StopwatchClock());
+        Console.WriteLine(ENEMIES + Director.Enemies);
+        return exit;
     }
 
     /// <summary>Requests the short stage (the scene manager takes it through the preload scene) and keeps the camera over the active hero.</summary>

@@ -88,7 +88,6 @@ internal static class BattleKeysProbe
     public static int Run(string[] args)
     {
         var folder = args[0];
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
         using var keys = XKeys.Open();
         if (keys == null)
         {
@@ -96,12 +95,11 @@ internal static class BattleKeysProbe
             return 1;
         }
 
-        try
+        Rng.InitState(25);
+        return ProbeHost.Run(runtime =>
         {
-            Rng.InitState(25);
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new Platform.Time.StopwatchClock() });
             StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(App.AppOptions).Assembly);
-            if (App.GameBoot.Start(new App.AppOptions { Scene = BattleSceneLayout.SCENE }, data) is { } problem)
+            if (App.GameBoot.Start(new App.AppOptions { Scene = BattleSceneLayout.SCENE }, runtime.DataFolder) is { } problem)
             {
                 Console.Error.WriteLine(problem);
                 return 1;
@@ -121,11 +119,7 @@ internal static class BattleKeysProbe
             }
 
             return exit;
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        }, new Platform.Time.StopwatchClock());
     }
 
     /// <summary>Plays the battle by typing keys, phase by phase, each with a frame cap; reports and quits at the end.</summary>

@@ -6,7 +6,6 @@ using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace App.Tests.Battle;
 
@@ -53,24 +52,11 @@ internal static class CombatProbe
     public static int Run(string[] args)
     {
         var screenshot = args[0];
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
+        return ProbeHost.RunScene(SCENE, Build, new DesktopOptions
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            ProbeStage.LoadArt(runtime);
-            SceneRegistry.Register(SCENE, _ => Build());
-            Rng.InitState(11);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions
-            {
-                // Game time by the frame, so the fight and the picture fall at the same moments however busy the machine is.
-                FixedDelta = 1f / 60f, Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES + SPARE_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
-            });
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+            // Game time by the frame, so the fight and the picture fall at the same moments however busy the machine is.
+            FixedDelta = 1f / 60f, Title = "Combat", Frames = CombatDirector.SETTLE_LIMIT + FIGHT_FRAMES + AFTER_SWAP_FRAMES + SPARE_FRAMES, ScreenshotPath = screenshot, Width = 1280, Height = 720,
+        }, seed: 11, setUp: ProbeStage.LoadArt);
     }
 
     private static void Build()

@@ -7,7 +7,6 @@ using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 using Platform.UI;
 
 namespace App.Tests.Battle;
@@ -75,10 +74,8 @@ internal static class HudProbe
         var screenshot = args[0];
         var enemies = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 100;
         var objective = args.Length <= 2 || args[2] == "objective";
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
+        return ProbeHost.Run(runtime =>
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
             // A still crowd: chasing enemies would gather over the widgets the probes look at.
             var table = Brindle.Bench.BattleUnits.GameContent.Load(runtime);
             Brindle.Bench.BattleUnits.GameContent.HoldEnemiesStill(table);
@@ -97,12 +94,10 @@ internal static class HudProbe
             }
 
             GameManager.Shared.SetBattleInfo(1, STAGE, BattleMode.Battle, 1, [100, 101]);
-            SceneRegistry.Register(SCENE, _ => Build(enemies, objective));
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
             var counts = new DrawCounts();
             var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
             var options = new DesktopOptions { Title = "HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, ScreenshotPath = screenshot, Width = 1280, Height = 720 };
-            var code = DesktopHost.Run(runtime, options, passes);
+            var code = ProbeHost.ShowScene(runtime, SCENE, () => Build(enemies, objective), seed: null, options, passes);
             Console.WriteLine(FormattableString.Invariant($"[hud] draws {counts.Scene} {counts.Canvas}"));
             if (code == 0 && !HudDirector.Pictured)
             {
@@ -111,11 +106,7 @@ internal static class HudProbe
             }
 
             return code;
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        });
     }
 
     private static void Build(int enemies, bool objective)

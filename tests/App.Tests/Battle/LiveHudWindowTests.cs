@@ -73,31 +73,31 @@ internal static class LiveHudProbe
     public static int Run(string[] args)
     {
         var enemies = int.Parse(args[0], CultureInfo.InvariantCulture);
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
         try
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            Rng.InitState(29);
-            FlowBattle.Prepare(runtime);
-            WidenTheStage(GameManager.Shared.MstData);
-            var counts = new DrawCounts();
-            var director = new SceneObject("LiveHudProbe").AddComponent<Director>();
-            director.Setup(enemies, args[1], args.Length > 2 ? args[2] : null, counts);
-            var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
-            var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "Live HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, Width = 1280, Height = 720 }, passes);
-            Console.WriteLine(FormattableString.Invariant($"[live-hud] draws {counts.MaxScene} {counts.MaxCanvas}"));
-            if (code == 0 && !director.Done)
+            return ProbeHost.Run(runtime =>
             {
-                Console.Error.WriteLine("[live-hud] the battle never reached the states to picture, at step " + director.Phase);
-                return 4;
-            }
+                Rng.InitState(29);
+                FlowBattle.Prepare(runtime);
+                WidenTheStage(GameManager.Shared.MstData);
+                var counts = new DrawCounts();
+                var director = new SceneObject("LiveHudProbe").AddComponent<Director>();
+                director.Setup(enemies, args[1], args.Length > 2 ? args[2] : null, counts);
+                var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
+                var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "Live HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, Width = 1280, Height = 720 }, passes);
+                Console.WriteLine(FormattableString.Invariant($"[live-hud] draws {counts.MaxScene} {counts.MaxCanvas}"));
+                if (code == 0 && !director.Done)
+                {
+                    Console.Error.WriteLine("[live-hud] the battle never reached the states to picture, at step " + director.Phase);
+                    return 4;
+                }
 
-            return code;
+                return code;
+            });
         }
         finally
         {
             FlowBattle.Restore();
-            Directory.Delete(data, recursive: true);
         }
     }
 

@@ -8,7 +8,6 @@ using Platform.Entities;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace App.Tests.Battle;
 
@@ -51,24 +50,11 @@ internal static class LootProbe
     public static int Run(string[] args)
     {
         var screenshot = args[0];
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
+        return ProbeHost.RunScene(SCENE, Build, new DesktopOptions
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            ProbeStage.LoadArt(runtime);
-            SceneRegistry.Register(SCENE, _ => Build());
-            Rng.InitState(23);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions
-            {
-                // Game time by the frame: the arcs, the flights and the charge keep step however busy the machine is.
-                FixedDelta = 1f / 60f, Title = "Loot", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720,
-            });
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+            // Game time by the frame: the arcs, the flights and the charge keep step however busy the machine is.
+            FixedDelta = 1f / 60f, Title = "Loot", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720,
+        }, seed: 23, setUp: ProbeStage.LoadArt);
     }
 
     private static void Build()

@@ -1,13 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using App.Tests.Support;
-using com.brindle.core;
 using Platform;
 using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace App.Tests.Battle;
 
@@ -69,29 +67,18 @@ internal static class UnitGalleryProbe
     public static int Run(string[] args)
     {
         var screenshot = args[0];
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            ProbeStage.LoadArt(runtime);
-            SceneRegistry.Register(SCENE, _ => Build());
-            Rng.InitState(11);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
 
-            // Game time by the frame: the rise and the flash are at the same moments of them however busy the machine is.
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Units", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
-            if (exit == 0 && !GalleryDirector.Pictured)
-            {
-                Console.Error.WriteLine("[gallery] the models never all arrived");
-                return 4;
-            }
-
-            return exit;
-        }
-        finally
+        // Game time by the frame: the rise and the flash are at the same moments of them however busy the machine is.
+        var exit = ProbeHost.RunScene(SCENE, Build,
+            new DesktopOptions { FixedDelta = 1f / 60f, Title = "Units", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720 },
+            seed: 11, setUp: ProbeStage.LoadArt);
+        if (exit == 0 && !GalleryDirector.Pictured)
         {
-            Directory.Delete(data, recursive: true);
+            Console.Error.WriteLine("[gallery] the models never all arrived");
+            return 4;
         }
+
+        return exit;
     }
 
     private static void Build()

@@ -3,7 +3,6 @@ using App.Tests.Desktop;
 using App.Tests.Support;
 using Platform;
 using Platform.Desktop;
-using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -48,21 +47,10 @@ internal static class BattleWorldProbes
     {
         var screenshot = args[0];
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 150;
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
-            StartupHooks.Run(typeof(GameAssembly).Assembly);
-            SceneRegistry.Register(SCENE, _ => TwoRoomBattle.Build(300, visible: true));
-            Platform.Mathematics.Rng.InitState(11);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
 
-            // Game time by the frame: how far the enemies walked by the picture must not depend on how busy the machine is.
-            return DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle world", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        // Game time by the frame: how far the enemies walked by the picture must not depend on how busy the machine is.
+        return ProbeHost.RunScene(SCENE, () => TwoRoomBattle.Build(300, visible: true),
+            new DesktopOptions { FixedDelta = 1f / 60f, Title = "Battle world", Frames = frames, ScreenshotPath = screenshot, Width = 1280, Height = 720 },
+            seed: 11, setUp: _ => StartupHooks.Run(typeof(GameAssembly).Assembly));
     }
 }

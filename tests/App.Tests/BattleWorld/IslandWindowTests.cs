@@ -55,10 +55,8 @@ internal static class IslandProbe
     {
         var screenshot = args[0];
         var stageId = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 10101;
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
+        return ProbeHost.Run(runtime =>
         {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
             StartupHooks.Run(typeof(GameAssembly).Assembly);
             var tables = GameManager.Shared.MstData;
             tables.InitCore();
@@ -72,11 +70,7 @@ internal static class IslandProbe
             // Game time by the frame: the picture falls at the same moment after the build however busy the machine is.
             var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Island", Frames = FRAME_LIMIT, ScreenshotPath = screenshot, Width = 1280, Height = 720 });
             return exit != 0 ? exit : stage.Pictured ? 0 : 4;
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
+        });
     }
 
     /// <summary>Builds the map as the battle scene would over the loaded data, lands the hero and a wave, and pictures them a second later.</summary>

@@ -8,7 +8,6 @@ using Platform.Desktop;
 using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.Scenes;
 using Platform.Tests.Rendering;
 using WindowBench;
 
@@ -221,35 +220,25 @@ internal static class RendererProbes
     /// </summary>
     public static int SwarmAllocations(string[] args)
     {
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+        var meter = new AllocationMeter();
+        var exit = ProbeHost.RunScene(SCENE, BuildMarchingSwarm, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Renderer probe", Frames = AllocationMeter.FRAME_LIMIT },
             // As fast as the frames go: the 60 fps cap would only make the 400 frames wait.
-            runtime.Time.TargetFrameRate = 0;
-            SceneRegistry.Register(SCENE, _ =>
-            {
-                var swarm = EnemySwarm.Build(1000);
-                var walk = new AnimatorController("enemy");
-                walk.AddState("Walk", 0.6f, loop: true);
-                foreach (var enemy in swarm.Enemies)
-                {
-                    enemy.SceneObject.AddComponent<Animator>().Controller = walk;
-                }
+            seed: 7, setUp: runtime => runtime.Time.TargetFrameRate = 0, passes: [.. DesktopPasses.CreateDefault(), meter]);
+        Console.WriteLine("allocated " + meter.Bytes + " bytes");
+        return exit;
+    }
 
-                new SceneObject("Marcher").AddComponent<Marcher>().Enemies = [.. swarm.Enemies.Select(e => e.Transform)];
-            });
-            Rng.InitState(7);
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            var meter = new AllocationMeter();
-            var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Renderer probe", Frames = AllocationMeter.FRAME_LIMIT }, [.. DesktopPasses.CreateDefault(), meter]);
-            Console.WriteLine("allocated " + meter.Bytes + " bytes");
-            return exit;
-        }
-        finally
+    private static void BuildMarchingSwarm()
+    {
+        var swarm = EnemySwarm.Build(1000);
+        var walk = new AnimatorController("enemy");
+        walk.AddState("Walk", 0.6f, loop: true);
+        foreach (var enemy in swarm.Enemies)
         {
-            Directory.Delete(data, recursive: true);
+            enemy.SceneObject.AddComponent<Animator>().Controller = walk;
         }
+
+        new SceneObject("Marcher").AddComponent<Marcher>().Enemies = [.. swarm.Enemies.Select(e => e.Transform)];
     }
 
     /// <summary>Turns every enemy a little about the middle each frame.</summary>
@@ -395,23 +384,10 @@ internal static class RendererProbes
         return pixels;
     }
 
-    private static int RunWindow(int frames, string? screenshot, Action build)
-    {
-        var data = Path.Combine(Path.GetTempPath(), "brindle-probe-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using var runtime = new Runtime(new RuntimeOptions { DataFolder = data });
+    private static int RunWindow(int frames, string? screenshot, Action build) =>
+        ProbeHost.RunScene(SCENE, build, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot },
             // Nothing here moves with time: the frames need not wait for a frame rate.
-            runtime.Time.TargetFrameRate = 0;
-            SceneRegistry.Register(SCENE, _ => build());
-            runtime.Scenes.LoadSceneNow(SCENE, LoadSceneMode.Single);
-            return DesktopHost.Run(runtime, new DesktopOptions { Title = "Renderer probe", Frames = frames, ScreenshotPath = screenshot });
-        }
-        finally
-        {
-            Directory.Delete(data, recursive: true);
-        }
-    }
+            setUp: runtime => runtime.Time.TargetFrameRate = 0);
 
     /// <summary>
     /// Pixels of the screenshot whose hue is one of the enemy kinds' (shading changes brightness,

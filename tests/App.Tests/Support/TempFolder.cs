@@ -3,7 +3,8 @@ namespace App.Tests.Support;
 /// <summary>
 /// A fresh folder under the system's temporary folder for one test run, deleted with everything
 /// in it at the end: runs at the same time (several checkouts, several test hosts) never share a
-/// file name.
+/// file name. Disposing never throws: a folder that cannot be deleted is left behind with a line on
+/// the error output, so the run's own result or exception is what gets reported.
 /// </summary>
 public sealed class TempFolder : IDisposable
 {
@@ -26,6 +27,10 @@ public sealed class TempFolder : IDisposable
         }
         catch (DirectoryNotFoundException)
         {
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("Could not delete " + Path + ": " + e.Message);
         }
     }
 }

@@ -1,0 +1,49 @@
+using Platform;
+using Platform.Desktop;
+using Platform.Mathematics;
+using Platform.Scenes;
+using Platform.Time;
+
+namespace App.Tests.Support;
+
+/// <summary>
+/// The child-process side of a window probe: a runtime over a data folder of its own, deleted with
+/// everything in it once the runtime is disposed, whatever the probe returned or threw.
+/// </summary>
+internal static class ProbeHost
+{
+    /// <summary>Runs <paramref name="probe"/> on a fresh runtime (on the manual clock unless given another) and returns its exit code.</summary>
+    public static int Run(Func<Runtime, int> probe, IClock? clock = null)
+    {
+        using var folder = new TempFolder("probe");
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = folder.Path, Clock = clock });
+        return probe(runtime);
+    }
+
+    /// <summary>
+    /// Runs a probe of one scene on a fresh runtime: <paramref name="setUp"/> on it first, then the
+    /// scene as <see cref="ShowScene"/> shows it.
+    /// </summary>
+    public static int RunScene(string scene, Action build, DesktopOptions options, int? seed = null, Action<Runtime>? setUp = null,
+        IReadOnlyList<IDesktopPass>? passes = null) => Run(runtime =>
+    {
+        setUp?.Invoke(runtime);
+        return ShowScene(runtime, scene, build, seed, options, passes);
+    });
+
+    /// <summary>
+    /// Registers <paramref name="scene"/> as what <paramref name="build"/> makes, seeds the game's random
+    /// numbers when given a seed, loads the scene and runs the window (the default passes unless given others).
+    /// </summary>
+    public static int ShowScene(Runtime runtime, string scene, Action build, int? seed, DesktopOptions options, IReadOnlyList<IDesktopPass>? passes = null)
+    {
+        SceneRegistry.Register(scene, _ => build());
+        if (seed is { } s)
+        {
+            Rng.InitState(s);
+        }
+
+        runtime.Scenes.LoadSceneNow(scene, LoadSceneMode.Single);
+        return DesktopHost.Run(runtime, options, passes);
+    }
+}

@@ -335,7 +335,8 @@ public sealed class Animator : Component
         if (made == null)
         {
             var factories = state.BehaviourFactories;
-            made = new StateBehaviour[factories.Count];
+            // Most states have no behaviours: they share the empty array.
+            made = factories.Count == 0 ? [] : new StateBehaviour[factories.Count];
             for (var i = 0; i < made.Length; i++)
             {
                 made[i] = factories[i]();

@@ -110,10 +110,13 @@ public sealed partial class SoundEngine
         {
             _strings.Add(s);
         }
+
+        PrewarmInstances();
     }
 
     private void AddDescription(EventDescriptionState description)
     {
+        _maxParameters = Math.Max(_maxParameters, description.Parameters.Length);
         if (!_events.TryAdd(description.Path, description))
         {
             Log.Warning(TAG + "'{0}' is defined by more than one bank; the first one counts.", description.Path);

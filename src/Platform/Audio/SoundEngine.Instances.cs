@@ -4,6 +4,35 @@ namespace Platform.Audio;
 
 public sealed partial class SoundEngine
 {
+    /// <summary>
+    /// Fills the pool up to <see cref="PREWARMED_INSTANCES"/> with instances whose parameter room
+    /// fits every event known: a busy battle's new peak of sounds at once then takes them from the
+    /// pool instead of allocating in the middle of play.
+    /// </summary>
+    private void PrewarmInstances()
+    {
+        _live.EnsureCapacity(PREWARMED_INSTANCES);
+        _pool.EnsureCapacity(PREWARMED_INSTANCES);
+        while (_pool.Count + _live.Count < PREWARMED_INSTANCES)
+        {
+            _pool.Push(new InstanceState());
+        }
+
+        foreach (var s in _pool)
+        {
+            if (s.ParameterValue.Length < _maxParameters)
+            {
+                SizeParameters(s, _maxParameters);
+            }
+        }
+    }
+
+    private static void SizeParameters(InstanceState s, int size)
+    {
+        s.ParameterValue = new float[size];
+        s.ParameterTarget = new float[size];
+    }
+
     private InstanceState NewInstance(EventDescriptionState description)
     {
         var s = _pool.Count > 0 ? _pool.Pop() : new InstanceState();
@@ -32,10 +61,11 @@ public sealed partial class SoundEngine
         s.RenderCursor = 0;
         s.RenderGain = 0f;
         var n = description.Parameters.Length;
-        if (s.ParameterValue.Length != n)
+        // Pooled instances serve events with different parameter counts: the arrays only ever grow,
+        // and every read goes by the description's own index.
+        if (s.ParameterValue.Length < n)
         {
-            s.ParameterValue = new float[n];
-            s.ParameterTarget = new float[n];
+            SizeParameters(s, Math.Max(n, _maxParameters));
         }
 
         for (var i = 0; i < n; i++)

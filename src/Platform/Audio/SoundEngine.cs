@@ -15,6 +15,9 @@ public sealed partial class SoundEngine : IRuntimeModule, IDisposable
 
     private const int RENDER_BLOCK = 4096;
 
+    // Instances made ready when banks load; more are made only past this many at once.
+    private const int PREWARMED_INSTANCES = 128;
+
     private readonly Dictionary<string, Bank> _banks = new(StringComparer.Ordinal);
     private readonly List<Bank> _bankList = [];
     private readonly Dictionary<string, EventDescriptionState> _events = new(StringComparer.Ordinal);
@@ -30,6 +33,7 @@ public sealed partial class SoundEngine : IRuntimeModule, IDisposable
     private readonly BusState _master;
     private Runtime? _runtime;
     private int _stamp;
+    private int _maxParameters;
 
     public SoundEngine()
     {

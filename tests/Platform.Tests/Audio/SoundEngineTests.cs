@@ -433,6 +433,26 @@ public sealed class SoundEngineTests
     }
 
     [Fact]
+    public void APeakOfSoundsAtOnceAfterTheBankLoadedTakesReadyInstances()
+    {
+        using var a = new AudioFixture();
+        var frame = 0;
+
+        // Each frame starts more one-shots than the last, alternating events with and without
+        // parameters, so every start is a new peak of instances alive at once.
+        Allocations.AssertNone(() =>
+        {
+            frame++;
+            for (var i = 0; i < frame; i++)
+            {
+                a.Engine.PlayOneShot(i % 2 == 0 ? "event:/Blip" : "event:/Charge", Vector3.Zero);
+            }
+        }, frames: 14, warmup: 0);
+
+        Assert.True(a.Engine.InstanceCount > 100, a.Engine.InstanceCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    [Fact]
     public void SteadyFramesWithSoundsPlayingAndAnOutputAllocateNothing()
     {
         using var a = new AudioFixture();

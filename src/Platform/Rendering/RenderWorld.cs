@@ -216,7 +216,9 @@ public sealed class RenderWorld : IRuntimeModule
     }
 
     /// <summary>A soft round spot, opaque white in the middle and fading to nothing at the rim: tint it for a blob shadow.</summary>
-    public static Texture2D CreateBlobTexture()
+    public static Texture2D BlobTexture { get; } = CreateBlobTexture();
+
+    private static Texture2D CreateBlobTexture()
     {
         const int size = 32;
         var texture = new Texture2D("BlobShadow", size, size) { Filter = FilterMode.Bilinear, Wrap = WrapMode.Clamp };
@@ -237,13 +239,12 @@ public sealed class RenderWorld : IRuntimeModule
 
     private static Material CreateBlobMaterial()
     {
-        var texture = CreateBlobTexture();
         return new Material(Shader.Unlit)
         {
             Name = "BlobShadow",
             Surface = SurfaceType.Transparent,
             RenderQueue = 2900,
-            MainTexture = texture,
+            MainTexture = BlobTexture,
             Color = new Color(0f, 0f, 0f, 0.5f),
         };
     }

@@ -35,14 +35,7 @@ public sealed class SteadyBattleFrameBenchTests
             var windows = new List<long>();
             do
             {
-                Allocations.Settle();
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                for (var i = 0; i < STEADY; i++)
-                {
-                    bench.Frame();
-                }
-
-                windows.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+                windows.Add(Allocations.Measure(bench.Frame, STEADY));
             }
             while (windows[^1] != 0 && windows.Count < WINDOWS);
 

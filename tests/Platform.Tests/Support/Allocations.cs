@@ -10,6 +10,13 @@ public static class Allocations
             frame();
         }
 
+        var allocated = Measure(frame, frames);
+        Assert.True(allocated == 0, allocated + " bytes allocated across " + frames + " frames");
+    }
+
+    /// <summary>The bytes this thread allocates running <paramref name="frame"/> <paramref name="frames"/> times, after a <see cref="Settle"/>.</summary>
+    public static long Measure(Action frame, int frames)
+    {
         Settle();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
@@ -17,8 +24,7 @@ public static class Allocations
             frame();
         }
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(allocated == 0, allocated + " bytes allocated across " + frames + " frames");
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     /// <summary>

@@ -203,6 +203,6 @@ public static class UnitModels
         Name = "BlobShadow_" + UnitFlasher.FLASH_FLAT,
         Color = new Color(0f, 0f, 0f, 0.5f),
         Surface = SurfaceType.Transparent,
-        MainTexture = RenderWorld.CreateBlobTexture(),
+        MainTexture = RenderWorld.BlobTexture,
     };
 }

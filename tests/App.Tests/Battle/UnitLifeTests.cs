@@ -14,6 +14,8 @@ public sealed class UnitLifeTests
         using var host = new UnitHost();
         var hero = Spawn<Hero>(host, NodeType.Hero);
         hero.Setup(100, false, 0);
+        // The test deals every hit itself: the hero's own shots would land when its loading lets them.
+        hero.WeaponSystem!.RemoveAllWeapons();
         host.Party.Heroes = [hero];
 
         var enemy = Spawn<Enemy>(host, NodeType.Enemy);

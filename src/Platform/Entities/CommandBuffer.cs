@@ -212,6 +212,8 @@ public sealed class CommandBuffer
 
     internal static int KindRemove => (int)Kind.Remove;
 
+    internal bool IsOpen => _open;
+
     internal void Open() => _open = true;
 
     internal void Playback()

@@ -38,6 +38,7 @@ public sealed partial class EntityWorld
         }
 
         SortSystems();
+        ReadyBuffers(_order.Length + 1);
         foreach (var system in _order)
         {
             if (!added.Contains(system))

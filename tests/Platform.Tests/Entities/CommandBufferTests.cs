@@ -84,6 +84,58 @@ public sealed class CommandBufferTests
         Assert.Equal("Projectile_ProjectileMover", EntityWorld.Current.GetName(mover.Made));
     }
 
+    [Fact]
+    public void TheSharedBufferServesOneStepAndEveryBufferOfAStepStandsReady()
+    {
+        using var rt = new TestRuntime();
+        var world = EntityWorld.Current;
+        world.AddSystems(typeof(DestroysWhenAsked<int>), typeof(DestroysWhenAsked<long>));
+        var doomed = world.CreateEntity("Doomed");
+        var alsoDoomed = world.CreateEntity("AlsoDoomed");
+        var kept = world.CreateEntity("Kept");
+        world.Add(kept, new Health());
+        rt.Step(3);
+
+        // Commands of one step share a buffer in the order recorded; after playback a new one opens.
+        var shared = world.SharedCommandBuffer();
+        shared.Set(kept, new Health { Value = 1 });
+        Assert.Same(shared, world.SharedCommandBuffer());
+        world.SharedCommandBuffer().Set(kept, new Health { Value = 2 });
+        rt.Step();
+        Assert.Equal(2, world.Get<Health>(kept).Value);
+        world.SharedCommandBuffer().Set(kept, new Health { Value = 3 });
+        rt.Step();
+        Assert.Equal(3, world.Get<Health>(kept).Value);
+
+        // The first step in which both systems and the shared buffer record makes no buffer.
+        DestroysWhenAsked<int>.Target = doomed;
+        DestroysWhenAsked<long>.Target = alsoDoomed;
+        var allocated = Allocations.Measure(
+            () =>
+            {
+                world.SharedCommandBuffer().Set(kept, new Health { Value = 4 });
+                rt.Step();
+            },
+            1);
+        Assert.Equal(0, allocated);
+        Assert.False(world.Exists(doomed) || world.Exists(alsoDoomed));
+        Assert.Equal(4, world.Get<Health>(kept).Value);
+    }
+
+    private sealed class DestroysWhenAsked<TTag> : EntitySystem
+    {
+        public static Entity? Target;
+
+        protected internal override void OnUpdate(float deltaTime)
+        {
+            if (Target is { } target)
+            {
+                World.CreateCommandBuffer().DestroyEntity(target);
+                Target = null;
+            }
+        }
+    }
+
     private sealed class MakesEntityOnUpdate : Component
     {
         private Entity _placeholder;

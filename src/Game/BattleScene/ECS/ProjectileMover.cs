@@ -68,7 +68,7 @@ public sealed class ProjectileMover : Component
             _entityName = _entityNameOf + ENTITY_SUFFIX;
         }
 
-        var commands = EntityWorld.Current.CreateCommandBuffer();
+        var commands = EntityWorld.Current.SharedCommandBuffer();
         _entity = commands.CreateEntity(_entityName);
         commands.Add(_entity, comp);
     }

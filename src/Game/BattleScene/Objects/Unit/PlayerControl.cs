@@ -45,7 +45,7 @@ public class PlayerControl : BrNode
 
             var mover = movers[0];
             mover.targetPosition = transforms[0].Position + new Vector3(input.X, 0f, input.Y);
-            EntityWorld.Current.CreateCommandBuffer().Set(entities[0], mover);
+            EntityWorld.Current.SharedCommandBuffer().Set(entities[0], mover);
             return;
         }
     }

@@ -36,7 +36,7 @@ public class UnitAnimatorEcsHandler : Component
 
         if (EntityWorld.HasCurrent)
         {
-            EntityWorld.Current.CreateCommandBuffer().DestroyEntity(entity);
+            EntityWorld.Current.SharedCommandBuffer().DestroyEntity(entity);
         }
 
         _animatorHandlerEntity = null;

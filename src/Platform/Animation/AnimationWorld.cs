@@ -57,7 +57,7 @@ public sealed class AnimationWorld : IRuntimeModule
             if (visible)
             {
                 a.UpdatePose();
-                PosePresenter.Mark(a.SceneObject, a.Pose, time.FrameCount);
+                a.PoseFrame = time.FrameCount;
             }
         }
 
@@ -65,7 +65,7 @@ public sealed class AnimationWorld : IRuntimeModule
         {
             var p = _clipPlayers[i];
             p.Advance(scaled);
-            PosePresenter.Mark(p.SceneObject, p.Pose, time.FrameCount);
+            p.PoseFrame = time.FrameCount;
         }
 
         for (var i = 0; i < _particleSystems.Count; i++)

@@ -63,6 +63,9 @@ public sealed class Animator : Component
     /// <summary>The offset and scale the current state (blended into the next while fading) gives the model.</summary>
     public AnimationPose Pose { get; private set; } = AnimationPose.Rest;
 
+    // The frame of the animation step that last posed it; renderers under it show the pose only in that frame.
+    internal int PoseFrame = -1;
+
     /// <summary>Raised whenever a state is entered (by play, cross-fade or transition).</summary>
     public event Action<Animator, AnimatorStateInfo>? StateEntered;
 

@@ -61,6 +61,9 @@ public sealed class ClipPlayer : Component
     /// <summary>The pose of the playing clip, or of the last one played while it rests on its end.</summary>
     public AnimationPose Pose { get; private set; } = AnimationPose.Rest;
 
+    // The frame of the animation step that last posed it; renderers under it show the pose only in that frame.
+    internal int PoseFrame = -1;
+
     public ClipState AddClip(AnimationClip clip, string? name = null, ClipWrapMode wrap = ClipWrapMode.Once)
     {
         ArgumentNullException.ThrowIfNull(clip);

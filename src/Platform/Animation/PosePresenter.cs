@@ -5,57 +5,52 @@ using Platform.Rendering;
 namespace Platform.Animation;
 
 /// <summary>
-/// Hands an animator's or clip player's pose to the mesh renderers under it for the frame, so
-/// that state changes show on primitive models. A renderer not marked in the current frame
-/// draws at rest, which also covers renderers moved away from their animator.
+/// Finds the pose a mesh renderer shows in a frame: that of the nearest animator or clip player
+/// on its object or above it, when that one posed in the frame; otherwise the renderer draws at
+/// rest, which also covers renderers moved away from their animator. Asked only for renderers
+/// being drawn, so a frame that draws nothing pays nothing for poses.
 /// </summary>
 internal static class PosePresenter
 {
-    public static void Mark(SceneObject root, AnimationPose pose, int frame)
+    public static bool TryFind(Renderer renderer, int frame, out Transform root, out AnimationPose pose)
     {
-        if (pose == AnimationPose.Rest)
+        for (var t = renderer.Transform; t != null; t = t.Parent)
         {
-            return;
-        }
+            var o = t.SceneObject;
+            if (o.PoseSources == 0)
+            {
+                continue;
+            }
 
-        Walk(root, root.Transform, pose, frame, isRoot: true);
-    }
-
-    private static void Walk(SceneObject o, Transform root, AnimationPose pose, int frame, bool isRoot)
-    {
-        if (!o.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var components = o.Components;
-        if (!isRoot)
-        {
-            // A nested animator poses its own subtree.
+            // The nearest holder poses the renderer or nobody does; a clip player goes before an
+            // animator on the same object.
+            var components = o.Components;
             for (var i = 0; i < components.Count; i++)
             {
-                if (components[i] is Animator or ClipPlayer)
+                if (components[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
                 {
-                    return;
+                    root = t;
+                    pose = player.Pose;
+                    return true;
                 }
             }
-        }
 
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is MeshRenderer r)
+            for (var i = 0; i < components.Count; i++)
             {
-                r.PoseRoot = root;
-                r.Pose = pose;
-                r.PoseFrame = frame;
+                if (components[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
+                {
+                    root = t;
+                    pose = animator.Pose;
+                    return true;
+                }
             }
+
+            break;
         }
 
-        var t = o.Transform;
-        for (var k = 0; k < t.ChildCount; k++)
-        {
-            Walk(t.GetChild(k).SceneObject, root, pose, frame, isRoot: false);
-        }
+        root = null!;
+        pose = AnimationPose.Rest;
+        return false;
     }
 
     /// <summary>

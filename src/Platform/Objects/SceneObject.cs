@@ -144,6 +144,11 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this, Runtime);
         _components.Add(component);
+        if (component is Animation.Animator or Animation.ClipPlayer)
+        {
+            PoseSources++;
+        }
+
         if (_activeInHierarchy)
         {
             component.RunCreate();
@@ -308,7 +313,16 @@ public sealed class SceneObject : EngineObject
         return null;
     }
 
-    internal void RemoveComponentEntry(Component component) => _components.Remove(component);
+    internal void RemoveComponentEntry(Component component)
+    {
+        if (_components.Remove(component) && component is Animation.Animator or Animation.ClipPlayer)
+        {
+            PoseSources--;
+        }
+    }
+
+    /// <summary>Animators and clip players on this object: the renderers at and below it take their pose from the nearest.</summary>
+    internal int PoseSources;
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
     internal bool Detached;

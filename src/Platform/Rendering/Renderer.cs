@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Objects;
 
@@ -21,11 +20,6 @@ public abstract class Renderer : Component, IWorldIndexed
     internal int LodHiddenStamp;
     internal int VisibleFrame;
     internal StaticBatch? StaticBatch;
-
-    // Written by the animation step for the frame it posed this renderer.
-    internal Transform? PoseRoot;
-    internal AnimationPose Pose;
-    internal int PoseFrame = -1;
 
     [Saved] private bool _castShadows = true;
     [Saved] private bool _receiveShadows = true;

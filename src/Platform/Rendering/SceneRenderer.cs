@@ -297,9 +297,9 @@ internal sealed partial class SceneRenderer
             }
 
             var model = r.Transform.LocalToWorldMatrix;
-            if (r.PoseFrame == poseFrame && r.PoseRoot != null)
+            if (PosePresenter.TryFind(r, poseFrame, out var poseRoot, out var pose))
             {
-                model = PosePresenter.Apply(model, r.PoseRoot, r.Pose);
+                model = PosePresenter.Apply(model, poseRoot, pose);
             }
 
             var bounds = Renderer.TransformBounds(mesh.Bounds, model);

@@ -85,8 +85,15 @@ public sealed class PoseRenderingTests
         unit.Animator.Play("Death", 0, 0f);
         inner.Play("Idle", 0, 0f);
         rt.Step(4, D);
-
         Assert.Equal(1f, DrawnPosition(unit.Material).Y, 3);
+
+        // Switched off, the inner one still holds its subtree (at rest); gone, the outer one poses it.
+        inner.Enabled = false;
+        rt.Step(1, D);
+        Assert.Equal(1f, DrawnPosition(unit.Material).Y, 3);
+        EngineObject.Destroy(inner);
+        rt.Step(1, D);
+        Assert.Equal(1f - PoseMotions.SINK_DEPTH, DrawnPosition(unit.Material).Y, 3);
     }
 
     [Fact]

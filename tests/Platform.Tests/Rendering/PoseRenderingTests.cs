@@ -97,6 +97,25 @@ public sealed class PoseRenderingTests
     }
 
     [Fact]
+    public void AClipPlayerPosesTheRenderersUnderItAndGoesBeforeAnAnimatorBesideIt()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        var door = unit.Animator.SceneObject.AddComponent<ClipPlayer>();
+        door.AddClip(new AnimationClip("OpenIdle", 1f, loop: true), "OpenIdle", ClipWrapMode.Loop);
+        unit.Animator.Play("Death", 0, 0f);
+        door.Play("OpenIdle");
+        rt.Step(4, D);
+        Assert.Equal(1f - PoseMotions.DOOR_DEPTH, DrawnPosition(unit.Material).Y, 3);
+
+        // Without the clip player the animator beside it poses the body again.
+        EngineObject.Destroy(door);
+        rt.Step(1, D);
+        Assert.Equal(1f - PoseMotions.SINK_DEPTH, DrawnPosition(unit.Material).Y, 3);
+    }
+
+    [Fact]
     public void AnimatedUnitsChangingStateAllocateNothingOnceWarm()
     {
         using var rt = new TestRuntime();

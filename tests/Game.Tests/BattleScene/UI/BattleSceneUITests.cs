@@ -154,6 +154,9 @@ public sealed class BattleSceneUITests : IDisposable
     [InlineData(1920, 1080)]
     [InlineData(1440, 900)]
     [InlineData(1024, 768)]
+    [InlineData(2000, 1000)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
     public void TheLevelUpHeaderTheCardsAndTheClockNeverCoverEachOther(int width, int height)
     {
         _o.T.Runtime.Screen.Width = width;

@@ -12,6 +12,9 @@ public static class LevelUpUILayout
     public const string NAME = "LevelUpUI_2";
     public const int CARD_COUNT = 3;
 
+    /// <summary>How far under the top of the screen the header block starts: just under the battle clock.</summary>
+    public const float HEADER_TOP = BattleSceneUILayout.CLOCK_BOTTOM + 8f;
+
     private static readonly Vector2 _center = new(0.5f, 0.5f);
     private static readonly Vector2 _cardSize = new(460f, 560f);
 
@@ -23,6 +26,7 @@ public static class LevelUpUILayout
         var screen = UIBuilder.Stretched(NAME, parent);
         UIBuilder.Image(screen, UIPalette.Dim, raycast: true);
         var b = UIBuilder.Stretched("LvlUpBaseUI", screen);
+        b.SceneObject.AddComponent<LevelUpFitHeight>();
 
         var hero = UIBuilder.Rect("HeroIllustUI", b, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 720f));
         var heroParent = UIBuilder.Stretched("HeroIllustImgParent", hero);
@@ -31,7 +35,7 @@ public static class LevelUpUILayout
         var tabs = UIBuilder.Stretched("LvlUpTabsUI", b);
         // The battle clock stays readable over the paused battle: the header block hangs just under it,
         // and the cards (with the tag above the recommended one) start under the block.
-        var n = UIBuilder.Rect("StageNameUI", tabs, new Vector2(0.5f, 1f), new Vector2(0f, -(BattleSceneUILayout.CLOCK_BOTTOM + 8f)), new Vector2(900f, 214f));
+        var n = UIBuilder.Rect("StageNameUI", tabs, new Vector2(0.5f, 1f), new Vector2(0f, -HEADER_TOP), new Vector2(900f, 214f));
         var header = UIBuilder.Rect("Header", n, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(520f, 100f));
         UIBuilder.Image(header, UIPalette.Header, UISprites.Get(UISprites.PANEL));
         UIBuilder.Text(UIBuilder.Stretched("TextLvlNumber", header), string.Empty, 64f, UIPalette.Accent, style: FontStyle.Bold);

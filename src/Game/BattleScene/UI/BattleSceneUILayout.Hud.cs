@@ -25,8 +25,12 @@ public static partial class BattleSceneUILayout
         party.AnchoredPosition = new Vector2(40f, -120f);
 
         BattleLifeCountUI.Build(root);
-        ((RectTransform)MinimapUI.Build(root).Transform).AnchoredPosition = new Vector2(-40f, -180f);
-        ((RectTransform)StageTreasureCollectedListUI.Build(root).Transform).AnchoredPosition = new Vector2(-40f, -500f);
+        var minimap = (RectTransform)MinimapUI.Build(root).Transform;
+        minimap.AnchoredPosition = new Vector2(-40f, -180f);
+        minimap.SceneObject.AddComponent<HudCornerFit>();
+        var treasures = (RectTransform)StageTreasureCollectedListUI.Build(root).Transform;
+        treasures.AnchoredPosition = new Vector2(-40f, -500f);
+        treasures.SceneObject.AddComponent<HudCornerFit>();
 
         // The progress bar sits under the clock; the boss banner takes its place while the
         // objective unit lives, and the objective banner hangs below both.

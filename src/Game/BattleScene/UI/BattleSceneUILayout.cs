@@ -23,6 +23,9 @@ public static partial class BattleSceneUILayout
     /// <summary>How far the battle clock's lower edge stands under the top of the screen; screens over the battle keep below it.</summary>
     public const float CLOCK_BOTTOM = CLOCK_TOP + CLOCK_HEIGHT;
 
+    /// <summary>The canvas height the interface is laid out for (16:9); shorter canvases shrink the widgets that would meet.</summary>
+    public const float DESIGN_HEIGHT = 1080f;
+
     private const float CLOCK_TOP = 44f;
     private const float CLOCK_HEIGHT = 56f;
 
@@ -91,6 +94,7 @@ public static partial class BattleSceneUILayout
     private static void Controls(Transform parent)
     {
         var controls = UIBuilder.Rect(BattleSceneUI.BATTLE_CONTROLS, parent, new Vector2(1f, 0f), new Vector2(-50f, 120f), new Vector2(440f, 260f));
+        controls.SceneObject.AddComponent<HudCornerFit>();
         var dash = UIBuilder.Rect("DashButton", controls, new Vector2(1f, 0.5f), new Vector2(-20f, 20f), new Vector2(190f, 190f));
         HudButton(dash, HudSprites.BUTTON_DASH);
         var overlay = UIBuilder.Image(UIBuilder.Stretched("Overlay", dash), UIPalette.Tint, HudSprites.Get(HudSprites.CIRCLE));
@@ -110,6 +114,7 @@ public static partial class BattleSceneUILayout
     private static void ExitButton(Transform parent)
     {
         var exitUi = UIBuilder.Rect(BattleSceneUI.EXIT_UI, parent, new Vector2(1f, 1f), new Vector2(-40f, -46f), new Vector2(100f, 100f));
+        exitUi.SceneObject.AddComponent<HudCornerFit>();
         HudButton(UIBuilder.Stretched("ExitButton", exitUi), HudSprites.BUTTON_PAUSE);
     }
 

@@ -189,6 +189,43 @@ public sealed class BattleSceneUITests : IDisposable
         Assert.All(bands, path => Assert.InRange(Rect(path).Y, 0f, height - Rect(path).Height));
     }
 
+    // The corner widgets keep their own places on every screen shape up to 21:9.
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(1440, 900)]
+    [InlineData(2000, 1000)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 1440)]
+    public void TheHudWidgetsNeverCoverEachOther(int width, int height)
+    {
+        _o.T.Runtime.Screen.Width = width;
+        _o.T.Runtime.Screen.Height = height;
+        _o.T.Step();
+        string[] widgets =
+        [
+            BattleSceneUILayout.MINIMAP,
+            StageTreasureCollectedListUI.TEMPLATE,
+            BattleSceneUI.EXIT_UI,
+            BattleSceneUI.BATTLE_CONTROLS + "/DashButton",
+            BattleSceneUI.BATTLE_CONTROLS + "/SwapButton",
+            BattleSceneUI.DURATION_TEXT,
+            BattleSceneUILayout.STAGE_PROGRESS_BAR,
+            BattleSceneUILayout.HEROES_BARS + "/AnchorLeft",
+        ];
+        RectangleF Rect(string path) => ((RectTransform)_ui.Transform.Find(path)!).WorldRect;
+        for (var i = 0; i < widgets.Length; i++)
+        {
+            for (var j = i + 1; j < widgets.Length; j++)
+            {
+                var (a, b) = (Rect(widgets[i]), Rect(widgets[j]));
+                var nested = widgets[j].StartsWith(widgets[i] + "/", StringComparison.Ordinal);
+                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+                Assert.False(overlap && !nested, $"{widgets[i]} {a} covers {widgets[j]} {b}");
+            }
+        }
+    }
+
     [Fact]
     public void TheRevivePopupAndResultsScreenStartHidden()
     {

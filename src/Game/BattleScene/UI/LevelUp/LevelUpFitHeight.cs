@@ -11,8 +11,6 @@ using Platform.UI;
 /// </summary>
 public sealed class LevelUpFitHeight : Component
 {
-    public const float DESIGN_HEIGHT = 1080f;
-
     private Vector2 _fittedTo = new(-1f, -1f);
     private Action? _onWillRender;
 
@@ -33,13 +31,13 @@ public sealed class LevelUpFitHeight : Component
         _fittedTo = size;
         var scale = 1f;
         var delta = Vector2.Zero;
-        if (size.Y < DESIGN_HEIGHT)
+        if (size.Y < BattleSceneUILayout.DESIGN_HEIGHT)
         {
             // The header hangs HEADER_TOP under the top of the laid-out height; scaled about the
             // bottom, it lands the same distance under the top of the screen.
             var top = LevelUpUILayout.HEADER_TOP;
-            scale = Math.Clamp((size.Y - top) / (DESIGN_HEIGHT - top), 0.1f, 1f);
-            delta = new Vector2((size.X / scale) - size.X, DESIGN_HEIGHT - size.Y);
+            scale = Math.Clamp((size.Y - top) / (BattleSceneUILayout.DESIGN_HEIGHT - top), 0.1f, 1f);
+            delta = new Vector2((size.X / scale) - size.X, BattleSceneUILayout.DESIGN_HEIGHT - size.Y);
         }
 
         rect.Pivot = new Vector2(0.5f, 0f);

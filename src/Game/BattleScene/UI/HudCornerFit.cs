@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Objects;
 using Platform.UI;
 
 /// <summary>
@@ -9,15 +8,14 @@ using Platform.UI;
 /// never meet. Re-applied before drawing whenever the canvas changed size; at the design height
 /// and above the widget stays as laid out.
 /// </summary>
-public sealed class HudCornerFit : Component
+public sealed class HudCornerFit : CanvasSizeFitter
 {
     private Vector2 _laidOut;
     private bool _hasLaidOut;
     private float _fittedTo = -1f;
-    private Action? _onWillRender;
 
     /// <summary>Scales the widget and its offset for its parent's current height (nothing when that has not changed).</summary>
-    public void Fit()
+    public override void Fit()
     {
         if (Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
         {
@@ -40,23 +38,5 @@ public sealed class HudCornerFit : Component
         var scale = MathF.Min(1f, height / BattleSceneUILayout.DESIGN_HEIGHT);
         rect.AnchoredPosition = _laidOut * scale;
         rect.LocalScale = new Vector3(scale, scale, 1f);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onWillRender ??= Fit;
-        Canvas.WillRenderCanvases += _onWillRender;
-        Fit();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onWillRender != null)
-        {
-            Canvas.WillRenderCanvases -= _onWillRender;
-        }
-
-        base.OnDisable();
     }
 }

@@ -174,18 +174,7 @@ public sealed class BattleSceneUITests : IDisposable
         })];
         string[] bands = [BattleSceneUI.DURATION_TEXT, .. header, .. cards, LevelUpUILayout.NAME + "/LvlUpBaseUI/RerollButtonUI"];
         Assert.True(clock.Width > 0f && clock.Height > 0f);
-        for (var i = 0; i < bands.Length; i++)
-        {
-            for (var j = i + 1; j < bands.Length; j++)
-            {
-                var a = Rect(bands[i]);
-                var b = Rect(bands[j]);
-                var sameCard = bands[j].StartsWith(bands[i] + "/", StringComparison.Ordinal);
-                var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-                Assert.False(overlap && !sameCard, $"{bands[i]} {a} covers {bands[j]} {b}");
-            }
-        }
-
+        AssertApart(bands);
         Assert.All(bands, path => Assert.InRange(Rect(path).Y, 0f, height - Rect(path).Height));
     }
 
@@ -213,15 +202,21 @@ public sealed class BattleSceneUITests : IDisposable
             BattleSceneUILayout.STAGE_PROGRESS_BAR,
             BattleSceneUILayout.HEROES_BARS + "/AnchorLeft",
         ];
+        AssertApart(widgets);
+    }
+
+    // No two of the rectangles meet, except an object and one inside it.
+    private void AssertApart(string[] paths)
+    {
         RectangleF Rect(string path) => ((RectTransform)_ui.Transform.Find(path)!).WorldRect;
-        for (var i = 0; i < widgets.Length; i++)
+        for (var i = 0; i < paths.Length; i++)
         {
-            for (var j = i + 1; j < widgets.Length; j++)
+            for (var j = i + 1; j < paths.Length; j++)
             {
-                var (a, b) = (Rect(widgets[i]), Rect(widgets[j]));
-                var nested = widgets[j].StartsWith(widgets[i] + "/", StringComparison.Ordinal);
+                var (a, b) = (Rect(paths[i]), Rect(paths[j]));
+                var nested = paths[j].StartsWith(paths[i] + "/", StringComparison.Ordinal);
                 var overlap = a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
-                Assert.False(overlap && !nested, $"{widgets[i]} {a} covers {widgets[j]} {b}");
+                Assert.False(overlap && !nested, $"{paths[i]} {a} covers {paths[j]} {b}");
             }
         }
     }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Platform.Objects;
 using Platform.UI;
 
 /// <summary>
@@ -9,13 +8,12 @@ using Platform.UI;
 /// the header, the cards with their tag and the reroll button keep their places relative to each
 /// other. Re-applied before drawing whenever the canvas changed size.
 /// </summary>
-public sealed class LevelUpFitHeight : Component
+public sealed class LevelUpFitHeight : CanvasSizeFitter
 {
     private Vector2 _fittedTo = new(-1f, -1f);
-    private Action? _onWillRender;
 
     /// <summary>Sizes and scales the tree for its parent's current rectangle (nothing when that has not changed).</summary>
-    public void Fit()
+    public override void Fit()
     {
         if (Transform is not RectTransform rect || rect.Parent is not RectTransform parent)
         {
@@ -43,23 +41,5 @@ public sealed class LevelUpFitHeight : Component
         rect.Pivot = new Vector2(0.5f, 0f);
         rect.SizeDelta = delta;
         rect.LocalScale = new Vector3(scale, scale, 1f);
-    }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        _onWillRender ??= Fit;
-        Canvas.WillRenderCanvases += _onWillRender;
-        Fit();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_onWillRender != null)
-        {
-            Canvas.WillRenderCanvases -= _onWillRender;
-        }
-
-        base.OnDisable();
     }
 }

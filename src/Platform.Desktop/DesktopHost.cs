@@ -34,6 +34,10 @@ public static class DesktopHost
         }
 
         var frames = 0;
+        // A software rasteriser's swap waits until its threads have drawn the frame; stepping the
+        // next frame before the swap keeps this thread busy meanwhile, at one frame of input delay.
+        var stepAhead = GlLibrary.IsSoftwareRenderer;
+        var steppedAhead = false;
         var targetFps = runtime.Time.TargetFrameRate;
         try
         {
@@ -45,14 +49,12 @@ public static class DesktopHost
                     Raylib.SetTargetFPS(Math.Max(0, targetFps));
                 }
 
-                var delta = options.FixedDelta ?? (frames == 0 ? 1f / 60f : Raylib.GetFrameTime());
-                foreach (var pass in ordered)
+                if (!steppedAhead)
                 {
-                    pass.BeforeFrame(context);
+                    Step(runtime, ordered, context, Delta(options, frames));
                 }
 
-                runtime.Step(delta);
-
+                steppedAhead = false;
                 context.DrawCalls = 0;
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -61,8 +63,16 @@ public static class DesktopHost
                     pass.Draw(context);
                 }
 
-                Raylib.EndDrawing();
                 frames++;
+                if (stepAhead && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
+                {
+                    GlLibrary.Flush();
+                    // No frame has been presented yet before the first swap: it has no measured time.
+                    Step(runtime, ordered, context, Delta(options, frames - 1));
+                    steppedAhead = true;
+                }
+
+                Raylib.EndDrawing();
             }
 
             if (options.ScreenshotPath != null)
@@ -82,6 +92,20 @@ public static class DesktopHost
         }
 
         return 0;
+    }
+
+    /// <summary>The game time of the next step: fixed, else the last presented frame's (a 60th of a second before any).</summary>
+    private static float Delta(DesktopOptions options, int presented) => options.FixedDelta ?? (presented == 0 ? 1f / 60f : Raylib.GetFrameTime());
+
+    /// <summary>The passes see the frame's input, then the runtime steps.</summary>
+    private static void Step(Runtime runtime, IDesktopPass[] passes, DesktopContext context, float delta)
+    {
+        foreach (var pass in passes)
+        {
+            pass.BeforeFrame(context);
+        }
+
+        runtime.Step(delta);
     }
 
     /// <summary>Writes the last presented frame as PNG to the exact path given.</summary>

@@ -8,7 +8,6 @@ namespace Platform.Desktop;
 /// <summary>Tells the runtime what only the window knows: the GPU, the display's refresh rate, focus and vertical sync.</summary>
 internal sealed unsafe class DeviceInfoPass : IDesktopPass
 {
-    private const uint GL_RENDERER = 0x1F01;
     private const int GLX_RENDERER_VIDEO_MEMORY_MESA = 0x8187;
     private const uint GL_GPU_MEMORY_INFO_DEDICATED_VIDMEM_NVX = 0x9047;
     private const uint GL_VBO_FREE_MEMORY_ATI = 0x87FB;
@@ -21,7 +20,7 @@ internal sealed unsafe class DeviceInfoPass : IDesktopPass
     {
         var device = context.Runtime.GetModule<DeviceState>();
         var gl = GlLibrary.Handle;
-        device.GpuName = gl == IntPtr.Zero ? "" : ReadRenderer(gl) ?? "";
+        device.GpuName = GlLibrary.RendererName() ?? "";
         device.GraphicsMemoryMb = gl == IntPtr.Zero ? 0 : ReadGraphicsMemoryMb(gl);
         var hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         device.RefreshRate = hz > 0 ? new RefreshRate((uint)hz, 1) : default;
@@ -53,14 +52,6 @@ internal sealed unsafe class DeviceInfoPass : IDesktopPass
 
     public void Dispose()
     {
-    }
-
-    /// <summary>The GL renderer string of the window's context.</summary>
-    private static string? ReadRenderer(IntPtr gl)
-    {
-        var glGetString = (delegate* unmanaged<uint, byte*>)NativeLibrary.GetExport(gl, "glGetString");
-        var text = glGetString(GL_RENDERER);
-        return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
     }
 
     /// <summary>

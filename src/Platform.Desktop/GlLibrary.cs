@@ -7,7 +7,10 @@ internal static unsafe class GlLibrary
 {
     private static IntPtr _handle;
     private static bool _looked;
+    private const uint GL_RENDERER = 0x1F01;
+
     private static delegate* unmanaged<void> _flush;
+    private static bool? _software;
 
     /// <summary>The library, with glGetString; zero when there is none.</summary>
     public static IntPtr Handle
@@ -36,6 +39,29 @@ internal static unsafe class GlLibrary
             _flush();
         }
     }
+
+    /// <summary>The GL renderer string of the current context; null without a GL library or context.</summary>
+    public static string? RendererName()
+    {
+        var gl = Handle;
+        if (gl == IntPtr.Zero)
+        {
+            return null;
+        }
+
+        var glGetString = (delegate* unmanaged<uint, byte*>)NativeLibrary.GetExport(gl, "glGetString");
+        var text = glGetString(GL_RENDERER);
+        return text == null ? null : Marshal.PtrToStringUTF8((IntPtr)text);
+    }
+
+    /// <summary>Whether the window's context draws on the CPU (read once, with the context current).</summary>
+    public static bool IsSoftwareRenderer => _software ??= IsSoftware(RendererName());
+
+    /// <summary>The renderer names of the common CPU rasterisers (Mesa's, Windows' built-in, the portable Vulkan-backed one).</summary>
+    public static bool IsSoftware(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase) || renderer.Contains("GDI Generic", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("SwiftShader", StringComparison.OrdinalIgnoreCase));
 
     private static IntPtr Open()
     {

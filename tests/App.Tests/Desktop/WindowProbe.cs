@@ -37,6 +37,7 @@ public static class WindowProbe
         ["battle-keys"] = Battle.BattleKeysProbe.Run,
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
+        ["frame-order"] = FrameOrderWindowTests.Probe,
     };
 
     public static int Main(string[] args)

@@ -41,7 +41,9 @@ public static class DesktopHost
         var targetFps = runtime.Time.TargetFrameRate;
         try
         {
-            while (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
+            // A step taken ahead is always drawn, as every step is: a screenshot it asked for is taken
+            // even when it also asked to quit.
+            while (steppedAhead || (!Raylib.WindowShouldClose() && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames)))
             {
                 if (runtime.Time.TargetFrameRate != targetFps)
                 {

@@ -9,14 +9,17 @@ public sealed class FrameOrderWindowTests
 {
     private const int FRAMES = 40;
 
+    // The step that asks to quit: it is still drawn, and no step follows it.
+    private const int QUIT_AT = 30;
+
     [WindowFact]
-    public void EveryFrameDrawsTheStepJustTakenAndTheRunStepsOncePerFrame()
+    public void EveryFrameDrawsTheStepJustTakenAndAStepThatQuitsIsDrawnLast()
     {
         var (code, log) = WindowProbe.Run("frame-order");
         Assert.True(code == 0, log);
         // Under Xvfb the context is Mesa's CPU rasteriser, so the stepping ahead is what ran.
         Assert.Contains("[frame-order] software=1", log);
-        Assert.Contains("[frame-order] draws=" + FRAMES + " steps=" + FRAMES, log);
+        Assert.Contains("[frame-order] draws=" + QUIT_AT + " steps=" + QUIT_AT, log);
     }
 
     [Theory]
@@ -70,6 +73,10 @@ public sealed class FrameOrderWindowTests
             }
 
             _inputs++;
+            if (_inputs == QUIT_AT)
+            {
+                runtime.RequestQuit();
+            }
         }
 
         public void Draw(DesktopContext context)

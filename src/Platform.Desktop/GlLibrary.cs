@@ -5,10 +5,10 @@ namespace Platform.Desktop;
 /// <summary>The system's GL library that the window's context runs on, for the few calls raylib does not wrap.</summary>
 internal static unsafe class GlLibrary
 {
-    private static IntPtr _handle;
-    private static bool _looked;
     private const uint GL_RENDERER = 0x1F01;
 
+    private static IntPtr _handle;
+    private static bool _looked;
     private static delegate* unmanaged<void> _flush;
     private static bool? _software;
 

@@ -189,6 +189,37 @@ public class UnitWeaponSystem : Component
         }
     }
 
+    /// <summary>
+    /// Makes a weapon of the id ready for its next add, unless one is kept already; for one that is
+    /// held, room is made to keep it when it is put down.
+    /// </summary>
+    public void KeepSpare(int weaponID)
+    {
+        if (weaponID < 0)
+        {
+            return;
+        }
+
+        if (IsWeaponExist(weaponID))
+        {
+            _spares.EnsureCapacity(_spares.Count + 1);
+            return;
+        }
+
+        foreach (var spare in _spares)
+        {
+            if (spare.WeaponMst.ID == weaponID)
+            {
+                return;
+            }
+        }
+
+        if (Weapon.Create(weaponID, null) is { } weapon)
+        {
+            _spares.Add(weapon);
+        }
+    }
+
     // A weapon put down by its id, renewed as new; none when no unmodified one of the id is kept.
     private Weapon? TakeSpare(int weaponID)
     {

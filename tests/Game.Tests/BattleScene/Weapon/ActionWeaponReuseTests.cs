@@ -52,4 +52,37 @@ public sealed class ActionWeaponReuseTests
         hero.WeaponSystem.AddWeapon(701);
         Assert.NotSame(heroWeapon, Held(hero, 701));
     }
+
+    [Fact]
+    public void AWeaponKeptAtSetUpIsTakenUpAndPutDownWithoutAllocating()
+    {
+        using var rig = new CombatRig();
+        var warm = rig.Enemy(new Vector3(5f, 0f, 0f)).WeaponSystem!;
+        var enemy = rig.Enemy(new Vector3(-5f, 0f, 0f));
+        var weapons = enemy.WeaponSystem!;
+
+        // One that is not held gets its spare; one that is held gets room in the spares.
+        foreach (var w in new[] { warm, weapons })
+        {
+            w.AddWeapon(702);
+            w.KeepSpare(701);
+            w.KeepSpare(701);
+            w.KeepSpare(702);
+        }
+
+        warm.AddWeapon(701);
+        warm.RemoveWeapon(701);
+        warm.RemoveWeapon(702);
+        warm.AddWeapon(702);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        weapons.AddWeapon(701);
+        var kept = weapons.Weapons[^1];
+        weapons.RemoveWeapon(701);
+        weapons.RemoveWeapon(702);
+        weapons.AddWeapon(702);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        weapons.AddWeapon(701);
+        Assert.Same(kept, Held(enemy, 701));
+    }
 }

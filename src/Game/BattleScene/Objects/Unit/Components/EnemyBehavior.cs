@@ -113,6 +113,18 @@ public class EnemyBehavior : Component
                 {
                     _cachedActionStates.Add(group.ID, new EnemyActionState(_unit!, group));
                 }
+
+                // The weapons its actions take up too: an enemy's first attack then makes none.
+                if (_unit?.WeaponSystem is { } weapons)
+                {
+                    foreach (var action in group.GetActionsMst())
+                    {
+                        foreach (var id in action.WeaponList)
+                        {
+                            weapons.KeepSpare(id);
+                        }
+                    }
+                }
             }
 
             if (_cooldownActionGroupIDs.Length < _actionGroupCount)

@@ -550,7 +550,7 @@ public sealed class Animator : Component
     {
         foreach (var c in t.Conditions)
         {
-            var i = _controller!.ParameterIndex(StringToHash(c.Parameter));
+            var i = _controller!.ParameterIndex(c.ParameterHash);
             if (i < 0)
             {
                 return false;
@@ -585,7 +585,7 @@ public sealed class Animator : Component
     {
         foreach (var c in t.Conditions)
         {
-            var i = _controller!.ParameterIndex(StringToHash(c.Parameter));
+            var i = _controller!.ParameterIndex(c.ParameterHash);
             if (i >= 0 && _controller.Parameters[i].Type == AnimatorParameterType.Trigger)
             {
                 _values[i].Bool = false;

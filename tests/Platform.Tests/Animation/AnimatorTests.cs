@@ -98,6 +98,26 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void AConditionCopiedOntoAnotherParameterTestsThatOne()
+    {
+        using var rt = new TestRuntime();
+        var c = new AnimatorController("unit");
+        var idle = c.AddState("Idle", 1f, loop: true);
+        var walk = c.AddState("Walk", 0.5f, loop: true);
+        c.AddBool("moving");
+        c.AddBool("running");
+        idle.AddTransition(walk, duration: 0f).Conditions.Add(new AnimatorCondition("moving", AnimatorConditionMode.If) with { Parameter = "running" });
+        var a = MakeAnimator(c);
+
+        a.SetBool("moving", true);
+        rt.Step(2, D);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        a.SetBool("running", true);
+        rt.Step(2, D);
+        Assert.True(a.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+    }
+
+    [Fact]
     public void PlayAtANormalisedTimeAppliesAtOnce()
     {
         using var rt = new TestRuntime();

@@ -16,18 +16,16 @@ internal static class PosePresenter
     {
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
-            var o = t.SceneObject;
-            if (o.PoseSources == 0)
+            if (t.SceneObject.PoseSources is not { Count: > 0 } sources)
             {
                 continue;
             }
 
             // The nearest holder poses the renderer or nobody does; a clip player goes before an
             // animator on the same object.
-            var components = o.Components;
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < sources.Count; i++)
             {
-                if (components[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
+                if (sources[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
                 {
                     root = t;
                     pose = player.Pose;
@@ -35,9 +33,9 @@ internal static class PosePresenter
                 }
             }
 
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < sources.Count; i++)
             {
-                if (components[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
+                if (sources[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
                 {
                     root = t;
                     pose = animator.Pose;
@@ -54,18 +52,19 @@ internal static class PosePresenter
     }
 
     /// <summary>
-    /// The renderer's world matrix with the pose applied in its pose root's space: offset along
-    /// the root's axes and scale about the root's origin.
+    /// What a renderer's world matrix is multiplied by to show the pose in its pose root's space:
+    /// offset along the root's axes and scale about the root's origin. One for all the renderers
+    /// under the root.
     /// </summary>
-    public static Matrix4x4 Apply(in Matrix4x4 model, Transform root, AnimationPose pose)
+    public static Matrix4x4 RootTransform(Transform root, AnimationPose pose)
     {
         var rootWorld = root.LocalToWorldMatrix;
         if (!Matrix4x4.Invert(rootWorld, out var toRoot))
         {
-            return model;
+            return Matrix4x4.Identity;
         }
 
         var local = Matrix4x4.CreateScale(pose.Scale) * Matrix4x4.CreateTranslation(pose.Offset);
-        return model * toRoot * local * rootWorld;
+        return toRoot * local * rootWorld;
     }
 }

@@ -146,7 +146,7 @@ public sealed class SceneObject : EngineObject
         _components.Add(component);
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            PoseSources++;
+            (PoseSources ??= []).Add(component);
         }
 
         if (_activeInHierarchy)
@@ -317,12 +317,16 @@ public sealed class SceneObject : EngineObject
     {
         if (_components.Remove(component) && component is Animation.Animator or Animation.ClipPlayer)
         {
-            PoseSources--;
+            PoseSources!.Remove(component);
         }
     }
 
-    /// <summary>Animators and clip players on this object: the renderers at and below it take their pose from the nearest.</summary>
-    internal int PoseSources;
+    /// <summary>
+    /// Animators and clip players on this object in the order of its components: the renderers at
+    /// and below it take their pose from the nearest. Kept apart so that finding a renderer's pose
+    /// does not read every component of every object above it.
+    /// </summary>
+    internal List<Component>? PoseSources;
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
     internal bool Detached;

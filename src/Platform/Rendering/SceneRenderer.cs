@@ -283,6 +283,9 @@ internal sealed partial class SceneRenderer
         var quad = _world.GetPrimitive(PrimitiveType.Quad);
         var frame = _world.RenderedFrames;
         var poseFrame = _world.Owner.Time.FrameCount;
+        Transform? lastRoot = null;
+        var lastPose = AnimationPose.Rest;
+        var rootTransform = Matrix4x4.Identity;
         foreach (var r in _world.RendererList)
         {
             if (r.StaticBatch != null || (mask & (1 << r.SceneObject.Layer)) == 0 || r.LodHiddenStamp == _stamp)
@@ -299,7 +302,15 @@ internal sealed partial class SceneRenderer
             var model = r.Transform.LocalToWorldMatrix;
             if (PosePresenter.TryFind(r, poseFrame, out var poseRoot, out var pose))
             {
-                model = PosePresenter.Apply(model, poseRoot, pose);
+                // A rig's renderers come one after another: its root's transform is worked out once.
+                if (!ReferenceEquals(poseRoot, lastRoot) || pose != lastPose)
+                {
+                    lastRoot = poseRoot;
+                    lastPose = pose;
+                    rootTransform = PosePresenter.RootTransform(poseRoot, pose);
+                }
+
+                model *= rootTransform;
             }
 
             var bounds = Renderer.TransformBounds(mesh.Bounds, model);

@@ -11,16 +11,13 @@ internal sealed partial class GpuDevice
         public readonly RlShader Shader;
         public readonly SceneLocations Locations;
 
-        public SceneProgram(bool textured, bool smoothTint, bool cutout)
+        public SceneProgram(in SceneVariant variant)
         {
-            Textured = textured;
-            Shader = Raylib.LoadShaderFromMemory(GpuShaders.SceneVertex(textured, smoothTint, cutout), GpuShaders.SceneFragment(textured, smoothTint, cutout));
+            Variant = variant;
+            Shader = Raylib.LoadShaderFromMemory(GpuShaders.SceneVertex(variant), GpuShaders.SceneFragment(variant));
             Locations = new SceneLocations(Shader);
         }
 
-        public bool Textured { get; }
-
-        /// <summary>The variant's place in the device's list of programs.</summary>
-        public static int Index(bool textured, bool smoothTint, bool cutout) => (cutout ? 4 : 0) + (textured ? 2 : 0) + (smoothTint ? 1 : 0);
+        public SceneVariant Variant { get; }
     }
 }

@@ -38,7 +38,8 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     private readonly Dictionary<RenderTexture, RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<TextMesh, TextLayout> _texts = new(ReferenceEqualityComparer.Instance);
     private readonly EngineMesh _fullscreen;
-    private readonly SceneProgram[] _programs;
+    // Made when a draw first needs them: most scenes use a handful of the variants.
+    private readonly SceneProgram?[] _programs;
     private readonly RlShader _blit;
     private readonly RlShader _composite;
     private readonly int _blitTint;
@@ -51,22 +52,14 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     private bool _offscreen;
     private bool _sceneCleared;
     private Matrix4x4 _viewProjection;
+    private CameraUniforms _camera;
     private int _frames;
 
     public GpuDevice(DesktopContext context, ICameraDrawer[] drawers)
     {
         _context = context;
         _drawers = drawers;
-        _programs = new SceneProgram[8];
-        for (var i = 0; i < _programs.Length; i++)
-        {
-            _programs[i] = new SceneProgram(textured: (i & 2) != 0, smoothTint: (i & 1) != 0, cutout: (i & 4) != 0);
-            if (_programs[i].Textured)
-            {
-                SetSampler(_programs[i].Shader, "mainTex");
-            }
-        }
-
+        _programs = new SceneProgram?[SceneVariant.COUNT];
         _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
         _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
         _blitTint = Raylib.GetShaderLocation(_blit, "tint");
@@ -176,39 +169,25 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         SetMatrixModelView(Matrix4x4.Transpose(lookAt));
         _viewProjection = Matrix4x4.Transpose(_mirror * lookAt * projection);
 
-        var cameraPosition = view.Position;
         var lighting = pass.Lighting;
-        var direction = lighting.Direction;
-        var lightColor = Rgb(lighting.DirectionalColor);
-        var ambient = Rgb(lighting.Ambient);
-        var count = lighting.PointLightCount;
-        var positions = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
-        var colors = stackalloc Vector3[LightingInfo.MAX_POINT_LIGHTS];
-        var ranges = stackalloc float[LightingInfo.MAX_POINT_LIGHTS];
-        for (var i = 0; i < count; i++)
+        _camera.Position = view.Position;
+        _camera.LightDirection = lighting.Direction;
+        _camera.LightColor = Rgb(lighting.DirectionalColor);
+        _camera.Ambient = Rgb(lighting.Ambient);
+        _camera.PointCount = lighting.PointLightCount;
+        for (var i = 0; i < _camera.PointCount; i++)
         {
-            positions[i] = lighting.Points[i].Position;
-            colors[i] = Rgb(lighting.Points[i].Color);
-            ranges[i] = lighting.Points[i].Range;
+            _camera.PointPositions[i] = lighting.Points[i].Position;
+            _camera.PointColors[i] = Rgb(lighting.Points[i].Color);
+            _camera.PointRanges[i] = lighting.Points[i].Range;
         }
 
         foreach (var program in _programs)
         {
-            EnableShader(program.Shader.Id);
-            var loc = program.Locations;
-            SetUniform(loc.CameraPosition, &cameraPosition, (int)ShaderUniformDataType.Vec3, 1);
-            SetUniform(loc.LightDirection, &direction, (int)ShaderUniformDataType.Vec3, 1);
-            SetUniform(loc.LightColor, &lightColor, (int)ShaderUniformDataType.Vec3, 1);
-            SetUniform(loc.Ambient, &ambient, (int)ShaderUniformDataType.Vec3, 1);
-            SetUniform(loc.PointCount, &count, (int)ShaderUniformDataType.Int, 1);
-            if (count > 0)
+            if (program != null)
             {
-                SetUniform(loc.PointPosition, positions, (int)ShaderUniformDataType.Vec3, count);
-                SetUniform(loc.PointColor, colors, (int)ShaderUniformDataType.Vec3, count);
-                SetUniform(loc.PointRange, ranges, (int)ShaderUniformDataType.Float, count);
+                SetCameraUniforms(program);
             }
-
-            SetUniformMatrix(loc.ViewProjection, _viewProjection);
         }
 
         EnableDepthTest();
@@ -235,15 +214,14 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
             DisableBackfaceCulling();
         }
 
-        var lit = command.Kind == DrawKind.Mesh && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit ? 1 : 0;
+        var lit = command.Kind == DrawKind.Mesh && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit;
         var cutoff = command.Kind == DrawKind.Sprite || material.Shader.Kind == ShaderKind.Sprite ? 0.004f
             : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
         var textured = command.Texture != null;
         var cutout = cutoff > 0f;
-        var program = _programs[SceneProgram.Index(textured, command.Mesh.ColorSpan.Length > 0, cutout)];
+        var program = Program(new SceneVariant(textured, command.Mesh.ColorSpan.Length > 0, cutout, lit, lit ? _camera.PointCount : 0));
         EnableShader(program.Shader.Id);
         var loc = program.Locations;
-        SetUniform(loc.Lit, &lit, (int)ShaderUniformDataType.Int, 1);
         if (cutout)
         {
             SetUniform(loc.AlphaCutoff, &cutoff, (int)ShaderUniformDataType.Float, 1);
@@ -295,6 +273,48 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         DisableVertexBuffer();
         DisableTexture();
         Recorded(count / 3 * instances.Length);
+    }
+
+    private SceneProgram Program(in SceneVariant variant)
+    {
+        ref var slot = ref _programs[variant.Index];
+        if (slot == null)
+        {
+            slot = new SceneProgram(variant);
+            if (variant.Textured)
+            {
+                SetSampler(slot.Shader, "mainTex");
+            }
+
+            SetCameraUniforms(slot);
+        }
+
+        return slot;
+    }
+
+    /// <summary>The camera's view and lights, as the program takes them.</summary>
+    private void SetCameraUniforms(SceneProgram program)
+    {
+        EnableShader(program.Shader.Id);
+        var loc = program.Locations;
+        var c = _camera;
+        SetUniformMatrix(loc.ViewProjection, _viewProjection);
+        if (!program.Variant.Lit)
+        {
+            return;
+        }
+
+        SetUniform(loc.CameraPosition, &c.Position, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(loc.LightDirection, &c.LightDirection, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(loc.LightColor, &c.LightColor, (int)ShaderUniformDataType.Vec3, 1);
+        SetUniform(loc.Ambient, &c.Ambient, (int)ShaderUniformDataType.Vec3, 1);
+        var points = program.Variant.PointLights;
+        if (points > 0)
+        {
+            SetUniform(loc.PointPosition, &c.PointPositions, (int)ShaderUniformDataType.Vec3, points);
+            SetUniform(loc.PointColor, &c.PointColors, (int)ShaderUniformDataType.Vec3, points);
+            SetUniform(loc.PointRange, &c.PointRanges, (int)ShaderUniformDataType.Float, points);
+        }
     }
 
     /// <summary>
@@ -505,7 +525,10 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         _merged.Dispose();
         foreach (var program in _programs)
         {
-            Raylib.UnloadShader(program.Shader);
+            if (program != null)
+            {
+                Raylib.UnloadShader(program.Shader);
+            }
         }
 
         Raylib.UnloadShader(_blit);

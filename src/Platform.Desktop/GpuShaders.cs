@@ -1,3 +1,5 @@
+using Platform.Rendering;
+
 namespace Platform.Desktop;
 
 /// <summary>
@@ -5,6 +7,15 @@ namespace Platform.Desktop;
 /// the mesh attributes: the model matrix at 10 to 13, the colour at 14, the texture rectangle
 /// at 15. Texture rows are stored top row first, so the engine's v (0 at the bottom) samples at 1 - v.
 /// </summary>
+/// <summary>What one variant of the scene program does (see <see cref="GpuShaders.SceneVertex"/>).</summary>
+internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, bool Cutout, bool Lit, int PointLights)
+{
+    public const int COUNT = 8 * (LightingInfo.MAX_POINT_LIGHTS + 2);
+
+    /// <summary>The variant's place in a list of all of them: unlit ones first, then lit ones by their number of point lights.</summary>
+    public int Index => (Lit ? PointLights + 1 : 0) * 8 + (Cutout ? 4 : 0) + (Textured ? 2 : 0) + (SmoothTint ? 1 : 0);
+}
+
 internal static class GpuShaders
 {
     public const uint INSTANCE_MODEL = 10;
@@ -12,20 +23,23 @@ internal static class GpuShaders
     public const uint INSTANCE_UV = 15;
 
     /// <summary>
-    /// The scene program in variants. Software GL sets up every varying of every triangle, so
-    /// what a draw does not need is left out: without TEXTURED there is no texture coordinate and
-    /// no texture read (the colour is the tint), and the tint is one value per triangle (flat)
-    /// unless the mesh has vertex colours to blend (smooth). Only CUTOUT can discard: software GL
-    /// tests the depth of a program that can discard only after running it, so what lies hidden
-    /// behind nearer geometry would be shaded in full.
+    /// The scene program in variants. Software GL sets up every varying of every triangle and runs
+    /// both sides of a branch and every turn of a loop for every pixel, so what a draw does not
+    /// need is left out: without TEXTURED there is no texture coordinate and no texture read (the
+    /// colour is the tint), and the tint is one value per triangle (flat) unless the mesh has vertex
+    /// colours to blend (smooth). Only LIT draws shade (and need the world position), over exactly
+    /// POINT_LIGHTS point lights, a count fixed in the program rather than read at run time. Only
+    /// CUTOUT can discard: software GL tests the depth of a program that can discard only after
+    /// running it, so what lies hidden behind nearer geometry would be shaded in full.
     /// </summary>
-    public static string SceneVertex(bool textured, bool smoothTint, bool cutout) => Variant(textured, smoothTint, cutout) + SCENE_VERTEX;
+    public static string SceneVertex(in SceneVariant variant) => Defines(variant) + SCENE_VERTEX;
 
-    public static string SceneFragment(bool textured, bool smoothTint, bool cutout) => Variant(textured, smoothTint, cutout) + SCENE_FRAGMENT;
+    public static string SceneFragment(in SceneVariant variant) => Defines(variant) + SCENE_FRAGMENT;
 
-    private static string Variant(bool textured, bool smoothTint, bool cutout) =>
-        "#version 330\n" + (textured ? "#define TEXTURED\n" : string.Empty) + (smoothTint ? "#define TINT smooth\n" : "#define TINT flat\n")
-        + (cutout ? "#define CUTOUT\n" : string.Empty);
+    private static string Defines(in SceneVariant v) =>
+        "#version 330\n" + (v.Textured ? "#define TEXTURED\n" : string.Empty) + (v.SmoothTint ? "#define TINT smooth\n" : "#define TINT flat\n")
+        + (v.Cutout ? "#define CUTOUT\n" : string.Empty) + (v.Lit ? "#define LIT\n" : string.Empty)
+        + (v.PointLights > 0 ? "#define POINT_LIGHTS " + v.PointLights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : string.Empty);
 
     private const string SCENE_VERTEX = """
         in vec3 vertexPosition;
@@ -35,7 +49,9 @@ internal static class GpuShaders
         layout(location = 14) in vec4 instanceColor;
         layout(location = 15) in vec4 instanceUv;
         uniform mat4 viewProjection;
+        #ifdef LIT
         out vec3 worldPosition;
+        #endif
         TINT out vec4 tint;
         #ifdef TEXTURED
         uniform vec4 uvTransform;
@@ -44,7 +60,9 @@ internal static class GpuShaders
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
+        #ifdef LIT
             worldPosition = world.xyz;
+        #endif
         #ifdef TEXTURED
             texCoord = (instanceUv.xy + vertexTexCoord * instanceUv.zw) * uvTransform.xy + uvTransform.zw;
         #endif
@@ -54,20 +72,22 @@ internal static class GpuShaders
         """;
 
     private const string SCENE_FRAGMENT = """
-        in vec3 worldPosition;
         TINT in vec4 tint;
-        uniform int lit;
         #ifdef CUTOUT
         uniform float alphaCutoff;
         #endif
+        #ifdef LIT
+        in vec3 worldPosition;
         uniform vec3 cameraPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform int pointCount;
-        uniform vec3 pointPosition[4];
-        uniform vec3 pointColor[4];
-        uniform float pointRange[4];
+        #endif
+        #ifdef POINT_LIGHTS
+        uniform vec3 pointPosition[POINT_LIGHTS];
+        uniform vec3 pointColor[POINT_LIGHTS];
+        uniform float pointRange[POINT_LIGHTS];
+        #endif
         #ifdef TEXTURED
         in vec2 texCoord;
         uniform sampler2D mainTex;
@@ -84,21 +104,22 @@ internal static class GpuShaders
             if (base.a < alphaCutoff) discard;
         #endif
             vec3 color = base.rgb;
-            if (lit == 1)
+        #ifdef LIT
+            // One normal per triangle, turned towards the viewer: flat shading whatever the mesh's normals.
+            vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
+            if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
+            vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
+        #ifdef POINT_LIGHTS
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                // One normal per triangle, turned towards the viewer: flat shading whatever the mesh's normals.
-                vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
-                if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
-                vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
-                for (int i = 0; i < pointCount; i++)
-                {
-                    vec3 d = pointPosition[i] - worldPosition;
-                    float dist = length(d);
-                    float fade = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
-                    light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 0.0001)), 0.0);
-                }
-                color *= light;
+                vec3 d = pointPosition[i] - worldPosition;
+                float dist = length(d);
+                float fade = clamp(1.0 - dist / max(pointRange[i], 0.001), 0.0, 1.0);
+                light += pointColor[i] * fade * fade * max(dot(n, d / max(dist, 0.0001)), 0.0);
             }
+        #endif
+            color *= light;
+        #endif
             finalColor = vec4(color, base.a);
         }
         """;

@@ -93,6 +93,8 @@ public sealed class RendererWindowTests
         Assert.True(values["top"] > 150, "top " + values["top"]);
         Assert.True(values["corner"] < 60, "corner " + values["corner"]);
         Assert.Equal(1, values["postprocessed"]);
+        // The red lamp warms the ground near it, and only there: the same spot across the middle is not.
+        Assert.True(values["lamp"] > values["mirror"] + 20, "lamp " + values["lamp"] + ", mirror " + values["mirror"]);
     }
 
     [WindowFact]
@@ -266,6 +268,7 @@ internal static class RendererProbes
         var screenshot = args[0];
         var output = args[1];
         RenderWorld? world = null;
+        Camera? view = null;
         var code = RunWindow(frames: 10, screenshot: null, build: () =>
         {
             world = RenderWorld.Current;
@@ -280,6 +283,7 @@ internal static class RendererProbes
             camera.PostProcessing = true;
             camera.Transform.Position = new Vector3(0f, 4f, -8f);
             camera.Transform.LookAt(new Vector3(0f, 0.5f, 0f));
+            view = camera;
             new SceneObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50f, -30f, 0f);
             var red = new SceneObject("Red Lamp").AddComponent<Light>();
             red.Type = LightType.Point;
@@ -344,7 +348,7 @@ internal static class RendererProbes
             vignette.Smoothness.Override(0.2f);
             new SceneObject("Global Volume").AddComponent<Volume>().Profile = profile;
         });
-        if (code != 0 || world == null)
+        if (code != 0 || world == null || view == null)
         {
             return code != 0 ? code : 4;
         }
@@ -356,8 +360,17 @@ internal static class RendererProbes
             return (r + g + b) / 3;
         }
 
+        // How much redder than green the ground is at a point (the screen's y runs up, the image's down).
+        int Redness(Vector3 ground)
+        {
+            var v = view.WorldToViewportPoint(ground);
+            var (r, g, _) = image.At((int)(v.X * image.Width), (int)((1f - v.Y) * image.Height));
+            return r - g;
+        }
+
         File.WriteAllText(output, "corner=" + Brightness(3, image.Height - 4) + "\ntop=" + Brightness(image.Width / 2, 20)
-            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0) + "\n");
+            + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0)
+            + "\nlamp=" + Redness(new Vector3(2.4f, 0f, -1.8f)) + "\nmirror=" + Redness(new Vector3(-2.4f, 0f, -1.8f)) + "\n");
         return 0;
     }
 

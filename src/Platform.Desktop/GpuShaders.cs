@@ -2,11 +2,6 @@ using Platform.Rendering;
 
 namespace Platform.Desktop;
 
-/// <summary>
-/// The GLSL programs of the scene renderer. Instance attributes sit at fixed locations after
-/// the mesh attributes: the model matrix at 10 to 13, the colour at 14, the texture rectangle
-/// at 15. Texture rows are stored top row first, so the engine's v (0 at the bottom) samples at 1 - v.
-/// </summary>
 /// <summary>What one variant of the scene program does (see <see cref="GpuShaders.SceneVertex"/>).</summary>
 internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, bool Cutout, bool Lit, int PointLights)
 {
@@ -16,6 +11,11 @@ internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, boo
     public int Index => (Lit ? PointLights + 1 : 0) * 8 + (Cutout ? 4 : 0) + (Textured ? 2 : 0) + (SmoothTint ? 1 : 0);
 }
 
+/// <summary>
+/// The GLSL programs of the scene renderer. Instance attributes sit at fixed locations after
+/// the mesh attributes: the model matrix at 10 to 13, the colour at 14, the texture rectangle
+/// at 15. Texture rows are stored top row first, so the engine's v (0 at the bottom) samples at 1 - v.
+/// </summary>
 internal static class GpuShaders
 {
     public const uint INSTANCE_MODEL = 10;

@@ -46,6 +46,7 @@ public sealed class AnimationWorld : IRuntimeModule
         // Index loops: a callback may enable or disable others while we walk the lists.
         for (var i = 0; i < _animators.Count; i++)
         {
+            Prefetch.Ahead(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_animators), i);
             var a = _animators[i];
             var visible = a.CullingMode == AnimatorCullingMode.AlwaysAnimate || a.IsVisible();
             if (!visible && a.CullingMode == AnimatorCullingMode.CullCompletely)

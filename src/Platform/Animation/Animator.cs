@@ -35,6 +35,7 @@ public sealed class Animator : Component
     private float _fadeElapsed;
     private bool _resetOnEnable;
     private MeshRenderer? _shownBy;
+    private int _shownByVersion;
 
     public AnimatorController? Controller
     {
@@ -597,13 +598,18 @@ public sealed class Animator : Component
     internal bool IsVisible()
     {
         // The renderer found last time nearly always still answers: checking it spares a walk of
-        // the whole rig for every animator in every frame.
-        if (_shownBy is { IsActiveAndEnabled: true } shown && shown.Transform.IsChildOf(Transform))
+        // the whole rig for every animator in every frame, and while no transform has changed
+        // parent it is still below this one, so its place is not walked either.
+        var version = SceneObject.Runtime.HierarchyVersion;
+        if (_shownBy is { IsActiveAndEnabled: true } shown
+            && (version == _shownByVersion || shown.Transform.IsChildOf(Transform)))
         {
+            _shownByVersion = version;
             return true;
         }
 
         _shownBy = FindEnabledRenderer(SceneObject);
+        _shownByVersion = version;
         return _shownBy != null;
     }
 

@@ -260,6 +260,7 @@ public class Transform : Component
         }
 
         _parent = parent;
+        runtime.HierarchyVersion++;
         if (parent != null)
         {
             parent._children.Add(this);
@@ -425,6 +426,7 @@ public class Transform : Component
         old._children.Clear();
         old._parent = null;
         old.DestroyedFlag = true;
+        old.SceneObject.Runtime.HierarchyVersion++;
         MarkDirty();
     }
 
@@ -452,9 +454,20 @@ public class Transform : Component
         }
 
         _worldDirty = true;
-        foreach (var child in _children)
+        var children = _children;
+        var count = children.Count;
+        if (count > 1)
         {
-            child.MarkWorldDirty();
+            // Siblings load together rather than each after the subtree before it.
+            for (var i = 0; i < count; i++)
+            {
+                Prefetch.Object(children[i]);
+            }
+        }
+
+        for (var i = 0; i < count; i++)
+        {
+            children[i].MarkWorldDirty();
         }
     }
 

@@ -377,8 +377,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// </summary>
     private void ReadBodies(bool step, float dt)
     {
+        var bodies = new ReadOnlySpan<PhysicsBody>(_bodies, 0, _bodyCount);
         for (var i = 0; i < _bodyCount; i++)
         {
+            Prefetch.Ahead(bodies, i);
             var b = _bodies[i];
             var t = b.Transform;
             // A root's local pose is its world pose, without building its matrix.
@@ -422,8 +424,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// <summary>Brings each collider's layer and shape up to date with its body's pose, or its transform's.</summary>
     private void SyncColliders()
     {
+        var colliders = new ReadOnlySpan<Collider>(_colliders, 0, _colliderCount);
         for (var i = 0; i < _colliderCount; i++)
         {
+            Prefetch.Ahead(colliders, i);
             var c = _colliders[i];
             ref var info = ref Info[i];
             var layer = c.SceneObject.Layer;
@@ -548,8 +552,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// <summary>Applies the contacts' pushes to the bodies and their shapes, and writes the moved bodies' poses back to their transforms.</summary>
     private void WriteBack()
     {
+        var bodies = new ReadOnlySpan<PhysicsBody>(_bodies, 0, _bodyCount);
         for (var i = 0; i < _bodyCount; i++)
         {
+            Prefetch.Ahead(bodies, i);
             var b = _bodies[i];
             var offset = _offsets[i];
             if (offset != Vector2.Zero)

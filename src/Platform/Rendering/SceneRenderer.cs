@@ -286,8 +286,11 @@ internal sealed partial class SceneRenderer
         Transform? lastRoot = null;
         var lastPose = AnimationPose.Rest;
         var rootTransform = Matrix4x4.Identity;
-        foreach (var r in _world.RendererList)
+        var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world.RendererList);
+        for (var i = 0; i < renderers.Length; i++)
         {
+            Prefetch.Ahead<MeshRenderer>(renderers, i);
+            var r = renderers[i];
             if (r.StaticBatch != null || (mask & (1 << r.SceneObject.Layer)) == 0 || r.LodHiddenStamp == _stamp)
             {
                 continue;

@@ -31,9 +31,11 @@ internal static class HookRunner
     private static void RunFrom<THook>(Component[] items, int count, ref int cursor) where THook : struct, IHook
     {
         var hook = default(THook);
+        var span = new ReadOnlySpan<Component>(items, 0, count);
         for (var i = cursor; i < count; i++)
         {
             cursor = i;
+            Prefetch.Ahead(span, i);
             hook.Invoke(items[i]);
         }
 

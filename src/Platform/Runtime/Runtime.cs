@@ -93,6 +93,9 @@ public sealed partial class Runtime : IDisposable
 
     internal long NextCreationId() => ++_nextCreationId;
 
+    /// <summary>Moves on whenever a transform changes parent, so what was found below an object can be trusted until then.</summary>
+    internal int HierarchyVersion;
+
     /// <summary>
     /// Puts work in its place of the frame (see <see cref="FrameSlot"/>). A slot holds one callback:
     /// a second one for a taken slot is refused. Work added while a phase runs starts with the next run of that phase.

@@ -256,6 +256,8 @@ public sealed class AnimatorTests
     [InlineData("deactivate", true, true)]
     [InlineData("reparent", false, false)]
     [InlineData("reparent", true, true)]
+    [InlineData("move its parent", false, false)]
+    [InlineData("move its parent", true, true)]
     [InlineData("destroy", false, false)]
     [InlineData("destroy", true, true)]
     [InlineData("none", false, true)]
@@ -263,8 +265,10 @@ public sealed class AnimatorTests
     {
         using var rt = new TestRuntime();
         var a = MakeAnimator();
+        var hip = new SceneObject("Hip");
+        hip.Transform.SetParent(a.Transform);
         var body = new SceneObject("Body");
-        body.Transform.SetParent(a.Transform);
+        body.Transform.SetParent(hip.Transform);
         var shown = body.AddComponent<MeshRenderer>();
         var arm = new SceneObject("Arm");
         arm.Transform.SetParent(a.Transform);
@@ -278,6 +282,7 @@ public sealed class AnimatorTests
             case "disable": shown.Enabled = false; break;
             case "deactivate": body.SetActive(false); break;
             case "reparent": body.Transform.SetParent(elsewhere.Transform); break;
+            case "move its parent": hip.Transform.SetParent(elsewhere.Transform); break;
             case "destroy": EngineObject.Destroy(body); rt.Step(1, D); break;
         }
 

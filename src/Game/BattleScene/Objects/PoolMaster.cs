@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using com.brindle.core;
+using Platform;
 using Platform.Async;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -119,6 +120,7 @@ public class PoolMaster : BrNode
         var enemies = EnemiesAll;
         for (var i = 0; i < enemies.Count; i++)
         {
+            Prefetch.Ahead(enemies, i);
             TickIfActive(enemies[i]);
         }
     }

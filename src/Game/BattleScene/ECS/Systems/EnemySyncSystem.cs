@@ -26,6 +26,7 @@ public sealed class EnemySyncSystem : EntitySystem
             var entities = chunk.Entities;
             for (var i = 0; i < links.Length; i++)
             {
+                TransformSyncData.Ahead(links, i);
                 var link = links[i];
                 var transform = link.Transform;
                 if (!transform.IsAlive())

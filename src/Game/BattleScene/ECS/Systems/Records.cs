@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform;
 using Platform.Animation;
 using Platform.Objects;
 using Platform.Physics;
@@ -45,6 +46,26 @@ public sealed class TransformSyncData
     public Enemy? Enemy;
 
     public bool IsMainThreadDriven;
+
+    /// <summary>
+    /// For a loop at <paramref name="i"/> over a chunk's links: the link two stages ahead, what it
+    /// points at one stage ahead, so neither waits on memory when its turn comes.
+    /// </summary>
+    public static void Ahead(ReadOnlySpan<TransformSyncData> links, int i)
+    {
+        const int D = Prefetch.DISTANCE;
+        if (i + 2 * D < links.Length)
+        {
+            Prefetch.Object(links[i + 2 * D]);
+        }
+
+        if (i + D < links.Length && links[i + D] is { } next)
+        {
+            Prefetch.Object(next.Transform);
+            Prefetch.Object(next.Rigidbody);
+            Prefetch.Object(next.Enemy);
+        }
+    }
 }
 
 /// <summary>The active hero's position, published once a frame in the pickups' parent space.</summary>

@@ -1,0 +1,78 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics.X86;
+using Platform.Objects;
+
+namespace Platform;
+
+/// <summary>
+/// Asks the processor to start loading objects some iterations before a loop reaches them.
+/// The battle's per-unit passes walk thousands of small objects spread over the heap, and each
+/// one otherwise waits on memory in turn. A hint never faults, so an object the collector has
+/// moved since costs only a wasted load.
+/// </summary>
+public static unsafe class Prefetch
+{
+    /// <summary>How many items ahead a loop hints; each further link of a chain hints this much earlier.</summary>
+    public const int DISTANCE = 2;
+
+    /// <summary>Hints the first two cache lines of <paramref name="o"/>, where its header and first fields lie.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Object(object? o)
+    {
+        if (!Sse.IsSupported || o is null)
+        {
+            return;
+        }
+
+        var p = (byte*)Unsafe.As<object?, nint>(ref o);
+        Sse.Prefetch0(p);
+        Sse.Prefetch0(p + 64);
+    }
+
+    /// <summary>
+    /// For a loop at <paramref name="i"/> over components: the component three stages ahead, its
+    /// object two, its transform one. Each link is read from a line hinted a stage before, so no
+    /// hint waits on memory itself.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Ahead<T>(ReadOnlySpan<T> items, int i) where T : Component
+    {
+        const int D = DISTANCE;
+        if (i + 3 * D < items.Length)
+        {
+            Object(items[i + 3 * D]);
+        }
+
+        if (i + 2 * D < items.Length)
+        {
+            Object(items[i + 2 * D]?.SceneObject);
+        }
+
+        if (i + D < items.Length)
+        {
+            Object(items[i + D]?.SceneObject?.Transform);
+        }
+    }
+
+    /// <inheritdoc cref="Ahead{T}(ReadOnlySpan{T}, int)"/>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Ahead<T>(IReadOnlyList<T> items, int i) where T : Component
+    {
+        const int D = DISTANCE;
+        var count = items.Count;
+        if (i + 3 * D < count)
+        {
+            Object(items[i + 3 * D]);
+        }
+
+        if (i + 2 * D < count)
+        {
+            Object(items[i + 2 * D]?.SceneObject);
+        }
+
+        if (i + D < count)
+        {
+            Object(items[i + D]?.SceneObject?.Transform);
+        }
+    }
+}

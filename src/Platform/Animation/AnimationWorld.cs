@@ -37,6 +37,21 @@ public sealed class AnimationWorld : IRuntimeModule
 
     internal void RemoveParticleSystem(ParticleSystem p) => _particleSystems.Remove(p);
 
+    // The animator two stages ahead, what it points at one stage ahead.
+    private void Ahead(int i)
+    {
+        const int D = Prefetch.DISTANCE;
+        if (i + 2 * D < _animators.Count)
+        {
+            Prefetch.Object(_animators[i + 2 * D]);
+        }
+
+        if (i + D < _animators.Count)
+        {
+            _animators[i + D].PrefetchParts();
+        }
+    }
+
     private void Update()
     {
         var time = _runtime!.Time;
@@ -46,7 +61,7 @@ public sealed class AnimationWorld : IRuntimeModule
         // Index loops: a callback may enable or disable others while we walk the lists.
         for (var i = 0; i < _animators.Count; i++)
         {
-            Prefetch.Ahead(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_animators), i);
+            Ahead(i);
             var a = _animators[i];
             var visible = a.CullingMode == AnimatorCullingMode.AlwaysAnimate || a.IsVisible();
             if (!visible && a.CullingMode == AnimatorCullingMode.CullCompletely)

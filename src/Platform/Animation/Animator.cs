@@ -594,6 +594,15 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Hints what a step reads besides the animator itself: its object, its renderer, its parameter values and its table of state behaviours.</summary>
+    internal void PrefetchParts()
+    {
+        Prefetch.Object(SceneObject);
+        Prefetch.Object(_shownBy);
+        Prefetch.Object(_values);
+        Prefetch.Object(_behaviours);
+    }
+
     /// <summary>Whether an enabled mesh renderer is shown on the animator's object or below it.</summary>
     internal bool IsVisible()
     {

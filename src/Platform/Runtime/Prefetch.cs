@@ -53,26 +53,4 @@ public static unsafe class Prefetch
             Object(items[i + D]?.SceneObject?.Transform);
         }
     }
-
-    /// <inheritdoc cref="Ahead{T}(ReadOnlySpan{T}, int)"/>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Ahead<T>(IReadOnlyList<T> items, int i) where T : Component
-    {
-        const int D = DISTANCE;
-        var count = items.Count;
-        if (i + 3 * D < count)
-        {
-            Object(items[i + 3 * D]);
-        }
-
-        if (i + 2 * D < count)
-        {
-            Object(items[i + 2 * D]?.SceneObject);
-        }
-
-        if (i + D < count)
-        {
-            Object(items[i + D]?.SceneObject?.Transform);
-        }
-    }
 }

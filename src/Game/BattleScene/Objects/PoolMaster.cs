@@ -120,7 +120,8 @@ public class PoolMaster : BrNode
         var enemies = EnemiesAll;
         for (var i = 0; i < enemies.Count; i++)
         {
-            Prefetch.Ahead(enemies, i);
+            // Taken anew each time: a tick may add or remove enemies.
+            Prefetch.Ahead(_enemiesPool!.AllSpan, i);
             TickIfActive(enemies[i]);
         }
     }

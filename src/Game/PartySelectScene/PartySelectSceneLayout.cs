@@ -32,10 +32,7 @@ public static class PartySelectSceneLayout
 
     public static PartySelectScene BuildScene()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        var view = camera.AddComponent<Camera>();
-        view.ClearColor = Background;
-        view.PostProcessing = false;
+        UIBuilder.ScreenCamera(Background);
         return new SceneObject(SCENE).AddComponent<PartySelectScene>();
     }
 

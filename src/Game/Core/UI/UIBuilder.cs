@@ -18,6 +18,15 @@ public static class UIBuilder
         return root;
     }
 
+    /// <summary>The main camera of a screen that shows only its interface: a clear colour, no post-processing.</summary>
+    public static Camera ScreenCamera(Color background)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.ClearColor = background;
+        camera.PostProcessing = false;
+        return camera;
+    }
+
     /// <summary>A rectangle under the parent, anchored at its centre, 100 units square.</summary>
     public static RectTransform Rect(string name, Transform parent)
     {

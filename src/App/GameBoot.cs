@@ -8,15 +8,32 @@ namespace App;
 /// <summary>Starts the game on the current runtime (start-up hooks already run): the switches and server asked for, then the first scene.</summary>
 public static class GameBoot
 {
-    /// <summary>Why the game cannot start with these options (an unknown server or scene); none when it started.</summary>
-    public static string? Start(AppOptions options, string dataFolder)
+    /// <summary>
+    /// Why the game cannot start with these options (an unknown server or scene); none when it can.
+    /// Needs the start-up hooks (they register the scenes) but nothing on disk, so a refusal leaves nothing behind.
+    /// </summary>
+    public static string? Problem(AppOptions options)
     {
-        DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
         if (ServerChoice.Problem(options.Server) is { } serverProblem)
         {
             return serverProblem;
         }
 
+        var first = options.Scene ?? GameAssembly.LANDING_SCENE;
+        return SceneRegistry.Names.Contains(first, StringComparer.Ordinal)
+            ? null
+            : "No scene named '" + first + "'. Registered: " + string.Join(", ", SceneRegistry.Names.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>Why the game cannot start with these options (see <see cref="Problem"/>); none when it started.</summary>
+    public static string? Start(AppOptions options, string dataFolder)
+    {
+        if (Problem(options) is { } problem)
+        {
+            return problem;
+        }
+
+        DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
         ServerSelectionStep.LaunchServer = options.Server;
         Log.Info("[App] Game server: {0}", options.Server == AppOptions.MOCK_SERVER ? "the built-in mock server" : options.Server);
         var first = options.Scene ?? GameAssembly.LANDING_SCENE;

@@ -8,6 +8,12 @@ public static class DesktopHost
 {
     public static int Run(Runtime runtime, DesktopOptions options, IReadOnlyList<IDesktopPass>? passes = null)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error("[Desktop] " + problem);
+            return 2;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         var msaa = options.Msaa ?? runtime.GetModule<Platform.Rendering.QualitySettings>().AntiAliasing;
         if (msaa > 1)
@@ -20,7 +26,7 @@ public static class DesktopHost
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("[Desktop] The window could not be opened (no display?).");
+            Log.Error("[Desktop] The window could not be opened.");
             return 2;
         }
 

@@ -47,7 +47,6 @@ public sealed partial class Runtime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         DataFolder = options.DataFolder;
         ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Directory.CreateDirectory(DataFolder);
         Time.Clock = options.Clock ?? new ManualClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Waits = new WaitScheduler(this);

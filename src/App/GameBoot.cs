@@ -35,6 +35,14 @@ public static class GameBoot
 
         DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
         ServerSelectionStep.LaunchServer = options.Server;
+
+        // Without a window nobody can read the notice or press start again: a failed sign-in ends the run (non-zero).
+        LoginScene.OnFailed -= QuitAfterFailedLogin;
+        if (options.Headless)
+        {
+            LoginScene.OnFailed += QuitAfterFailedLogin;
+        }
+
         Log.Info("[App] Game server: {0}", options.Server == AppOptions.MOCK_SERVER ? "the built-in mock server" : options.Server);
         var first = options.Scene ?? GameAssembly.LANDING_SCENE;
         // The battle needs the loaded game and a signed-in player: it opens through the login,
@@ -52,5 +60,11 @@ public static class GameBoot
 
         Log.Info("[App] Started scene {0}; data folder {1}", first, dataFolder);
         return null;
+    }
+
+    private static void QuitAfterFailedLogin(Exception failure)
+    {
+        Log.Error("[App] Could not sign in ({0}); a run without a window stops here.", failure.Message);
+        Application.Quit();
     }
 }

@@ -24,6 +24,7 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             Log.Error("[Desktop] The window could not be opened.");
@@ -99,7 +100,7 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return runtime.ExitCode;
     }
 
     /// <summary>The game time of the next step: fixed, else the last presented frame's (a 60th of a second before any).</summary>

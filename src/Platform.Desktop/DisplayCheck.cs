@@ -10,21 +10,24 @@ public static unsafe class DisplayCheck
 {
     public const string NO_DISPLAY = "cannot open a window: no display; use --headless or xvfb-run";
 
-    /// <summary>Why no window can open; none when one can (always none where the window library needs no display server).</summary>
+    private static IntPtr _display;
+    private static delegate* unmanaged<IntPtr, int> _close;
+
+    /// <summary>
+    /// Why no window can open; none when one can (always none where the window library needs no
+    /// display server). The connection that proved it stays open until <see cref="Release"/>: a
+    /// display server whose last client leaves resets, and would refuse the window meanwhile.
+    /// </summary>
     public static string? Problem()
     {
-        if (!OperatingSystem.IsLinux())
+        if (!OperatingSystem.IsLinux() || _display != IntPtr.Zero)
         {
             return null;
         }
 
         // The window library speaks X11 only, through this library.
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-        {
-            return NO_DISPLAY;
-        }
-
-        if (!NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11)
+            || !NativeLibrary.TryGetExport(x11, "XOpenDisplay", out var open) || !NativeLibrary.TryGetExport(x11, "XCloseDisplay", out var close))
         {
             return NO_DISPLAY;
         }
@@ -36,7 +39,18 @@ public static unsafe class DisplayCheck
             return NO_DISPLAY;
         }
 
-        ((delegate* unmanaged<IntPtr, int>)close)(display);
+        _display = display;
+        _close = (delegate* unmanaged<IntPtr, int>)close;
         return null;
+    }
+
+    /// <summary>Closes the connection <see cref="Problem"/> kept, once the window holds its own.</summary>
+    public static void Release()
+    {
+        if (_display != IntPtr.Zero)
+        {
+            _close(_display);
+            _display = IntPtr.Zero;
+        }
     }
 }

@@ -87,6 +87,9 @@ public sealed partial class Runtime : IDisposable
 
     public bool QuitRequested { get; private set; }
 
+    /// <summary>The code the process ends with when a host stops this runtime: 0 unless the game reports a failure (a sign-in that could not be made).</summary>
+    public int ExitCode { get; set; }
+
     /// <summary>Raised once when quitting begins, before the components' quit hooks.</summary>
     public event Action? Quitting;
 

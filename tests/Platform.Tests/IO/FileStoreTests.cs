@@ -147,6 +147,34 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal("/env", DataFolders.Resolve(null, Environment("/env", null), () => home));
     }
 
+    [Theory]
+    [InlineData("full", "the disk is full")]
+    [InlineData("quota", "the disk is full")]
+    [InlineData("read-only", "the disk is read-only")]
+    [InlineData("denied", "permission denied on the folder {0}")]
+    [InlineData("file", "{0} is a file, not a folder")]
+    [InlineData("file below", "{0} is a file, not a folder")]
+    [InlineData("other", "Input/output error")]
+    public void AFailureIsToldInWordsAPlayerCanActOn(string fault, string cause)
+    {
+        var folder = Path.Combine(_folder, "SaveData");
+        Directory.CreateDirectory(_folder);
+        Exception failure = fault switch
+        {
+            "full" => new IOException("No space left on device", 28),
+            "quota" => new IOException("Disk quota exceeded", 122),
+            "read-only" => new IOException("Read-only file system", 30),
+            "denied" => new UnauthorizedAccessException("Access to the path is denied."),
+            "other" => new IOException("Input/output error", 5),
+            _ => Record.Exception(() =>
+            {
+                File.WriteAllText(folder, "a file where the folder belongs");
+                FileStore.WriteAllTextAtomic(Path.Combine(folder, fault == "file" ? "save.dat" : "sub/save.dat"), "x");
+            })!,
+        };
+        Assert.Equal(cause.Replace("{0}", folder, StringComparison.Ordinal), FileStore.FailureCause(failure, folder + "/"));
+    }
+
     private static Func<string, string?> Environment(string? env, string? xdg) => name => name switch
     {
         DataFolders.ENVIRONMENT_VARIABLE => env,

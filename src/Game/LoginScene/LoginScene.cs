@@ -21,7 +21,7 @@ public class LoginScene : Component
     /// <summary>The steps of a run, in order; the seven login steps unless a test plays others.</summary>
     public Func<IReadOnlyList<ILoginStep>> StepFactory { get; set; } = CreateSteps;
 
-    /// <summary>Raised after a login run failed (logged, the landing scene asked for); a host without a player to press start again stops here.</summary>
+    /// <summary>Raised when a login run fails, once it is logged and before the player is told; a host without a player to answer stops here.</summary>
     public static event Action<Exception>? OnFailed;
 
     /// <summary>The run of this scene, once started.</summary>
@@ -108,8 +108,37 @@ public class LoginScene : Component
 
             // Until a later login goes through, the process reports that it could not sign in.
             Application.ExitCode = 1;
-            GameSceneManager.Shared.LoadScene(GameScene.Landing, false, SceneTransitionMode.Fade);
             OnFailed?.Invoke(e);
+            if (e is LoginFailureException failure && !await ToldAsync(failure, cts.Token))
+            {
+                return;
+            }
+
+            GameSceneManager.Shared.LoadScene(GameScene.Landing, false, SceneTransitionMode.Fade);
         }
+    }
+
+    // The loading screen stays under the notice until the player has read it; false when the scene was left meanwhile.
+    private static async Task<bool> ToldAsync(LoginFailureException failure, CancellationToken ct)
+    {
+        var notice = GlobalUIManager.Shared?.Notice;
+        if (notice == null)
+        {
+            return true;
+        }
+
+        var button = new BtnDisplayData(LocHelper.TryGetText(LocKey.loc_btn_okay, out var okay) ? okay : "OK", TextBtnTheme.Button_Orange_R);
+        try
+        {
+            await notice.OpenAsync(new NoticeDisplayData { Header = failure.Header, Desc = failure.Notice, BtnOne = button }, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            notice.Close();
+            return false;
+        }
+
+        notice.Close();
+        return true;
     }
 }

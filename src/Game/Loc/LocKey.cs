@@ -543,4 +543,8 @@ public enum LocKey
     loc_results_main_weapon = 534,
     loc_results_totem = 535,
     loc_btn_dash = 536,
+    loc_notice_save_failed_header = 537,
+    loc_notice_save_failed = 538,
+    loc_notice_kept_aside_header = 539,
+    loc_notice_kept_aside = 540,
 }

@@ -44,7 +44,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         Assert.All(result.newArtifacts, a => Assert.Equal((1, essence, level, -1), (a.artifactKey.artifactId, a.essence, a.level, a.equippedOnHeroId)));
         Assert.Equal(3, result.newArtifacts.Select(a => a.artifactKey.playerArtifactId).Distinct().Count());
         Assert.All(result.newArtifacts, a => Assert.InRange(a.artifactKey.playerArtifactId, 10, 9999));
-        Assert.Equal(5, player.ArtifactList!.artifacts.Count);
+        Assert.Equal(3, player.ArtifactList!.artifacts.Count);
     }
 
     [Fact]

@@ -10,8 +10,10 @@ using Platform.Objects;
 /// </summary>
 public class ArtifactEnhanceScene : BrNode
 {
+    private readonly SceneReadyHook _loadDone;
     private ArtifactEnhanceSceneUI? _ui;
-    private Func<Task>? _onLoadDone;
+
+    public ArtifactEnhanceScene() => _loadDone = new SceneReadyHook(SetupAsync);
 
     public ArtifactEnhanceSceneUI? UI => _ui;
 
@@ -21,30 +23,20 @@ public class ArtifactEnhanceScene : BrNode
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (BrSceneTransitioner.Instance is { } transitioner)
-        {
-            _onLoadDone ??= OnSceneLoadDone;
-            transitioner.OnSceneLoadDone += _onLoadDone;
-        }
+        _loadDone.Subscribe();
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (_onLoadDone != null && BrSceneTransitioner.Instance is { } transitioner)
-        {
-            transitioner.OnSceneLoadDone -= _onLoadDone;
-        }
+        _loadDone.Unsubscribe();
     }
 
     /// <summary>Finds and starts the interface; the load waits for it, so the screen fades in ready.</summary>
-    public async Task OnSceneLoadDone()
-    {
-        if (_onLoadDone != null && BrSceneTransitioner.Instance is { } transitioner)
-        {
-            transitioner.OnSceneLoadDone -= _onLoadDone;
-        }
+    public Task OnSceneLoadDone() => _loadDone.Done();
 
+    private async Task SetupAsync()
+    {
         _ui = FindObject("ArtifactEnhanceSceneUI")?.GetComponent<ArtifactEnhanceSceneUI>();
         if (_ui == null)
         {

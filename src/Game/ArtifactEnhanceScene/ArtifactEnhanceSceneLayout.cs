@@ -52,11 +52,7 @@ public static class ArtifactEnhanceSceneLayout
 
     public static ArtifactEnhanceSceneUI BuildInterface()
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var root = UIBuilder.Root(UI_SCENE, 0);
-        root.SetActive(false);
-        var main = UIBuilder.Stretched("MainUI", root.Transform);
-        var safe = UIBuilder.Stretched("SafeArea", main);
+        var root = UIBuilder.ScreenRoot(UI_SCENE, out var safe);
 
         var title = UIBuilder.Rect("TitleText", safe, new Vector2(0f, 1f), new Vector2(60f, -20f), new Vector2(700f, 80f));
         UIBuilder.Text(title, string.Empty, 52f, UIPalette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);

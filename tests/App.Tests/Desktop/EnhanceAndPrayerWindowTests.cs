@@ -203,10 +203,31 @@ internal static class EnhanceAndPrayerProbe
             {
                 Probe("hub", "play-button", Path("MainSceneUI/MainUI/SafeArea/Footer/PlayButtonUI"), 0.1f, 0.6f, 0.5f, 0.8f, new Color(0.99f, 0.66f, 0.24f), 0.4f);
                 Shot("hub");
+                Press("MainSceneUI/MainUI/SafeArea/AlighLeft/PrayerBtn");
             });
+            Release();
+            Step("tree", () => Ready<BlessingScene>("BlessingScene", s => s.IsSceneReady) && Blessing().Tree!.HasInitGrid, () =>
+            {
+                var ui = Blessing();
+                var tile = ui.Tree!.Tiles.OrderBy(t => t.IndexInList).First();
+                Probe("tree", "locked-tile", Rect(tile.Transform.Find("Pivot/LockedOverlay")!), 0.1f, 0.05f, 0.9f, 0.2f, BlessingNodeLayout.LockedTint, 0.5f);
+                Probe("tree", "pray-button", Rect(ui.PrayButton!), 0.1f, 0.6f, 0.35f, 0.8f, UIPalette.Button, 0.3f);
+                Probe("tree", "level-banner", Path("BlessingSceneUI/MainUI/SafeArea/Contents/PlayerInfoUI/PlayerLvlBanner"), 0.02f, 0.1f, 0.1f, 0.9f, BlessingSceneLayout.Banner, 0.6f);
+                Shot("tree");
+                PressAt(ui.PrayButton!);
+            });
+            Release();
+            Step("reveal", () => Blessing().ObtainOverlay!.IsOpen, () =>
+            {
+                var overlay = Blessing().ObtainOverlay!;
+                var card = overlay.Nodes[0];
+                Probe("reveal", "dimmed-tree", Path("BlessingSceneUI/MainUI/SafeArea/Contents/PlayerInfoUI"), 0.02f, 0.8f, 0.1f, 0.95f, BlessingSceneLayout.Banner, -0.2f);
+                Probe("reveal", "card-glow", Rect(card.Transform.Find("Pivot/Glow")!), 0.0f, 0.4f, 0.03f, 0.6f, UIPalette.Dim, -0.5f);
+                Shot("reveal");
+            }, 36);
         }
 
-        private void Step(string name, Func<bool> ready, Action act) => _steps.Add((name, ready, act, SETTLE));
+        private void Step(string name, Func<bool> ready, Action act, int settle = SETTLE) => _steps.Add((name, ready, act, settle));
 
         // The button goes up a few frames after it went down, as a quick click does.
         private void Release() => _steps.Add(("release", static () => true, () => _pointer.Button(false), 4));
@@ -216,6 +237,8 @@ internal static class EnhanceAndPrayerProbe
             FindObject(name)?.GetComponent<T>() is { } c && ready(c) && !GameSceneManager.Shared.IsLoadingScene;
 
         private static bool EnhanceReady() => Ready<ArtifactEnhanceScene>("ArtifactEnhanceScene", s => s.IsSceneReady);
+
+        private static BlessingSceneUI Blessing() => FindObject("BlessingSceneUI")!.GetComponent<BlessingSceneUI>()!;
 
         private static ArtifactEnhanceSceneUI Enhance() => FindObject("ArtifactEnhanceSceneUI")!.GetComponent<ArtifactEnhanceSceneUI>()!;
 

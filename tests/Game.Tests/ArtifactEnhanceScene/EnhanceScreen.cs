@@ -2,59 +2,38 @@ using Game.Tests.Support;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Tests.Content;
-using com.brindle.core;
 using Platform.Tests.Support;
-using Platform.UI;
+using com.brindle.core;
 
 namespace Game.Tests.ArtifactEnhanceScene;
 
-/// <summary>
-/// The enhancement screen over the game's data set and the mock service, logged in from a fresh
-/// save, with the artifacts and items a test gives on both sides (the client and the mock's copy).
-/// Tables can be replaced by a few rows before anything reads them.
-/// </summary>
+/// <summary>The enhancement screen over the mock service, with the artifacts and items a test gives on both sides.</summary>
 public sealed class EnhanceScreen : IDisposable
 {
+    private readonly ScreenOverMock _bed;
+
     public EnhanceScreen(IReadOnlyList<ArtifactDto> artifacts, (int ItemId, int Quantity)[]? items = null, ArtifactKey? open = null,
         Action<DataManager>? tables = null)
     {
-        T = GameRuntime.Start();
-        var game = GameManager.Shared;
-        game.InitServer(null);
-        var data = game.MstData;
-        data.InitCore();
-        data.LoadTables();
-        game.ResourceCache.LoadResourceGroups(["PreloadAll"]);
-        T.Until(() => data.IsLoadingCompleted() && game.ResourceCache.GetLoadCompletePerc() == 1f);
-        tables?.Invoke(data);
-        Assert.True(T.Finish(game.Server!.Account.GetPlayerLoginRequest(default)).Base!.IsSuccess);
-        Assert.True(T.Finish(game.Server.Account.GetPlayerDataRequest(default)).Base!.IsSuccess);
-        game.Server.MockServerPostDataOverride();
+        _bed = new ScreenOverMock(tables);
         Own(artifacts, items ?? [(1, 100_000), (2, 1000), (5, 100)]);
-
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        Overlays = EngineObject.Instantiate(GlobalUIManagerLayout.TEMPLATE)!.GetComponent<GlobalUIManager>()!;
-        game.SetArtifactEnhanceSetupInfo(open ?? ArtifactKey.Empty);
+        GameManager.Shared.SetArtifactEnhanceSetupInfo(open ?? ArtifactKey.Empty);
         Ui = ArtifactEnhanceSceneLayout.BuildInterface();
         Scene = ArtifactEnhanceSceneLayout.BuildScene();
-        Input = new ScriptedInput(T.Runtime, () => T.Step());
-        var loaded = Scene.OnSceneLoadDone();
-        T.Finish(loaded);
+        T.Finish(Scene.OnSceneLoadDone());
         T.StepUntil(() => Ui.Inventory!.IsInitDone, 10);
         T.Step(2);
     }
 
-    public TestRuntime T { get; }
+    public TestRuntime T => _bed.T;
 
     public ArtifactEnhanceSceneUI Ui { get; }
 
     public global::ArtifactEnhanceScene Scene { get; }
 
-    public GlobalUIManager Overlays { get; }
+    public GlobalUIManager Overlays => _bed.Overlays;
 
-    public ScriptedInput Input { get; }
-
-    public MockServerService Mock => (MockServerService)GameManager.Shared.Server!.Service!;
+    public ScriptedInput Input => _bed.Input;
 
     public ArtifactInventoryUI Grid => Ui.Inventory!;
 
@@ -64,12 +43,16 @@ public sealed class EnhanceScreen : IDisposable
 
     public DisassembleTab Disassemble => Ui.DisassembleTab!;
 
-    public void Dispose() => T.Dispose();
+    public string[] Toasts => _bed.Toasts;
+
+    public NoticeDisplayData? Notice => _bed.Notice;
+
+    public void Dispose() => _bed.Dispose();
 
     /// <summary>The same artifacts and items in the game's copy and in the mock's save.</summary>
     public void Own(IReadOnlyList<ArtifactDto> artifacts, (int ItemId, int Quantity)[] items)
     {
-        foreach (var player in new[] { GameManager.Shared.PlayerData, Mock.LocalSavePlayerData! })
+        foreach (var player in _bed.BothSides)
         {
             player.ArtifactList = new ArtifactListDto([.. artifacts.Select(a => new ArtifactDto(a))]);
             player.ItemList = new ItemListDto([.. items.Select(i => new ItemDto(i.ItemId, i.Quantity))]);
@@ -93,18 +76,9 @@ public sealed class EnhanceScreen : IDisposable
     /// <summary>A tap on the grid's tile of that artifact, where the player would tap.</summary>
     public void TapGrid(int playerArtifactId) => Click(Tile(playerArtifactId));
 
-    public void Click(Component widget)
-    {
-        Input.Click(((RectTransform)widget.Transform).WorldRect.Center);
-        T.Step();
-    }
+    public void Click(Component widget) => _bed.Click(widget);
 
-    /// <summary>A tap at the screen's top-left corner, outside any pop-up's contents.</summary>
-    public void TapOutside()
-    {
-        Input.Click(new System.Numerics.Vector2(8f, Platform.Screen.Height - 8f));
-        T.Step();
-    }
+    public void TapOutside() => _bed.TapOutside();
 
     public void SwitchTo(ArtifactEnhanceTabs tab)
     {
@@ -112,12 +86,7 @@ public sealed class EnhanceScreen : IDisposable
         T.Step();
     }
 
-    public int Posts(string path) => T.Sink.Entries.Count(e => e.Message == "[Server] [" + path + "] API invoked.");
-
-    /// <summary>The texts of the toasts showing.</summary>
-    public string[] Toasts => [.. Overlays.ErrorToast!.GetComponentsInChildren<ErrorToastUI>().Where(t => t.SceneObject.ActiveSelf).Select(t => t.Text)];
-
-    public NoticeDisplayData? Notice => Overlays.Notice!.IsEnabled() ? Overlays.Notice.Data : null;
+    public int Posts(string path) => _bed.Posts(path);
 
     /// <summary>Replaces a grouped table's group by rows written as in its text table.</summary>
     public static void Group<TRow, TGroup>(Dictionary<int, TGroup> table, Func<string, TRow> parse, Func<int, TRow, TGroup> make, params string[] rows)

@@ -56,6 +56,9 @@ public class BrVirtualizedGrid : Component
     private BindData? _bindData;
     private Action<Vector2>? _onScroll;
 
+    // Cell names by data index, made once: a grid that scrolls back and forth names its cells without new strings.
+    private readonly List<string> _cellNames = [];
+
     public bool HasInit { get; private set; }
 
     public RectOffset Padding => _padding;
@@ -322,7 +325,7 @@ public class BrVirtualizedGrid : Component
             else if (_pool != null)
             {
                 var go = _pool.Get();
-                go.Name = string.Format(CultureInfo.InvariantCulture, "#{0}", k);
+                go.Name = CellName(k);
                 go.Transform.SetParent(_gridTransform, worldPositionStays: false);
                 if (go.GetComponent<BrVirtualizedGridItem>() is { } cell)
                 {
@@ -338,6 +341,16 @@ public class BrVirtualizedGrid : Component
         }
 
         _lastVisibleRange = range;
+    }
+
+    private string CellName(int index)
+    {
+        while (_cellNames.Count <= index)
+        {
+            _cellNames.Add(string.Format(CultureInfo.InvariantCulture, "#{0}", _cellNames.Count));
+        }
+
+        return _cellNames[index];
     }
 
     private void Place(int index, BrVirtualizedGridItem cell)

@@ -96,7 +96,36 @@ public class LoginScene : Component
         catch (Exception e)
         {
             Log.Error("Login Flow Error: " + e.Message + "\n" + e.StackTrace);
+            if (e is LoginFailureException failure && !await ToldAsync(failure, cts.Token))
+            {
+                return;
+            }
+
             GameSceneManager.Shared.LoadScene(GameScene.Landing, false, SceneTransitionMode.Fade);
         }
+    }
+
+    // The loading screen stays under the notice until the player has read it; false when the scene was left meanwhile.
+    private static async Task<bool> ToldAsync(LoginFailureException failure, CancellationToken ct)
+    {
+        var notice = GlobalUIManager.Shared?.Notice;
+        if (notice == null)
+        {
+            return true;
+        }
+
+        var button = new BtnDisplayData(LocHelper.TryGetText(LocKey.loc_btn_okay, out var okay) ? okay : "OK", TextBtnTheme.Button_Orange_R);
+        try
+        {
+            await notice.OpenAsync(new NoticeDisplayData { Header = failure.Header, Desc = failure.Notice, BtnOne = button }, ct);
+        }
+        catch (OperationCanceledException)
+        {
+            notice.Close();
+            return false;
+        }
+
+        notice.Close();
+        return true;
     }
 }

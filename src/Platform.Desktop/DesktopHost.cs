@@ -126,6 +126,8 @@ public static class DesktopHost
             return;
         }
 
+        // What is still in raylib's batch (the overlays drawn last) is drawn first, or the picture would miss it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

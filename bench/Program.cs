@@ -16,6 +16,23 @@ if (args.Length >= 2 && args[0] == "--steady")
         battle.Frame();
     }
 
+    // What the enemies are made of: the objects and components of their hierarchies, and the whole
+    // managed heap (the difference between two sizes over the difference in enemies is each one's share).
+    var objects = 0;
+    var components = 0;
+    foreach (var node in battle.Scene.PoolMaster!.EnemiesAll)
+    {
+        foreach (var t in node.GetComponentsInChildren<Platform.Objects.Transform>(includeInactive: true))
+        {
+            objects++;
+            components += t.SceneObject.Components.Count;
+        }
+    }
+
+    var heap = GC.GetTotalMemory(forceFullCollection: true);
+    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        $"{enemies} enemies: {objects / (double)enemies:0.0} objects and {components / (double)enemies:0.0} components each; managed heap {heap / 1048576.0:0.0} MB"));
+
     // In parts of 300 frames: the enemies keep closing in on the hero, so the crowd and its cost grow.
     for (var done = 0; done < frames; done += 300)
     {

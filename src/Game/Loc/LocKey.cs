@@ -540,4 +540,8 @@ public enum LocKey
     loc_results_main_weapon = 531,
     loc_results_totem = 532,
     loc_btn_dash = 533,
+    loc_notice_save_failed_header = 534,
+    loc_notice_save_failed = 535,
+    loc_notice_kept_aside_header = 536,
+    loc_notice_kept_aside = 537,
 }

@@ -39,9 +39,9 @@ public sealed class WindowBenchTests
         var battles = lines.Where(f => f.Length == 7 && f[0] == "battle@10101").ToList();
         Assert.Equal(["1", "20"], battles.Select(f => f[1]));
         Assert.All(battles, b => Assert.True(Number(b[2]) > 0 && Number(b[3]) > 0, result.Output));
-        // The battles drew the stage's map, heroes and enemies: far more than the empty scene's ground, and more with more enemies.
-        Assert.True(int.Parse(battles[0][5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
-        Assert.True(int.Parse(battles[1][5], CultureInfo.InvariantCulture) > int.Parse(battles[0][5], CultureInfo.InvariantCulture), result.Output);
+        // The battles drew the stage's map, heroes and enemies: far more than the empty scene's ground
+        // (how many of the enemies stand in view when the count is taken varies).
+        Assert.All(battles, b => Assert.True(int.Parse(b[5], CultureInfo.InvariantCulture) > 10 * int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output));
         Assert.Matches(@"stage 10101: battle 20 adds -?\d+\.\d\d ms to battle 1; swarm 20 adds -?\d+\.\d\d ms to the empty scene", result.Output);
     }
 

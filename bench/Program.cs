@@ -3,14 +3,32 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using Brindle.Bench.BattleFlow;
 
-// `--steady N [--frames F]` runs the steady battle of N enemies outside the harness (for a profiler
-// or an instruction counter to watch) and prints its mean frame time; anything else runs the
-// benchmarks (pick with --filter), each reporting its ratio to a hand-written baseline.
+// `--steady N [--frames F] [--stage ID]` runs the steady battle of N enemies outside the harness
+// (for a profiler or an instruction counter to watch; on the stage's own map when given) and
+// prints its mean frame time; anything else runs the benchmarks (pick with --filter), each
+// reporting its ratio to a hand-written baseline.
 if (args.Length >= 2 && args[0] == "--steady")
 {
     var enemies = int.Parse(args[1], CultureInfo.InvariantCulture);
-    var frames = args.Length >= 4 && args[2] == "--frames" ? int.Parse(args[3], CultureInfo.InvariantCulture) : 600;
-    using var battle = new SteadyBattle(enemies);
+    var frames = 600;
+    int? stage = null;
+    for (var i = 2; i + 1 < args.Length; i += 2)
+    {
+        switch (args[i])
+        {
+            case "--frames":
+                frames = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                break;
+            case "--stage":
+                stage = int.Parse(args[i + 1], CultureInfo.InvariantCulture);
+                break;
+            default:
+                Console.Error.WriteLine("Unknown option " + args[i] + ".");
+                return 2;
+        }
+    }
+
+    using var battle = new SteadyBattle(enemies, stage: stage ?? SteadyBattle.STAGE, stageMap: stage != null);
     for (var i = 0; i < 300; i++)
     {
         battle.Frame();
@@ -46,7 +64,8 @@ if (args.Length >= 2 && args[0] == "--steady")
         var perFrame = clock.Elapsed.TotalMilliseconds / part;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{enemies} enemies, frames {done}-{done + part}: {perFrame:0.000} ms a frame, {perFrame * 1000 / enemies:0.000} us an enemy"));
     }
-    return;
+    return 0;
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+return 0;

@@ -41,6 +41,8 @@ public class BiomeSceneUI : BaseSceneUI
     private Action? _onCarouselIndex;
     private Action? _onFarmLimitInfo;
     private Func<int, BrSimpleCarouselItemUI>? _instantiate;
+    private Action<CheatAppliedEvent>? _onCheat;
+    private bool _isSetUp;
 
     public event Action<StageMst>? OnConfirmClicked;
 
@@ -94,6 +96,7 @@ public class BiomeSceneUI : BaseSceneUI
         _onCarouselIndex = OnNewCarouselIndexSelected;
         _onFarmLimitInfo = OnStageFarmLimitInfoClicked;
         _instantiate = InstantiateDiorama;
+        _onCheat = _ => Refresh();
     }
 
     protected override void OnEnable()
@@ -116,6 +119,8 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _carousel.OnNewIndexSelected += _onCarouselIndex;
         }
+
+        BrEventBusManager.SubscribeEvent(_onCheat!);
     }
 
     protected override void OnDisable()
@@ -138,11 +143,14 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _carousel.OnNewIndexSelected -= _onCarouselIndex;
         }
+
+        BrEventBusManager.UnsubscribeEvent(_onCheat!);
     }
 
     /// <summary>Fills the whole interface; -1 focuses the furthest unlocked stage.</summary>
     public void Setup(int startStageIdOverride)
     {
+        _isSetUp = true;
         var furthestStageId = StageHelper.GetFurthestCampaignStageUnlocked();
         _carousel?.Cleanup();
         _dioramas.Clear();
@@ -203,6 +211,15 @@ public class BiomeSceneUI : BaseSceneUI
         }
 
         PositionTextCyclerLessUgly();
+    }
+
+    /// <summary>Fills the interface again from the player's data as it stands now, keeping the stage in focus.</summary>
+    public void Refresh()
+    {
+        if (_isSetUp)
+        {
+            Setup(GetCurrentStageId());
+        }
     }
 
     public int GetCurrentStageId() => _carousel != null && _carousel.SelectedIndex >= 0 && _carousel.SelectedIndex < _fullStageList.Count

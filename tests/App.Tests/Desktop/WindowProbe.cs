@@ -38,6 +38,7 @@ public static class WindowProbe
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
+        ["character-scene"] = CharacterSceneProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -185,11 +185,11 @@ public static class StatPanelsLayout
     {
         var rect = UIBuilder.Stretched("HeroUnlockTextUI", parent);
         var box = UIBuilder.Rect("BoxUI", rect, _centre, position, size);
-        UIBuilder.Image(box, UIPalette.Badge, UISprites.Get(UISprites.PANEL));
+        UIBuilder.Image(box, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
         var text = UIBuilder.Stretched("Text", box);
         text.OffsetMin = new Vector2(20f, 10f);
         text.OffsetMax = new Vector2(-20f, -10f);
-        UIBuilder.Text(text, string.Empty, 32f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = true;
+        UIBuilder.Text(text, string.Empty, 30f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = true;
         box.SceneObject.SetActive(false);
         return rect.SceneObject.AddComponent<HeroUnlockTextUI>();
     }

@@ -26,6 +26,9 @@ public abstract class BrLocManager : ILoadableData
     /// <summary>Raised after each load step, so texts on screen refresh.</summary>
     public event Action? OnTableReloaded;
 
+    /// <summary>Changes whenever the table does (a reset or a load step): texts kept from it are stale once it moves.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>True once the catalogue tables are in (or their load has failed).</summary>
     public virtual bool IsLoadingCompleted => _isContentLoadComplete;
 
@@ -91,6 +94,7 @@ public abstract class BrLocManager : ILoadableData
         _isCoreLoadComplete = false;
         _locTable.Clear();
         _tableGeneration++;
+        Revision++;
     }
 
     protected void LoadCoreFromResources()
@@ -104,6 +108,7 @@ public abstract class BrLocManager : ILoadableData
 
         Log.Info("[Loc] CORE LOAD {0} CSVs", tables.Length);
         _isCoreLoadComplete = true;
+        Revision++;
         OnTableReloaded?.Invoke();
     }
 
@@ -141,6 +146,7 @@ public abstract class BrLocManager : ILoadableData
             }
 
             _isContentLoadComplete = true;
+            Revision++;
             OnTableReloaded?.Invoke();
         };
     }

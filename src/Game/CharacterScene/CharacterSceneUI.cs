@@ -284,6 +284,8 @@ public class CharacterSceneUI : BaseSceneUI
         {
             if (group != null)
             {
+                // Faded out, they take no taps either: a drag to turn the model must not pick a hero or a tab.
+                group.BlocksRaycasts = !state;
                 Tween.Cancel(group);
                 Tween.Alpha(group, alpha, UI_FADE_DURATION).SetEase(ease).SetTarget(group);
             }

@@ -126,6 +126,10 @@ public sealed class CharacterSceneTests
         c.T.Step(4);
         Assert.Equal((0f, 0f, 0f), (c.UI.RosterCanvasGroup!.Alpha, c.UI.TabStripCanvasGroup!.Alpha, c.Skins.PanelCanvasGroup!.Alpha));
 
+        // A tap where the faded roster stands turns the model, not to another hero.
+        c.Road.Input.Click(c.CentreOf(c.Portrait(101))).Step();
+        Assert.Equal(100, c.UI.SelectedHeroID);
+
         c.Press(c.Skins.UnhideButton!);
         Assert.False(c.UI.IsUiHidden);
         Assert.True(c.Skins.IsEmptyViewShown);
@@ -133,6 +137,8 @@ public sealed class CharacterSceneTests
         c.T.Step(4);
         Assert.Equal((1f, 1f, 1f), (c.UI.RosterCanvasGroup.Alpha, c.UI.TabStripCanvasGroup.Alpha, c.Skins.PanelCanvasGroup.Alpha));
         Assert.False(c.Skins.IsEmptyViewShown);
+        c.Road.Input.Click(c.CentreOf(c.Portrait(101))).Step();
+        Assert.Equal(101, c.UI.SelectedHeroID);
     }
 
     [Fact]

@@ -200,6 +200,9 @@ public class SkinTab : Component
             return;
         }
 
+        // The faded-out panel's boxes and buttons take no taps.
+        _skinUICanvasGrp.BlocksRaycasts = alpha > 0f;
+
         Tween.Cancel(_skinUICanvasGrp);
         Tween.Alpha(_skinUICanvasGrp, alpha, UI_FADE_DURATION).SetEase(ease).SetTarget(_skinUICanvasGrp).SetOnComplete(done);
     }

@@ -13,7 +13,7 @@ namespace App.Tests.Desktop;
 /// <summary>
 /// The character screen in a real window, reached from the hub of a tutorial-cleared save by a click
 /// sent to the window: the hero on its turntable, the six slots, the inventory pop-up slid in, the
-/// skin tab's in-use mark, and the locked look and unlock text of a hero not owned.
+/// skin tab's in-use mark, a skin's own model, and the locked look and unlock text of a hero not owned.
 /// </summary>
 public sealed class CharacterSceneWindowTests
 {
@@ -152,15 +152,25 @@ internal static class CharacterSceneProbe
                     Equipment(character!);
                     Click(character!.UI!.EquipmentTab!.Slots!.Tiles[4]!);
                     break;
+                case 2 when _frames == 95:
+                    // The first artifact of the slot's type: its card fills in.
+                    Click(character!.UI!.EquipmentTab!.PopUp!.Inventory!.ActiveTiles.OrderBy(t => t.Transform.GetSiblingIndex()).First(t => !t.IsDisabled));
+                    break;
                 case 2 when _frames == 120:
                     PopUp(character!);
                     Click(character!.UI!.Tabs[CharacterSceneTabs.Skin].Toggle);
                     break;
                 case 2 when _frames == 170:
                     Skins(character!);
+                    Click(character!.UI!.SkinTab!.Grid!.ShownBoxes.Single(b => b.SkinId == 10001));
+                    break;
+                case 2 when _frames == 230:
+                    // The skin's own model, in its own colours.
+                    Shot("skin");
+                    Region("skin", "skin-colour", ModelArea(), new Color(0.82f, 0.2f, 0.22f), 0.03f);
                     Click(character!.UI!.Roster.Single(p => p.HeroId == 102).Portrait);
                     break;
-                case 2 when _frames > 200 && character!.CurrentModel is { Name: "Hero_102VariantLocked" } && _frames > 260:
+                case 2 when _frames > 260 && character!.CurrentModel is { Name: "Hero_102VariantLocked" } && _frames > 320:
                     Locked(character);
                     File.WriteAllText(Path.Combine(_folder, "regions.txt"), string.Join('\n', _regions) + "\n");
                     Finished = true;
@@ -207,6 +217,10 @@ internal static class CharacterSceneProbe
             }
 
             Region("popup", "panel", Part(popup, 0.02f, 0.3f, 0.04f, 0.4f), UIPalette.Panel, 0.6f);
+            if (!character.UI.EquipmentTab.PopUp!.AreButtonsShown)
+            {
+                Failure = "the click on an artifact of the pop-up picked nothing";
+            }
         }
 
         // The equipped look's box wears the green in-use mark.

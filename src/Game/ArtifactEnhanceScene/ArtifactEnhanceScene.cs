@@ -46,7 +46,7 @@ public class ArtifactEnhanceScene : BrNode
 
         // The tabs are built on the interface's first frame, which the notice may come before.
         var ui = _ui;
-        await Wait.Until(() => !ui.IsAlive() || ui.HasTabs);
+        await ui.Built;
         if (!ui.IsAlive())
         {
             return;

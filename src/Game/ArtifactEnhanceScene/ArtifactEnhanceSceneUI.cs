@@ -34,9 +34,6 @@ public class ArtifactEnhanceSceneUI : BaseSceneUI
 
     public event Action<ArtifactKey[]>? OnDisassembleConfirmClick;
 
-    /// <summary>The tabs are built (on the interface's first frame); <see cref="Init"/> needs them.</summary>
-    public bool HasTabs => _tabs.Count > 0;
-
     public ArtifactEnhanceTabs CurrentTab => _currActiveTab;
 
     public ArtifactKey MainSelection => _mainSelection;
@@ -71,6 +68,13 @@ public class ArtifactEnhanceSceneUI : BaseSceneUI
     protected override void OnStart()
     {
         base.OnStart();
+        StartCoroutine(BuildTabs());
+    }
+
+    // At the end of the first frame, once the grid and the tabs have started (the grid's start resets its filters).
+    private IEnumerator BuildTabs()
+    {
+        yield return new WaitForEndOfFrame();
         var contents = Transform.Find("MainUI/SafeArea/TabContents");
         var toggles = Transform.Find("MainUI/SafeArea/ScreenToggleUI");
         foreach (var tab in Enum.GetValues<ArtifactEnhanceTabs>())
@@ -98,6 +102,8 @@ public class ArtifactEnhanceSceneUI : BaseSceneUI
             _levelUpTab ??= component as LevelUpgradeTab;
             _disassembleTab ??= component as DisassembleTab;
         }
+
+        MarkBuilt();
     }
 
     protected override void OnDestroy()

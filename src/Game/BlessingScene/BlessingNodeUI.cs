@@ -227,7 +227,7 @@ public class BlessingNodeUI : BrVirtualizedGridItem
 
         _currentLvl = BlessingUtil.GetBlessingLevelForBlessingCount(mst.Id, _blessingRenderCount);
         SetLvlText(_currentLvl);
-        SetText(_nameText, BlessingTexts.Name(mst.Id));
+        SetText(_nameText, LocHelper.GetBlessingName(mst.Id));
         if (_statsDesc is { SceneObject.ActiveInHierarchy: true })
         {
             SetText(_statsDesc, LocHelper.GetBlessingStatText(mst, _blessingRenderCount));
@@ -249,7 +249,7 @@ public class BlessingNodeUI : BrVirtualizedGridItem
     }
 
     /// <summary>"-" before the first level, else the short level text.</summary>
-    public void SetLvlText(int level) => SetText(_lvlText, level == 0 ? "-" : BlessingTexts.Level(level));
+    public void SetLvlText(int level) => SetText(_lvlText, level == 0 ? "-" : LocHelper.GetLevelShortText(level));
 
     /// <summary>One star per draw the level takes, those done lit; in the earned card the one just earned glows.</summary>
     public void SetStars()

@@ -117,7 +117,9 @@ public static partial class LocHelper
 
     public static string GetArtifactSlotName(ArtifactSlot slot) => GetText(LocArtifactSlot(slot));
 
-    public static string GetArtifactName(int artifactId) => GetText(LocArtifactName(artifactId));
+    /// <summary>An artifact's name; kept per artifact until the table changes, since grids bind it for every tile.</summary>
+    public static string GetArtifactName(int artifactId) =>
+        TryKept(KEPT_ARTIFACT_NAME, artifactId, out var text) ? text : Keep(KEPT_ARTIFACT_NAME, artifactId, GetText(LocArtifactName(artifactId)));
 
     public static string GetArtifactDesc(int artifactId) => GetText(LocArtifactDesc(artifactId));
 
@@ -127,7 +129,9 @@ public static partial class LocHelper
 
     public static string GetTierName(Tier tier) => GetText(LocTier(tier));
 
-    public static string GetBlessingName(int blessingId) => GetText(LocBlessingName(blessingId));
+    /// <summary>A blessing's name; kept per blessing until the table changes, since the blessing tree binds it for every tile.</summary>
+    public static string GetBlessingName(int blessingId) =>
+        TryKept(KEPT_BLESSING_NAME, blessingId, out var text) ? text : Keep(KEPT_BLESSING_NAME, blessingId, GetText(LocBlessingName(blessingId)));
 
     public static string GetShopBannerName(int shopBundleId) => GetText(LocShopBannerName(shopBundleId));
 

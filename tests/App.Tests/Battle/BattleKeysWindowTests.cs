@@ -273,7 +273,7 @@ internal static class BattleKeysProbe
     }
 }
 
-/// <summary>Keys, the pointer and its left button typed into the X server (the window's real input path), through its test extension.</summary>
+/// <summary>Keys, the pointer and its button sent to the X server (the window's real input path), through its test extension.</summary>
 internal sealed class XKeys : IDisposable
 {
     private const string X11 = "libX11.so.6";
@@ -347,8 +347,8 @@ internal sealed class XKeys : IDisposable
     private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, UIntPtr delay);
 
     [DllImport(XTST)]
-    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, UIntPtr delay);
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, UIntPtr delay);
 
     [DllImport(XTST)]
-    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, UIntPtr delay);
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, UIntPtr delay);
 }

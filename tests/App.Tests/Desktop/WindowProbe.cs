@@ -40,6 +40,7 @@ public static class WindowProbe
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["enhance-and-prayer"] = EnhanceAndPrayerProbe.Run,
+        ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
     };
 

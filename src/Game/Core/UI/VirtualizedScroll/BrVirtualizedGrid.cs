@@ -45,6 +45,7 @@ public class BrVirtualizedGrid : Component
     private int _spawnExtraRowCount;
 
     private readonly Dictionary<int, BrVirtualizedGridItem> _activeItems = [];
+    private readonly List<string?> _cellNames = [];
     private int _itemCount;
     private int _columns;
     private int _rows;
@@ -55,9 +56,6 @@ public class BrVirtualizedGrid : Component
     private Stack<(int Index, BrVirtualizedGridItem Item)> _recycleList = new();
     private BindData? _bindData;
     private Action<Vector2>? _onScroll;
-
-    // Cell names by data index, made once: a grid that scrolls back and forth names its cells without new strings.
-    private readonly List<string> _cellNames = [];
 
     public bool HasInit { get; private set; }
 
@@ -203,6 +201,9 @@ public class BrVirtualizedGrid : Component
 
     public List<BrVirtualizedGridItem> GetActiveItems() => [.. _activeItems.Values];
 
+    /// <summary>The live cells by the data index each is bound to.</summary>
+    public IReadOnlyDictionary<int, BrVirtualizedGridItem> ActiveItems => _activeItems;
+
     /// <summary>The first and last data index made live (inclusive); (-1, -1) before the first update.</summary>
     public (int First, int Last) VisibleRange => _lastVisibleRange;
 
@@ -343,14 +344,15 @@ public class BrVirtualizedGrid : Component
         _lastVisibleRange = range;
     }
 
+    // "#" and the index, made once per index: cells come and go from the pool while the list scrolls.
     private string CellName(int index)
     {
         while (_cellNames.Count <= index)
         {
-            _cellNames.Add(string.Format(CultureInfo.InvariantCulture, "#{0}", _cellNames.Count));
+            _cellNames.Add(null);
         }
 
-        return _cellNames[index];
+        return _cellNames[index] ??= string.Format(CultureInfo.InvariantCulture, "#{0}", index);
     }
 
     private void Place(int index, BrVirtualizedGridItem cell)

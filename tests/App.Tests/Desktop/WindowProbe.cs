@@ -39,6 +39,7 @@ public static class WindowProbe
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["quick-input"] = QuickInputProbe.Run,
+        ["hud-placement"] = Battle.HudPlacementProbe.Run,
     };
 
     public static int Main(string[] args)

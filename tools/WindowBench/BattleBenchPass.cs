@@ -22,6 +22,9 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
 
     public bool Done { get; private set; }
 
+    /// <summary>Whether a round ended at another render scale than the one the battle draws at.</summary>
+    public bool ScaleMoved { get; private set; }
+
     /// <summary>The battle's figures once <see cref="Done"/>.</summary>
     public SwarmResult? Result { get; private set; }
 
@@ -56,6 +59,7 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
             var stats = runtime.GetModule<RenderWorld>().Stats;
             _rates.Add(options.Frames / _clock.Elapsed.TotalSeconds);
             _stats = (stats.Triangles, stats.DrawCalls);
+            ScaleMoved |= QualitySettings.Current.RenderScale != options.RenderScales[0];
             _frame = 0;
             if (_rates.Count == options.Rounds)
             {

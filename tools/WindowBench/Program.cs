@@ -26,8 +26,10 @@ const string USAGE = """
       --screenshots DIR   save DIR/swarm-N.png of each count
       --battle N          first a real battle of N enemies (the game's stage, heroes and
                           HUD, everyone in god mode), its frame rate and ratio to the empty scene
-      --render-scale S    the render scale every scene draws at, dynamic resolution off
-                          (default 1; a ratio compares the same pixels), 0.1 to 1
+      --render-scale S,.. the render scales every scene draws at, dynamic resolution off
+                          (default 1; a ratio compares the same pixels), 0.1 to 1; with more
+                          than one, every count is measured at each in the same rounds and
+                          their frame rates compared (the battle draws at the first)
       --help              this text
     """;
 
@@ -62,10 +64,10 @@ try
     // Dynamic resolution would draw each scene at whatever scale its frame times led to.
     if (battle != null)
     {
-        DynamicResolutionManager.Instance.SetEnabled(false, options.RenderScale, options.RenderScale);
+        DynamicResolutionManager.Instance.SetEnabled(false, options.RenderScales[0], options.RenderScales[0]);
     }
 
-    QualitySettings.Current.RenderScale = options.RenderScale;
+    QualitySettings.Current.RenderScale = options.RenderScales[0];
     var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
     var bench = new SwarmBenchPass(runtime, options, battlePass != null ? () => battlePass.Done : null);
     IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass, bench] : [.. DesktopPasses.CreateDefault(), bench];
@@ -75,14 +77,20 @@ try
         return exit;
     }
 
-    if (bench.Results.Count != options.Counts.Length)
+    if (bench.Results.Count != options.Counts.Length * options.RenderScales.Length)
     {
         Console.Error.WriteLine("The window closed before every count was measured.");
         return 1;
     }
 
     // What the scenes drew at, read back: nothing in the run may have moved it.
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"render scale {QualitySettings.Current.RenderScale:0.##} in every scene"));
+    if (bench.ScaleMoved || battlePass?.ScaleMoved == true)
+    {
+        Console.Error.WriteLine("Something moved the render scale during a measured run.");
+        return 1;
+    }
+
+    Console.WriteLine("render scale " + string.Join(",", options.RenderScales.Select(s => s.ToString("0.##", CultureInfo.InvariantCulture))) + " in every scene");
     Console.WriteLine(SwarmBenchPass.Report(bench.Results));
     if (battlePass?.Result is { } measured)
     {
@@ -99,8 +107,10 @@ finally
     }
 }
 
-internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null, float RenderScale = 1f)
+internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null, float[]? Scales = null)
 {
+    public float[] RenderScales => Scales ?? [1f];
+
     public static BenchOptions Parse(string[] args)
     {
         int[] counts = [0, 100, 500, 1000];
@@ -109,7 +119,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
         int? battle = null;
         string? screenshots = null;
         var help = false;
-        var renderScale = 1f;
+        float[] renderScales = [1f];
         for (var i = 0; i < args.Length; i++)
         {
             string Value() => i + 1 < args.Length ? args[++i] : throw new ArgumentException(args[i] + " needs a value.");
@@ -148,12 +158,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
                     battle = Number(Value(), "--battle", 1, 100_000);
                     break;
                 case "--render-scale":
-                    var scaleText = Value();
-                    if (!float.TryParse(scaleText, NumberStyles.Float, CultureInfo.InvariantCulture, out renderScale) || !(renderScale is >= 0.1f and <= 1f))
-                    {
-                        throw new ArgumentException("--render-scale takes a number from 0.1 to 1, not '" + scaleText + "'.");
-                    }
-
+                    renderScales = [.. Value().Split(',').Select(Scale)];
                     break;
                 case "--help" or "-h":
                     help = true;
@@ -168,7 +173,17 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle, renderScale);
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle, renderScales);
+    }
+
+    private static float Scale(string text)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var scale) || !(scale is >= 0.1f and <= 1f))
+        {
+            throw new ArgumentException("--render-scale takes numbers from 0.1 to 1, not '" + text + "'.");
+        }
+
+        return scale;
     }
 
     private static int Number(string text, string flag, int min, int max)

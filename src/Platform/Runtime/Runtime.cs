@@ -47,7 +47,6 @@ public sealed partial class Runtime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         DataFolder = options.DataFolder;
         ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Directory.CreateDirectory(DataFolder);
         Time.Clock = options.Clock ?? new ManualClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Waits = new WaitScheduler(this);
@@ -86,7 +85,13 @@ public sealed partial class Runtime : IDisposable
 
     public bool IsQuitting { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    // Also set from outside the game's thread (a stop signal), so every frame reads it afresh.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>The code the process ends with when a host stops this runtime: 0 unless the game reports a failure (a sign-in that could not be made).</summary>
+    public int ExitCode { get; set; }
 
     /// <summary>Raised once when quitting begins, before the components' quit hooks.</summary>
     public event Action? Quitting;
@@ -247,7 +252,8 @@ public sealed partial class Runtime : IDisposable
     public void DispatchGui() => HookRunner.Run<GuiHook>(Dispatch.Gui);
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after this frame; the only member callable from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
     /// Quits: sets the quitting flag, raises <see cref="Quitting"/>, runs every live component's

@@ -43,11 +43,27 @@ public sealed class WindowBenchTests
         Assert.True(int.Parse(battle[5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
     }
 
+    [WindowFact]
+    public void ComparesRenderScalesInOneRun()
+    {
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0,100", "--render-scale", "1,0.5", "--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("render scale 1,0.5 in every scene", result.Output, StringComparison.Ordinal);
+        // A table per scale, each from its own empty scene, then the half scale's rates against the full one's.
+        var tables = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l is "render scale 1" or "render scale 0.5").ToList();
+        Assert.Equal(["render scale 1", "render scale 0.5"], tables);
+        var rows = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _)).ToList();
+        Assert.Equal(["0", "100", "0", "100"], rows.Select(f => f[0]));
+        Assert.Matches(@"render scale 0\.5 against 1, frame rate ratio: 0: \d+\.\d\d 100: \d+\.\d\d", result.Output);
+    }
+
     [Theory]
     [InlineData("--counts", "100,500", "--counts must start with 0")]
-    [InlineData("--render-scale", "0", "--render-scale takes a number from 0.1 to 1")]
-    [InlineData("--render-scale", "1.5", "--render-scale takes a number from 0.1 to 1")]
-    [InlineData("--render-scale", "half", "--render-scale takes a number from 0.1 to 1")]
+    [InlineData("--render-scale", "0", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "1.5", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "half", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "1,2", "--render-scale takes numbers from 0.1 to 1")]
     public void RefusesBadOptions(string option, string value, string message)
     {
         var result = ChildProcess.Run(["dotnet", _dll, option, value], underXvfb: false);

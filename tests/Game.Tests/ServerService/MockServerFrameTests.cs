@@ -151,7 +151,8 @@ public sealed class MockServerFrameTests
     public void AnExceptionInARuleAnswersTheInternalErrorAndAFailedWriteCommitsNothing()
     {
         using var game = new MockGame();
-        game.T.ExpectError("[MOCKSERVER] /player/rename failed; the save is left as it was");
+        game.T.ExpectError("PlayerDataManager.dat could not be written: disk full");
+        game.T.ExpectError("[MOCKSERVER] /player/rename failed: ");
         var before = SaveText(game);
         _afterTempWritten.SetValue(null, (Action<string>)(_ => throw new IOException("disk full")));
         com.brindle.core.BrServerResponse answer;
@@ -164,7 +165,8 @@ public sealed class MockServerFrameTests
             _afterTempWritten.SetValue(null, null);
         }
 
-        Assert.Equal((200, ServerErrorStatusCodes.INTERNAL_SERVER_ERROR, "disk full"), (answer.StatusCode, answer.ErrorCode, answer.ErrorMessage));
+        Assert.Equal((200, ServerErrorStatusCodes.INTERNAL_SERVER_ERROR), (answer.StatusCode, answer.ErrorCode));
+        Assert.EndsWith("PlayerDataManager.dat could not be written: disk full", answer.ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(before, SaveText(game));
         Assert.Equal(MockServerService.NEW_PLAYER_NAME, game.Saved.PlayerProfile!.playerName);
         Assert.Single(Directory.GetFiles(game.SaveFolder, "PlayerDataManager*"));

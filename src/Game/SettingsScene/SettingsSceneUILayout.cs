@@ -136,9 +136,10 @@ public static class SettingsSceneUILayout
             var (_, value) = Row(name, rows, null, label);
             value.SceneObject.Name = "Slider";
 
-            // The track with its fill and a round knob at the value, and the value in per cent at its right.
+            // The track with its fill and a round knob at the value (room for half a knob at each end),
+            // and the value in per cent at its right.
             var track = UIBuilder.Rect("Track", value);
-            track.SetPlacement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2((KNOB / 2f - VALUE_WIDTH) / 2f, 0f), new Vector2(-VALUE_WIDTH - KNOB / 2f, 24f));
+            track.SetPlacement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-VALUE_WIDTH / 2f, 0f), new Vector2(-VALUE_WIDTH - KNOB, 24f));
             UIBuilder.Image(track, UIPalette.Header, UISprites.Get(UISprites.BADGE), raycast: true);
             var fillArea = UIBuilder.Stretched("Fill Area", track);
             var fill = UIBuilder.Stretched("Fill", fillArea);

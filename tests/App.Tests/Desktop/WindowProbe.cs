@@ -42,6 +42,7 @@ public static class WindowProbe
         ["enhance-and-prayer"] = EnhanceAndPrayerProbe.Run,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
+        ["hud-placement"] = Battle.HudPlacementProbe.Run,
     };
 
     public static int Main(string[] args)

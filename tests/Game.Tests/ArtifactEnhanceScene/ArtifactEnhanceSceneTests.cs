@@ -162,6 +162,24 @@ public sealed class ArtifactEnhanceSceneTests
         Assert.Equal([K(3), K(7)], s.Ui.ListSelections);
     }
 
+    [Fact]
+    public void ATableThatStopsShortOfTheTopTierTreatsItsLastRowAsTheTopAndSaysSoOnce()
+    {
+        using var s = new EnhanceScreen([A(1, essence: 10), A(2, essence: 25)], open: K(1),
+            tables: d => Essence(d, "1,Tier1,10,0", "1,Tier2,20,10", "1,Tier3,30,30"));
+        s.T.ExpectError("Data error: ArtifactEssenceMst(ID: 1) does not cover the case of Tier4");
+        s.TapGrid(2);
+        var after = s.TierUp.After!;
+        Assert.Equal((LocHelper.GetTierName(Tier.Tier3), Text(LocKey.loc_arti_enhc_max)), (after.TierText, after.EssenceText));
+        Assert.Equal(after.EssenceBar!.MaxValue, after.EssenceBar.Value);
+
+        // Previewed again: no second report.
+        s.Click(s.TierUp.ResourceTiles.First());
+        s.TapGrid(2);
+        Assert.Equal(Text(LocKey.loc_arti_enhc_max), s.TierUp.After!.EssenceText);
+        Assert.Single(s.T.Sink.Entries, e => e.Message.Contains("does not cover the case of Tier4", StringComparison.Ordinal));
+    }
+
     // --- Tier up: confirm ------------------------------------------------------------------
 
     [Theory]

@@ -39,7 +39,9 @@ public static class WindowProbe
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
+        ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
+        ["hud-placement"] = Battle.HudPlacementProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -303,6 +303,13 @@ internal sealed class XKeys : IDisposable
         XFlush(_display);
     }
 
+    /// <summary>The pointer's main button down or up where the pointer is.</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, UIntPtr.Zero);
+        XFlush(_display);
+    }
+
     public void Press(Key key) => Send(key, true);
 
     public void Release(Key key) => Send(key, false);
@@ -338,6 +345,9 @@ internal sealed class XKeys : IDisposable
 
     [DllImport(XTST)]
     private static extern int XTestFakeKeyEvent(IntPtr display, uint keycode, int isPress, UIntPtr delay);
+
+    [DllImport(XTST)]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, UIntPtr delay);
 
     [DllImport(XTST)]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, UIntPtr delay);

@@ -39,7 +39,8 @@ public sealed record AppOptions
           --seed N           seed of the random generator
           --scene NAME       start from this registered scene (BattleScene: sign in,
                              then the default stage's battle)
-          --debug NAME,...   turn on developer switches (such as GiveAllHeroes,UnlockAllStages)
+          --debug NAME,...   turn on developer switches: GiveAllHeroes, GiveManyItems,
+                             UnlockAllStages
           --server NAME      the game server: mock (the built-in one, the default) or a listed server
           --help             show this text
         """;
@@ -115,11 +116,12 @@ public sealed record AppOptions
     private static string[] DebugSwitchNames(string text)
     {
         var names = text.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
-        var unknown = names.FirstOrDefault(n => !DebugConfigScriptable.IsSwitchName(n));
+        // Only switches something reads: one that changes nothing would be logged "on" for nothing.
+        var unknown = names.FirstOrDefault(n => !DebugConfigScriptable.IsWorkingSwitchName(n));
         if (names.Length == 0 || unknown != null)
         {
             throw new ArgumentException("--debug takes switch names separated by commas" + (unknown == null ? string.Empty : ", not '" + unknown + "'") +
-                ". Switches: " + string.Join(", ", DebugConfigScriptable.SwitchNames) + ".");
+                ". Switches: " + string.Join(", ", DebugConfigScriptable.WorkingSwitchNames) + ".");
         }
 
         return names;

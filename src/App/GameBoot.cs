@@ -8,16 +8,41 @@ namespace App;
 /// <summary>Starts the game on the current runtime (start-up hooks already run): the switches and server asked for, then the first scene.</summary>
 public static class GameBoot
 {
-    /// <summary>Why the game cannot start with these options (an unknown server or scene); none when it started.</summary>
-    public static string? Start(AppOptions options, string dataFolder)
+    /// <summary>
+    /// Why the game cannot start with these options (an unknown server or scene); none when it can.
+    /// Needs the start-up hooks (they register the scenes) but nothing on disk, so a refusal leaves nothing behind.
+    /// </summary>
+    public static string? Problem(AppOptions options)
     {
-        DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
         if (ServerChoice.Problem(options.Server) is { } serverProblem)
         {
             return serverProblem;
         }
 
+        var first = options.Scene ?? GameAssembly.LANDING_SCENE;
+        return SceneRegistry.Names.Contains(first, StringComparer.Ordinal)
+            ? null
+            : "No scene named '" + first + "'. Registered: " + string.Join(", ", SceneRegistry.Names.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>Why the game cannot start with these options (see <see cref="Problem"/>); none when it started.</summary>
+    public static string? Start(AppOptions options, string dataFolder)
+    {
+        if (Problem(options) is { } problem)
+        {
+            return problem;
+        }
+
+        DebugConfigScriptable.LaunchSwitches = options.DebugSwitches;
         ServerSelectionStep.LaunchServer = options.Server;
+
+        // Without a window nobody can read the notice or press start again: a failed sign-in ends the run (non-zero).
+        LoginScene.OnFailed -= QuitAfterFailedLogin;
+        if (options.Headless)
+        {
+            LoginScene.OnFailed += QuitAfterFailedLogin;
+        }
+
         Log.Info("[App] Game server: {0}", options.Server == AppOptions.MOCK_SERVER ? "the built-in mock server" : options.Server);
         var first = options.Scene ?? GameAssembly.LANDING_SCENE;
         // The battle needs the loaded game and a signed-in player: it opens through the login,
@@ -35,5 +60,11 @@ public static class GameBoot
 
         Log.Info("[App] Started scene {0}; data folder {1}", first, dataFolder);
         return null;
+    }
+
+    private static void QuitAfterFailedLogin(Exception failure)
+    {
+        Log.Error("[App] Could not sign in ({0}); a run without a window stops here.", failure.Message);
+        Application.Quit();
     }
 }

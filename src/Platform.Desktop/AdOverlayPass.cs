@@ -21,7 +21,7 @@ internal sealed class AdOverlayPass : IDesktopPass
 
     public void BeforeFrame(DesktopContext context)
     {
-        if (Showing(context) is not { } showing || !Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (Showing(context) is not { } showing || !context.WasMouseButtonPressed(MouseButton.Left))
         {
             return;
         }

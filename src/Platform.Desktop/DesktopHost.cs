@@ -8,6 +8,12 @@ public static class DesktopHost
 {
     public static int Run(Runtime runtime, DesktopOptions options, IReadOnlyList<IDesktopPass>? passes = null)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            Log.Error("[Desktop] " + problem);
+            return 2;
+        }
+
         var flags = ConfigFlags.ResizableWindow;
         var msaa = options.Msaa ?? runtime.GetModule<Platform.Rendering.QualitySettings>().AntiAliasing;
         if (msaa > 1)
@@ -18,9 +24,10 @@ public static class DesktopHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
-            Log.Error("[Desktop] The window could not be opened (no display?).");
+            Log.Error("[Desktop] The window could not be opened.");
             return 2;
         }
 
@@ -93,7 +100,7 @@ public static class DesktopHost
             Raylib.CloseWindow();
         }
 
-        return 0;
+        return runtime.ExitCode;
     }
 
     /// <summary>The game time of the next step: fixed, else the last presented frame's (a 60th of a second before any).</summary>
@@ -126,6 +133,8 @@ public static class DesktopHost
             return;
         }
 
+        // What is still in raylib's batch (the overlays drawn last) is drawn first, or the picture would miss it.
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {

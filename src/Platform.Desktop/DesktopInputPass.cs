@@ -4,10 +4,18 @@ using Raylib_cs;
 
 namespace Platform.Desktop;
 
-/// <summary>Feeds the window's keyboard and mouse (and its size) to the runtime before each frame.</summary>
+/// <summary>
+/// Feeds the window's keyboard and mouse (and its size) to the runtime before each frame: every
+/// key press and mouse press and release since the last frame, in order, then what is held, so a
+/// tap quicker than a frame still reaches the game.
+/// </summary>
 internal sealed class DesktopInputPass : IDesktopPass
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> _byRaylibKey = _keys.ToDictionary(k => k.Raylib, k => k.Key);
+
+    private static readonly Platform.Input.MouseButton[] _buttons =
+        [Platform.Input.MouseButton.Left, Platform.Input.MouseButton.Right, Platform.Input.MouseButton.Middle];
 
     private static readonly (Platform.Input.GamepadButton Button, Raylib_cs.GamepadButton Raylib)[] _padButtons =
     [
@@ -31,9 +39,7 @@ internal sealed class DesktopInputPass : IDesktopPass
 
     public int Order => -100;
 
-    public void Initialize(DesktopContext context)
-    {
-    }
+    public void Initialize(DesktopContext context) => MouseButtonEvents.Install();
 
     public void BeforeFrame(DesktopContext context)
     {
@@ -41,14 +47,46 @@ internal sealed class DesktopInputPass : IDesktopPass
         runtime.Screen.Width = Raylib.GetScreenWidth();
         runtime.Screen.Height = Raylib.GetScreenHeight();
         var input = runtime.GetModule<InputState>();
+        context.ClearPresses();
+
+        // raylib queues each key press of the last poll, released or not.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            context.AddKeyPress(k);
+            if (_byRaylibKey.TryGetValue(k, out var key))
+            {
+                input.SetKey(key, true);
+            }
+        }
+
         foreach (var (key, raylib) in _keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylib));
         }
 
-        input.SetMouseButton(Platform.Input.MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        input.SetMouseButton(Platform.Input.MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        input.SetMouseButton(Platform.Input.MouseButton.Middle, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
+        foreach (var (button, down) in MouseButtonEvents.Events)
+        {
+            if (button < _buttons.Length)
+            {
+                input.SetMouseButton(_buttons[button], down);
+            }
+
+            if (down)
+            {
+                context.AddButtonPress(button);
+            }
+        }
+
+        MouseButtonEvents.Clear();
+        for (var b = 0; b < _buttons.Length; b++)
+        {
+            if (!MouseButtonEvents.Installed && Raylib.IsMouseButtonPressed((Raylib_cs.MouseButton)b))
+            {
+                context.AddButtonPress(b);
+            }
+
+            input.SetMouseButton(_buttons[b], Raylib.IsMouseButtonDown((Raylib_cs.MouseButton)b));
+        }
         var mouse = Raylib.GetMousePosition();
         input.SetMousePosition(new Vector2(mouse.X, runtime.Screen.Height - mouse.Y));
         input.AddScroll(Raylib.GetMouseWheelMoveV());

@@ -22,7 +22,7 @@ internal sealed class RenderStatsPass : IDesktopPass
 
     public void BeforeFrame(DesktopContext context)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F9))
+        if (context.WasKeyPressed(KeyboardKey.F9))
         {
             var world = context.Runtime.GetModule<RenderWorld>();
             world.ShowStatsOverlay = !world.ShowStatsOverlay;

@@ -13,11 +13,14 @@ public sealed class AppDebugFlagTests
     [Theory]
     [InlineData("giveallheroes", "not 'giveallheroes'")]
     [InlineData("MaxEnemySpawn", "not 'MaxEnemySpawn'")]
-    [InlineData(",", "separated by commas. Switches: IsHeroGodMode")]
-    public void UnknownSwitchesAreRefusedWithTheListOfSwitches(string value, string fragment)
+    [InlineData("GiveAllHeroes,IsHeroGodMode", "not 'IsHeroGodMode'")]
+    [InlineData("ShowLevelUpDebugIds", "not 'ShowLevelUpDebugIds'")]
+    [InlineData(",", "separated by commas.")]
+    public void UnknownSwitchesAndSwitchesNothingReadsAreRefusedWithTheListOfThoseThatWork(string value, string fragment)
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--debug", value]));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
-        Assert.Contains("GiveManyItems", e.Message, StringComparison.Ordinal);
+        Assert.EndsWith(" Switches: GiveAllHeroes, GiveManyItems, UnlockAllStages.", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', e.Message);
     }
 }

@@ -43,13 +43,33 @@ public sealed class AppTests : IDisposable
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]
     [InlineData("No scene named 'Nowhere'.", "--headless", "--frames", "1", "--scene", "Nowhere")]
+    [InlineData("--server needs mock or one of Local, not 'Elsewhere'.", "--headless", "--frames", "1", "--server", "Elsewhere")]
+    [InlineData("--debug takes switch names separated by commas, not 'IsHeroGodMode'.", "--headless", "--debug", "IsHeroGodMode")]
     [InlineData("--width needs a whole number from 64 to 16384, not '999999'.", "--width", "999999", "--frames", "1")]
     [InlineData("--data-dir needs a folder, not ''.", "--headless", "--data-dir", "")]
-    public void BadCommandLinesFailWithAClearMessage(string message, params string[] args)
+    public void BadCommandLinesFailWithAClearMessageBeforeAnythingIsWritten(string message, params string[] args)
     {
         var result = ChildProcess.RunApp([.. args, "--data-dir", DataDir]);
         Assert.True(result.ExitCode == 2, result.ToString());
         Assert.Contains(message, result.Errors, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(DataDir), "the refused run made its data folder\n" + result);
+    }
+
+    /// <summary>Refusals of the machine the game runs on: one line, exit 2, and nothing made (in the data folder or where the game was started).</summary>
+    [Theory]
+    [InlineData("cannot open a window: no display; use --headless or xvfb-run", "DISPLAY", null)]
+    [InlineData("cannot open a window: no display; use --headless or xvfb-run", "DISPLAY", ":8191")]
+    [InlineData("no home folder; pass --data-dir or set BRINDLE_DATA_DIR", "HOME", "/nonexistent-home")]
+    public void AMachineWithoutADisplayOrAHomeIsRefusedWithOneLine(string message, string variable, string? value)
+    {
+        var started = Directory.CreateDirectory(Path.Combine(_folder, "started-here")).FullName;
+        string[] args = variable == "HOME" ? ["--headless", "--frames", "1"] : ["--frames", "10", "--data-dir", DataDir];
+        var result = ChildProcess.Run(["dotnet", ChildProcess.AppDll, .. args], underXvfb: false, workingDirectory: started,
+            environment: new Dictionary<string, string?> { [variable] = value, ["XDG_DATA_HOME"] = null });
+        Assert.True(result.ExitCode == 2, result.ToString());
+        Assert.Equal(message, result.Errors.Trim());
+        Assert.Empty(Directory.GetFileSystemEntries(started));
+        Assert.False(Directory.Exists(DataDir));
     }
 
     [Fact]

@@ -24,6 +24,10 @@ public static class InterfaceFrames
         ("ui_star", 64, 64, null),
         ("ui_star_hollow", 64, 64, null),
         ("ui_lock", 64, 64, null),
+        ("ui_lock_open", 64, 64, null),
+        ("ui_heart", 64, 64, null),
+        ("ui_eye", 64, 64, null),
+        ("ui_info", 64, 64, null),
         ("ui_chevron", 48, 64, null),
         ("ui_spinner", 96, 96, null),
         .. HubIcons.Names.Select(n => (n, HubIcons.SIZE, HubIcons.SIZE, ((int, int, int, int)?)null)),
@@ -70,6 +74,31 @@ public static class InterfaceFrames
                 // A shackle ring over a rounded body with a key hole.
                 c.Paint((x, y) => y > 34f ? 0f : Math.Clamp(Disc(x, y, 32f, 28f, 17f) - Disc(x, y, 32f, 28f, 10f), 0f, 1f), (_, _) => WHITE);
                 c.Paint((x, y) => Math.Clamp(RoundRect(x, y - 17f, w, 44f, 8f, inset: 8f) - Disc(x, y, 32f, 42f, 5f), 0f, 1f), (_, _) => WHITE);
+                break;
+            case "ui_lock_open":
+                // The lock's body with its shackle lifted and swung open on the right.
+                c.Paint((x, y) => y > 26f || (x > 32f && y > 14f) ? 0f : Math.Clamp(Disc(x, y, 32f, 20f, 17f) - Disc(x, y, 32f, 20f, 10f), 0f, 1f), (_, _) => WHITE);
+                c.Paint((x, y) => x < 15f || x > 22f || y < 19f || y > 30f ? 0f : 1f, (_, _) => WHITE);
+                c.Paint((x, y) => Math.Clamp(RoundRect(x, y - 17f, w, 44f, 8f, inset: 8f) - Disc(x, y, 32f, 42f, 5f), 0f, 1f), (_, _) => WHITE);
+                break;
+            case "ui_heart":
+                // Two lobes over a point.
+                c.Paint((x, y) => MathF.Max(MathF.Max(Disc(x, y, 21f, 24f, 13f), Disc(x, y, 43f, 24f, 13f)),
+                    y < 26f || y > 54f ? 0f : Math.Clamp(MathF.Min(x - 8f - (y - 26f) * 0.86f, 56f - (y - 26f) * 0.86f - x) + 0.5f, 0f, 1f)), (_, _) => WHITE);
+                break;
+            case "ui_eye":
+                // An almond outline round a pupil.
+                c.Paint((x, y) =>
+                {
+                    var lid = Math.Clamp(MathF.Min(Disc(x, y, 32f, 52f, 34f), Disc(x, y, 32f, 12f, 34f)), 0f, 1f);
+                    var inner = Math.Clamp(MathF.Min(Disc(x, y, 32f, 57f, 34f), Disc(x, y, 32f, 7f, 34f)), 0f, 1f);
+                    return MathF.Max(Math.Clamp(lid - inner, 0f, 1f), Disc(x, y, 32f, 32f, 8f));
+                }, (_, _) => WHITE);
+                break;
+            case "ui_info":
+                // A ring with the letter i.
+                c.Paint((x, y) => MathF.Max(Math.Clamp(Disc(x, y, 32f, 32f, 29f) - Disc(x, y, 32f, 32f, 23f), 0f, 1f),
+                    MathF.Max(Disc(x, y, 32f, 19f, 4.5f), Stroke(x, y, 32f, 29f, 32f, 46f, 4f))), (_, _) => WHITE);
                 break;
             case "ui_chevron":
                 // Two thick strokes meeting at a point on the right.

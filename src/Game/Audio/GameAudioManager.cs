@@ -44,7 +44,7 @@ public class GameAudioManager : BrSoundEngineManager, IGameAudioManager
     public void SaveSoundSetting()
     {
         _localSoundSettings = GetSettingFromMixer();
-        BrWriteToFile.Save(_localSoundSettings);
+        BrWriteToFile.TrySave(_localSoundSettings);
         Log.Info("[Audio] SaveSoundSetting");
     }
 
@@ -112,7 +112,7 @@ public class GameAudioManager : BrSoundEngineManager, IGameAudioManager
         if (!TryGetLocalSavedSetting(out var settings))
         {
             settings = LocalSoundSettings.Default;
-            BrWriteToFile.Save(settings);
+            BrWriteToFile.TrySave(settings);
         }
 
         _localSoundSettings = settings;

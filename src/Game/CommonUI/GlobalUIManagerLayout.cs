@@ -9,8 +9,9 @@ using Platform.UI;
 /// <summary>
 /// The global overlay's object tree, registered as the template "GlobalUIManager": one canvas
 /// above the screens (below the scene transitioner) whose children draw in this order: the item
-/// pop-ups, the waiting indicator, the notice (above the blocker, so a notice can always be
-/// answered) and the error toasts (which never take the pointer).
+/// pop-ups, the waiting indicator, the notice (above the blocker, and on a canvas of its own above
+/// the scene transitioner's loading screen, so a notice can always be seen and answered) and the
+/// error toasts (which never take the pointer).
 /// </summary>
 public static class GlobalUIManagerLayout
 {
@@ -18,6 +19,9 @@ public static class GlobalUIManagerLayout
 
     /// <summary>Above every screen's canvases, below the scene transitioner's.</summary>
     public const int SORTING_ORDER = 900;
+
+    /// <summary>The notice alone stands above the scene transitioner: a question asked or a failure told during loading is seen and can be answered.</summary>
+    public const int NOTICE_SORTING_ORDER = BrSceneTransitionerLayout.SORTING_ORDER + 100;
 
     public static readonly Vector2 NoticeSize = new(980f, 560f);
     public static readonly Vector2 ToastSize = new(960f, 96f);
@@ -60,7 +64,9 @@ public static class GlobalUIManagerLayout
     private static void BuildNotice(Transform root)
     {
         var notice = UIBuilder.Stretched("NoticeUI", root);
-        notice.SceneObject.AddComponent<Canvas>();
+        var noticeCanvas = notice.SceneObject.AddComponent<Canvas>();
+        noticeCanvas.OverrideSorting = true;
+        noticeCanvas.SortingOrder = NOTICE_SORTING_ORDER;
         var contents = UIBuilder.Stretched("Contents", notice);
         UIBuilder.Image(contents, UIPalette.Dim, raycast: true);
 

@@ -17,6 +17,10 @@ public static class UISprites
     public const string OUTLINE = "ui_outline";
     public const string STAR_HOLLOW = "ui_star_hollow";
     public const string LOCK = "ui_lock";
+    public const string LOCK_OPEN = "ui_lock_open";
+    public const string HEART = "ui_heart";
+    public const string EYE = "ui_eye";
+    public const string INFO = "ui_info";
     public const string CHEVRON = "ui_chevron";
     public const string ICON_HERO = "ui_icon_hero";
     public const string ICON_SHOP = "ui_icon_shop";

@@ -58,7 +58,8 @@ public class ArtifactUI : ItemUI
             _essenceBar.SceneObject.SetActive(true);
             var tier = dto.Tier;
             var essence = dto.Mst?.EssenceMst;
-            if (tier == Tier.Tier10 || essence == null)
+            // The last tier of its table has no next one to fill towards: the bar is full.
+            if (tier == Tier.Tier10 || essence == null || dto.essence >= essence.MaxEssence)
             {
                 SetBar(1f, 1f);
             }

@@ -542,4 +542,8 @@ public enum LocKey
     loc_results_main_weapon = 533,
     loc_results_totem = 534,
     loc_btn_dash = 535,
+    loc_notice_save_failed_header = 536,
+    loc_notice_save_failed = 537,
+    loc_notice_kept_aside_header = 538,
+    loc_notice_kept_aside = 539,
 }

@@ -7,6 +7,8 @@ public sealed class ContentDeliveryLoginContent : ILoginContent
 {
     public bool IsBundleCacheReady => ContentDelivery.System.IsCacheReady;
 
+    public string? BundleCacheProblem => ContentDelivery.System.CacheProblem;
+
     public async Task<bool> InitializeAsync()
     {
         var handle = ContentDelivery.InitializeAsync(autoReleaseHandle: true);

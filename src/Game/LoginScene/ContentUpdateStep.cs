@@ -86,7 +86,11 @@ public sealed class ContentUpdateStep : ILoginStep
         }
 
         transitioner.UpdateLog("Cleaning old cache files..");
-        await CleanCacheAsync(transitioner, ct);
+        if (!await CleanCacheAsync(transitioner, ct) && !ct.IsCancellationRequested)
+        {
+            throw new LoginFailureException("The download cache cannot be used", "Game files",
+                "The game cannot use its download cache: " + _content.BundleCacheProblem + ". Make sure the game's data folder can be written, then restart the game.");
+        }
     }
 
     /// <summary>True when the content system is initialised; a failure of its own is logged and counts as false.</summary>
@@ -150,13 +154,21 @@ public sealed class ContentUpdateStep : ILoginStep
         throw new InvalidOperationException("Asset download failed");
     }
 
-    private async Task CleanCacheAsync(BrSceneTransitioner transitioner, CancellationToken ct)
+    /// <summary>Cleans the cache once it is ready; false, with the cause logged, when it cannot become ready (or on cancellation).</summary>
+    private async Task<bool> CleanCacheAsync(BrSceneTransitioner transitioner, CancellationToken ct)
     {
         while (!_content.IsBundleCacheReady)
         {
             if (ct.IsCancellationRequested)
             {
-                return;
+                return false;
+            }
+
+            // A cache that can never be ready would hold the loading screen for good.
+            if (_content.BundleCacheProblem is { } problem)
+            {
+                Log.Error("The download cache cannot be used: " + problem);
+                return false;
             }
 
             await Wait.NextFrame(ct);
@@ -164,10 +176,11 @@ public sealed class ContentUpdateStep : ILoginStep
 
         if (ct.IsCancellationRequested)
         {
-            return;
+            return false;
         }
 
         await _content.CleanBundleCacheAsync();
         transitioner.UpdateLog("Ready");
+        return true;
     }
 }

@@ -24,6 +24,9 @@ public interface ILoginContent
 
     bool IsBundleCacheReady { get; }
 
+    /// <summary>Why the download cache cannot become ready (naming its folder and the cause); null while it can.</summary>
+    string? BundleCacheProblem { get; }
+
     /// <summary>Deletes cached files that the current catalogue no longer refers to.</summary>
     Task CleanBundleCacheAsync();
 }

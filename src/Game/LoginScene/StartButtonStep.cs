@@ -2,13 +2,13 @@ using com.brindle.core;
 
 namespace brindle.LoginScene;
 
-/// <summary>Waits until the player presses the start button (not when a battle was asked for at launch).</summary>
+/// <summary>Waits until the player presses the start button (not in the first login of a battle asked for at launch).</summary>
 public sealed class StartButtonStep : ILoginStep
 {
     public async Task ExecuteAsync(LoginSceneContext context, CancellationToken ct)
     {
-        // A battle asked for at launch was the press.
-        if (BattleLaunch.StageId != null)
+        // A battle asked for at launch was the press (of the first login only).
+        if (BattleLaunch.TakePress())
         {
             return;
         }

@@ -51,7 +51,7 @@ public class GraphicsManager
     {
         if (_lastSavedSettings != null)
         {
-            BrWriteToFile.Save(_lastSavedSettings);
+            BrWriteToFile.TrySave(_lastSavedSettings);
         }
     }
 

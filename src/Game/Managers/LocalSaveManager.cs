@@ -26,7 +26,7 @@ public class LocalSaveManager
         Save();
     }
 
-    public void Save() => BrWriteToFile.Save(Data);
+    public void Save() => BrWriteToFile.TrySave(Data);
 
     public void UpdateFavHero(int heroID)
     {

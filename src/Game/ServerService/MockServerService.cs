@@ -103,6 +103,12 @@ public partial class MockServerService : IServerService
             Log.Warning(LOG_TAG + "{0} refused ({1}): {2}", method, refusal.ErrorCode, refusal.Message);
             envelope = Failed(refusal.Status, refusal.ErrorCode, refusal.Message);
         }
+        catch (SaveFailedException e)
+        {
+            // Already told to the player; the disk's answer needs no stack.
+            Log.Error(LOG_TAG + "{0} failed: {1}; the save is left as it was", method, e.Message);
+            envelope = Failed(200, ServerErrorStatusCodes.INTERNAL_SERVER_ERROR, e.Message);
+        }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             Log.Exception(e, LOG_TAG + method + " failed; the save is left as it was");

@@ -145,8 +145,8 @@ public partial class MockServerService
 
     /// <summary>
     /// The main artifact absorbs the resources' essence up to its maximum; the first resource keeps
-    /// what overflows and stays. Each consumed resource of level 2 or more refunds what its own
-    /// levels cost.
+    /// what overflows and stays. Every resource of level 2 or more, the one that keeps the overflow
+    /// included, refunds what its levels cost by the main artifact's level table.
     /// </summary>
     private static void TierUpArtifact(MockCall call)
     {
@@ -165,11 +165,14 @@ public partial class MockServerService
 
         var consumed = overflows ? resources.Skip(1).ToList() : resources;
         var refund = new List<ItemInfo>();
-        foreach (var resource in consumed)
+        if (main.Mst?.LevelMst is { } levels)
         {
-            if (resource.level >= 2 && resource.Mst?.LevelMst is { } levels)
+            foreach (var resource in resources)
             {
-                AddInfos(refund, levels.GetAllResourcesConsumedToReachLevel(resource.level));
+                if (resource.level >= 2)
+                {
+                    AddInfos(refund, levels.GetAllResourcesConsumedToReachLevel(resource.level));
+                }
             }
         }
 

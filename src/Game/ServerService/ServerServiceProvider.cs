@@ -73,6 +73,7 @@ public class ServerServiceProvider
     /// After game loading, with the mock service only: the mock brings its saved copy up to date
     /// and writes it, and the game's copy is then taken from it whole, so both hold the same
     /// artifact keys and starting grants; last, the game's copy takes the mock's shop catalogue.
+    /// The badges are not counted here: the loading step counts them once, after this.
     /// </summary>
     public void MockServerPostDataOverride()
     {
@@ -92,7 +93,5 @@ public class ServerServiceProvider
         {
             player.OverrideShopBundles(catalogue);
         }
-
-        player.RefreshAllNotif();
     }
 }

@@ -68,21 +68,14 @@ public sealed partial class ContentSystem : IRuntimeModule, IDisposable
     public string FileCacheFolder { get; private set; } = string.Empty;
 
     /// <summary>Whether the download cache can be used: its folder exists (made again when it was deleted).</summary>
-    public bool IsCacheReady
-    {
-        get
-        {
-            try
-            {
-                Directory.CreateDirectory(FileCacheFolder);
-                return true;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                return false;
-            }
-        }
-    }
+    public bool IsCacheReady => CacheProblem == null;
+
+    /// <summary>
+    /// Why the download cache cannot be used, or null when it can. A file standing where its folder
+    /// belongs is moved aside (never deleted) and the folder made, so only a data folder that cannot
+    /// be written leaves a problem.
+    /// </summary>
+    public string? CacheProblem => PrepareFolder(FileCacheFolder);
 
     public void Attach(Runtime runtime)
     {
@@ -91,16 +84,31 @@ public sealed partial class ContentSystem : IRuntimeModule, IDisposable
         _contentFolder = runtime.ContentFolder;
         CatalogCacheFolder = Path.Combine(runtime.DataFolder, CATALOG_CACHE_FOLDER);
         FileCacheFolder = Path.Combine(runtime.DataFolder, FILE_CACHE_FOLDER);
-        try
+        if (CacheProblem is { } problem)
         {
-            Directory.CreateDirectory(FileCacheFolder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("[Content] The download cache {0} cannot be created: {1}", FileCacheFolder, e.Message);
+            Log.Error("[Content] The download cache cannot be used: {0}", problem);
         }
 
         runtime.AddFrameCallback(FrameSlot.Content, Pump);
+    }
+
+    private static string? PrepareFolder(string folder)
+    {
+        try
+        {
+            if (File.Exists(folder))
+            {
+                var aside = Platform.IO.FileStore.MoveAside(folder, Platform.Time.WallClock.UtcNow);
+                Log.Warning("[Content] {0} was a file where a folder belongs: it is kept as {1} and the folder made", folder, aside);
+            }
+
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "the folder " + folder + " cannot be made (" + e.Message + ")";
+        }
     }
 
     public void Dispose()

@@ -5,7 +5,7 @@ public static class HeadlessHost
 {
     public const float DEFAULT_DELTA = 1f / 60f;
 
-    /// <summary>Steps until <paramref name="frames"/> ran (or, with none, until the game asks to quit), then quits.</summary>
+    /// <summary>Steps until <paramref name="frames"/> ran (or, with none, until the game asks to quit), then quits; returns the runtime's exit code.</summary>
     public static int Run(Runtime runtime, int? frames, float delta = DEFAULT_DELTA)
     {
         // Without a window nothing draws, but OnGui still runs so scripted players can use it.
@@ -22,6 +22,6 @@ public static class HeadlessHost
             runtime.Shutdown();
         }
 
-        return 0;
+        return runtime.ExitCode;
     }
 }

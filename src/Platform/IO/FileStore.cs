@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections.Concurrent;
 using System.Text;
+using Platform.Logging;
 
 namespace Platform.IO;
 
@@ -19,8 +20,17 @@ public static class FileStore
     // Temporaries of atomic writes still running in this process: never stale.
     private static readonly ConcurrentDictionary<string, byte> _writing = new(StringComparer.Ordinal);
 
+    // The errno values .NET leaves in the HResult of the I/O errors it has no type of its own for.
+    private const int EEXIST = 17;
+    private const int ENOSPC = 28;
+    private const int EROFS = 30;
+    private const int EDQUOT = 122;
+
     /// <summary>Tests only: runs once the temporary file is on disk, before it replaces the target.</summary>
     internal static Action<string>? AfterTempWritten;
+
+    /// <summary>Raised after <see cref="MoveAside"/> kept a file aside: the file's path, then where it is now.</summary>
+    public static event Action<string, string>? MovedAside;
 
     public static bool Exists(string path) => File.Exists(path);
 
@@ -152,7 +162,42 @@ public static class FileStore
         }
 
         File.Move(path, unique);
+        var listeners = MovedAside;
+        if (listeners != null)
+        {
+            foreach (var listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    ((Action<string, string>)listener)(path, unique);
+                }
+                catch (Exception e)
+                {
+                    Log.Exception(e, "[FileStore] A listener of a file kept aside failed");
+                }
+            }
+        }
+
         return unique;
+    }
+
+    /// <summary>
+    /// What went wrong with a file under <paramref name="folder"/>, in words a player can act on:
+    /// a full or read-only disk, a folder without permission, a file where the folder should be;
+    /// the system's own message otherwise.
+    /// </summary>
+    public static string FailureCause(Exception failure, string folder)
+    {
+        folder = Path.TrimEndingDirectorySeparator(folder);
+        var folderIsAFile = File.Exists(folder);
+        return failure switch
+        {
+            IOException { HResult: ENOSPC or EDQUOT } => "the disk is full",
+            IOException { HResult: EROFS } => "the disk is read-only",
+            UnauthorizedAccessException => "permission denied on the folder " + folder,
+            IOException { HResult: EEXIST } or DirectoryNotFoundException when folderIsAFile => folder + " is a file, not a folder",
+            _ => failure.Message,
+        };
     }
 
     private static void TryDelete(string path)

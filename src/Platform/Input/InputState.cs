@@ -6,8 +6,10 @@ namespace Platform.Input;
 /// <summary>
 /// Raw keyboard, mouse, gamepad and touch state of one runtime. A source (the desktop backend,
 /// or a test script) writes what is held now; at the start of each frame the state settles
-/// into "pressed this frame", "held" and "released this frame". Screen positions are in pixels
-/// with the origin at the bottom-left, y up.
+/// into "pressed this frame", "held" and "released this frame". A key or mouse button that went
+/// down and up again between two frames still shows down for a frame and up on the next (each
+/// change written shows, one a frame), so a tap quicker than a frame is never lost. Screen
+/// positions are in pixels with the origin at the bottom-left, y up.
 /// </summary>
 public sealed class InputState : IRuntimeModule
 {
@@ -15,15 +17,20 @@ public sealed class InputState : IRuntimeModule
     private const int BUTTON_COUNT = 3;
     private const int PAD_BUTTON_COUNT = (int)GamepadButton.DpadRight + 1;
 
+    /// <summary>Toggles of one key or button kept to show, one a frame: two whole clicks.</summary>
+    private const int MAX_PENDING = 4;
+
     /// <summary>The touch id the mouse uses when it stands in for a finger.</summary>
     public const int MOUSE_TOUCH_ID = 0;
 
     private readonly bool[] _nextKeys = new bool[KEY_COUNT];
     private readonly bool[] _keys = new bool[KEY_COUNT];
     private readonly bool[] _previousKeys = new bool[KEY_COUNT];
+    private readonly byte[] _keyToggles = new byte[KEY_COUNT];
     private readonly bool[] _nextButtons = new bool[BUTTON_COUNT];
     private readonly bool[] _buttons = new bool[BUTTON_COUNT];
     private readonly bool[] _previousButtons = new bool[BUTTON_COUNT];
+    private readonly byte[] _buttonToggles = new byte[BUTTON_COUNT];
     private readonly StringBuilder _nextText = new();
     private Vector2 _nextMouse;
     private Vector2 _nextScroll;
@@ -87,9 +94,39 @@ public sealed class InputState : IRuntimeModule
     }
 
     // Written by sources.
-    public void SetKey(Key key, bool down) => _nextKeys[(int)key] = down;
+    public void SetKey(Key key, bool down) => Write(_nextKeys, _keyToggles, (int)key, down);
 
-    public void SetMouseButton(MouseButton button, bool down) => _nextButtons[(int)button] = down;
+    public void SetMouseButton(MouseButton button, bool down) => Write(_nextButtons, _buttonToggles, (int)button, down);
+
+    /// <summary>
+    /// Records a write: each change of what is held is one toggle still to show. Toggles come in
+    /// turns (down, up, down...), so their count is the whole story; past two clicks' worth the
+    /// oldest press and release go, so a burst cannot hold the state behind for long.
+    /// </summary>
+    private static void Write(bool[] next, byte[] pending, int index, bool down)
+    {
+        if (next[index] == down)
+        {
+            return;
+        }
+
+        next[index] = down;
+        pending[index] = (byte)(pending[index] >= MAX_PENDING ? pending[index] - 1 : pending[index] + 1);
+    }
+
+    /// <summary>This frame's state: the next toggle written since the last one, if any.</summary>
+    private static void Settle(bool[] shown, bool[] previous, byte[] pending)
+    {
+        Array.Copy(shown, previous, shown.Length);
+        for (var i = 0; i < shown.Length; i++)
+        {
+            if (pending[i] > 0)
+            {
+                shown[i] = !shown[i];
+                pending[i]--;
+            }
+        }
+    }
 
     public void SetMousePosition(Vector2 position) => _nextMouse = position;
 
@@ -134,10 +171,8 @@ public sealed class InputState : IRuntimeModule
 
     private void Settle()
     {
-        Array.Copy(_keys, _previousKeys, KEY_COUNT);
-        Array.Copy(_nextKeys, _keys, KEY_COUNT);
-        Array.Copy(_buttons, _previousButtons, BUTTON_COUNT);
-        Array.Copy(_nextButtons, _buttons, BUTTON_COUNT);
+        Settle(_keys, _previousKeys, _keyToggles);
+        Settle(_buttons, _previousButtons, _buttonToggles);
         MousePosition = _nextMouse;
         MouseDelta = _hasFrame ? _nextMouse - _previousMouse : Vector2.Zero;
         _previousMouse = _nextMouse;

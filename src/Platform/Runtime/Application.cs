@@ -11,6 +11,13 @@ public static class Application
     /// <summary>Asks the host to stop after this frame; quit hooks then run.</summary>
     public static void Quit() => Runtime.Current.RequestQuit();
 
+    /// <summary>The code the process ends with when the host stops: set by the game to report that the run failed, and back to 0 once it recovers.</summary>
+    public static int ExitCode
+    {
+        get => Runtime.Current.ExitCode;
+        set => Runtime.Current.ExitCode = value;
+    }
+
     public static string PersistentDataPath => Runtime.Current.DataFolder;
 
     public static string ContentPath => Runtime.Current.ContentFolder;

@@ -47,7 +47,6 @@ public sealed partial class Runtime : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         DataFolder = options.DataFolder;
         ContentFolder = options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content");
-        Directory.CreateDirectory(DataFolder);
         Time.Clock = options.Clock ?? new ManualClock();
         Context = new MainThreadContext(Environment.CurrentManagedThreadId);
         Waits = new WaitScheduler(this);
@@ -87,6 +86,9 @@ public sealed partial class Runtime : IDisposable
     public bool IsQuitting { get; private set; }
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>The code the process ends with when a host stops this runtime: 0 unless the game reports a failure (a sign-in that could not be made).</summary>
+    public int ExitCode { get; set; }
 
     /// <summary>Raised once when quitting begins, before the components' quit hooks.</summary>
     public event Action? Quitting;

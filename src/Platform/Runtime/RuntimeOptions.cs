@@ -4,7 +4,7 @@ namespace Platform;
 
 public sealed class RuntimeOptions
 {
-    /// <summary>The persistent data folder; required.</summary>
+    /// <summary>The persistent data folder; required. The runtime does not make it: whatever writes there makes what it needs.</summary>
     public required string DataFolder { get; init; }
 
     /// <summary>Where content/ lives (defaults to the folder beside the binaries).</summary>

@@ -23,8 +23,9 @@ internal enum TweenKind
 /// One tween: a value carried from a start to an end over a duration, with an easing, a delay
 /// and loops. Tweens that act on an object read their start value when they start (after the
 /// delay). The last update of the last pass writes exactly the end value, then the completion
-/// callback runs; the tween counts as finishing during that update, so a kill with completion
-/// from its own callbacks finishes it once. A duration of 0 completes on the next update.
+/// callback runs. A kill with completion from its own callbacks finishes it once: from the last
+/// update it finds the tween finishing, from an earlier one it writes the end value after that
+/// callback has returned, so a callback never runs inside itself. A duration of 0 completes on the next update.
 /// </summary>
 public sealed partial class Tween : TweenHandle<Tween>
 {
@@ -63,6 +64,8 @@ public sealed partial class Tween : TweenHandle<Tween>
     private float _time;
     private int _pass;
     private bool _finishing;
+    private bool _updating;
+    private bool _completeAfterUpdate;
 
     internal Tween(TweenEngine engine, int id, TweenKind kind, float duration)
         : base(engine, id)
@@ -276,13 +279,37 @@ public sealed partial class Tween : TweenHandle<Tween>
             _time -= passes * _duration;
         }
 
-        Write(Forward ? _time / _duration : 1f - _time / _duration, exact: false);
+        _updating = true;
+        try
+        {
+            Write(Forward ? _time / _duration : 1f - _time / _duration, exact: false);
+        }
+        finally
+        {
+            _updating = false;
+        }
+
+        if (_completeAfterUpdate)
+        {
+            _completeAfterUpdate = false;
+            if (Status == TweenStatus.Active)
+            {
+                Finish();
+            }
+        }
     }
 
     internal override void CompleteNow()
     {
         if (Status != TweenStatus.Active)
         {
+            return;
+        }
+
+        if (_updating)
+        {
+            // Asked from its own update callback: the end value is written once that callback has returned.
+            _completeAfterUpdate = true;
             return;
         }
 

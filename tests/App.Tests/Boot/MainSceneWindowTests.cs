@@ -56,23 +56,11 @@ internal static class MainSceneProbe
     public static int Run(string[] args)
     {
         var folder = args[0];
-        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
-        StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
-        if (GameBoot.Start(new AppOptions(), runtime.DataFolder) is { } problem)
-        {
-            Console.Error.WriteLine(problem);
-            return 2;
-        }
-
-        var script = new SceneObject("Script").AddComponent<Script>();
-        EngineObject.MarkPersistent(script.SceneObject);
-        script.Folder = folder;
-        Rng.InitState(7);
 
         // Game time by the frame, so the turntable has turned as far at the picture however busy the
         // machine is; the login's real-time waits still go by the clock. The frames are a budget only.
-        var exit = DesktopHost.Run(runtime, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Hub", Frames = 6000 });
-        return exit != 0 ? exit : script.Finished ? 0 : 4;
+        var (exit, script) = ProbeHost.RunGame<Script>(folder, new DesktopOptions { FixedDelta = 1f / 60f, Title = "Hub", Frames = 6000 }, s => s.Folder = folder);
+        return exit != 0 ? exit : script!.Finished ? 0 : 4;
     }
 
     private sealed class Script : Component

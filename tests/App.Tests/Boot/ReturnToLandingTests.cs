@@ -17,6 +17,8 @@ public sealed class ReturnToLandingTests : IDisposable
 
         public bool IsBundleCacheReady => true;
 
+        public string? BundleCacheProblem => null;
+
         public Task<bool> InitializeAsync() => Task.FromResult(true);
 
         public void DeleteCacheFolder()

@@ -39,6 +39,7 @@ public static class WindowProbe
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
+        ["quick-input"] = QuickInputProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -1,6 +1,7 @@
 using Platform;
 using Platform.Desktop;
 using Platform.Mathematics;
+using Platform.Objects;
 using Platform.Scenes;
 using Platform.Time;
 
@@ -30,6 +31,29 @@ internal static class ProbeHost
         setUp?.Invoke(runtime);
         return ShowScene(runtime, scene, build, seed, options, passes);
     });
+
+    /// <summary>
+    /// Runs the program's own start in a window over the data folder "data" inside <paramref name="folder"/>
+    /// (on the real clock), with a persistent script of type <typeparamref name="T"/> to play it; returns 2 when
+    /// the start is refused, else the window's exit code and the script.
+    /// </summary>
+    public static (int Exit, T? Script) RunGame<T>(string folder, DesktopOptions options, Action<T>? setUp = null)
+        where T : Component, new()
+    {
+        using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
+        StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
+        if (GameBoot.Start(new AppOptions(), runtime.DataFolder) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return (2, null);
+        }
+
+        var script = new SceneObject("Script").AddComponent<T>();
+        EngineObject.MarkPersistent(script.SceneObject);
+        setUp?.Invoke(script);
+        Rng.InitState(7);
+        return (DesktopHost.Run(runtime, options), script);
+    }
 
     /// <summary>
     /// Registers <paramref name="scene"/> as what <paramref name="build"/> makes, seeds the game's random

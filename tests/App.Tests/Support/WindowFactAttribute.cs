@@ -27,3 +27,27 @@ public static class Xvfb
             .Select(dir => Path.Combine(dir, program))
             .FirstOrDefault(File.Exists);
 }
+
+/// <summary>
+/// A table of window cases, skipped as <see cref="WindowFactAttribute"/> is, and also while one of
+/// the desktop tools it drives the window with is missing (outside CI).
+/// </summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute(params string[] tools)
+    {
+        if (Xvfb.InCi)
+        {
+            return;
+        }
+
+        if (!Xvfb.Available)
+        {
+            Skip = "xvfb-run is not installed";
+        }
+        else if (tools.FirstOrDefault(t => Xvfb.FindOnPath(t) == null) is { } missing)
+        {
+            Skip = missing + " is not installed";
+        }
+    }
+}

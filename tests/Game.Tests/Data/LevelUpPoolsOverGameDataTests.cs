@@ -44,6 +44,40 @@ public sealed class LevelUpPoolsOverGameDataTests : IDisposable
         Assert.Empty(shortPools);
     }
 
+    /// <summary>
+    /// Every weapon mod a level-up can offer, its own or a totem's weapon kind, changes the weapon:
+    /// a kind the weapon mods leave alone is a card that does nothing.
+    /// </summary>
+    [Fact]
+    public void EveryWeaponModALevelUpOffersChangesItsWeapon()
+    {
+        var trees = new HashSet<int> { LevelUp.WeaponTree_DefaultInt, LevelUp.WeaponTree_MajorUpgradeInt };
+        trees.UnionWith(_data.WeaponUpgradeMst.Values.Select(u => u.NewWeaponId));
+        var offered = _data.WeaponModMst.Values.Where(m => trees.Contains(m.WeaponTree))
+            .Select(m => ("weapon mod " + m.ID, m.WeaponId, m.WeaponModType)).ToList();
+        Assert.NotEmpty(offered);
+        if (_data.DefineMst.TotemModWeaponTree is { Length: > 0 })
+        {
+            var heroTotems = _data.UnitMst.GetHeroes().Select(h => h.TotemActionId).ToHashSet();
+            offered.AddRange(_data.TotemModMst.Values
+                .Where(m => m.TotemModType == TotemModType.Weapon && m.Weight > 0 && heroTotems.Contains(m.TotemId))
+                .SelectMany(m => m.WeaponIds.Select(w => ("totem mod " + m.ID, w, m.WeaponModType))));
+        }
+
+        var idle = new List<string>();
+        foreach (var (row, weaponId, type) in offered)
+        {
+            _t.Sink.Clear();
+            ModBuff.ModWeapon(new WeaponData(_data.WeaponMst[weaponId]), type, 10f, true, false);
+            if (_t.Sink.Entries.Any(e => e.Message.StartsWith("Unhandled weapon mod type", StringComparison.Ordinal)))
+            {
+                idle.Add(row + " (" + type + ")");
+            }
+        }
+
+        Assert.Empty(idle);
+    }
+
     [Theory]
     [InlineData(LevelUp.WeaponTree_DefaultInt)]
     [InlineData(LevelUp.WeaponTree_MajorUpgradeInt)]

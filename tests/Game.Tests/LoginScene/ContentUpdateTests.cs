@@ -27,7 +27,9 @@ public sealed class FakeContent : ILoginContent
 
     public Download? Running { get; private set; }
 
-    public bool IsBundleCacheReady => true;
+    public bool IsBundleCacheReady => BundleCacheProblem == null;
+
+    public string? BundleCacheProblem { get; set; }
 
     private static string Overlay => BrSceneTransitioner.Instance!.LoadingOverlay!.LogText;
 
@@ -216,6 +218,18 @@ public sealed class ContentUpdateTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => _rig.T.Finish(step));
         Assert.Equal("Connection error. Please restart the game.", Overlay.LogText);
         Assert.Equal(2, _content.Calls.Count(c => c == "initialise"));
+    }
+
+    [Fact]
+    public void ACacheThatCannotBeMadeFailsTheStepWithTheFolderAndTheCauseInsteadOfWaiting()
+    {
+        _rig.T.ExpectError("The download cache cannot be used: ");
+        _content.BundleCacheProblem = "the folder /data/content-cache cannot be made (Access denied)";
+        var (step, _) = Run();
+        var failure = Assert.Throws<LoginFailureException>(() => _rig.T.Finish(step));
+        Assert.Contains("/data/content-cache cannot be made (Access denied)", failure.Notice, StringComparison.Ordinal);
+        Assert.DoesNotContain(_content.Calls, c => c.StartsWith("clean", StringComparison.Ordinal));
+        Assert.Equal("Cleaning old cache files..", Overlay.LogText);
     }
 
     [Fact]

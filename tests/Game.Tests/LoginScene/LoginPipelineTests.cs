@@ -1,4 +1,5 @@
 using brindle.LoginScene;
+using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Logging;
 using Platform.Scenes;
@@ -88,6 +89,28 @@ public sealed class LoginPipelineTests : IDisposable
         _rig.T.StepUntil(() => _rig.LandingLoads == 1, 300);
         _rig.T.Step(60);
         Assert.Equal(1, _rig.LandingLoads);
+    }
+
+    [Fact]
+    public void AFailureThePlayerMustBeToldAboutWaitsOnItsNoticeBeforeTheLanding()
+    {
+        _rig.T.ExpectError("Login Flow Error: Game data damaged");
+        var scene = _rig.Start(Step("load", (_, _) =>
+        {
+            BrSceneTransitioner.Instance!.ShowLoadingOverlay(LoadingOverlayMode.LogText, SceneTransitionMode.None);
+            throw new LoginFailureException("Game data damaged", "Game files", "WeaponMst.csv: the table has no rows.");
+        }));
+        _rig.T.StepUntil(() => _rig.Overlay.Notice!.IsEnabled(), 60);
+        Assert.Equal(("Game files", "WeaponMst.csv: the table has no rows."), (_rig.Overlay.Notice!.Data!.Header, _rig.Overlay.Notice.Data.Desc));
+        _rig.T.Step(120);
+        Assert.Equal(0, _rig.LandingLoads);
+
+        // The notice stands above the loading screen: the player's click reaches its button.
+        _rig.Ui.Click(((Platform.UI.RectTransform)_rig.Overlay.Notice.Transform.Find("Contents/PromptUI/Buttons/ButtonOne")!).WorldRect.Center);
+        _rig.T.Finish(scene.Run!);
+        _rig.T.StepUntil(() => _rig.LandingLoads == 1, 300);
+        Assert.False(_rig.Overlay.Notice.IsEnabled());
+        Assert.StartsWith("Login Flow Error: Game data damaged\n", Assert.Single(Logged(LogLevel.Error)), StringComparison.Ordinal);
     }
 
     [Fact]

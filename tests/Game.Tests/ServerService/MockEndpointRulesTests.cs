@@ -67,12 +67,13 @@ public sealed class MockEndpointRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4@1", "5@10,5@10", 1500, 2200, 1)]
+    [InlineData("4@1", "5@10,5@10", 1500, 2200, 18)]
     [InlineData("4@1", "2@1,3@1", 1100, -1, 0)]
     [InlineData("3@1", "4@1,2@1", 1100, -1, 0)]
-    [InlineData("4@1", "4@5,3@1", 1500, 200, 0)]
+    [InlineData("4@1", "4@5,3@1", 1500, 200, 4)]
     [InlineData("4@1", "3@1,3@1,2@1,2@1", 1500, -1, 0)]
-    public void TierUpsKeepTheOverflowInTheFirstResourceAndRefundOnlyWhatWasConsumed(string main, string resources, short essence, int overflowEssence, int refundedLevels10)
+    [InlineData("4@1", "2@3,2@2", 900, -1, 3)]
+    public void TierUpsKeepTheOverflowInTheFirstResourceAndRefundEveryResourcesLevels(string main, string resources, short essence, int overflowEssence, int refundedSteps)
     {
         Saved.ArtifactList = new ArtifactListDto([]);
         var mainKey = Give(1001, main);
@@ -84,16 +85,17 @@ public sealed class MockEndpointRulesTests : IDisposable
         var kept = overflowEssence >= 0 ? keys[..1] : [];
         Assert.Equal([mainKey, .. kept], Saved.ArtifactList!.GetAllArtifactKeys().OrderBy(k => k != mainKey));
 
-        // Level 10 took nine steps of 50 silver; only the consumed second resource of the first case was that high.
-        var refund = refundedLevels10 * 9 * 50;
+        // Each level step below 10 costs 50 silver; the resource that keeps the overflow refunds its levels too.
+        var refund = refundedSteps * 50;
         Assert.Equal(refund, answer.otherAcquiredResources?.Single(i => i.itemId == 1).quantity ?? 0);
         Assert.Equal(silver + refund, Saved.ItemList!.GetOwnedItemQuantity(1));
-        Assert.Equal(refundedLevels10 == 0, answer.otherAcquiredResources == null);
+        Assert.Equal(refundedSteps == 0, answer.otherAcquiredResources == null);
     }
 
     [Fact]
-    public void ATierUpRefundsFromTheResourcesOwnLevelTable()
+    public void ATierUpRefundsFromTheMainArtifactsLevelTable()
     {
+        // The resource's own table charges 450 silver and 3 of item 5 a step; the main artifact's charges 50 and 1.
         var data = MockGame.Data;
         data.ArtifactLevelMst.Add(2, new ArtifactLevelGroupMst(2, new ArtifactLevelMst("2,20,82")));
         data.ArtifactMst.Add(15, new ArtifactMst("15,5101,MainArm,1,2"));
@@ -101,7 +103,7 @@ public sealed class MockEndpointRulesTests : IDisposable
         var main = Give(1001, "1@1");
         var resource = Give(1015, "1@3");
         var answer = Answer<TierUpgradeResponse>(ServerMethods.TIER_UP_ARTIFACT, new TierUpgradeRequest(main, [resource]));
-        Assert.Equal([(1, 900), (5, 6)], answer.otherAcquiredResources!.Select(i => (i.itemId, i.quantity)));
+        Assert.Equal([(1, 100), (5, 2)], answer.otherAcquiredResources!.Select(i => (i.itemId, i.quantity)));
     }
 
     [Fact]
@@ -253,6 +255,27 @@ public sealed class MockEndpointRulesTests : IDisposable
         Assert.Equal([3, 4], Answer<DeleteMessageResponse>(ServerMethods.INBOX_DELETE_MESSAGE, new DeleteMessageRequest([-1])).messageIds.Order());
         Assert.Equal([1, 2], Saved.MessageList!.messages.Select(m => m.messageId).Order());
         Assert.Equal(ServerErrorStatusCodes.MESSAGE_NOT_FOUND, _game.Post(ServerMethods.INBOX_READ_MESSAGE, new ReadMessageRequest(77)).ErrorCode);
+    }
+
+    [Fact]
+    public void AWishOfTwoCopiesGrantsBothAndTheGameHoldsWhatTheSaveHolds()
+    {
+        // No jackpot can be drawn, and the wish-list pity holds on the next pull; the wished row grants two copies.
+        var data = MockGame.Data;
+        data.AGachaPoolMst[1] = new AGachaPoolMst("1,61,2,0,50,60,1,98,3,10,62,30,2,1");
+        data.ItemFixedPoolMst[62] = new ItemFixedPoolGroupMst(62, new ItemFixedPoolMst("62,1003,2,"));
+        Saved.GachaPities = new GachaPityDto([new GachaTrioPityDto(1, 0, 29, 0)]);
+        var before = Saved.ArtifactList!.artifacts.Count(a => a.artifactKey.artifactId == 3);
+
+        var pull = _game.Call(s => s.Gacha.ArtifactGachaRequest(1, 1, 0, [1003], null));
+        Assert.True(pull.Base!.IsSuccess, pull.Base.ErrorCode);
+        var wished = pull.Response!.gachaResult!.newArtifacts!;
+        Assert.Equal(2, wished.Count);
+        Assert.All(wished, a => Assert.Equal(3, a.artifactKey.artifactId));
+        Assert.NotEqual(wished[0].artifactKey, wished[1].artifactKey);
+        Assert.Equal(0, pull.Response.pityDataOverride.wishlistPityCounter);
+        Assert.Equal(before + 2, Saved.ArtifactList!.artifacts.Count(a => a.artifactKey.artifactId == 3));
+        _game.AssertSaveMatchesClient();
     }
 
     [Fact]

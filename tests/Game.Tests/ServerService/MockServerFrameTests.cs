@@ -151,7 +151,8 @@ public sealed class MockServerFrameTests
     public void AnExceptionInARuleAnswersTheInternalErrorAndAFailedWriteCommitsNothing()
     {
         using var game = new MockGame();
-        game.T.ExpectError("[MOCKSERVER] /player/rename failed; the save is left as it was");
+        game.T.ExpectError("PlayerDataManager.dat could not be written: disk full");
+        game.T.ExpectError("[MOCKSERVER] /player/rename failed: ");
         var before = SaveText(game);
         _afterTempWritten.SetValue(null, (Action<string>)(_ => throw new IOException("disk full")));
         com.brindle.core.BrServerResponse answer;
@@ -164,7 +165,8 @@ public sealed class MockServerFrameTests
             _afterTempWritten.SetValue(null, null);
         }
 
-        Assert.Equal((200, ServerErrorStatusCodes.INTERNAL_SERVER_ERROR, "disk full"), (answer.StatusCode, answer.ErrorCode, answer.ErrorMessage));
+        Assert.Equal((200, ServerErrorStatusCodes.INTERNAL_SERVER_ERROR), (answer.StatusCode, answer.ErrorCode));
+        Assert.EndsWith("PlayerDataManager.dat could not be written: disk full", answer.ErrorMessage, StringComparison.Ordinal);
         Assert.Equal(before, SaveText(game));
         Assert.Equal(MockServerService.NEW_PLAYER_NAME, game.Saved.PlayerProfile!.playerName);
         Assert.Single(Directory.GetFiles(game.SaveFolder, "PlayerDataManager*"));
@@ -206,6 +208,36 @@ public sealed class MockServerFrameTests
         data.LoadTables();
         Assert.Null(data.ShopBundleDto);
         Platform.Tests.Content.ContentSteps.Until(t, data.IsLoadingCompleted);
+    }
+
+    /// <summary>
+    /// On a mock that already holds a player, the override repairs the mock's copy and the game's
+    /// copy is then taken from it whole; the badges are left to the loading step, which counts them once.
+    /// </summary>
+    [Fact]
+    public void TheOverrideOnASavedPlayerRepairsTheMocksCopyAndTheGameTakesItWithoutCountingBadges()
+    {
+        using var game = new MockGame();
+        game.Relogin();
+        game.Saved.AddOrOverrideArtifactListDto([new ArtifactDto(new ArtifactKey(10, 777), 0, 1, -1)]);
+        game.Client.ShopEntry = null;
+        game.Client.PlayerProfile = new PlayerProfileDto(game.Client.PlayerProfile!, newName: "Local only");
+        var badges = GameManager.Shared.RedDot;
+        badges.UpdateCount(RedDotManager.MAIL, 42);
+        badges.UpdateCount(RedDotManager.PRAY, 42);
+
+        game.Server.MockServerPostDataOverride();
+        Assert.Empty(game.Saved.ArtifactList!.artifacts);
+        Assert.Empty(game.Client.ArtifactList!.artifacts);
+        Assert.Equal(MockServerService.NEW_PLAYER_NAME, game.Client.PlayerProfile!.playerName);
+        Assert.Equal([1, 2, 3, 4], game.Client.ShopEntry!.shopBundles.Keys.Order());
+        game.AssertSaveMatchesClient();
+        Assert.Equal((42, 42), (badges.GetCount(RedDotManager.MAIL), badges.GetCount(RedDotManager.PRAY)));
+
+        game.Client.RefreshAllNotif();
+        Assert.Equal(game.Client.MessageList!.GetMailCountWithInteractionsLeft(), badges.GetCount(RedDotManager.MAIL));
+        var cost = BlessingUtil.GetCurrentPrayerCost(out var owned);
+        Assert.Equal(owned >= cost ? 1 : 0, badges.GetCount(RedDotManager.PRAY));
     }
 
     [Fact]

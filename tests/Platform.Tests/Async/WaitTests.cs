@@ -121,6 +121,43 @@ public sealed class WaitTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void AYieldLoopStartedInAnUpdateTakesOneTurnAFrame(int stepsPerFrame)
+    {
+        var turns = 0;
+        var started = false;
+        var o = new SceneObject("Starter");
+        o.AddComponent<Recorder>().OnUpdateDo = _ =>
+        {
+            if (!started)
+            {
+                started = true;
+                Loop().Forget();
+            }
+        };
+
+        var perFrame = new List<int>();
+        for (var i = 0; i < 6; i++)
+        {
+            _rt.Step(1, Platform.Time.Time.FixedDeltaTime * stepsPerFrame);
+            perFrame.Add(turns);
+        }
+
+        Assert.Equal([1, 2, 3, 4, 5, 5], perFrame);
+
+        async Task Loop()
+        {
+            for (var i = 0; i < 5; i++)
+            {
+                await Task.Yield();
+                turns++;
+            }
+        }
+    }
+
     [Fact]
     public void OnePumpRunsOnlyWhatWasQueuedBeforeItBegan()
     {

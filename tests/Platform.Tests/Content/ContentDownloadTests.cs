@@ -159,6 +159,21 @@ public sealed class ContentDownloadTests : IDisposable
     }
 
     [Fact]
+    public void AFileWhereTheCacheFolderBelongsIsKeptAsideAndTheFolderMade()
+    {
+        Directory.Delete(System.FileCacheFolder, recursive: true);
+        File.WriteAllText(System.FileCacheFolder, "not a folder");
+
+        Assert.Null(System.CacheProblem);
+        Assert.True(Directory.Exists(System.FileCacheFolder));
+        var aside = Assert.Single(Directory.GetFiles(_t.DataFolder, ContentSystem.FILE_CACHE_FOLDER + ".corrupt-*"));
+        Assert.Equal("not a folder", File.ReadAllText(aside));
+        Assert.True(_t.Sink.Contains(Platform.Logging.LogLevel.Warning, System.FileCacheFolder + " was a file where a folder belongs: it is kept as " + aside));
+        Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true)).Status);
+        Assert.Equal(FileSize("Assets/Data/UnitMst.csv") + FileSize("Assets/Data/Stage Mst.csv"), Directory.GetFiles(System.FileCacheFolder).Sum(f => new FileInfo(f).Length));
+    }
+
+    [Fact]
     public void WithoutTheServerTheLastCatalogueStillDescribesTheCache()
     {
         _t.Done(ContentDelivery.DownloadDependenciesAsync("Tables", autoReleaseHandle: true));

@@ -126,20 +126,59 @@ public sealed class FileStoreTests : IDisposable
     [InlineData(null, null, "/xdg", "/xdg/brindle")]
     [InlineData(null, null, "relative/xdg", "~/.local/share/brindle")]
     [InlineData(null, null, null, "~/.local/share/brindle")]
+    [InlineData(null, " ", "", "~/.local/share/brindle")]
     public void TheDataFolderComesFromTheCommandLineThenTheEnvironment(string? commandLine, string? env, string? xdg, string expected)
     {
-        var saved = (Environment.GetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
-        try
-        {
-            Environment.SetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE, env);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdg);
-            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), DataFolders.Resolve(commandLine));
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable(DataFolders.ENVIRONMENT_VARIABLE, saved.Item1);
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
-        }
+        var home = Directory.CreateDirectory(Path.Combine(_folder, "home")).FullName;
+        Assert.Equal(expected.Replace("~", home, StringComparison.Ordinal), DataFolders.Resolve(commandLine, Environment(env, xdg), () => home));
     }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    [InlineData("relative-home")]
+    [InlineData("/nonexistent-home")]
+    public void WithoutAHomeOrAnOverrideTheDataFolderIsRefusedRatherThanMadeRelative(string? home)
+    {
+        var e = Assert.Throws<DataFolderException>(() => DataFolders.Resolve(null, Environment(null, null), () => home));
+        Assert.Equal("no home folder; pass --data-dir or set BRINDLE_DATA_DIR", e.Message);
+
+        // An override needs no home.
+        Assert.Equal("/env", DataFolders.Resolve(null, Environment("/env", null), () => home));
+    }
+
+    [Theory]
+    [InlineData("full", "the disk is full")]
+    [InlineData("quota", "the disk is full")]
+    [InlineData("read-only", "the disk is read-only")]
+    [InlineData("denied", "permission denied on the folder {0}")]
+    [InlineData("file", "{0} is a file, not a folder")]
+    [InlineData("file below", "{0} is a file, not a folder")]
+    [InlineData("other", "Input/output error")]
+    public void AFailureIsToldInWordsAPlayerCanActOn(string fault, string cause)
+    {
+        var folder = Path.Combine(_folder, "SaveData");
+        Directory.CreateDirectory(_folder);
+        Exception failure = fault switch
+        {
+            "full" => new IOException("No space left on device", 28),
+            "quota" => new IOException("Disk quota exceeded", 122),
+            "read-only" => new IOException("Read-only file system", 30),
+            "denied" => new UnauthorizedAccessException("Access to the path is denied."),
+            "other" => new IOException("Input/output error", 5),
+            _ => Record.Exception(() =>
+            {
+                File.WriteAllText(folder, "a file where the folder belongs");
+                FileStore.WriteAllTextAtomic(Path.Combine(folder, fault == "file" ? "save.dat" : "sub/save.dat"), "x");
+            })!,
+        };
+        Assert.Equal(cause.Replace("{0}", folder, StringComparison.Ordinal), FileStore.FailureCause(failure, folder + "/"));
+    }
+
+    private static Func<string, string?> Environment(string? env, string? xdg) => name => name switch
+    {
+        DataFolders.ENVIRONMENT_VARIABLE => env,
+        "XDG_DATA_HOME" => xdg,
+        _ => null,
+    };
 }

@@ -59,6 +59,41 @@ public sealed class RawInputTests
         Assert.False(EnhancedTouch.Enabled);
     }
 
+    // What a source wrote between frames ('+' down, '-' up, '.' nothing, frames split by '|'), and what
+    // each frame then shows: P pressed this frame, H held, R released this frame, _ nothing. Every change
+    // shows, one a frame, up to two clicks' worth.
+    [Theory]
+    [InlineData("+|.|-|.", "PHR_")]
+    [InlineData("+-|.|.", "PR_")]
+    [InlineData("+|-+|.", "PRPH")]
+    [InlineData("+-|+-", "PRPR_")]
+    [InlineData("+-+-", "PRPR_")]
+    [InlineData("+-+-+-", "PRPR_")]
+    public void APressOrReleaseBetweenTwoFramesShowsForAFrame(string writes, string shown)
+    {
+        using var rt = new TestRuntime();
+        var state = rt.Runtime.GetModule<InputState>();
+        var keys = new List<char>();
+        var buttons = new List<char>();
+        foreach (var frame in writes.Split('|').Concat(Enumerable.Repeat(".", shown.Length - writes.Split('|').Length)))
+        {
+            foreach (var w in frame.Where(c => c != '.'))
+            {
+                state.SetKey(Key.F9, w == '+');
+                state.SetMouseButton(MouseButton.Left, w == '+');
+            }
+
+            rt.Step();
+            keys.Add(Shown(state.GetKeyDown(Key.F9), state.GetKey(Key.F9), state.GetKeyUp(Key.F9)));
+            buttons.Add(Shown(state.GetMouseButtonDown(MouseButton.Left), state.GetMouseButton(MouseButton.Left), state.GetMouseButtonUp(MouseButton.Left)));
+        }
+
+        Assert.Equal(shown, new string(keys.ToArray()));
+        Assert.Equal(shown, new string(buttons.ToArray()));
+    }
+
+    private static char Shown(bool pressed, bool held, bool released) => pressed ? 'P' : held ? 'H' : released ? 'R' : '_';
+
     [Fact]
     public void GamepadButtonsSettleLikeKeysAndReadNothingUnplugged()
     {

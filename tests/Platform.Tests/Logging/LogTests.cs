@@ -69,6 +69,76 @@ public sealed class LogTests : IDisposable
         Assert.Equal(["[error] disk is full", "[info] hello"], File.ReadAllLines(files[^1]));
     }
 
+    /// <summary>A disk that fills up: writes beyond the room fail as the system's do, and so may a flush.</summary>
+    private sealed class FullDisk(int room, bool flushFails) : MemoryStream
+    {
+        public int Writes { get; private set; }
+
+        public override void Write(ReadOnlySpan<byte> buffer) => Write(buffer.ToArray(), 0, buffer.Length);
+
+        public override void Write(byte[] buffer, int offset, int count)
+        {
+            Writes++;
+            if (Length + count > room)
+            {
+                throw new IOException("No space left on device", 28);
+            }
+
+            base.Write(buffer, offset, count);
+        }
+
+        public override void Flush()
+        {
+            if (flushFails && Length > 0)
+            {
+                throw new IOException("No space left on device", 28);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(40, false)]
+    [InlineData(0, false)]
+    [InlineData(4096, true)]
+    public void AFileSinkOnAFullDiskNeverThrowsWarnsOnceAndStopsWriting(int room, bool flushFails)
+    {
+        var disk = new FullDisk(room, flushFails);
+        var errors = new StringWriter();
+        var before = Console.Error;
+        Console.SetError(errors);
+        try
+        {
+            var sink = new FileLogSink(disk, "/data/logs/brindle.log");
+            Log.AddSink(sink);
+            try
+            {
+                for (var i = 0; i < 20; i++)
+                {
+                    Log.Info("line {0} of a run that fills the disk", i);
+                }
+
+                var writesWhenStopped = disk.Writes;
+                Log.Info("after");
+                Assert.True(disk.Writes == writesWhenStopped, "the sink went on writing to a full disk");
+                sink.Dispose();
+                sink.Dispose();
+            }
+            finally
+            {
+                Log.RemoveSink(sink);
+            }
+        }
+        finally
+        {
+            Console.SetError(before);
+        }
+
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var warning = Assert.Single(lines);
+        Assert.Equal("[warn] The log file /data/logs/brindle.log cannot be written: the disk is full. The rest of this run's log is not in it.", warning.TrimEnd('\r'));
+        Assert.Equal(20, _sink.Entries.Count(e => e.Message.EndsWith("of a run that fills the disk", StringComparison.Ordinal)));
+    }
+
     private sealed class BrokenSink : ILogSink
     {
         public void Write(LogLevel level, string message) => throw new IOException("disk is gone");

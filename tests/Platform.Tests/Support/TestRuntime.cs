@@ -28,6 +28,7 @@ public sealed class TestRuntime : IDisposable
     {
         _ownsDataFolder = dataFolder == null;
         DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "brindle-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataFolder);
         Log.ClearSinks();
         Log.AddSink(Sink);
         Log.AddSink(_everything);

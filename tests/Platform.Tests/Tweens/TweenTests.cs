@@ -87,11 +87,36 @@ public sealed class TweenTests
         var o = new SceneObject("Mover");
         var updates = new List<float>();
         var completed = 0;
+        var depth = 0;
+        var deepest = 0;
+        var completedInsideUpdate = false;
         Tween tween = null!;
         tween = Tween.Value(0f, 10f, 1f, v =>
         {
             updates.Add(v);
+            deepest = Math.Max(deepest, ++depth);
+            try
+            {
+                Kill();
+            }
+            finally
+            {
+                depth--;
+            }
+        }).SetTarget(o).SetOnComplete(() =>
+        {
+            completed++;
+            completedInsideUpdate |= depth > 0;
+        });
+        rt.Step(3, D);
+        Assert.Equal(2, updates.Count);
+        Assert.Equal((1, 10f), (completed, updates[^1]));
+        Assert.True(tween.IsCompleted);
+        Assert.Equal(1, deepest);
+        Assert.False(completedInsideUpdate);
 
+        void Kill()
+        {
             // A recursion would run out of stack; stop it early so the test fails instead.
             if (updates.Count > 20)
             {
@@ -105,11 +130,7 @@ public sealed class TweenTests
                 case "target": Tween.Cancel(o, complete: true); break;
                 default: Tween.CancelAll(complete: true); break;
             }
-        }).SetTarget(o).SetOnComplete(() => completed++);
-        rt.Step(3, D);
-        Assert.Equal(2, updates.Count);
-        Assert.Equal((1, 10f), (completed, updates[^1]));
-        Assert.True(tween.IsCompleted);
+        }
     }
 
     [Theory]

@@ -325,6 +325,10 @@ public sealed class EventTests
         driver.Click(_center);
         Assert.Equal(1, clicks);
 
+        // A press and release within one frame (a tool's click, a touchpad tap) is a click too.
+        driver.PressPointer().ReleasePointer().Step(3);
+        Assert.Equal(2, clicks);
+
         // A finger of its own goes through the event system's default touch feed.
         var input = rt.Runtime.GetModule<InputState>();
         input.SetMousePosition(new Vector2(-100f, -100f));
@@ -332,6 +336,6 @@ public sealed class EventTests
         rt.Step();
         input.SetTouch(7, _center, down: false);
         rt.Step(2);
-        Assert.Equal(2, clicks);
+        Assert.Equal(3, clicks);
     }
 }

@@ -98,6 +98,31 @@ public sealed class TextTests
         Assert.Equal(Color.Red, g[5].Color);
     }
 
+    // Both layouts read size tags the same way: whatever the nesting, a glyph stays between 1 and 4096 units.
+    [Theory]
+    [InlineData("<size=1e38><size=1000%>x", 4096f)]
+    [InlineData("<size=1e38>x", 4096f)]
+    [InlineData("<size=1000%><size=1000%><size=1000%><size=1000%>x", 4096f)]
+    [InlineData("<size=3.4e38%>x", 4096f)]
+    [InlineData("<size=0.0001>x", 1f)]
+    [InlineData("<size=1%><size=1%>x", 1f)]
+    [InlineData("<size=50%>x", 5f)]
+    [InlineData("<size=1e38><size=1000%></size></size>x", 10f)]
+    public void SizeTagsStayInASaneRange(string text, float size)
+    {
+        using var rt = new TestRuntime();
+        var label = Ui.Add<Label>("Text", Ui.Canvas().Transform, width: 2000f, height: 200f);
+        label.FontSize = 10f;
+        label.Text = text;
+        Assert.Equal(size, label.Glyphs[^1].Size);
+        Assert.True(float.IsFinite(label.PreferredWidth) && float.IsFinite(label.PreferredHeight));
+
+        var gui = new Platform.Gui.GuiTextLayout();
+        gui.Build(text, 10, Color.White, false, false, richText: true, wordWrap: false, TextAnchor.UpperLeft, new Platform.Gui.GuiRect(0, 0, 1000, 1000));
+        Assert.Equal(size, gui.Pieces[^1].Size);
+        Assert.True(float.IsFinite(gui.Width) && float.IsFinite(gui.Height));
+    }
+
     [Fact]
     public void WordsWrapAtTheWidthAndLongWordsBreak()
     {

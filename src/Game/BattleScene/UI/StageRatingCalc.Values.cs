@@ -1,9 +1,16 @@
+using System.Diagnostics.CodeAnalysis;
+
 /// <summary>The score a count of one kind is worth, and the shrine kinds that score.</summary>
 public static partial class StageRatingCalc
 {
-    public const int TREASURE_BASE_SCORE = 10;
-    public const int SHRINE_BASE_SCORE = 10;
-    public const int ELITE_PHASE_SCORE = 100;
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
+    public const int TreasureBaseScore = 10;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
+    public const int ShrineBaseScore = 10;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
+    public const int ElitePhaseScore = 100;
 
     private static HashSet<ShrineType>? _scoredShrineTypes;
 
@@ -13,9 +20,9 @@ public static partial class StageRatingCalc
         var pairs = unchecked(value * (value - 1));
         return type switch
         {
-            StageRatingType.Treasure => TREASURE_BASE_SCORE * value + 2 * (pairs / 2),
-            StageRatingType.Shrine => SHRINE_BASE_SCORE * value + 2 * (int)(0.75f * pairs),
-            StageRatingType.Enemy when param is { Count: > 0 } => value + ELITE_PHASE_SCORE * param[0],
+            StageRatingType.Treasure => TreasureBaseScore * value + 2 * (pairs / 2),
+            StageRatingType.Shrine => ShrineBaseScore * value + 2 * (int)(0.75f * pairs),
+            StageRatingType.Enemy when param is { Count: > 0 } => value + ElitePhaseScore * param[0],
             _ => value,
         };
     }

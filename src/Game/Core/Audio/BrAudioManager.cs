@@ -67,7 +67,7 @@ public class BrAudioManager
         else
         {
             Log.Info("Sound setting save file NOT found. Proceed to create new file");
-            BrWriteToFile.Save(GetSettingFromMixer());
+            BrWriteToFile.TrySave(GetSettingFromMixer());
         }
     }
 
@@ -76,7 +76,7 @@ public class BrAudioManager
         RequireMixer();
         _lastSavedSettings = LocalSoundSettings.Default;
         ApplySettings(_lastSavedSettings);
-        BrWriteToFile.Save(_lastSavedSettings);
+        BrWriteToFile.TrySave(_lastSavedSettings);
     }
 
     public void PlayBGM(string clipName, float volume = 1f)
@@ -164,7 +164,7 @@ public class BrAudioManager
     public void SaveSoundSetting()
     {
         _lastSavedSettings = GetSettingFromMixer();
-        BrWriteToFile.Save(_lastSavedSettings);
+        BrWriteToFile.TrySave(_lastSavedSettings);
     }
 
     public static string VolumeParameter(MixerGroup group) => group switch

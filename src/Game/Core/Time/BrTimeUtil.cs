@@ -80,7 +80,7 @@ public class BrTimeUtil
             return "0s";
         }
 
-        var span = TimeSpan.FromMilliseconds(remainingMs);
+        var span = RemainingSpan(remainingMs);
         if (span.TotalDays > 10)
         {
             return Format("{0}d", span.Days);
@@ -131,7 +131,7 @@ public class BrTimeUtil
             return null;
         }
 
-        var span = TimeSpan.FromMilliseconds(remainingMs);
+        var span = RemainingSpan(remainingMs);
         if (span.TotalDays > 10)
         {
             return null;
@@ -144,6 +144,10 @@ public class BrTimeUtil
 
         return span.TotalHours >= 1 ? 60f : 1f;
     }
+
+    /// <summary>A positive duration as a span; beyond what a span holds (some 29,000 years) it stays at the longest one.</summary>
+    private static TimeSpan RemainingSpan(long remainingMs) =>
+        remainingMs >= TimeSpan.MaxValue.Ticks / TimeSpan.TicksPerMillisecond ? TimeSpan.MaxValue : TimeSpan.FromMilliseconds(remainingMs);
 
     /// <summary>The UTC date of now is on or after the UTC date of <paramref name="fromTimeMs"/> plus the days; times of day play no part.</summary>
     public static bool IsNextDay(long timeNowMs, long fromTimeMs, int numDays = 1) =>

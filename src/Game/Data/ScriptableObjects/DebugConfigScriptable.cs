@@ -48,12 +48,23 @@ public class DebugConfigScriptable : ConfigurationAsset
         nameof(ForceUseLocalClock), nameof(DisableEnemyBehavior), nameof(DisablePathfinding), nameof(ShowEnemyLOSChecks),
     ];
 
+    /// <summary>
+    /// The switches that something in this build reads, so turning one on at launch changes the
+    /// game; the others are kept for the developer tools' stored copies only.
+    /// </summary>
+    public static readonly IReadOnlyList<string> WorkingSwitchNames =
+    [
+        nameof(GiveAllHeroes), nameof(GiveManyItems), nameof(UnlockAllStages),
+    ];
+
     /// <summary>Switches turned on in every loaded copy right after its reset (the desktop's --debug flag).</summary>
     public static IReadOnlyList<string> LaunchSwitches { get; set; } = [];
 
     public bool ShowEnemyDebugText => ShowEnemyStats || ShowEnemyAction || ShowEnemyBaitImmunity;
 
     public static bool IsSwitchName(string name) => SwitchNames.Contains(name, StringComparer.Ordinal);
+
+    public static bool IsWorkingSwitchName(string name) => WorkingSwitchNames.Contains(name, StringComparer.Ordinal);
 
     public void ResetToDefaults()
     {

@@ -14,5 +14,10 @@ internal readonly struct RichTag
 
     public Color Color { get; init; }
 
-    public float SizeFrom(float current) => Percent ? current * Size / 100f : Size;
+    /// <summary>Sizes a tag can reach: nested percentages would otherwise multiply past any glyph a screen can hold, up to infinity.</summary>
+    public const float MIN_SIZE = 1f;
+
+    public const float MAX_SIZE = 4096f;
+
+    public float SizeFrom(float current) => Math.Clamp(Percent ? current * (Size / 100f) : Size, MIN_SIZE, MAX_SIZE);
 }

@@ -46,7 +46,7 @@ internal static class RichTextTags
                 return false;
             }
 
-            tag = new RichTag { Kind = RichTagKind.Size, Size = n, Percent = percent };
+            tag = new RichTag { Kind = RichTagKind.Size, Size = percent ? n : Math.Clamp(n, RichTag.MIN_SIZE, RichTag.MAX_SIZE), Percent = percent };
             return true;
         }
 

@@ -1,5 +1,6 @@
 using Game.Tests.Support;
 using Platform.Mathematics;
+using Platform.Tests.Content;
 
 namespace Game.Tests.BattleScene.Map;
 
@@ -100,6 +101,67 @@ public sealed class MapGenTests : IDisposable
         _t.ExpectError("Data Error MinSpawn Failed: No valid rotations that will fit. MapModuleId: 9.");
         var map = Gen(Pool((1, Module(1, 2, 2)), (1, Module(9, 30, 2, min: 1))), 12, 12, 1);
         Assert.DoesNotContain(map.Modules, m => m.MapModule.Id == 9);
+    }
+
+    [Theory]
+    [InlineData("Data Error: Map size minus margin is too small to min spawn module: 2. Giving up.", false, 2)]
+    [InlineData("Tried to insert min spawn 2 but failed after many attempts", true, 1)]
+    public void AMinimumCopyWithoutRoomIsLoggedAndGivenUp(string error, bool guarded, int firstId)
+    {
+        // Alone, module 2 fills the inner 8 x 8 area once and its second copy has no place to be drawn;
+        // beside a guard that fills the area at its own minimum, its one 2 x 2 copy finds no free place.
+        _t.ExpectError(error);
+        var pool = guarded
+            ? Pool((1000, Module(1, 8, 8, min: 1, max: 1)), (1, Module(2, 2, 2, min: 1, max: 1)))
+            : Pool((1, Module(2, 8, 8, min: 2, max: 2)));
+        var map = Gen(pool, 10, 10, 1, seed: 3);
+
+        Assert.Equal(firstId, Assert.Single(map.Modules).MapModule.Id);
+        Assert.Single(_t.Sink.Entries, e => e.Message == error);
+    }
+
+    [Fact]
+    public void ASecondPlacementOnTheSameRectangleIsLoggedAndCounted()
+    {
+        // A module of no size without margin is offered its own corner again.
+        _t.ExpectError("Error adding");
+        var map = Gen(Pool((1, Module(1, 0, 0, max: 2))), 4, 4, 0);
+        Assert.Equal(2, map.Modules.Count);
+        Assert.All(map.Modules, m => Assert.Equal((0, 0), (m.PosX, m.PosY)));
+    }
+
+    [Fact]
+    public void ASingleCandidateTakesNoDrawButItsTurnAlwaysTakesOne()
+    {
+        Rng.InitState(11);
+        Rng.Range(0, 1);
+        var afterOneDraw = Rng.State;
+
+        var map = Gen(Pool((5, Module(1, 8, 8, RotationOptionFlag.Up_0))), 10, 10, 1, seed: 11);
+        Assert.Equal((1, Rotation.UpDefault), (map.Modules.Count, map.Modules[0].Rotation));
+        Assert.Equal(afterOneDraw, Rng.State);
+    }
+
+    [Theory]
+    [InlineData("1@4@3", "5@3", "MapModulePool has 3 entries but Weights have 2 entries", new[] { 1, 4 })]
+    [InlineData("1@999", "5@3", "Missing map module inside MapDatabaseScriptable: 999. Skipping.", new[] { 1 })]
+    [InlineData("1@4", "5@0", "Weight error value 0, mistake? Ignoring.", new[] { 1 })]
+    public void AStagesPoolErrorIsLoggedAndTheRestOfThePoolStillLaysTheMapOut(string ids, string weights, string error, int[] used)
+    {
+        var data = GameManager.Shared.MstData;
+        data.InitCore();
+        data.LoadTables();
+        _t.Until(data.IsLoadingCompleted);
+        _t.ExpectError(error);
+
+        // The first campaign stage's row with the pool under test.
+        data.StageMst[10101] = new StageMst("10101,False,True,True,101011,"
+            + ids + "," + weights + ",36,36,Campaign,1,1,11,1701,1,10100,1,2,1,1,30,21,1,ColliderOnly,1");
+        var map = MapGen.GenForLevel(10101, new Vector2Int(36, 36));
+
+        Assert.NotEmpty(map.Modules);
+        Assert.Subset(used.ToHashSet(), map.Modules.Select(m => m.MapModule.Id).ToHashSet());
+        Assert.Single(_t.Sink.Entries, e => e.Message == error);
     }
 
     [Fact]

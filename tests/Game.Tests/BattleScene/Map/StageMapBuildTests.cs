@@ -1,3 +1,4 @@
+using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Logging;
 
@@ -71,8 +72,40 @@ public sealed class StageMapBuildTests
         Assert.True(checkedDoors > 0, "no seed up to 12 places a door on stage " + stageId);
     }
 
+    // The tutorial's rooms follow one another south to north: the start, the shrine room behind
+    // door 4, the ground behind the gate (door 3). With every door's tiles taken as wall, no walk
+    // leads from one room into the next, neither between the walls nor around their ends.
+    [Fact]
+    public void TheTutorialsShrineRoomAndTheGroundBehindTheGateAreReachedOnlyThroughTheirDoors()
+    {
+        using var stage = new MapStage();
+        var map = stage.Build(10100);
+        var doors = map.MapModules.SelectMany(m => m.Doors).ToList();
+        Assert.Equal([3, 4], doors.Select(d => d.DoorMst!.ID).Order());
+        var shut = doors.SelectMany(d => d.FootprintPositions).Select(t => (t.x, t.y)).ToHashSet();
+        float Z(int doorId) => doors.Single(d => d.DoorMst!.ID == doorId).Transform.Position.Z;
+        var shrines = new List<BrNode>();
+        map.GetShrinesBy(11, ref shrines);
+        var shrine = Assert.Single(shrines).Transform.Position;
+
+        var fromStart = Reachable(stage.Pathfinding, map.GetHeroSpawnPoint(), shut);
+        Assert.True(fromStart.Count > 50, "the start has " + fromStart.Count + " tiles");
+        Assert.All(fromStart, p => Assert.True(p.Z < Z(4), "the start reaches " + p + " past the shrine room's door"));
+
+        var fromRoom = Reachable(stage.Pathfinding, shrine with { X = shrine.X - 2.5f }, shut);
+        Assert.Contains(fromRoom, p => p.Z > Z(4) && p.Z < Z(3));
+        Assert.All(fromRoom, p => Assert.True(p.Z > Z(4) && p.Z < Z(3), "the shrine room reaches " + p + " past its walls"));
+
+        // Each door leads on: opened, its tiles join the rooms on both sides.
+        BrEventBusManager.PublishEvent(new TutorialDoorTriggerEvent(4, true));
+        BrEventBusManager.PublishEvent(new TutorialDoorTriggerEvent(3, true));
+        stage.T.Step();
+        Assert.Contains(Reachable(stage.Pathfinding, map.GetHeroSpawnPoint()), p => p.Z > Z(3) + 2f);
+        Assert.Empty(stage.T.UnexpectedErrors);
+    }
+
     // The walkable tiles joined to the start, as world points.
-    private static List<System.Numerics.Vector3> Reachable(PathFindingManager pathfinding, System.Numerics.Vector3 start)
+    private static List<System.Numerics.Vector3> Reachable(PathFindingManager pathfinding, System.Numerics.Vector3 start, HashSet<(int, int)>? walls = null)
     {
         var map = pathfinding.Map;
         var config = pathfinding.GridConfig;
@@ -86,7 +119,7 @@ public sealed class StageMapBuildTests
             foreach (var (dx, dy) in new[] { (1, 0), (-1, 0), (0, 1), (0, -1) })
             {
                 var n = (t.X + dx, t.Y + dy);
-                if (map.RangeCheck(n.Item1, n.Item2) && map.Nodes[n.Item1, n.Item2].NodeData.IsWalkable && seen.Add(n))
+                if (map.RangeCheck(n.Item1, n.Item2) && map.Nodes[n.Item1, n.Item2].NodeData.IsWalkable && walls?.Contains(n) != true && seen.Add(n))
                 {
                     queue.Enqueue(n);
                 }

@@ -82,6 +82,7 @@ public sealed class StageRatingCalcTests
     [InlineData(7, 112, 132)]
     public void EachFurtherTreasureAndShrineIsWorthMore(int count, int treasure, int shrine)
     {
+        Assert.Equal((10, 10, 100), (StageRatingCalc.TreasureBaseScore, StageRatingCalc.ShrineBaseScore, StageRatingCalc.ElitePhaseScore));
         Assert.Equal(treasure, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Treasure, count));
         Assert.Equal(shrine, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Shrine, count));
         Assert.Equal(count, StageRatingCalc.ApplyValueMultiplier(StageRatingType.Time, count));

@@ -24,6 +24,8 @@ public sealed class BrTimeUtilTests
     [InlineData(DAY, "1d 0h")]
     [InlineData(10 * DAY, "10d 0h")]
     [InlineData(10 * DAY + 1, "10d")]
+    [InlineData(922_337_203_685_477L, "10675199d")]
+    [InlineData(long.MaxValue, "10675199d")]
     public void RemainingTimeTextDropsRemainders(long remainingMs, string text) =>
         Assert.Equal(text, BrTimeUtil.GetRemainingTimeAsString(remainingMs));
 
@@ -48,6 +50,7 @@ public sealed class BrTimeUtilTests
     [InlineData(2 * HOUR, 60f)]
     [InlineData(3 * DAY, 3600f)]
     [InlineData(11 * DAY, null)]
+    [InlineData(long.MaxValue, null)]
     [InlineData(-5L, null)]
     public void RefreshIntervalMatchesTheTextsResolution(long remainingMs, float? seconds) =>
         Assert.Equal(seconds, BrTimeUtil.GetOptimisedRefreshInterval(remainingMs));

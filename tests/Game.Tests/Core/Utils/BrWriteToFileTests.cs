@@ -182,4 +182,50 @@ public sealed class BrWriteToFileTests
         Assert.False(Directory.Exists(Path.Combine(rt.DataFolder, "Escaped.dat")));
         Assert.False(File.Exists(Path.Combine(rt.DataFolder, "Escaped.dat")));
     }
+
+    [Theory]
+    [InlineData("full", "the disk is full")]
+    [InlineData("file", "{0} is a file, not a folder")]
+    public void ASaveThatCannotBeWrittenKeepsTheOldFileRaisesAndTellsThePlayerOnce(string fault, string cause)
+    {
+        using var o = new Overlay();
+        var folder = SaveFolder(o.T);
+        cause = cause.Replace("{0}", folder, StringComparison.Ordinal);
+        o.T.ExpectError("could not be written: " + cause);
+        var hook = typeof(FileStore).GetField("AfterTempWritten", BindingFlags.Static | BindingFlags.NonPublic)!;
+        string? before = null;
+        if (fault == "full")
+        {
+            BrWriteToFile.Save(new LocalSoundSettings { masterVolume = 0.3f });
+            before = File.ReadAllText(BrWriteToFile.GetPath("LocalSoundSettings"));
+            hook.SetValue(null, (Action<string>)(_ => throw new IOException("No space left on device", 28)));
+        }
+        else
+        {
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "a file where the save folder belongs");
+        }
+
+        try
+        {
+            var e = Assert.Throws<SaveFailedException>(() => BrWriteToFile.Save(new LocalSoundSettings { masterVolume = 0.9f }));
+            Assert.Equal((BrWriteToFile.GetPath("LocalSoundSettings"), cause), (e.Path, e.Cause));
+            Assert.False(BrWriteToFile.TrySave(new LocalSaveData()));
+        }
+        finally
+        {
+            hook.SetValue(null, null);
+        }
+
+        if (before != null)
+        {
+            Assert.Equal(before, File.ReadAllText(BrWriteToFile.GetPath("LocalSoundSettings")));
+            Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+        }
+
+        // Two failed saves, one notice.
+        Assert.Equal("Your progress could not be saved: " + cause + ".", o.Notice.Data!.Desc);
+        Assert.Equal(0, o.Notice.QueuedCount);
+        Assert.Equal(2, o.T.Sink.Entries.Count(l => l.Message.Contains("could not be written: " + cause, StringComparison.Ordinal)));
+    }
 }

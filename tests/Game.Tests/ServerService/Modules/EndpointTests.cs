@@ -228,6 +228,38 @@ public sealed class EndpointTests : IDisposable
         Assert.Equal("{\"battleId\":77,\"stageId\":10101}", service.Posts[3].Payload);
     }
 
+    [Theory]
+    [InlineData("add item", false)]
+    [InlineData("remove item", false)]
+    [InlineData("unlock stage", false)]
+    [InlineData("unlock hero", false)]
+    [InlineData("add item", true)]
+    [InlineData("remove item", true)]
+    [InlineData("unlock stage", true)]
+    [InlineData("unlock hero", true)]
+    public void ACheatThatFailsOrSucceedsWithoutItsRecordChangesNoPlayerData(string cheat, bool succeeds)
+    {
+        _p.ItemList = new ItemListDto([new ItemDto(4, 9)]);
+        _p.StageList = new StageListDto([]);
+        _p.HeroList = new HeroListDto([new HeroDto(100, -1, null)]);
+        var before = MockGame.Canonical(_p);
+        var (server, service) = Over(succeeds ? ScriptedService.Ok("{}") : ScriptedService.Fail(200, "4002"));
+
+        BrServerResponse envelope = cheat switch
+        {
+            "add item" => Run(server.Cheat.AddItemRequest(4, 5, null, default)).Base!,
+            "remove item" => Run(server.Cheat.RemoveItemRequest(4, 5, default)).Base!,
+            "unlock stage" => Run(server.Cheat.UnlockStageRequest(-1, default)).Base!,
+            _ => Run(server.Cheat.UnlockHeroRequest(-1, default)).Base!,
+        };
+
+        Assert.Equal(succeeds, envelope.IsSuccess);
+        Assert.Equal(before, MockGame.Canonical(_p));
+        Assert.Equal(9, _p.ItemList!.GetOwnedItemQuantity(4));
+        Assert.True(service.Posts.Single().Blocked);
+        Assert.StartsWith("/cheat/", service.Posts.Single().Method, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AFailedBattleEndRunsItsCallbackWhenTheNoticeCloses()
     {

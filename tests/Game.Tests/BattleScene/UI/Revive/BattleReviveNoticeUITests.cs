@@ -145,5 +145,72 @@ public sealed class BattleReviveNoticeUITests : IDisposable
         Assert.Empty(_answers);
     }
 
+    [Theory]
+    [InlineData("gems", "enough", BattleReviveResult.RevivedWithGems, null)]
+    [InlineData("gems", "none", null, nameof(LocKey.loc_warn_not_enough_res))]
+    [InlineData("ads", "ready", BattleReviveResult.RevivedWithAds, null)]
+    [InlineData("ads", "no advert left", null, nameof(LocKey.loc_warn_ad_chance))]
+    [InlineData("ads", "not loaded", null, nameof(LocKey.loc_warn_ad_not_ready))]
+    [InlineData("ads", "spent after opening", null, nameof(LocKey.loc_warn_ad_play_fail))]
+    public void AnOfferThatCanBeTakenAnswersOnceAndOneThatCannotSaysWhyAndKeepsCounting(string offer, string state, BattleReviveResult? answer, string? toast)
+    {
+        if (state == "enough")
+        {
+            // The mock holds a player, so the gem request goes through.
+            Assert.True(_o.T.Finish(GameManager.Shared.Server!.Account.GetPlayerLoginRequest(default)).Base!.IsSuccess);
+            Assert.True(_o.T.Finish(GameManager.Shared.Server!.Account.GetPlayerDataRequest(default)).Base!.IsSuccess);
+        }
+
+        Gems(state == "none" ? 0 : 100, 0);
+        if (state == "no advert left")
+        {
+            _revive.AdsWatcher.SetWatchableCount(0);
+        }
+
+        var ads = GameManager.Shared.AdsManager;
+        if (state == "not loaded")
+        {
+            Assert.False(ads.IsRewardedAdReady());
+        }
+        else
+        {
+            _o.T.StepUntil(() => ads.IsRewardedAdReady());
+        }
+
+        Open();
+        _o.Seconds(1f);
+        if (state == "spent after opening")
+        {
+            _revive.AdsWatcher.SetWatchableCount(0);
+        }
+
+        if (offer == "gems")
+        {
+            _popup.OnGemsClicked();
+        }
+        else
+        {
+            _popup.OnAdsClicked();
+        }
+
+        _o.T.StepUntil(() => _answers.Count > 0 || _popup.IsCountingDown, 600);
+        if (answer is { } expected)
+        {
+            _o.T.StepUntil(() => _answers.Count > 0, 600);
+            _o.Seconds(0.5f);
+            Assert.Equal([expected], _answers);
+            Assert.False(_popup.SceneObject.ActiveSelf);
+            Assert.Equal(offer == "gems", _server.Asked.Contains(ServerMethods.BATTLE_GEM_REVIVE));
+            return;
+        }
+
+        Assert.Equal([LocHelper.GetText(Enum.Parse<LocKey>(toast!))], _o.UI.ErrorToast!.GetComponentsInChildren<ErrorToastUI>().Select(t => t.Text));
+        Assert.True(_popup.IsCountingDown);
+        _o.Seconds(1.5f);
+        Assert.Empty(_answers);
+        Assert.Equal(Desc(8), Message);
+        Assert.DoesNotContain(ServerMethods.BATTLE_GEM_REVIVE, _server.Asked);
+    }
+
     private static TextButtonUI Variant(IGCShopButtonUI shop, string name) => shop.Transform.Find(name)!.SceneObject.GetComponent<TextButtonUI>()!;
 }

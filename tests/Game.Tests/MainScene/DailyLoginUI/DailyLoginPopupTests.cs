@@ -372,6 +372,9 @@ public sealed class DailyLoginPopupTests
     {
         // The monthly page's countdown reads "2h 59m" for the whole minute: its text and the make-up button are checked each frame, never rewritten.
         using var hub = new HubRig(now: Utc("2026-03-31 21:00:30"));
+
+        // The advert is loaded first: its arrival would change the make-up button, and what comes with it is the advert service's.
+        hub.T.StepUntil(() => GameManager.Shared.AdsManager.IsRewardedAdReady(), 300);
         OpenByButton(hub);
         Popup(hub).TabList!.Tabs[2].Toggle!.OnPointerClick(null!);
         hub.T.Step(2);

@@ -5,17 +5,37 @@ namespace Platform.Desktop;
 
 internal sealed partial class GpuDevice
 {
+    /// <summary>One variant of the composite program with its uniform locations.</summary>
+    private sealed class CompositeProgram
+    {
+        public readonly RlShader Shader;
+        public readonly CompositeLocations Locations;
+
+        public CompositeProgram(in CompositeVariant variant)
+        {
+            Shader = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.CompositeFragment(variant));
+            Locations = new CompositeLocations(Shader);
+            var loc = Raylib.GetShaderLocation(Shader, "scene");
+            var slot = 0;
+            Rlgl.EnableShader(Shader.Id);
+            unsafe
+            {
+                Rlgl.SetUniform(loc, &slot, (int)ShaderUniformDataType.Int, 1);
+            }
+
+            Rlgl.DisableShader();
+        }
+    }
+
     private readonly struct CompositeLocations(RlShader s)
     {
         public readonly int Texel = Raylib.GetShaderLocation(s, "texel");
         public readonly int Aspect = Raylib.GetShaderLocation(s, "aspect");
         public readonly int Sharpness = Raylib.GetShaderLocation(s, "sharpness");
-        public readonly int Post = Raylib.GetShaderLocation(s, "post");
         public readonly int Exposure = Raylib.GetShaderLocation(s, "exposure");
         public readonly int Contrast = Raylib.GetShaderLocation(s, "contrast");
         public readonly int Saturation = Raylib.GetShaderLocation(s, "saturation");
         public readonly int ColorFilter = Raylib.GetShaderLocation(s, "colorFilter");
-        public readonly int Tonemap = Raylib.GetShaderLocation(s, "tonemap");
         public readonly int VignetteColor = Raylib.GetShaderLocation(s, "vignetteColor");
         public readonly int VignetteCenter = Raylib.GetShaderLocation(s, "vignetteCenter");
         public readonly int VignetteIntensity = Raylib.GetShaderLocation(s, "vignetteIntensity");

@@ -41,10 +41,9 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     // Made when a draw first needs them: most scenes use a handful of the variants.
     private readonly SceneProgram?[] _programs;
     private readonly RlShader _blit;
-    private readonly RlShader _composite;
+    private readonly CompositeProgram?[] _composites = new CompositeProgram?[CompositeVariant.COUNT];
     private readonly int _blitTint;
     private readonly int _blitUv;
-    private readonly CompositeLocations _compositeLoc;
     private int _ring;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
@@ -61,12 +60,9 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         _drawers = drawers;
         _programs = new SceneProgram?[SceneVariant.COUNT];
         _blit = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.BLIT_FRAGMENT);
-        _composite = Raylib.LoadShaderFromMemory(GpuShaders.BLIT_VERTEX, GpuShaders.COMPOSITE_FRAGMENT);
         _blitTint = Raylib.GetShaderLocation(_blit, "tint");
         _blitUv = Raylib.GetShaderLocation(_blit, "uvTransform");
-        _compositeLoc = new CompositeLocations(_composite);
         SetSampler(_blit, "mainTex");
-        SetSampler(_composite, "scene");
 
         var bytes = InstanceStride * Graphics.MAX_INSTANCES_PER_CALL;
         for (var i = 0; i < RING; i++)
@@ -418,30 +414,29 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
 
         var point = frame.Filter == UpscalingFilter.Point;
         Raylib.SetTextureFilter(_sceneTarget.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        var post = frame.Post;
+        var sharpness = frame.Filter == UpscalingFilter.Fsr && frame.RenderScale < 1f ? Math.Clamp(frame.Sharpness, 0f, 1f) : 0f;
+        var apply = frame.ApplyPostProcessing;
+        var composite = Composite(new CompositeVariant(
+            sharpness > 0f, apply, apply && post.BloomIntensity > 0f, apply ? Math.Clamp((int)post.Tonemapping, 0, 2) : 0, apply && post.VignetteIntensity > 0f));
         // Flushing rlgl's batch unbinds the program: flush first, then bind and set uniforms.
         DrawRenderBatchActive();
-        EnableShader(_composite.Id);
-        var c = _compositeLoc;
-        var post = frame.Post;
+        EnableShader(composite.Shader.Id);
+        var c = composite.Locations;
         var texel = new Vector2(1f / _sceneTarget.Texture.Width, 1f / _sceneTarget.Texture.Height);
         var aspect = frame.ScreenHeight > 0 ? (float)frame.ScreenWidth / frame.ScreenHeight : 1f;
-        var sharpness = frame.Filter == UpscalingFilter.Fsr && frame.RenderScale < 1f ? Math.Clamp(frame.Sharpness, 0f, 1f) : 0f;
-        var apply = frame.ApplyPostProcessing ? 1 : 0;
         var exposure = MathF.Pow(2f, post.PostExposure);
         var filter = Rgb(post.ColorFilter);
-        var tonemap = (int)post.Tonemapping;
         var vignetteColor = Rgb(post.VignetteColor);
         var center = post.VignetteCenter;
         var bloomTint = Rgb(post.BloomTint);
         SetUniform(c.Texel, &texel, (int)ShaderUniformDataType.Vec2, 1);
         SetUniform(c.Aspect, &aspect, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.Sharpness, &sharpness, (int)ShaderUniformDataType.Float, 1);
-        SetUniform(c.Post, &apply, (int)ShaderUniformDataType.Int, 1);
         SetUniform(c.Exposure, &exposure, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.Contrast, &post.Contrast, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.Saturation, &post.Saturation, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.ColorFilter, &filter, (int)ShaderUniformDataType.Vec3, 1);
-        SetUniform(c.Tonemap, &tonemap, (int)ShaderUniformDataType.Int, 1);
         SetUniform(c.VignetteColor, &vignetteColor, (int)ShaderUniformDataType.Vec3, 1);
         SetUniform(c.VignetteCenter, &center, (int)ShaderUniformDataType.Vec2, 1);
         SetUniform(c.VignetteIntensity, &post.VignetteIntensity, (int)ShaderUniformDataType.Float, 1);
@@ -452,6 +447,9 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         SetUniform(c.BloomTint, &bloomTint, (int)ShaderUniformDataType.Vec3, 1);
         DrawFullscreen(_sceneTarget.Texture.Id);
     }
+
+    private CompositeProgram Composite(in CompositeVariant variant) =>
+        _composites[variant.Index] ??= new CompositeProgram(variant);
 
     public void Blit(Material material, RenderTexture target)
     {
@@ -532,7 +530,13 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         }
 
         Raylib.UnloadShader(_blit);
-        Raylib.UnloadShader(_composite);
+        foreach (var composite in _composites)
+        {
+            if (composite != null)
+            {
+                Raylib.UnloadShader(composite.Shader);
+            }
+        }
     }
 
     /// <summary>OpenGL's right-handed projection (depth -1 to 1) of the engine camera's lens, row vectors.</summary>

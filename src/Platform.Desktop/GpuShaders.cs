@@ -11,6 +11,14 @@ internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, boo
     public int Index => (Lit ? PointLights + 1 : 0) * 8 + (Cutout ? 4 : 0) + (Textured ? 2 : 0) + (SmoothTint ? 1 : 0);
 }
 
+/// <summary>What one variant of the composite program does (see <see cref="GpuShaders.CompositeFragment"/>).</summary>
+internal readonly record struct CompositeVariant(bool Sharpen, bool Post, bool Bloom, int Tonemap, bool Vignette)
+{
+    public const int COUNT = 2 * 2 * 2 * 3 * 2;
+
+    public int Index => (((((Sharpen ? 1 : 0) * 2 + (Post ? 1 : 0)) * 2 + (Bloom ? 1 : 0)) * 3) + Tonemap) * 2 + (Vignette ? 1 : 0);
+}
+
 /// <summary>
 /// The GLSL programs of the scene renderer. Instance attributes sit at fixed locations after
 /// the mesh attributes: the model matrix at 10 to 13, the colour at 14, the texture rectangle
@@ -151,20 +159,26 @@ internal static class GpuShaders
         }
         """;
 
-    /// <summary>The scene target onto the window: upscaling with optional sharpening, then the post-processing effects.</summary>
-    public const string COMPOSITE_FRAGMENT = """
-        #version 330
+    /// <summary>
+    /// The scene target onto the window in variants, for the same reason as the scene program's:
+    /// a plain upscale reads one texel a pixel, and only the variants that sharpen, glow, tone-map
+    /// or darken the edges pay for it.
+    /// </summary>
+    public static string CompositeFragment(in CompositeVariant v) =>
+        "#version 330\n" + (v.Sharpen ? "#define SHARPEN\n" : string.Empty) + (v.Post ? "#define POST\n" : string.Empty)
+        + (v.Bloom ? "#define BLOOM\n" : string.Empty) + (v.Tonemap > 0 ? "#define TONEMAP " + v.Tonemap.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : string.Empty)
+        + (v.Vignette ? "#define VIGNETTE\n" : string.Empty) + COMPOSITE_FRAGMENT;
+
+    private const string COMPOSITE_FRAGMENT = """
         in vec2 texCoord;
         uniform sampler2D scene;
         uniform vec2 texel;
         uniform float aspect;
         uniform float sharpness;
-        uniform int post;
         uniform float exposure;
         uniform float contrast;
         uniform float saturation;
         uniform vec3 colorFilter;
-        uniform int tonemap;
         uniform vec3 vignetteColor;
         uniform vec2 vignetteCenter;
         uniform float vignetteIntensity;
@@ -175,6 +189,7 @@ internal static class GpuShaders
         uniform vec3 bloomTint;
         out vec4 finalColor;
 
+        #if TONEMAP == 1
         vec3 curve(vec3 x)
         {
             const float a = 0.2, b = 0.29, c = 0.24, d = 0.272, e = 0.02, f = 0.3;
@@ -186,49 +201,51 @@ internal static class GpuShaders
             vec3 white = vec3(1.0) / curve(vec3(5.3));
             return curve(x * white) * white;
         }
+        #endif
 
+        #if TONEMAP == 2
         vec3 aces(vec3 x)
         {
             return clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
         }
+        #endif
 
         void main()
         {
             vec3 c = texture(scene, texCoord).rgb;
-            if (sharpness > 0.0)
+        #ifdef SHARPEN
+            vec3 around = texture(scene, texCoord + vec2(texel.x, 0.0)).rgb + texture(scene, texCoord - vec2(texel.x, 0.0)).rgb
+                + texture(scene, texCoord + vec2(0.0, texel.y)).rgb + texture(scene, texCoord - vec2(0.0, texel.y)).rgb;
+            c = clamp(c + (c - around * 0.25) * sharpness, 0.0, 1.0);
+        #endif
+        #ifdef POST
+        #ifdef BLOOM
+            vec3 glow = vec3(0.0);
+            float radius = mix(2.0, 14.0, clamp(bloomScatter, 0.0, 1.0));
+            for (int i = 0; i < 12; i++)
             {
-                vec3 around = texture(scene, texCoord + vec2(texel.x, 0.0)).rgb + texture(scene, texCoord - vec2(texel.x, 0.0)).rgb
-                    + texture(scene, texCoord + vec2(0.0, texel.y)).rgb + texture(scene, texCoord - vec2(0.0, texel.y)).rgb;
-                c = clamp(c + (c - around * 0.25) * sharpness, 0.0, 1.0);
+                float angle = float(i) * 0.5235988;
+                vec2 offset = vec2(cos(angle), sin(angle)) * texel * radius;
+                glow += max(texture(scene, texCoord + offset).rgb - vec3(bloomThreshold), vec3(0.0));
             }
-            if (post == 1)
-            {
-                if (bloomIntensity > 0.0)
-                {
-                    vec3 glow = vec3(0.0);
-                    float radius = mix(2.0, 14.0, clamp(bloomScatter, 0.0, 1.0));
-                    for (int i = 0; i < 12; i++)
-                    {
-                        float angle = float(i) * 0.5235988;
-                        vec2 offset = vec2(cos(angle), sin(angle)) * texel * radius;
-                        glow += max(texture(scene, texCoord + offset).rgb - vec3(bloomThreshold), vec3(0.0));
-                    }
-                    c += glow / 12.0 * bloomIntensity * bloomTint;
-                }
-                c *= exposure * colorFilter;
-                c = max((c - 0.5) * (1.0 + contrast / 100.0) + 0.5, vec3(0.0));
-                float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-                c = max(mix(vec3(luma), c, 1.0 + saturation / 100.0), vec3(0.0));
-                if (tonemap == 1) c = neutral(c);
-                else if (tonemap == 2) c = aces(c);
-                if (vignetteIntensity > 0.0)
-                {
-                    vec2 d = abs(texCoord - vignetteCenter) * vignetteIntensity * 2.0;
-                    d.x *= aspect;
-                    float keep = pow(clamp(1.0 - dot(d, d), 0.0, 1.0), max(vignetteSmoothness * 5.0, 0.01));
-                    c *= mix(vignetteColor, vec3(1.0), keep);
-                }
-            }
+            c += glow / 12.0 * bloomIntensity * bloomTint;
+        #endif
+            c *= exposure * colorFilter;
+            c = max((c - 0.5) * (1.0 + contrast / 100.0) + 0.5, vec3(0.0));
+            float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            c = max(mix(vec3(luma), c, 1.0 + saturation / 100.0), vec3(0.0));
+        #if TONEMAP == 1
+            c = neutral(c);
+        #elif TONEMAP == 2
+            c = aces(c);
+        #endif
+        #ifdef VIGNETTE
+            vec2 d = abs(texCoord - vignetteCenter) * vignetteIntensity * 2.0;
+            d.x *= aspect;
+            float keep = pow(clamp(1.0 - dot(d, d), 0.0, 1.0), max(vignetteSmoothness * 5.0, 0.01));
+            c *= mix(vignetteColor, vec3(1.0), keep);
+        #endif
+        #endif
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
         """;

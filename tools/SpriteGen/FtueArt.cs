@@ -25,6 +25,7 @@ public static class FtueArt
     private const uint HERO_B = 0xE0613FFF;
     private const uint ACCENT = 0xFFD54FFF;
     private const uint ENEMY = 0x6D4C35FF;
+    private const uint GUARDIAN = 0x5D7B45FF;
 
     public static readonly (string Name, int Width, int Height)[] Sprites =
     [
@@ -35,6 +36,7 @@ public static class FtueArt
         ("ftue_page_move", 448, 252),
         ("ftue_page_dash", 448, 252),
         ("ftue_page_shrine", 448, 252),
+        ("ftue_page_guardian", 448, 252),
     ];
 
     public static Canvas Draw(string name)
@@ -98,6 +100,16 @@ public static class FtueArt
                     Hero(c, MathF.Cos(a) * 0.52f, 0.05f + MathF.Sin(a) * 0.8f, 0.09f, ENEMY);
                 }
 
+                break;
+            case "ftue_page_guardian":
+                // The guardian towers over the two heroes, its long health bar above it.
+                Field(c);
+                Hero(c, 0f, -0.05f, 0.45f, GUARDIAN);
+                c.Fill((u, v) => Dist(u * 1.78f, v, -0.14f * 1.78f, -0.15f) < 0.07f || Dist(u * 1.78f, v, 0.14f * 1.78f, -0.15f) < 0.07f, ACCENT);
+                c.Box(-0.45f, -0.88f, 0.45f, -0.72f, DARK);
+                c.Box(-0.43f, -0.85f, 0.3f, -0.75f, 0xE53935FF);
+                Hero(c, -0.6f, 0.62f, 0.13f, HERO_A);
+                Hero(c, 0.6f, 0.62f, 0.13f, HERO_B);
                 break;
         }
 

@@ -74,13 +74,14 @@ public static class BiomeSceneLayout
         return ui;
     }
 
-    // "< Biome name >" on a plate, the corruption over the plate, and the cleanse share below it.
+    // "< Biome name >" on the biome's picture, the corruption over the picture, and the cleanse share below it.
     private static void NameCycler(RectTransform parent)
     {
         var cycler = UIBuilder.Rect("BiomeNameToggleUI", parent, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 96f));
         cycler.SceneObject.SetActive(false);
         var plate = UIBuilder.Rect("NamePlate", cycler, _centre, Vector2.Zero, new Vector2(640f, 88f));
         UIBuilder.Image(plate, UIPalette.Header, UISprites.Get(UISprites.PANEL));
+        plate.SceneObject.AddComponent<BiomeBannerUI>();
         var corruption = UIBuilder.Stretched("Corruption", plate);
         UIBuilder.Image(corruption, Corruption, UISprites.Get(UISprites.PANEL));
         var effect = corruption.SceneObject.AddComponent<UiShaderEffect>();
@@ -129,10 +130,11 @@ public static class BiomeSceneLayout
         return button;
     }
 
-    // The quotas in use, top right: a caption with the information button, then one counter per limited item.
+    // The quotas in use, top right: a caption with the information button, then one counter per
+    // limited item, one under the other so that the biome's name keeps its room.
     private static void FarmLimits(RectTransform parent)
     {
-        var list = UIBuilder.Rect("FarmLimitListUI", parent, new Vector2(1f, 1f), new Vector2(-30f, -60f), new Vector2(520f, 132f));
+        var list = UIBuilder.Rect("FarmLimitListUI", parent, new Vector2(1f, 1f), new Vector2(-30f, -60f), new Vector2(300f, 204f));
         list.SceneObject.SetActive(false);
         var caption = UIBuilder.Rect("Text", list, new Vector2(1f, 1f), Vector2.Zero, new Vector2(300f, 44f));
         var captionText = UIBuilder.Stretched("Label", caption);
@@ -143,10 +145,10 @@ public static class BiomeSceneLayout
         UIBuilder.Button(info, UIPalette.Header, UISprites.Get(UISprites.CIRCLE));
         UIBuilder.Text(UIBuilder.Stretched("Text", info), "i", 30f, UIPalette.Text, style: FontStyle.Bold);
 
-        var scroll = UIBuilder.Rect("ScrollView", list, new Vector2(1f, 0f), Vector2.Zero, new Vector2(520f, 72f));
+        var scroll = UIBuilder.Rect("ScrollView", list, new Vector2(1f, 1f), new Vector2(0f, -52f), new Vector2(300f, 152f));
         var viewport = UIBuilder.Stretched("Viewport", scroll);
         var content = UIBuilder.Stretched("Content", viewport);
-        UIBuilder.Stack<HorizontalLayoutGroup>(content, 14f, TextAnchor.MiddleRight);
+        UIBuilder.Stack<VerticalLayoutGroup>(content, 8f, TextAnchor.UpperRight);
         CurrencyUILayout.Counter("CurrencyUI", content);
         list.SceneObject.AddComponent<FarmLimitListUI>();
         list.SceneObject.SetActive(true);

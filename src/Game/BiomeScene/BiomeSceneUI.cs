@@ -24,6 +24,7 @@ public class BiomeSceneUI : BaseSceneUI
     private BrSimpleCarouselUI? _carousel;
     private TextCyclerUI? _biomeNameCycler;
     private BiomeCleanseText? _biomeCleanseText;
+    private BiomeBannerUI? _biomeBanner;
     private FarmLimitListUI? _farmLimitListUI;
     private FarmLimitInfoOverlayUI? _farmLimitInfoOverlayUI;
     private RectTransform? _mainSafeAreaTrf;
@@ -41,6 +42,8 @@ public class BiomeSceneUI : BaseSceneUI
     private Action? _onCarouselIndex;
     private Action? _onFarmLimitInfo;
     private Func<int, BrSimpleCarouselItemUI>? _instantiate;
+    private Action<CheatAppliedEvent>? _onCheat;
+    private bool _isSetUp;
 
     public event Action<StageMst>? OnConfirmClicked;
 
@@ -53,6 +56,8 @@ public class BiomeSceneUI : BaseSceneUI
     public TextCyclerUI? BiomeNameCycler => _biomeNameCycler;
 
     public BiomeCleanseText? CleanseText => _biomeCleanseText;
+
+    public BiomeBannerUI? BiomeBanner => _biomeBanner;
 
     public FarmLimitListUI? FarmLimitList => _farmLimitListUI;
 
@@ -80,6 +85,7 @@ public class BiomeSceneUI : BaseSceneUI
         _farmLimitListUI = main?.Find("FarmLimitListUI")?.SceneObject.GetComponent<FarmLimitListUI>();
         _farmLimitInfoOverlayUI = main?.Find("FarmLimitInfoOverlayUI")?.SceneObject.GetComponent<FarmLimitInfoOverlayUI>();
         _biomeCleanseText = _biomeNameCycler?.GetComponentInChildren<BiomeCleanseText>(includeInactive: true);
+        _biomeBanner = _biomeNameCycler?.GetComponentInChildren<BiomeBannerUI>(includeInactive: true);
         var footer = Transform.Find("FooterUI/SafeArea");
         _backButton = footer?.Find("BackButtonUI")?.SceneObject.GetComponent<Button>();
         _confirmButton = footer?.Find("ConfirmButtonUI")?.SceneObject.GetComponent<TextButtonUI>();
@@ -94,6 +100,7 @@ public class BiomeSceneUI : BaseSceneUI
         _onCarouselIndex = OnNewCarouselIndexSelected;
         _onFarmLimitInfo = OnStageFarmLimitInfoClicked;
         _instantiate = InstantiateDiorama;
+        _onCheat = _ => Refresh();
     }
 
     protected override void OnEnable()
@@ -116,6 +123,8 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _carousel.OnNewIndexSelected += _onCarouselIndex;
         }
+
+        BrEventBusManager.SubscribeEvent(_onCheat!);
     }
 
     protected override void OnDisable()
@@ -138,11 +147,14 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _carousel.OnNewIndexSelected -= _onCarouselIndex;
         }
+
+        BrEventBusManager.UnsubscribeEvent(_onCheat!);
     }
 
     /// <summary>Fills the whole interface; -1 focuses the furthest unlocked stage.</summary>
     public void Setup(int startStageIdOverride)
     {
+        _isSetUp = true;
         var furthestStageId = StageHelper.GetFurthestCampaignStageUnlocked();
         _carousel?.Cleanup();
         _dioramas.Clear();
@@ -185,6 +197,7 @@ public class BiomeSceneUI : BaseSceneUI
         if (startBiome >= 0)
         {
             _biomeCleanseText?.OnBiomeChange(_biomeList[startBiome].ID);
+            _biomeBanner?.Show(_biomeList[startBiome].ID);
         }
 
         player.RefreshStageFarmQuotaUsingMst(GameManager.Shared.TimeManager.GetCurrentTimeMs());
@@ -203,6 +216,15 @@ public class BiomeSceneUI : BaseSceneUI
         }
 
         PositionTextCyclerLessUgly();
+    }
+
+    /// <summary>Fills the interface again from the player's data as it stands now, keeping the stage in focus.</summary>
+    public void Refresh()
+    {
+        if (_isSetUp)
+        {
+            Setup(GetCurrentStageId());
+        }
     }
 
     public int GetCurrentStageId() => _carousel != null && _carousel.SelectedIndex >= 0 && _carousel.SelectedIndex < _fullStageList.Count
@@ -316,6 +338,7 @@ public class BiomeSceneUI : BaseSceneUI
             {
                 _carousel?.ScrollToItemIndex(i, direction);
                 _biomeCleanseText?.OnBiomeChange(biome.ID);
+                _biomeBanner?.Show(biome.ID);
                 return;
             }
         }
@@ -338,6 +361,7 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _biomeNameCycler.SetIndex(bi, 0, false);
             _biomeCleanseText?.OnBiomeChange(_biomeList[bi].ID);
+            _biomeBanner?.Show(_biomeList[bi].ID);
         }
 
         _confirmButton?.SetState(StageHelper.IsStageUnlocked(stage) ? BtnVisualState.Normal : BtnVisualState.Disabled);

@@ -11,6 +11,13 @@ public interface ILoadableData
     bool IsLoadingCompleted { get; }
 }
 
+/// <summary>Data read from a file of the game's own, which the game cannot run without when the file is damaged.</summary>
+public interface ILoadableTable : ILoadableData
+{
+    /// <summary>Once loaded: why its file was refused, naming the file and the cause; null when it was taken.</summary>
+    string? LoadProblem { get; }
+}
+
 /// <summary>The common base of every master-data row class (the classes ending in Mst).</summary>
 public class BrBaseMst
 {
@@ -82,9 +89,18 @@ public static class CsvParser
 }
 
 /// <summary>
+/// What a table's file must hold: a header of at least <paramref name="Columns"/> columns (the cells
+/// its rows read) and, unless the table may be empty, at least one row. A table that others point at
+/// never may: without its rows the game would run on with half of its data.
+/// </summary>
+public readonly record struct BrMstFile(string Address, string Name, int Columns, bool MayBeEmpty = false);
+
+/// <summary>
 /// Fetches one master-data text table and runs a table's completion steps so that the table
 /// always ends its load: a row that breaks its format is logged with its table and row index and
-/// skipped, a failing post-load step is logged, and the table reports loaded either way.
+/// skipped, a failing post-load step is logged, and the table reports loaded either way. A file
+/// that cannot be read, is empty, has a cut header or (for a table that needs rows) no row is
+/// refused: logged, and reported as the table's problem, naming the file and the cause.
 /// </summary>
 public static class BrMstLoader
 {
@@ -134,39 +150,73 @@ public static class BrMstLoader
         ContentDelivery.LoadAssetAsync<TextAsset>(address).Completed += onCompleted;
 
     /// <summary>
-    /// A table's completion step, whatever the fetch's outcome: the rows of a non-empty text (a
-    /// failed fetch is logged and leaves the table empty), then the post-load step (run once, then
-    /// cleared; a failing one is logged), then the table is marked loaded and the text released.
+    /// A table's completion step, whatever the fetch's outcome: the rows of a text whose header is
+    /// whole (a failed fetch is logged and leaves the table empty), then the post-load step (run
+    /// once, then cleared; a failing one is logged), then the table is marked loaded, with the
+    /// problem of its file when it was refused, and the text released.
     /// </summary>
-    public static void Complete(string tableName, ContentHandle<TextAsset> handle, Action<string> parseData, ref Action? onComplete, Action markLoaded)
+    public static void Complete(BrMstFile file, ContentHandle<TextAsset> handle, Action<string> parseData, Func<int> rowCount, ref Action? onComplete,
+        Action<string?> markLoaded)
     {
         var postLoad = onComplete;
         onComplete = null;
+        string? problem = null;
         try
         {
-            if (TextOf(handle) is { } text)
+            if (handle.Status != AsyncOperationStatus.Succeeded || handle.Result == null)
             {
-                parseData(text);
+                var cause = handle.OperationException?.Message;
+                Log.Error("[Mst] {0} could not be loaded and stays empty: {1}", file.Name, cause);
+                problem = file.Address + ": the file cannot be read (" + (cause ?? handle.Status.ToString()) + ")";
             }
-            else if (handle.Status != AsyncOperationStatus.Succeeded || handle.Result == null)
+            else
             {
-                Log.Error("[Mst] {0} could not be loaded and stays empty: {1}", tableName, handle.OperationException?.Message);
+                problem = Refusal(file, handle, parseData, rowCount);
+                if (problem != null)
+                {
+                    Log.Error("[Mst] {0} is refused: {1}", file.Name, problem);
+                }
             }
 
             postLoad?.Invoke();
         }
         catch (Exception e)
         {
-            Log.Error("[Mst] {0} post-load step failed: {1}", tableName, e.Message);
+            Log.Error("[Mst] {0} post-load step failed: {1}", file.Name, e.Message);
         }
         finally
         {
-            markLoaded();
+            markLoaded(problem);
             if (handle.IsValid)
             {
                 handle.Release();
             }
         }
+    }
+
+    // Parses the rows of a file whose header is whole; why the file is refused, or null.
+    private static string? Refusal(BrMstFile file, ContentHandle<TextAsset> handle, Action<string> parseData, Func<int> rowCount)
+    {
+        if (TextOf(handle) is not { } text)
+        {
+            return file.Address + ": the file is empty";
+        }
+
+        var columns = HeaderColumns(text);
+        if (columns < file.Columns)
+        {
+            return file.Address + ": header has " + columns + " of " + file.Columns + " columns";
+        }
+
+        parseData(text);
+        return !file.MayBeEmpty && rowCount() == 0 ? file.Address + ": the table has no rows" : null;
+    }
+
+    private static int HeaderColumns(string text)
+    {
+        var end = text.IndexOf('\n');
+        var header = end < 0 ? text : text[..end];
+        return header.TrimEnd('\r').Length == 0 ? 0 : CsvParser.Split(header).Length;
     }
 }
 
@@ -269,7 +319,7 @@ public static class BrMstCell
 /// text table. A concrete table calls <see cref="LoadMst"/> from its constructor and parses rows in
 /// <see cref="ParseMst"/>.
 /// </summary>
-public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadableData
+public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadableTable
     where TKey : notnull
 {
     protected Action? _onComplete;
@@ -277,30 +327,40 @@ public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadabl
     /// <summary>While a row is parsed, its index in the text (the header is 0); -1 otherwise.</summary>
     protected int _currentRowIndex = -1;
 
-    private string _mstName = typeof(TValue).Name;
+    private BrMstFile _file = new(BrMstLoader.AddressOf(typeof(TValue).Name), typeof(TValue).Name, 0);
 
     public bool IsLoadingCompleted { get; private set; }
 
-    /// <summary>Starts the fetch of the text table of the row type; returns at once.</summary>
-    protected void LoadMst(string mstName, Action? onComplete) => LoadMstFrom(BrMstLoader.AddressOf(mstName), mstName, onComplete);
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>
+    /// Starts the fetch of the text table of the row type, whose rows read <paramref name="columns"/>
+    /// cells; returns at once. Only a table that no other points at may be empty.
+    /// </summary>
+    protected void LoadMst(string mstName, int columns, Action? onComplete, bool mayBeEmpty = false) =>
+        LoadMstFrom(BrMstLoader.AddressOf(mstName), mstName, columns, onComplete, mayBeEmpty);
 
     /// <summary>Starts the fetch of a text table at another address, completed by this table's own step.</summary>
-    protected void LoadMstFrom(string address, string mstName, Action? onComplete)
+    protected void LoadMstFrom(string address, string mstName, int columns, Action? onComplete, bool mayBeEmpty = false)
     {
-        _mstName = mstName;
+        _file = new BrMstFile(address, mstName, columns, mayBeEmpty);
         _onComplete = onComplete;
         BrMstLoader.Fetch(address, OnLoadCompleted);
     }
 
     /// <summary>The completion step: rows, then the post-load step, then loaded; whatever the fetch's outcome.</summary>
     protected void OnLoadCompleted(ContentHandle<TextAsset> handle) =>
-        BrMstLoader.Complete(_mstName, handle, ParseData, ref _onComplete, () => IsLoadingCompleted = true);
+        BrMstLoader.Complete(_file, handle, ParseData, () => Count, ref _onComplete, problem =>
+        {
+            LoadProblem = problem;
+            IsLoadingCompleted = true;
+        });
 
     protected void ParseData(string text)
     {
         try
         {
-            BrMstLoader.ParseRows(_mstName, text, (index, row) =>
+            BrMstLoader.ParseRows(_file.Name, text, (index, row) =>
             {
                 _currentRowIndex = index;
                 ParseMst(row);
@@ -317,7 +377,13 @@ public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadabl
     {
     }
 
-    /// <summary>The row (or group) of the key; null, with an error logged, when there is none.</summary>
+    /// <summary>
+    /// The errors about rows this table lacks, each written once: a lookup that misses every frame
+    /// logs one line. A new table (every pass through the login makes them anew) logs them again.
+    /// </summary>
+    public LogOnce Misses { get; } = new();
+
+    /// <summary>The row (or group) of the key; null, with an error logged (once per key), when there is none.</summary>
     public TValue? GetMst(TKey key)
     {
         if (TryGetValue(key, out var value))
@@ -325,8 +391,21 @@ public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadabl
             return value;
         }
 
-        Log.Error("GetMst() {0} Could not find mst with key: {1}.", typeof(TValue).Name, key);
+        Misses.Error("GetMst() {0} Could not find mst with key: {1}.", typeof(TValue).Name, key);
         return default;
+    }
+
+    /// <summary>Logs that the data points at a row the table lacks: once per message for a table, every time when there is none.</summary>
+    public static void LogMissing(BrBaseDictionary<TKey, TValue>? table, string format, params object?[] args)
+    {
+        if (table == null)
+        {
+            Log.Error(format, args);
+        }
+        else
+        {
+            table.Misses.Error(format, args);
+        }
     }
 
     public bool TryGetMst(TKey key, [MaybeNullWhen(false)] out TValue value) => TryGetValue(key, out value);
@@ -353,27 +432,34 @@ public class BrBaseDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ILoadabl
 }
 
 /// <summary>A master-data table of rows in file order.</summary>
-public class BrBaseList<T> : List<T>, ILoadableData
+public class BrBaseList<T> : List<T>, ILoadableTable
 {
     protected Action? _onComplete;
 
-    private string _mstName = typeof(T).Name;
+    private BrMstFile _file = new(BrMstLoader.AddressOf(typeof(T).Name), typeof(T).Name, 0);
 
     public bool IsLoadingCompleted { get; private set; }
 
-    protected void LoadMst(string mstName, Action? onComplete)
+    public string? LoadProblem { get; private set; }
+
+    /// <summary>Starts the fetch of the text table, whose rows read <paramref name="columns"/> cells; returns at once.</summary>
+    protected void LoadMst(string mstName, int columns, Action? onComplete, bool mayBeEmpty = false)
     {
-        _mstName = mstName;
+        _file = new BrMstFile(BrMstLoader.AddressOf(mstName), mstName, columns, mayBeEmpty);
         _onComplete = onComplete;
-        BrMstLoader.Fetch(BrMstLoader.AddressOf(mstName), OnLoadCompleted);
+        BrMstLoader.Fetch(_file.Address, OnLoadCompleted);
     }
 
     protected virtual void OnLoadCompleted(ContentHandle<TextAsset> handle) =>
-        BrMstLoader.Complete(_mstName, handle, ParseData, ref _onComplete, () => IsLoadingCompleted = true);
+        BrMstLoader.Complete(_file, handle, ParseData, () => Count, ref _onComplete, problem =>
+        {
+            LoadProblem = problem;
+            IsLoadingCompleted = true;
+        });
 
     protected void ParseData(string text)
     {
-        BrMstLoader.ParseRows(_mstName, text, (_, row) => ParseMst(row));
+        BrMstLoader.ParseRows(_file.Name, text, (_, row) => ParseMst(row));
         Capacity = Count;
     }
 

@@ -6,7 +6,7 @@ namespace com.brindle.core;
 /// <summary>
 /// The process-wide event bus. Dispatch is synchronous and re-entrant and always runs over the
 /// handler chain as it stood when it began; chains are rebuilt, never changed in place. A
-/// handler that throws is logged and the others still receive the record. Records are stored
+/// handler that throws is logged (the same failure once) and the others still receive the record. Records are stored
 /// and passed in their own type, so struct records are never boxed.
 /// </summary>
 public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBus
@@ -16,6 +16,9 @@ public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBu
     // One channel per record type, indexed by a process-wide number of the type: a publish costs
     // an array read instead of a map lookup.
     private Channel?[] _channels = new Channel?[64];
+
+    // A handler that fails on every frame's record fails the same way each time: one line of it is enough.
+    private readonly LogOnce _dispatchErrors = new();
 
     /// <summary>Appends the handler to T's chain (a null handler is ignored); with <paramref name="replayLast"/>, hands it T's last record at once.</summary>
     public void Subscribe<T>(Action<T> handler, bool replayLast = false, EngineObject? owner = null, string? label = null) where T : IEventData
@@ -99,7 +102,7 @@ public sealed class BrEventBusManager : BrSingleton<BrEventBusManager>, IEventBu
             catch (Exception e)
             {
                 // One failing receiver must not silence the others.
-                Log.Error("[EventBus] Exception while dispatching {0}: {1}", typeof(T).Name, e);
+                _dispatchErrors.Error("[EventBus] Exception while dispatching {0}: {1}", typeof(T).Name, e);
             }
         }
     }

@@ -3,11 +3,13 @@ using com.brindle.core;
 /// <summary>The art and colours of a gacha banner's card.</summary>
 public class AGachaAssetMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     private AssetMst? _baseAssetMst;
 
     public AGachaAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BaseAssetID = BrMstCell.Int(cells[1]);
         GradientAssetColour = BrMstCell.Clean(cells[2]);
@@ -32,7 +34,7 @@ public class AGachaAssetMstDictionary : BrBaseDictionary<int, AGachaAssetMst>
 {
     public AGachaAssetMstDictionary()
     {
-        LoadMst(nameof(AGachaAssetMst), null);
+        LoadMst(nameof(AGachaAssetMst), AGachaAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

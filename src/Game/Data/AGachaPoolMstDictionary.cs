@@ -6,6 +6,8 @@ using com.brindle.core;
 /// </summary>
 public class AGachaPoolMst : BrBaseMst
 {
+    public const int CELLS = 14;
+
     private ItemBundleMst? _jackpotBundleMst;
     private ItemBundleMst? _commonBundleMst;
     private ItemBundleMst? _wishlistBundleMst;
@@ -15,7 +17,7 @@ public class AGachaPoolMst : BrBaseMst
 
     public AGachaPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 14);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         JackpotBundleID = BrMstCell.Int(cells[1]);
         JackpotTierPoolID = BrMstCell.Int(cells[2]);
@@ -87,7 +89,7 @@ public class AGachaPoolMstDictionary : BrBaseDictionary<int, AGachaPoolMst>
 {
     public AGachaPoolMstDictionary()
     {
-        LoadMst(nameof(AGachaPoolMst), null);
+        LoadMst(nameof(AGachaPoolMst), AGachaPoolMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

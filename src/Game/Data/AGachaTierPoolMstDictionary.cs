@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A weighted tier and level that a drawn artifact receives.</summary>
 public class AGachaTierPoolMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public AGachaTierPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Tier = BrMstCell.Enum<Tier>(cells[1]);
         Level = BrMstCell.Int(cells[2]);
@@ -35,7 +37,7 @@ public class AGachaTierPoolMstDictionary : BrBaseDictionary<int, AGachaTierPoolG
 {
     public AGachaTierPoolMstDictionary()
     {
-        LoadMst(nameof(AGachaTierPoolMst), null);
+        LoadMst(nameof(AGachaTierPoolMst), AGachaTierPoolMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

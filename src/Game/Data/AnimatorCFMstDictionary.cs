@@ -25,9 +25,11 @@ public enum AnimationState
 /// <summary>The cross-fade time between two animation states of one animation controller.</summary>
 public class AnimatorCFMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public AnimatorCFMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Clean(cells[0]);
         OutState = cells[1];
         InState = cells[2];
@@ -58,7 +60,7 @@ public class AnimatorCFMstDictionary : BrBaseDictionary<string, AnimatorCFMst>
 {
     public AnimatorCFMstDictionary()
     {
-        LoadMst(nameof(AnimatorCFMst), null);
+        LoadMst(nameof(AnimatorCFMst), AnimatorCFMst.CELLS, null);
     }
 
     /// <summary>The row of the two states, else the controller's Default row, whatever the states; no log.</summary>

@@ -5,9 +5,11 @@ using Platform.Logging;
 /// <summary>One tier of an essence table: the essence that reaches it and the level cap it sets.</summary>
 public class ArtifactEssenceMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public ArtifactEssenceMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         Tier = BrMstCell.Enum<Tier>(cells[1]);
         LevelCap = Short(cells[2]);
@@ -81,7 +83,7 @@ public class ArtifactEssenceMstDictionary : BrBaseDictionary<int, ArtifactEssenc
 {
     public ArtifactEssenceMstDictionary()
     {
-        LoadMst(nameof(ArtifactEssenceMst), null);
+        LoadMst(nameof(ArtifactEssenceMst), ArtifactEssenceMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

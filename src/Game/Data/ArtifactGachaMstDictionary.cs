@@ -3,13 +3,15 @@ using com.brindle.core;
 /// <summary>A gacha banner: its time window, art, draw, pull buttons and pity group.</summary>
 public class ArtifactGachaMst : BrBaseMst
 {
+    public const int CELLS = 8;
+
     private AGachaAssetMst? _bannerAssetMst;
     private AGachaPoolMst? _gachaPoolMst;
     private IGCShopBtnGrpGroupMst? _buttonGroupMst;
 
     public ArtifactGachaMst(string data)
     {
-        var cells = BrMstCell.Split(data, 8);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         StartDate = BrMstCell.Date(cells[1]);
         EndDate = BrMstCell.Date(cells[2]);
@@ -52,7 +54,7 @@ public class ArtifactGachaMstDictionary : BrBaseDictionary<int, ArtifactGachaMst
 {
     public ArtifactGachaMstDictionary()
     {
-        LoadMst(nameof(ArtifactGachaMst), null);
+        LoadMst(nameof(ArtifactGachaMst), ArtifactGachaMst.CELLS, null, mayBeEmpty: true);
     }
 
     protected override void ParseMst(string row)

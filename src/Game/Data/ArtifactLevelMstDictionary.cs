@@ -4,9 +4,11 @@ using Platform.Logging;
 /// <summary>The cost of levelling up from the levels up to this one, as a fixed bundle of plain items.</summary>
 public class ArtifactLevelMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public ArtifactLevelMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         Level = ArtifactEssenceMst.Short(cells[1]);
         CostItemBundleId = BrMstCell.Int(cells[2]);
@@ -106,7 +108,7 @@ public class ArtifactLevelMstDictionary : BrBaseDictionary<int, ArtifactLevelGro
 {
     public ArtifactLevelMstDictionary()
     {
-        LoadMst(nameof(ArtifactLevelMst), null);
+        LoadMst(nameof(ArtifactLevelMst), ArtifactLevelMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -29,13 +29,15 @@ public enum ArtifactSlot
 /// <summary>A piece of equipment: its icon, its slot and the groups of its tier thresholds and level costs.</summary>
 public class ArtifactMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     private AssetMst? _assetMst;
     private ArtifactEssenceGroupMst? _essenceMst;
     private ArtifactLevelGroupMst? _levelMst;
 
     public ArtifactMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         AssetID = BrMstCell.Int(cells[1]);
         Slot = BrMstCell.Enum<ArtifactSlot>(cells[2]);
@@ -67,7 +69,7 @@ public class ArtifactMstDictionary : BrBaseDictionary<int, ArtifactMst>
 {
     public ArtifactMstDictionary()
     {
-        LoadMst(nameof(ArtifactMst), null);
+        LoadMst(nameof(ArtifactMst), ArtifactMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

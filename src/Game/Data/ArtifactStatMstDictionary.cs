@@ -11,9 +11,11 @@ public enum ArtifactModUnlkCondType
 /// <summary>A stat of an artifact, scaled by level, with the condition that unlocks it.</summary>
 public class ArtifactStatMst : MetaStatMst
 {
+    public new const int CELLS = 7;
+
     public ArtifactStatMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         ArtifactId = BrMstCell.Int(cells[0]);
         Id = BrMstCell.Int(cells[1]);
         GlobalModId = BrMstCell.Int(cells[2]);
@@ -59,7 +61,7 @@ public class ArtifactStatMstDictionary : BrBaseDictionary<int, ArtifactStatGroup
 {
     public ArtifactStatMstDictionary()
     {
-        LoadMst(nameof(ArtifactStatMst), null);
+        LoadMst(nameof(ArtifactStatMst), ArtifactStatMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

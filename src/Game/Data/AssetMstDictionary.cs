@@ -5,12 +5,14 @@ using Platform.Mathematics;
 /// <summary>The names under which one piece of art is found, and a model height.</summary>
 public class AssetMst : BrBaseMst
 {
+    public const int CELLS = 10;
+
     /// <summary>The model height used when a row has none.</summary>
     public const float DEFAULT_HEIGHT_3D = 1.8f;
 
     public AssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 10);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         AssetName2D = BrMstCell.Clean(cells[1]);
         AssetName3D = BrMstCell.Clean(cells[2]);
@@ -93,7 +95,7 @@ public class AssetMstDictionary : BrBaseDictionary<int, AssetMst>
 {
     public AssetMstDictionary()
     {
-        LoadMst(nameof(AssetMst), null);
+        LoadMst(nameof(AssetMst), AssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

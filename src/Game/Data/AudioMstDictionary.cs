@@ -4,9 +4,11 @@ using Platform.Mathematics;
 /// <summary>A named list of sounds with a volume range (the older sound path).</summary>
 public class AudioMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public AudioMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Clean(cells[0]);
         VolumeRange = BrMstCell.FloatList(BrMstCell.Clean(cells[1]));
         AudioList = BrMstCell.List(BrMstCell.Clean(cells[2]));
@@ -26,7 +28,7 @@ public class AudioMstDictionary : BrBaseDictionary<string, AudioMst>
 {
     public AudioMstDictionary()
     {
-        LoadMst(nameof(AudioMst), null);
+        LoadMst(nameof(AudioMst), AudioMst.CELLS, null);
     }
 
     /// <summary>A sound of the key drawn at random, with a volume drawn from its range; whether the name is non-empty.</summary>

@@ -4,9 +4,11 @@ using Platform.Logging;
 /// <summary>A loot set: the drop pools rolled, in order.</summary>
 public class BCLootSetMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public BCLootSetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BCPoolIDs = BrMstCell.IntList(cells[1]);
     }
@@ -22,7 +24,7 @@ public class BCLootSetMstDictionary : BrBaseDictionary<int, BCLootSetMst>
 {
     public BCLootSetMstDictionary()
     {
-        LoadMst(nameof(BCLootSetMst), null);
+        LoadMst(nameof(BCLootSetMst), BCLootSetMst.CELLS, null);
     }
 
     /// <summary>

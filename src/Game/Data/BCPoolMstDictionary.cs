@@ -23,9 +23,11 @@ public struct BattleConsumableDropInfo
 /// <summary>One entry of a drop pool: a pickup, its count range and its weight.</summary>
 public class BCPoolMst : BrBaseMst
 {
+    public const int CELLS = 6;
+
     public BCPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 6);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BattleConsumableID = BrMstCell.Int(cells[1]);
         Min = BrMstCell.Int(cells[2]);
@@ -92,7 +94,7 @@ public class BCPoolMstDictionary : BrBaseDictionary<int, BCPoolGroupMst>
 {
     public BCPoolMstDictionary()
     {
-        LoadMst(nameof(BCPoolMst), null);
+        LoadMst(nameof(BCPoolMst), BCPoolMst.CELLS, null);
     }
 
     /// <summary>One roll of the pool; whether it gave a pickup and a count of 0 or more.</summary>

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>How strongly an enemy resists a totem's bait.</summary>
 public class BaitMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public BaitMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         EnemyId = BrMstCell.Int(cells[0]);
         DurationRes = BrMstCell.Float(cells[1]);
         DistanceRes = BrMstCell.Float(cells[2]);
@@ -34,7 +36,7 @@ public class BaitMstDictionary : BrBaseDictionary<int, BaitMst>
 {
     public BaitMstDictionary()
     {
-        LoadMst(nameof(BaitMst), null);
+        LoadMst(nameof(BaitMst), BaitMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -24,11 +24,13 @@ public enum OrbTargetType
 /// <summary>A battle pickup: its kind, its parameter, its art and its minimap mark.</summary>
 public class BattleConsumableMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     private AssetMst? _assetMst;
 
     public BattleConsumableMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BattleConsumableType = BrMstCell.Enum<BattleConsumableType>(cells[1]);
         Params = cells[2];
@@ -59,7 +61,7 @@ public class BattleConsumableMstDictionary : BrBaseDictionary<int, BattleConsuma
 {
     public BattleConsumableMstDictionary()
     {
-        LoadMst(nameof(BattleConsumableMst), null);
+        LoadMst(nameof(BattleConsumableMst), BattleConsumableMst.CELLS, null);
     }
 
     /// <summary>

@@ -3,7 +3,7 @@ using com.brindle.core;
 /// <summary>The art that dresses a biome's island.</summary>
 public class BiomeAssetMst : BrBaseMst
 {
-    private const int CELLS = 8;
+    public const int CELLS = 8;
     private const int ISLAND_CELL = 8;
 
     public BiomeAssetMst(string data)
@@ -48,7 +48,7 @@ public class BiomeAssetMstDictionary : BrBaseDictionary<int, BiomeAssetMst>
 {
     public BiomeAssetMstDictionary()
     {
-        LoadMst(nameof(BiomeAssetMst), null);
+        LoadMst(nameof(BiomeAssetMst), BiomeAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A biome: its place in the selection, its art set and its music key.</summary>
 public class BiomeMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public BiomeMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BiomeIndex = BrMstCell.Int(cells[1]);
         RewardPoolIds = BrMstCell.IntList(cells[2]);
@@ -30,7 +32,7 @@ public class BiomeMstDictionary : BrBaseDictionary<int, BiomeMst>
 {
     public BiomeMstDictionary()
     {
-        LoadMst(nameof(BiomeMst), null);
+        LoadMst(nameof(BiomeMst), BiomeMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

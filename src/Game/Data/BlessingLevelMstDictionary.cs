@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>One level of a blessing's level scale and the blessing count that reaches it.</summary>
 public class BlessingLevelMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public BlessingLevelMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         Level = BrMstCell.Int(cells[1]);
         BlessingCount = BrMstCell.Int(cells[2]);
@@ -74,7 +76,7 @@ public class BlessingLevelMstDictionary : BrBaseDictionary<int, BlessingLevelGro
 {
     public BlessingLevelMstDictionary()
     {
-        LoadMst(nameof(BlessingLevelMst), OnComplete);
+        LoadMst(nameof(BlessingLevelMst), BlessingLevelMst.CELLS, OnComplete);
     }
 
     public void OnComplete()

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A permanent upgrade won by praying: its level scale, its stat, its picture and its place in the tree.</summary>
 public class BlessingMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public BlessingMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         BlessingLevelId = BrMstCell.Int(cells[1]);
         BlessingStatId = BrMstCell.Int(cells[2]);
@@ -32,7 +34,7 @@ public class BlessingMstDictionary : BrBaseDictionary<int, BlessingMst>
 {
     public BlessingMstDictionary()
     {
-        LoadMst(nameof(BlessingMst), null);
+        LoadMst(nameof(BlessingMst), BlessingMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A blessing of a prayer pool and its draw weight.</summary>
 public class BlessingPoolMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public BlessingPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         BlessingId = BrMstCell.Int(cells[1]);
         Weight = BrMstCell.Int(cells[2]);
@@ -56,7 +58,7 @@ public class BlessingPoolMstDictionary : BrBaseDictionary<int, BlessingPoolGroup
 {
     public BlessingPoolMstDictionary()
     {
-        LoadMst(nameof(BlessingPoolMst), null);
+        LoadMst(nameof(BlessingPoolMst), BlessingPoolMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -14,7 +14,7 @@ public class BlessingStatMstDictionary : BrBaseDictionary<int, BlessingStatMst>
 {
     public BlessingStatMstDictionary()
     {
-        LoadMst(nameof(BlessingStatMst), null);
+        LoadMst(nameof(BlessingStatMst), MetaStatMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

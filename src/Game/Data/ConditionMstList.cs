@@ -9,9 +9,11 @@ public enum ConditionType
 /// <summary>A condition on the enemies of one schedule that starts another schedule and stops a third.</summary>
 public class ConditionMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public ConditionMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Type = BrMstCell.Enum<ConditionType>(cells[1]);
         Param = cells[2];
@@ -39,7 +41,7 @@ public class ConditionMstList : BrBaseList<ConditionMst>
 {
     public ConditionMstList()
     {
-        LoadMst(nameof(ConditionMst), null);
+        LoadMst(nameof(ConditionMst), ConditionMst.CELLS, null, mayBeEmpty: true);
     }
 
     /// <summary>Every row of the schedule, in file order; empty when none.</summary>

@@ -5,9 +5,11 @@ using Platform.Logging;
 /// <summary>One log-in campaign: its dates, its schedule of daily rewards and its display order.</summary>
 public class DailyLoginMst : BrBaseMst
 {
+    public const int CELLS = 8;
+
     public DailyLoginMst(string data, int rowIndex)
     {
-        var cells = BrMstCell.Split(data, 8);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         ScheduleId = BrMstCell.Int(cells[1]);
         IconAssetId = BrMstCell.Int(cells[2]);
@@ -47,7 +49,7 @@ public class DailyLoginMstDictionary : BrBaseDictionary<int, DailyLoginMst>
 {
     public DailyLoginMstDictionary()
     {
-        LoadMst(nameof(DailyLoginMst), null);
+        LoadMst(nameof(DailyLoginMst), DailyLoginMst.CELLS, null, mayBeEmpty: true);
     }
 
     protected override void ParseMst(string row)

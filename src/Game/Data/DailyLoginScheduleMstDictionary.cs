@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>One day of a log-in schedule and its reward bundle.</summary>
 public class DailyLoginScheduleMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public DailyLoginScheduleMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         Day = BrMstCell.Int(cells[1]);
         ItemBundleId = BrMstCell.Int(cells[2]);
@@ -58,7 +60,7 @@ public class DailyLoginScheduleMstDictionary : BrBaseDictionary<int, DailyLoginS
 {
     public DailyLoginScheduleMstDictionary()
     {
-        LoadMst(nameof(DailyLoginScheduleMst), OnLoadComplete);
+        LoadMst(nameof(DailyLoginScheduleMst), DailyLoginScheduleMst.CELLS, OnLoadComplete);
     }
 
     public void OnLoadComplete()

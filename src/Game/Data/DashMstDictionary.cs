@@ -4,9 +4,11 @@ using Platform.Tweens;
 /// <summary>The dash movement of a unit.</summary>
 public class DashMst : BrBaseMst
 {
+    public const int CELLS = 6;
+
     public DashMst(string data)
     {
-        var cells = BrMstCell.Split(data, 6);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Duration = BrMstCell.Float(cells[1]);
         DashSpeed = BrMstCell.Float(cells[2]) + 1f;
@@ -35,7 +37,7 @@ public class DashMstDictionary : BrBaseDictionary<int, DashMst>
 {
     public DashMstDictionary()
     {
-        LoadMst(nameof(DashMst), null);
+        LoadMst(nameof(DashMst), DashMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

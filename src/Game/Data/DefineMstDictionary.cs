@@ -17,9 +17,14 @@ public enum ItemUIType
 /// The game's global tuning constants, from the key/value table "DefineMst": each row sets one
 /// field. Until its row is read a constant is zero, false or absent.
 /// </summary>
-public class DefineMstDictionary : ILoadableData
+public class DefineMstDictionary : ILoadableTable
 {
     public const string MST_NAME = "DefineMst";
+
+    /// <summary>A key and its value.</summary>
+    public const int CELLS = 2;
+
+    private int _rows;
 
     public bool IsJoyStickBoolean;
     public TweenDef LevelUpPauseEaseIn;
@@ -66,6 +71,8 @@ public class DefineMstDictionary : ILoadableData
 
     public bool IsLoadingCompleted { get; private set; }
 
+    public string? LoadProblem { get; private set; }
+
     /// <summary>The easing of the name (exact letter case); linear when the value is empty.</summary>
     public static EaseType ParseTweenType(string? value) =>
         string.IsNullOrWhiteSpace(value) ? default : BrMstCell.Enum<EaseType>(value);
@@ -92,16 +99,21 @@ public class DefineMstDictionary : ILoadableData
     private void OnLoadCompleted(ContentHandle<TextAsset> handle)
     {
         Action? none = null;
-        BrMstLoader.Complete(MST_NAME, handle, ParseData, ref none, () => IsLoadingCompleted = true);
+        BrMstLoader.Complete(new BrMstFile(BrMstLoader.AddressOf(MST_NAME), MST_NAME, CELLS), handle, ParseData, () => _rows, ref none, problem =>
+        {
+            LoadProblem = problem;
+            IsLoadingCompleted = true;
+        });
     }
 
     private void ParseData(string text) => BrMstLoader.ParseRows(MST_NAME, text, (_, row) =>
     {
         // Plain commas: the constants hold no quoted text.
         var cells = row.Split(',');
-        if (cells.Length >= 2)
+        if (cells.Length >= CELLS)
         {
             Apply(cells[0], cells[1]);
+            _rows++;
         }
     });
 

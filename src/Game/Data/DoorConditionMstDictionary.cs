@@ -10,9 +10,11 @@ public enum DoorConditionType
 /// <summary>One condition of a door and its parameters.</summary>
 public class DoorConditionMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public DoorConditionMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ConditionType = BrMstCell.Enum<DoorConditionType>(cells[1]);
         var pieces = BrMstCell.List(cells[2]);
@@ -38,7 +40,7 @@ public class DoorConditionMstDictionary : BrBaseDictionary<int, DoorConditionMst
 {
     public DoorConditionMstDictionary()
     {
-        LoadMst(nameof(DoorConditionMst), null);
+        LoadMst(nameof(DoorConditionMst), DoorConditionMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

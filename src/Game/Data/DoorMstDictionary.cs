@@ -4,9 +4,11 @@ using Platform.Mathematics;
 /// <summary>A door: its model, the conditions that open it and its footprint.</summary>
 public class DoorMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public DoorMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         AssetID = BrMstCell.Int(cells[1]);
         ConditionIds = BrMstCell.Condition(cells[2]);
@@ -28,7 +30,7 @@ public class DoorMstDictionary : BrBaseDictionary<int, DoorMst>
 {
     public DoorMstDictionary()
     {
-        LoadMst(nameof(DoorMst), null);
+        LoadMst(nameof(DoorMst), DoorMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

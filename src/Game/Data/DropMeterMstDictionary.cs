@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A drop meter: filled by damage from the heroes, it drops a loot set each time it is full.</summary>
 public class DropMeterMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public DropMeterMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         UnitId = BrMstCell.Int(cells[0]);
         ChargeMax = BrMstCell.Float(cells[1]);
         Cooldown = BrMstCell.Float(cells[2]);
@@ -33,7 +35,7 @@ public class DropMeterMstDictionary : BrBaseDictionary<int, DropMeterMst>
 {
     public DropMeterMstDictionary()
     {
-        LoadMst(nameof(DropMeterMst), null);
+        LoadMst(nameof(DropMeterMst), DropMeterMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

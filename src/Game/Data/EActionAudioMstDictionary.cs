@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The sound event that starts with an enemy action.</summary>
 public class EActionAudioMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public EActionAudioMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         OnActionBegin = BrMstCell.Clean(cells[1]);
     }
@@ -21,7 +23,7 @@ public class EActionAudioMstDictionary : BrBaseDictionary<int, EActionAudioMst>
 {
     public EActionAudioMstDictionary()
     {
-        LoadMst(nameof(EActionAudioMst), null);
+        LoadMst(nameof(EActionAudioMst), EActionAudioMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -13,9 +13,11 @@ public enum EffectType
 /// <summary>What one hit does: its kind and the attacker's stat its amount is based on.</summary>
 public class EffectMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public EffectMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         EffectType = BrMstCell.Enum<EffectType>(cells[1]);
         StatType = BrMstCell.Enum<StatType>(cells[2]);
@@ -37,7 +39,7 @@ public class EffectMstDictionary : BrBaseDictionary<int, EffectMst>
 {
     public EffectMstDictionary()
     {
-        LoadMst(nameof(EffectMst), null);
+        LoadMst(nameof(EffectMst), EffectMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A global modifier of blessings and artifacts: its category and the id of its detail row.</summary>
 public class GlobalModMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public GlobalModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         ModCategory = BrMstCell.Enum<ModCategory>(cells[1]);
         SubModId = BrMstCell.Int(cells[2]);
@@ -25,7 +27,7 @@ public class GlobalModMstDictionary : BrBaseDictionary<int, GlobalModMst>
 {
     public GlobalModMstDictionary()
     {
-        LoadMst(nameof(GlobalModMst), null);
+        LoadMst(nameof(GlobalModMst), GlobalModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -10,9 +10,11 @@ public enum TotemModTargetType
 /// <summary>A global modifier of a totem value, or of values of a totem's weapons.</summary>
 public class GlobalTotemModMst : GlobalSubModMst
 {
+    public const int CELLS = 7;
+
     public GlobalTotemModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         TotemModType = BrMstCell.Enum<TotemModType>(cells[1]);
         WeaponModType = BrMstCell.Enum<WeaponModType>(cells[2]);
@@ -42,7 +44,7 @@ public class GlobalTotemModMstDictionary : BrBaseDictionary<int, GlobalTotemModM
 {
     public GlobalTotemModMstDictionary()
     {
-        LoadMst(nameof(GlobalTotemModMst), null);
+        LoadMst(nameof(GlobalTotemModMst), GlobalTotemModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -10,9 +10,11 @@ public enum UnitModTargetType
 /// <summary>A global modifier of a hero value.</summary>
 public class GlobalUnitModMst : GlobalSubModMst
 {
+    public const int CELLS = 5;
+
     public GlobalUnitModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         UnitModType = BrMstCell.Enum<UnitModType>(cells[1]);
         IsPercent = BrMstCell.Bool(cells[2]);
@@ -33,7 +35,7 @@ public class GlobalUnitModMstDictionary : BrBaseDictionary<int, GlobalUnitModMst
 {
     public GlobalUnitModMstDictionary()
     {
-        LoadMst(nameof(GlobalUnitModMst), null);
+        LoadMst(nameof(GlobalUnitModMst), GlobalUnitModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -11,9 +11,11 @@ public enum WeaponModTargetType
 /// <summary>A global modifier of a weapon value.</summary>
 public class GlobalWeaponModMst : GlobalSubModMst
 {
+    public const int CELLS = 5;
+
     public GlobalWeaponModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         WeaponModType = BrMstCell.Enum<WeaponModType>(cells[1]);
         IsPercent = BrMstCell.Bool(cells[2]);
@@ -34,7 +36,7 @@ public class GlobalWeaponModMstDictionary : BrBaseDictionary<int, GlobalWeaponMo
 {
     public GlobalWeaponModMstDictionary()
     {
-        LoadMst(nameof(GlobalWeaponModMst), null);
+        LoadMst(nameof(GlobalWeaponModMst), GlobalWeaponModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

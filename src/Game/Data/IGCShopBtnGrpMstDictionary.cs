@@ -13,9 +13,11 @@ public enum IGCShopButtonType
 /// <summary>One variant of one pull button of a gacha banner: its cost, its pulls per press and its usage limit.</summary>
 public class IGCShopBtnGrpMst : BrBaseMst
 {
+    public const int CELLS = 9;
+
     public IGCShopBtnGrpMst(string data)
     {
-        var cells = BrMstCell.Split(data, 9);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ButtonPosition = BrMstCell.Int(cells[1]);
         ButtonIndex = BrMstCell.Int(cells[2]);
@@ -101,7 +103,7 @@ public class IGCShopBtnGrpMstDictionary : BrBaseDictionary<int, IGCShopBtnGrpGro
 {
     public IGCShopBtnGrpMstDictionary()
     {
-        LoadMst(nameof(IGCShopBtnGrpMst), null);
+        LoadMst(nameof(IGCShopBtnGrpMst), IGCShopBtnGrpMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

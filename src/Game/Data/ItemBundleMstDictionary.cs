@@ -36,11 +36,13 @@ public class ItemBundleContent
 /// <summary>A reward or a cost: a list of item pools, rolled into items.</summary>
 public class ItemBundleMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     private List<(int PoolId, List<ItemBundleContent> Entries)>? _contents;
 
     public ItemBundleMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BundleType = BrMstCell.Enum<BundleType>(cells[1]);
         ItemPoolIDs = BrMstCell.IntList(cells[2]);
@@ -194,7 +196,7 @@ public class ItemBundleMstDictionary : BrBaseDictionary<int, ItemBundleMst>
 
     public ItemBundleMstDictionary()
     {
-        LoadMst(nameof(ItemBundleMst), null);
+        LoadMst(nameof(ItemBundleMst), ItemBundleMst.CELLS, null);
     }
 
     /// <summary>

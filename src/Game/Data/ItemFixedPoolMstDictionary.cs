@@ -4,11 +4,13 @@ using com.brindle.core;
 /// <summary>One entry of a fixed item pool: an item and its quantity.</summary>
 public class ItemFixedPoolMst : BrBaseMst, IItemPoolRow
 {
+    public const int CELLS = 4;
+
     private ItemMst? _itemMst;
 
     public ItemFixedPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ItemID = BrMstCell.Int(cells[1]);
         Quantity = BrMstCell.Int(cells[2]);
@@ -57,7 +59,7 @@ public class ItemFixedPoolMstDictionary : BrBaseDictionary<int, ItemFixedPoolGro
 {
     public ItemFixedPoolMstDictionary()
     {
-        LoadMst(nameof(ItemFixedPoolMst), null);
+        LoadMst(nameof(ItemFixedPoolMst), ItemFixedPoolMst.CELLS, null);
     }
 
     /// <summary>Every valid row of the pool; true when the pool exists and gives at least one item.</summary>

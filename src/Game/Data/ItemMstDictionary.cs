@@ -17,11 +17,13 @@ public enum ItemType
 /// <summary>One item: its type, what it stands for, its art and the item that may pay for a shortfall of it.</summary>
 public class ItemMst : BrBaseMst
 {
+    public const int CELLS = 7;
+
     private AssetMst? _assetMst;
 
     public ItemMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ItemType = BrMstCell.Enum<ItemType>(cells[1]);
         ContentID = BrMstCell.Int(cells[2]);
@@ -58,7 +60,7 @@ public class ItemMstDictionary : BrBaseDictionary<int, ItemMst>
 {
     public ItemMstDictionary()
     {
-        LoadMst(nameof(ItemMst), null);
+        LoadMst(nameof(ItemMst), ItemMst.CELLS, null);
     }
 
     public bool TryGetItemFromHeroId(int heroId, [NotNullWhen(true)] out ItemMst? itemMst) => TryFind(ItemType.Hero, heroId, out itemMst);

@@ -5,11 +5,13 @@ using Platform.Mathematics;
 /// <summary>One weighted entry of a random item pool: an item with a quantity range.</summary>
 public class ItemRandPoolMst : BrBaseMst, IItemPoolRow
 {
+    public const int CELLS = 6;
+
     private ItemMst? _itemMst;
 
     public ItemRandPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 6);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ItemID = BrMstCell.Int(cells[1]);
         Min = BrMstCell.Int(cells[2]);
@@ -80,7 +82,7 @@ public class ItemRandPoolMstDictionary : BrBaseDictionary<int, ItemRandPoolGroup
 {
     public ItemRandPoolMstDictionary()
     {
-        LoadMst(nameof(ItemRandPoolMst), null);
+        LoadMst(nameof(ItemRandPoolMst), ItemRandPoolMst.CELLS, null);
     }
 
     /// <summary>One weighted draw from the pool; false, with <see cref="ItemInfo.Invalid"/> for a missing pool, when the result is not valid.</summary>

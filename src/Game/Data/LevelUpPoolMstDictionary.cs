@@ -11,9 +11,11 @@ public enum ModCategory
 /// <summary>The draw weight of one choice category of a level-up.</summary>
 public class LevelUpPoolMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public LevelUpPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         ModCategory = BrMstCell.Enum<ModCategory>(cells[0]);
         Weight = BrMstCell.Int(cells[1]);
     }
@@ -28,7 +30,7 @@ public class LevelUpPoolMstDictionary : BrBaseDictionary<ModCategory, LevelUpPoo
 {
     public LevelUpPoolMstDictionary()
     {
-        LoadMst(nameof(LevelUpPoolMst), null);
+        LoadMst(nameof(LevelUpPoolMst), LevelUpPoolMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

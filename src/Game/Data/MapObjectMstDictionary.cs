@@ -16,9 +16,11 @@ public enum MapObjectType
 /// <summary>A kind of object placed by map modules and the row it stands for.</summary>
 public class MapObjectMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public MapObjectMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         MapObjectType = BrMstCell.Enum<MapObjectType>(cells[1]);
         Param = BrMstCell.Int(cells[2]);
@@ -38,7 +40,7 @@ public class MapObjectMstDictionary : BrBaseDictionary<int, MapObjectMst>
 {
     public MapObjectMstDictionary()
     {
-        LoadMst(nameof(MapObjectMst), null);
+        LoadMst(nameof(MapObjectMst), MapObjectMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -21,6 +21,8 @@ public interface IUpgradeStat
 /// </summary>
 public class MetaStatMst : BrBaseMst, IUpgradeStat
 {
+    public const int CELLS = 4;
+
     private readonly List<float[]> _uparams = [];
 
     /// <summary>For derived rows that set their members themselves.</summary>
@@ -31,7 +33,7 @@ public class MetaStatMst : BrBaseMst, IUpgradeStat
     /// <summary>A line of id, global modifier, scale type and one "@" list of reals.</summary>
     public MetaStatMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         GlobalModId = BrMstCell.Int(cells[1]);
         UpgradeScaleType = BrMstCell.Enum<UpgradeScaleType>(cells[2]);

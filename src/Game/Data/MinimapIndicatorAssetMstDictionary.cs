@@ -20,6 +20,8 @@ public enum MinimapIndicatorType
 /// <summary>The pictures of one kind of minimap indicator.</summary>
 public class MinimapIndicatorAssetMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public int MainAssetID;
 
     /// <summary>The picture once the marked object is consumed.</summary>
@@ -27,7 +29,7 @@ public class MinimapIndicatorAssetMst : BrBaseMst
 
     public MinimapIndicatorAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         MinimapIndicatorType = BrMstCell.Enum<MinimapIndicatorType>(cells[0]);
         MainAssetID = BrMstCell.Int(cells[1]);
         AlternateAssetID = BrMstCell.Int(cells[2]);
@@ -41,7 +43,7 @@ public class MinimapIndicatorAssetMstDictionary : BrBaseDictionary<MinimapIndica
 {
     public MinimapIndicatorAssetMstDictionary()
     {
-        LoadMst(nameof(MinimapIndicatorAssetMst), null);
+        LoadMst(nameof(MinimapIndicatorAssetMst), MinimapIndicatorAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A rarity of level-up choices: its weight, its slot chances and multipliers and its colour.</summary>
 public class ModRarityMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public ModRarityMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         RarityChance = BrMstCell.Int(cells[1]);
         ModSlotChance = BrMstCell.IntList(cells[2]);
@@ -33,7 +35,7 @@ public class ModRarityMstDictionary : BrBaseDictionary<int, ModRarityMst>
 {
     public ModRarityMstDictionary()
     {
-        LoadMst(nameof(ModRarityMst), null);
+        LoadMst(nameof(ModRarityMst), ModRarityMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

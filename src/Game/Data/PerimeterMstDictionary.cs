@@ -3,12 +3,14 @@ using com.brindle.core;
 /// <summary>The arena perimeter raised around an elite or boss objective.</summary>
 public class PerimeterMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     /// <summary>The key of the row used for objectives without one of their own.</summary>
     public const int FALLBACK_UNIT_ID = 0;
 
     public PerimeterMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         UnitId = BrMstCell.Int(cells[0]);
         Radius = BrMstCell.Float(cells[1]);
         ShrinkInterval = BrMstCell.Float(cells[2]);
@@ -35,7 +37,7 @@ public class PerimeterMstDictionary : BrBaseDictionary<int, PerimeterMst>
 {
     public PerimeterMstDictionary()
     {
-        LoadMst(nameof(PerimeterMst), null);
+        LoadMst(nameof(PerimeterMst), PerimeterMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>One account level: the experience that reaches it, the prayer cost and the blessing pool at it.</summary>
 public class PlayerLevelMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public PlayerLevelMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         Level = BrMstCell.Int(cells[0]);
         XP = BrMstCell.Int(cells[1]);
         PrayerCost = BrMstCell.Int(cells[2]);
@@ -31,7 +33,7 @@ public class PlayerLevelMstList : BrBaseList<PlayerLevelMst>
 
     public PlayerLevelMstList()
     {
-        LoadMst(nameof(PlayerLevelMst), OnLoadComplete);
+        LoadMst(nameof(PlayerLevelMst), PlayerLevelMst.CELLS, OnLoadComplete);
     }
 
     /// <summary>The highest level; -1 until the table has loaded rows.</summary>

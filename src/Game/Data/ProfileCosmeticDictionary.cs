@@ -10,11 +10,13 @@ public enum ProfileCosmeticType
 /// <summary>An avatar or a frame that a player profile can show.</summary>
 public class ProfileCosmeticMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     private int _itemId = -1;
 
     public ProfileCosmeticMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         ProfileCosmeticType = BrMstCell.Enum<ProfileCosmeticType>(cells[1]);
         AssetId = BrMstCell.Int(cells[2]);
@@ -56,7 +58,7 @@ public class ProfileCosmeticMstDictionary : BrBaseDictionary<int, ProfileCosmeti
 {
     public ProfileCosmeticMstDictionary()
     {
-        LoadMst(nameof(ProfileCosmeticMst), null);
+        LoadMst(nameof(ProfileCosmeticMst), ProfileCosmeticMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The sound event of a projectile being fired.</summary>
 public class ProjectileAudioMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public ProjectileAudioMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         OnFire = BrMstCell.Clean(cells[1]);
     }
@@ -21,7 +23,7 @@ public class ProjectileAudioMstDictionary : BrBaseDictionary<int, ProjectileAudi
 {
     public ProjectileAudioMstDictionary()
     {
-        LoadMst(nameof(ProjectileAudioMst), null);
+        LoadMst(nameof(ProjectileAudioMst), ProjectileAudioMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -18,9 +18,11 @@ public enum PathType
 /// <summary>A projectile: its motion, life, hit rules, art and firing sound.</summary>
 public class ProjectileMst : BrBaseMst
 {
+    public const int CELLS = 19;
+
     public ProjectileMst(string data)
     {
-        var cells = BrMstCell.Split(data, 19);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         AssetID = BrMstCell.Int(cells[1]);
         Speed = BrMstCell.Float(cells[2]);
@@ -100,7 +102,7 @@ public class ProjectileMstDictionary : BrBaseDictionary<int, ProjectileMst>
 {
     public ProjectileMstDictionary()
     {
-        LoadMst(nameof(ProjectileMst), null);
+        LoadMst(nameof(ProjectileMst), ProjectileMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

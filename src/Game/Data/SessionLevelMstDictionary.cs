@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The experience needed to reach one battle level.</summary>
 public class SessionLevelMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public SessionLevelMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Level = BrMstCell.Int(cells[1]);
         XP = BrMstCell.Int(cells[2]);
@@ -26,7 +28,7 @@ public class SessionLevelMstDictionary : BrBaseDictionary<int, SessionLevelMst>
     public SessionLevelMstDictionary()
     {
         MaxLevel = -1;
-        LoadMst(nameof(SessionLevelMst), () => GetMaxLevel());
+        LoadMst(nameof(SessionLevelMst), SessionLevelMst.CELLS, () => GetMaxLevel());
     }
 
     /// <summary>The level of the row with the highest key; -1 until loaded (and while there is no row).</summary>

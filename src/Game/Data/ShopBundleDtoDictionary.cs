@@ -7,7 +7,7 @@ public class ShopBundleDtoDictionary : BrBaseDictionary<int, ShopBundleDto>
 
     public ShopBundleDtoDictionary()
     {
-        LoadMstFrom(ADDRESS, "ShopBundleMst", null);
+        LoadMstFrom(ADDRESS, "ShopBundleMst", ShopBundleDto.CELLS, null, mayBeEmpty: true);
     }
 
     /// <summary>

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>An effect of a shrine, active while its charge lies in a window.</summary>
 public class ShrineEffectMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public ShrineEffectMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Min = BrMstCell.Float(cells[1]);
         Max = BrMstCell.Float(cells[2]);
@@ -33,7 +35,7 @@ public class ShrineEffectMstDictionary : BrBaseDictionary<int, ShrineEffectMst>
 {
     public ShrineEffectMstDictionary()
     {
-        LoadMst(nameof(ShrineEffectMst), null);
+        LoadMst(nameof(ShrineEffectMst), ShrineEffectMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

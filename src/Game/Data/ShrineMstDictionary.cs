@@ -4,9 +4,11 @@ using Platform.Mathematics;
 /// <summary>A shrine: how it charges and drains, its reward, its effects, its model and its footprint.</summary>
 public class ShrineMst : BrBaseMst
 {
+    public const int CELLS = 12;
+
     public ShrineMst(string data)
     {
-        var cells = BrMstCell.Split(data, 12);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Type = BrMstCell.Enum<ShrineType>(cells[1]);
         Range = BrMstCell.Float(cells[2]);
@@ -58,7 +60,7 @@ public class ShrineMstDictionary : BrBaseDictionary<int, ShrineMst>
 {
     public ShrineMstDictionary()
     {
-        LoadMst(nameof(ShrineMst), null);
+        LoadMst(nameof(ShrineMst), ShrineMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -4,11 +4,13 @@ using com.brindle.core;
 /// <summary>An alternative look of a hero, with its art, its totem override and the shop entry that offers it.</summary>
 public class SkinMst : BrBaseMst
 {
+    public const int CELLS = 6;
+
     private AssetMst? _assetMst;
 
     public SkinMst(string data)
     {
-        var cells = BrMstCell.Split(data, 6);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         UnitID = BrMstCell.Int(cells[1]);
         AssetID = BrMstCell.Int(cells[2]);
@@ -40,7 +42,7 @@ public class SkinMstDictionary : BrBaseDictionary<int, SkinMst>
 {
     public SkinMstDictionary()
     {
-        LoadMst(nameof(SkinMst), null);
+        LoadMst(nameof(SkinMst), SkinMst.CELLS, null);
     }
 
     /// <summary>Every skin of the hero in table order; false, with an empty array, when it has none.</summary>

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>One enemy spawn schedule: when it runs, what it places and how.</summary>
 public class SpawnMst : BrBaseMst
 {
+    public const int CELLS = 12;
+
     public SpawnMst(string data)
     {
-        var cells = BrMstCell.Split(data, 12);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Type = BrMstCell.Enum<SpawnType>(cells[1]);
         StartTime = BrGameUtils.ConvertTimeStringToMinutesFloat(BrMstCell.Clean(cells[2]));
@@ -64,7 +66,7 @@ public class SpawnMstDictionary : BrBaseDictionary<int, SpawnMst>
 {
     public SpawnMstDictionary()
     {
-        LoadMst(nameof(SpawnMst), null);
+        LoadMst(nameof(SpawnMst), SpawnMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

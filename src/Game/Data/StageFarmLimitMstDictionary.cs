@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>How many of an item may be farmed from stages per period.</summary>
 public class StageFarmLimitMst : BrBaseMst
 {
+    public const int CELLS = 9;
+
     public StageFarmLimitMst(string data)
     {
-        var cells = BrMstCell.Split(data, 9);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ItemID = BrMstCell.Int(cells[1]);
         Quantity = BrMstCell.Int(cells[2]);
@@ -46,7 +48,7 @@ public class StageFarmLimitMstDictionary : BrBaseDictionary<int, StageFarmLimitM
 {
     public StageFarmLimitMstDictionary()
     {
-        LoadMst(nameof(StageFarmLimitMst), null);
+        LoadMst(nameof(StageFarmLimitMst), StageFarmLimitMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

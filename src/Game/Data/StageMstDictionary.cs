@@ -18,12 +18,14 @@ public enum ColliderGenMode
 /// <summary>A playable stage: its biome, map layout, lives and revives, look, scaling, treasure and rewards.</summary>
 public class StageMst : BrBaseMst
 {
+    public const int CELLS = 25;
+
     private BiomeMst? _biomeMst;
     private StageTreasureLimitGroupMst? _stageTreasureLimitMst;
 
     public StageMst(string data)
     {
-        var cells = BrMstCell.Split(data, 25);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         WipeOnExplorationEntry = BrMstCell.Bool(cells[1]);
         WipeOnEliteEntry = BrMstCell.Bool(cells[2]);
@@ -147,7 +149,7 @@ public class StageMstDictionary : BrBaseDictionary<int, StageMst>
 {
     public StageMstDictionary()
     {
-        LoadMst(nameof(StageMst), null);
+        LoadMst(nameof(StageMst), StageMst.CELLS, null);
     }
 
     /// <summary>The biome's campaign and tutorial stages by stage index; equal indexes keep table order.</summary>

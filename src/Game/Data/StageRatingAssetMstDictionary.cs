@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The icon of a rating category.</summary>
 public class StageRatingAssetMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public StageRatingAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         StageRatingType = BrMstCell.Enum<StageRatingType>(cells[0]);
         AssetId = BrMstCell.Int(cells[1]);
     }
@@ -20,7 +22,7 @@ public class StageRatingAssetMstDictionary : BrBaseDictionary<StageRatingType, S
 {
     public StageRatingAssetMstDictionary()
     {
-        LoadMst(nameof(StageRatingAssetMst), null);
+        LoadMst(nameof(StageRatingAssetMst), StageRatingAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

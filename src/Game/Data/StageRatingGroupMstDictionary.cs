@@ -4,9 +4,11 @@ using com.brindle.core;
 /// <summary>A rating category whose score is the sum of its children's scores.</summary>
 public class StageRatingGroupMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public StageRatingGroupMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         StageRatingType = BrMstCell.Enum<StageRatingType>(cells[0]);
         ChildrenStageRatingType = BrMstCell.EnumList<StageRatingType>(cells[1]);
     }
@@ -22,7 +24,7 @@ public class StageRatingGroupMstDictionary : BrBaseDictionary<StageRatingType, S
 {
     public StageRatingGroupMstDictionary()
     {
-        LoadMst(nameof(StageRatingGroupMst), null);
+        LoadMst(nameof(StageRatingGroupMst), StageRatingGroupMst.CELLS, null);
     }
 
     /// <summary>The children of a group category; false and null for a category that is no group.</summary>

@@ -13,12 +13,14 @@ public enum StageRatingType
 /// <summary>One category a stage is rated in, with its star thresholds.</summary>
 public class StageRatingMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     /// <summary>One star per threshold, read as rising unless the last is below the first.</summary>
     public int[] Params;
 
     public StageRatingMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         StageId = BrMstCell.Int(cells[1]);
         StageRatingType = BrMstCell.Enum<StageRatingType>(cells[2]);
@@ -37,7 +39,7 @@ public class StageRatingMstDictionary : BrBaseDictionary<int, StageRatingMst>
 {
     public StageRatingMstDictionary()
     {
-        LoadMst(nameof(StageRatingMst), null);
+        LoadMst(nameof(StageRatingMst), StageRatingMst.CELLS, null);
     }
 
     /// <summary>The stage's rows in table order; empty, never null, when it has none.</summary>

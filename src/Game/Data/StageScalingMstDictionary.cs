@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>One step of a stage's enemy scaling: when it becomes current and the increments it adds.</summary>
 public class StageScalingMst : BrBaseMst
 {
+    public const int CELLS = 9;
+
     public StageScalingMst(string data)
     {
-        var cells = BrMstCell.Split(data, 9);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         Time = BrMstCell.Float(cells[1]);
         Interval = BrMstCell.Float(cells[2]);
@@ -53,7 +55,7 @@ public class StageScalingMstDictionary : BrBaseDictionary<int, StageScalingGroup
 {
     public StageScalingMstDictionary()
     {
-        LoadMst(nameof(StageScalingMst), null);
+        LoadMst(nameof(StageScalingMst), StageScalingMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

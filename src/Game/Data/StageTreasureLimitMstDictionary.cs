@@ -4,12 +4,14 @@ using Platform.Logging;
 /// <summary>How many of one treasure a battle of the stage may yield, and what one is worth.</summary>
 public class StageTreasureLimitMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     private BattleConsumableMst? _bcMst;
     private ItemBundleMst? _itemBundleMst;
 
     public StageTreasureLimitMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BCTreasureKey = BrMstCell.Int(cells[1]);
         DropLimit = BrMstCell.Int(cells[2]);
@@ -81,7 +83,7 @@ public class StageTreasureLimitMstDictionary : BrBaseDictionary<int, StageTreasu
 {
     public StageTreasureLimitMstDictionary()
     {
-        LoadMst(nameof(StageTreasureLimitMst), null);
+        LoadMst(nameof(StageTreasureLimitMst), StageTreasureLimitMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -11,6 +11,8 @@ public enum DayCycle
 /// <summary>The look of a stage: its lights and post-processing profile.</summary>
 public class StageVisualMst : BrBaseMst
 {
+    public const int CELLS = 7;
+
     /// <summary>The colour of a colour cell that does not hold exactly three channels.</summary>
     public static readonly Color DefaultLightColor = new(255f / 255f, 244f / 255f, 214f / 255f, 1f);
 
@@ -24,7 +26,7 @@ public class StageVisualMst : BrBaseMst
 
     public StageVisualMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         DayCycle = BrMstCell.Enum<DayCycle>(cells[1]);
         LightColor = Rgb(cells[2]);
@@ -47,7 +49,7 @@ public class StageVisualMstDictionary : BrBaseDictionary<int, StageVisualMst>
 {
     public StageVisualMstDictionary()
     {
-        LoadMst(nameof(StageVisualMst), null);
+        LoadMst(nameof(StageVisualMst), StageVisualMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -4,6 +4,8 @@ using Platform.Logging;
 /// <summary>The base, frame, corner and star art of one tier of a tier-art set.</summary>
 public class TierAssetMst : BrBaseMst
 {
+    public const int CELLS = 10;
+
     /// <summary>An art id that hides its part.</summary>
     public const int NONE = -1;
 
@@ -14,7 +16,7 @@ public class TierAssetMst : BrBaseMst
 
     public TierAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 10);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Tier = BrMstCell.Enum<Tier>(cells[1]);
         BaseAssetID = BrMstCell.Int(cells[2]);
@@ -78,7 +80,7 @@ public class TierAssetMstDictionary : BrBaseDictionary<int, TierAssetGroupMst>
 {
     public TierAssetMstDictionary()
     {
-        LoadMst(nameof(TierAssetMst), null);
+        LoadMst(nameof(TierAssetMst), TierAssetMst.CELLS, null);
     }
 
     /// <summary>

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The icon of totem modifiers of one totem value (and, for weapon modifiers, one weapon value).</summary>
 public class TotemModAssetMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public TotemModAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         TotemModType = BrMstCell.Enum<TotemModType>(cells[0]);
         WeaponModType = BrMstCell.Enum<WeaponModType>(cells[1]);
         AssetID = BrMstCell.Int(cells[2]);
@@ -24,7 +26,7 @@ public class TotemModAssetMstDictionary : BrBaseDictionary<(TotemModType, Weapon
 {
     public TotemModAssetMstDictionary()
     {
-        LoadMst(nameof(TotemModAssetMst), null);
+        LoadMst(nameof(TotemModAssetMst), TotemModAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

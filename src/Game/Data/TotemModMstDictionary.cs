@@ -19,9 +19,11 @@ public enum TotemModType
 /// <summary>A totem modifier that a level-up may offer: a totem value, or values of some of its weapons.</summary>
 public class TotemModMst : BrBaseMst
 {
+    public const int CELLS = 8;
+
     public TotemModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 8);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         TotemId = BrMstCell.Int(cells[1]);
         TotemModType = BrMstCell.Enum<TotemModType>(cells[2]);
@@ -78,7 +80,7 @@ public class TotemModMstDictionary : BrBaseDictionary<int, TotemModMst>
 {
     public TotemModMstDictionary()
     {
-        LoadMst(nameof(TotemModMst), null);
+        LoadMst(nameof(TotemModMst), TotemModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

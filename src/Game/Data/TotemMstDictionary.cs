@@ -27,9 +27,11 @@ public enum TotemMovementType
 /// <summary>A hero's totem: its weapons, its meter, its movement, its bait and its collider.</summary>
 public class TotemMst : BrBaseMst
 {
+    public const int CELLS = 20;
+
     public TotemMst(string data)
     {
-        var cells = BrMstCell.Split(data, 20);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         WeaponIds = BrMstCell.IntList(cells[1]);
         Duration = BrMstCell.Float(cells[2]);
@@ -104,7 +106,7 @@ public class TotemMstDictionary : BrBaseDictionary<int, TotemMst>
 {
     public TotemMstDictionary()
     {
-        LoadMst(nameof(TotemMst), null);
+        LoadMst(nameof(TotemMst), TotemMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A unit's sound events; an empty one plays nothing.</summary>
 public class UnitAudioMst : BrBaseMst
 {
+    public const int CELLS = 7;
+
     public UnitAudioMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Spawn = BrMstCell.Clean(cells[1]);
         Death = BrMstCell.Clean(cells[2]);
@@ -40,7 +42,7 @@ public class UnitAudioMstDictionary : BrBaseDictionary<int, UnitAudioMst>
 {
     public UnitAudioMstDictionary()
     {
-        LoadMst(nameof(UnitAudioMst), null);
+        LoadMst(nameof(UnitAudioMst), UnitAudioMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

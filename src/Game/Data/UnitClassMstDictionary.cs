@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A hero class: its icon and the tint of its gradient.</summary>
 public class UnitClassMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public UnitClassMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         Id = BrMstCell.Int(cells[0]);
         IconAssetId = BrMstCell.Int(cells[1]);
         GradientTintColor = cells[2];
@@ -25,7 +27,7 @@ public class UnitClassMstDictionary : BrBaseDictionary<int, UnitClassMst>
 {
     public UnitClassMstDictionary()
     {
-        LoadMst(nameof(UnitClassMst), null);
+        LoadMst(nameof(UnitClassMst), UnitClassMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The icon of every modifier of one UnitModType.</summary>
 public class UnitModAssetMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public UnitModAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         UnitModType = BrMstCell.Enum<UnitModType>(cells[0]);
         AssetID = BrMstCell.Int(cells[1]);
     }
@@ -20,7 +22,7 @@ public class UnitModAssetMstDictionary : BrBaseDictionary<UnitModType, UnitModAs
 {
     public UnitModAssetMstDictionary()
     {
-        LoadMst(nameof(UnitModAssetMst), null);
+        LoadMst(nameof(UnitModAssetMst), UnitModAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -23,9 +23,11 @@ public enum UnitModType
 /// <summary>A hero stat modifier that a level-up may offer.</summary>
 public class UnitModMst : BrBaseMst
 {
+    public const int CELLS = 5;
+
     public UnitModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 5);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         UnitModType = BrMstCell.Enum<UnitModType>(cells[1]);
         Value = BrMstCell.Float(cells[2]);
@@ -51,7 +53,7 @@ public class UnitModMstDictionary : BrBaseDictionary<int, UnitModMst>
 {
     public UnitModMstDictionary()
     {
-        LoadMst(nameof(UnitModMst), null);
+        LoadMst(nameof(UnitModMst), UnitModMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

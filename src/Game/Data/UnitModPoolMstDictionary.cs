@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The level-up pool in which a hero modifier is offered.</summary>
 public class UnitModPoolMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public UnitModPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         WeaponTree = BrMstCell.Int(cells[1]);
     }
@@ -21,7 +23,7 @@ public class UnitModPoolMstDictionary : BrBaseDictionary<int, UnitModPoolMst>
 {
     public UnitModPoolMstDictionary()
     {
-        LoadMst(nameof(UnitModPoolMst), null);
+        LoadMst(nameof(UnitModPoolMst), UnitModPoolMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

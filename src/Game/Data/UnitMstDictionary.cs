@@ -22,7 +22,7 @@ public enum UnitType
 /// <summary>One unit of the master data: a hero, an enemy or a shrine.</summary>
 public class UnitMst : BrBaseMst
 {
-    private const int CELLS = 18;
+    public const int CELLS = 18;
 
     private AssetMst? _assetMst;
     private UnitSubStatMst? _unitSubStatMst;
@@ -105,7 +105,7 @@ public class UnitMstDictionary : BrBaseDictionary<int, UnitMst>
 {
     public UnitMstDictionary()
     {
-        LoadMst(nameof(UnitMst), null);
+        LoadMst(nameof(UnitMst), UnitMst.CELLS, null);
     }
 
     /// <summary>The heroes, in table order; evaluated each time it is enumerated.</summary>

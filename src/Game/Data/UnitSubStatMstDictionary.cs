@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The secondary combat stats that several units share.</summary>
 public class UnitSubStatMst : BrBaseMst
 {
+    public const int CELLS = 13;
+
     public UnitSubStatMst(string data)
     {
-        var cells = BrMstCell.Split(data, 13);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         CritRate = BrMstCell.Float(cells[1]);
         CritDmgMult = BrMstCell.Float(cells[2]);
@@ -56,7 +58,7 @@ public class UnitSubStatMstDictionary : BrBaseDictionary<int, UnitSubStatMst>
 {
     public UnitSubStatMstDictionary()
     {
-        LoadMst(nameof(UnitSubStatMst), null);
+        LoadMst(nameof(UnitSubStatMst), UnitSubStatMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

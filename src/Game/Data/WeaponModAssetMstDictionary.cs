@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>The icon of every modifier of one WeaponModType.</summary>
 public class WeaponModAssetMst : BrBaseMst
 {
+    public const int CELLS = 2;
+
     public WeaponModAssetMst(string data)
     {
-        var cells = BrMstCell.Split(data, 2);
+        var cells = BrMstCell.Split(data, CELLS);
         WeaponModType = BrMstCell.Enum<WeaponModType>(cells[0]);
         AssetID = BrMstCell.Int(cells[1]);
     }
@@ -20,7 +22,7 @@ public class WeaponModAssetMstDictionary : BrBaseDictionary<WeaponModType, Weapo
 {
     public WeaponModAssetMstDictionary()
     {
-        LoadMst(nameof(WeaponModAssetMst), null);
+        LoadMst(nameof(WeaponModAssetMst), WeaponModAssetMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

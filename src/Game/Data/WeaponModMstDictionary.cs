@@ -22,9 +22,11 @@ public enum WeaponModType
 /// <summary>A weapon modifier that a level-up may offer, with its draw weight and pool.</summary>
 public class WeaponModMst : BrBaseMst
 {
+    public const int CELLS = 7;
+
     public WeaponModMst(string data)
     {
-        var cells = BrMstCell.Split(data, 7);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         WeaponId = BrMstCell.Int(cells[1]);
         WeaponModType = BrMstCell.Enum<WeaponModType>(cells[2]);
@@ -60,7 +62,7 @@ public class WeaponModMstDictionary : BrBaseDictionary<int, WeaponModMst>
 
     public WeaponModMstDictionary()
     {
-        LoadMst(nameof(WeaponModMst), IndexByWeapon);
+        LoadMst(nameof(WeaponModMst), WeaponModMst.CELLS, IndexByWeapon);
     }
 
     /// <summary>The weapon's modifiers in file order; a new empty list when it has none.</summary>

@@ -15,9 +15,11 @@ public enum TargetType
 /// <summary>A weapon: its targeting, its firing rhythm and the projectiles of each volley.</summary>
 public class WeaponMst : BrBaseMst
 {
+    public const int CELLS = 11;
+
     public WeaponMst(string data)
     {
-        var cells = BrMstCell.Split(data, 11);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         TargetType = BrMstCell.Enum<TargetType>(cells[1]);
         Range = BrMstCell.Float(cells[2]);
@@ -93,7 +95,7 @@ public class WeaponMstDictionary : BrBaseDictionary<int, WeaponMst>
 {
     public WeaponMstDictionary()
     {
-        LoadMst(nameof(WeaponMst), null);
+        LoadMst(nameof(WeaponMst), WeaponMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

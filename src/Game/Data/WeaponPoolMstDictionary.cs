@@ -3,9 +3,11 @@ using com.brindle.core;
 /// <summary>A weapon that a level-up may offer as a new weapon.</summary>
 public class WeaponPoolMst : BrBaseMst
 {
+    public const int CELLS = 1;
+
     public WeaponPoolMst(string data)
     {
-        var cells = BrMstCell.Split(data, 1);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
     }
 
@@ -18,7 +20,7 @@ public class WeaponPoolMstDictionary : BrBaseDictionary<int, WeaponPoolMst>
 {
     public WeaponPoolMstDictionary()
     {
-        LoadMst(nameof(WeaponPoolMst), null);
+        LoadMst(nameof(WeaponPoolMst), WeaponPoolMst.CELLS, null);
     }
 
     /// <summary>Every row, in table order.</summary>

@@ -4,9 +4,11 @@ using com.brindle.core;
 /// <summary>A major upgrade: a weapon replaced by a stronger one at a hero level.</summary>
 public class WeaponUpgradeMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     public WeaponUpgradeMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         BaseWeaponId = BrMstCell.Int(cells[1]);
         NewWeaponId = BrMstCell.Int(cells[2]);
@@ -33,7 +35,7 @@ public class WeaponUpgradeMstDictionary : BrBaseDictionary<int, WeaponUpgradeMst
     public WeaponUpgradeMstDictionary()
     {
         UpgradesByWeapon = new ReadOnlyDictionary<int, List<WeaponUpgradeMst>>(_upgradesByWeapon);
-        LoadMst(nameof(WeaponUpgradeMst), IndexByWeapon);
+        LoadMst(nameof(WeaponUpgradeMst), WeaponUpgradeMst.CELLS, IndexByWeapon);
     }
 
     /// <summary>The upgrades of each base weapon, in file order; no entry for a weapon without any.</summary>

@@ -5,14 +5,18 @@ using Platform.Logging;
 namespace brindle.LoginScene;
 
 /// <summary>
-/// The last step: the asset factory, every master-data table, the mock's start-up override, the
-/// badges and the sound banks, then the battle asked for at launch, else the main scene, or the
-/// next tutorial battle while the tutorial is not complete. A battle the server refuses fails the
+/// The last step: the asset factory, every master-data table (a damaged table file stops the
+/// login with a notice naming it), the mock's start-up override, the badges and the sound banks,
+/// then the battle asked for at launch, else the main scene, or the next tutorial battle while the
+/// tutorial is not complete. A battle the server refuses fails the
 /// login, which returns to the landing scene, instead of leaving the player in a login scene with
 /// nothing to press.
 /// </summary>
 public sealed class GameLoadingStep : ILoginStep
 {
+    // The notice has room for a few lines; the log holds every one.
+    private const int NOTICE_PROBLEMS = 3;
+
     public async Task ExecuteAsync(LoginSceneContext context, CancellationToken ct)
     {
         var root = GameManager.Shared;
@@ -27,6 +31,13 @@ public sealed class GameLoadingStep : ILoginStep
         {
             ct.ThrowIfCancellationRequested();
             await Wait.NextFrame(ct);
+        }
+
+        // A game without its whole data would start a battle without heroes, or worse.
+        if (root.MstData.LoadProblems() is { Count: > 0 } problems)
+        {
+            BrSceneTransitioner.Instance?.UpdateLog("The game's files are damaged.");
+            throw new LoginFailureException("The game data could not be loaded: " + string.Join("; ", problems), "Game files", DamagedFilesNotice(problems));
         }
 
         var server = root.Server ?? throw new InvalidOperationException("No server is selected.");
@@ -57,5 +68,12 @@ public sealed class GameLoadingStep : ILoginStep
         {
             throw new InvalidOperationException("The server did not start the tutorial battle of stage " + stageId + ".");
         }
+    }
+
+    private static string DamagedFilesNotice(List<string> problems)
+    {
+        var shown = string.Join("\n", problems.Take(NOTICE_PROBLEMS));
+        var more = problems.Count > NOTICE_PROBLEMS ? "\n(and " + (problems.Count - NOTICE_PROBLEMS) + " more in the log)" : string.Empty;
+        return "Some of the game's files are damaged:\n" + shown + more + "\nReinstall the game to play.";
     }
 }

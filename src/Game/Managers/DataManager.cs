@@ -11,7 +11,7 @@ using Platform;
 public class DataManager
 {
     private readonly Func<bool> _usesMockServer;
-    private List<ILoadableData>? _mstDicts;
+    private List<ILoadableTable>? _mstDicts;
 
     /// <param name="usesMockServer">Whether the game talks to the mock service (its shop catalogue is then loaded too).</param>
     public DataManager(Func<bool>? usesMockServer = null)
@@ -113,7 +113,7 @@ public class DataManager
     public ShopBundleDtoDictionary? ShopBundleDto { get; private set; }
 
     /// <summary>The tables of the last <see cref="LoadTables"/>, in load order.</summary>
-    public IReadOnlyList<ILoadableData> LoadedTables => _mstDicts ?? [];
+    public IReadOnlyList<ILoadableTable> LoadedTables => _mstDicts ?? [];
 
     /// <summary>Every number of the process is read and written in the invariant culture.</summary>
     [BeforeFirstScene]
@@ -248,5 +248,24 @@ public class DataManager
         }
 
         return Scriptables.IsLoadingCompleted && LocManager.IsLoadingCompleted;
+    }
+
+    /// <summary>
+    /// Once loaded, why the files of the last <see cref="LoadTables"/> that were refused were (file
+    /// and cause each), in load order, then the text tables that hold no text.
+    /// </summary>
+    public List<string> LoadProblems()
+    {
+        var problems = new List<string>();
+        foreach (var table in LoadedTables)
+        {
+            if (table.LoadProblem is { } problem)
+            {
+                problems.Add(problem);
+            }
+        }
+
+        problems.AddRange(LocManager.TableProblems);
+        return problems;
     }
 }

@@ -8,7 +8,9 @@ using Time = Platform.Time.Time;
 /// <summary>
 /// Keeps the frame rate near its target by stepping the render scale between a minimum and a
 /// maximum, judged every 0.4 s of real time from the frame timings: the GPU time when it can be
-/// trusted, else the frame time, where a CPU-bound frame never lowers the scale. Caps the maximum
+/// trusted, else the frame time, where a CPU-bound frame never lowers the scale and a step down
+/// that did not make the frame faster is taken back and not tried again until the next scene
+/// load (a smaller target and its scaling up can cost more than the pixels save). Caps the maximum
 /// on large phone screens, sets the upscaler's sharpness from the scale, and starts a warm-up at
 /// the maximum after every scene load. One persistent instance per process.
 /// </summary>
@@ -47,6 +49,13 @@ public class DynamicResolutionManager : Component
     private int _frameCountAccumulator;
     private int _gpuSampleCountAccumulator;
     private Action<Scene, LoadSceneMode>? _onSceneLoaded;
+
+    // A step down judged on frame time alone, waiting for the next judgement to show it paid: the
+    // scale before it (0 when none waits) and the frame time that asked for it. Below the floor,
+    // steps down have been seen not to pay.
+    private float _scaleBeforeDrop;
+    private float _frameBeforeDrop;
+    private float _floorRenderScale;
 
     /// <summary>The live instance; made on first use, on an object of its own that survives scene loads.</summary>
     public static DynamicResolutionManager Instance
@@ -193,6 +202,8 @@ public class DynamicResolutionManager : Component
         ClearAccumulators();
         _stableFramesCount = 0;
         _dropFramesCount = 0;
+        _scaleBeforeDrop = 0f;
+        _floorRenderScale = 0f;
         _timer = 0f;
         _warmupCooldown = duration;
         _currentRenderScale = _maxRenderScale;
@@ -333,6 +344,20 @@ public class DynamicResolutionManager : Component
             return;
         }
 
+        if (_scaleBeforeDrop > 0f)
+        {
+            var before = _scaleBeforeDrop;
+            _scaleBeforeDrop = 0f;
+            if (evalTimeMs > 1.08f * target && !hasPresentHeadroom && evalTimeMs >= 0.97f * _frameBeforeDrop)
+            {
+                _floorRenderScale = before;
+                _stableFramesCount = 0;
+                _dropFramesCount = 0;
+                ScaleResolution(before - _currentRenderScale);
+                return;
+            }
+        }
+
         var gpu = _lastGpuFrameTimeMs;
         var cpu = _lastCpuFrameTimeMs;
         var gpuHasRoom = gpu > 0.05f && gpu < 0.75f * target;
@@ -343,13 +368,17 @@ public class DynamicResolutionManager : Component
             {
                 _stableFramesCount = 0;
                 _dropFramesCount = 0;
+                var scale = _currentRenderScale;
                 ScaleResolution(-2f * _scaleStep);
+                AwaitPayOff(scale, evalTimeMs);
                 return;
             }
 
             if (evalTimeMs > 1.15f * target && !hasPresentHeadroom)
             {
+                var scale = _currentRenderScale;
                 VoteDrop();
+                AwaitPayOff(scale, evalTimeMs);
                 return;
             }
         }
@@ -370,6 +399,15 @@ public class DynamicResolutionManager : Component
         }
     }
 
+    private void AwaitPayOff(float scaleBefore, float frameMs)
+    {
+        if (_currentRenderScale < scaleBefore)
+        {
+            _scaleBeforeDrop = scaleBefore;
+            _frameBeforeDrop = frameMs;
+        }
+    }
+
     private void VoteDrop()
     {
         _stableFramesCount = 0;
@@ -383,6 +421,11 @@ public class DynamicResolutionManager : Component
     private void ScaleResolution(float delta)
     {
         var next = Math.Clamp(_currentRenderScale + delta, _minRenderScale, _maxRenderScale);
+        if (delta < 0f)
+        {
+            next = Math.Max(next, Math.Min(_floorRenderScale, _currentRenderScale));
+        }
+
         var tolerance = Math.Max(1e-6f * Math.Max(Math.Abs(next), Math.Abs(_currentRenderScale)), 8f * float.Epsilon);
         if (Math.Abs(next - _currentRenderScale) < tolerance)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using com.brindle.core;
 using Platform.Async;
 using Platform.Json;
@@ -24,9 +25,9 @@ public abstract class BaseAPI
     /// <summary>
     /// Posts the payload to the path and returns the last attempt's envelope, with the typed answer
     /// when it succeeded. A failure goes to <see cref="ServerErrorHandler"/>, which may ask for a
-    /// retry (after 500 ms of real time, without a cap: each waits for the player). Raises what the
-    /// headers, an unreadable successful answer or the service raise; the waiting indicator is let
-    /// go in every case.
+    /// retry (after 500 ms of real time, without a cap: each waits for the player). A successful
+    /// answer whose result is not the call's record fails as a server's bad answer does. Raises what
+    /// the headers or the service raise; the waiting indicator is let go in every case.
     /// </summary>
     protected async Task<BrCompleteServerResponse<TResponse>> PostAsync<TRequest, TResponse>(TRequest payload, string method,
         CancellationToken ct = default, bool mustWait = true, ErrorHandlingOverride? errorOverride = null, Action? postErrorCallback = null)
@@ -55,6 +56,17 @@ public abstract class BaseAPI
             }
 
             var result = new BrCompleteServerResponse<TResponse> { Base = envelope };
+            if (envelope.IsSuccess && typeof(TResponse) != typeof(Empty))
+            {
+                if (TryReadResult(envelope, out TResponse? response, out var problem))
+                {
+                    result.Response = response;
+                    return result;
+                }
+
+                result.Base = envelope = RealServerService.UnreadableAnswer(method, requestId, envelope.StatusCode, problem);
+            }
+
             if (!envelope.IsSuccess)
             {
                 if (!await ServerErrorHandler.HandleError(envelope.StatusCode, envelope.ErrorCode, requestId, errorOverride, postErrorCallback))
@@ -67,14 +79,31 @@ public abstract class BaseAPI
                 continue;
             }
 
-            if (typeof(TResponse) != typeof(Empty))
-            {
-                // A result of JSON null would pass for a success that applies nothing.
-                result.Response = JsonText.Read<TResponse>(JsonText.TextForm(envelope.Data))
-                    ?? throw new InvalidDataException("The answer of " + method + " holds no " + typeof(TResponse).Name + ".");
-            }
-
             return result;
         }
+    }
+
+    private static bool TryReadResult<TResponse>(BrServerResponse envelope, [NotNullWhen(true)] out TResponse? response, out string problem)
+    {
+        problem = string.Empty;
+        try
+        {
+            response = JsonText.Read<TResponse>(JsonText.TextForm(envelope.Data));
+        }
+        catch (JsonFormatException e)
+        {
+            response = default;
+            problem = e.Message;
+            return false;
+        }
+
+        // A result of JSON null would pass for a success that applies nothing.
+        if (response == null)
+        {
+            problem = "its result holds no " + typeof(TResponse).Name;
+            return false;
+        }
+
+        return true;
     }
 }

@@ -16,6 +16,9 @@ public class RealServerService : IServerService
     private const string PROTOCOL_ERROR = "PROTOCOL_ERROR";
     private const string PROTOCOL_ERROR_MESSAGE = "An unexpected network error occurred. Please try again later.";
 
+    // "The server received an invalid answer": the status of every answer the client cannot use.
+    private const int BAD_GATEWAY = 502;
+
     private readonly BrServerConfig _config;
 
     /// <summary>Over the configuration chosen at server selection, which it reads and writes in place.</summary>
@@ -61,25 +64,55 @@ public class RealServerService : IServerService
             return Envelope(ServerErrorStatusCodes.CLIENT_CANCELLED, "Request Cancelled", string.Empty, 499);
         }
 
+        headers.TryGetValue(ServerResponseKeys.HEADER_REQUEST_ID, out var requestId);
         switch (raw.Result)
         {
             case RequestResult.Success:
+                return ReadEnvelope(method, requestId, raw);
+
+            // An answer cut off on its way is a network failure like one that never came: the player may try again.
+            case RequestResult.ConnectionError:
+            case RequestResult.DataProcessingError:
+                Log.Warning("[RealServerService] Connection Error on {0} (Req: {1}): {2}", method, requestId, raw.ErrorMessage);
+                return Envelope(ServerErrorStatusCodes.CLIENT_WEBREQUEST_CONNECTION, "Connection Error", string.Empty, raw.StatusCode == 0 ? 444 : raw.StatusCode);
+            case RequestResult.ProtocolError:
+                return ProtocolError(raw);
+            default:
+                throw new InvalidOperationException(raw.Result + " should not happen here");
+        }
+    }
+
+    /// <summary>
+    /// The failure of a successful answer that is not what the call expects (no envelope, or not the
+    /// call's record): the protocol error of a gateway's bad answer, which the player is told of and
+    /// may try again, as with any server that answers badly.
+    /// </summary>
+    public static BrServerResponse UnreadableAnswer(string method, string? requestId, int status, string problem)
+    {
+        Log.Warning("[RealServerService] The answer of {0} (HTTP {1}, Req: {2}) is not what the call expects: {3}", method, status, requestId, problem);
+        return ProtocolFailure(BAD_GATEWAY);
+    }
+
+    /// <summary>The envelope a successful answer carries, or the bad answer's protocol error; never raises.</summary>
+    internal static BrServerResponse ReadEnvelope(string method, string? requestId, BrRawWebResponseData raw)
+    {
+        string problem;
+        try
+        {
+            if (JsonText.Read<BrServerResponse>(raw.RawText) is { } envelope)
             {
-                var envelope = JsonText.Read<BrServerResponse>(raw.RawText)
-                    ?? throw new InvalidDataException("The answer of " + method + " holds no envelope.");
                 envelope.StatusCode = raw.StatusCode;
                 return envelope;
             }
 
-            case RequestResult.ConnectionError:
-                return Envelope(ServerErrorStatusCodes.CLIENT_WEBREQUEST_CONNECTION, "Connection Error", string.Empty, raw.StatusCode == 0 ? 444 : raw.StatusCode);
-            case RequestResult.ProtocolError:
-                return ProtocolError(raw);
-            case RequestResult.DataProcessingError:
-                throw new InvalidDataException(raw.Result + ", unable to decompress server response");
-            default:
-                throw new InvalidOperationException(raw.Result + " should not happen here");
+            problem = "the body reads as nothing";
         }
+        catch (JsonFormatException e)
+        {
+            problem = e.Message;
+        }
+
+        return UnreadableAnswer(method, requestId, raw.StatusCode, problem);
     }
 
     // An error answer may carry the server's own envelope; the HTTP status is set on it all the same.
@@ -103,8 +136,15 @@ public class RealServerService : IServerService
         }
 
         Log.Warning("[RealServerService] Protocol Error ({0}): {1}", raw.StatusCode, string.IsNullOrEmpty(raw.ErrorMessage) ? raw.RawText : raw.ErrorMessage);
+
+        // Without an error status (an answer refused for its size) it is a gateway's bad answer too.
+        return ProtocolFailure(raw.StatusCode >= 400 ? raw.StatusCode : BAD_GATEWAY);
+    }
+
+    private static BrServerResponse ProtocolFailure(int status)
+    {
         var failed = new BrServerResponse(PROTOCOL_ERROR, PROTOCOL_ERROR_MESSAGE, null);
-        failed.StatusCode = raw.StatusCode;
+        failed.StatusCode = status;
         return failed;
     }
 

@@ -71,25 +71,27 @@ public static class Log
         }
     }
 
-    public static void Write(LogLevel level, string format, object?[] args)
+    /// <summary>The message a format and its arguments make, as it is written: the format as it stands without arguments.</summary>
+    public static string Format(string format, object?[] args)
     {
-        string message;
         if (args.Length == 0)
         {
-            message = format;
-        }
-        else
-        {
-            try
-            {
-                message = string.Format(CultureInfo.InvariantCulture, format, args);
-            }
-            catch (FormatException)
-            {
-                message = format + " [" + string.Join(", ", args) + "]";
-            }
+            return format;
         }
 
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            return format + " [" + string.Join(", ", args) + "]";
+        }
+    }
+
+    public static void Write(LogLevel level, string format, object?[] args)
+    {
+        var message = Format(format, args);
         var sinks = _sinks;
         foreach (var sink in sinks)
         {

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 
 namespace Platform.Net;
@@ -53,6 +54,12 @@ public sealed class HttpRequest : IDisposable
 
     /// <summary>Whole seconds; 0 or less waits for ever.</summary>
     public int TimeoutSeconds { get; set; }
+
+    /// <summary>
+    /// The largest body taken, in bytes; 0 or less takes any. A larger answer (by its Content-Length,
+    /// or once more than this has arrived) is dropped unread and ends as a protocol error.
+    /// </summary>
+    public long MaxResponseBytes { get; set; }
 
     /// <summary>Request headers in the order they were set (a repeated name replaces its value in place).</summary>
     public IReadOnlyList<KeyValuePair<string, string>> RequestHeaders => _headers;
@@ -260,16 +267,24 @@ public sealed class HttpRequest : IDisposable
         {
             var headers = CollectHeaders(response);
             var status = (long)(int)response.StatusCode;
-            byte[] data;
+            byte[]? data;
             try
             {
-                data = await response.Content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
+                data = await ReadBodyAsync(response.Content, cancellation).ConfigureAwait(false);
             }
             catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
             {
                 // A success status would tell a caller reading only the code that all went well.
                 var failed = Failure(e, cancellation, headersArrived: true, headers);
                 return status >= 400 ? failed with { Status = status } : failed;
+            }
+
+            if (data == null)
+            {
+                var size = response.Content.Headers.ContentLength is { } said && said > MaxResponseBytes
+                    ? said + " bytes (at most " + MaxResponseBytes + ")"
+                    : "more than " + MaxResponseBytes + " bytes";
+                return new Outcome(RequestResult.ProtocolError, status >= 400 ? status : 0, "Answer too large: " + size, null, null, headers);
             }
 
             var text = Decode(data, response.Content.Headers.ContentType);
@@ -283,18 +298,51 @@ public sealed class HttpRequest : IDisposable
         }
     }
 
+    /// <summary>The body, or null when it is larger than <see cref="MaxResponseBytes"/> (the rest is never read).</summary>
+    private async Task<byte[]?> ReadBodyAsync(HttpContent content, CancellationToken cancellation)
+    {
+        var cap = MaxResponseBytes;
+        if (cap <= 0)
+        {
+            return await content.ReadAsByteArrayAsync(cancellation).ConfigureAwait(false);
+        }
+
+        if (content.Headers.ContentLength > cap)
+        {
+            return null;
+        }
+
+        await using var stream = await content.ReadAsStreamAsync(cancellation).ConfigureAwait(false);
+        using var body = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(chunk, cancellation).ConfigureAwait(false)) > 0)
+        {
+            if (body.Length + read > cap)
+            {
+                return null;
+            }
+
+            body.Write(chunk, 0, read);
+        }
+
+        return body.ToArray();
+    }
+
+    // Each text names what the network did (time-out after how long, reset, refused), so a log tells one failure from another.
     private Outcome Failure(Exception e, CancellationToken cancellation, bool headersArrived, Dictionary<string, string>? headers)
     {
         if (e is OperationCanceledException && cancellation.IsCancellationRequested)
         {
             return _aborted
                 ? new Outcome(RequestResult.ConnectionError, 0, "Request aborted", null, null, headers)
-                : new Outcome(RequestResult.ConnectionError, 0, "Request timeout", null, null, headers);
+                : new Outcome(RequestResult.ConnectionError, 0, "Request timeout after " + TimeoutSeconds + " s", null, null, headers);
         }
 
+        var socket = SocketCause(e);
         if (headersArrived)
         {
-            return new Outcome(RequestResult.DataProcessingError, 0, "Receiving data failed: " + e.Message, null, null, headers);
+            return new Outcome(RequestResult.DataProcessingError, 0, "Receiving data failed: " + (socket?.Message ?? InnermostMessage(e)), null, null, headers);
         }
 
         var text = e is HttpRequestException { HttpRequestError: var kind } ? kind switch
@@ -303,9 +351,38 @@ public sealed class HttpRequest : IDisposable
             HttpRequestError.ConnectionError => "Cannot connect to destination host",
             HttpRequestError.SecureConnectionError => "Unable to complete SSL connection",
             HttpRequestError.ResponseEnded => "Connection closed before an answer arrived",
+            _ when socket?.SocketErrorCode == SocketError.ConnectionReset => "Connection reset before an answer arrived",
             _ => "Request failed: " + e.Message,
         } : "Request failed: " + e.Message;
+        if (socket != null && socket.SocketErrorCode != SocketError.ConnectionReset)
+        {
+            text += " (" + socket.Message + ")";
+        }
+
         return new Outcome(RequestResult.ConnectionError, 0, text, null, null, null);
+    }
+
+    private static SocketException? SocketCause(Exception e)
+    {
+        for (Exception? inner = e; inner != null; inner = inner.InnerException)
+        {
+            if (inner is SocketException socket)
+            {
+                return socket;
+            }
+        }
+
+        return null;
+    }
+
+    private static string InnermostMessage(Exception e)
+    {
+        while (e.InnerException != null)
+        {
+            e = e.InnerException;
+        }
+
+        return e.Message;
     }
 
     private static Dictionary<string, string> CollectHeaders(HttpResponseMessage response)

@@ -6,7 +6,9 @@ namespace Platform.Objects;
 /// <summary>
 /// Position, rotation and scale in a parent's frame; y is up and the ground is x–z.
 /// Euler angles are in degrees, applied z, then x, then y (roll, pitch, yaw).
-/// World values are cached and recomputed when the transform or an ancestor changes.
+/// World values are cached and recomputed when read after the transform or an ancestor changed:
+/// each cache remembers which computation of its parent's it was built on, so a change marks only
+/// the transform itself and never walks the subtree below it.
 /// </summary>
 public class Transform : Component
 {
@@ -15,7 +17,14 @@ public class Transform : Component
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    private bool _worldDirty = true;
+    // The local pose changed since the world values were computed.
+    private bool _localDirty = true;
+
+    // Counts the computations of the world values; a child's cache is good while its parent's
+    // count and the parent itself are the ones it was built from.
+    private int _worldVersion;
+    private int _parentVersion;
+    private Transform? _builtUnder;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
@@ -282,7 +291,7 @@ public class Transform : Component
         else
         {
             // The local pose is kept as it is: only the world values move.
-            MarkWorldDirty();
+            _localDirty = true;
         }
 
         OnParentChanged();
@@ -418,9 +427,8 @@ public class Transform : Component
         _children.AddRange(old._children);
         foreach (var child in _children)
         {
+            // Their cached world pose was built under the old transform: under this one it is computed again.
             child._parent = this;
-            // Their cached world pose was taken from the old transform, which is no longer told of changes.
-            child.MarkWorldDirty();
         }
 
         old._children.Clear();
@@ -441,57 +449,47 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
-        MarkWorldDirty();
+        _localDirty = true;
         OnLocalPoseChanged();
-    }
-
-    private void MarkWorldDirty()
-    {
-        if (_worldDirty)
-        {
-            // Descendants of a dirty transform are dirty already.
-            return;
-        }
-
-        _worldDirty = true;
-        var children = _children;
-        var count = children.Count;
-        if (count > 1)
-        {
-            // Siblings load together rather than each after the subtree before it.
-            for (var i = 0; i < count; i++)
-            {
-                Prefetch.Object(children[i]);
-            }
-        }
-
-        for (var i = 0; i < count; i++)
-        {
-            children[i].MarkWorldDirty();
-        }
     }
 
     private void EnsureWorld()
     {
-        if (!_worldDirty)
+        var parent = _parent;
+        if (parent == null)
         {
-            return;
-        }
+            if (!_localDirty && _builtUnder == null)
+            {
+                return;
+            }
 
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
-        local.Translation = _localPosition;
-        if (_parent == null)
-        {
-            _localToWorld = local;
+            _localToWorld = LocalMatrix();
             _worldRotation = _localRotation;
+            _builtUnder = null;
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorldMatrix;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+            parent.EnsureWorld();
+            if (!_localDirty && ReferenceEquals(_builtUnder, parent) && _parentVersion == parent._worldVersion)
+            {
+                return;
+            }
+
+            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _builtUnder = parent;
+            _parentVersion = parent._worldVersion;
         }
 
-        _worldDirty = false;
+        _localDirty = false;
+        _worldVersion++;
+    }
+
+    private Matrix4x4 LocalMatrix()
+    {
+        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        local.Translation = _localPosition;
+        return local;
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

@@ -4,18 +4,23 @@ namespace App.Tests.Bench;
 
 public sealed class FixedGridBenchTests
 {
+    // At the benchmark's own size from its first call: the loops run long enough in their first
+    // calls for the runtime to replace them while they run.
     [Fact]
-    public void TheGridFindsExactlyWhatTheScanFindsFrameAfterFrame()
+    public void BothGridsFindExactlyWhatTheScanFindsFromTheFirstFrame()
     {
-        var scan = new FixedGridBench { Enemies = 300 };
-        var grid = new FixedGridBench { Enemies = 300 };
+        var scan = new FixedGridBench();
+        var grid = new FixedGridBench();
+        var sorted = new FixedGridBench();
         scan.Setup();
         grid.Setup();
+        sorted.Setup();
         for (var frame = 0; frame < 5; frame++)
         {
-            Assert.Equal(scan.BruteForceScan(), grid.GridRefileAndQuery());
+            var expected = scan.BruteForceScan();
+            Assert.True(expected > 0);
+            Assert.Equal(expected, grid.GridRefileAndQuery());
+            Assert.Equal(expected, sorted.CountingSortGrid());
         }
-
-        Assert.True(scan.BruteForceScan() > 0);
     }
 }

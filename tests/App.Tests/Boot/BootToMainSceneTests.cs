@@ -46,7 +46,16 @@ public sealed class BootToMainSceneTests : IDisposable
             tutorial.Play();
             Assert.Null(EngineObject.FindObject("MainScene"));
             Assert.Equal((10100, BattleMode.Ftue), (GameManager.Shared.BattleSetupInfo.StageId, GameManager.Shared.BattleSetupInfo.BattleMode));
-            Assert.Equal(Enumerable.Range(0, 12), tutorial.Completed);
+            Assert.Equal(Enumerable.Range(0, 13), tutorial.Completed);
+
+            // After the revive, the way to the gate is the one row on show; the guardian lands only
+            // beyond the gate, in its own step, and its fight stands open with its hint on show.
+            Assert.Equal(("Pending", "Pass the gate"), (tutorial.Shown[10].Objectives, tutorial.Shown[10].Row));
+            var gate = tutorial.GateZ;
+            var guardian = Assert.Single(tutorial.Spawned, s => s.UnitId == 6050);
+            Assert.Equal(11, guardian.Step);
+            Assert.True(guardian.At.Z > gate, "the guardian landed at " + guardian.At + ", the gate stands at z " + gate);
+            Assert.Equal(("Pending", "Defeat the guardian", "The guardian! Defeat it to finish your training."), tutorial.Shown[12]);
 
             // Its last step wins the battle; the end call clears the tutorial stage on the mock.
             game.Paced(() => results.Count > 0, 30f, "The tutorial battle did not end");

@@ -25,12 +25,36 @@ internal sealed class TutorialPlaythrough(GameSession game)
     /// <summary>The steps in the order they completed.</summary>
     public List<int> Completed { get; } = [];
 
+    /// <summary>Per step, a second after it began: its objectives' states, the first objective row's text and the guide text on show.</summary>
+    public Dictionary<int, (string Objectives, string Row, string Guide)> Shown { get; } = [];
+
+    /// <summary>Where the gate stands along the way north.</summary>
+    public float GateZ { get; private set; }
+
+    /// <summary>Each enemy as it was placed: its unit id, where it stood and the step then running.</summary>
+    public List<(int UnitId, Vector3 At, int? Step)> Spawned { get; } = [];
+
     /// <summary>Waits for the tutorial battle's first step, then plays every step to the battle's end.</summary>
     public void Play()
+    {
+        Action<UnitSpawnedEvent> onSpawn = e => Spawned.Add((e.Unit.UnitMst?.ID ?? -1, e.Unit.Transform.Position, Scene.FtueHandler?.ActiveFtue?.ID));
+        BrEventBusManager.SubscribeEvent(onSpawn);
+        try
+        {
+            PlaySteps();
+        }
+        finally
+        {
+            BrEventBusManager.UnsubscribeEvent(onSpawn);
+        }
+    }
+
+    private void PlaySteps()
     {
         game.Paced(() => (_scene = BrServiceLocator.Get<global::BattleScene>()) is { IsSceneReady: true } && !GameSceneManager.Shared.IsLoadingScene, 60f, "The tutorial battle did not open");
         game.Paced(() => Scene.FtueHandler?.ActiveFtue != null, 60f, "No tutorial step began");
         game.Ui.MovePointer(new Vector2(960f, 540f)).Step();
+        GateZ = EngineObject.FindObjectsByType<Door>().Single(d => d.DoorMst?.ID == 3).Transform.Position.Z;
 
         // The training notes: closed once they show (the game is paused under them).
         Step(0, () => game.Until(PAGES_CLOSE, 20f), () =>
@@ -83,10 +107,27 @@ internal sealed class TutorialPlaythrough(GameSession game)
         });
         Step(9, null, null, seconds: 30f);
         Step(10, null, () => WalkTo(TriggerAt(2)), seconds: 60f);
-        Step(11, null, null, seconds: 60f);
+
+        // Beyond the gate the guardian lands, then its notes show; it falls by itself at last.
+        Step(11, () => game.Until(PAGES_CLOSE, 20f), () =>
+        {
+            if (EngineObject.FindObject(PAGES_CLOSE) is { ActiveInHierarchy: true })
+            {
+                game.Ui.Click(PAGES_CLOSE);
+            }
+        });
+        Step(12, null, null, seconds: 60f);
     }
 
     private bool Done(int id) => Handler.CheckList.Any(e => e.Id == id && e.Done);
+
+    private (string Objectives, string Row, string Guide) Look()
+    {
+        var overlay = EngineObject.FindFirstObjectByType<FTUEBattleUI>();
+        var row = overlay?.ObjectiveRows.FirstOrDefault(r => r.SceneObject.ActiveInHierarchy)?.Text?.Text ?? string.Empty;
+        var guide = overlay?.GuideTextPanel is { ActiveInHierarchy: true } ? overlay.GuideText?.Text ?? string.Empty : string.Empty;
+        return (string.Join(",", Handler.ActiveObjectives.Select(o => o.State)), row, guide);
+    }
 
     /// <summary>Waits for the step to begin, runs what the player does in it (repeated until it completes) and waits for its end.</summary>
     private void Step(int id, Action? before, Action? act, float seconds = 30f)
@@ -94,6 +135,23 @@ internal sealed class TutorialPlaythrough(GameSession game)
         if (!Done(id))
         {
             game.Paced(() => Handler.ActiveFtue?.ID == id || Done(id), 60f, "Tutorial step " + id + " did not begin (step " + Handler.ActiveFtue?.ID + " is active)");
+            var started = Platform.Time.Time.UnscaledTimeSinceStart;
+            var looked = false;
+            void LookOnce()
+            {
+                if (!looked && Platform.Time.Time.UnscaledTimeSinceStart - started >= 1f)
+                {
+                    looked = true;
+                    Shown[id] = Look();
+                }
+            }
+
+            var act0 = act;
+            act = () =>
+            {
+                LookOnce();
+                act0?.Invoke();
+            };
             before?.Invoke();
             try
             {

@@ -19,7 +19,7 @@ public sealed class WindowBenchTests
             .Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _))
             .Select(f => (Enemies: int.Parse(f[0], CultureInfo.InvariantCulture), Fps: Number(f[1]), Ratio: Number(f[2]), Triangles: int.Parse(f[4], CultureInfo.InvariantCulture)))
             .ToList();
-        Assert.Equal([0, 100, 500, 1000], rows.Select(r => r.Enemies));
+        Assert.Equal([0, 100, 500, 1000, 2000], rows.Select(r => r.Enemies));
         Assert.Equal(1.0, rows[0].Ratio);
         Assert.All(rows, r => Assert.True(r.Fps > 0, result.Output));
         // More enemies draw more: the rows measured the swarm, not an empty window.
@@ -27,27 +27,46 @@ public sealed class WindowBenchTests
     }
 
     [WindowFact]
-    public void ReportsARealBattleAgainstTheEmptyScene()
+    public void ReportsRealBattlesOnAStagesMapAgainstTheEmptySceneAndTheSwarm()
     {
-        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0", "--battle", "20", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0,20", "--battle", "1,20", "--stage", "10101", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        // The battle's dynamic resolution is off: both scenes drew at the scale asked for.
+        // The battle's dynamic resolution is off: every scene drew at the scale asked for.
         Assert.Contains("render scale 0.5 in every scene", result.Output, StringComparison.Ordinal);
         var lines = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         var empty = lines.Single(f => f.Length == 7 && f[0] == "0");
-        var battle = lines.Single(f => f.Length == 7 && f[0] == "battle");
-        Assert.Equal("20", battle[1]);
-        Assert.True(Number(battle[2]) > 0 && Number(battle[3]) > 0, result.Output);
-        // The battle drew its map, heroes and enemies: far more than the empty scene's ground.
-        Assert.True(int.Parse(battle[5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
+        var battles = lines.Where(f => f.Length == 7 && f[0] == "battle@10101").ToList();
+        Assert.Equal(["1", "20"], battles.Select(f => f[1]));
+        Assert.All(battles, b => Assert.True(Number(b[2]) > 0 && Number(b[3]) > 0, result.Output));
+        // The battles drew the stage's map, heroes and enemies: far more than the empty scene's ground
+        // (how many of the enemies stand in view when the count is taken varies).
+        Assert.All(battles, b => Assert.True(int.Parse(b[5], CultureInfo.InvariantCulture) > 10 * int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output));
+        Assert.Matches(@"stage 10101: battle 20 adds -?\d+\.\d\d ms to battle 1; swarm 20 adds -?\d+\.\d\d ms to the empty scene", result.Output);
+    }
+
+    [WindowFact]
+    public void ComparesRenderScalesInOneRun()
+    {
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0,100", "--render-scale", "1,0.5", "--frames", "2", "--warmup", "1", "--rounds", "1"], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("render scale 1,0.5 in every scene", result.Output, StringComparison.Ordinal);
+        // A table per scale, each from its own empty scene, then the half scale's rates against the full one's.
+        var tables = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l is "render scale 1" or "render scale 0.5").ToList();
+        Assert.Equal(["render scale 1", "render scale 0.5"], tables);
+        var rows = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _)).ToList();
+        Assert.Equal(["0", "100", "0", "100"], rows.Select(f => f[0]));
+        Assert.Matches(@"render scale 0\.5 against 1, frame rate ratio: 0: \d+\.\d\d 100: \d+\.\d\d", result.Output);
     }
 
     [Theory]
     [InlineData("--counts", "100,500", "--counts must start with 0")]
-    [InlineData("--render-scale", "0", "--render-scale takes a number from 0.1 to 1")]
-    [InlineData("--render-scale", "1.5", "--render-scale takes a number from 0.1 to 1")]
-    [InlineData("--render-scale", "half", "--render-scale takes a number from 0.1 to 1")]
+    [InlineData("--stage", "10101", "--stage needs --battle")]
+    [InlineData("--render-scale", "0", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "1.5", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "half", "--render-scale takes numbers from 0.1 to 1")]
+    [InlineData("--render-scale", "1,2", "--render-scale takes numbers from 0.1 to 1")]
     public void RefusesBadOptions(string option, string value, string message)
     {
         var result = ChildProcess.Run(["dotnet", _dll, option, value], underXvfb: false);

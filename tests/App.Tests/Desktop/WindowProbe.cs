@@ -32,6 +32,7 @@ public static class WindowProbe
         ["battle-flow"] = Battle.BattleFlowProbe.Run,
         ["combat"] = Battle.CombatProbe.Run,
         ["meta-scenes"] = MetaScenesProbe.Run,
+        ["biome-cheats"] = BiomeCheatsProbe.Run,
         ["battle-interface"] = Battle.BattleHudProbe.Run,
         ["level-up"] = Battle.LevelUpProbe.Run,
         ["battle-screens"] = Battle.BattleScreensProbe.Run,

@@ -120,6 +120,7 @@ public sealed class BiomeSceneTests
         var cycler = Cycler(road);
         Assert.Equal(20102, ui.GetCurrentStageId());
         Assert.Equal((1, "Ember Caves"), (cycler.SelectedIndex, cycler.Text));
+        Assert.Equal(2, ui.BiomeBanner!.BiomeId);
         var raised = new List<(int Index, int Direction)>();
         cycler.OnIndexChange += (i, d) => raised.Add((i, d));
         var x = ui.Carousel!.Contents!.LocalPosition.X;
@@ -132,6 +133,7 @@ public sealed class BiomeSceneTests
         Assert.Equal([(0, 1)], raised);
         Assert.Equal((0, "Mossy Vale"), (cycler.SelectedIndex, cycler.Text));
         Assert.Equal(10101, ui.GetCurrentStageId());
+        Assert.Equal((1, "banner_biome_1"), (ui.BiomeBanner.BiomeId, ui.BiomeBanner.GetComponent<Platform.UI.Image>()!.Sprite!.Name));
         Assert.Equal(ui.CleanseText!.GetCleanseRatio(1), ui.CleanseText.GetCleanseRatio(ui.BiomeList[0].ID));
         Assert.Equal(["shot event:/Ui/bnd_ui_stage_scroll"], road.Audio.Shots);
     }
@@ -157,10 +159,37 @@ public sealed class BiomeSceneTests
 
         Assert.Equal(20101, ui.GetCurrentStageId());
         Assert.Equal((1, "Ember Caves"), (cycler.SelectedIndex, cycler.Text));
+        Assert.Equal(2, ui.BiomeBanner!.BiomeId);
         Assert.Equal(0, raised);
         Assert.Equal("0%", ui.CleanseText!.Text);
         Assert.Equal(BtnVisualState.Disabled, ui.ConfirmButton!.VisualState);
         Assert.Contains("shot event:/Ui/bnd_ui_stage_scroll", road.Audio.Shots);
+    }
+
+    // The developer's "unlock every stage" while the screen is open: its answer shows at once.
+    [Fact]
+    public void AnAnsweredCheatShowsOnTheOpenScreenWhichKeepsItsFocusAndOneStepPerPress()
+    {
+        using var road = new MetaRoad();
+        road.Go(GameScene.Biome);
+        var ui = road.Biome;
+        Assert.Equal([10101, 10102], ui.FullStageList.Select(s => s.ID));
+        var sent = GameManager.Shared.Server!.Cheat.UnlockStageRequest(-1, default);
+        road.T.StepUntil(() => sent.IsCompleted);
+        road.Seconds(0.2f);
+
+        Assert.Equal([10101, 10102, 10103, 20101, 20102, 20103, 20104], ui.FullStageList.Select(s => s.ID));
+        Assert.Equal(10101, ui.GetCurrentStageId());
+        Assert.False(ui.Dioramas.Single(d => d.StageMst!.ID == 10102).IsLockShown);
+        Assert.Equal(6, ui.FurthestStageIndex);
+        var cycler = Cycler(road);
+        Assert.Equal((0, "Mossy Vale"), (cycler.SelectedIndex, cycler.Text));
+
+        // Set up again, each of the cycler's buttons still steps one biome.
+        road.Press(cycler.RightButton);
+        road.Seconds(0.7f);
+        Assert.Equal((1, "Ember Caves", 20101), (cycler.SelectedIndex, cycler.Text, ui.GetCurrentStageId()));
+        Assert.Equal("9%", ui.CleanseText!.Text);
     }
 
     [Fact]

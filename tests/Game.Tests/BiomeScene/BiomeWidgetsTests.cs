@@ -216,6 +216,22 @@ public sealed class BiomeWidgetsTests : IDisposable
         Assert.Equal(1, line.ItemId);
     }
 
+    // The line counts what stages gave this period; what the player owns of the item is another number.
+    [Fact]
+    public void AQuotaLineKeepsItsCountWhenTheOwnedQuantityChanges()
+    {
+        var list = Screen().FarmLimitList!;
+        list.SetUp([(new StageFarmQuotaDto(1, 1, 10, null), Limit(1, 1, 5000, true))]);
+        var line = list.LimitUIs[0];
+        Player.AddResolvedItemResult(new ResolvedItemResult { newItems = [new ItemDto(1, 100)] });
+        Assert.Equal("10 / 5,000", line.Text);
+
+        list.SceneObject.SetActive(false);
+        list.SceneObject.SetActive(true);
+        Assert.Equal("10 / 5,000", line.Text);
+        Assert.Equal(1, line.ItemId);
+    }
+
     [Fact]
     public void QuotasOffTheDefaultListShowOnlyOnceReachedAndAListWithNoLineHides()
     {
@@ -260,7 +276,7 @@ public sealed class BiomeWidgetsTests : IDisposable
         _o.T.Step();
         var overlay = ui.FarmLimitInfoOverlay!;
         Assert.False(overlay.SceneObject.ActiveSelf);
-        Assert.Equal("Gems from stages reset every Monday.", overlay.Content);
+        Assert.Equal("Gold from stages resets every day, gems from stages every Monday.", overlay.Content);
         ui.FarmLimitList!.Transform.Find("Text/InfoButtonUI")!.SceneObject.GetComponent<Button>()!.Press();
         Assert.True(overlay.SceneObject.ActiveSelf);
         overlay.Transform.Find("BGCanvas/BG")!.SceneObject.GetComponent<Button>()!.Press();

@@ -86,7 +86,9 @@ public sealed class BlessingUtilTests : IDisposable
         Assert.Equal(new BlessingLevelProgress(0, 0, true), BlessingUtil.GetNumberOfBlessingUpgradesToNextLevel(9, 6));
         Assert.Equal(0f, BlessingUtil.GetStatIncrementForBlessingCount(10, 6));
         Assert.Equal(0f, BlessingUtil.GetStatIncrementForBlessingCount(42, 6));
-        Assert.Equal(6, _d.Logged(LogLevel.Error).Count());
+
+        // Each missing row is logged once, however often it is looked for.
+        Assert.Equal(3, _d.Logged(LogLevel.Error).Count());
     }
 
     [Theory]

@@ -51,7 +51,7 @@ public sealed class BrEventBusManagerTests
     }
 
     [Fact]
-    public void AThrowingHandlerIsLoggedAndTheOthersStillReceive()
+    public void AThrowingHandlerIsLoggedOnceAndTheOthersStillReceive()
     {
         using var rt = GameRuntime.Start();
         rt.ExpectError("[EventBus] Exception while dispatching Ping: ");
@@ -65,6 +65,10 @@ public sealed class BrEventBusManagerTests
         Assert.True(Bus.TryGetLast<Ping>(out _));
         Bus.Publish(new Ping(2));
         Assert.Equal(["a1", "b1", "c1", "a2", "b2", "c2"], log);
+
+        // The same failure at every publish (every frame, as a rule) is logged once.
+        Bus.Publish(new Ping(3));
+        Assert.Single(rt.Sink.Entries, e => e.Message.StartsWith("[EventBus] Exception while dispatching Ping: ", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -58,14 +58,20 @@ public sealed class MstRowReaderPropertyTests
             var table = t.Loaded(new SampleMstDictionary());
             Assert.All(table, p => Assert.Equal(p.Key, p.Value.ID));
 
-            // Every data row that did not become a row was logged as a row error.
+            // Every data row that did not become a row was logged as a row error; a table left without rows is refused.
             var dataRows = Encoding.UTF8.GetString([.. Encoding.UTF8.GetBytes(MstFixtures.HEADER), .. bytes])
                 .Split('\n').Skip(1).Count(r => !string.IsNullOrWhiteSpace(r));
-            var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error);
+            var errors = t.Sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.StartsWith("[Mst] SampleMst row ", StringComparison.Ordinal));
             Assert.Equal(dataRows, table.Count + errors);
             if (errors > 0)
             {
                 t.ExpectError("[Mst] SampleMst row ");
+            }
+
+            Assert.Equal(table.Count == 0, table.LoadProblem == BrMstLoader.AddressOf(nameof(SampleMst)) + ": the table has no rows");
+            if (table.Count == 0)
+            {
+                t.ExpectError("[Mst] SampleMst is refused: ");
             }
         }, iter: 40, threads: 1);
     }

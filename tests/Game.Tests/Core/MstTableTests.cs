@@ -38,16 +38,46 @@ public sealed class MstTableTests : IDisposable
         Assert.Empty(table);
         Assert.Equal(1, ran);
         Assert.Single(Errors);
+        Assert.StartsWith(BrMstLoader.AddressOf(nameof(SampleMst)) + ": the file cannot be read (No content has the key", table.LoadProblem);
         Assert.Null(table.GetMst(5));
         Assert.Equal("GetMst() SampleMst Could not find mst with key: 5.", Errors.Last());
         Assert.False(table.TryGetMst(5, out _));
         Assert.Equal(2, Errors.Count());
+
+        // A miss met again (every frame, as a rule) is logged once per key; another key is logged too.
+        t.ExpectError("Missing SampleMst ID 5");
+        Assert.Null(table.GetMst(5));
+        SampleMstDictionary.LogMissing(table, "Missing {0} ID {1}", "SampleMst", 5);
+        SampleMstDictionary.LogMissing(table, "Missing {0} ID {1}", "SampleMst", 5);
+        Assert.Null(table.GetMst(6));
+        Assert.Equal(["GetMst() SampleMst Could not find mst with key: 5.", "Missing SampleMst ID 5", "GetMst() SampleMst Could not find mst with key: 6."], Errors.Skip(1));
 
         // The real table of units answers the same way.
         t.ExpectError("[Mst] UnitMst could not be loaded");
         var units = t.Loaded(new UnitMstDictionary());
         Assert.Null(units.GetMst(5));
         Assert.Equal("GetMst() UnitMst Could not find mst with key: 5.", Errors.Last());
+    }
+
+    [Theory]
+    [InlineData("", false, "the file is empty")]
+    [InlineData("ID,Name,Sp", false, "header has 3 of 6 columns")]
+    [InlineData("ID,Name,Sp", true, "header has 3 of 6 columns")]
+    [InlineData("ID,Name,Speed,Kind,Tags,Link\n", false, "the table has no rows")]
+    [InlineData("ID,Name,Speed,Kind,Tags,Link\r\n1,A,fast,Melee,1,1\r\n", false, "the table has no rows")]
+    [InlineData("ID,Name,Speed,Kind,Tags,Link\n", true, null)]
+    public void AFileThatCannotGiveItsTableIsRefusedNamingTheFileAndTheCause(string text, bool mayBeEmpty, string? cause)
+    {
+        var t = Start(text);
+        t.AllowError("[Mst] SampleMst row 1 is skipped: 'fast' is not a number");
+        if (cause != null)
+        {
+            t.ExpectError("[Mst] SampleMst is refused: " + BrMstLoader.AddressOf(nameof(SampleMst)) + ": " + cause);
+        }
+
+        var table = t.Loaded(new SampleMstDictionary(mayBeEmpty: mayBeEmpty));
+        Assert.Equal(cause == null ? null : BrMstLoader.AddressOf(nameof(SampleMst)) + ": " + cause, table.LoadProblem);
+        Assert.Empty(table);
     }
 
     [Fact]
@@ -113,10 +143,10 @@ public sealed class MstTableTests : IDisposable
     [Fact]
     public void ThePostLoadStepRunsOnceBeforeTheTableReportsLoadedEvenWhenItFails()
     {
-        var t = Start(MstFixtures.HEADER);
+        var t = Start(MstFixtures.HEADER + "1,A,1,Melee,1,1\n");
         var seen = new List<(int Rows, bool Loaded)>();
         var table = t.Loaded(new SampleMstDictionary(d => seen.Add((d.Count, d.IsLoadingCompleted))));
-        Assert.Equal([(0, false)], seen);
+        Assert.Equal([(1, false)], seen);
 
         t.ExpectError("[Mst] SampleMst post-load step failed: boom");
         var failing = t.Loaded(new SampleMstDictionary(_ => throw new InvalidOperationException("boom")));

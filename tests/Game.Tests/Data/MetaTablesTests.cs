@@ -82,7 +82,7 @@ public sealed class MetaTablesTests
     [Fact]
     public void ACampaignDateOutOfFormSkipsItsRow()
     {
-        using var d = Load(("DailyLoginMst", "h\n1,1,1,2026-01-01,2026-12-31 23:59:59,None,5,2\n2,2,1,2026-01-01 00:00:00,2027-01-01 00:00:00,None,5,1\n"));
+        using var d = Load(("DailyLoginMst", "Id,ScheduleId,IconAssetId,StartDate,EndDate,RecurringType,Priority,AdsMakeUpCount\n1,1,1,2026-01-01,2026-12-31 23:59:59,None,5,2\n2,2,1,2026-01-01 00:00:00,2027-01-01 00:00:00,None,5,1\n"));
         d.T.ExpectError("[Mst] DailyLoginMst row 1 is skipped");
         Assert.Equal([2], d.Data.DailyLoginMst.Keys);
     }

@@ -62,7 +62,7 @@ public sealed class UnitTablesTests
     }
 
     [Fact]
-    public void AMissingSubStatRowIsLoggedAtEveryReadAndAFoundOneIsKept()
+    public void AMissingSubStatRowIsLookedForAtEveryReadLoggedOnceAndAFoundOneIsKept()
     {
         using var world = LoadedData.Of(
             ("UnitMst", [UNIT, UNIT.With((0, "101"), (15, "9"))]),
@@ -72,7 +72,9 @@ public sealed class UnitTablesTests
 
         Assert.Null(missing.UnitSubStatMst);
         Assert.Null(missing.UnitSubStatMst);
-        Assert.Equal(2, world.Logged(LogLevel.Error).Count(e => e == "GetMst() UnitSubStatMst Could not find mst with key: 9."));
+        Assert.Equal(1, world.Logged(LogLevel.Error).Count(e => e == "GetMst() UnitSubStatMst Could not find mst with key: 9."));
+        world.Data.UnitSubStatMst.Add(9, world.Data.UnitSubStatMst[1]);
+        Assert.Same(world.Data.UnitSubStatMst[1], missing.UnitSubStatMst);
 
         var found = world.Data.UnitMst[100].UnitSubStatMst;
         world.Data.UnitSubStatMst.Clear();

@@ -20,7 +20,9 @@ public sealed class LocHelperCompositeTests : IDisposable
         ("ItemMst", "ID,ItemType,ContentID,TierAssetID,AssetID,SubstituteItemID,SubstituteRatio\n1,Currency,0,1,1,-1,0\n4,Currency,0,1,1,-1,0\n51,Hero,100,1,-1,-1,0\n1007,Artifact,7,1,-1,-1,0\n"),
         ("DefineMst", "Key,Value\nPrayerItemId,4\n"),
         ("BiomeMst", "ID,Index,Pools,Asset,Bgm\n1,1,1,1,a\n2,2,1,1,b\n"),
-        ("StageMst", "h\n"
+        ("StageMst", "ID,WipeOnExplorationEntry,WipeOnEliteEntry,WipeOnBossEntry,SpawnDataIDs,MapModulePool,MapModulePoolWeight,MapWidth,MapHeight,StageType,"
+            + "StageTypeParam,StageIndex,FirstClearItemBundleID,BannerAssetId,VisualID,PrerequisiteStageIds,ModuleMargin,LifeCount,AdViewLifeCount,GemLifeCount,"
+            + "GemLifeCost,MapBCLootSetID,StageScalingId,ColliderGenMode,StageTreasureLimitID\n"
             + "10103,false,false,false,1,1,1,30,30,Campaign,1,3" + STAGE_TAIL
             + "10201,false,false,false,1,1,1,30,30,Campaign,2,1" + STAGE_TAIL
             + "10202,false,false,false,1,1,1,30,30,Campaign,2,2,1,-1,-1,10103@10201,0,3,1,1,10,-1,-1,Cube,-1\n"

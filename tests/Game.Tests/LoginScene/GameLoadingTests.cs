@@ -89,4 +89,25 @@ public sealed class GameLoadingTests
         Assert.False(BrAddressableFactory.Shared.IsInitialized);
         Assert.DoesNotContain("Ready to load into game", Logged(rig, LogLevel.Info));
     }
+
+    [Fact]
+    public void DamagedTablesStopTheLoadingWithANoticeNamingEachFileAndItsCause()
+    {
+        using var content = new GameContentCopy();
+        File.WriteAllText(content.PathOf(BrMstLoader.AddressOf("WeaponMst")), string.Empty);
+        File.WriteAllText(content.PathOf(BrMstLoader.AddressOf("UnitMst")), "ID,AssetID,Na");
+        using var rig = new LoginRig(content.Folder);
+        rig.T.ExpectError("[Mst] WeaponMst is refused: Assets/GameData/Client/WeaponMst.csv: the file is empty");
+        rig.T.ExpectError("[Mst] UnitMst is refused: Assets/GameData/Client/UnitMst.csv: header has 3 of 18 columns");
+        rig.T.AllowError("GetMst() ");
+        var server = ScriptedServer.Install();
+        FetchPlayerData(rig);
+
+        var step = new GameLoadingStep().ExecuteAsync(rig.Context(), default);
+        var failure = Assert.Throws<LoginFailureException>(() => rig.T.Finish(step));
+        Assert.Equal("Some of the game's files are damaged:\nAssets/GameData/Client/UnitMst.csv: header has 3 of 18 columns\n"
+            + "Assets/GameData/Client/WeaponMst.csv: the file is empty\nReinstall the game to play.", failure.Notice);
+        Assert.DoesNotContain("Ready to load into game", Logged(rig, LogLevel.Info));
+        Assert.DoesNotContain(ServerMethods.START_BATTLE, server.Asked);
+    }
 }

@@ -167,13 +167,15 @@ public sealed class PlayerDataMockRulesTests : IDisposable
     }
 
     [Fact]
-    public void AStartingPartyHeroTheBundleLacksIsLoggedAndStaysInTheParty()
+    public void AStartingPartyHeroTheBundleLacksIsLoggedAndGivesWayToAnOwnedHero()
     {
         MockGame.Data.DefineMst.StartingPartyIds = [100, 102];
         _game.T.ExpectError("HeroID(102) not owned by player but indicated as starting");
         var player = NewPlayer();
         player.MockServerPostDataInitOverride(false);
-        Assert.Equal([100, 102], player.Party!.partyHeroIds);
+        Assert.Equal(100, player.Party!.partyHeroIds[0]);
+        Assert.True(player.HeroList!.HasHero(player.Party.partyHeroIds[1]) && player.Party.partyHeroIds[1] != 100);
+        Assert.Contains(Logged(LogLevel.Warning), m => m.StartsWith("[MOCKSERVER] The saved party [100,102] holds heroes", StringComparison.Ordinal));
         Assert.Contains(Logged(LogLevel.Error), m => m == "HeroID(102) not owned by player but indicated as starting. Did u not include it in the starting bundle?");
     }
 

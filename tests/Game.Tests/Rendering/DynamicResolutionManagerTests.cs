@@ -156,4 +156,32 @@ public sealed class DynamicResolutionManagerTests
 
         Assert.Equal(0.75f, drs.CurrentRenderScale);
     }
+
+    // Frame times on the frame-time path after each step down from 0.8: whether the smaller scale made the frame faster.
+    [Theory]
+    [InlineData(new[] { 1.4f, 1.4f, 1.4f }, new[] { 0.7f, 0.8f, 0.8f })]
+    [InlineData(new[] { 1.4f, 1.5f, 1.4f }, new[] { 0.7f, 0.8f, 0.8f })]
+    [InlineData(new[] { 1.4f, 1.32f, 1.2f }, new[] { 0.7f, 0.65f, 0.65f })]
+    [InlineData(new[] { 1.4f, 1.05f, 1.05f }, new[] { 0.7f, 0.7f, 0.7f })]
+    public void OnTheFrameTimePathAStepDownThatDidNotPayIsTakenBackUntilTheNextScene(float[] overTarget, float[] scales)
+    {
+        using var t = GameRuntime.Start();
+        var drs = Started(t);
+        Evaluate(t, 17.9f, 2);
+        Assert.Equal(0.8f, drs.CurrentRenderScale);
+
+        var seen = new List<float>();
+        foreach (var over in overTarget)
+        {
+            drs.AdjustResolution(over * drs.TargetFrameTimeMs, isGpuTiming: false, hasPresentHeadroom: false);
+            seen.Add(drs.CurrentRenderScale);
+        }
+
+        Assert.Equal(scales, seen);
+        SceneRegistry.Register("DrsPayScene", _ => { });
+        t.Runtime.Scenes.LoadSceneNow("DrsPayScene");
+        SceneRegistry.Unregister("DrsPayScene");
+        drs.AdjustResolution(1.4f * drs.TargetFrameTimeMs, isGpuTiming: false, hasPresentHeadroom: false);
+        Assert.Equal(0.9f, drs.CurrentRenderScale);
+    }
 }

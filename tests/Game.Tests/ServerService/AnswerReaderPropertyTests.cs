@@ -143,6 +143,41 @@ public sealed class AnswerReaderPropertyTests : IDisposable
         Assert.All(outcomes, count => Assert.True(count > 0));
     }
 
+    /// <summary>
+    /// Any body of a successful answer, cut, edited, or no JSON at all, becomes an envelope: the one
+    /// it carries with the answer's status, or the protocol error of a bad answer with its warning.
+    /// </summary>
+    [Fact]
+    public void EveryBodyOfASuccessfulAnswerBecomesAnEnvelope()
+    {
+        var envelope = _samples[0].Json;
+        var body = Gen.OneOf(
+            Gen.Int[0, envelope.Length].Select(cut => envelope[..cut]),
+            Gen.Select(Gen.Int[0, envelope.Length], Gen.OneOf<string>(_tokens)).Select((at, token) => envelope.Insert(at, token)),
+            Gen.OneOf<string>(_tokens).Array[0, 6].Select(string.Concat),
+            Gen.Char.Array[0, 40].Select(c => new string(c)),
+            Gen.OneOf<string>("<html><body>Welcome</body></html>", "", " ", "null", "[1,2,3]", "{}", "{\"result\":null}"));
+        var outcomes = new int[2];
+        body.Sample(text =>
+        {
+            _t.Sink.Clear();
+            var raw = new BrRawWebResponseData(Platform.Net.RequestResult.Success, 200, "application/json", null, text, "http://127.0.0.1/player/data");
+            var read = RealServerService.ReadEnvelope("/player/data", "req-1", raw);
+            if (read.ErrorCode == "PROTOCOL_ERROR" && read.StatusCode == 502)
+            {
+                Assert.True(_t.Sink.Contains(LogLevel.Warning, "[RealServerService] The answer of /player/data (HTTP 200, Req: req-1) is not what the call expects: "));
+                outcomes[0]++;
+            }
+            else
+            {
+                Assert.Equal(200, read.StatusCode);
+                Assert.DoesNotContain(_t.Sink.Entries, e => e.Level != LogLevel.Info);
+                outcomes[1]++;
+            }
+        }, iter: 3000, threads: 1);
+        Assert.All(outcomes, count => Assert.True(count > 0));
+    }
+
     [Fact]
     public void RandomDocumentsReadOrFailTheDocumentedWay()
     {

@@ -127,23 +127,34 @@ public sealed class BaseAPITests : IDisposable
         Assert.Equal("Code: 5005", _road.Notice.Data!.ErrorCode);
     }
 
-    [Fact]
-    public void AnAnswerThatDoesNotReadAsItsRecordRaisesToTheCaller()
+    [Theory]
+    [InlineData("{\"battleId\":1,\"bonus\":2}", true)]
+    [InlineData("[1,2,3]", true)]
+    [InlineData("seven", true)]
+    [InlineData(null, true)]
+    [InlineData("null", false)]
+    public void AResultThatIsNotTheCallsRecordIsABadAnswerThePlayerMayRetry(string? result, bool mismatch)
     {
-        _road.T.ExpectError(StrictJson.MISMATCH);
-        var call = new RoadAPI(new ScriptedService(ScriptedService.Ok("{\"battleId\":1,\"bonus\":2}"))).Post<Empty, StartBattleResponse>(new Empty(), "/battle/start");
-        _road.T.Until(() => call.IsCompleted);
-        Assert.IsType<Platform.Json.JsonFormatException>(call.Exception!.InnerException);
-        Assert.Contains("Object: StartBattleResponse", Assert.Single(_road.T.Sink.Entries, e => e.Level == LogLevel.Error).Message);
-        Assert.False(_road.Waiting.IsOn);
-    }
+        if (mismatch)
+        {
+            _road.T.ExpectError(StrictJson.MISMATCH);
+        }
 
-    [Fact]
-    public void ASuccessWhoseResultIsNullRaisesInsteadOfPassingForAnAnswer()
-    {
-        var call = new RoadAPI(new ScriptedService(() => ScriptedService.Envelope(200, "", "null"))).Post<Empty, StartBattleResponse>(new Empty(), "/battle/start");
-        _road.T.Until(() => call.IsCompleted);
-        Assert.IsType<InvalidDataException>(call.Exception!.InnerException);
+        var service = new ScriptedService(() => ScriptedService.Envelope(200, "", result), ScriptedService.Ok("{\"battleId\":4}"));
+        var call = new RoadAPI(service).Post<Empty, StartBattleResponse>(new Empty(), "/battle/start");
+        _road.T.Until(() => _road.Notice.Data != null);
+        Assert.Equal(("Connection Error", "Code: 502 | Req: req-1"), (_road.Notice.Data!.Header, _road.Notice.Data.ErrorCode));
+        Assert.True(_road.T.Sink.Contains(LogLevel.Warning, "[RealServerService] The answer of /battle/start (HTTP 200, Req: req-1) is not what the call expects: "));
+        if (mismatch)
+        {
+            Assert.Contains("Object: StartBattleResponse", Assert.Single(_road.T.Sink.Entries, e => e.Level == LogLevel.Error).Message);
+        }
+
+        _road.PressNoticeButton();
+        var answered = _road.T.Finish(call);
+        Assert.Equal(4, answered.Response!.battleId);
+        Assert.Equal(2, service.Posts.Count);
+        Assert.False(_road.Waiting.IsOn);
     }
 
     [Fact]

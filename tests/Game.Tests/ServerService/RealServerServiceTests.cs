@@ -109,53 +109,107 @@ public sealed partial class RealServerServiceTests : IDisposable
         Assert.DoesNotContain(_t.Sink.Entries, e => e.Message.StartsWith("Attempted to overwrite", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void ASuccessfulAnswerThatDoesNotReadAsAnEnvelopeRaises()
+    [Theory]
+    [InlineData("<html><body>Welcome</body></html>", true, "")]
+    [InlineData("", true, "")]
+    [InlineData("{\"errorcode\":\"\",\"result\":{\"battl", true, "")]
+    [InlineData("[1,2,3]", true, "")]
+    [InlineData("{\"errorcode\":\"\",\"extra\":1}", true, "")]
+    [InlineData("null", false, "the body reads as nothing")]
+    public void ASuccessfulAnswerThatIsNoEnvelopeIsTheProtocolErrorOfABadGateway(string body, bool mismatch, string problem)
     {
-        _t.ExpectError(StrictJson.MISMATCH);
-        using var server = new LoopbackServer(Answer(200, "{\"errorcode\":\"\",\"extra\":1}"));
-        var service = new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl });
-        var post = service.PostAsync("/player/data", "", default, null);
-        _t.Until(() => post.IsCompleted);
-        Assert.IsType<Platform.Json.JsonFormatException>(post.Exception!.InnerException);
-        var line = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Error).Message;
-        Assert.StartsWith(StrictJson.MISMATCH + "\nPath: $.extra\n", line);
-        Assert.EndsWith("\nObject: BrServerResponse", line);
+        if (mismatch)
+        {
+            _t.ExpectError(StrictJson.MISMATCH);
+        }
 
-        using var nothing = new LoopbackServer(Answer(200, "null"));
-        var none = new RealServerService(new BrServerConfig { baseUrl = nothing.BaseUrl }).PostAsync("/player/data", "", default, null);
-        _t.Until(() => none.IsCompleted);
-        Assert.IsType<InvalidDataException>(none.Exception!.InnerException);
+        using var server = new LoopbackServer(Answer(200, body));
+        var service = new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl });
+        var headers = _t.Finish(service.GetHeader());
+        var envelope = Post(service, "/player/data", headers: headers);
+        Assert.Equal((502, "PROTOCOL_ERROR", false), (envelope.StatusCode, envelope.ErrorCode, envelope.IsSuccess));
+        var line = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.StartsWith("[RealServerService] The answer of /player/data (HTTP 200, Req: " + headers["Request-Id"] + ") is not what the call expects: ", line);
+        Assert.Contains(problem, line, StringComparison.Ordinal);
+        Assert.Equal(mismatch ? 1 : 0, _t.Sink.Entries.Count(e => e.Level == LogLevel.Error && e.Message.EndsWith("\nObject: BrServerResponse", StringComparison.Ordinal)));
+    }
+
+    [Theory]
+    [InlineData(200, "length", 502)]
+    [InlineData(200, "chunked", 502)]
+    [InlineData(503, "length", 503)]
+    public void AnAnswerAboveFourMebibytesIsAProtocolErrorAndNotReadWhole(int status, string framing, int envelopeStatus)
+    {
+        const int size = (int)BrWebRequest.MAX_ANSWER_BYTES + 1;
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            var head = "HTTP/1.1 " + status + " Status\r\nContent-Type: application/json\r\n" + (framing == "length" ? "Content-Length: " + size + "\r\n\r\n" : "Transfer-Encoding: chunked\r\n\r\n" + size.ToString("x") + "\r\n");
+            await s.WriteAsync(Encoding.ASCII.GetBytes(head));
+            await s.WriteAsync(Encoding.ASCII.GetBytes("{\"errorcode\":\"\",\"result\":\"" + new string('x', size - 28) + "\"}"));
+        });
+        var envelope = Post(new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl }), "/player/data");
+        Assert.Equal((envelopeStatus, "PROTOCOL_ERROR"), (envelope.StatusCode, envelope.ErrorCode));
+        Assert.True(_t.Sink.Contains(LogLevel.Warning, "[RealServerService] Protocol Error (" + (status >= 400 ? status : 0) + "): Answer too large: "));
+    }
+
+    public static TheoryData<string, string> NetworkFailures => new()
+    {
+        { "refused", "Cannot connect to destination host (Connection refused" },
+        { "stall", "Request timeout after 1 s" },
+        { "reset", "Connection reset before an answer arrived" },
+        { "reset mid-body", "Receiving data failed: Connection reset by peer" },
+    };
+
+    [Theory]
+    [MemberData(nameof(NetworkFailures))]
+    public void EveryNetworkFailureIs444AndTheLogSaysWhatTheNetworkDidWithTheRequestId(string how, string error)
+    {
+        LoopbackServer? server = null;
+        using var listening = server = new LoopbackServer(async (_, s) =>
+        {
+            if (how == "stall")
+            {
+                await server!.Release.Task;
+                return;
+            }
+
+            if (how == "reset mid-body")
+            {
+                await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n{\"errorcode\""));
+                await s.FlushAsync();
+            }
+
+            s.Socket.LingerState = new System.Net.Sockets.LingerOption(true, 0);
+            s.Socket.Close();
+        });
+        var baseUrl = server.BaseUrl;
+        if (how == "refused")
+        {
+            var closed = new LoopbackServer(Answer(200, "{}"));
+            baseUrl = closed.BaseUrl;
+            closed.Dispose();
+        }
+
+        var service = new RealServerService(new BrServerConfig { baseUrl = baseUrl, timeoutSeconds = 1 });
+        var headers = _t.Finish(service.GetHeader());
+        var envelope = Post(service, "/player/login", headers: headers);
+        Assert.Equal((444, "444", "Connection Error"), (envelope.StatusCode, envelope.ErrorCode, envelope.ErrorMessage));
+        Assert.Equal(string.Empty, envelope.Data);
+        var line = Assert.Single(_t.Sink.Entries, e => e.Level == LogLevel.Warning).Message;
+        Assert.StartsWith("[RealServerService] Connection Error on /player/login (Req: " + headers["Request-Id"] + "): " + error, line);
     }
 
     [Fact]
-    public void NoConnectionGives444AndACancelledCallGives499()
+    public void ACancelledCallGives499()
     {
         LoopbackServer? stalling = null;
         using var server = stalling = new LoopbackServer((_, _) => stalling!.Release.Task);
-        var closed = new LoopbackServer(Answer(200, "{}"));
-        var closedUrl = closed.BaseUrl;
-        closed.Dispose();
-
-        var refused = Post(new RealServerService(new BrServerConfig { baseUrl = closedUrl }), "/player/login");
-        Assert.Equal((444, "444", "Connection Error"), (refused.StatusCode, refused.ErrorCode, refused.ErrorMessage));
-        Assert.Equal(string.Empty, refused.Data);
-
         using var cancel = new CancellationTokenSource();
         var post = new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl }).PostAsync("/battle/end", "{}", cancel.Token, null);
         _t.Until(() => server.Received.Count == 1);
         cancel.Cancel();
         var cancelled = _t.Finish(post);
         Assert.Equal((499, "499", "Request Cancelled", false), (cancelled.StatusCode, cancelled.ErrorCode, cancelled.ErrorMessage, cancelled.IsSuccess));
-    }
-
-    [Fact]
-    public void ACallThatOutlastsItsTimeOutEndsAsAConnectionError()
-    {
-        LoopbackServer? stalling = null;
-        using var server = stalling = new LoopbackServer((_, _) => stalling!.Release.Task);
-        var timedOut = Post(new RealServerService(new BrServerConfig { baseUrl = server.BaseUrl, timeoutSeconds = 1 }), "/battle/end");
-        Assert.Equal((444, "444"), (timedOut.StatusCode, timedOut.ErrorCode));
     }
 
     [Fact]

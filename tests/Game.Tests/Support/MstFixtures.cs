@@ -13,9 +13,11 @@ public enum SampleKind
 /// <summary>A small row type over the cell conventions: id, name, speed, kind, tags, optional link.</summary>
 public sealed class SampleMst : BrBaseMst
 {
+    public const int CELLS = 6;
+
     public SampleMst(string data, int rowIndex = -1)
     {
-        var cells = BrMstCell.Split(data, 6);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         Name = cells[1];
         Speed = BrMstCell.Float(cells[2]);
@@ -37,11 +39,11 @@ public sealed class SampleMst : BrBaseMst
 /// <summary>Keyed by id; records its post-load step and what it saw then.</summary>
 public sealed class SampleMstDictionary : BrBaseDictionary<int, SampleMst>
 {
-    public SampleMstDictionary(Action<SampleMstDictionary>? postLoad = null, bool load = true)
+    public SampleMstDictionary(Action<SampleMstDictionary>? postLoad = null, bool load = true, bool mayBeEmpty = false)
     {
         if (load)
         {
-            LoadMst(nameof(SampleMst), postLoad == null ? null : () => postLoad(this));
+            LoadMst(nameof(SampleMst), SampleMst.CELLS, postLoad == null ? null : () => postLoad(this), mayBeEmpty);
         }
     }
 
@@ -68,7 +70,7 @@ public sealed class SampleGroupMstDictionary : BrBaseDictionary<int, SampleGroup
 {
     public SampleGroupMstDictionary()
     {
-        LoadMst(nameof(SampleMst), null);
+        LoadMst(nameof(SampleMst), SampleMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)
@@ -89,7 +91,7 @@ public sealed class SampleMstList : BrBaseList<SampleMst>
 {
     public SampleMstList(Action? postLoad = null)
     {
-        LoadMst(nameof(SampleMst), postLoad);
+        LoadMst(nameof(SampleMst), SampleMst.CELLS, postLoad);
     }
 
     protected override void ParseMst(string row) => Add(new SampleMst(row));
@@ -118,8 +120,12 @@ public static class MstFixtures
         return content;
     }
 
-    /// <summary>A table's text: a header, then the rows, each ended by a line feed.</summary>
-    public static string Table(params string[] rows) => "header\n" + string.Concat(rows.Select(r => r + "\n"));
+    /// <summary>A table's text: a header as wide as its widest row, then the rows, each ended by a line feed.</summary>
+    public static string Table(params string[] rows) => Header(rows) + string.Concat(rows.Select(r => r + "\n"));
+
+    /// <summary>A header naming as many columns as the widest of the rows has cells.</summary>
+    public static string Header(IEnumerable<string> rows) =>
+        string.Join(",", Enumerable.Range(0, rows.Select(r => CsvParser.Split(r).Length).DefaultIfEmpty(1).Max()).Select(i => "c" + i)) + "\n";
 
     /// <summary>A valid row with some of its cells replaced.</summary>
     public static string With(this string row, params (int Index, string Cell)[] cells)

@@ -117,37 +117,86 @@ public sealed class HttpRequestTests
         PollUntilDone(request);
 
         Assert.Equal(RequestResult.ConnectionError, request.Result);
-        Assert.Equal("Request timeout", request.Error);
+        Assert.Equal("Request timeout after 1 s", request.Error);
         Assert.Equal(0, request.ResponseCode);
         Assert.Null(request.Text);
     }
 
-    public static TheoryData<string, RequestResult> Drops => new()
+    public static TheoryData<string, RequestResult, string> Drops => new()
     {
-        { "before-answer", RequestResult.ConnectionError },
-        { "mid-body", RequestResult.DataProcessingError },
+        { "reset before the answer", RequestResult.ConnectionError, "Connection reset before an answer arrived" },
+        { "closed before the answer", RequestResult.ConnectionError, "Connection closed before an answer arrived" },
+        { "reset mid-body", RequestResult.DataProcessingError, "Receiving data failed: Connection reset by peer" },
     };
 
     [Theory]
     [MemberData(nameof(Drops))]
-    public void ADroppedConnectionIsAnOutcomeNotAnException(string where, RequestResult expected)
+    public void ADroppedConnectionIsAnOutcomeThatSaysWhatTheNetworkDid(string where, RequestResult expected, string error)
     {
         using var server = new LoopbackServer(async (_, s) =>
         {
-            if (where == "mid-body")
+            if (where == "reset mid-body")
             {
                 await s.WriteAsync(Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 100\r\n\r\n0123456789"));
                 await s.FlushAsync();
             }
 
-            s.Socket.LingerState = new LingerOption(true, 0);
+            s.Socket.LingerState = new LingerOption(where.StartsWith("reset", StringComparison.Ordinal), 0);
             s.Socket.Close();
         });
         var request = HttpRequest.Get(server.BaseUrl + "/drop").Send();
         PollUntilDone(request);
 
-        Assert.Equal(expected, request.Result);
-        Assert.False(string.IsNullOrEmpty(request.Error));
+        Assert.Equal((expected, error), (request.Result, request.Error));
+        Assert.Null(request.Text);
+    }
+
+    [Theory]
+    [InlineData(200, 64, "length", 0, null)]
+    [InlineData(200, 65, "length", 0, "Answer too large: 65 bytes (at most 64)")]
+    [InlineData(200, 65, "chunked", 0, "Answer too large: more than 64 bytes")]
+    [InlineData(200, 2_000_000, "chunked", 0, "Answer too large: more than 64 bytes")]
+    [InlineData(503, 65, "length", 503, "Answer too large: 65 bytes (at most 64)")]
+    public void AnAnswerAboveTheCapIsDroppedUnreadAsAProtocolError(int status, int size, string framing, int code, string? error)
+    {
+        using var server = new LoopbackServer(async (_, s) =>
+        {
+            var head = "HTTP/1.1 " + status + " Status\r\n" + (framing == "length" ? "Content-Length: " + size : "Transfer-Encoding: chunked") + "\r\n\r\n";
+            await s.WriteAsync(Encoding.ASCII.GetBytes(head));
+            var chunk = new byte[Math.Min(size, 64 * 1024)];
+            Array.Fill(chunk, (byte)'x');
+            for (var sent = 0; sent < size; sent += chunk.Length)
+            {
+                var n = Math.Min(chunk.Length, size - sent);
+                if (framing == "chunked")
+                {
+                    await s.WriteAsync(Encoding.ASCII.GetBytes(n.ToString("x") + "\r\n"));
+                }
+
+                await s.WriteAsync(chunk.AsMemory(0, n));
+                if (framing == "chunked")
+                {
+                    await s.WriteAsync("\r\n"u8.ToArray());
+                }
+            }
+
+            if (framing == "chunked")
+            {
+                await s.WriteAsync("0\r\n\r\n"u8.ToArray());
+            }
+        });
+        var request = HttpRequest.Get(server.BaseUrl + "/big");
+        request.MaxResponseBytes = 64;
+        request.Send();
+        PollUntilDone(request);
+
+        if (error == null)
+        {
+            Assert.Equal((RequestResult.Success, 64), (request.Result, request.Text!.Length));
+            return;
+        }
+
+        Assert.Equal((RequestResult.ProtocolError, (long)code, error), (request.Result, request.ResponseCode, request.Error));
         Assert.Null(request.Text);
     }
 
@@ -239,7 +288,7 @@ public sealed class HttpRequestTests
         PollUntilDone(request);
 
         Assert.Equal(RequestResult.ConnectionError, request.Result);
-        Assert.Equal("Cannot connect to destination host", request.Error);
+        Assert.Equal("Cannot connect to destination host (Connection refused)", request.Error);
     }
 
     [Theory]

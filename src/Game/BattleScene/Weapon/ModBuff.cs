@@ -14,7 +14,7 @@ public static partial class ModBuff
         var data = MstData.Current;
         if (data?.GlobalModMst == null || !data.GlobalModMst.TryGetMst(globalModId, out var mod))
         {
-            Log.Error("Missing GlobalModMst ID {0}", globalModId);
+            GlobalModMstDictionary.LogMissing(data?.GlobalModMst, "Missing GlobalModMst ID {0}", globalModId);
             return false;
         }
 

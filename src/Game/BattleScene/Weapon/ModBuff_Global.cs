@@ -11,7 +11,7 @@ public static partial class ModBuff
         subModId = -1;
         if (MstData.Current?.GlobalModMst is not { } table || !table.TryGetMst(globalModId, out var mod))
         {
-            Log.Error("Missing GlobalModMst ID {0}", globalModId);
+            GlobalModMstDictionary.LogMissing(MstData.Current?.GlobalModMst, "Missing GlobalModMst ID {0}", globalModId);
             return false;
         }
 
@@ -78,7 +78,7 @@ public static partial class ModBuff
 
         if (MstData.Current?.GlobalUnitModMst is not { } table || !table.TryGetMst(subId, out var row))
         {
-            Log.Error("Missing GlobalUnitModMst ID {0}", subId);
+            GlobalUnitModMstDictionary.LogMissing(MstData.Current?.GlobalUnitModMst, "Missing GlobalUnitModMst ID {0}", subId);
             return false;
         }
 
@@ -101,7 +101,7 @@ public static partial class ModBuff
 
         if (MstData.Current?.GlobalWeaponModMst is not { } table || !table.TryGetMst(subId, out var row))
         {
-            Log.Error("Missing GlobalWeaponModMst ID {0}", subId);
+            GlobalWeaponModMstDictionary.LogMissing(MstData.Current?.GlobalWeaponModMst, "Missing GlobalWeaponModMst ID {0}", subId);
             return false;
         }
 
@@ -124,7 +124,7 @@ public static partial class ModBuff
 
         if (MstData.Current?.GlobalTotemModMst is not { } table || !table.TryGetMst(subId, out var row))
         {
-            Log.Error("Missing GlobalTotemModMst ID {0}", subId);
+            GlobalTotemModMstDictionary.LogMissing(MstData.Current?.GlobalTotemModMst, "Missing GlobalTotemModMst ID {0}", subId);
             return false;
         }
 

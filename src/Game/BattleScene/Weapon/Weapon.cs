@@ -84,7 +84,7 @@ public class Weapon
         var table = MstData.Current?.WeaponMst;
         if (table == null || !table.TryGetMst(skillID, out var row))
         {
-            Log.Error("Missing {0} ID {1}", nameof(WeaponMst), skillID);
+            WeaponMstDictionary.LogMissing(table, "Missing {0} ID {1}", nameof(WeaponMst), skillID);
             return null;
         }
 

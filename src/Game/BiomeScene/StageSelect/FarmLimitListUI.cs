@@ -62,16 +62,19 @@ public class FarmLimitListUI : Component
 
             var ui = line < _limitUIs.Count ? _limitUIs[line] : Copy();
             ui.SceneObject.SetActive(true);
-            ui.SetItemIdRuntime(limit.ItemID, true);
+
+            // The line counts what stages gave this period, not what the player owns: it shows the
+            // item's icon and keeps its own count when the owned quantity changes.
+            ui.SetItemIdRuntime(limit.ItemID, false);
             float width;
             if (quota.quantity < limit.Quantity)
             {
-                ui.SetText(Amount(quota.quantity) + " / " + Amount(limit.Quantity));
+                ui.SetFixedText(Amount(quota.quantity) + " / " + Amount(limit.Quantity));
                 width = LONG_WIDTH;
             }
             else
             {
-                ui.SetText(LocHelper.GetText(LocKey.loc_pray_btn_max));
+                ui.SetFixedText(LocHelper.GetText(LocKey.loc_pray_btn_max));
                 width = SHORT_WIDTH;
             }
 
@@ -79,7 +82,13 @@ public class FarmLimitListUI : Component
             line++;
         }
 
-        // None passed the filter: an empty list would be a bare information button.
+        // Set up again with fewer lines, the surplus goes; none passed the filter: an empty list
+        // would be a bare information button.
+        for (var i = Math.Max(line, 1); i < _limitUIs.Count; i++)
+        {
+            _limitUIs[i].SceneObject.SetActive(false);
+        }
+
         SceneObject.SetActive(line > 0);
     }
 

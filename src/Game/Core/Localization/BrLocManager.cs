@@ -23,11 +23,16 @@ public abstract class BrLocManager : ILoadableData
     // Bumped by every reset, so a catalogue load started before it cannot fill the new table.
     private int _tableGeneration;
 
+    private readonly List<string> _tableProblems = [];
+
     /// <summary>Raised after each load step, so texts on screen refresh.</summary>
     public event Action? OnTableReloaded;
 
     /// <summary>True once the catalogue tables are in (or their load has failed).</summary>
     public virtual bool IsLoadingCompleted => _isContentLoadComplete;
+
+    /// <summary>The text tables read since the last reset that hold no text, each naming its file and the cause.</summary>
+    public IReadOnlyList<string> TableProblems => _tableProblems;
 
     protected abstract BrLocConfig GetLanguageOptions();
 
@@ -90,6 +95,7 @@ public abstract class BrLocManager : ILoadableData
         _isContentLoadComplete = false;
         _isCoreLoadComplete = false;
         _locTable.Clear();
+        _tableProblems.Clear();
         _tableGeneration++;
     }
 
@@ -99,7 +105,7 @@ public abstract class BrLocManager : ILoadableData
         var tables = BuiltInResources.LoadAll<TextAsset>(Config.CoreLocPath);
         foreach (var table in tables)
         {
-            ParseTable(table, column);
+            ParseTable(table, column, Config.CoreLocPath + "/" + table.Name + ".csv");
         }
 
         Log.Info("[Loc] CORE LOAD {0} CSVs", tables.Length);
@@ -124,7 +130,7 @@ public abstract class BrLocManager : ILoadableData
             {
                 foreach (var table in h.Result)
                 {
-                    ParseTable(table, column);
+                    ParseTable(table, column, Config.LocMstLabel + " table " + table.Name);
                 }
 
                 Log.Info("[Loc] CONTENT LOAD {0} CSVs", h.Result.Count);
@@ -147,13 +153,26 @@ public abstract class BrLocManager : ILoadableData
 
     private BrLocConfig Config => _locConfig ?? throw new InvalidOperationException("InitCore has not run.");
 
-    private void ParseTable(TextAsset table, int column)
+    // A table that gives no text would leave every text it holds showing its key, with no word why.
+    private void ParseTable(TextAsset table, int column, string file)
     {
         if (table.Name.Contains(OLD_TABLE_MARK, StringComparison.Ordinal))
         {
             return;
         }
 
+        if (ParseRows(table, column) == 0)
+        {
+            var problem = file + ": " + (table.Text.Length == 0 ? "the file is empty" : "the table has no texts");
+            Log.Error("[Loc] {0}", problem);
+            _tableProblems.Add(problem);
+        }
+    }
+
+    // The number of texts the table holds.
+    private int ParseRows(TextAsset table, int column)
+    {
+        var texts = 0;
         var rows = table.Text.Split('\n');
         for (var i = BrCSVConfig.StartDataRowIndex; i < rows.Length; i++)
         {
@@ -182,6 +201,9 @@ public abstract class BrLocManager : ILoadableData
             }
 
             _locTable.AddEntry(key, BrGameUtils.CleanLocText(fields[column]));
+            texts++;
         }
+
+        return texts;
     }
 }

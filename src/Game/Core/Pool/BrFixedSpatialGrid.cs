@@ -8,17 +8,19 @@ namespace com.brindle.core;
 /// A uniform grid of square cells over the map's ground plane (x and z), cell (0, 0) at the
 /// origin. Each item is filed in every cell its box touches; coordinates outside the map are
 /// clamped to the border cells. The bookkeeping lives in the items, so adding, moving, removing
-/// and querying allocate nothing once the cell lists exist. Box queries must not nest.
+/// and querying allocate nothing once the cells have grown to the crowd. Each cell holds its items beside the
+/// first cell of their range, so a box query meets every item once without reading the items.
 /// </summary>
 public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 {
     private readonly float _invCellSize;
     private readonly int _gridListBuffer;
 
-    // Cells column by column: the list of cell (c, r) sits at c * _arrHeight + r; created on first use.
-    private readonly List<T>?[] _grid;
+    // Cells column by column: cell (c, r) sits at c * _arrHeight + r, its items the first
+    // _counts[slot] of _cells[slot] (an array of its own, made on first use and grown by doubling).
+    private readonly Filed[][] _cells;
+    private readonly int[] _counts;
     private readonly List<T> _allCells;
-    private int _queryId;
     private readonly int _arrWidth;
     private readonly int _arrHeight;
 
@@ -30,7 +32,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         // At least one cell each way: an empty or negative map still has a border cell to clamp into.
         _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
         _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
-        _grid = new List<T>?[_arrWidth * _arrHeight];
+        _cells = new Filed[_arrWidth * _arrHeight][];
+        Array.Fill(_cells, []);
+        _counts = new int[_cells.Length];
         _allCells = new List<T>(fullListBuffer);
     }
 
@@ -85,10 +89,10 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         {
             for (var y = oldMin.Y; y <= oldMax.Y; y++)
             {
-                var cell = FiledCell(x, y);
-                if (cell != null)
+                var slot = FiledCell(x, y);
+                if (slot >= 0)
                 {
-                    BrListUtil.SwapBackRemove(cell, IndexIn(cell, item));
+                    RemoveAt(slot, IndexIn(slot, item));
                 }
             }
         }
@@ -104,33 +108,41 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// </summary>
     public void Query(Bounds box, ref List<T> itemsInSameCells)
     {
-        itemsInSameCells.Clear();
-        var queryId = unchecked(++_queryId);
         var min = GetMinBounds(box);
         var max = GetMaxBounds(box);
+        // Room for every item of the cells first, so the items go straight into the list's array.
+        var room = 0;
         for (var x = min.X; x <= max.X; x++)
         {
             for (var y = min.Y; y <= max.Y; y++)
             {
-                var cell = _grid[x * _arrHeight + y];
-                if (cell == null)
-                {
-                    continue;
-                }
+                room += _counts[x * _arrHeight + y];
+            }
+        }
 
-                for (var i = 0; i < cell.Count; i++)
+        CollectionsMarshal.SetCount(itemsInSameCells, room);
+        var found = CollectionsMarshal.AsSpan(itemsInSameCells);
+        var count = 0;
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                var slot = x * _arrHeight + y;
+                // An item is met first in the first cell of its range inside the box's: its own first
+                // cell, or the box's first column or row where its range starts before them.
+                var firstColumn = x == min.X;
+                var firstRow = y == min.Y;
+                foreach (ref readonly var filed in _cells[slot].AsSpan(0, _counts[slot]))
                 {
-                    var item = cell[i];
-                    if (item.LastQueryId == queryId)
+                    if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y))
                     {
-                        continue;
+                        found[count++] = filed.Item;
                     }
-
-                    item.LastQueryId = queryId;
-                    itemsInSameCells.Add(item);
                 }
             }
         }
+
+        CollectionsMarshal.SetCount(itemsInSameCells, count);
     }
 
     /// <summary>The items of the one cell that holds the point (y ignored).</summary>
@@ -138,10 +150,10 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     {
         itemsInSameCells.Clear();
         var index = GetIndex(point.X, point.Z);
-        var cell = _grid[index.X * _arrHeight + index.Y];
-        if (cell != null)
+        var slot = index.X * _arrHeight + index.Y;
+        foreach (ref readonly var filed in _cells[slot].AsSpan(0, _counts[slot]))
         {
-            itemsInSameCells.AddRange(cell);
+            itemsInSameCells.Add(filed.Item);
         }
     }
 
@@ -173,9 +185,10 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// <summary>Empties every cell and files every registered item again from its current box.</summary>
     public void FullRebuild()
     {
-        foreach (var cell in _grid)
+        for (var slot = 0; slot < _cells.Length; slot++)
         {
-            cell?.Clear();
+            Array.Clear(_cells[slot], 0, _counts[slot]);
+            _counts[slot] = 0;
         }
 
         for (var i = 0; i < _allCells.Count; i++)
@@ -221,12 +234,12 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     // By reference over the cell's array: a crowded cell is searched on every move, and comparing
     // the references never has to touch the items themselves.
-    private static int IndexIn(List<T> cell, T item)
+    private int IndexIn(int slot, T item)
     {
-        var items = CollectionsMarshal.AsSpan(cell);
+        var items = _cells[slot].AsSpan(0, _counts[slot]);
         for (var i = 0; i < items.Length; i++)
         {
-            if (ReferenceEquals(items[i], item))
+            if (ReferenceEquals(items[i].Item, item))
             {
                 return i;
             }
@@ -236,11 +249,25 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     }
 
     /// <summary>
-    /// The list of a stored cell, or none. A stored range may come from an earlier, larger grid
+    /// The slot of a stored cell, or -1. A stored range may come from an earlier, larger grid
     /// (the pool can be sized again while items keep their flags), so it is checked.
     /// </summary>
-    private List<T>? FiledCell(int x, int y) =>
-        (uint)x < (uint)_arrWidth && (uint)y < (uint)_arrHeight ? _grid[x * _arrHeight + y] : null;
+    private int FiledCell(int x, int y) =>
+        (uint)x < (uint)_arrWidth && (uint)y < (uint)_arrHeight ? x * _arrHeight + y : -1;
+
+    private void RemoveAt(int slot, int index)
+    {
+        var last = _counts[slot] - 1;
+        if ((uint)index > (uint)last)
+        {
+            return;
+        }
+
+        var items = _cells[slot];
+        items[index] = items[last];
+        items[last] = default;
+        _counts[slot] = last;
+    }
 
     /// <summary>Appends the item to every cell of the range; false when the range is empty.</summary>
     private bool FileInCells(T item, CellIndex min, CellIndex max)
@@ -251,8 +278,16 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             for (var y = min.Y; y <= max.Y; y++)
             {
                 var slot = x * _arrHeight + y;
-                var cell = _grid[slot] ??= new List<T>(_gridListBuffer);
-                cell.Add(item);
+                var items = _cells[slot];
+                var count = _counts[slot];
+                if (count == items.Length)
+                {
+                    Array.Resize(ref items, Math.Max(_gridListBuffer, count * 2));
+                    _cells[slot] = items;
+                }
+
+                items[count] = new Filed(item, min);
+                _counts[slot] = count + 1;
                 filed = true;
             }
         }
@@ -279,8 +314,6 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         item.MinCell = min;
         item.MaxCell = max;
         item.Registered = true;
-        // A stamp left by another grid could equal one of this grid's coming query ids and hide the item.
-        item.LastQueryId = _queryId;
         _allCells.Add(item);
         item.AllCellsIndex = _allCells.Count - 1;
     }
@@ -299,16 +332,16 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         {
             for (var y = min.Y; y <= max.Y; y++)
             {
-                var cell = FiledCell(x, y);
-                if (cell == null)
+                var slot = FiledCell(x, y);
+                if (slot < 0)
                 {
                     continue;
                 }
 
-                var index = IndexIn(cell, item);
+                var index = IndexIn(slot, item);
                 if (index >= 0)
                 {
-                    BrListUtil.SwapBackRemove(cell, index);
+                    RemoveAt(slot, index);
                     removed = true;
                 }
             }
@@ -327,4 +360,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             _allCells[fullListIndex].AllCellsIndex = fullListIndex;
         }
     }
+
+    /// <summary>An item in a cell, with the first cell of its range.</summary>
+    private readonly record struct Filed(T Item, CellIndex First);
 }

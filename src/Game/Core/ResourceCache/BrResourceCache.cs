@@ -19,6 +19,9 @@ public class BrResourceCache : Component
     // Lookups walk the groups in the order they were requested, also after releases.
     private readonly List<BrResourceGroup> _groupOrder = [];
     private readonly HashSet<string> _failedGroupIds = [];
+
+    // One broken file fails every group that holds it: its cause is told once.
+    private readonly LogOnce _loadFailures = new();
     private readonly WaitForEndOfFrame _endOfFrame = new();
 
     /// <summary>Labels whose last load failed; they are dropped, so requesting them again retries them.</summary>
@@ -175,6 +178,7 @@ public class BrResourceCache : Component
 
     private void OnGroupLoadFailed(BrResourceGroup group)
     {
+        _loadFailures.Error("[ResourceCache] Resources cannot be loaded: {0}", group.LoadError);
         if (_resourceGroups.TryGetValue(group.GroupID, out var current) && current == group)
         {
             Remove(group);

@@ -27,6 +27,9 @@ public class BrResourceGroup
     /// <summary>Raised when the load ends in failure (the handle is already released).</summary>
     internal event Action<BrResourceGroup>? OnLoadFailed;
 
+    /// <summary>Why the load failed, as the content system says it (naming the file and the cause); null unless it failed.</summary>
+    public string? LoadError { get; private set; }
+
     public void SetDirty(bool dirty) => _isDirty = dirty;
 
     public void InitLoad()
@@ -66,6 +69,9 @@ public class BrResourceGroup
             return;
         }
 
+        // The asset's own failure, under the label's "Loading … failed" wrapper: the same for every group holding the file.
+        var failure = handle.OperationException;
+        LoadError = (failure?.InnerException ?? failure)?.Message ?? "the load ended as " + handle.Status;
         handle.Release();
         Log.Error("Resource group (" + handle.DebugName + " loading failed!");
         OnLoadFailed?.Invoke(this);

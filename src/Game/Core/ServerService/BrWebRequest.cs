@@ -9,10 +9,14 @@ public static class BrWebRequest
 {
     private const string EMPTY_BODY = "{}";
 
+    /// <summary>The largest answer taken; the whole player data is a small fraction of it.</summary>
+    public const long MAX_ANSWER_BYTES = 4 * 1024 * 1024;
+
     /// <summary>
     /// Posts <paramref name="payloadJson"/> (a blank one as "{}") with the headers in their order.
-    /// Network failures and cancellation come back as records, never as exceptions; only a
-    /// request the client refuses (a bad header or address) fails the task.
+    /// Network failures, cancellation and an answer above <see cref="MAX_ANSWER_BYTES"/> (a protocol
+    /// error) come back as records, never as exceptions; only a request the client refuses (a bad
+    /// header or address) fails the task.
     /// </summary>
     public static async Task<BrRawWebResponseData> PostJsonAsync(string url, string? payloadJson, Dictionary<string, string>? headers, int timeoutSeconds, CancellationToken ct)
     {
@@ -27,6 +31,7 @@ public static class BrWebRequest
         }
 
         request.TimeoutSeconds = timeoutSeconds;
+        request.MaxResponseBytes = MAX_ANSWER_BYTES;
         request.Send();
         while (true)
         {

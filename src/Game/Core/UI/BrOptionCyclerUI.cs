@@ -6,7 +6,7 @@ namespace com.brindle.core;
 /// <summary>
 /// Steps through a fixed array of options with a left and a right button, wrapping at both
 /// ends, and reports each step with its direction (-1 left, +1 right). The owner calls
-/// <see cref="Setup"/> once per enabled period: disabling drops the button bindings.
+/// <see cref="Setup"/> in each enabled period (again to change the options): disabling drops the button bindings.
 /// </summary>
 public abstract class BrOptionCyclerUI<T> : Component
 {
@@ -28,6 +28,8 @@ public abstract class BrOptionCyclerUI<T> : Component
 
     protected void Setup(T[] options, Button? cycleLeft, Button? cycleRight, int startIndex = 0)
     {
+        // Set up again (a screen showing fresh data), it keeps one binding per button.
+        Unbind();
         _options = options;
         _cycleLeft = cycleLeft;
         _cycleRight = cycleRight;
@@ -64,6 +66,11 @@ public abstract class BrOptionCyclerUI<T> : Component
     protected override void OnDisable()
     {
         base.OnDisable();
+        Unbind();
+    }
+
+    private void Unbind()
+    {
         if (_leftHandler != null)
         {
             _cycleLeft?.OnClick.RemoveListener(_leftHandler);

@@ -3,6 +3,8 @@ using com.brindle.core;
 /// <summary>An action group of enemy behaviour: conditions that must all hold, actions run in order, a cooldown.</summary>
 public class EActionGroupMst : BrBaseMst
 {
+    public const int CELLS = 4;
+
     private ECondMst[]? _conditionsMst;
     private ECondType[]? _conditionTypes;
     private BrConditionParser.ParsedCondition[]? _conditionThresholds;
@@ -10,7 +12,7 @@ public class EActionGroupMst : BrBaseMst
 
     public EActionGroupMst(string data)
     {
-        var cells = BrMstCell.Split(data, 4);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ConditionIDs = BrMstCell.IntList(cells[1]);
         ActionIDs = BrMstCell.IntList(cells[2]);
@@ -78,7 +80,7 @@ public class EActionGroupMstDictionary : BrBaseDictionary<int, EActionGroupMst>
 {
     public EActionGroupMstDictionary()
     {
-        LoadMst(nameof(EActionGroupMst), null);
+        LoadMst(nameof(EActionGroupMst), EActionGroupMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -17,11 +17,13 @@ public enum EActionType
 /// <summary>One enemy action: its kind and parameters, the weapons carried meanwhile, its animation and timing.</summary>
 public class EActionMst : BrBaseMst
 {
+    public const int CELLS = 11;
+
     private const string NO_WEAPON = "-1";
 
     public EActionMst(string data)
     {
-        var cells = BrMstCell.Split(data, 11);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ActionType = BrMstCell.Enum<EActionType>(cells[1]);
         ActionParams = BrMstCell.List(BrMstCell.Clean(cells[2]));
@@ -86,7 +88,7 @@ public class EActionMstDictionary : BrBaseDictionary<int, EActionMst>
 {
     public EActionMstDictionary()
     {
-        LoadMst(nameof(EActionMst), null);
+        LoadMst(nameof(EActionMst), EActionMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

@@ -3,12 +3,14 @@ using com.brindle.core;
 /// <summary>An enemy's behaviour: its conditional action groups in priority order, then its base group.</summary>
 public class EBehaviorMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     /// <summary>The behaviour of every enemy that has no row of its own.</summary>
     public const int DEFAULT_ID = -1;
 
     public EBehaviorMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ActionGroupBase = BrMstCell.Int(cells[1]);
         var cond = BrMstCell.Clean(cells[2]);
@@ -30,7 +32,7 @@ public class EBehaviorMstDictionary : BrBaseDictionary<int, EBehaviorMst>
 {
     public EBehaviorMstDictionary()
     {
-        LoadMst(nameof(EBehaviorMst), null);
+        LoadMst(nameof(EBehaviorMst), EBehaviorMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

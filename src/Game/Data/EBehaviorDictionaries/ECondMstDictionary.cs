@@ -13,9 +13,11 @@ public enum ECondType
 /// <summary>A condition of enemy behaviour: its kind and, for the compared kinds, its threshold.</summary>
 public class ECondMst : BrBaseMst
 {
+    public const int CELLS = 3;
+
     public ECondMst(string data)
     {
-        var cells = BrMstCell.Split(data, 3);
+        var cells = BrMstCell.Split(data, CELLS);
         ID = BrMstCell.Int(cells[0]);
         ConditionType = BrMstCell.Enum<ECondType>(cells[1]);
         ConditionParam = BrMstCell.Clean(cells[2]);
@@ -34,7 +36,7 @@ public class ECondMstDictionary : BrBaseDictionary<int, ECondMst>
 {
     public ECondMstDictionary()
     {
-        LoadMst(nameof(ECondMst), null);
+        LoadMst(nameof(ECondMst), ECondMst.CELLS, null);
     }
 
     protected override void ParseMst(string row)

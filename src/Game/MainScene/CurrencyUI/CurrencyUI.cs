@@ -23,6 +23,9 @@ public class CurrencyUI : Component
 
     private int _renderingItemId = -1;
 
+    // Shown in place of the owned quantity, refresh or not, until the widget takes another item.
+    private string? _fixedText;
+
     [Saved]
     private bool _needSubscription = true;
 
@@ -67,6 +70,7 @@ public class CurrencyUI : Component
     public void SetItemIdRuntime(int itemId, bool needSubsciption = true)
     {
         _needSubscription = needSubsciption;
+        _fixedText = null;
         if (!Created)
         {
             _itemUIType = ItemUIType.None;
@@ -90,6 +94,13 @@ public class CurrencyUI : Component
         {
             _quantityText.Text = text;
         }
+    }
+
+    /// <summary>Shows the text in place of the owned quantity (the item's icon stays) until the widget is pointed at an item again.</summary>
+    public void SetFixedText(string text)
+    {
+        _fixedText = text;
+        SetText(text);
     }
 
     private bool Created => _onItemChanged != null;
@@ -139,6 +150,12 @@ public class CurrencyUI : Component
 
     private void RefreshQuantity()
     {
+        if (_fixedText != null)
+        {
+            SetText(_fixedText);
+            return;
+        }
+
         var owned = GameManager.Shared.PlayerData.ItemList?.GetOwnedItemQuantity(_itemId) ?? 0;
         SetText(owned < SUFFIX_FROM ? BrGameUtils.FormatNumberCommas(owned, 0) : BrGameUtils.FormatNumberSuffix(owned, 2, true));
     }

@@ -4,6 +4,8 @@ using com.brindle.core;
 /// <summary>One bundle of the shop catalogue as the server offers it to this player; the dates stay text.</summary>
 public class ShopBundleDto
 {
+    public const int CELLS = 11;
+
     private ItemBundleMst? _bundleMst;
 
     [JsonConstructor]
@@ -27,7 +29,7 @@ public class ShopBundleDto
     /// </summary>
     public ShopBundleDto(string data)
     {
-        var cells = BrMstCell.Split(data, 11);
+        var cells = BrMstCell.Split(data, CELLS);
         id = BrMstCell.Int(cells[0]);
         itemBundleID = BrMstCell.Int(cells[1]);
         shopType = BrMstCell.Enum<ShopType>(cells[2]);

@@ -15,6 +15,7 @@ public class CheatAPI : BaseAPI
         if (result.Base!.IsSuccess && result.Response is { } response)
         {
             _playerData.AddResolvedItemResult(response.items);
+            Applied();
         }
 
         return result;
@@ -27,6 +28,7 @@ public class CheatAPI : BaseAPI
         if (result.Base!.IsSuccess && result.Response?.itemDtos is { } items)
         {
             _playerData.RemoveOrOverrideItemListDto(items);
+            Applied();
         }
 
         return result;
@@ -39,6 +41,7 @@ public class CheatAPI : BaseAPI
         if (result.Base!.IsSuccess && result.Response?.stageDtosOverride is { } stages)
         {
             _playerData.AddOrOverrideStageListDto(stages);
+            Applied();
         }
 
         return result;
@@ -51,8 +54,12 @@ public class CheatAPI : BaseAPI
         if (result.Base!.IsSuccess && result.Response?.heroDtosOverride is { } heroes)
         {
             _playerData.AddOrOverrideHeroListDto(heroes);
+            Applied();
         }
 
         return result;
     }
+
+    // The data changed behind whatever screen is open: it is told to show it again.
+    private static void Applied() => BrEventBusManager.PublishEvent(default(CheatAppliedEvent), cache: false);
 }

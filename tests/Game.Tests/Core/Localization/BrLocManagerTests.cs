@@ -157,6 +157,30 @@ public sealed class BrLocManagerTests : IDisposable
         Assert.Equal("Fine", loc.GetText("fine"));
         Assert.False(loc.TryGetText("alone", out _));
         Assert.Single(Logged(LogLevel.Error));
+        Assert.Empty(loc.TableProblems);
+    }
+
+    [Theory]
+    [InlineData("", "LocalizationCore/Empty.csv: the file is empty")]
+    [InlineData("key,en\n", "LocalizationCore/Empty.csv: the table has no texts")]
+    [InlineData("key,en\r\nalone\r\n", "LocalizationCore/Empty.csv: the table has no texts")]
+    public void ATextTableThatGivesNoTextIsAnErrorNamingItsFile(string text, string problem)
+    {
+        _content.Text("Resources/LocalizationCore/Empty.csv", text);
+        _t.ExpectError("[Loc] " + problem);
+        _t.AllowError("[Loc] Row 1 of Empty has no column 1");
+        var loc = new TestLocManager([BrLanguage.English]);
+        loc.InitCore(BrLanguage.English);
+        Assert.Equal([problem], loc.TableProblems);
+        Assert.Equal("Brindle", loc.GetText("title"));
+
+        // A catalogue table the same.
+        _content.Text("Assets/Loc/Blank.csv", "key,en\n");
+        _t.ExpectError("[Loc] LocMasterData table Blank: the table has no texts");
+        _t.ExpectError("[Loc] Duplicate key: shared");
+        loc.LoadTables();
+        _t.Until(() => loc.IsLoadingCompleted);
+        Assert.Equal([problem, "LocMasterData table Blank: the table has no texts"], loc.TableProblems);
     }
 }
 

@@ -19,7 +19,7 @@ public sealed class BrResourceCacheTests : IDisposable
 
     public BrResourceCacheTests()
     {
-        _content.Labels("{ \"keys\": [\"Assets/**\"], \"labels\": { \"A\": [\"Assets/A/**\"], \"B\": [\"Assets/B/**\"], \"C\": [\"Assets/C/**\"], \"Broken\": [\"Assets/Broken/**\"] } }")
+        _content.Labels("{ \"keys\": [\"Assets/**\"], \"labels\": { \"A\": [\"Assets/A/**\"], \"B\": [\"Assets/B/**\"], \"C\": [\"Assets/C/**\"], \"Broken\": [\"Assets/Broken/**\"], \"AlsoBroken\": [\"Assets/Broken/**\"] } }")
             .Text("Assets/A/Hero.template", string.Empty)
             .Text("Assets/A/Shared.template", string.Empty)
             .Png("Assets/B/sheet.png", 64, 32)
@@ -118,24 +118,29 @@ public sealed class BrResourceCacheTests : IDisposable
     }
 
     [Fact]
-    public void AFailedLabelIsDroppedReportedAndRetriedByTheNextRequest()
+    public void AFailedLabelIsDroppedReportedWithItsFileAndCauseAndRetriedByTheNextRequest()
     {
         const string ERROR = "Resource group (LoadAssetsAsync(Broken) loading failed!";
+        const string CAUSE = "[ResourceCache] Resources cannot be loaded: The atlas 'Assets/Broken/Torn.atlas' names the missing sheet 'missing.png'.";
         _t.ExpectError(ERROR);
-        Request("Broken", "C");
+        _t.ExpectError(CAUSE);
+        _t.ExpectError("Resource group (LoadAssetsAsync(AlsoBroken) loading failed!");
+        Request("Broken", "AlsoBroken", "C");
 
-        Assert.Equal([ERROR], Logged(LogLevel.Error));
-        Assert.Equal(["Broken"], _cache.FailedGroupIds);
+        // The file's cause is told once, however many groups hold it.
+        Assert.Equal([ERROR, CAUSE, "Resource group (LoadAssetsAsync(AlsoBroken) loading failed!"], Logged(LogLevel.Error));
+        Assert.Equal(["AlsoBroken", "Broken"], _cache.FailedGroupIds.Order());
         Assert.True(_cache.TryGet<TextAsset>("Notes", out _));
 
-        _cache.LoadResourceGroups(["Broken", "C"]);
+        _cache.LoadResourceGroups(["Broken", "AlsoBroken", "C"]);
         Assert.Empty(_cache.FailedGroupIds);
         Assert.True(_cache.GetLoadCompletePerc() < 1f);
         Assert.Equal(2, Logged(LogLevel.Info).Count(m => m == "Addressable loading group: Broken"));
         Assert.Equal(["Addressable group existed, GroupID: C"], Logged(LogLevel.Warning).Where(m => m.StartsWith("Addressable", StringComparison.Ordinal)));
         _t.Until(() => _cache.GetLoadCompletePerc() == 1f);
-        Assert.Equal(["Broken"], _cache.FailedGroupIds);
-        Assert.Equal(2, Logged(LogLevel.Error).Count());
+        Assert.Equal(["AlsoBroken", "Broken"], _cache.FailedGroupIds.Order());
+        Assert.Equal(5, Logged(LogLevel.Error).Count());
+        Assert.Single(Logged(LogLevel.Error), m => m == CAUSE);
     }
 
     [Fact]

@@ -43,6 +43,7 @@ public class BrSimpleCarouselUI : Component, IBeginDragHandler, IEndDragHandler
     private int _scrollTween = -1;
     private int _scrollToIndexTween = -1;
     private Action<Vector2>? _onScroll;
+    private Vector2 _contentsHome;
 
     public event Action? OnNewIndexSelected;
 
@@ -92,6 +93,10 @@ public class BrSimpleCarouselUI : Component, IBeginDragHandler, IEndDragHandler
             _scrollRect.MovementType = MovementType.Unrestricted;
             _contents = _scrollRect.Content;
         }
+
+        // Where the layout puts the content, an item at its origin in the middle: a set-up after a
+        // clean-up starts from there again.
+        _contentsHome = _contents?.AnchoredPosition ?? Vector2.Zero;
 
         // The template's sample items go.
         BrUIUtil.DestroyAllChildren(_contents);
@@ -196,7 +201,7 @@ public class BrSimpleCarouselUI : Component, IBeginDragHandler, IEndDragHandler
         _itemPool = null;
         if (_contents != null)
         {
-            _contents.AnchoredPosition = Vector2.Zero;
+            _contents.AnchoredPosition = _contentsHome;
         }
     }
 

@@ -130,6 +130,27 @@ public sealed class FTUEBattleUITests : IDisposable
         Assert.Equal(icon.Length > 0 ? icon : "ui_common_state_0", shown.Icon!.Sprite?.Name);
     }
 
+    // The revive countdown starts a moment after the fall, so the revive comes while it still runs;
+    // what is left of it must not write over the row of the step that follows.
+    [Fact]
+    public void AReviveEndsItsCountdownSoTheNextStepsRowKeepsItsText()
+    {
+        var revive = new FtueObjectiveTrackHeroRevive(0, Row(FtueObjectiveCmd.OnHeroRevive, key: COUNTDOWN));
+        Publish(new FTUESetObjectiveEvent(revive));
+        revive.SetDurationToRevive(1f);
+        Assert.True(revive.TickCountdown(0.02f));
+        Assert.Equal("Back in 1.0s", _rig.UI.ObjectiveRows[0].Text!.Text);
+
+        Publish(default(FtueOnHeroReviveEvent));
+        Publish(default(FTUEClearObjectivesEvent));
+        Publish(new FTUESetObjectiveEvent(new FtueObjectiveOnPopupClose(0, Row(FtueObjectiveCmd.OnPopupClose, key: PLAIN))));
+        var goesOn = revive.TickCountdown(0.02f);
+
+        Assert.Equal("Close the pages", _rig.UI.ObjectiveRows[0].Text!.Text);
+        Assert.Equal("ui_common_state_0", _rig.UI.ObjectiveRows[0].Icon!.Sprite!.Name);
+        Assert.False(goesOn);
+    }
+
     [Fact]
     public void AMalformedDashCountIsAConfigurationErrorOfItsRowAlone()
     {

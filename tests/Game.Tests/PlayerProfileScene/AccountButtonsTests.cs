@@ -2,7 +2,6 @@ using brindle.LoginScene;
 using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Objects;
-using Platform.Services;
 using static AccountButtonsUI;
 
 namespace Game.Tests.PlayerProfileScene;
@@ -31,14 +30,8 @@ public sealed class AccountButtonsTests
             rig.T.AllowError("GetMst() ProfileCosmeticMst Could not find mst with key: -1.");
         }
 
-        if (identity == "linked")
-        {
-            // A signed-in account of a platform provider, as an earlier start on a phone would have left it.
-            var folder = Path.Combine(rig.T.DataFolder, "identity");
-            Directory.CreateDirectory(folder);
-            File.WriteAllText(Path.Combine(folder, "user.json"), "{\"UserId\":\"linked-7\",\"DisplayName\":\"\",\"IsAnonymous\":false,\"ProviderId\":\"" + IdentityProviders.GOOGLE + "\"}");
-        }
-
+        // This desktop's identity service keeps guests only: "not a guest" stands for a linked account, as the game
+        // sees one (the current user is not anonymous, so the link is not possible).
         rig.T.Finish(IdentityServiceManager.Shared.InitializeServicesAsync());
         if (identity == "guest")
         {
@@ -66,8 +59,8 @@ public sealed class AccountButtonsTests
     [Theory]
     [InlineData("guest", true, "loc_warn_acc_logout_guest")]
     [InlineData("guest", false, "loc_warn_acc_logout_guest")]
-    [InlineData("linked", true, "loc_warn_acc_logout_guest")]
-    [InlineData("linked", false, "loc_warn_acc_logout")]
+    [InlineData("not a guest", true, "loc_warn_acc_logout_guest")]
+    [InlineData("not a guest", false, "loc_warn_acc_logout")]
     public void TheLogOutNoticeWarnsAGuestOrAMockAccountOfItsProgressAndCancelKeepsThePlayer(string identity, bool mock, string desc)
     {
         using var rig = Rig(identity, mock);
@@ -80,9 +73,10 @@ public sealed class AccountButtonsTests
         Assert.Equal((LocHelper.GetText(LocKey.loc_btn_cancel), TextBtnTheme.Button_Orange_R), (notice.Data.BtnOne!.Text, notice.Data.BtnOne.BtnTheme));
         Assert.Equal((LocHelper.GetText(LocKey.loc_btn_confirm), TextBtnTheme.Button_Red_R), (notice.Data.BtnTwo!.Text, notice.Data.BtnTwo.BtnTheme));
 
+        var user = IdentityServiceManager.Shared.CurrentUser;
         rig.Hub.Answer("ButtonOne");
         rig.T.StepUntil(() => !notice.IsEnabled(), 60);
-        Assert.NotNull(IdentityServiceManager.Shared.CurrentUser);
+        Assert.Same(user, IdentityServiceManager.Shared.CurrentUser);
         Assert.False(GameSceneManager.Shared.IsLoadingScene);
         Assert.True(rig.UI.IsAlive());
     }
@@ -119,7 +113,7 @@ public sealed class AccountButtonsTests
     [Fact]
     public void AProviderAlreadyLinkedIsMarkedAndItsPressOnlyToasts()
     {
-        using var rig = Rig("linked");
+        using var rig = Rig("not a guest");
         Press(rig, AccountButtonAction.Link);
         var google = rig.UI.AccountBind!.LoginButtons[(int)AccountBindType.Google]!;
         Assert.True(google.IsTickShown);

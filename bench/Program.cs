@@ -67,5 +67,12 @@ if (args.Length >= 2 && args[0] == "--steady")
     return 0;
 }
 
+// `--soak MINUTES [STAGE]`: a stage (1-1 by default) played for that many game minutes headless.
+if (args.Length >= 2 && args[0] == "--soak")
+{
+    StageSoak.Run(args.Length >= 3 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 10101, int.Parse(args[1], CultureInfo.InvariantCulture), Console.Out);
+    return 0;
+}
+
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;

@@ -42,6 +42,7 @@ public static class WindowProbe
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
+        ["hud-placement"] = Battle.HudPlacementProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -150,7 +150,16 @@ internal static class EnhanceAndPrayerProbe
 
         private void Plan()
         {
-            Step("hub", () => Ready<MainScene>("MainScene", m => m.IsSceneReady), () => Press("MainSceneUI/MainUI/SafeArea/AlighLeft/ArtifactBtn"));
+            // The day's first visit opens the daily-login pop-up over the hub: closed by its button, as a player would.
+            Step("daily-login", () => HubReady() && (LoginPopup() != null || !Hub().IsPopupSequenceRunning), () =>
+            {
+                if (LoginPopup() is { } popup)
+                {
+                    PressAt(popup.CloseButton!);
+                }
+            }, 10);
+            Release();
+            Step("hub", () => HubReady() && !Hub().IsPopupSequenceRunning && LoginPopup() == null, () => Press("MainSceneUI/MainUI/SafeArea/AlighLeft/ArtifactBtn"));
             Release();
             Step("prompt", EnhanceReady, () =>
             {
@@ -199,7 +208,7 @@ internal static class EnhanceAndPrayerProbe
                 Press("ArtifactEnhanceSceneUI/MainUI/SafeArea/BackButtonUI");
             });
             Release();
-            Step("back", () => Ready<MainScene>("MainScene", m => m.IsSceneReady), () =>
+            Step("back", () => HubReady() && LoginPopup() == null, () =>
             {
                 Probe("hub", "play-button", Path("MainSceneUI/MainUI/SafeArea/Footer/PlayButtonUI"), 0.1f, 0.6f, 0.5f, 0.8f, new Color(0.99f, 0.66f, 0.24f), 0.4f);
                 Shot("hub");
@@ -235,6 +244,12 @@ internal static class EnhanceAndPrayerProbe
         private static bool Ready<T>(string name, Func<T, bool> ready)
             where T : Component =>
             FindObject(name)?.GetComponent<T>() is { } c && ready(c) && !GameSceneManager.Shared.IsLoadingScene;
+
+        private static bool HubReady() => Ready<MainScene>("MainScene", m => m.IsSceneReady);
+
+        private static MainSceneUI Hub() => FindObject("MainSceneUI")!.GetComponent<MainSceneUI>()!;
+
+        private static DailyLoginPopupUI? LoginPopup() => Hub().DailyLoginPopup is { SceneObject.ActiveSelf: true } popup ? popup : null;
 
         private static bool EnhanceReady() => Ready<ArtifactEnhanceScene>("ArtifactEnhanceScene", s => s.IsSceneReady);
 

@@ -87,6 +87,14 @@ internal static class MainSceneProbe
                 return;
             }
 
+            // The day's first visit opens the daily-login pop-up over the hub: closed as a player would.
+            if (FindObject("MainSceneUI")?.GetComponent<MainSceneUI>()?.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup)
+            {
+                popup.CloseButton!.Press();
+                _readyFrames = 0;
+                return;
+            }
+
             // Once the change of scene (its fade) has ended and the turntable has settled.
             if (++_readyFrames < 90)
             {

@@ -78,6 +78,9 @@ public class UnitTestLODBeetleRunner : Component
     /// <summary>Where the unit is walking to while it wanders.</summary>
     public Vector3 CurrentWanderTarget => _currentWanderTarget;
 
+    /// <summary>The unit's own animation and wander speed factor, drawn when it starts.</summary>
+    public float SpeedVariation => _speedVariation;
+
     public float WanderTimer => _wanderTimer;
 
     public float WanderDuration => _wanderDuration;

@@ -49,6 +49,21 @@ public sealed class ReferenceWalkTests
     }
 
     [Fact]
+    public void AnUpgradeChainLeadingBackToItsWeaponIsNamed()
+    {
+        // ID,BaseWeaponId,NewWeaponId,Level: 100 → 108 → 109 → 108, and a plain chain 101 → 110.
+        using var data = LoadedData.Of(("WeaponUpgradeMst", ["1,100,108,8", "2,108,109,10", "3,109,108,12", "4,101,110,8"]));
+        var refs = new DataReferences(data.Data, null, SoundEngine.Current);
+
+        new BattleRelations().Walk(refs);
+
+        const string CYCLE = "does not hold: upgrade chains that never lead back to a weapon on them";
+        Assert.Contains("WeaponUpgradeMst from weapon 100: " + CYCLE, refs.Faults);
+        Assert.Contains("WeaponUpgradeMst from weapon 108: " + CYCLE, refs.Faults);
+        Assert.DoesNotContain("WeaponUpgradeMst from weapon 101: " + CYCLE, refs.Faults);
+    }
+
+    [Fact]
     public void SpawnPatternsWithoutPointsAndEliteAndBossRowsStartingTogetherAreNamed()
     {
         // ID,Type,StartTime,EndTime,UnitID,SpawnCount,SpawnCooldown,SpawnCap,SpawnPattern,ChallengeID,IsObjective,DisplayUI

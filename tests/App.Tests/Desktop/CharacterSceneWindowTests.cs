@@ -139,6 +139,17 @@ internal static class CharacterSceneProbe
             switch (_phase)
             {
                 case 0 when FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true, Model: not null } && !scenes.IsLoadingScene:
+                    // The day's first visit opens the daily-login pop-up over the hub: closed by its button, as a player would.
+                    if (FindObject("MainSceneUI")?.GetComponent<MainSceneUI>() is { } hub && (hub.IsPopupSequenceRunning || hub.DailyLoginPopup is { SceneObject.ActiveSelf: true }))
+                    {
+                        if (hub.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && _release < 0 && _frames % 40 == 0)
+                        {
+                            Click(popup.CloseButton!);
+                        }
+
+                        break;
+                    }
+
                     Next();
                     break;
                 case 1 when _frames == 30:

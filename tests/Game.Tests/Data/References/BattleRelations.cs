@@ -101,6 +101,8 @@ public sealed partial class BattleRelations : IDataRelations
             {
                 // The shot, its muzzle flashes and its impacts are templates the pools can make.
                 refs.Template(from + " shot", art.AssetName3D);
+                // The weapon test scene can switch every shot to its lighter twin.
+                refs.Template(from + " light shot", art.AssetName3D + ProjectileTemplates.LIGHT_SUFFIX);
                 foreach (var fx in art.PFiredFxPrefabs.Concat(art.PImpactFxPrefabs).Where(n => n.Length > 0))
                 {
                     refs.Template(from + " effect", fx);

@@ -49,6 +49,22 @@ public sealed class ReferenceWalkTests
     }
 
     [Fact]
+    public void AShotWithoutItsLighterTwinIsNamed()
+    {
+        // A slash has its twin; a hero model used as a shot has none.
+        using var t = GameRuntime.Start();
+        using var data = LoadedData.Of(
+            ("AssetMst", ["2001,,Proj_Slash,,,,,,,", "2002,,Hero_100,,,,,,,"]),
+            ("ProjectileMst", ["2100,2001,6,0.3,1.6,1,5,1,0,Enemies,0,Linear,0,0,True,-1,-1,slash,1", "2101,2002,6,0.3,1.6,1,5,1,0,Enemies,0,Linear,0,0,True,-1,-1,slash,1"]));
+        var refs = new DataReferences(data.Data, null, SoundEngine.Current);
+
+        new BattleRelations().Walk(refs);
+
+        Assert.Contains("ProjectileMst 2101 light shot: template 'Hero_100_s' has no builder", refs.Faults);
+        Assert.DoesNotContain(refs.Faults, f => f.StartsWith("ProjectileMst 2100 light shot", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void AnUpgradeChainLeadingBackToItsWeaponIsNamed()
     {
         // ID,BaseWeaponId,NewWeaponId,Level: 100 → 108 → 109 → 108, and a plain chain 101 → 110.

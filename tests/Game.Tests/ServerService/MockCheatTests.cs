@@ -114,7 +114,7 @@ public sealed class MockCheatTests : IDisposable
     public void AFailureInsideTheCheatHandlerAnswersAFailedEnvelopeAndLeavesTheSave()
     {
         _game.T.ExpectError("[MOCKSERVER] /cheat/add_item failed; the save is left as it was");
-        Assert.True(_game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 9989, null)).IsSuccess);
+        Assert.True(_game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 9987, null)).IsSuccess);
         var before = File.ReadAllText(Path.Combine(_game.SaveFolder, "PlayerDataManager.dat"));
         var answer = _game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 1, null));
         Assert.Equal(ServerErrorStatusCodes.INTERNAL_SERVER_ERROR, answer.ErrorCode);

@@ -41,6 +41,7 @@ public static class WindowProbe
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["frame-timing"] = FrameTimingWindowTests.Probe,
+        ["enhance-and-prayer"] = EnhanceAndPrayerProbe.Run,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
         ["hud-placement"] = Battle.HudPlacementProbe.Run,

@@ -41,6 +41,8 @@ public static class WindowProbe
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["frame-timing"] = FrameTimingWindowTests.Probe,
+        ["lod-road"] = LodRoadProbe.Run,
+        ["cam-road"] = CamRoadProbe.Run,
         ["enhance-and-prayer"] = EnhanceAndPrayerProbe.Run,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,

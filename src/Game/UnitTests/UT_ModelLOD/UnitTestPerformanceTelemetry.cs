@@ -24,6 +24,8 @@ public readonly record struct MilestoneMarker(float Time, string Label, Color Ta
 public class UnitTestPerformanceTelemetry : Component
 {
     public static readonly Color DefaultMilestoneColor = new(1f, 0.75f, 0.25f, 1f);
+    public static readonly Color DefaultCpuLineColor = new(0.72f, 0.33f, 0.85f, 0.95f);
+    public static readonly Color DefaultGpuLineColor = new(0.25f, 0.82f, 0.9f, 0.95f);
 
     private static readonly Color _frameColor = new(0.2f, 0.22f, 0.27f, 0.8f);
     private static readonly Color _tagFill = new(0.12f, 0.11f, 0.16f, 0.92f);
@@ -51,9 +53,9 @@ public class UnitTestPerformanceTelemetry : Component
     public float SampleInterval = 0.05f;
     public Color BackgroundColor = new(0.09f, 0.1f, 0.12f, 0.95f);
     public Color GridLineColor = new(0.22f, 0.24f, 0.28f, 0.5f);
-    public Color CpuLineColor = new(0.72f, 0.33f, 0.85f, 0.95f);
+    public Color CpuLineColor = DefaultCpuLineColor;
     public Color CpuAreaColor = new(0.2f, 0.28f, 0.38f, 0.55f);
-    public Color GpuLineColor = new(0.25f, 0.82f, 0.9f, 0.95f);
+    public Color GpuLineColor = DefaultGpuLineColor;
     public Color MilestoneLineColor = new(1f, 0.72f, 0.22f, 0.5f);
 
     public IReadOnlyList<TelemetrySample> Samples => _samples;

@@ -52,11 +52,15 @@ public sealed partial class ContentSystem
     private ContentHandle<T> Start<T>(string debugName, bool autoRelease, Func<ContentHandle<T>, Task<T>> body)
     {
         var handle = new ContentHandle<T>(this, debugName, autoRelease);
-        Run(handle, body);
+
+        // A task, not an async void: the context of the code that started the operation is not told
+        // of it, so whoever waits for that context's operations (a test's) does not wait on a frame
+        // pump that may never come again.
+        _ = Run(handle, body);
         return handle;
     }
 
-    private async void Run<T>(ContentHandle<T> handle, Func<ContentHandle<T>, Task<T>> body)
+    private async Task Run<T>(ContentHandle<T> handle, Func<ContentHandle<T>, Task<T>> body)
     {
         object? result = null;
         Exception? error = null;

@@ -312,6 +312,39 @@ public sealed class ContentLoadTests : IDisposable
         _t.Done(ContentDelivery.InitializeAsync());
         Allocations.AssertNone(() => _t.Step());
     }
+
+    /// <summary>
+    /// A load is the content system's own business: the code that started it is not told of an
+    /// operation that only the frame pump ends, so a caller waiting for its context's operations (a
+    /// test's, once nobody steps frames) does not wait for good.
+    /// </summary>
+    [Fact]
+    public void ALoadDoesNotHoldTheContextOfTheCodeThatStartedItOpen()
+    {
+        var starter = new CountingContext();
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(starter);
+        ContentHandle<TextAsset> handle;
+        try
+        {
+            handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+
+        Assert.Equal(0, starter.Started);
+        Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(handle).Status);
+        handle.Release();
+    }
+
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Started { get; private set; }
+
+        public override void OperationStarted() => Started++;
+    }
 }
 
 public sealed class ShippedContentTests

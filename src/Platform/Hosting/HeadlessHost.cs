@@ -22,14 +22,23 @@ public static class HeadlessHost
         // Without a window nothing draws, but OnGui still runs so scripted players can use it.
         runtime.GetModule<Gui.GuiSystem>().RunEachFrame = true;
         var warned = false;
+
+        // Work that outlived the limit is not waited for again, frame after frame: frames wait again
+        // once none runs.
+        var overdue = false;
         try
         {
             for (var i = 0; (frames == null || i < frames) && !runtime.QuitRequested; i++)
             {
-                if (!BackgroundWork.WaitUntilIdle(WaitLimit, () => runtime.QuitRequested) && !runtime.QuitRequested && !warned)
+                overdue &= BackgroundWork.Running > 0;
+                if (!overdue && !BackgroundWork.WaitUntilIdle(WaitLimit, () => runtime.QuitRequested) && !runtime.QuitRequested)
                 {
-                    warned = true;
-                    Log.Warning("[Host] Background work has run for {0} s of real time; frames go on without waiting for it.", WaitLimit.TotalSeconds);
+                    overdue = true;
+                    if (!warned)
+                    {
+                        warned = true;
+                        Log.Warning("[Host] Background work has run for {0} s of real time; frames go on without waiting for it.", WaitLimit.TotalSeconds);
+                    }
                 }
 
                 BackgroundWork.WaitForThreadPool(TimeSpan.FromSeconds(delta));

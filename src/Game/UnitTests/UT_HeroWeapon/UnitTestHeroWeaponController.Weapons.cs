@@ -19,11 +19,11 @@ public partial class UnitTestHeroWeaponController
     /// <summary>The sub-weapons listed for every unit.</summary>
     public static readonly (int Id, string Name)[] Subweapons =
     [
-        (103, "Chain Lightning"),
-        (104, "Frost Nova"),
-        (105, "Thorn Volley"),
-        (107, "Meteor"),
-        (400, "Sky Lance"),
+        (103, "Whirling Blades"),
+        (104, "Chain Spark"),
+        (105, "Mending Wave"),
+        (107, "Thorn Volley"),
+        (400, "Meteor Call"),
     ];
 
     private readonly List<WeaponOption> _availableWeapons = [];

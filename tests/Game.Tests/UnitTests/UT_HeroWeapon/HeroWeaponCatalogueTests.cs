@@ -99,11 +99,11 @@ public sealed class HeroWeaponCatalogueTests
                 ("Totem Weapon (151)", "Totem", "Proj_Arrow", 0f),
                 ("Shrine Weapon (800)", "Shrines", "Proj_Orb", 0f),
                 ("Shrine Weapon (899)", "Shrines", "Proj_Orb", 0f),
-                ("Chain Lightning", "Subweapons", "Proj_Orb", 0f),
-                ("Frost Nova", "Subweapons", "Proj_Orb", 0f),
+                ("Whirling Blades", "Subweapons", "Proj_Orb", 0f),
+                ("Chain Spark", "Subweapons", "Proj_Orb", 0f),
+                ("Mending Wave", "Subweapons", "Proj_Orb", 0f),
                 ("Thorn Volley", "Subweapons", "Proj_Orb", 0f),
-                ("Meteor", "Subweapons", "Proj_Orb", 0f),
-                ("Sky Lance", "Subweapons", "Proj_Orb", 0f),
+                ("Meteor Call", "Subweapons", "Proj_Orb", 0f),
             ],
             Listed(c));
         Assert.Equal([8, 10, 9], c.AvailableWeapons.Where(o => o.Category == "Upgrades").Select(o => o.Level));
@@ -168,7 +168,7 @@ public sealed class HeroWeaponCatalogueTests
         c.RebuildWeaponsList(Hero);
         c.SelectedCategoryIndex = 5;
         c.FilterWeapons();
-        Assert.Equal(["Sky Lance"], c.FilteredWeapons.Select(o => o.Name).TakeLast(1));
+        Assert.Equal(["Meteor Call"], c.FilteredWeapons.Select(o => o.Name).TakeLast(1));
 
         c.RebuildWeaponsList(new UnitOption(6010, "Enemy_Beetle", 600, 0, UnitType.Creep, -1));
 

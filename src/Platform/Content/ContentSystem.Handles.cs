@@ -52,14 +52,13 @@ public sealed partial class ContentSystem
     private ContentHandle<T> Start<T>(string debugName, bool autoRelease, Func<ContentHandle<T>, Task<T>> body)
     {
         var handle = new ContentHandle<T>(this, debugName, autoRelease);
-
-        // A task, not an async void: the context of the code that started the operation is not told
-        // of it, so whoever waits for that context's operations (a test's) does not wait on a frame
-        // pump that may never come again.
         _ = Run(handle, body);
         return handle;
     }
 
+    // A task nobody awaits rather than an async void: an async void registers with the caller's
+    // context as an operation that context must see end, and a caller's context may wait for it.
+    // Every failure ends in the handle, so the task never holds an unseen exception.
     private async Task Run<T>(ContentHandle<T> handle, Func<ContentHandle<T>, Task<T>> body)
     {
         object? result = null;

@@ -53,6 +53,36 @@ public sealed class ContentLoadTests : IDisposable
         return handle.Result!;
     }
 
+    /// <summary>A context that counts the operations registered with it, as a test host's does before it lets a test end.</summary>
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Open;
+
+        public override void OperationStarted() => Interlocked.Increment(ref Open);
+
+        public override void OperationCompleted() => Interlocked.Decrement(ref Open);
+    }
+
+    [Fact]
+    public void AnOperationLeftUnfinishedDoesNotHoldItsCallersContextOpen()
+    {
+        // A caller that stops stepping frames leaves the load waiting for a pump that never comes;
+        // a context that waits for its operations to end would wait for ever.
+        var previous = SynchronizationContext.Current;
+        var context = new CountingContext();
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            var handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
+            Assert.Equal(0, context.Open);
+            Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(handle).Status);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     [Fact]
     public void CatalogueComesFromTheFolderAndItsLabelMap()
     {
@@ -311,39 +341,6 @@ public sealed class ContentLoadTests : IDisposable
     {
         _t.Done(ContentDelivery.InitializeAsync());
         Allocations.AssertNone(() => _t.Step());
-    }
-
-    /// <summary>
-    /// A load is the content system's own business: the code that started it is not told of an
-    /// operation that only the frame pump ends, so a caller waiting for its context's operations (a
-    /// test's, once nobody steps frames) does not wait for good.
-    /// </summary>
-    [Fact]
-    public void ALoadDoesNotHoldTheContextOfTheCodeThatStartedItOpen()
-    {
-        var starter = new CountingContext();
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(starter);
-        ContentHandle<TextAsset> handle;
-        try
-        {
-            handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-
-        Assert.Equal(0, starter.Started);
-        Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(handle).Status);
-        handle.Release();
-    }
-
-    private sealed class CountingContext : SynchronizationContext
-    {
-        public int Started { get; private set; }
-
-        public override void OperationStarted() => Started++;
     }
 }
 

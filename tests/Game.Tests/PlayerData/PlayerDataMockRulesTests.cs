@@ -229,8 +229,11 @@ public sealed class PlayerDataMockRulesTests : IDisposable
     [Fact]
     public void TooFewHeroRowsGiveNoHeroesAndSayWhy()
     {
-        MockGame.Data.UnitMst.Remove(101);
-        MockGame.Data.UnitMst.Remove(102);
+        foreach (var other in MockGame.Data.UnitMst.GetHeroes().Where(h => h.ID != 100).ToList())
+        {
+            MockGame.Data.UnitMst.Remove(other.ID);
+        }
+
         _game.T.ExpectError("Not enough hero in UnitMst to give to player");
         var player = NewPlayer();
         player.HeroList = new HeroListDto([PlayerDataManager.NewHero(100)]);

@@ -60,10 +60,14 @@ public sealed class MockCheatTests : IDisposable
         var owned = _game.Call(_ => Cheat.UnlockHeroRequest(100, default));
         Assert.Empty(owned.Response!.heroDtosOverride!);
         var all = _game.Call(_ => Cheat.UnlockHeroRequest(-1, default));
-        var hero = Assert.Single(all.Response!.heroDtosOverride!);
-        Assert.Equal((102, -1), (hero.heroId, hero.skinId));
-        Assert.Equal([0, 1, 2, 3, 4, 5], hero.equippedArtifacts.Keys.Order());
-        Assert.All(hero.equippedArtifacts.Values, k => Assert.Equal(ArtifactKey.Empty, k));
+        var given = all.Response!.heroDtosOverride!;
+        Assert.Equal([102, 103, 106, 109, 112, 115], given.Select(h => h.heroId));
+        Assert.All(given, hero =>
+        {
+            Assert.Equal(-1, hero.skinId);
+            Assert.Equal([0, 1, 2, 3, 4, 5], hero.equippedArtifacts.Keys.Order());
+            Assert.All(hero.equippedArtifacts.Values, k => Assert.Equal(ArtifactKey.Empty, k));
+        });
         _game.AssertSaveMatchesClient();
 
         var heroes = _game.Saved.HeroList;

@@ -44,6 +44,7 @@ public static class WindowProbe
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
         ["hud-placement"] = Battle.HudPlacementProbe.Run,
+        ["hero-weapon"] = HeroWeaponSceneProbe.Run,
     };
 
     public static int Main(string[] args)

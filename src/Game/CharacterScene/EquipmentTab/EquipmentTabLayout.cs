@@ -74,7 +74,6 @@ public static class EquipmentTabLayout
         StatPanelsLayout.ArtifactStatsCard("ArtifactStatsUI", popup, cards, new Vector2(18f, -516f), cardSize, lines: 4, notice: "loc_inventory_pick_artifact");
         var compare = StatPanelsLayout.ArtifactStatsCard("CompareStatsUI", popup, cards, new Vector2(427f, -516f), cardSize, lines: 4, equippedByLine: false,
             notice: "loc_inventory_slot_empty");
-        compare.GetComponent<Image>()!.Color = UIPalette.Header with { A = 0.97f };
 
         var buttons = UIBuilder.Rect("InventoryButtonsUI", popup, new Vector2(0.5f, 0f), new Vector2(0f, 16f), new Vector2(PopUpSize.X - 36f, 84f));
         var toggleRect = UIBuilder.Rect("CompareButtonUI", buttons, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(240f, 80f));

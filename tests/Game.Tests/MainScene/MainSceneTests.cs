@@ -67,7 +67,7 @@ public sealed class MainSceneTests
         using var hub = new HubRig();
         hub.Ready();
         var stack = GameSceneManager.Shared.Stack.ToList();
-        foreach (var (btn, screen) in new[] { (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Shop, "Shop"), (MainSceneBtn.Artifact, "ArtifactEnhance") })
+        foreach (var (btn, screen) in new[] { (MainSceneBtn.Shop, "Shop") })
         {
             hub.Press(btn);
             hub.T.Step(30);

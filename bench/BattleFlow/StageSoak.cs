@@ -77,7 +77,7 @@ public static class StageSoak
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
                 minutesSeen.Add(new SoakMinute(ms, heap, battle, battleFrames));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"minute {minute,2}: {ms:0.000} ms a frame, managed heap {heap / 1048576.0:0.0} MB, {scene.PoolMaster!.GetActiveEnemiesCount()} enemies, state {scene.BattleState!.State}, battle {battle} at {battleFrames / (double)FRAMES_PER_MINUTE:0.00} min"));
+                    $"minute {minute,2}: {ms:0.000} ms a frame, managed heap {heap / 1048576.0:0.0} MB, {scene.PoolMaster!.GetActiveEnemiesCount()} enemies, state {scene.BattleState!.State}, battle {battle} at {battleFrames / (double)FRAMES_PER_MINUTE:0.00} min, its clock {scene.BattleState.Timer?.ElapsedTime / 60f ?? 0f:0.00} min, time scale {runtime.Time.TimeScale:0.##}"));
             }
 
             return minutesSeen;

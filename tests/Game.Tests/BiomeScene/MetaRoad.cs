@@ -33,9 +33,10 @@ public sealed class MetaRoad : IDisposable
     /// <param name="beforeLogin">Changes to the loaded tables before the player signs in.</param>
     /// <param name="heroes">Heroes to give the player through the cheat request.</param>
     /// <param name="tutorialCleared">The tutorial stages are cleared through the cheat request first, so the screens do not redirect into the tutorial.</param>
-    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null, bool tutorialCleared = true)
+    /// <param name="contentFolder">A content folder fixture; the game's own content when null.</param>
+    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null, bool tutorialCleared = true, string? contentFolder = null)
     {
-        _game = new MockGame(beforeLogin);
+        _game = new MockGame(beforeLogin, contentFolder: contentFolder);
         var game = GameManager.Shared;
         if (tutorialCleared)
         {
@@ -77,6 +78,9 @@ public sealed class MetaRoad : IDisposable
     }
 
     public TestRuntime T => _game.T;
+
+    /// <summary>The pinned device clock the mock reads; moving it does not move the game's server clock.</summary>
+    public MockGame Game => _game;
 
     public MockServerService Mock { get; }
 

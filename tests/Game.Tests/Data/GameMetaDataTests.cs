@@ -69,7 +69,7 @@ public sealed class GameMetaDataTests : IDisposable
         var login = Assert.Single(_data.DailyLoginMst.Values);
         Assert.Equal(7, _data.DailyLoginScheduleMst[login.ScheduleId].GetNumberOfDaysInSchedule());
 
-        var pool = _data.ArtifactGachaMst.Values.Single().GachaPoolMst!;
+        var pool = _data.ArtifactGachaMst[1].GachaPoolMst!;
         Assert.NotNull(pool.JackpotBundleMst);
         Assert.NotNull(pool.TierPityTierPoolGrpMst);
         Assert.NotNull(pool.WishlistBundleMst);

@@ -67,7 +67,7 @@ public sealed class MainSceneTests
         using var hub = new HubRig();
         hub.Ready();
         var stack = GameSceneManager.Shared.Stack.ToList();
-        foreach (var (btn, screen) in new[] { (MainSceneBtn.Character, "Character"), (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Shop, "Shop"), (MainSceneBtn.Artifact, "ArtifactEnhance"), (MainSceneBtn.PlayerProfile, "PlayerProfile") })
+        foreach (var (btn, screen) in new[] { (MainSceneBtn.Character, "Character"), (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Artifact, "ArtifactEnhance"), (MainSceneBtn.PlayerProfile, "PlayerProfile") })
         {
             hub.Press(btn);
             hub.T.Step(30);

@@ -23,7 +23,9 @@ public sealed class SteadyBattle : IDisposable
     private readonly BenchRuntime? _host;
 
     /// <param name="runtime">The runtime to build in (a window's); a throw-away one of its own without it.</param>
-    public SteadyBattle(int enemies, Runtime? runtime = null)
+    /// <param name="stage">The stage whose battle it is.</param>
+    /// <param name="stageMap">Whether the battle stands on the stage's own map rather than the flat meadow.</param>
+    public SteadyBattle(int enemies, Runtime? runtime = null, int stage = STAGE, bool stageMap = false)
     {
         if (runtime == null)
         {
@@ -33,7 +35,12 @@ public sealed class SteadyBattle : IDisposable
 
         Runtime = runtime;
         var transitioner = FlowBattle.Prepare(runtime, BenchFrames.DELTA, holdEnemiesStill: false);
-        GameManager.Shared.SetBattleInfo(1, STAGE, BattleMode.Battle, 1, [100, 101]);
+        if (stageMap)
+        {
+            BattleSceneLayout.Register<BattleScene>();
+        }
+
+        GameManager.Shared.SetBattleInfo(1, stage, BattleMode.Battle, 1, [100, 101]);
         transitioner.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
         Until(() => BrServiceLocator.Get<BattleScene>() is { BattleState.State: StageState.Exploration });
         Scene = BrServiceLocator.Get<BattleScene>()!;

@@ -52,6 +52,7 @@ catch (DataFolderException e)
 Log.AddSink(new ConsoleLogSink());
 Rng.InitState(options.Seed ?? Environment.TickCount);
 FileLogSink? fileLog = null;
+DataFolderLock? folderLock = null;
 var runtime = new Runtime(new RuntimeOptions
 {
     DataFolder = dataFolder,
@@ -89,6 +90,22 @@ try
         return 2;
     }
 
+    try
+    {
+        folderLock = DataFolderLock.TryTake(dataFolder);
+    }
+    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine("The data folder " + dataFolder + " cannot be used: " + e.Message);
+        return 2;
+    }
+
+    if (folderLock == null)
+    {
+        Console.Error.WriteLine(DataFolderLock.HELD + " (" + dataFolder + ")");
+        return 2;
+    }
+
     fileLog = OpenLogFile(dataFolder);
     if (fileLog == null)
     {
@@ -96,6 +113,7 @@ try
     }
 
     Log.AddSink(fileLog);
+    using var stopSignals = StopSignals.Listen(runtime);
     if (GameBoot.Start(options, dataFolder) is { } problem)
     {
         Console.Error.WriteLine(problem);
@@ -139,6 +157,8 @@ finally
         Log.RemoveSink(fileLog);
         fileLog.Dispose();
     }
+
+    folderLock?.Dispose();
 }
 
 static FileLogSink? OpenLogFile(string dataFolder)

@@ -73,6 +73,45 @@ public sealed class AppTests : IDisposable
     }
 
     [Fact]
+    public void ASecondCopyOnTheSameDataFolderSaysSoAndLeavesTheFolderAlone()
+    {
+        Directory.CreateDirectory(DataDir);
+        using (var running = Platform.IO.DataFolderLock.TryTake(DataDir))
+        {
+            var result = ChildProcess.RunApp(["--headless", "--frames", "1", "--data-dir", DataDir]);
+            Assert.True(result.ExitCode == 2, result.ToString());
+            Assert.Equal("the game is already running with this data folder (" + DataDir + ")", result.Errors.Trim());
+            Assert.Equal([Platform.IO.DataFolderLock.FILE_NAME], Directory.GetFileSystemEntries(DataDir).Select(Path.GetFileName));
+        }
+
+        var after = ChildProcess.RunApp(["--headless", "--frames", "1", "--data-dir", DataDir]);
+        Assert.True(after.ExitCode == 0, after.ToString());
+    }
+
+    /// <summary>A stop signal runs the same shutdown as the end of the frames: the quit hooks, the session's last event, the log to its end.</summary>
+    [Theory]
+    [InlineData("TERM")]
+    [InlineData("HUP")]
+    public void AStopSignalEndsTheRunWithItsWholeShutdown(string signal) => StopsOn(signal);
+
+    [InterruptibleFact]
+    public void AnInterruptEndsTheRunWithItsWholeShutdown() => StopsOn("INT");
+
+    private void StopsOn(string signal)
+    {
+        using var game = ChildProcess.StartApp(["--headless", "--data-dir", DataDir]);
+        game.WaitFor("[AuthenticationStep]");
+        game.Signal(signal);
+        var result = game.WaitForExit();
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("[Host] SIG" + signal + ": stopping after this frame", result.Output, StringComparison.Ordinal);
+        var log = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(DataDir, "logs"), "brindle-*.log")));
+        Assert.Contains("[Analytics] - key: session", log, StringComparison.Ordinal);
+        Assert.Contains("\"session\"", File.ReadAllText(Path.Combine(DataDir, "analytics", "events.jsonl")), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AScreenshotThatCannotBeWrittenIsRefusedBeforeTheFirstFrame()
     {
         // No window is needed: the path is checked before anything starts, and nothing is made.

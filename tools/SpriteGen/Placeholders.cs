@@ -79,6 +79,39 @@ public static class Placeholders
             return c;
         }
 
+        if (name == "banner_biome_1")
+        {
+            // Mossy Vale: a pale sky over two rows of green hills with round trees.
+            c.Fill((u, v) => true, 0x8CC4EDFF);
+            c.Fill((u, v) => v < -0.3f, 0xA9D6F2FF);
+            c.Fill((u, v) => v > 0.15f + 0.18f * MathF.Sin(u * 2.6f + 0.4f), 0x73B854FF);
+            for (var i = 0; i < 4; i++)
+            {
+                var x = -0.75f + i * 0.5f;
+                c.Box(x - 0.015f, 0.05f + (i % 2) * 0.1f, x + 0.015f, 0.3f, 0x6D4C35FF);
+                c.Circle(x, 0.02f + (i % 2) * 0.1f, 0.13f, 0x3F8A3AFF);
+            }
+
+            c.Fill((u, v) => v > 0.5f + 0.12f * MathF.Sin(u * 4.1f + 1.3f), 0x5E9E43FF);
+            return c;
+        }
+
+        if (name == "banner_biome_2")
+        {
+            // Ember Caves: a dark glowing sky, jagged rock and embers rising over a lava seam.
+            c.Fill((u, v) => true, 0x54212AFF);
+            c.Fill((u, v) => v < -0.4f, 0x3A1820FF);
+            c.Fill((u, v) => v > 0.2f + 0.35f * MathF.Abs(MathF.Sin(u * 3.3f)), 0x524A52FF);
+            c.Fill((u, v) => v > 0.62f && v < 0.7f + 0.05f * MathF.Sin(u * 9f), 0xFF7A2EFF);
+            c.Fill((u, v) => v > 0.7f + 0.05f * MathF.Sin(u * 9f), 0x332B33FF);
+            for (var i = 0; i < 9; i++)
+            {
+                c.Circle(-0.85f + i * 0.21f, -0.6f + (i * 37 % 10) * 0.08f, 0.025f, 0xFFB74DFF);
+            }
+
+            return c;
+        }
+
         if (name.StartsWith("banner_", StringComparison.Ordinal))
         {
             c.Gradient(colour, Canvas.Mix(colour, 0x1A1A2EFF, 0.7f));

@@ -10,7 +10,7 @@ namespace WindowBench;
 /// <summary>
 /// Times a real battle that stands in the window when the loop starts (see
 /// <c>Brindle.Bench.BattleFlow.SteadyBattle</c>): after a warm-up, one run of frames per round,
-/// from one frame start to another, then it is done and the swarm's counts take the window.
+/// from one frame start to another, then it is done and the window closes.
 /// </summary>
 internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int enemies) : IDesktopPass
 {
@@ -43,7 +43,7 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
 
         if (_waitingForScreenshot)
         {
-            Done = true;
+            Finish();
             return;
         }
 
@@ -70,14 +70,21 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
                 if (options.Screenshots != null)
                 {
                     // This frame draws the battle once more and is saved as it is presented.
-                    ScreenCapture.CaptureScreenshot(Path.Combine(options.Screenshots, "battle-" + enemies + ".png"));
+                    var stage = options.Stages.Length > 0 ? options.Stages[0].ToString(CultureInfo.InvariantCulture) + "-" : string.Empty;
+                    ScreenCapture.CaptureScreenshot(Path.Combine(options.Screenshots, "battle-" + stage + enemies + ".png"));
                     _waitingForScreenshot = true;
                     return;
                 }
 
-                Done = true;
+                Finish();
             }
         }
+    }
+
+    private void Finish()
+    {
+        Done = true;
+        runtime.RequestQuit();
     }
 
     public void Draw(DesktopContext context)
@@ -87,10 +94,4 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
     public void Dispose()
     {
     }
-
-    /// <summary>The battle's row against the empty scene of the swarm (its first count).</summary>
-    public static string Report(SwarmResult battle, SwarmResult empty) =>
-        "real battle  enemies      fps   ratio   median  triangles  draw calls" + Environment.NewLine +
-        string.Create(CultureInfo.InvariantCulture,
-            $"battle     {battle.Enemies,9} {battle.Fps,8:F1} {battle.Fps / empty.Fps,7:F2} {battle.MedianFps,8:F1} {battle.Triangles,10} {battle.DrawCalls,11}");
 }

@@ -16,7 +16,7 @@ const string USAGE = """
     count must be 0). Under Xvfb:
       xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project tools/WindowBench
 
-      --counts A,B,...    enemy counts (default 0,100,500,1000)
+      --counts A,B,...    enemy counts (default 0,100,500,1000,2000)
       --frames N          frames measured per count and round (default 200)
       --rounds N          rounds over all counts (default 3)
       --warmup N          frames run before measuring (default 60)
@@ -24,8 +24,12 @@ const string USAGE = """
       --height H          window height (default 720)
       --msaa N            MSAA samples of the window, 1 for none (default: the quality settings')
       --screenshots DIR   save DIR/swarm-N.png of each count
-      --battle N          first a real battle of N enemies (the game's stage, heroes and
-                          HUD, everyone in god mode), its frame rate and ratio to the empty scene
+      --battle N,..       first real battles of N enemies (the game's stage, heroes and HUD,
+                          everyone in god mode), each in a window of its own, one round after
+                          another like the counts; their frame rates, ratios to the empty
+                          scene, and the frame time the enemies add against the swarm's
+      --stage ID,..       the battles on these stages' own maps (default: stage 10103's rows
+                          on a flat meadow)
       --render-scale S,.. the render scales every scene draws at, dynamic resolution off
                           (default 1; a ratio compares the same pixels), 0.1 to 1; with more
                           than one, every count is measured at each in the same rounds and
@@ -54,11 +58,20 @@ if (options.Help)
 var data = Path.Combine(Path.GetTempPath(), "brindle-window-bench-" + Guid.NewGuid().ToString("N"));
 try
 {
+    // Each battle round runs in a process of its own, before the swarm's window opens: a battle is
+    // set up once in a runtime, and rounds of the cases in turn spread the machine's load over all.
+    List<BattleResult>? battles = options.BattleChild ? [] : BattleRounds.Run(options);
+    if (battles == null)
+    {
+        return 1;
+    }
+
     using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new StopwatchClock() });
     runtime.Time.TargetFrameRate = 0;
-    // The battle is set up before the window opens (its content loads on worker threads) and is
-    // measured first: the swarm's scenes replace it.
-    using var battle = options.Battle is { } battleEnemies ? new SteadyBattle(battleEnemies, runtime) : null;
+    // The battle is set up before the window opens (its content loads on worker threads).
+    using var battle = options.BattleChild
+        ? new SteadyBattle(options.Battles[0], runtime, options.Stages.Length > 0 ? options.Stages[0] : SteadyBattle.STAGE, stageMap: options.Stages.Length > 0)
+        : null;
     // The battle's graphics settings ask for their frame cap; every scene here runs uncapped.
     runtime.Time.TargetFrameRate = 0;
     // Dynamic resolution would draw each scene at whatever scale its frame times led to.
@@ -69,12 +82,24 @@ try
 
     QualitySettings.Current.RenderScale = options.RenderScales[0];
     var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
-    var bench = new SwarmBenchPass(runtime, options, battlePass != null ? () => battlePass.Done : null);
-    IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass, bench] : [.. DesktopPasses.CreateDefault(), bench];
+    var bench = new SwarmBenchPass(runtime, options);
+    IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass] : [.. DesktopPasses.CreateDefault(), bench];
     var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa }, passes);
     if (exit != 0)
     {
         return exit;
+    }
+
+    if (battlePass != null)
+    {
+        if (battlePass.Result is not { } child || battlePass.ScaleMoved)
+        {
+            Console.Error.WriteLine(battlePass.ScaleMoved ? "Something moved the render scale during the battle." : "The window closed before the battle was measured.");
+            return 1;
+        }
+
+        Console.WriteLine(BattleRounds.ChildLine(child));
+        return 0;
     }
 
     if (bench.Results.Count != options.Counts.Length * options.RenderScales.Length)
@@ -84,7 +109,7 @@ try
     }
 
     // What the scenes drew at, read back: nothing in the run may have moved it.
-    if (bench.ScaleMoved || battlePass?.ScaleMoved == true)
+    if (bench.ScaleMoved)
     {
         Console.Error.WriteLine("Something moved the render scale during a measured run.");
         return 1;
@@ -92,9 +117,9 @@ try
 
     Console.WriteLine("render scale " + string.Join(",", options.RenderScales.Select(s => s.ToString("0.##", CultureInfo.InvariantCulture))) + " in every scene");
     Console.WriteLine(SwarmBenchPass.Report(bench.Results));
-    if (battlePass?.Result is { } measured)
+    if (battles.Count > 0)
     {
-        Console.WriteLine(BattleBenchPass.Report(measured, bench.Results[0]));
+        Console.WriteLine(BattleRounds.Report(battles, bench.Results));
     }
 
     return 0;
@@ -107,16 +132,23 @@ finally
     }
 }
 
-internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help, int? Battle = null, float[]? Scales = null)
+internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help,
+    int[]? BattleCounts = null, float[]? Scales = null, int[]? StageIds = null, bool BattleChild = false)
 {
     public float[] RenderScales => Scales ?? [1f];
 
+    public int[] Battles => BattleCounts ?? [];
+
+    public int[] Stages => StageIds ?? [];
+
     public static BenchOptions Parse(string[] args)
     {
-        int[] counts = [0, 100, 500, 1000];
+        int[] counts = [0, 100, 500, 1000, 2000];
         int frames = 200, rounds = 3, warmup = 60, width = 1280, height = 720;
         int? msaa = null;
-        int? battle = null;
+        int[] battles = [];
+        int[] stages = [];
+        var child = false;
         string? screenshots = null;
         var help = false;
         float[] renderScales = [1f];
@@ -155,7 +187,13 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
 
                     break;
                 case "--battle":
-                    battle = Number(Value(), "--battle", 1, 100_000);
+                    battles = [.. Value().Split(',').Select(v => Number(v, "--battle", 1, 100_000))];
+                    break;
+                case "--stage":
+                    stages = [.. Value().Split(',').Select(v => Number(v, "--stage", 1, int.MaxValue))];
+                    break;
+                case "--battle-child":
+                    child = true;
                     break;
                 case "--render-scale":
                     renderScales = [.. Value().Split(',').Select(Scale)];
@@ -168,12 +206,17 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             }
         }
 
+        if (stages.Length > 0 && battles.Length == 0)
+        {
+            throw new ArgumentException("--stage needs --battle.");
+        }
+
         if (counts.Length == 0 || counts[0] != 0)
         {
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battle, renderScales);
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battles, renderScales, stages, child);
     }
 
     private static float Scale(string text)

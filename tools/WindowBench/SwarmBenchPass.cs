@@ -18,8 +18,7 @@ internal sealed record SwarmResult(int Enemies, double Fps, double MedianFps, in
 /// elsewhere on the machine slows one round of one count rather than the figure: the fastest
 /// round of each is the one least disturbed, and the ratios are taken between those.
 /// </summary>
-/// <param name="after">Whether another pass has finished with the window, so the counts may start; at once without it.</param>
-internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options, Func<bool>? after = null) : IDesktopPass
+internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : IDesktopPass
 {
     private const string SCENE = "WindowBenchSwarm";
 
@@ -52,11 +51,6 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options, Func
 
     public void BeforeFrame(DesktopContext context)
     {
-        if (after?.Invoke() == false)
-        {
-            return;
-        }
-
         if (_waitingForScreenshot)
         {
             _waitingForScreenshot = false;

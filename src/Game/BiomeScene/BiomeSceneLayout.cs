@@ -74,13 +74,14 @@ public static class BiomeSceneLayout
         return ui;
     }
 
-    // "< Biome name >" on a plate, the corruption over the plate, and the cleanse share below it.
+    // "< Biome name >" on the biome's picture, the corruption over the picture, and the cleanse share below it.
     private static void NameCycler(RectTransform parent)
     {
         var cycler = UIBuilder.Rect("BiomeNameToggleUI", parent, new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(860f, 96f));
         cycler.SceneObject.SetActive(false);
         var plate = UIBuilder.Rect("NamePlate", cycler, _centre, Vector2.Zero, new Vector2(640f, 88f));
         UIBuilder.Image(plate, UIPalette.Header, UISprites.Get(UISprites.PANEL));
+        plate.SceneObject.AddComponent<BiomeBannerUI>();
         var corruption = UIBuilder.Stretched("Corruption", plate);
         UIBuilder.Image(corruption, Corruption, UISprites.Get(UISprites.PANEL));
         var effect = corruption.SceneObject.AddComponent<UiShaderEffect>();

@@ -24,6 +24,7 @@ public class BiomeSceneUI : BaseSceneUI
     private BrSimpleCarouselUI? _carousel;
     private TextCyclerUI? _biomeNameCycler;
     private BiomeCleanseText? _biomeCleanseText;
+    private BiomeBannerUI? _biomeBanner;
     private FarmLimitListUI? _farmLimitListUI;
     private FarmLimitInfoOverlayUI? _farmLimitInfoOverlayUI;
     private RectTransform? _mainSafeAreaTrf;
@@ -56,6 +57,8 @@ public class BiomeSceneUI : BaseSceneUI
 
     public BiomeCleanseText? CleanseText => _biomeCleanseText;
 
+    public BiomeBannerUI? BiomeBanner => _biomeBanner;
+
     public FarmLimitListUI? FarmLimitList => _farmLimitListUI;
 
     public FarmLimitInfoOverlayUI? FarmLimitInfoOverlay => _farmLimitInfoOverlayUI;
@@ -82,6 +85,7 @@ public class BiomeSceneUI : BaseSceneUI
         _farmLimitListUI = main?.Find("FarmLimitListUI")?.SceneObject.GetComponent<FarmLimitListUI>();
         _farmLimitInfoOverlayUI = main?.Find("FarmLimitInfoOverlayUI")?.SceneObject.GetComponent<FarmLimitInfoOverlayUI>();
         _biomeCleanseText = _biomeNameCycler?.GetComponentInChildren<BiomeCleanseText>(includeInactive: true);
+        _biomeBanner = _biomeNameCycler?.GetComponentInChildren<BiomeBannerUI>(includeInactive: true);
         var footer = Transform.Find("FooterUI/SafeArea");
         _backButton = footer?.Find("BackButtonUI")?.SceneObject.GetComponent<Button>();
         _confirmButton = footer?.Find("ConfirmButtonUI")?.SceneObject.GetComponent<TextButtonUI>();
@@ -193,6 +197,7 @@ public class BiomeSceneUI : BaseSceneUI
         if (startBiome >= 0)
         {
             _biomeCleanseText?.OnBiomeChange(_biomeList[startBiome].ID);
+            _biomeBanner?.Show(_biomeList[startBiome].ID);
         }
 
         player.RefreshStageFarmQuotaUsingMst(GameManager.Shared.TimeManager.GetCurrentTimeMs());
@@ -333,6 +338,7 @@ public class BiomeSceneUI : BaseSceneUI
             {
                 _carousel?.ScrollToItemIndex(i, direction);
                 _biomeCleanseText?.OnBiomeChange(biome.ID);
+                _biomeBanner?.Show(biome.ID);
                 return;
             }
         }
@@ -355,6 +361,7 @@ public class BiomeSceneUI : BaseSceneUI
         {
             _biomeNameCycler.SetIndex(bi, 0, false);
             _biomeCleanseText?.OnBiomeChange(_biomeList[bi].ID);
+            _biomeBanner?.Show(_biomeList[bi].ID);
         }
 
         _confirmButton?.SetState(StageHelper.IsStageUnlocked(stage) ? BtnVisualState.Normal : BtnVisualState.Disabled);

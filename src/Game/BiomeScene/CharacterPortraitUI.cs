@@ -79,17 +79,28 @@ public class CharacterPortraitUI : Component
         }
     }
 
+    /// <summary>Turns the portrait on with its selected look, reporting nothing.</summary>
+    public void ShowSelectedWithoutNotify()
+    {
+        _toggle?.SetIsOnWithoutNotify(true);
+        ShowSelected(true);
+    }
+
     public void OnToggleClicked(bool toggleOn)
     {
-        _selectedFrame?.SetActive(toggleOn);
-        foreach (var fx in _fxGOs)
-        {
-            fx.SetActive(toggleOn);
-        }
-
+        ShowSelected(toggleOn);
         if (toggleOn)
         {
             OnToggleOn?.Invoke();
+        }
+    }
+
+    private void ShowSelected(bool on)
+    {
+        _selectedFrame?.SetActive(on);
+        foreach (var fx in _fxGOs)
+        {
+            fx.SetActive(on);
         }
     }
 }

@@ -65,10 +65,22 @@ public class AssetMst : BrBaseMst
             return null;
         }
 
-        return crop is UnitIllustCrop.PartySelectFull or UnitIllustCrop.SkinShopBundle
-            ? PortraitAssetName
-            : PortraitAssetName + "_" + crop;
+        if (crop is UnitIllustCrop.PartySelectFull or UnitIllustCrop.SkinShopBundle)
+        {
+            return PortraitAssetName;
+        }
+
+        // Made once per crop: tiles ask for it every time they are bound.
+        var index = (int)crop;
+        if (index < 0 || index >= _croppedNames.Length)
+        {
+            return PortraitAssetName + "_" + crop;
+        }
+
+        return _croppedNames[index] ??= PortraitAssetName + "_" + crop;
     }
+
+    private readonly string?[] _croppedNames = new string?[Enum.GetValues<UnitIllustCrop>().Length];
 
     private static string[] EffectList(string cell) => cell.Length == 0 ? [] : BrMstCell.List(BrMstCell.Clean(cell));
 

@@ -94,11 +94,13 @@ public class TierAssetMstDictionary : BrBaseDictionary<int, TierAssetGroupMst>
             return null;
         }
 
-        foreach (var row in group.List)
+        // By index: a tile asks for its frame every time it is bound, and an interface's enumerator would be made each time.
+        var rows = group.List;
+        for (var i = 0; i < rows.Count; i++)
         {
-            if (row.Tier == tier)
+            if (rows[i].Tier == tier)
             {
-                return row;
+                return rows[i];
             }
         }
 

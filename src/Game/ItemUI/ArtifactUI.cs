@@ -35,7 +35,8 @@ public class ArtifactUI : ItemUI
             return;
         }
 
-        Dto = new ArtifactDto(dto);
+        // The record is never changed in place (updates replace it), so the tile keeps it as it is.
+        Dto = dto;
         var worn = dto.equippedOnHeroId != -1;
         if (worn)
         {

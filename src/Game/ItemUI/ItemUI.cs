@@ -271,7 +271,7 @@ public class ItemUI : BrVirtualizedGridItem
             return;
         }
 
-        ShowBadge(_levelText, LocHelper.GetText(LocKey.loc_level_short, level.ToString(CultureInfo.InvariantCulture)));
+        ShowBadge(_levelText, LocHelper.GetLevelShortText(level));
     }
 
     protected void SetTier(Tier tier)
@@ -288,7 +288,7 @@ public class ItemUI : BrVirtualizedGridItem
         if (_tierText != null)
         {
             _tierText.SceneObject.SetActive(!top);
-            _tierText.Text = Suffix((int)tier);
+            _tierText.Text = TierNumber(tier);
         }
     }
 
@@ -540,6 +540,11 @@ public class ItemUI : BrVirtualizedGridItem
     }
 
     private static string Suffix(int value) => BrGameUtils.FormatNumberSuffix(value, 1, true);
+
+    // The tier badges' numbers, written once.
+    private static readonly string[] _tierNumbers = [.. Enumerable.Range(0, (int)Tier.Tier10 + 1).Select(Suffix)];
+
+    private static string TierNumber(Tier tier) => (int)tier >= 0 && (int)tier < _tierNumbers.Length ? _tierNumbers[(int)tier] : Suffix((int)tier);
 
     private static SceneObject? Badge(Label? text) => text?.Transform.Parent?.SceneObject;
 

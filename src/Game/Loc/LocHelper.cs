@@ -166,4 +166,35 @@ public static partial class LocHelper
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     private static LocManager Manager => LocManager ?? throw new InvalidOperationException("The localisation manager does not exist yet.");
+
+    // Texts that tiles bind many times a frame while a list scrolls, kept per kind and number until the table changes.
+    private static readonly Dictionary<(int Kind, int Number), string> _kept = [];
+    private static LocManager? _keptFrom;
+    private static int _keptRevision = -1;
+
+    private const int KEPT_LEVEL = 0;
+    private const int KEPT_ARTIFACT_NAME = 1;
+
+    /// <summary>The short level badge ("Lv. 5") of a level, made once per level and table.</summary>
+    public static string GetLevelShortText(int level) =>
+        TryKept(KEPT_LEVEL, level, out var text) ? text : Keep(KEPT_LEVEL, level, GetText(LocKey.loc_level_short, level.ToString(CultureInfo.InvariantCulture)));
+
+    private static bool TryKept(int kind, int number, [NotNullWhen(true)] out string? text)
+    {
+        var manager = LocManager;
+        if (!ReferenceEquals(manager, _keptFrom) || manager == null || manager.Revision != _keptRevision)
+        {
+            _kept.Clear();
+            _keptFrom = manager;
+            _keptRevision = manager?.Revision ?? -1;
+        }
+
+        return _kept.TryGetValue((kind, number), out text);
+    }
+
+    private static string Keep(int kind, int number, string text)
+    {
+        _kept[(kind, number)] = text;
+        return text;
+    }
 }

@@ -117,7 +117,9 @@ public static partial class LocHelper
 
     public static string GetArtifactSlotName(ArtifactSlot slot) => GetText(LocArtifactSlot(slot));
 
-    public static string GetArtifactName(int artifactId) => GetText(LocArtifactName(artifactId));
+    /// <summary>An artifact's name; kept per artifact until the table changes, since grids bind it for every tile.</summary>
+    public static string GetArtifactName(int artifactId) =>
+        TryKept(KEPT_ARTIFACT_NAME, artifactId, out var text) ? text : Keep(KEPT_ARTIFACT_NAME, artifactId, GetText(LocArtifactName(artifactId)));
 
     public static string GetArtifactDesc(int artifactId) => GetText(LocArtifactDesc(artifactId));
 

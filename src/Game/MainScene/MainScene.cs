@@ -16,8 +16,6 @@ public class MainScene : BrNode
     public const string LOBBY_MUSIC = "event:/Bgm/bgm_lobby";
     public const string MODEL_SUFFIX = "Variant";
 
-    private const float SPIN_PER_PIXEL = 0.1f;
-
     private MainSceneUI? _mainUI;
     private SettingsSceneUI? _settingsUI;
     private PhysicsBody? _modelRb;
@@ -244,7 +242,7 @@ public class MainScene : BrNode
     {
         if (_modelRb != null)
         {
-            _modelRb.AngularVelocity = new Vector3(0f, velY * SPIN_PER_PIXEL, 0f);
+            ModelTurntable.Spin(_modelRb, velY);
         }
     }
 
@@ -256,38 +254,7 @@ public class MainScene : BrNode
             return;
         }
 
-        var input = InputState.Current;
-        if (input.MousePresent)
-        {
-            if (input.GetMouseButtonDown(MouseButton.Left))
-            {
-                _modelRb.AngularVelocity = Vector3.Zero;
-            }
-            else if (input.GetMouseButton(MouseButton.Left))
-            {
-                RotateModel(input.MouseDelta.X);
-            }
-        }
-
-        for (var i = 0; i < input.TouchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            if (!touch.IsInProgress)
-            {
-                continue;
-            }
-
-            if (touch.Phase == TouchPhase.Moved)
-            {
-                RotateModel(touch.Delta.X);
-            }
-            else if (touch.Phase == TouchPhase.Began)
-            {
-                _modelRb.AngularVelocity = Vector3.Zero;
-            }
-
-            break;
-        }
+        ModelTurntable.FollowInput(_modelRb);
     }
 
     private void Unhook()

@@ -52,16 +52,26 @@ public static class MainSceneLayout
         Part(world, "RockB", PrimitiveType.Sphere, _stone, new Vector3(-2.6f, 0.05f, 0.6f), new Vector3(0.5f, 0.35f, 0.5f));
 
         var root = new SceneObject(SCENE);
+        var turntable = Turntable(root, new Vector3(0f, 0.2f, 0f));
+        var anchor = new SceneObject("Anchor");
+        anchor.Transform.SetParent(turntable.Transform, worldPositionStays: false);
+        return root.AddComponent<MainScene>();
+    }
+
+    /// <summary>
+    /// The "Model" child of a controller: a body that only turns about the vertical axis, slowing
+    /// by its damping, facing the camera at the start. Hero models are made under it.
+    /// </summary>
+    public static SceneObject Turntable(SceneObject root, Vector3 localPosition)
+    {
         var turntable = new SceneObject("Model");
         turntable.Transform.SetParent(root.Transform, worldPositionStays: false);
-        turntable.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
+        turntable.Transform.LocalPosition = localPosition;
         turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         var body = turntable.AddComponent<PhysicsBody>();
         body.Constraints = BodyConstraints.FreezePosition | BodyConstraints.FreezeRotationX | BodyConstraints.FreezeRotationZ;
         body.AngularDamping = 1.5f;
-        var anchor = new SceneObject("Anchor");
-        anchor.Transform.SetParent(turntable.Transform, worldPositionStays: false);
-        return root.AddComponent<MainScene>();
+        return turntable;
     }
 
     private static void Tree(SceneObject parent, Vector3 at, float size)
@@ -70,7 +80,8 @@ public static class MainSceneLayout
         Part(parent, "Leaves", PrimitiveType.Sphere, _leaves, at + new Vector3(0f, 1.6f * size, 0f), new Vector3(1.2f * size, 1.1f * size, 1.2f * size));
     }
 
-    private static void Part(SceneObject parent, string name, PrimitiveType mesh, Color color, Vector3 position, Vector3 scale)
+    /// <summary>A primitive of a flat colour under the parent, placed and sized.</summary>
+    public static void Part(SceneObject parent, string name, PrimitiveType mesh, Color color, Vector3 position, Vector3 scale)
     {
         var part = new SceneObject(name);
         part.Transform.SetParent(parent.Transform, worldPositionStays: false);

@@ -24,11 +24,22 @@ public class GraphicsManager
     /// <summary>The render-pipeline settings of the running game; none without a runtime.</summary>
     public static QualitySettings? ActiveRPAsset => Runtime.HasCurrent ? QualitySettings.Current : null;
 
-    /// <summary>The saved settings; without a readable file, the detected ones, saved at once.</summary>
+    /// <summary>The saved settings (values out of range brought back, logged and saved); without a readable file, the detected ones, saved at once.</summary>
     public void InitPipelineAsset()
     {
         if (TryGetLocalSavedSetting(out var saved))
         {
+            var changes = saved.ClampToRange();
+            foreach (var change in changes)
+            {
+                Log.Warning("[Graphics] The saved " + change);
+            }
+
+            if (changes.Count > 0)
+            {
+                BrWriteToFile.TrySave(saved);
+            }
+
             _lastSavedSettings = saved;
             ApplySettings(saved);
             return;

@@ -1,4 +1,7 @@
 using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Platform.Json;
 using Platform.Logging;
 using Platform.Mathematics;
 
@@ -87,6 +90,7 @@ public partial class PlayerDataManager
         }
 
         RepairHeroes(data);
+        RepairParty(data);
         if (debug?.GiveManyItems == true)
         {
             FillItems();
@@ -268,6 +272,74 @@ public partial class PlayerDataManager
         return total;
     }
 
+    /// <summary>
+    /// The mock's saved copy, read slot by slot: a slot that does not read starts from its default
+    /// (none) and is named in <paramref name="badSlots"/>, the others keep their records. A quantity
+    /// beyond what a quantity holds (below 0, above 2^31 - 1) is brought into range first, with a warning.
+    /// </summary>
+    public static PlayerDataManager ReadMockSave(IReadOnlyDictionary<string, object?> saved, out List<(string Key, string Reason)> badSlots)
+    {
+        var data = new PlayerDataManager { IsMockServerData = true };
+        badSlots = [];
+        foreach (var slot in _slots)
+        {
+            if (!saved.TryGetValue(slot.Key, out var value) || value == null)
+            {
+                continue;
+            }
+
+            try
+            {
+                var node = JsonNode.Parse(JsonText.TextForm(value));
+                ClampQuantities(slot.Key, node, "$");
+                if (JsonText.Read(node?.ToJsonString() ?? "null", slot.Type) is { } record)
+                {
+                    slot.Set(data, record);
+                    continue;
+                }
+
+                badSlots.Add((slot.Key, "it holds null"));
+            }
+            catch (Exception e) when (e is JsonFormatException or JsonException or InvalidOperationException or FormatException)
+            {
+                badSlots.Add((slot.Key, e.Message));
+            }
+        }
+
+        return data;
+    }
+
+    private static void ClampQuantities(string slotKey, JsonNode? node, string path)
+    {
+        switch (node)
+        {
+            case JsonObject o:
+                foreach (var (name, child) in o.ToArray())
+                {
+                    if (name == "quantity" && child is JsonValue v && v.TryGetValue<double>(out var quantity) && quantity is < 0 or > int.MaxValue)
+                    {
+                        var clamped = quantity < 0 ? 0 : int.MaxValue;
+                        Log.Warning(MockServerService.LOG_TAG + "The saved {0} holds the quantity {1} at {2}, outside 0 to {3}; it is read as {4}",
+                            slotKey, quantity, path + "." + name, int.MaxValue, clamped);
+                        o[name] = clamped;
+                    }
+                    else
+                    {
+                        ClampQuantities(slotKey, child, path + "." + name);
+                    }
+                }
+
+                break;
+            case JsonArray a:
+                for (var i = 0; i < a.Count; i++)
+                {
+                    ClampQuantities(slotKey, a[i], path + "[" + i + "]");
+                }
+
+                break;
+        }
+    }
+
     public static bool HasLocalSave() => BrWriteToFile.IsSaveFileExists(SAVE_FILE);
 
     public static string GetLocalSave() => Platform.IO.FileStore.ReadAllText(BrWriteToFile.GetPath(SAVE_FILE));
@@ -340,6 +412,41 @@ public partial class PlayerDataManager
         {
             GiveMissingHeroes();
             Log.Info("Override hero data because heores currently owned by player has equipped artifacts that are not in the player data");
+        }
+    }
+
+    /// <summary>
+    /// A party member that is not an owned hero of the hero table (a hand-edited or stale save) gives
+    /// way to an owned hero not in the party yet, with a warning; one that has no such hero left leaves.
+    /// </summary>
+    private void RepairParty(DataManager? data)
+    {
+        if (Party == null || HeroList == null)
+        {
+            return;
+        }
+
+        bool Playable(int id) => HeroList.HasHero(id) && data?.UnitMst?.ContainsKey(id) == true;
+        var saved = Party.partyHeroIds;
+        var party = new List<int>(saved.Count);
+        var spares = new Queue<int>(HeroList.GetOwnedHeroIDs().Where(id => Playable(id) && !saved.Contains(id)));
+        foreach (var id in saved)
+        {
+            if (Playable(id) && !party.Contains(id))
+            {
+                party.Add(id);
+            }
+            else if (spares.TryDequeue(out var spare))
+            {
+                party.Add(spare);
+            }
+        }
+
+        if (!party.SequenceEqual(saved))
+        {
+            Log.Warning(MockServerService.LOG_TAG + "The saved party [{0}] holds heroes the player does not own or the hero table lacks; it is now [{1}]",
+                string.Join(",", saved), string.Join(",", party));
+            Party = new PartyDto(party);
         }
     }
 

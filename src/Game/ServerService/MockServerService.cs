@@ -195,6 +195,11 @@ public partial class MockServerService : IServerService
 
     private static void WriteSave(PlayerDataManager data) => BrWriteToFile.WriteToFile(PlayerDataManager.SAVE_FILE, data.ToDict(PlayerDataFlag.All));
 
+    /// <summary>
+    /// The saved player data, slot by slot: a damaged slot starts from its default and is named in the
+    /// log, the others keep their values; the file as it was is kept aside (the player is told) and the
+    /// recovered data written in its place. A file that does not read at all is kept aside and a new player starts.
+    /// </summary>
     private static PlayerDataManager? ReadLocalSave()
     {
         if (!PlayerDataManager.HasLocalSave())
@@ -202,15 +207,20 @@ public partial class MockServerService : IServerService
             return null;
         }
 
-        var text = PlayerDataManager.GetLocalSave();
+        var path = BrWriteToFile.GetPath(PlayerDataManager.SAVE_FILE);
         string reason;
         try
         {
+            var text = PlayerDataManager.GetLocalSave();
             if (JsonText.Read<Dictionary<string, object?>>(text, GameUtils.SerializerSettings) is { } slots)
             {
-                var data = new PlayerDataManager { IsMockServerData = true };
-                data.UpdatePlayerData(slots);
+                var data = PlayerDataManager.ReadMockSave(slots, out var badSlots);
                 Log.Info("Found and deserialised player data in local save\n\n" + text);
+                if (badSlots.Count > 0)
+                {
+                    KeepRecovered(path, data, badSlots);
+                }
+
                 return data;
             }
 
@@ -220,12 +230,33 @@ public partial class MockServerService : IServerService
         {
             reason = e.Message;
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = FileStore.FailureCause(e, BrWriteToFile.GetDirectory());
+        }
 
         // Never overwritten unseen: the unreadable file is kept beside the new player's.
-        var path = BrWriteToFile.GetPath(PlayerDataManager.SAVE_FILE);
-        var aside = FileStore.MoveAside(path, WallClock.UtcNow);
-        Log.Error(LOG_TAG + "The player data save {0} cannot be read: {1}. Moved aside to {2}; a new player starts", path, reason, aside);
+        BrWriteToFile.KeepAside(path, "player data: " + reason);
+        Log.Info(LOG_TAG + "A new player starts in place of the save that cannot be read");
         return null;
+    }
+
+    private static void KeepRecovered(string path, PlayerDataManager data, List<(string Key, string Reason)> badSlots)
+    {
+        foreach (var (key, why) in badSlots)
+        {
+            Log.Error(LOG_TAG + "The slot {0} of the player data save {1} cannot be read ({2}); it starts from its default", key, path, why);
+        }
+
+        BrWriteToFile.KeepAside(path, "player data: " + badSlots.Count + " of its slots (" + string.Join(", ", badSlots.Select(b => b.Key)) + ")");
+        try
+        {
+            WriteSave(data);
+        }
+        catch (SaveFailedException)
+        {
+            // Told already; the next rule that saves tries again.
+        }
     }
 
     // The two save files go, the player data first: a stop between them leaves a reset record

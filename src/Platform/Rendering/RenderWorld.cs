@@ -182,6 +182,16 @@ public sealed class RenderWorld : IRuntimeModule
     {
         CommandCount = 0;
         CommandMatrixCount = 0;
+        // A batch holds its whole subtree: once its root is destroyed it goes, drawn or not (a
+        // headless run never draws, and every unloaded map would stay in memory).
+        var batches = StaticBatchList;
+        for (var i = batches.Count - 1; i >= 0; i--)
+        {
+            if (!batches[i].Refresh(rebuild: false))
+            {
+                batches.RemoveAt(i);
+            }
+        }
     }
 
     // Each registered thing knows its place in its list, so leaving is a swap with the last one.

@@ -29,8 +29,8 @@ internal sealed class StaticBatch
 
     public void MarkDirty() => _dirty = true;
 
-    /// <summary>Rebuilds when needed; false once the root is gone (the batch is then dropped).</summary>
-    public bool Refresh()
+    /// <summary>Rebuilds when needed (and asked to); false once the root is gone (the batch is then dropped).</summary>
+    public bool Refresh(bool rebuild = true)
     {
         if (!Root.IsAlive())
         {
@@ -42,7 +42,7 @@ internal sealed class StaticBatch
             return false;
         }
 
-        if (_dirty)
+        if (_dirty && rebuild)
         {
             Rebuild();
         }

@@ -85,7 +85,10 @@ public sealed partial class Runtime : IDisposable
 
     public bool IsQuitting { get; private set; }
 
-    public bool QuitRequested { get; private set; }
+    // Also set from outside the game's thread (a stop signal), so every frame reads it afresh.
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
 
     /// <summary>The code the process ends with when a host stops this runtime: 0 unless the game reports a failure (a sign-in that could not be made).</summary>
     public int ExitCode { get; set; }
@@ -249,7 +252,8 @@ public sealed partial class Runtime : IDisposable
     public void DispatchGui() => HookRunner.Run<GuiHook>(Dispatch.Gui);
 
     /// <summary>Asks the host to stop after the current frame.</summary>
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>Asks the host to stop after this frame; the only member callable from any thread.</summary>
+    public void RequestQuit() => _quitRequested = true;
 
     /// <summary>
     /// Quits: sets the quitting flag, raises <see cref="Quitting"/>, runs every live component's

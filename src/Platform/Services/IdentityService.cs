@@ -15,6 +15,9 @@ namespace Platform.Services;
 /// </summary>
 public sealed class IdentityService : IRuntimeModule, IDisposable
 {
+    // A guest's id: this many random bytes, as lowercase hex.
+    private const int GUEST_ID_BYTES = 14;
+
     private string _folder = "";
     private IdentityTokens? _tokens;
     private bool _loaded;
@@ -78,11 +81,11 @@ public sealed class IdentityService : IRuntimeModule, IDisposable
             return new AuthResult(_user);
         }
 
-        var user = new IdentityUser(this, Convert.ToHexString(RandomNumberGenerator.GetBytes(14)).ToLowerInvariant(), "", true, IdentityProviders.ANONYMOUS);
+        var user = new IdentityUser(this, Convert.ToHexString(RandomNumberGenerator.GetBytes(GUEST_ID_BYTES)).ToLowerInvariant(), "", true, IdentityProviders.ANONYMOUS);
         try
         {
             Directory.CreateDirectory(_folder);
-            FileStore.WriteAllTextAtomic(UserPath, JsonSerializer.Serialize(new StoredUser(user.UserId, user.DisplayName, user.IsAnonymous, user.ProviderId)));
+            Store(new StoredUser(user.UserId, user.DisplayName, user.IsAnonymous, user.ProviderId));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -124,6 +127,12 @@ public sealed class IdentityService : IRuntimeModule, IDisposable
     internal static IdentityException Unavailable(Credential credential) =>
         new(AuthError.ProviderUnavailable, "Sign-in with '" + credential.ProviderId + "' is not available on this platform.");
 
+    /// <summary>
+    /// The remembered account, trusted only as this install wrote it: a guest (the only account a
+    /// desktop has) with an id of the form the guest sign-in makes, sealed with the install key. An
+    /// older record without a seal that has that form is sealed now, so no install loses its guest;
+    /// any other record is moved aside and nobody is signed in, as with one that does not read.
+    /// </summary>
     private void LoadOnce()
     {
         if (_loaded)
@@ -137,24 +146,71 @@ public sealed class IdentityService : IRuntimeModule, IDisposable
             return;
         }
 
+        StoredUser? stored = null;
         try
         {
-            var stored = JsonSerializer.Deserialize<StoredUser>(File.ReadAllText(UserPath));
-            if (stored is { UserId.Length: > 0 })
-            {
-                _user = new IdentityUser(this, stored.UserId, stored.DisplayName ?? "", stored.IsAnonymous, stored.ProviderId ?? IdentityProviders.ANONYMOUS);
-                return;
-            }
+            stored = JsonSerializer.Deserialize<StoredUser>(File.ReadAllText(UserPath));
         }
         catch (JsonException)
         {
         }
 
-        var aside = FileStore.MoveAside(UserPath, WallClock.UtcNow);
-        Log.Error("[Identity] The stored account could not be read and was moved to {0}; signed out.", aside);
+        if (stored is not { UserId.Length: > 0 })
+        {
+            var unreadable = FileStore.MoveAside(UserPath, WallClock.UtcNow);
+            Log.Error("[Identity] The stored account could not be read and was moved to {0}; signed out.", unreadable);
+            return;
+        }
+
+        var problem = FormProblem(stored);
+        try
+        {
+            if (problem == null && stored.Seal == null)
+            {
+                Store(stored);
+                Log.Info("[Identity] The stored guest account is sealed with the install key from now on.");
+            }
+            else if (problem == null && !_tokens!.IsSealOf(stored.Seal, SealedText(stored)))
+            {
+                problem = "its seal is not this install's";
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Without its key the record cannot be checked: nobody is signed in this run, and the file stays as it is.
+            Log.Warning("[Identity] The stored account cannot be checked: {0}; not signed in.", e.Message);
+            return;
+        }
+
+        if (problem != null)
+        {
+            var aside = FileStore.MoveAside(UserPath, WallClock.UtcNow);
+            Log.Error("[Identity] The stored account is not one this install made ({0}) and was moved to {1}; signed out.", problem, aside);
+            return;
+        }
+
+        _user = new IdentityUser(this, stored.UserId, stored.DisplayName ?? "", stored.IsAnonymous, stored.ProviderId!);
     }
+
+    /// <summary>What makes the record other than a guest of this desktop; none when it is one.</summary>
+    private static string? FormProblem(StoredUser stored)
+    {
+        if (stored.UserId.Length != GUEST_ID_BYTES * 2 || stored.UserId.Any(c => c is not (>= '0' and <= '9' or >= 'a' and <= 'f')))
+        {
+            return "its id is not a guest id";
+        }
+
+        return stored.IsAnonymous && stored.ProviderId == IdentityProviders.ANONYMOUS ? null : "only guest accounts are made on this desktop";
+    }
+
+    private void Store(StoredUser user) =>
+        FileStore.WriteAllTextAtomic(UserPath, JsonSerializer.Serialize(user with { Seal = _tokens!.Seal(SealedText(user)) }));
+
+    // Every field the account is used by, one per line: a record whose fields were changed no longer matches its seal.
+    private static string SealedText(StoredUser user) =>
+        string.Join("\n", "brindle-account", user.UserId, user.DisplayName ?? "", user.IsAnonymous ? "guest" : "member", user.ProviderId ?? "");
 
     public void Dispose() => CrashReports?.Dispose();
 
-    private sealed record StoredUser(string UserId, string? DisplayName, bool IsAnonymous, string? ProviderId);
+    private sealed record StoredUser(string UserId, string? DisplayName, bool IsAnonymous, string? ProviderId, string? Seal = null);
 }

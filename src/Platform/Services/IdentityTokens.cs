@@ -102,6 +102,31 @@ internal sealed class IdentityTokens
         return body + "." + Encode(HMACSHA256.HashData(_key!, Encoding.ASCII.GetBytes(body)));
     }
 
+    /// <summary>A seal of the text made with this install's key: a record that carries it was written here, unchanged since.</summary>
+    public string Seal(string text)
+    {
+        EnsureKey();
+        return Encode(HMACSHA256.HashData(_key!, Encoding.UTF8.GetBytes(text)));
+    }
+
+    /// <summary>Whether the seal is this install's seal of the text.</summary>
+    public bool IsSealOf(string? seal, string text)
+    {
+        if (string.IsNullOrEmpty(seal))
+        {
+            return false;
+        }
+
+        try
+        {
+            return CryptographicOperations.FixedTimeEquals(Decode(Seal(text)), Decode(seal));
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>The claims of a token signed with this install's key and not yet expired; null otherwise.</summary>
     public TokenClaims? Validate(string? token, DateTimeOffset now)
     {

@@ -273,7 +273,7 @@ internal static class BattleKeysProbe
     }
 }
 
-/// <summary>Keys and the pointer typed into the X server (the window's real input path), through its test extension.</summary>
+/// <summary>Keys, the pointer and its button sent to the X server (the window's real input path), through its test extension.</summary>
 internal sealed class XKeys : IDisposable
 {
     private const string X11 = "libX11.so.6";
@@ -300,6 +300,13 @@ internal sealed class XKeys : IDisposable
     public void PointAt(int x, int y)
     {
         XTestFakeMotionEvent(_display, -1, x, y, UIntPtr.Zero);
+        XFlush(_display);
+    }
+
+    /// <summary>The left mouse button down or up where the pointer is.</summary>
+    public void Button(bool down)
+    {
+        XTestFakeButtonEvent(_display, 1, down ? 1 : 0, UIntPtr.Zero);
         XFlush(_display);
     }
 
@@ -341,4 +348,7 @@ internal sealed class XKeys : IDisposable
 
     [DllImport(XTST)]
     private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, UIntPtr delay);
+
+    [DllImport(XTST)]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, UIntPtr delay);
 }

@@ -111,7 +111,7 @@ public sealed class CampaignRoadTests
         Assert.Empty(game.T.UnexpectedErrors);
 
         road.EachFrame = null;
-        Click(game, results.NextStageButton.Transform);
+        road.Click(results.NextStageButton.Transform);
         var second = road.WaitForBattle(scene);
         Assert.Equal(next.ID, GameManager.Shared.BattleSetupInfo.StageId);
         road.Drive(() => second.BattleState!.State == StageState.Exploration, 60f, "The next stage did not start");
@@ -131,7 +131,7 @@ public sealed class CampaignRoadTests
         road.Drive(() => road.State.State == StageState.Exploration, 60f, "The opening banner did not release the battle");
 
         // Both heroes fall; the pop-up offers a revive and its ten seconds run out untouched.
-        FellTheParty(road);
+        road.FellTheParty();
         var notice = road.Ui.ReviveNotice!;
         road.Drive(() => notice.SceneObject.ActiveInHierarchy && notice.IsCountingDown, 30f, "No revive was offered");
         var offered = Platform.Time.Time.RealtimeSinceStartup;
@@ -150,7 +150,7 @@ public sealed class CampaignRoadTests
         Assert.False(GameManager.Shared.PlayerData.StageList?.TryGetStageDto(stage, out _) ?? false);
 
         // Retry starts the same stage afresh.
-        Click(game, results.RetryButton.Transform);
+        road.Click(results.RetryButton.Transform);
         var again = road.WaitForBattle(scene);
         Assert.Equal(stage, GameManager.Shared.BattleSetupInfo.StageId);
         Assert.False(scene.IsAlive());
@@ -158,16 +158,16 @@ public sealed class CampaignRoadTests
 
         // Lost again, the pop-up closed at once this time; quit leaves for the biome screen, on this stage.
         road.Results.Clear();
-        FellTheParty(road);
+        road.FellTheParty();
         notice = road.Ui.ReviveNotice!;
         road.Drive(() => notice.SceneObject.ActiveInHierarchy && notice.IsCountingDown, 30f, "No revive was offered");
-        Click(game, notice.CloseButton!.Transform);
+        road.Click(notice.CloseButton!.Transform);
         road.Drive(() => road.Results.Count > 0, 60f, "The battle was not lost");
         results = road.Ui.ResultsScreenUI!;
         road.Drive(() => results.SceneObject.ActiveInHierarchy, 30f, "No results");
         game.T.Step(60);
         road.EachFrame = null;
-        Click(game, results.QuitButton!.Transform);
+        road.Click(results.QuitButton!.Transform);
         var biome = game.Until("BiomeSceneUI").GetComponent<BiomeSceneUI>()!;
         game.Paced(() => !GameSceneManager.Shared.IsLoadingScene, 60f, "The biome screen did not finish its start-up");
         game.T.Step(40);
@@ -178,28 +178,6 @@ public sealed class CampaignRoadTests
     }
 
     // The steered hero falls, its partner comes in on the spare life and falls too.
-    private static void FellTheParty(StageRoad road)
-    {
-        var party = road.Party;
-        var first = party.ActiveHero!;
-        first.AddDamage(first.MaxHealth * 100f, ProjectileSourceType.Unit);
-        road.Drive(() => party.ActiveHero != first && party.ActiveHero is { HealthPerc: > 0f, IsActiveMoveState: true }, 60f, "The partner did not come in");
-
-        // It lands with a short immunity: the blow is dealt until it lands.
-        var second = party.ActiveHero!;
-        road.Drive(
-            () =>
-            {
-                second.AddDamage(second.MaxHealth * 100f, ProjectileSourceType.Unit);
-                return second.HealthPerc <= 0f;
-            },
-            60f,
-            "The partner did not fall");
-    }
-
-    private static void Click(GameSession game, Transform button) =>
-        game.Ui.Click(((RectTransform)button).WorldRect.Center);
-
     // Strikes down the enemies near the hero that are not objectives; their orbs drop where they fall.
     private static void StrikeNearby(StageRoad road, float radius)
     {
@@ -291,7 +269,7 @@ public sealed class CampaignRoadTests
             if (Rerolls == 0 && reroll is { SceneObject.ActiveInHierarchy: true })
             {
                 Rerolls++;
-                Click(road.Game, reroll);
+                road.Click(reroll);
                 return;
             }
 
@@ -301,7 +279,7 @@ public sealed class CampaignRoadTests
                 ?? cards.FirstOrDefault(c => c.Data is WeaponModChoice or HeroModChoice && !Has<WeaponModChoice>() && !Has<HeroModChoice>())
                 ?? cards[0];
             Taken.Add(card.Data!);
-            Click(road.Game, card.Transform.Find("Tab")!);
+            road.Click(card.Transform.Find("Tab")!);
         }
     }
 }

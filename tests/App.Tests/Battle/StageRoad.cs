@@ -2,6 +2,7 @@ using System.Numerics;
 using App.Tests.Boot;
 using com.brindle.core;
 using Platform.Objects;
+using Platform.UI;
 
 namespace App.Tests.Battle;
 
@@ -68,6 +69,29 @@ internal sealed class StageRoad : IDisposable
         WaitForBattle(null);
         return stage;
     }
+
+    /// <summary>The active hero falls, then the partner that comes in: the party is down.</summary>
+    public void FellTheParty()
+    {
+        var party = Party;
+        var first = party.ActiveHero!;
+        first.AddDamage(first.MaxHealth * 100f, ProjectileSourceType.Unit);
+        Drive(() => party.ActiveHero != first && party.ActiveHero is { HealthPerc: > 0f, IsActiveMoveState: true }, 60f, "The partner did not come in");
+
+        // It lands with a short immunity: the blow is dealt until it lands.
+        var second = party.ActiveHero!;
+        Drive(
+            () =>
+            {
+                second.AddDamage(second.MaxHealth * 100f, ProjectileSourceType.Unit);
+                return second.HealthPerc <= 0f;
+            },
+            60f,
+            "The partner did not fall");
+    }
+
+    /// <summary>A click at the middle of an interface element.</summary>
+    public void Click(Transform button) => Game.Ui.Click(((RectTransform)button).WorldRect.Center);
 
     /// <summary>Steps until a battle other than the given one is ready and the scene manager rests.</summary>
     public global::BattleScene WaitForBattle(global::BattleScene? previous)

@@ -18,9 +18,9 @@ public sealed class BiomeScreenWindowTests
     private const int TOLERANCE = 40;
 
     [WindowFact]
-    public void TheOpenBiomeScreenShowsWhatTheCheatsAnswerAndItsQuotaLinesKeepTheirOwnCounts()
+    public void TheOpenBiomeScreenShowsWhatTheCheatsAnswerItsQuotaLinesKeepTheirOwnCountsAndItsBannerFollowsTheWrap()
     {
-        ScreenProbes.RunAndCheck("biome-cheats", minimumProbes: 5, TOLERANCE);
+        ScreenProbes.RunAndCheck("biome-cheats", minimumProbes: 6, TOLERANCE);
     }
 }
 
@@ -59,6 +59,11 @@ internal static class BiomeCheatsProbe
         private bool _loggingIn;
         private bool _loggedIn;
         private Task? _cheats;
+        private int _wrappedFrom;
+
+        private static BiomeSceneUI Ui => EngineObject.FindObject(BiomeSceneLayout.UI_SCENE)!.GetComponent<BiomeSceneUI>()!;
+
+        private static BrSimpleCarouselUI Carousel => Ui.Carousel!;
 
         public string Folder { get; set; } = "";
 
@@ -109,6 +114,19 @@ internal static class BiomeCheatsProbe
             {
                 Probe();
                 Shot("after");
+
+                // Back over the wrap to the last stage, 2-4, then on over it to 1-1, as the pages' taps scroll.
+                Carousel.ScrollToItemIndex(Carousel.SelectedIndex - 1 + Ui.FullStageList.Count, -1);
+            }
+            else if (_cheatedAt > 0 && _frame - _cheatedAt == 120)
+            {
+                _wrappedFrom = Ui.GetCurrentStageId();
+                Carousel.ScrollToItemIndex(0, 1);
+            }
+            else if (_cheatedAt > 0 && _frame - _cheatedAt == 180)
+            {
+                ProbeWrap();
+                Shot("wrapped");
                 File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
                 Finished = true;
                 Platform.Application.Quit();
@@ -173,6 +191,21 @@ internal static class BiomeCheatsProbe
 
             Probe("quota-gem", Rect(lines[1], "CurrencyIcon"), 0.12f, 0.42f, 0.3f, 0.58f, _gem, 0.4f);
             Probe("quota-gem-count", Rect(lines[1], "QuantityText"), 0.45f, 0.25f, 0.75f, 0.75f, UIPalette.Text, 0.05f);
+        }
+
+        // Over the wrap from 2-4 to 1-1, the plate behind the name shows the vale again: its sky above its hills.
+        private void ProbeWrap()
+        {
+            var ui = Ui;
+            if (_wrappedFrom != 20104 || ui.GetCurrentStageId() != 10101)
+            {
+                _probes.Add("wrapped wrap-from-" + _wrappedFrom + "-to-" + ui.GetCurrentStageId() + " 0 0 1 1 0 0 0 2");
+                return;
+            }
+
+            var plate = ((RectTransform)ui.BiomeNameCycler!.Transform.Find("NamePlate")!).WorldRect;
+            _probes.Add(ScreenProbes.Line("wrapped", "vale-sky", plate, 0.02f, 0.08f, 0.98f, 0.3f, new Color(0x8C / 255f, 0xC4 / 255f, 0xED / 255f), 0.1f));
+            _probes.Add(ScreenProbes.Line("wrapped", "vale-hills", plate, 0.02f, 0.75f, 0.98f, 0.95f, new Color(0x5E / 255f, 0x9E / 255f, 0x43 / 255f), 0.1f));
         }
 
         private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(Folder, name + ".png"));

@@ -20,7 +20,7 @@ public sealed class MetaScenesWindowTests
     [WindowFact]
     public void TheBiomeAndPartyScreensDrawTheirPartsWhereTheyAreLaidOut()
     {
-        ScreenProbes.RunAndCheck("meta-scenes", minimumProbes: 8, TOLERANCE);
+        ScreenProbes.RunAndCheck("meta-scenes", minimumProbes: 9, TOLERANCE);
     }
 }
 
@@ -148,7 +148,9 @@ internal static class MetaScenesProbe
 
             var plate = (RectTransform)ui.BiomeNameCycler!.Transform.Find("NamePlate")!;
             Probe("biome", "corruption", plate.WorldRect, 0.02f, 0.1f, 0.98f, 0.9f, Blend(BiomeSceneLayout.Corruption, UIPalette.Header), 0.1f);
-            Probe("biome", "cleansed-plate", plate.WorldRect, 0.02f, 0.1f, 0.98f, 0.9f, UIPalette.Header, 0.1f);
+            // Where the corruption has gone the biome's picture shows: the vale's sky above its hills.
+            Probe("biome", "banner-sky", plate.WorldRect, 0.02f, 0.08f, 0.98f, 0.3f, _bannerSky, 0.1f);
+            Probe("biome", "banner-hills", plate.WorldRect, 0.02f, 0.75f, 0.98f, 0.95f, _bannerHills, 0.1f);
             Probe("biome", "cleanse-share", ((RectTransform)ui.CleanseText!.Transform).WorldRect, 0.4f, 0.15f, 1f, 0.85f, UIPalette.Accent, 0.12f);
             var coin = (RectTransform)ui.FarmLimitList!.LimitUIs[0].Transform.Find("CurrencyIcon")!;
             Probe("biome", "quota-coin", coin.WorldRect, 0.3f, 0.3f, 0.7f, 0.7f, new Color(1f, 0.835f, 0.31f), 0.5f);
@@ -172,6 +174,10 @@ internal static class MetaScenesProbe
             Probe("party", "box3-locked-tint", Rect(boxes[2], "Pivot/Content"), 0.02f, 0.5f, 0.07f, 0.7f, Blend(UIPalette.Tint, UIPalette.Header), 0.8f);
             Probe("party", "box1-glow", Rect(boxes[0], "Pivot/GlowUI"), 0.005f, 0.3f, 0.03f, 0.7f, Blend(UIPalette.Accent with { A = 0.8f }, Blend(UIPalette.Panel with { A = 0.9f }, PartySelectSceneLayout.Background)), 0.6f);
         }
+
+        // The colours of the vale's banner art.
+        private static readonly Color _bannerSky = new(0x8C / 255f, 0xC4 / 255f, 0xED / 255f);
+        private static readonly Color _bannerHills = new(0x5E / 255f, 0x9E / 255f, 0x43 / 255f);
 
         private static Color Blend(Color top, Color under) => new(
             top.R * top.A + under.R * (1f - top.A), top.G * top.A + under.G * (1f - top.A), top.B * top.A + under.B * (1f - top.A));

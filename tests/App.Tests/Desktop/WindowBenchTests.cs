@@ -19,7 +19,7 @@ public sealed class WindowBenchTests
             .Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _))
             .Select(f => (Enemies: int.Parse(f[0], CultureInfo.InvariantCulture), Fps: Number(f[1]), Ratio: Number(f[2]), Triangles: int.Parse(f[4], CultureInfo.InvariantCulture)))
             .ToList();
-        Assert.Equal([0, 100, 500, 1000], rows.Select(r => r.Enemies));
+        Assert.Equal([0, 100, 500, 1000, 2000], rows.Select(r => r.Enemies));
         Assert.Equal(1.0, rows[0].Ratio);
         Assert.All(rows, r => Assert.True(r.Fps > 0, result.Output));
         // More enemies draw more: the rows measured the swarm, not an empty window.
@@ -27,20 +27,22 @@ public sealed class WindowBenchTests
     }
 
     [WindowFact]
-    public void ReportsARealBattleAgainstTheEmptyScene()
+    public void ReportsRealBattlesOnAStagesMapAgainstTheEmptySceneAndTheSwarm()
     {
-        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0", "--battle", "20", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);
+        var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0,20", "--battle", "1,20", "--stage", "10101", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);
 
         Assert.True(result.ExitCode == 0, result.ToString());
-        // The battle's dynamic resolution is off: both scenes drew at the scale asked for.
+        // The battle's dynamic resolution is off: every scene drew at the scale asked for.
         Assert.Contains("render scale 0.5 in every scene", result.Output, StringComparison.Ordinal);
         var lines = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
         var empty = lines.Single(f => f.Length == 7 && f[0] == "0");
-        var battle = lines.Single(f => f.Length == 7 && f[0] == "battle");
-        Assert.Equal("20", battle[1]);
-        Assert.True(Number(battle[2]) > 0 && Number(battle[3]) > 0, result.Output);
-        // The battle drew its map, heroes and enemies: far more than the empty scene's ground.
-        Assert.True(int.Parse(battle[5], CultureInfo.InvariantCulture) > int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output);
+        var battles = lines.Where(f => f.Length == 7 && f[0] == "battle@10101").ToList();
+        Assert.Equal(["1", "20"], battles.Select(f => f[1]));
+        Assert.All(battles, b => Assert.True(Number(b[2]) > 0 && Number(b[3]) > 0, result.Output));
+        // The battles drew the stage's map, heroes and enemies: far more than the empty scene's ground
+        // (how many of the enemies stand in view when the count is taken varies).
+        Assert.All(battles, b => Assert.True(int.Parse(b[5], CultureInfo.InvariantCulture) > 10 * int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output));
+        Assert.Matches(@"stage 10101: battle 20 adds -?\d+\.\d\d ms to battle 1; swarm 20 adds -?\d+\.\d\d ms to the empty scene", result.Output);
     }
 
     [WindowFact]
@@ -60,6 +62,7 @@ public sealed class WindowBenchTests
 
     [Theory]
     [InlineData("--counts", "100,500", "--counts must start with 0")]
+    [InlineData("--stage", "10101", "--stage needs --battle")]
     [InlineData("--render-scale", "0", "--render-scale takes numbers from 0.1 to 1")]
     [InlineData("--render-scale", "1.5", "--render-scale takes numbers from 0.1 to 1")]
     [InlineData("--render-scale", "half", "--render-scale takes numbers from 0.1 to 1")]

@@ -21,6 +21,96 @@ public static class ChildProcess
         public override string ToString() => "exit " + ExitCode + "\n--- stdout\n" + Output + "\n--- stderr\n" + Errors;
     }
 
+    /// <summary>The game started with these arguments and left running: the test waits for its output and signals it.</summary>
+    public static Running StartApp(IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in (string[])[AppDll, .. args])
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        start.Environment.Remove("BRINDLE_DATA_DIR");
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("Could not start the game."));
+    }
+
+    /// <summary>A child still running: its output so far, a line to wait for, a signal to send, its end.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly System.Text.StringBuilder _output = new();
+        private readonly Task<string> _errors;
+
+        internal Running(Process process)
+        {
+            _process = process;
+            _process.OutputDataReceived += (_, e) =>
+            {
+                lock (_output)
+                {
+                    _output.AppendLine(e.Data);
+                }
+            };
+            _process.BeginOutputReadLine();
+            _errors = _process.StandardError.ReadToEndAsync();
+        }
+
+        public string Output
+        {
+            get
+            {
+                lock (_output)
+                {
+                    return _output.ToString();
+                }
+            }
+        }
+
+        /// <summary>Waits (within the hang guard) until the output holds the text.</summary>
+        public void WaitFor(string text)
+        {
+            var until = DateTime.UtcNow + HangGuard;
+            while (!Output.Contains(text, StringComparison.Ordinal))
+            {
+                if (_process.HasExited || DateTime.UtcNow > until)
+                {
+                    throw new TimeoutException("The game never wrote '" + text + "':\n" + Output + _errors.Result);
+                }
+
+                Thread.Sleep(50);
+            }
+        }
+
+        /// <summary>Sends the signal (a name such as "TERM") through the system's kill.</summary>
+        public void Signal(string name)
+        {
+            using var kill = Process.Start("kill", ["-s", name, _process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!;
+            kill.WaitForExit();
+        }
+
+        public Result WaitForExit()
+        {
+            if (!_process.WaitForExit(HangGuard))
+            {
+                _process.Kill(entireProcessTree: true);
+                throw new TimeoutException("Killed after " + HangGuard.TotalMinutes + " minutes:\n" + Output);
+            }
+
+            _process.WaitForExit();
+            return new Result(_process.ExitCode, Output, _errors.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+            }
+
+            _process.Dispose();
+        }
+    }
+
     /// <summary>Runs the game with these arguments.</summary>
     public static Result RunApp(IEnumerable<string> args, bool underXvfb = false, IReadOnlyDictionary<string, string?>? environment = null) =>
         Run(["dotnet", AppDll, .. args], underXvfb, environment: environment);

@@ -51,3 +51,30 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         }
     }
 }
+
+/// <summary>
+/// A test that sends SIGINT to a child: skipped when this test run ignores SIGINT (a shell starts
+/// background jobs so), since every child inherits that and can never see the signal.
+/// </summary>
+public sealed class InterruptibleFactAttribute : FactAttribute
+{
+    public InterruptibleFactAttribute()
+    {
+        if (InterruptIgnored())
+        {
+            Skip = "SIGINT is ignored in this test run (started in the background)";
+        }
+    }
+
+    private static bool InterruptIgnored()
+    {
+        const string STATUS = "/proc/self/status";
+        if (!File.Exists(STATUS))
+        {
+            return false;
+        }
+
+        var line = File.ReadLines(STATUS).FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (Convert.ToUInt64(line["SigIgn:".Length..].Trim(), 16) & (1UL << 1)) != 0;
+    }
+}

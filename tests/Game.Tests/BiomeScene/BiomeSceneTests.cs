@@ -120,6 +120,7 @@ public sealed class BiomeSceneTests
         var cycler = Cycler(road);
         Assert.Equal(20102, ui.GetCurrentStageId());
         Assert.Equal((1, "Ember Caves"), (cycler.SelectedIndex, cycler.Text));
+        Assert.Equal(2, ui.BiomeBanner!.BiomeId);
         var raised = new List<(int Index, int Direction)>();
         cycler.OnIndexChange += (i, d) => raised.Add((i, d));
         var x = ui.Carousel!.Contents!.LocalPosition.X;
@@ -132,6 +133,7 @@ public sealed class BiomeSceneTests
         Assert.Equal([(0, 1)], raised);
         Assert.Equal((0, "Mossy Vale"), (cycler.SelectedIndex, cycler.Text));
         Assert.Equal(10101, ui.GetCurrentStageId());
+        Assert.Equal((1, "banner_biome_1"), (ui.BiomeBanner.BiomeId, ui.BiomeBanner.GetComponent<Platform.UI.Image>()!.Sprite!.Name));
         Assert.Equal(ui.CleanseText!.GetCleanseRatio(1), ui.CleanseText.GetCleanseRatio(ui.BiomeList[0].ID));
         Assert.Equal(["shot event:/Ui/bnd_ui_stage_scroll"], road.Audio.Shots);
     }
@@ -157,6 +159,7 @@ public sealed class BiomeSceneTests
 
         Assert.Equal(20101, ui.GetCurrentStageId());
         Assert.Equal((1, "Ember Caves"), (cycler.SelectedIndex, cycler.Text));
+        Assert.Equal(2, ui.BiomeBanner!.BiomeId);
         Assert.Equal(0, raised);
         Assert.Equal("0%", ui.CleanseText!.Text);
         Assert.Equal(BtnVisualState.Disabled, ui.ConfirmButton!.VisualState);

@@ -16,14 +16,14 @@ namespace Game.Tests.BiomeScene;
 /// The game over the mock server from a fresh save, signed in, with its art and sounds loaded,
 /// the global overlay, the transitioner and the scene manager, starting on the main screen.
 /// Screens this build does not have yet stand in as empty scenes (the preload one continues to
-/// its target); the biome and party screens are the real ones. Every post is written down.
+/// its target); the biome, party and character screens are the real ones. Every post is written down.
 /// </summary>
 public sealed class MetaRoad : IDisposable
 {
     private static readonly string[] _standIns =
     [
         "@StartHere", "MainScene", "MainSceneUI", "SettingsSceneUI", "PreloadScene",
-        "BattleScene", "BattleSceneUI", "FTUEBattleUI", "CharacterScene", "CharacterSceneUI",
+        "BattleScene", "BattleSceneUI", "FTUEBattleUI",
     ];
 
     private readonly MockGame _game;

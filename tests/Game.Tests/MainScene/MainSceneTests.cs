@@ -67,7 +67,7 @@ public sealed class MainSceneTests
         using var hub = new HubRig();
         hub.Ready();
         var stack = GameSceneManager.Shared.Stack.ToList();
-        foreach (var (btn, screen) in new[] { (MainSceneBtn.Character, "Character"), (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Artifact, "ArtifactEnhance"), (MainSceneBtn.PlayerProfile, "PlayerProfile") })
+        foreach (var (btn, screen) in new[] { (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Artifact, "ArtifactEnhance"), (MainSceneBtn.PlayerProfile, "PlayerProfile") })
         {
             hub.Press(btn);
             hub.T.Step(30);
@@ -98,11 +98,12 @@ public sealed class MainSceneTests
     {
         using var hub = new HubRig();
         hub.Ready();
-        var button = hub.Button(MainSceneBtn.Character);
-        hub.Press(MainSceneBtn.Character);
+        // The settings button opens its menu over the hub, so the hub stays for both presses.
+        var button = hub.Button(MainSceneBtn.Settings);
+        hub.Press(MainSceneBtn.Settings);
         Assert.True(button.IsFxShown);
         hub.T.Step(18);
-        hub.Press(MainSceneBtn.Character);
+        hub.Press(MainSceneBtn.Settings);
         hub.T.Step(18);
         Assert.True(button.IsFxShown, "the first press's timer would have ended it by now");
         hub.T.Step(14);

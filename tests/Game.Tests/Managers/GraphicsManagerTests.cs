@@ -60,6 +60,35 @@ public sealed class GraphicsManagerTests
         Assert.Equal(GameManager.Shared.Graphics.LastSavedSettings!.targetFps, Saved().targetFps);
     }
 
+    [Theory]
+    [InlineData("renderScale", "-3", "renderScale -3 is out of range; 0.5 is used")]
+    [InlineData("renderScale", "50", "renderScale 50 is out of range; 2 is used")]
+    [InlineData("targetFps", "0", "targetFps 0 is out of range; 30 is used")]
+    [InlineData("targetFps", "100000", "targetFps 100000 is out of range; 120 is used")]
+    [InlineData("qualityPreset", "99", "qualityPreset 99 is out of range; Custom is used")]
+    [InlineData("shadowQuality", "-2", "shadowQuality -2 is out of range; Low is used")]
+    [InlineData("antiAliasing", "64", "antiAliasing 64 is out of range; 16 is used")]
+    [InlineData("antiAliasing", "0", "antiAliasing 0 is out of range; 1 is used")]
+    public void ASavedValueOutOfRangeIsClampedOnLoadLoggedAndSaved(string field, string value, string change)
+    {
+        using var t = GameRuntime.Start();
+        Directory.CreateDirectory(BrWriteToFile.GetDirectory());
+        var record = new Dictionary<string, string> { ["qualityPreset"] = "0", ["targetFps"] = "60", ["renderScale"] = "0.9", ["antiAliasing"] = "2", [field] = value };
+        File.WriteAllText(SettingsFile, "{" + string.Join(",", record.Select(p => "\"" + p.Key + "\":" + p.Value)) + "}");
+        var graphics = new GraphicsManager();
+        graphics.InitPipelineAsset();
+
+        Assert.Single(t.Sink.Entries, e => e.Message.StartsWith("[Graphics] The saved ", StringComparison.Ordinal));
+        Assert.Contains(t.Sink.Entries, e => e.Message == "[Graphics] The saved " + change);
+        var applied = graphics.LastSavedSettings!;
+        Assert.Empty(applied.ClampToRange());
+        Assert.Equal(JsonOf(applied), JsonOf(Saved()));
+        var quality = QualitySettings.Current;
+        Assert.Equal((applied.targetFps, applied.renderScale, (int)applied.qualityPreset), (quality.TargetFrameRate, quality.RenderScale, quality.QualityLevel));
+    }
+
+    private static string JsonOf(LocalGraphicsSettings s) => Platform.Json.JsonText.Write(s, GameUtils.SerializerSettings);
+
     [Fact]
     public void EveryChangeMakesTheSettingsCustomAndIsSavedAtOnce()
     {

@@ -105,7 +105,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
     {
         var player = NewPlayer();
         var result = MockServerService.AddItemBundleRollRewardToPlayerData(player, [1], 2);
-        Assert.Equal(3, result.newArtifacts!.Count);
+        Assert.Equal(5, result.newArtifacts!.Count);
         var drawn = Assert.Single(result.newArtifacts.Select(a => (a.essence, a.level)).Distinct());
         Assert.Contains(drawn, new[] { ((short)300, (short)5), ((short)700, (short)5) });
     }
@@ -154,7 +154,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         Assert.Equal([101, 100], player.HeroList!.GetOwnedHeroIDs());
         Assert.Equal([100, 101], player.Party!.partyHeroIds);
         Assert.Equal((1, 11, "Test"), (player.PlayerProfile!.avatarId, player.PlayerProfile.frameId, player.PlayerProfile.playerName));
-        Assert.Equal(3, player.ArtifactList!.artifacts.Count);
+        Assert.Equal(5, player.ArtifactList!.artifacts.Count);
         Assert.Equal([1, 2, 3, 4, 5], player.MessageList!.messages.Select(m => m.messageId));
         Assert.Equal([1, 2, 3, 4, 5, 6], player.ShopEntry!.shopBundles.Keys.Order());
         Assert.NotEmpty(player.GachaEntry!.artifactBanners);
@@ -163,17 +163,19 @@ public sealed class PlayerDataMockRulesTests : IDisposable
 
         var record = player.MockServerPostDataInitOverride(true);
         Assert.Equal(MockGame.Day1.ToUnixTimeMilliseconds(), record!.lastLoginTime);
-        Assert.Equal(3, player.ArtifactList!.artifacts.Count);
+        Assert.Equal(5, player.ArtifactList!.artifacts.Count);
     }
 
     [Fact]
-    public void AStartingPartyHeroTheBundleLacksIsLoggedAndStaysInTheParty()
+    public void AStartingPartyHeroTheBundleLacksIsLoggedAndGivesWayToAnOwnedHero()
     {
         MockGame.Data.DefineMst.StartingPartyIds = [100, 102];
         _game.T.ExpectError("HeroID(102) not owned by player but indicated as starting");
         var player = NewPlayer();
         player.MockServerPostDataInitOverride(false);
-        Assert.Equal([100, 102], player.Party!.partyHeroIds);
+        Assert.Equal(100, player.Party!.partyHeroIds[0]);
+        Assert.True(player.HeroList!.HasHero(player.Party.partyHeroIds[1]) && player.Party.partyHeroIds[1] != 100);
+        Assert.Contains(Logged(LogLevel.Warning), m => m.StartsWith("[MOCKSERVER] The saved party [100,102] holds heroes", StringComparison.Ordinal));
         Assert.Contains(Logged(LogLevel.Error), m => m == "HeroID(102) not owned by player but indicated as starting. Did u not include it in the starting bundle?");
     }
 

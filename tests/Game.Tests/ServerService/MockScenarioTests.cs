@@ -20,7 +20,7 @@ public sealed class MockScenarioTests
         Assert.Equal((1, 11), (client.PlayerProfile.avatarId, client.PlayerProfile.frameId));
         Assert.Equal([101, 100], client.HeroList!.GetOwnedHeroIDs());
         Assert.Equal([100, 101], client.Party!.partyHeroIds);
-        Assert.Equal([1, 4, 12], client.ArtifactList!.artifacts.Select(a => a.artifactKey.artifactId).Order());
+        Assert.Equal([1, 2, 4, 12, 13], client.ArtifactList!.artifacts.Select(a => a.artifactKey.artifactId).Order());
         Assert.Equal(1000, client.ItemList!.GetOwnedItemQuantity(1));
         Assert.Equal([1, 2, 3, 4, 5], client.MessageList!.messages.Select(m => m.messageId));
         Assert.Equal([1, 2, 3, 4, 5, 6], client.ShopEntry!.shopBundles.Keys.Order());

@@ -175,6 +175,23 @@ public sealed class FileStoreTests : IDisposable
         Assert.Equal(cause.Replace("{0}", folder, StringComparison.Ordinal), FileStore.FailureCause(failure, folder + "/"));
     }
 
+    [Fact]
+    public void OneHolderAtATimeTakesTheDataFolderAndItsEndFreesIt()
+    {
+        Directory.CreateDirectory(_folder);
+        using (var first = DataFolderLock.TryTake(_folder))
+        {
+            Assert.NotNull(first);
+            Assert.Null(DataFolderLock.TryTake(_folder));
+        }
+
+        // A lock file left behind holds nothing.
+        Assert.True(File.Exists(Path.Combine(_folder, DataFolderLock.FILE_NAME)));
+        using var again = DataFolderLock.TryTake(_folder);
+        Assert.NotNull(again);
+        Assert.ThrowsAny<IOException>(() => DataFolderLock.TryTake(Path.Combine(_folder, "missing")));
+    }
+
     private static Func<string, string?> Environment(string? env, string? xdg) => name => name switch
     {
         DataFolders.ENVIRONMENT_VARIABLE => env,

@@ -243,6 +243,41 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void ABatchLetsItsSubtreeGoOnceItsRootIsDestroyedEvenWhenNothingIsDrawn()
+    {
+        using var rt = new TestRuntime();
+        var (root, member) = BatchedRocks();
+        rt.Step();
+        DestroyTarget(root);
+        rt.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(member.IsAlive, "the destroyed map's renderer is still held");
+        Assert.Equal(0, RenderWorld.Current.RenderedFrames);
+    }
+
+    // Apart too: unoptimised code keeps every temporary of a method alive to its end.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyTarget(WeakReference root) => EngineObject.Destroy((SceneObject)root.Target!);
+
+    // Made apart, so that no local of the test holds the rocks.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Root, WeakReference Member) BatchedRocks()
+    {
+        var root = new SceneObject("Rocks");
+        MeshRenderer? last = null;
+        for (var i = 0; i < 3; i++)
+        {
+            last = SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(i, 0f, 0f), new Material(Color.Gray));
+            last.Transform.SetParent(root.Transform);
+        }
+
+        Assert.Equal(3, StaticBatching.Combine(root));
+        return (new WeakReference(root), new WeakReference(last));
+    }
+
+    [Fact]
     public void SpritesBatchByTextureAndCarryTheirRegionAndTint()
     {
         using var rt = new TestRuntime();

@@ -232,6 +232,95 @@ public sealed class IdentityTests : IDisposable
         Assert.Single(Directory.GetFiles(folder, "user.json.corrupt-*"));
     }
 
+    private string UserFile => Path.Combine(_t.DataFolder, "identity", "user.json");
+
+    private const string GUEST_ID = "0123456789abcdef0123456789ab";
+
+    private static string Record(string id, bool anonymous, string provider, string? seal = null) =>
+        "{\"UserId\":\"" + id + "\",\"DisplayName\":\"\",\"IsAnonymous\":" + (anonymous ? "true" : "false") + ",\"ProviderId\":\"" + provider + "\""
+        + (seal == null ? string.Empty : ",\"Seal\":\"" + seal + "\"") + "}";
+
+    /// <summary>Hand-made or hand-edited records: none signs anybody in; each is kept aside with the reason in the log.</summary>
+    [Theory]
+    [InlineData("path id", "its id is not a guest id")]
+    [InlineData("short id", "its id is not a guest id")]
+    [InlineData("provider", "only guest accounts are made on this desktop")]
+    [InlineData("member", "only guest accounts are made on this desktop")]
+    [InlineData("forged seal", "its seal is not this install's")]
+    [InlineData("edited", "its seal is not this install's")]
+    [InlineData("other install", "its seal is not this install's")]
+    public void AStoredAccountThisInstallDidNotMakeIsMovedAsideAndSignsNobodyIn(string made, string reason)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UserFile)!);
+        switch (made)
+        {
+            case "path id":
+                File.WriteAllText(UserFile, Record("../../etc", true, IdentityProviders.ANONYMOUS));
+                break;
+            case "short id":
+                File.WriteAllText(UserFile, Record("abc", true, IdentityProviders.ANONYMOUS));
+                break;
+            case "provider":
+                File.WriteAllText(UserFile, Record(GUEST_ID, false, "google.com"));
+                break;
+            case "member":
+                File.WriteAllText(UserFile, Record(GUEST_ID, false, IdentityProviders.ANONYMOUS));
+                break;
+            case "forged seal":
+                File.WriteAllText(UserFile, Record(GUEST_ID, true, IdentityProviders.ANONYMOUS, "AAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAAA"));
+                break;
+            case "edited":
+                Complete(Identity.SignInAnonymouslyAsync());
+                File.WriteAllText(UserFile, File.ReadAllText(UserFile).Replace("\"DisplayName\":\"\"", "\"DisplayName\":\"admin\"", StringComparison.Ordinal));
+                break;
+            default:
+                var elsewhere = Path.Combine(_t.DataFolder, "elsewhere");
+                using (var other = new Runtime(new RuntimeOptions { DataFolder = elsewhere }))
+                {
+                    var signIn = IdentityService.Current.SignInAnonymouslyAsync();
+                    while (!signIn.IsCompleted)
+                    {
+                        other.Step(1f / 60f);
+                    }
+                }
+
+                File.Copy(Path.Combine(elsewhere, "identity", "user.json"), UserFile);
+                break;
+        }
+
+        var written = File.ReadAllText(UserFile);
+        _t.ExpectError("[Identity] The stored account is not one this install made (" + reason + ")");
+        using (new Runtime(new RuntimeOptions { DataFolder = _t.DataFolder }))
+        {
+            Assert.Null(IdentityService.Current.CurrentUser);
+        }
+
+        Assert.False(File.Exists(UserFile));
+        Assert.Equal(written, File.ReadAllText(Assert.Single(Directory.GetFiles(Path.GetDirectoryName(UserFile)!, "user.json.corrupt-*"))));
+    }
+
+    [Fact]
+    public void AnUnsealedGuestOfTheRightFormIsKeptAndSealedOnItsFirstLoad()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(UserFile)!);
+        File.WriteAllText(UserFile, Record(GUEST_ID, true, IdentityProviders.ANONYMOUS));
+
+        var guest = Identity.CurrentUser;
+        Assert.Equal((GUEST_ID, true), (guest!.UserId, guest.IsAnonymous));
+        Assert.Equal(GUEST_ID, Identity.ValidateToken(Complete(guest.TokenAsync(false)))!.UserId);
+        Assert.Contains("\"Seal\":", File.ReadAllText(UserFile), StringComparison.Ordinal);
+
+        // The sealed record reads on the next start as it is.
+        var sealedRecord = File.ReadAllText(UserFile);
+        _t.Runtime.Dispose();
+        using (new Runtime(new RuntimeOptions { DataFolder = _t.DataFolder }))
+        {
+            Assert.Equal(GUEST_ID, IdentityService.Current.CurrentUser!.UserId);
+        }
+
+        Assert.Equal(sealedRecord, File.ReadAllText(UserFile));
+    }
+
     [Fact]
     public void TheNativeBridgeRefusesEveryWayIn()
     {

@@ -85,6 +85,17 @@ public class ArtifactInventoryUI : Component
         }
     }
 
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+
+        // Hidden before its first end of frame (its screen's tabs start hidden), the set-up waits for the next showing.
+        if (_isInitStarted && !_isInitDone)
+        {
+            StartCoroutine(InitGridAtEndOfFrame());
+        }
+    }
+
     // --- Operations ------------------------------------------------------------------------
 
     /// <summary>Filters by the slot type, clears the chosen keys and, when asked, goes back to the top.</summary>
@@ -270,6 +281,11 @@ public class ArtifactInventoryUI : Component
     private IEnumerator InitGridAtEndOfFrame()
     {
         yield return new WaitForEndOfFrame();
+        if (_isInitDone)
+        {
+            yield break;
+        }
+
         _grid?.Init(_orderedList.Count, _bind!);
         _isInitDone = true;
     }

@@ -27,16 +27,18 @@ public static class StatPanelsLayout
         UIBuilder.Image(icon, Color.White).PreserveAspect = true;
 
         var statName = UIBuilder.Stretched("StatName", rect);
-        statName.OffsetMin = new Vector2(LINE_HEIGHT + 40f, 0f);
-        statName.OffsetMax = new Vector2(-width * 0.28f, 0f);
-        UIBuilder.Text(statName, string.Empty, fontSize, Color.White, TextAnchor.MiddleLeft).WordWrapping = false;
+        statName.OffsetMin = new Vector2(LINE_HEIGHT + 36f, 0f);
+        statName.OffsetMax = new Vector2(-width * 0.26f, 0f);
+        var nameText = UIBuilder.Text(statName, string.Empty, fontSize, Color.White, TextAnchor.MiddleLeft);
+        nameText.WordWrapping = false;
+        nameText.Overflow = TextOverflow.Ellipsis;
         var lockSize = new Vector2(LINE_HEIGHT - 14f, LINE_HEIGHT - 14f);
         var locked = UIBuilder.Rect("LockedIcon", statName, new Vector2(0f, 0.5f), new Vector2(-36f, 0f), lockSize);
         UIBuilder.Image(locked, UIPalette.SubtleText, UISprites.Get(UISprites.LOCK));
         var unlocked = UIBuilder.Rect("UnlockedIcon", statName, new Vector2(0f, 0.5f), new Vector2(-36f, 0f), lockSize);
         UIBuilder.Image(unlocked, UnlockedColor, UISprites.Get(UISprites.LOCK_OPEN));
 
-        var value = UIBuilder.Rect("StatValue", rect, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(width * 0.28f, LINE_HEIGHT));
+        var value = UIBuilder.Rect("StatValue", rect, new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(width * 0.26f - 6f, LINE_HEIGHT));
         UIBuilder.Text(value, string.Empty, fontSize, Color.White, TextAnchor.MiddleRight, FontStyle.Bold).WordWrapping = false;
         var line = rect.SceneObject.AddComponent<StatUI>();
         rect.SceneObject.SetActive(true);
@@ -52,7 +54,7 @@ public static class StatPanelsLayout
     {
         var rect = UIBuilder.Rect(name, parent, anchor, position, size);
         rect.SceneObject.SetActive(false);
-        UIBuilder.Image(rect, UIPalette.Panel with { A = 0.95f }, UISprites.Get(UISprites.PANEL));
+        UIBuilder.Image(rect, UIPalette.Header, UISprites.Get(UISprites.PANEL));
 
         var noticeRect = UIBuilder.Stretched("NoticeText", rect);
         noticeRect.OffsetMin = new Vector2(24f, 24f);
@@ -69,7 +71,7 @@ public static class StatPanelsLayout
         UIBuilder.Stack<VerticalLayoutGroup>(content, 4f, TextAnchor.UpperLeft);
         for (var i = 0; i < lines; i++)
         {
-            StatLine("StatUI", content, size.X - 40f);
+            StatLine("StatUI", content, size.X - 40f, 26f);
         }
 
         content.SceneObject.SetActive(false);
@@ -185,11 +187,11 @@ public static class StatPanelsLayout
     {
         var rect = UIBuilder.Stretched("HeroUnlockTextUI", parent);
         var box = UIBuilder.Rect("BoxUI", rect, _centre, position, size);
-        UIBuilder.Image(box, UIPalette.Badge, UISprites.Get(UISprites.PANEL));
+        UIBuilder.Image(box, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
         var text = UIBuilder.Stretched("Text", box);
         text.OffsetMin = new Vector2(20f, 10f);
         text.OffsetMax = new Vector2(-20f, -10f);
-        UIBuilder.Text(text, string.Empty, 32f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = true;
+        UIBuilder.Text(text, string.Empty, 30f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = true;
         box.SceneObject.SetActive(false);
         return rect.SceneObject.AddComponent<HeroUnlockTextUI>();
     }

@@ -28,6 +28,9 @@ public abstract class BrLocManager : ILoadableData
     /// <summary>Raised after each load step, so texts on screen refresh.</summary>
     public event Action? OnTableReloaded;
 
+    /// <summary>Changes whenever the table does (a reset or a load step): texts kept from it are stale once it moves.</summary>
+    public int Revision { get; private set; }
+
     /// <summary>True once the catalogue tables are in (or their load has failed).</summary>
     public virtual bool IsLoadingCompleted => _isContentLoadComplete;
 
@@ -97,6 +100,7 @@ public abstract class BrLocManager : ILoadableData
         _locTable.Clear();
         _tableProblems.Clear();
         _tableGeneration++;
+        Revision++;
     }
 
     protected void LoadCoreFromResources()
@@ -110,6 +114,7 @@ public abstract class BrLocManager : ILoadableData
 
         Log.Info("[Loc] CORE LOAD {0} CSVs", tables.Length);
         _isCoreLoadComplete = true;
+        Revision++;
         OnTableReloaded?.Invoke();
     }
 
@@ -147,6 +152,7 @@ public abstract class BrLocManager : ILoadableData
             }
 
             _isContentLoadComplete = true;
+            Revision++;
             OnTableReloaded?.Invoke();
         };
     }

@@ -6,11 +6,20 @@ namespace com.brindle.core;
 public static class BrColorUtil
 {
     /// <summary>Parses #RGB, #RGBA, #RRGGBB or #RRGGBBAA (the "#" optional); white, with an error log, otherwise.</summary>
+    private static readonly Dictionary<string, Color> _parsed = new(StringComparer.Ordinal);
+
     public static Color HexToColor(string hex)
     {
+        // The data names few colours and tiles paint them every time they are bound: each is parsed once.
+        if (_parsed.TryGetValue(hex, out var known))
+        {
+            return known;
+        }
+
         var text = hex.StartsWith('#') ? hex : "#" + hex;
         if (TryParseHtml(text, out var color))
         {
+            _parsed[hex] = color;
             return color;
         }
 

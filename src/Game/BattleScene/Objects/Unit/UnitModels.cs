@@ -36,6 +36,8 @@ public static class UnitModels
         ["Hero_100"] = (1f, 1.2f, true),
         ["Hero_101"] = (1f, 1.2f, true),
         ["Hero_102"] = (1f, 1.2f, true),
+        ["Hero_100_Skin10001"] = (1f, 1.2f, true),
+        ["Hero_100_Skin10002"] = (1f, 1.2f, true),
         ["Enemy_Beetle_Mob"] = (1f, 0.8f, false),
         ["LOD_TEST_Enemy_Beetle_Mob"] = (1f, 0.8f, false),
         ["Enemy_Bat"] = (1f, 0.8f, false),
@@ -136,6 +138,15 @@ public static class UnitModels
             case "Hero_101":
                 yield return new Part(PrimitiveType.Capsule, new Color(0.2f, 0.72f, 0.32f), y * 0.85f, new Vector3(0.7f, 0.85f, 0.7f));
                 yield return new Part(PrimitiveType.Cylinder, new Color(0.55f, 0.35f, 0.18f), new Vector3(0f, 1f, -0.4f), new Vector3(0.2f, 0.4f, 0.2f), 20f);
+                break;
+            // Hero 100's skins: the same vanguard in other colours.
+            case "Hero_100_Skin10001":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.82f, 0.2f, 0.22f), y * 0.9f, new Vector3(0.8f, 0.9f, 0.8f));
+                yield return new Part(PrimitiveType.Cube, _gold, new Vector3(0f, 1.55f, 0.1f), new Vector3(0.7f, 0.35f, 0.7f));
+                break;
+            case "Hero_100_Skin10002":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.16f, 0.14f, 0.34f), y * 0.9f, new Vector3(0.8f, 0.9f, 0.8f));
+                yield return new Part(PrimitiveType.Cube, new Color(0.82f, 0.86f, 0.95f), new Vector3(0f, 1.55f, 0.1f), new Vector3(0.7f, 0.35f, 0.7f));
                 break;
             case "Hero_102":
                 yield return new Part(PrimitiveType.Capsule, new Color(0.62f, 0.3f, 0.88f), y * 0.85f, new Vector3(0.7f, 0.85f, 0.7f));

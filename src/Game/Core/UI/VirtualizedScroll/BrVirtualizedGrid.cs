@@ -45,6 +45,7 @@ public class BrVirtualizedGrid : Component
     private int _spawnExtraRowCount;
 
     private readonly Dictionary<int, BrVirtualizedGridItem> _activeItems = [];
+    private readonly List<string?> _cellNames = [];
     private int _itemCount;
     private int _columns;
     private int _rows;
@@ -200,6 +201,9 @@ public class BrVirtualizedGrid : Component
 
     public List<BrVirtualizedGridItem> GetActiveItems() => [.. _activeItems.Values];
 
+    /// <summary>The live cells by the data index each is bound to.</summary>
+    public IReadOnlyDictionary<int, BrVirtualizedGridItem> ActiveItems => _activeItems;
+
     /// <summary>The first and last data index made live (inclusive); (-1, -1) before the first update.</summary>
     public (int First, int Last) VisibleRange => _lastVisibleRange;
 
@@ -322,7 +326,7 @@ public class BrVirtualizedGrid : Component
             else if (_pool != null)
             {
                 var go = _pool.Get();
-                go.Name = string.Format(CultureInfo.InvariantCulture, "#{0}", k);
+                go.Name = CellName(k);
                 go.Transform.SetParent(_gridTransform, worldPositionStays: false);
                 if (go.GetComponent<BrVirtualizedGridItem>() is { } cell)
                 {
@@ -338,6 +342,17 @@ public class BrVirtualizedGrid : Component
         }
 
         _lastVisibleRange = range;
+    }
+
+    // "#" and the index, made once per index: cells come and go from the pool while the list scrolls.
+    private string CellName(int index)
+    {
+        while (_cellNames.Count <= index)
+        {
+            _cellNames.Add(null);
+        }
+
+        return _cellNames[index] ??= string.Format(CultureInfo.InvariantCulture, "#{0}", index);
     }
 
     private void Place(int index, BrVirtualizedGridItem cell)

@@ -145,7 +145,10 @@ public static class ShopSceneLayout
         UIBuilder.Image(header, UIPalette.Header, UISprites.Get(UISprites.PANEL));
         UIBuilder.Text(UIBuilder.Stretched("Text", header), string.Empty, 38f, UIPalette.Text, style: FontStyle.Bold).WordWrapping = false;
 
+        // Centred on its middle: the illustration's placement offsets it from there.
         var mask = UIBuilder.Rect("SoftMask", banner, _top, new Vector2(0f, -98f), new Vector2(BundleCardSize.X - 40f, 300f));
+        mask.Pivot = _centre;
+        mask.AnchoredPosition = new Vector2(0f, -248f);
         mask.SceneObject.AddComponent<RectMask>();
         UIBuilder.Image(UIBuilder.Stretched("Backdrop", mask), UIPalette.Header with { A = 0.6f });
         var art = UIBuilder.Rect(artPath["SoftMask/".Length..], mask, _centre, Vector2.Zero, new Vector2(BundleCardSize.X - 40f, 300f));

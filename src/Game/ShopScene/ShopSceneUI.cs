@@ -84,7 +84,13 @@ public class ShopSceneUI : BaseSceneUI
         _artiCondModInfoPopUpUI?.SceneObject.SetActive(false);
         _gachaResultOverlayUI?.SceneObject.SetActive(false);
         InitTabsAndPages();
+
+        // A card's tiles read their parts when first active: the storefront pages are awake for the
+        // fill and asleep again before the chosen tab shows its page (and its cards play their entry).
+        var storefronts = _tabs.Where(t => t.Key != ShopTabs.Gacha).Select(t => t.Value.Content).OfType<SceneObject>().ToList();
+        storefronts.ForEach(p => p.SetActive(true));
         UpdateBundlesUI(null);
+        storefronts.ForEach(p => p.SetActive(false));
         var focus = GameManager.Shared.ShopSceneSetupInfo.TabFocus;
         foreach (var tab in Enum.GetValues<ShopTabs>())
         {

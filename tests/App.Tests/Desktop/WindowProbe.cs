@@ -41,6 +41,7 @@ public static class WindowProbe
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
+        ["shop"] = ShopProbe.Run,
     };
 
     public static int Main(string[] args)

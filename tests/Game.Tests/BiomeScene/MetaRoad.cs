@@ -173,6 +173,7 @@ public sealed class MetaRoad : IDisposable
 public sealed class RecordingService(IServerService inner) : IServerService
 {
     private readonly Dictionary<string, Queue<BrServerResponse>> _refusals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource> _holds = new(StringComparer.Ordinal);
 
     public List<(string Method, string Payload)> Posts { get; } = [];
 
@@ -192,9 +193,17 @@ public sealed class RecordingService(IServerService inner) : IServerService
         }
     }
 
+    /// <summary>The next call of the method waits, posted and unanswered, until the returned gate opens.</summary>
+    public TaskCompletionSource Hold(string method) => _holds[method] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public async Task<BrServerResponse> PostAsync(string method, string payloadJson, CancellationToken ct, Dictionary<string, string>? headers)
     {
         Posts.Add((method, payloadJson));
+        if (_holds.Remove(method, out var gate))
+        {
+            await gate.Task;
+        }
+
         if (_refusals.TryGetValue(method, out var queue) && queue.Count > 0)
         {
             await Wait.NextFrame();

@@ -77,9 +77,15 @@ public sealed class ShopRig : IDisposable
     /// <summary>Asks for a pull as a pull button does and lets it run out.</summary>
     public void Pull(int bannerId, int position, int index)
     {
+        Request(bannerId, position, index);
+        Settle();
+    }
+
+    /// <summary>Asks for a pull as a pull button does, one frame.</summary>
+    public void Request(int bannerId, int position, int index)
+    {
         BrEventBusManager.PublishEvent(new AGachaRequestEvent(bannerId, new IGCShopButtonKey(position, index)));
         T.Step();
-        Settle();
     }
 
     public void Press(ButtonBaseUI? button)

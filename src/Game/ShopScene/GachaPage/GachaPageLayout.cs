@@ -13,10 +13,13 @@ using Platform.UI;
 /// </summary>
 public static class GachaPageLayout
 {
-    public static readonly Vector2 CardSize = new(1780f, 420f);
+    public static readonly Vector2 CardSize = new(1780f, 380f);
     public static readonly Vector2 PullButtonSize = new(250f, 84f);
-    public const float WISH_TILE = 60f;
-    public const float RESULT_CARD = 200f;
+    public const float WISH_TILE = 44f;
+    public const float RESULT_CARD = 180f;
+
+    /// <summary>The height of a card's information band: two pity lines, and the wish-list panel beside them.</summary>
+    public const float INFO_HEIGHT = 110f;
 
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
@@ -58,9 +61,9 @@ public static class GachaPageLayout
         gradient.OffsetMax = new Vector2(-6f, -6f);
         UIBuilder.Image(gradient, Color.White, UISprites.Get(UISprites.PANEL));
 
-        var glow = UIBuilder.Rect("UI_FX_Chest_SoftGlow", banner, _left, new Vector2(4f, 0f), new Vector2(656f, 396f));
+        var glow = UIBuilder.Rect("UI_FX_Chest_SoftGlow", banner, _left, new Vector2(4f, 0f), new Vector2(656f, 356f));
         UIBuilder.Image(glow, UIPalette.Accent with { A = 0.35f }, UISprites.Get(UISprites.PANEL));
-        var picture = UIBuilder.Rect("MainGraphic", banner, _left, new Vector2(24f, 0f), new Vector2(616f, 372f));
+        var picture = UIBuilder.Rect("MainGraphic", banner, _left, new Vector2(24f, 0f), new Vector2(616f, 332f));
         UIBuilder.Image(picture, Color.White);
 
         var header = UIBuilder.Rect("Header", banner, _topLeft, new Vector2(680f, -18f), new Vector2(760f, 64f));
@@ -76,7 +79,7 @@ public static class GachaPageLayout
         Info(content);
         PullButtons(content);
 
-        var timer = UIBuilder.Rect("TimeBanner", layout, _topRight, new Vector2(-20f, -20f), new Vector2(300f, 56f));
+        var timer = UIBuilder.Rect("TimeBanner", layout, _topRight, new Vector2(-20f, -20f), new Vector2(440f, 56f));
         UIBuilder.Image(timer, UIPalette.Badge, UISprites.Get(UISprites.BADGE));
         var timerContent = UIBuilder.Stretched("Content", timer);
         UIBuilder.Text(UIBuilder.Stretched("TimerText", timerContent), string.Empty, 30f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = false;
@@ -89,21 +92,20 @@ public static class GachaPageLayout
     {
         var info = UIBuilder.Rect("Info", content);
         info.Pivot = _top;
-        info.SetPlacement(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, 156f));
+        info.SetPlacement(new Vector2(0f, 1f), Vector2.One, Vector2.Zero, new Vector2(0f, INFO_HEIGHT));
 
-        var lines = UIBuilder.Rect("PityInfoBanners", info, _topLeft, Vector2.Zero, new Vector2(620f, 156f));
+        var lines = UIBuilder.Rect("PityInfoBanners", info, _topLeft, Vector2.Zero, new Vector2(620f, INFO_HEIGHT));
         var touch = UIBuilder.Image(lines, Color.Clear, raycast: true);
         var button = lines.SceneObject.AddComponent<Button>();
         button.TargetGraphic = touch;
         button.Transition = SelectableTransition.None;
-        UIBuilder.Stack<VerticalLayoutGroup>(lines, 8f, TextAnchor.UpperLeft);
+        UIBuilder.Stack<VerticalLayoutGroup>(lines, 6f, TextAnchor.UpperLeft);
         var line = UIBuilder.Rect("PityInfoUI", lines);
-        line.SizeDelta = new Vector2(620f, 70f);
-        var name = UIBuilder.Rect("PityInfoTitle", line, _left, Vector2.Zero, new Vector2(190f, 56f));
-        UIBuilder.Image(name, UIPalette.Header, UISprites.Get(UISprites.PANEL));
-        var nameLabel = UIBuilder.Text(name, string.Empty, 28f, UIPalette.Accent, style: FontStyle.Bold);
-        nameLabel.WordWrapping = false;
-        var text = UIBuilder.Rect("BannerBase", line, _left, new Vector2(200f, 0f), new Vector2(410f, 56f));
+        line.SizeDelta = new Vector2(620f, 52f);
+        UIBuilder.Image(UIBuilder.Rect("TitleBase", line, _left, Vector2.Zero, new Vector2(190f, 50f)), UIPalette.Header, UISprites.Get(UISprites.PANEL));
+        var name = UIBuilder.Rect("PityInfoTitle", line, _left, Vector2.Zero, new Vector2(190f, 50f));
+        UIBuilder.Text(name, string.Empty, 28f, UIPalette.Accent, style: FontStyle.Bold).WordWrapping = false;
+        var text = UIBuilder.Rect("BannerBase", line, _left, new Vector2(200f, 0f), new Vector2(410f, 50f));
         UIBuilder.Image(text, UIPalette.Badge, UISprites.Get(UISprites.PANEL));
         UIBuilder.Text(UIBuilder.Stretched("Text", text), string.Empty, 28f, UIPalette.Text).WordWrapping = false;
         var info2 = UIBuilder.Rect("InfoIcon", lines, _topRight, new Vector2(-2f, 2f), new Vector2(40f, 40f));
@@ -111,19 +113,19 @@ public static class GachaPageLayout
         UIBuilder.Image(info2, UIPalette.Accent, UISprites.Get(UISprites.INFO));
         line.SceneObject.AddComponent<PityInfoUI>();
 
-        var panel = UIBuilder.Rect("WishlistUI", info, _topRight, Vector2.Zero, new Vector2(420f, 156f));
+        var panel = UIBuilder.Rect("WishlistUI", info, _topRight, Vector2.Zero, new Vector2(420f, INFO_HEIGHT));
         var panelImage = UIBuilder.Image(panel, UIPalette.Badge, UISprites.Get(UISprites.PANEL), raycast: true);
         var panelButton = panel.SceneObject.AddComponent<Button>();
         panelButton.TargetGraphic = panelImage;
         panelButton.Transition = SelectableTransition.None;
         var none = UIBuilder.Stretched("NoSelectedText", panel);
-        none.OffsetMin = new Vector2(12f, 8f);
-        none.OffsetMax = new Vector2(-12f, -8f);
+        none.OffsetMin = new Vector2(12f, 6f);
+        none.OffsetMax = new Vector2(-12f, -6f);
         UIBuilder.Text(none, string.Empty, 28f, UIPalette.SubtleText);
         none.SceneObject.AddComponent<LocalizedText>().Setup("loc_gacha_wishlist_none");
         var scrollRect = UIBuilder.Stretched("ScrollView", panel);
-        scrollRect.OffsetMin = new Vector2(8f, 8f);
-        scrollRect.OffsetMax = new Vector2(-8f, -8f);
+        scrollRect.OffsetMin = new Vector2(8f, 6f);
+        scrollRect.OffsetMax = new Vector2(-8f, -6f);
         var list = FittedColumn(scrollRect, 6f, new RectOffset(0, 0, 0, 0), TextAnchor.UpperLeft);
         var tile = ItemUILayout.Build<ItemUI>("ItemUI", list, WISH_TILE);
         tile.SetRaycast(false);
@@ -133,10 +135,11 @@ public static class GachaPageLayout
     // One button per position from the first, then the wish-list button; each with a banner above and below.
     private static void PullButtons(Transform content)
     {
-        var row = UIBuilder.Rect("Buttons", content, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1080f, 150f));
+        // Centred 74 above the content's foot: the banners above and below fit between the information and the card's edge.
+        var row = UIBuilder.Rect("Buttons", content, new Vector2(0.5f, 0f), new Vector2(0f, 74f - (PullButtonSize.Y / 2f)), new Vector2(1080f, PullButtonSize.Y));
         row.AnchorMin = new Vector2(0f, 0f);
         row.AnchorMax = new Vector2(1f, 0f);
-        row.SizeDelta = new Vector2(0f, 150f);
+        row.SizeDelta = new Vector2(0f, PullButtonSize.Y);
         UIBuilder.Stack<HorizontalLayoutGroup>(row, 26f, TextAnchor.MiddleRight);
         IGCShopButtonLayout.Build("IGCShopButtonUI", row, PullButtonSize);
         var wish = TextButtonLayout.Build("WishlistButtonUI", row, _centre, Vector2.Zero, new Vector2(200f, PullButtonSize.Y), fontSize: 34f);
@@ -310,8 +313,10 @@ public static class GachaPageLayout
         skip.Transition = SelectableTransition.None;
         root.SceneObject.AddComponent<CanvasGroup>();
 
-        var header = UIBuilder.Rect("HeaderUI", root, _topRight, new Vector2(-60f, -40f), new Vector2(320f, 70f));
-        CurrencyUILayout.Counter("CurrencyUI", header, active: false);
+        // Over the shop's own gem counter, so the price's currency stands where the player last saw it.
+        var header = UIBuilder.Rect("HeaderUI", root, _topRight, new Vector2(-40f, -34f), CurrencyUILayout.CounterSize);
+        var counter = CurrencyUILayout.Counter("CurrencyUI", header, active: false);
+        UIBuilder.Place((RectTransform)counter.Transform, _centre, Vector2.Zero, CurrencyUILayout.CounterSize);
 
         var content = UIBuilder.Rect("Content", root, _centre, new Vector2(0f, 90f), new Vector2(1700f, 600f));
         UIBuilder.Stack<VerticalLayoutGroup>(content, 40f, TextAnchor.MiddleCenter);
@@ -319,7 +324,7 @@ public static class GachaPageLayout
         {
             var row = UIBuilder.Rect("Row" + r, content);
             row.SizeDelta = new Vector2(1700f, RESULT_CARD + 60f);
-            UIBuilder.Stack<HorizontalLayoutGroup>(row, 36f, TextAnchor.MiddleCenter);
+            UIBuilder.Stack<HorizontalLayoutGroup>(row, 70f, TextAnchor.MiddleCenter);
         }
 
         var buttons = UIBuilder.Rect("ButtonGroup", root, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(900f, 170f));

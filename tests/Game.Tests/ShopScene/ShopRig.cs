@@ -1,8 +1,10 @@
 using System.Text.Json.Nodes;
 using com.brindle.core;
 using Game.Tests.BiomeScene;
+using Game.Tests.Support;
 using Platform.Objects;
 using Platform.Services;
+using Platform.Tests.Content;
 using Platform.Tests.Support;
 using Platform.UI;
 
@@ -18,6 +20,7 @@ public sealed class ShopRig : IDisposable
     public ShopRig(Action<DataManager>? beforeLogin = null, Action<ShopRig>? beforeOpen = null, bool open = true, string? contentFolder = null)
     {
         Road = new MetaRoad(beforeLogin: beforeLogin, contentFolder: contentFolder);
+        T.Finish(BrAddressableFactory.Shared.InitializeAsync());
         AdsService.Current.Settings.ShowSeconds = 0.5f;
         AdsService.Current.Settings.LoadSeconds = 0.1f;
         beforeOpen?.Invoke(this);

@@ -252,7 +252,7 @@ public static class GachaPageLayout
         UIBuilder.Image(tables, UIPalette.Panel with { A = 0.97f }, UISprites.Get(UISprites.PANEL), raycast: true);
         var tableColumn = FittedColumn(tables, 24f, new RectOffset(0, 0, 20, 20), TextAnchor.UpperCenter);
         TierTable("RegTierRateTableUI", tableColumn, "loc_gacha_tier_rate");
-        TierTable("PityTierRateTableUI", tableColumn, "loc_gacha_tier_rate");
+        TierTable("PityTierRateTableUI", tableColumn, null);
         return root.SceneObject.AddComponent<GachaInfoOverlayUI>();
     }
 
@@ -277,7 +277,8 @@ public static class GachaPageLayout
         tab.SceneObject.AddComponent<GachaRateTabUI>();
     }
 
-    private static void TierTable(string name, Transform parent, string titleKey)
+    // The regular table keeps its designed title; the pity table's is written with its count each time.
+    private static void TierTable(string name, Transform parent, string? titleKey)
     {
         var table = UIBuilder.Rect(name, parent);
         table.SizeDelta = new Vector2(500f, 100f);
@@ -289,7 +290,11 @@ public static class GachaPageLayout
         var title = UIBuilder.Rect("RateTitle", table);
         title.SizeDelta = new Vector2(470f, 56f);
         UIBuilder.Text(title, string.Empty, 34f, UIPalette.Accent, style: FontStyle.Bold);
-        title.SceneObject.AddComponent<LocalizedText>().Setup(titleKey);
+        if (titleKey != null)
+        {
+            title.SceneObject.AddComponent<LocalizedText>().Setup(titleKey);
+        }
+
         var row = UIBuilder.Rect("TierRateInfoUI", table);
         row.SizeDelta = new Vector2(470f, 50f);
         UIBuilder.Text(UIBuilder.Rect("TierText", row, _left, new Vector2(10f, 0f), new Vector2(260f, 50f)), string.Empty, 30f, UIPalette.Text, TextAnchor.MiddleLeft);

@@ -140,11 +140,8 @@ public class GachaResultOverlayUI : Component
 
     public void Show(IList<ItemReward> items, int bannerId, IGCShopButtonKey btnKey)
     {
-        if (_isUsed)
-        {
-            ResetVisual();
-        }
-
+        // From the reset look every time: the first showing too starts faded out and not yet skippable.
+        ResetVisual();
         _isUsed = true;
         var layout = GetLayout(items.Count);
         _bannerId = bannerId;

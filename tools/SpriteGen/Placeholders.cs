@@ -13,6 +13,7 @@ public static class Placeholders
     public static (int Width, int Height) SizeOf(string name) =>
         HudControls.SizeOf(name) is { } hud ? hud
         : name.StartsWith("banner_", StringComparison.Ordinal) ? (256, 128)
+        : name.StartsWith("portrait_", StringComparison.Ordinal) && name.EndsWith("_LvlUp", StringComparison.Ordinal) ? (192, 384)
         : name.StartsWith("portrait_", StringComparison.Ordinal) && !name.Contains("_Roster") && !name.Contains("_LvlUp") && !name.Contains("_ProfilePic") ? (128, 128)
         : (64, 64);
 
@@ -123,6 +124,17 @@ public static class Placeholders
             return c;
         }
 
+        if (name.StartsWith("portrait_", StringComparison.Ordinal) && name.EndsWith("_LvlUp", StringComparison.Ordinal))
+        {
+            // The major level-up's tall illustration: the hero standing, edged in a darker shade.
+            // Measured in the picture's width (x from -1 to 1, y from -2 to 2), so nothing is stretched.
+            var k = (float)c.Height / c.Width;
+            var edge = Canvas.Mix(colour, 0x263238FF, 0.5f);
+            c.Fill((u, v) => Figure(u, v * k, 0.06f), edge);
+            c.Fill((u, v) => Figure(u, v * k, 0f), colour);
+            return c;
+        }
+
         if (name.StartsWith("portrait_", StringComparison.Ordinal))
         {
             c.RoundBox(1f, 0.1f, Canvas.Mix(colour, WHITE, 0.6f));
@@ -166,6 +178,15 @@ public static class Placeholders
         }
 
         return c;
+    }
+
+    /// <summary>A standing figure (head, shoulders, a body widening to the feet), grown by <paramref name="grow"/>.</summary>
+    private static bool Figure(float x, float y, float grow)
+    {
+        var head = x * x + (y + 1.3f) * (y + 1.3f) < (0.42f + grow) * (0.42f + grow);
+        var body = y > -0.85f - grow && y < 1.85f + grow && MathF.Abs(x) < 0.45f + 0.2f * (y + 0.85f) / 2.7f + grow
+            && !(y < -0.6f && MathF.Abs(x) > 0.35f + (y + 0.85f) * 0.6f + grow);
+        return head || body;
     }
 
     // FNV-1a: stable across runs, so the art does not change when the tool is rerun.

@@ -19,7 +19,7 @@ public static class CharacterSceneLayout
     public const string UI_SCENE = "CharacterSceneUI";
     public const float PORTRAIT = 150f;
 
-    public static readonly Color Backdrop = new(0.16f, 0.13f, 0.24f);
+    public static readonly Color Backdrop = new(0.22f, 0.18f, 0.34f);
 
     private static readonly Color _floor = new(0.3f, 0.26f, 0.4f);
     private static readonly Color _plinth = new(0.52f, 0.5f, 0.62f);

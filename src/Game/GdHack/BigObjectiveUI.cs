@@ -16,6 +16,9 @@ public class BigObjectiveUI : Component
 {
     public const string TEMPLATE = "BigObjectiveUI";
 
+    /// <summary>The banner's width: the big label's and the whole block's.</summary>
+    public const float WIDTH = 340f;
+
     private static readonly StageState[] _stageStateMains = [StageState.Exploration, StageState.BattleElite, StageState.BattleBoss];
     private static readonly BattleScoreType[] _scoreTypes = Enum.GetValues<BattleScoreType>();
 
@@ -547,15 +550,15 @@ public class BigObjectiveUI : Component
     /// <summary>The banner's tree: "MainDisplay/MainText", and "SubDisplay" with its backdrop, front drop, caption and star strip; the two pools.</summary>
     public static BigObjectiveUI Build(Transform parent)
     {
-        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(600f, 200f));
+        var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(WIDTH, 136f));
         root.SceneObject.SetActive(false);
-        var main = UIBuilder.Rect("MainDisplay", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 90f));
-        UIBuilder.Text(UIBuilder.Stretched("MainText", main), "0", 64f, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
-        var sub = UIBuilder.Rect("SubDisplay", root, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(300f, 60f));
+        var main = UIBuilder.Rect("MainDisplay", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(WIDTH, 80f));
+        UIBuilder.Text(UIBuilder.Stretched("MainText", main), "0", 60f, Color.White, TextAnchor.MiddleCenter, FontStyle.Bold);
+        var sub = UIBuilder.Rect("SubDisplay", root, new Vector2(0.5f, 1f), new Vector2(0f, -88f), new Vector2(260f, 44f));
         UIBuilder.Image(UIBuilder.Stretched("SubBackdrop", sub), Color.White, HudSprites.Get(HudSprites.BAR));
-        var front = UIBuilder.Rect("SubFrontdrop", sub, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(300f, 60f));
+        var front = UIBuilder.Rect("SubFrontdrop", sub, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(260f, 44f));
         UIBuilder.Image(front, Color.White, HudSprites.Get(HudSprites.FILL));
-        UIBuilder.Text(UIBuilder.Stretched("SubText", sub), "SCORE", 26f, Color.White);
+        UIBuilder.Text(UIBuilder.Stretched("SubText", sub), "SCORE", 24f, Color.White);
         RatingUI.Build(sub);
         var pools = UIBuilder.Rect("Pools", root, new Vector2(0.5f, 1f), new Vector2(0f, -45f), Vector2.Zero);
         var templates = UIBuilder.Rect("Templates", root);

@@ -119,9 +119,10 @@ public static class ItemUILayout
 
         if (extras.HasFlag(Extras.FirstClear))
         {
-            var first = UIBuilder.Rect("FirstClearText", rect, new Vector2(0.5f, 1f), new Vector2(0f, 14f), new Vector2(side, side * 0.2f));
+            // A plate over the tile's top edge, its words large enough to read on a reward tile.
+            var first = UIBuilder.Rect("FirstClearText", rect, new Vector2(0.5f, 1f), new Vector2(0f, side * 0.14f), new Vector2(side * 1.2f, side * 0.3f));
             UIBuilder.Image(first, UIPalette.Accent, UISprites.Get(UISprites.PANEL));
-            UIBuilder.Text(UIBuilder.Stretched("Text", first), "First clear", side * 0.13f, UIPalette.Panel, style: FontStyle.Bold);
+            UIBuilder.Text(UIBuilder.Stretched("Text", first), "First clear", side * 0.2f, UIPalette.Panel, style: FontStyle.Bold).WordWrapping = false;
             first.SceneObject.SetActive(false);
         }
 

@@ -30,7 +30,7 @@ public static partial class LocHelper
         Manager.TryGetText(locKey, out text, args);
 
     /// <summary>The text for the current language out of a per-language dictionary (mail titles and bodies).</summary>
-    public static string GetTextFromCustomDict(Dictionary<string, string> languageDict)
+    public static string GetTextFromCustomDict(IReadOnlyDictionary<string, string> languageDict)
     {
         var language = LocManager?.GetCurrentLanguageKey() ?? "en";
         if (languageDict.TryGetValue(language, out var text) || languageDict.TryGetValue("en", out text))

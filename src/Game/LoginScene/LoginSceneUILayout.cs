@@ -71,7 +71,8 @@ public static class LoginSceneUILayout
         TextButtonLayout.Build("Button", content, _top, Vector2.Zero, new Vector2(560f, 100f), string.Empty, 40f).Themed(TextBtnTheme.Button_Blue_R);
     }
 
-    private static void BuildAccountBind(Transform login)
+    /// <summary>The sign-in and link panel "Login_AccountBindUI" under the parent (the login scene and the profile scene carry one).</summary>
+    public static void BuildAccountBind(Transform login)
     {
         var bind = UIBuilder.Stretched("Login_AccountBindUI", login);
         UIBuilder.Image(bind, UIPalette.Dim, raycast: true);

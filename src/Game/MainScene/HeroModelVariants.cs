@@ -14,7 +14,7 @@ public static class HeroModelVariants
     public const string SUFFIX = MainScene.MODEL_SUFFIX;
     public const string LOCKED_SUFFIX = CharacterScene.LOCKED_MODEL_SUFFIX;
 
-    public static readonly Color LockedColor = new(0.1f, 0.1f, 0.14f);
+    public static readonly Color LockedColor = new(0.08f, 0.08f, 0.1f);
 
     private static readonly Material _locked = new(Shader.Unlit) { Name = "HeroLocked", Color = LockedColor };
 

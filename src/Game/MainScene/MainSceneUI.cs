@@ -52,6 +52,10 @@ public class MainSceneUI : BaseSceneUI
 
     public Button? PlayButton => _playButton;
 
+    public DailyLoginPopupUI? DailyLoginPopup => _dailyLoginPopupUI;
+
+    public MailUI? Mail => _mailUI;
+
     /// <summary>Whether the pop-up sequence of this visit is still running.</summary>
     public bool IsPopupSequenceRunning => _eventPopupSeq is { IsDone: false };
 

@@ -19,7 +19,6 @@ public static class MainSceneUILayout
 
     public static readonly Vector2 SideButtonSize = new(230f, 150f);
 
-    private static readonly Color _frame = new(0.12f, 0.16f, 0.26f, 0.88f);
     private static readonly Vector2 _center = new(0.5f, 0.5f);
     private static readonly Vector2 _topLeft = new(0f, 1f);
     private static readonly Vector2 _topRight = new(1f, 1f);
@@ -66,7 +65,8 @@ public static class MainSceneUILayout
         UIBuilder.Image(arrow, UIPalette.Text, UISprites.Get(UISprites.ICON_PLAY));
 
         var overlay = UIBuilder.Stretched("OverlayUI", root.Transform);
-        UIBuilder.Stretched("SafeArea", overlay);
+        DailyLoginPopupLayout.Build(UIBuilder.Stretched("SafeArea", overlay));
+        MailUILayout.Build(root.Transform);
         return root.AddComponent<MainSceneUI>();
     }
 
@@ -112,14 +112,7 @@ public static class MainSceneUILayout
     {
         var rect = UIBuilder.Rect("PlayerProfileButton", header, _topLeft, new Vector2(30f, -18f), new Vector2(520f, 134f));
         rect.SceneObject.SetActive(false);
-        var mask = UIBuilder.Rect("Mask", rect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(124f, 124f));
-        UIBuilder.Image(mask, _frame, UISprites.Get(UISprites.CIRCLE));
-        var avatar = UIBuilder.Stretched("PlayerProfileContent", mask);
-        avatar.OffsetMin = new Vector2(10f, 10f);
-        avatar.OffsetMax = new Vector2(-10f, -10f);
-        UIBuilder.Image(avatar, Color.White).PreserveAspect = true;
-        var frame = UIBuilder.Rect("Frame", rect, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(124f, 124f));
-        UIBuilder.Image(frame, Color.White).PreserveAspect = true;
+        PlayerProfileButtonLayout.Picture(rect, new Vector2(0f, 0.5f), Vector2.Zero, 124f);
         var name = UIBuilder.Rect("Text", rect, new Vector2(0f, 1f), new Vector2(146f, -14f), new Vector2(370f, 60f));
         UIBuilder.Text(name, string.Empty, 42f, UIPalette.Text, TextAnchor.MiddleLeft, FontStyle.Bold).WordWrapping = false;
         var level = UIBuilder.Rect("PlayerLvlText", rect, new Vector2(0f, 0f), new Vector2(146f, 14f), new Vector2(370f, 48f));

@@ -135,7 +135,14 @@ public partial class MockServerService
         }
         else if (request.messageIds is [var first, ..])
         {
-            Mark(MessageOf(player, first));
+            // A second claim of one mail would grant its items again: refused, as a server does.
+            var message = MessageOf(player, first);
+            if (message is { isClaimable: true, isClaimed: true })
+            {
+                throw new MockServerRefusal(ServerErrorStatusCodes.MESSAGE_ALREADY_CLAIMED, "Message " + first + " was claimed before");
+            }
+
+            Mark(message);
         }
 
         if (marked.Count > 0)

@@ -19,6 +19,10 @@ public static class SettingsSceneUILayout
 
     public static readonly Vector2 PanelSize = new(1400f, 880f);
 
+    /// <summary>A volume slider's knob, and the room at its right for the value.</summary>
+    private const float KNOB = 44f;
+    private const float VALUE_WIDTH = 120f;
+
     private static readonly Color _field = new(0.93f, 0.94f, 0.97f);
     private static readonly Color _fieldText = new(0.1f, 0.12f, 0.18f);
     private static readonly Color _tabOff = new(0.2f, 0.24f, 0.36f);
@@ -131,18 +135,29 @@ public static class SettingsSceneUILayout
         {
             var (_, value) = Row(name, rows, null, label);
             value.SceneObject.Name = "Slider";
-            var track = UIBuilder.Rect("Track", value, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(660f, 24f));
-            track.SetPlacement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(0f, 24f));
+
+            // The track with its fill and a round knob at the value (room for half a knob at each end),
+            // and the value in per cent at its right.
+            var track = UIBuilder.Rect("Track", value);
+            track.SetPlacement(new Vector2(0f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-VALUE_WIDTH / 2f, 0f), new Vector2(-VALUE_WIDTH - KNOB, 24f));
             UIBuilder.Image(track, UIPalette.Header, UISprites.Get(UISprites.BADGE), raycast: true);
             var fillArea = UIBuilder.Stretched("Fill Area", track);
             var fill = UIBuilder.Stretched("Fill", fillArea);
             UIBuilder.Image(fill, UIPalette.Accent, UISprites.Get(UISprites.BADGE));
+            var handleArea = UIBuilder.Stretched("Handle Slide Area", track);
+            var handle = UIBuilder.Rect("Handle", handleArea, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(KNOB, KNOB));
+            handle.Pivot = new Vector2(0.5f, 0.5f);
+            UIBuilder.Image(handle, UIPalette.Text, UISprites.Get(UISprites.CIRCLE));
             var slider = value.SceneObject.AddComponent<Slider>();
             slider.FillRect = fill;
+            slider.HandleRect = handle;
             slider.MinValue = 0f;
             slider.MaxValue = 1f;
             slider.Value = 1f;
             UIBuilder.Image(value, Color.Clear, raycast: true);
+            var shown = UIBuilder.Rect("ValueText", value, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(VALUE_WIDTH - 10f, 64f));
+            var text = UIBuilder.Text(shown, string.Empty, 34f, UIPalette.Text, TextAnchor.MiddleRight);
+            shown.SceneObject.AddComponent<SliderPercentText>().Bind(slider, text);
         }
 
         tab.SceneObject.AddComponent<SoundSettingsControl>();

@@ -36,6 +36,7 @@ internal static class BattleHudProbe
         private BattleSceneUI _root = null!;
         private BattleReviveNoticeUI _revive = null!;
         private SettingsSceneUI _settings = null!;
+        private SoundSettingsControl? _sound;
         private BattleSetupInfo _setup;
         private BattleState _state = null!;
         private WeaponInv _inventory = null!;
@@ -151,9 +152,30 @@ internal static class BattleHudProbe
                 var bar = ((RectTransform)_settings.BattleStatsTab.SubweaponReport!.Entries[0].BarFill!.Transform).WorldRect;
                 Probe("pause-stats", "best-sub-weapon", bar, 0.1f, 0.3f, 0.9f, 0.7f, UIPalette.Accent, 0.8f);
                 Shot("pause-stats");
-                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
+            }
+            else if (since == 572)
+            {
+                // The sound tab: each volume's knob stands at its value and the value shows in per cent.
+                _settings.Tabs[SettingsMenuTabs.Sound].Reset(true);
+                _settings.Tabs[SettingsMenuTabs.BattleStats].Reset(false);
+            }
+            else if (since == 575)
+            {
+                _sound = _settings.Tabs[SettingsMenuTabs.Sound].Content!.GetComponent<SoundSettingsControl>()!;
+                _sound.MasterVolumeSlider!.SetValueWithoutNotify(0.3f);
             }
             else if (since == 580)
+            {
+                var master = _sound!.MasterVolumeSlider!;
+                var track = ((RectTransform)master.Transform.Find("Track")!).WorldRect;
+                var knob = ((RectTransform)master.HandleRect!.Transform).WorldRect;
+                Probe("sound", "knob", knob, 0.3f, 0.3f, 0.7f, 0.7f, UIPalette.Text, 0.8f);
+                Probe("sound", "knob-at-value", new RectangleF(track.X + track.Width * 0.3f - 4f, track.Y, 8f, track.Height), 0f, 0.2f, 1f, 0.8f, UIPalette.Text, 0.6f);
+                Probe("sound", "value", ((RectTransform)master.Transform.Find("ValueText")!).WorldRect, 0.5f, 0.3f, 1f, 0.7f, UIPalette.Text, 0.05f);
+                Shot("sound");
+                File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _probes) + "\n");
+            }
+            else if (since == 590)
             {
                 Finished = true;
                 Platform.Application.Quit();

@@ -82,7 +82,21 @@ public sealed class CampaignRoadTests
         road.EachFrame = fighting;
         Assert.NotEmpty(road.Party.WeaponInv.SubWeapons);
 
-        road.KillObjectiveOf(StageState.BattleElite, 240f);
+        // The elite phase comes at its time, maybe while the upgrades were still being gathered, and the
+        // grown heroes may beat its guardian by themselves: the hand only helps them.
+        road.Drive(
+            () =>
+            {
+                if (road.State.State == StageState.BattleElite && scene.PoolMaster!.GetObjectiveEnemy() is { IsActiveMoveState: true, HealthPerc: > 0f } elite)
+                {
+                    elite.AddDamage(elite.MaxHealth * 100f, ProjectileSourceType.Unit);
+                }
+
+                return road.Data.ElitePhasesCleared >= 1 && road.State.State != StageState.BattleElite;
+            },
+            240f,
+            "The elite phase was not cleared");
+
         road.Drive(() => road.Intros.Contains(StageState.BattleElite), 30f, "No banner after the elite");
         Assert.True(road.Data.ElitePhasesCleared >= 1);
         road.KillObjectiveOf(StageState.BattleBoss, 240f);

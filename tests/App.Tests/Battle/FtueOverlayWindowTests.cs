@@ -109,7 +109,8 @@ internal static class FtueOverlayProbe
             else if (_pagesShown > 0 && _frame == _pagesShown + 10)
             {
                 var page = Page(_ui!);
-                Probe("pages", "dimmed", new RectangleF(10f, 10f, 40f, 40f), 0f, 0f, 1f, 1f, Blend(Background, UIPalette.Dim), 0.9f);
+                // The bottom-right corner: the guide text's panel holds the bottom-left one.
+                Probe("pages", "dimmed", new RectangleF(Screen.Width - 50f, 10f, 40f, 40f), 0f, 0f, 1f, 1f, Blend(Background, UIPalette.Dim), 0.9f);
                 Probe("pages", "picture", Rect(page.AssetImage!), 0.05f, 0.05f, 0.3f, 0.3f, new Color(0.31f, 0.49f, 0.32f), 0.3f);
                 Probe("pages", "title", Rect(page.Title!), 0.3f, 0.1f, 0.7f, 0.9f, UIPalette.Accent, 0.05f);
                 Shot("pages");

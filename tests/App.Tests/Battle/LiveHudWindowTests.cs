@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using App.Tests.Support;
-using Brindle.Bench.BattleFlow;
 using com.brindle.core;
 using Platform;
 using Platform.Async;
@@ -34,7 +33,7 @@ public sealed class LiveHudWindowTests
         var png = Png.Read(explore);
         Assert.True(png.Share(20, 80, 240, 80, 38, 108, 44, 24) > 0.02f, "the party bars' green fill");
         Assert.True(png.Share(100, 30, 80, 35, 230, 51, 76, 40) > 0.1f, "hearts");
-        Assert.True(png.Share(490, 420, 270, 20, 38, 108, 44, 24) > 0.2f, "the active hero's panel");
+        Assert.True(png.Share(570, 398, 156, 14, 38, 108, 44, 24) > 0.2f, "the active hero's panel");
         Assert.True(png.Share(1060, 130, 180, 180, 60, 106, 71, 20) > 0.4f, "minimap play area");
         Assert.True(png.Share(410, 90, 420, 20, 199, 180, 95, 30) > 0.15f, "progress bar fill");
         Assert.True(png.Share(350, 112, 580, 14, 217, 51, 64, 30) < 0.02f, "no boss banner while exploring");
@@ -73,32 +72,23 @@ internal static class LiveHudProbe
     public static int Run(string[] args)
     {
         var enemies = int.Parse(args[0], CultureInfo.InvariantCulture);
-        try
+        return ProbeHost.RunFlowBattle(29, runtime =>
         {
-            return ProbeHost.Run(runtime =>
+            WidenTheStage(GameManager.Shared.MstData);
+            var counts = new DrawCounts();
+            var director = new SceneObject("LiveHudProbe").AddComponent<Director>();
+            director.Setup(enemies, args[1], args.Length > 2 ? args[2] : null, counts);
+            var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
+            var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "Live HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, Width = 1280, Height = 720 }, passes);
+            Console.WriteLine(FormattableString.Invariant($"[live-hud] draws {counts.MaxScene} {counts.MaxCanvas}"));
+            if (code == 0 && !director.Done)
             {
-                Rng.InitState(29);
-                FlowBattle.Prepare(runtime);
-                WidenTheStage(GameManager.Shared.MstData);
-                var counts = new DrawCounts();
-                var director = new SceneObject("LiveHudProbe").AddComponent<Director>();
-                director.Setup(enemies, args[1], args.Length > 2 ? args[2] : null, counts);
-                var passes = DesktopPasses.CreateDefault().Append(counts.Before).Append(counts.After).ToList();
-                var code = DesktopHost.Run(runtime, new DesktopOptions { Title = "Live HUD", Frames = FRAME_LIMIT, FixedDelta = 1f / 60f, Width = 1280, Height = 720 }, passes);
-                Console.WriteLine(FormattableString.Invariant($"[live-hud] draws {counts.MaxScene} {counts.MaxCanvas}"));
-                if (code == 0 && !director.Done)
-                {
-                    Console.Error.WriteLine("[live-hud] the battle never reached the states to picture, at step " + director.Phase);
-                    return 4;
-                }
+                Console.Error.WriteLine("[live-hud] the battle never reached the states to picture, at step " + director.Phase);
+                return 4;
+            }
 
-                return code;
-            });
-        }
-        finally
-        {
-            FlowBattle.Restore();
-        }
+            return code;
+        });
     }
 
     // The short stage's map is narrower than the minimap's frame, where nothing is ever out of sight:
@@ -164,8 +154,7 @@ internal static class LiveHudProbe
         // Exploration has begun: the clock holds while the crowd comes in, the party holds its fire and keeps its health.
         private void Begin()
         {
-            if (BrServiceLocator.Get<global::BattleScene>() is not { IsSceneReady: true, BattleState.State: StageState.Exploration } scene
-                || scene.HeroesContainer?.ActiveHero is not { IsActiveMoveState: true } hero || scene.UIHandler?.UI is not { } ui)
+            if (!ExplorationStart.TryHoldParty(out var scene, out var hero, out var ui))
             {
                 return;
             }
@@ -173,12 +162,6 @@ internal static class LiveHudProbe
             (_scene, _ui) = (scene, ui);
             scene.BattleState!.Timer!.Enabled = false;
             hero.AddDamage(hero.MaxHealth * 0.35f, ProjectileSourceType.Unit);
-            foreach (var member in scene.HeroesContainer.Heroes)
-            {
-                member!.SetGodMode(true);
-                member.WeaponSystem!.Enabled = false;
-            }
-
             var at = hero.Transform.Position;
             Vector3[] centres = [new(-7f, 0f, 5f), new(7f, 0f, 5f), new(-7f, 0f, -4f), new(7f, 0f, -4f)];
             for (var k = 0; k < _kinds.Length; k++)

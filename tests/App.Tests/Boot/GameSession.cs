@@ -94,12 +94,35 @@ public sealed class GameSession : IDisposable
         Ui.Click("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton");
     }
 
-    /// <summary>From start-up to the hub: the start button pressed, then every step until the hub is ready.</summary>
-    public MainScene ReachMainScene(float seconds = 60f)
+    /// <summary>
+    /// From start-up to the hub: the start button pressed, then every step until the hub is ready. The first
+    /// visit of a day opens the daily-login pop-up over the hub; unless told to leave it, it is closed as a player
+    /// closes it, so the hub is free to use.
+    /// </summary>
+    public MainScene ReachMainScene(float seconds = 60f, bool closeDailyLogin = true)
     {
         PressStart();
         var main = Until("MainScene", seconds).GetComponent<MainScene>()!;
         Paced(() => main.IsSceneReady && !GameSceneManager.Shared.IsLoadingScene, seconds, "The hub was not ready");
+        if (closeDailyLogin)
+        {
+            CloseDailyLoginPopup(seconds);
+        }
+
         return main;
+    }
+
+    public const string DAILY_LOGIN_POPUP = "MainSceneUI/OverlayUI/SafeArea/DailyLoginPopupUI";
+
+    /// <summary>Waits for the hub's pop-up sequence to open the daily-login pop-up or to end, and closes the pop-up by its button.</summary>
+    public void CloseDailyLoginPopup(float seconds = 60f)
+    {
+        var ui = EngineObject.FindObject("MainSceneUI")!.GetComponent<MainSceneUI>()!;
+        Paced(() => !ui.IsPopupSequenceRunning || ui.DailyLoginPopup is { SceneObject.ActiveSelf: true }, seconds, "The hub's pop-up sequence did not settle");
+        if (ui.DailyLoginPopup is { SceneObject.ActiveSelf: true })
+        {
+            Ui.Click(DAILY_LOGIN_POPUP + "/Contents/CloseButton");
+            Paced(() => !ui.IsPopupSequenceRunning, seconds, "The daily-login pop-up did not close");
+        }
     }
 }

@@ -87,6 +87,14 @@ internal static class MainSceneProbe
                 return;
             }
 
+            // The day's first visit opens the daily-login pop-up over the hub: closed as a player would.
+            if (FindObject("MainSceneUI")?.GetComponent<MainSceneUI>()?.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup)
+            {
+                popup.CloseButton!.Press();
+                _readyFrames = 0;
+                return;
+            }
+
             // Once the change of scene (its fade) has ended and the turntable has settled.
             if (++_readyFrames < 90)
             {
@@ -95,6 +103,10 @@ internal static class MainSceneProbe
 
             Finished = true;
             Region("sky", new RectangleF(Screen.Width * 0.35f, Screen.Height * 0.72f, Screen.Width * 0.3f, Screen.Height * 0.06f), MainSceneLayout.Sky, 0.6f);
+
+            // The hub has the whole window: its sky reaches both edges, with no frame round it.
+            Region("sky-left-edge", new RectangleF(0f, Screen.Height * 0.72f, 4f, Screen.Height * 0.06f), MainSceneLayout.Sky, 0.6f);
+            Region("sky-right-edge", new RectangleF(Screen.Width - 4f, Screen.Height * 0.72f, 4f, Screen.Height * 0.06f), MainSceneLayout.Sky, 0.6f);
             Region("play button", Rect("MainSceneUI/MainUI/SafeArea/Footer/PlayButtonUI", 0.1f, 0.3f, 0.6f, 0.4f), new Color(0.99f, 0.66f, 0.24f), 0.5f);
             Region("header band", Rect("MainSceneUI/MainUI/SafeArea/Header", 0.45f, 0.05f, 0.1f, 0.2f), new Color(0.2f, 0.27f, 0.4f), 0.5f);
             File.WriteAllText(Path.Combine(Folder, "regions.txt"), string.Join('\n', _regions) + "\n");

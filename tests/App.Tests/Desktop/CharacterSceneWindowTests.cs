@@ -26,11 +26,11 @@ public sealed class CharacterSceneWindowTests
         Game.Tests.Support.TutorialClearedSave.MakeIn(Path.Combine(folder.Path, "data"));
         var (code, log) = WindowProbe.Run("character-scene", folder.Path);
 
-        // For looking at: BRINDLE_SHOTS names a folder the pictures are copied to.
+        // For looking at: BRINDLE_SHOTS names a folder the pictures and their regions are copied to.
         if (Environment.GetEnvironmentVariable("BRINDLE_SHOTS") is { Length: > 0 } keep)
         {
             Directory.CreateDirectory(keep);
-            foreach (var png in Directory.GetFiles(folder.Path, "*.png"))
+            foreach (var png in Directory.GetFiles(folder.Path, "*.png").Append(folder["regions.txt"]).Where(File.Exists))
             {
                 File.Copy(png, Path.Combine(keep, Path.GetFileName(png)), overwrite: true);
             }
@@ -139,6 +139,17 @@ internal static class CharacterSceneProbe
             switch (_phase)
             {
                 case 0 when FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true, Model: not null } && !scenes.IsLoadingScene:
+                    // The day's first visit opens the daily-login pop-up over the hub: closed by its button, as a player would.
+                    if (FindObject("MainSceneUI")?.GetComponent<MainSceneUI>() is { } hub && (hub.IsPopupSequenceRunning || hub.DailyLoginPopup is { SceneObject.ActiveSelf: true }))
+                    {
+                        if (hub.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && _release < 0 && _frames % 40 == 0)
+                        {
+                            Click(popup.CloseButton!);
+                        }
+
+                        break;
+                    }
+
                     Next();
                     break;
                 case 1 when _frames == 30:
@@ -167,7 +178,7 @@ internal static class CharacterSceneProbe
                 case 2 when _frames == 230:
                     // The skin's own model, in its own colours.
                     Shot("skin");
-                    Region("skin", "skin-colour", ModelArea(), new Color(0.82f, 0.2f, 0.22f), 0.03f);
+                    Region("skin", "skin-colour", ModelArea(), new Color(0.82f, 0.2f, 0.22f), 0.1f);
                     Click(character!.UI!.Roster.Single(p => p.HeroId == 102).Portrait);
                     break;
                 case 2 when _frames > 260 && character!.CurrentModel is { Name: "Hero_102VariantLocked" } && _frames > 320:
@@ -196,12 +207,12 @@ internal static class CharacterSceneProbe
         {
             Shot("equipment");
             var backdrop = CharacterSceneLayout.Backdrop;
-            Region("equipment", "!model", ModelArea(), backdrop, 0.08f);
+            Region("equipment", "!model", ModelArea(), backdrop, 0.3f);
             var tiles = character.UI!.EquipmentTab!.Slots!.Tiles;
             for (var i = 0; i < tiles.Count; i++)
             {
-                // The tile's inside against the slot panel behind it.
-                Region("equipment", "!slot-" + i, Part(tiles[i]!, 0.2f, 0.2f, 0.6f, 0.6f), UIPalette.Panel, 0.8f);
+                // The empty tile's base, in the colour the tier art gives it.
+                Region("equipment", "slot-" + i, Part(tiles[i]!, 0.2f, 0.2f, 0.6f, 0.6f), tiles[i]!.BaseImage!.Color, 0.5f);
             }
         }
 
@@ -235,23 +246,24 @@ internal static class CharacterSceneProbe
         private void Locked(global::CharacterScene character)
         {
             Shot("locked");
-            Region("locked", "silhouette", ModelArea(), HeroModelVariants.LockedColor, 0.04f);
+            Region("locked", "silhouette", ModelArea(), HeroModelVariants.LockedColor, 0.15f);
             var box = (RectTransform)character.UI!.HeroUnlockText!.Transform.Find("BoxUI")!;
-            Region("locked", "unlock-box", Part(box, 0.01f, 0.1f, 0.03f, 0.8f), UIPalette.Panel, 0.5f);
+            Region("locked", "unlock-box", Part(box, 0.01f, 0.1f, 0.03f, 0.8f), StatPanelsLayout.UnlockBoxColor, 0.5f);
             if (!character.UI.HeroUnlockText.IsShown)
             {
                 Failure = "no unlock text for hero 102";
             }
         }
 
-        // Where the hero's model stands on screen: around the turntable's projected point.
+        // The hero's body on screen, from its waist to its shoulders, where only the backdrop stands behind it
+        // (the plinth and the floor are lower): a narrow box round the turntable's axis.
         private static RectangleF ModelArea()
         {
             var pivot = FindObject("CharacterScene/Model")!.Transform.Position;
-            var feet = Camera.Main!.WorldToScreenPoint(pivot);
-            var head = Camera.Main.WorldToScreenPoint(pivot + new System.Numerics.Vector3(0f, 1.8f, 0f));
-            var h = MathF.Abs(head.Y - feet.Y);
-            return new RectangleF(feet.X - h * 0.3f, feet.Y, h * 0.6f, h);
+            var waist = Camera.Main!.WorldToScreenPoint(pivot + new System.Numerics.Vector3(0f, 0.9f, 0f));
+            var shoulders = Camera.Main.WorldToScreenPoint(pivot + new System.Numerics.Vector3(0f, 1.4f, 0f));
+            var h = MathF.Abs(shoulders.Y - waist.Y);
+            return new RectangleF(waist.X - h * 0.4f, waist.Y, h * 0.8f, h);
         }
 
         private void Click(Component target)

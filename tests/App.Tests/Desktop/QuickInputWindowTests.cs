@@ -12,7 +12,8 @@ namespace App.Tests.Desktop;
 
 /// <summary>
 /// The real window under a desktop automation tool's hand: its click presses and releases between
-/// two frames, and its key tap is as quick, as a touchpad tap or a slow frame makes them.
+/// two frames, and its key tap is as quick, as a touchpad tap or a slow frame makes them. The login
+/// screen it clicks on is pictured too, edge to edge.
 /// </summary>
 public sealed class QuickInputWindowTests
 {
@@ -39,6 +40,14 @@ public sealed class QuickInputWindowTests
             var (code, log) = WindowProbe.Run("quick-input", folder);
             Assert.True(code == 0, log);
             Assert.Contains("[quick-input] signed in after one click", log, StringComparison.Ordinal);
+
+            // The login screen has the whole window, as the splash before it: its sky reaches the edges.
+            var login = Png.Read(Path.Combine(folder, "login.png"));
+            Color32 sky = LandingSceneLayout.BackgroundTop;
+            foreach (var x in new[] { 0, login.Width - 4 })
+            {
+                Assert.True(login.Share(x, 200, 4, 40, sky.R, sky.G, sky.B, 12) > 0.9f, "the login screen's edge at x " + x + " is not its sky\n" + log);
+            }
 
             // The statistics line: white text on its dark plate at the top right, where the login's
             // backdrop has none.
@@ -116,6 +125,7 @@ internal static class QuickInputProbe
                 // The first frame START shows: one click, press and release back to back.
                 case 0 when FindObject(START) is { ActiveInHierarchy: true } start:
                     var centre = ((RectTransform)start.Transform).WorldRect.Center;
+                    ScreenCapture.CaptureScreenshot(Path.Combine(Folder, "login.png"));
                     Tool("mousemove", "--window", "%1",
                         ((int)centre.X).ToString(CultureInfo.InvariantCulture), ((int)(Screen.Height - centre.Y)).ToString(CultureInfo.InvariantCulture),
                         "click", "1");

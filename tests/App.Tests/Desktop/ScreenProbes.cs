@@ -49,13 +49,16 @@ internal static class ScreenProbes
     /// Runs a window probe into a fresh folder and checks its screenshots against the lines it wrote
     /// (at least <paramref name="minimumProbes"/> of them); BRINDLE_KEEP_SCREENSHOTS names a folder to keep the shots in.
     /// </summary>
-    public static void RunAndCheck(string probe, int minimumProbes, int tolerance = 40)
+    /// <param name="prepare">Fills the fresh folder before the probe starts (a save for it to start from).</param>
+    public static void RunAndCheck(string probe, int minimumProbes, int tolerance = 40, Action<string>? prepare = null, Action<string>? checkLog = null)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brindle-" + probe + "-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         try
         {
+            prepare?.Invoke(folder);
             var (code, log) = WindowProbe.Run(probe, folder);
+            checkLog?.Invoke(log);
             Assert.True(code == 0, log);
             var failures = Failures(folder, out var lines, tolerance);
             Assert.True(lines.Length >= minimumProbes, "too few probes\n" + log);

@@ -23,6 +23,7 @@ public static class WindowProbe
         ["battle-world"] = BattleWorld.BattleWorldProbes.Run,
         ["island"] = BattleWorld.IslandProbe.Run,
         ["main-scene"] = Boot.MainSceneProbe.Run,
+        ["hub-popups"] = Boot.HubPopupsProbe.Run,
         ["unit-gallery"] = Battle.UnitGalleryProbe.Run,
         ["battle-hud"] = Battle.HudProbe.Run,
         ["battle-hud-live"] = Battle.LiveHudProbe.Run,
@@ -41,6 +42,7 @@ public static class WindowProbe
         ["frame-order"] = FrameOrderWindowTests.Probe,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
+        ["hud-placement"] = Battle.HudPlacementProbe.Run,
         ["shop"] = ShopProbe.Run,
     };
 

@@ -33,6 +33,27 @@ internal static class ProbeHost
     });
 
     /// <summary>
+    /// Runs a probe of a battle on a fresh runtime set up as the battle-flow benchmark sets it up
+    /// (the game's content, the mock server signed in, a seeded random generator), undone afterwards.
+    /// </summary>
+    public static int RunFlowBattle(int seed, Func<Runtime, int> probe)
+    {
+        try
+        {
+            return Run(runtime =>
+            {
+                Rng.InitState(seed);
+                Brindle.Bench.BattleFlow.FlowBattle.Prepare(runtime);
+                return probe(runtime);
+            });
+        }
+        finally
+        {
+            Brindle.Bench.BattleFlow.FlowBattle.Restore();
+        }
+    }
+
+    /// <summary>
     /// Runs the program's own start in a window over the data folder "data" inside <paramref name="folder"/>
     /// (on the real clock), with a persistent script of type <typeparamref name="T"/> to play it; returns 2 when
     /// the start is refused, else the window's exit code and the script.

@@ -64,10 +64,18 @@ public sealed class GameMetaDataTests : IDisposable
     }
 
     [Fact]
-    public void TheLoginScheduleRunsSevenDaysAndTheBannerHasEveryPity()
+    public void TheLoginSchedulesRunWithoutGapsAndTheBannerHasEveryPity()
     {
-        var login = Assert.Single(_data.DailyLoginMst.Values);
-        Assert.Equal(7, _data.DailyLoginScheduleMst[login.ScheduleId].GetNumberOfDaysInSchedule());
+        // A monthly week, a one-off with an end, and two campaigns of one priority, so the pop-up's tabs show each rule.
+        var logins = _data.DailyLoginMst.Values.ToList();
+        Assert.Equal(7, _data.DailyLoginScheduleMst[_data.DailyLoginMst[1].ScheduleId].GetNumberOfDaysInSchedule());
+        Assert.Contains(logins, l => l is { RecurringType: RecurringType.None });
+        Assert.Contains(logins.GroupBy(l => l.Priority), g => g.Count() > 1);
+        foreach (var login in logins)
+        {
+            var days = _data.DailyLoginScheduleMst[login.ScheduleId].List.Select(r => r.Day).ToList();
+            Assert.Equal(Enumerable.Range(1, days.Count), days);
+        }
 
         var pool = _data.ArtifactGachaMst[1].GachaPoolMst!;
         Assert.NotNull(pool.JackpotBundleMst);

@@ -4,7 +4,7 @@ using Platform.Tests.Support;
 
 namespace Game.Tests.Data;
 
-/// <summary>The stage, blessing and artifact rules over the game's own data set.</summary>
+/// <summary>The stage, blessing and artifact rules over the game's own data set, and what its texts call the stage ratings.</summary>
 public sealed class ProgressionRulesOverGameDataTests : IDisposable
 {
     private readonly GameTables _tables = new();
@@ -77,5 +77,20 @@ public sealed class ProgressionRulesOverGameDataTests : IDisposable
             Assert.NotEmpty(preview.Mods);
             Assert.True(preview.Mods[ArtifactModUnlockCondition.None].Count > 0);
         }
+    }
+
+    // What the game's texts call each stage-rating line: the time one counts only the elite and boss
+    // phases, not the battle's time; the others are weighted scores (a chest is worth 10, an elite
+    // phase 100), not counts.
+    [Theory]
+    [InlineData(StageRatingType.Time, "elite")]
+    [InlineData(StageRatingType.Treasure, "score")]
+    [InlineData(StageRatingType.Shrine, "score")]
+    [InlineData(StageRatingType.Enemy, "score")]
+    [InlineData(StageRatingType.Cleanse, "score")]
+    public void EachRatingLineSaysWhatItCounts(StageRatingType type, string word)
+    {
+        var name = new StageRatingEntryData(type, "0", 0, 0, 0, null).Name;
+        Assert.Contains(word, name, StringComparison.OrdinalIgnoreCase);
     }
 }

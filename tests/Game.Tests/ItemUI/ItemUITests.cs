@@ -68,7 +68,9 @@ public sealed class ItemUITests : IDisposable
     {
         _o.T.ExpectError("itemMstAssetId not set for cosmetics, using ProfileCosmeticMst Asset. ContentId: 1");
         var tile = Tile<global::ItemUI>();
-        tile.UpdateVisual(Row(3001), 1);
+
+        // The data set's cosmetic items carry their art: this row is one without.
+        tile.UpdateVisual(new ItemMst("3001,ProfileCosmetic,1,1,-1,-1,0"), 1);
         Assert.Equal("avatar_1", tile.IconImage!.Sprite!.Name);
     }
 

@@ -123,9 +123,9 @@ public sealed class LocHelperTests : IDisposable
     [Fact]
     public void PerLanguageTextsPreferTheCurrentLanguageThenAny()
     {
-        Assert.Equal("y", LocHelper.GetTextFromCustomDict(new() { ["fr"] = "z", ["en"] = "y" }));
-        Assert.Equal("x", LocHelper.GetTextFromCustomDict(new() { ["ko"] = "x", ["de"] = "w" }));
-        Assert.Equal("Missing Text", LocHelper.GetTextFromCustomDict([]));
+        Assert.Equal("y", LocHelper.GetTextFromCustomDict(new Dictionary<string, string> { ["fr"] = "z", ["en"] = "y" }));
+        Assert.Equal("x", LocHelper.GetTextFromCustomDict(new Dictionary<string, string> { ["ko"] = "x", ["de"] = "w" }));
+        Assert.Equal("Missing Text", LocHelper.GetTextFromCustomDict(new Dictionary<string, string>()));
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Platform.Objects;
 using Platform.Scenes;
 using Platform.Tests.Content;
 using Platform.Tests.Support;
+using Platform.Time;
 
 namespace Game.Tests.MainScene;
 
@@ -11,12 +12,22 @@ namespace Game.Tests.MainScene;
 /// The hub as the login leaves it: the mock server's player logged in, every table and the hub's
 /// content loaded, the three hub scenes loaded; the scene-load-done hook is run by <see cref="Ready"/>.
 /// Unless asked not to, the tutorial was cleared through the mock's stage cheat, so the hub does
-/// not send the player into it.
+/// not send the player into it. The day's daily-login pop-up counts as seen unless asked otherwise,
+/// so it does not cover the hub; with <c>now</c> the device clock (and so the mock's clock) is pinned there
+/// and moved by <see cref="Now"/>.
 /// </summary>
 public sealed class HubRig : IDisposable
 {
-    public HubRig(string? contentFolder = null, Action? beforeScenes = null, Func<ServerServiceProvider>? server = null, bool tutorialCleared = true)
+    public HubRig(string? contentFolder = null, Action? beforeScenes = null, Func<ServerServiceProvider>? server = null, bool tutorialCleared = true,
+        bool seenToday = true, DateTimeOffset? now = null)
     {
+        if (now is { } pinned)
+        {
+            Now = pinned;
+            WallClock.Override(() => Now);
+            _pinned = true;
+        }
+
         T = GameRuntime.Start(contentFolder);
         ShellServices.Ensure();
         var root = GameManager.Shared;
@@ -46,6 +57,11 @@ public sealed class HubRig : IDisposable
         root.ResourceCache.LoadResourceGroups(PreloadSceneData.GetAssetLabelsForScene(GameScene.Main));
         T.Until(() => root.ResourceCache.GetLoadCompletePerc() == 1f);
         T.Step();
+        if (seenToday)
+        {
+            root.LocalSave.UpdateDailyLoginSeen();
+        }
+
         beforeScenes?.Invoke();
         foreach (var name in PreloadSceneData.GetSceneLabelsForScene(GameScene.Main).Reverse())
         {
@@ -58,7 +74,12 @@ public sealed class HubRig : IDisposable
         T.Step(2);
     }
 
+    private readonly bool _pinned;
+
     public TestRuntime T { get; }
+
+    /// <summary>The pinned device time (with <c>now</c> given).</summary>
+    public DateTimeOffset Now { get; set; }
 
     public global::MainScene Main { get; }
 
@@ -89,5 +110,25 @@ public sealed class HubRig : IDisposable
         T.Step();
     }
 
-    public void Dispose() => T.Dispose();
+    /// <summary>Moves the pinned clock on; the game's server clock follows, as if that much time had passed.</summary>
+    public void Advance(TimeSpan by)
+    {
+        Now += by;
+        GameManager.Shared.TimeManager.SyncServerTimeNow(Now.ToUnixTimeMilliseconds());
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            T.Dispose();
+        }
+        finally
+        {
+            if (_pinned)
+            {
+                WallClock.Override(null);
+            }
+        }
+    }
 }

@@ -67,7 +67,7 @@ public sealed class MainSceneTests
         using var hub = new HubRig();
         hub.Ready();
         var stack = GameSceneManager.Shared.Stack.ToList();
-        foreach (var (btn, screen) in new[] { (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Artifact, "ArtifactEnhance"), (MainSceneBtn.PlayerProfile, "PlayerProfile") })
+        foreach (var (btn, screen) in new[] { (MainSceneBtn.Prayer, "Blessing"), (MainSceneBtn.Artifact, "ArtifactEnhance") })
         {
             hub.Press(btn);
             hub.T.Step(30);
@@ -78,12 +78,17 @@ public sealed class MainSceneTests
         Assert.Equal(stack, GameSceneManager.Shared.Stack);
         Assert.False(GameSceneManager.Shared.IsLoadingScene);
 
-        // The pop-ups of later screens are skipped with a word in the log.
+        // The two pop-ups open over the hub, each closed by its own button.
         hub.Press(MainSceneBtn.Mail);
+        Assert.True(hub.UI.Mail!.SceneObject.ActiveSelf);
+        hub.UI.Mail.MailBox!.BackButton!.Press();
+        hub.T.Step();
         hub.Press(MainSceneBtn.DailyLogin);
-        hub.T.Step(30);
-        Assert.Contains("[MainSceneUI] The mail box is not in this build.", Logged(hub, LogLevel.Warning));
-        Assert.Contains("[MainSceneUI] The daily-login pop-up is not in this build.", Logged(hub, LogLevel.Warning));
+        Assert.True(hub.UI.DailyLoginPopup!.SceneObject.ActiveSelf);
+        hub.UI.DailyLoginPopup.CloseButton!.Press();
+        hub.T.Step();
+        Assert.False(hub.UI.Mail.SceneObject.ActiveSelf || hub.UI.DailyLoginPopup.SceneObject.ActiveSelf);
+        Assert.DoesNotContain(Logged(hub, LogLevel.Warning), m => m.StartsWith("[MainSceneUI]", StringComparison.Ordinal));
 
         // Settings fade in over the hub on the graphics tab.
         hub.Press(MainSceneBtn.Settings);

@@ -11,7 +11,7 @@ public sealed class GameSceneManagerTests : IDisposable
 {
     private readonly TestRuntime _t = GameRuntime.Start();
 
-    // Every screen but the player profile: that one stays out of this build, as a screen whose issue has not landed.
+    // Every screen but the blessing screen: that one stays out of this build, as a screen whose issue has not landed.
     private readonly TestScreens _screens = new(
         "@StartHere", "LoginScene", "LoginSceneUI", "MainScene", "MainSceneUI", "SettingsSceneUI", "ShopScene", "ShopSceneUI",
         "BiomeScene", "BiomeSceneUI", "PartySelectScene", "PartySelectSceneUI", "BattleScene", "BattleSceneUI", "FTUEBattleUI", "PreloadScene");
@@ -180,10 +180,10 @@ public sealed class GameSceneManagerTests : IDisposable
     public void AScreenThisBuildLacksIsRefusedAndTheCurrentOneStays()
     {
         Go(GameScene.Login);
-        _scenes.LoadScene(GameScene.PlayerProfile, true);
+        _scenes.LoadScene(GameScene.Blessing, true);
         Assert.False(_scenes.IsLoadingScene);
         Assert.Equal([GameScene.Login], _scenes.Stack);
-        Assert.Contains(_t.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "[GameSceneManager] PlayerProfile cannot be opened: its scenes PlayerProfileScene, PlayerProfileSceneUI are not in this build.");
+        Assert.Contains(_t.Sink.Entries, e => e.Level == LogLevel.Warning && e.Message == "[GameSceneManager] Blessing cannot be opened: its scenes BlessingScene, BlessingSceneUI are not in this build.");
         _t.Step(30);
         Assert.Equal("LoginScene", SceneManager.ActiveScene!.Name);
         Assert.False(_transitioner.IsScreenBlocked);

@@ -141,7 +141,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         var now = MockGame.Day1.ToUnixTimeMilliseconds();
         var last = lastLoginHoursAgo switch { -1 => -1, 0 => 0, _ => now + lastLoginHoursAgo * 3_600_000 };
         player.MockOverrideDailyLoginData(new MockServerData { lastLoginTime = last });
-        var progress = player.DailyLogin!.activeDailyLogins!.Single();
+        var progress = player.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1);
         Assert.Equal((daysAfter, makeUpsAfter), (progress.loginDaysCount, progress.adsMakeUpLeft));
         Assert.Equal(daysAfter == 1 ? Array.Empty<int>() : [1], progress.daysClaimed);
     }

@@ -201,7 +201,7 @@ public sealed class MockEndpointRulesTests : IDisposable
     public void ClaimsTakeTheDaysAsSentIntoANewSetAndSkipADayTheScheduleLacks()
     {
         _game.T.ExpectError("has no day 9");
-        var before = Saved.DailyLogin!.activeDailyLogins!.Single();
+        var before = Saved.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1);
         var claimed = Answer<ClaimDailyLoginResponse>(ServerMethods.CLAIM_DAILY_LOGIN, new ClaimDailyLoginRequest(1, [5, 9, 1]));
         Assert.Equal([1, 5], claimed.progressDtoOverride.daysClaimed.Order());
         Assert.Empty(before.daysClaimed);
@@ -243,6 +243,12 @@ public sealed class MockEndpointRulesTests : IDisposable
         Assert.Equal([3], claimed.messageIds);
         Assert.True(Saved.MessageList!.FindMessage(3)!.isClaimed);
         Assert.False(Saved.MessageList.FindMessage(5)!.isRead);
+
+        // A second claim of a claimed mail is refused and changes nothing: its items are not granted again.
+        text = File.ReadAllText(save);
+        var again = _game.Post(ServerMethods.INBOX_CLAIM_MESSAGE, new ClaimMessageRequest([3]));
+        Assert.Equal(ServerErrorStatusCodes.MESSAGE_ALREADY_CLAIMED, again.ErrorCode);
+        Assert.Equal(text, File.ReadAllText(save));
 
         var forced = Answer<DeleteMessageResponse>(ServerMethods.INBOX_DELETE_MESSAGE, new DeleteMessageRequest([5]));
         Assert.Equal([5], forced.messageIds);

@@ -109,7 +109,7 @@ public sealed class MockSaveCrashTests
         }
 
         var next = NextStart(game);
-        Assert.Equal(daysAfter, next.LocalSavePlayerData!.DailyLogin!.activeDailyLogins!.Single().loginDaysCount);
+        Assert.Equal(daysAfter, next.LocalSavePlayerData!.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).loginDaysCount);
         Assert.True(MockServerData.TryLoad(out var record));
         Assert.Equal(recorded ? game.Now : MockGame.Day1, DateTimeOffset.FromUnixTimeMilliseconds(record.lastLoginTime));
         Assert.Empty(Directory.GetFiles(game.SaveFolder, "*.tmp"));

@@ -24,7 +24,7 @@ public sealed class MockScenarioTests
         Assert.Equal(1000, client.ItemList!.GetOwnedItemQuantity(1));
         Assert.Equal([1, 2, 3, 4, 5], client.MessageList!.messages.Select(m => m.messageId));
         Assert.Equal([1, 2, 3, 4, 5, 6], client.ShopEntry!.shopBundles.Keys.Order());
-        Assert.Equal(1, client.DailyLogin!.activeDailyLogins!.Single().loginDaysCount);
+        Assert.Equal(1, client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).loginDaysCount);
         Assert.True(game.Saved.IsMockServerData);
         game.AssertSaveMatchesClient();
 
@@ -44,14 +44,14 @@ public sealed class MockScenarioTests
         var started = Platform.Time.Time.RealtimeSinceStartup;
         Assert.True(game.Call(s => s.Account.DailyResetRequest()).Base!.IsSuccess);
         Assert.InRange(Platform.Time.Time.RealtimeSinceStartup - started, 1.1, 1.3);
-        Assert.Equal(2, game.Client.DailyLogin!.activeDailyLogins!.Single().loginDaysCount);
+        Assert.Equal(2, game.Client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).loginDaysCount);
         Assert.True(MockServerData.TryLoad(out var record));
         Assert.Equal(game.Now.ToUnixTimeMilliseconds(), record.lastLoginTime);
         game.AssertSaveMatchesClient();
 
         game.Now = game.Now.AddHours(3);
         game.Call(s => s.Account.DailyResetRequest());
-        Assert.Equal(2, game.Client.DailyLogin!.activeDailyLogins!.Single().loginDaysCount);
+        Assert.Equal(2, game.Client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).loginDaysCount);
         game.AssertSaveMatchesClient();
     }
 
@@ -193,10 +193,10 @@ public sealed class MockScenarioTests
         game.AssertSaveMatchesClient();
 
         game.Call(s => s.DailyLogin.MakeUpDailyLogin(1));
-        var progress = game.Client.DailyLogin!.activeDailyLogins!.Single();
+        var progress = game.Client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1);
         Assert.Equal((2, 1), (progress.loginDaysCount, progress.adsMakeUpLeft));
         game.Call(s => s.DailyLogin.ClaimDailyLogin(1, 2));
-        Assert.Equal([1, 2], game.Client.DailyLogin!.activeDailyLogins!.Single().daysClaimed.Order());
+        Assert.Equal([1, 2], game.Client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).daysClaimed.Order());
         game.AssertSaveMatchesClient();
     }
 

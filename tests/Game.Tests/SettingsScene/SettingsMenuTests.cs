@@ -199,4 +199,24 @@ public sealed class SettingsMenuTests : IDisposable
         Assert.True(BrWriteToFile.TryGetLocalSave(out LocalSoundSettings saved));
         Assert.Equal(0.25f, saved.sfxVolume, 3);
     }
+
+    // Each volume shows where it stands: its knob at the value along the track, and the value in per
+    // cent, whether the player or the saved settings set it.
+    [Theory]
+    [InlineData(0.3f, "30%")]
+    [InlineData(1f, "100%")]
+    [InlineData(0f, "0%")]
+    public void EachVolumeShowsItsKnobAtItsValueAndThePerCent(float volume, string shown)
+    {
+        Open(SettingsMenuTabs.Sound);
+        var slider = Sound.BgmVolumeSlider!;
+        slider.SetValueWithoutNotify(volume);
+        _o.T.Step();
+
+        var track = ((RectTransform)slider.Transform.Find("Track")!).WorldRect;
+        var knob = ((RectTransform)slider.HandleRect!.Transform).WorldRect;
+        Assert.Equal(track.X + (track.Width * volume), knob.Center.X, 1);
+        Assert.True(knob.Width > 20f && knob.Height > track.Height);
+        Assert.Equal(shown, slider.Transform.Find("ValueText")!.GetComponent<Label>()!.Text);
+    }
 }

@@ -104,7 +104,7 @@ public sealed class BannerCardTests
     {
         using var shop = new ShopRig(beforeLogin: d =>
         {
-            d.AssetMst[5406] = new AssetMst("5406,banner_missing,,,,,,,,");
+            d.AssetMst[5408] = new AssetMst("5408,banner_missing,,,,,,,,");
             ShopRig.Banner(d, 1, MockGame.Day1.AddDays(-30), MockGame.Day1.AddHours(1), pool: 1, buttons: 1, pity: 1);
         });
         shop.T.ExpectError("Could not load sprite: banner_missing");

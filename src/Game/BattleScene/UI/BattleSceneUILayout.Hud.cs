@@ -10,6 +10,9 @@ public static partial class BattleSceneUILayout
     public const string MINIMAP = MinimapUI.TEMPLATE;
     public const string STAGE_PROGRESS_BAR = BattleSceneUI.STAGE_UI + "/" + nameof(StageProgressBarUI);
 
+    /// <summary>The objective banner's centre, right of the boss banner's half width (450) with room to spare.</summary>
+    private const float OBJECTIVE_X = 450f + 20f + BigObjectiveUI.WIDTH / 2f;
+
     private static void HudWidgets(Transform root)
     {
         // The enemies' bars follow their units across the whole screen, under every other widget.
@@ -33,10 +36,12 @@ public static partial class BattleSceneUILayout
         treasures.SceneObject.AddComponent<HudCornerFit>();
 
         // The progress bar sits under the clock; the boss banner takes its place while the
-        // objective unit lives, and the objective banner hangs below both.
+        // objective unit lives. The objective banner stands in the same top band, right of both
+        // and left of the pause button: the hero stands at the screen's centre, with the
+        // tutorial's arrows over its head, and nothing of the top band reaches down to them.
         var stage = root.Find(BattleSceneUI.STAGE_UI)!;
         ((RectTransform)StageProgressBarUI.Build(stage).Transform).AnchoredPosition = new Vector2(0f, -130f);
         ((RectTransform)BigBossUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -125f);
-        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(0f, -215f);
+        ((RectTransform)BigObjectiveUI.Build(root).Transform).AnchoredPosition = new Vector2(OBJECTIVE_X, -36f);
     }
 }

@@ -15,6 +15,9 @@ public static class StatPanelsLayout
 
     public static readonly Color UnlockedColor = new(0.45f, 0.9f, 0.5f);
 
+    /// <summary>The unlock box's warm brown, under its gold text.</summary>
+    public static readonly Color UnlockBoxColor = new(0.32f, 0.18f, 0.08f);
+
     private static readonly Vector2 _centre = new(0.5f, 0.5f);
 
     /// <summary>A line: "StatIcon" at the left, "StatName" (with its two lock icons) and the right-aligned "StatValue".</summary>
@@ -187,7 +190,7 @@ public static class StatPanelsLayout
     {
         var rect = UIBuilder.Stretched("HeroUnlockTextUI", parent);
         var box = UIBuilder.Rect("BoxUI", rect, _centre, position, size);
-        UIBuilder.Image(box, UIPalette.Panel, UISprites.Get(UISprites.PANEL));
+        UIBuilder.Image(box, UnlockBoxColor, UISprites.Get(UISprites.PANEL));
         var text = UIBuilder.Stretched("Text", box);
         text.OffsetMin = new Vector2(20f, 10f);
         text.OffsetMax = new Vector2(-20f, -10f);

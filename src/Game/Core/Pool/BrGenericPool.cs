@@ -54,6 +54,21 @@ public class BrGenericPool : Component
         return go;
     }
 
+    /// <summary>An active copy placed last under the parent, as the component it carries; a copy without one goes back and none is returned.</summary>
+    public T? GetUnder<T>(Transform parent) where T : class
+    {
+        var go = Get();
+        go.Transform.SetParent(parent, worldPositionStays: false);
+        go.Transform.SetAsLastSibling();
+        if (go.GetComponent<T>() is { } component)
+        {
+            return component;
+        }
+
+        Release(go);
+        return null;
+    }
+
     public void Release(SceneObject go)
     {
         if (!_activePool.Remove(go))

@@ -27,8 +27,6 @@ public static class BrSceneTransitionerLayout
     public static readonly Color BorderColor = new(0.02f, 0.02f, 0.03f);
     public static readonly Color CoverColor = Color.Black;
 
-    private const float BORDER = 12f;
-
     [BeforeFirstScene]
     private static void Register() => Templates.Register(TEMPLATE, Build);
 
@@ -71,13 +69,15 @@ public static class BrSceneTransitionerLayout
         Text(log, string.Empty, 36f, LogColor);
         overlay.SceneObject.AddComponent<BrLoadingOverlay>();
 
+        // The border masks what lies outside the screen's safe area, and no more (sized as it shows).
         var border = Rect("ScreenBorder", safeArea);
         border.Stretch();
-        Edge(border, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, BORDER));
-        Edge(border, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, BORDER));
-        Edge(border, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(BORDER, 0f));
-        Edge(border, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(BORDER, 0f));
+        Edge(border, ScreenBorderFit.TOP, new Vector2(0f, 1f), new Vector2(1f, 1f));
+        Edge(border, ScreenBorderFit.BOTTOM, new Vector2(0f, 0f), new Vector2(1f, 0f));
+        Edge(border, ScreenBorderFit.LEFT, new Vector2(0f, 0f), new Vector2(0f, 1f));
+        Edge(border, ScreenBorderFit.RIGHT, new Vector2(1f, 0f), new Vector2(1f, 1f));
         border.SceneObject.SetActive(false);
+        border.SceneObject.AddComponent<ScreenBorderFit>();
 
         var cover = Rect("FadeCover", root.Transform);
         cover.Stretch();
@@ -118,11 +118,11 @@ public static class BrSceneTransitionerLayout
         rect.SetPlacement(anchor, anchor, position, size);
     }
 
-    private static void Edge(RectTransform border, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    private static void Edge(RectTransform border, string name, Vector2 anchorMin, Vector2 anchorMax)
     {
         var edge = Rect(name, border);
         edge.Pivot = (anchorMin + anchorMax) * 0.5f;
-        edge.SetPlacement(anchorMin, anchorMax, Vector2.Zero, size);
+        edge.SetPlacement(anchorMin, anchorMax, Vector2.Zero, Vector2.Zero);
         var image = edge.SceneObject.AddComponent<Image>();
         image.Color = BorderColor;
         image.RaycastTarget = false;

@@ -104,6 +104,25 @@ public class BrTimeUtil
         return Format("{0}s", span.Seconds);
     }
 
+    /// <summary>
+    /// A number that changes exactly when <see cref="GetRemainingTimeAsString"/> of the time changes,
+    /// so a countdown label can be rewritten only then: the time cut to the text's resolution, tagged with it.
+    /// </summary>
+    public static long GetRemainingTimeShownKey(long remainingMs)
+    {
+        if (remainingMs <= 0)
+        {
+            return 0;
+        }
+
+        var span = TimeSpan.FromMilliseconds(remainingMs);
+        var (unit, resolution) = span.TotalDays > 10 ? (TimeSpan.TicksPerDay, 1L)
+            : span.TotalDays >= 1 ? (TimeSpan.TicksPerHour, 2L)
+            : span.TotalHours >= 1 ? (TimeSpan.TicksPerMinute, 3L)
+            : (TimeSpan.TicksPerSecond, 4L);
+        return (span.Ticks / unit * 4) + resolution;
+    }
+
     /// <summary>Seconds between refreshes of a countdown text, matching its resolution; none when it never changes.</summary>
     public static float? GetOptimisedRefreshInterval(long remainingMs)
     {

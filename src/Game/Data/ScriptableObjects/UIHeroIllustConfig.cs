@@ -25,22 +25,35 @@ public class UIHeroIllustConfig : ConfigurationAsset
     /// <summary>The placement of the illustration in the crop; a neutral one, logged, when there is none.</summary>
     public UIHeroIllustConfigData GetConfig(UnitIllustCrop cropType, string assetKey)
     {
+        if (TryGetConfig(cropType, assetKey, out var data))
+        {
+            return data;
+        }
+
+        Log.Info("[UIHeroIllustConfig] Key not found: " + assetKey);
+        return new UIHeroIllustConfigData { AssetName = assetKey, Offset = Vector3.Zero, Scale = Vector3.One };
+    }
+
+    /// <summary>The first placement of the crop's list for the key, if it has one.</summary>
+    public bool TryGetConfig(UnitIllustCrop cropType, string assetKey, out UIHeroIllustConfigData data)
+    {
         var list = cropType switch
         {
             UnitIllustCrop.PartySelectFull => _partySelectFullConfig,
             UnitIllustCrop.SkinShopBundle => _skinShopBundleConfig,
             _ => _levelUpConfig,
         };
-        foreach (var data in list)
+        foreach (var entry in list)
         {
-            if (string.Equals(data.AssetName, assetKey, StringComparison.Ordinal))
+            if (string.Equals(entry.AssetName, assetKey, StringComparison.Ordinal))
             {
-                return data;
+                data = entry;
+                return true;
             }
         }
 
-        Log.Info("[UIHeroIllustConfig] Key not found: " + assetKey);
-        return new UIHeroIllustConfigData { AssetName = assetKey, Offset = Vector3.Zero, Scale = Vector3.One };
+        data = default;
+        return false;
     }
 }
 

@@ -13,17 +13,8 @@ public abstract class ItemGridUIBase<T> : Component where T : ItemUI
 
     protected T? CreateAndAddItem()
     {
-        if (_pool == null)
+        if (_pool?.GetUnder<T>(Transform) is not { } tile)
         {
-            return null;
-        }
-
-        var go = _pool.Get();
-        go.Transform.SetParent(Transform, worldPositionStays: false);
-        go.Transform.SetAsLastSibling();
-        if (go.GetComponent<T>() is not { } tile)
-        {
-            _pool.Release(go);
             return null;
         }
 

@@ -30,9 +30,11 @@ public sealed class ObjectiveBannerTests
     // A stage whose treasure limit group holds the one treasure the tests pick up.
     private const string STAGE = "10101,False,True,True,1,1,1,8,8,Campaign,1,1,0,5001,1,,1,1,0,1,30,1,1,Cube,1";
 
-    private static (HudRig Rig, BigObjectiveUI Banner, BattleCounts Data) Battle(params string[] ratings)
+    private static (HudRig Rig, BigObjectiveUI Banner, BattleCounts Data) Battle(params string[] ratings) => Battle(ratings, []);
+
+    private static (HudRig Rig, BigObjectiveUI Banner, BattleCounts Data) Battle(string[] ratings, string[] groups)
     {
-        var rig = new HudRig(("StageMst", [STAGE]), ("StageTreasureLimitMst", [$"1,{BattleCounts.TREASURE},3,1"]), ("StageRatingMst", ratings));
+        var rig = new HudRig(("StageMst", [STAGE]), ("StageTreasureLimitMst", [$"1,{BattleCounts.TREASURE},3,1"]), ("StageRatingMst", ratings), ("StageRatingGroupMst", groups));
         GameManager.Shared.SetBattleInfo(1, 10101, BattleMode.Battle, 1, [100, 101]);
         var data = rig.Scene.BattleState!.Data!;
         data.Init();
@@ -98,6 +100,27 @@ public sealed class ObjectiveBannerTests
         // The labels rise for a second and go back to their pool.
         rig.Seconds(1.1f);
         Assert.Equal(0, banner.IncrementTextPool.GetActiveCount);
+    }
+
+    // The score the battle shows and the results' Cleanse line, as the game's own data set groups
+    // it, are the same number: kills, cleared elite phases, treasure and shrines.
+    [Fact]
+    public void TheResultsCleanseLineAsTheGameGroupsItIsTheScoreTheBannerShows()
+    {
+        var groups = File.ReadLines(Path.Combine(AppContext.BaseDirectory, "content", "Assets", "GameData", "Client", "StageRatingGroupMst.csv")).Skip(1).ToArray();
+        var (rig, banner, data) = Battle(["1,10101,Cleanse,100"], groups);
+        using var _rig = rig;
+        State(StageState.Exploration);
+        data.Kill(40);
+        data.Treasure();
+        data.Shrine(ShrineType.HpShrine);
+        data.ClearElitePhase();
+        State(StageState.BattleElite);
+        State(StageState.Exploration);
+
+        var cleanse = Assert.Single(StageRatingCalc.GetBattleResultsRating(10101, rig.Scene.BattleState!, BattleEndState.Win).Entries);
+        Assert.Equal("160", banner.MainText);
+        Assert.Equal(banner.MainText, cleanse.ValueString);
     }
 
     [Fact]

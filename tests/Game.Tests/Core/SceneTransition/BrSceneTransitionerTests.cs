@@ -242,4 +242,29 @@ public sealed class BrSceneTransitionerTests : IDisposable
         blocker.OnClick.Invoke();
         Assert.Contains(_t.Sink.Entries, e => e.Message == "ScreenBlocker is blocking input");
     }
+
+    // The screen border masks what lies outside the safe area and nothing more: on a window whose
+    // safe area is the whole of it, every screen has the whole window (in pixels, left, bottom, right, top).
+    [Theory]
+    [InlineData(0f, 0f, 1280f, 720f, 0f, 0f, 0f, 0f)]
+    [InlineData(88f, 0f, 1192f, 720f, 88f, 0f, 0f, 0f)]
+    [InlineData(0f, 30f, 1240f, 660f, 0f, 30f, 40f, 30f)]
+    public void TheBorderCoversOnlyWhatLiesOutsideTheSafeArea(float x, float y, float w, float h, float left, float bottom, float right, float top)
+    {
+        _t.Runtime.Screen.Width = 1280;
+        _t.Runtime.Screen.Height = 720;
+        _t.Runtime.Screen.SafeArea = new Platform.Mathematics.RectangleF(x, y, w, h);
+        _transitioner.ToggleScreenBorder(true);
+        _t.Step(2);
+
+        var border = _transitioner.Transform.Find("SafeArea/ScreenBorder")!;
+        float Thickness(string edge, bool across)
+        {
+            var rect = (Platform.UI.RectTransform)border.Find(edge)!;
+            return !rect.SceneObject.ActiveSelf ? 0f : across ? rect.WorldRect.Width : rect.WorldRect.Height;
+        }
+
+        Assert.Equal([left, bottom, right, top],
+            [Thickness(ScreenBorderFit.LEFT, true), Thickness(ScreenBorderFit.BOTTOM, false), Thickness(ScreenBorderFit.RIGHT, true), Thickness(ScreenBorderFit.TOP, false)], (a, b) => MathF.Abs(a - b) < 0.5f);
+    }
 }

@@ -1,3 +1,4 @@
+using CsCheck;
 using Game.Tests.Support;
 using Platform.Logging;
 using Platform.Time;
@@ -27,6 +28,22 @@ public sealed class BrTimeUtilTests
     [InlineData(long.MaxValue, "10675199d")]
     public void RemainingTimeTextDropsRemainders(long remainingMs, string text) =>
         Assert.Equal(text, BrTimeUtil.GetRemainingTimeAsString(remainingMs));
+
+    [Fact]
+    public void TheShownKeyStaysPutOnlyWhileTheCountdownTextDoes()
+    {
+        // Neighbouring times (a second or less apart) and far ones: an equal key must mean an equal text, and a step in the text a new key.
+        Gen.Select(Gen.Long[-DAY, 40 * DAY], Gen.Long[0, 1000], Gen.Bool).Sample((a, step, far) =>
+        {
+            var b = far ? a * 3 + step : a + step;
+            var sameKey = BrTimeUtil.GetRemainingTimeShownKey(a) == BrTimeUtil.GetRemainingTimeShownKey(b);
+            var sameText = BrTimeUtil.GetRemainingTimeAsString(a) == BrTimeUtil.GetRemainingTimeAsString(b);
+            return !sameKey || sameText;
+        });
+        Assert.NotEqual(BrTimeUtil.GetRemainingTimeShownKey(59_999), BrTimeUtil.GetRemainingTimeShownKey(60_000));
+        Assert.Equal(BrTimeUtil.GetRemainingTimeShownKey(61_000), BrTimeUtil.GetRemainingTimeShownKey(61_999));
+        Assert.NotEqual(BrTimeUtil.GetRemainingTimeShownKey(10 * DAY), BrTimeUtil.GetRemainingTimeShownKey(10 * DAY + 1));
+    }
 
     [Theory]
     [InlineData(30 * MINUTE, 1f)]

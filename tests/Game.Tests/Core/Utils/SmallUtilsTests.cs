@@ -1,3 +1,4 @@
+using CsCheck;
 using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
@@ -67,6 +68,23 @@ public sealed class SmallUtilsTests
         var taken = BrListUtil.ShuffleTakeRandom(list, 3).ToList();
         Assert.Equal(list.Take(3), taken);
         Assert.Equal(4, BrListUtil.ShuffleTakeRandom(new List<int> { 1, 2, 3, 4 }, 10).Count());
+    }
+
+    private readonly struct ByKey : IComparer<(int Key, int Order)>
+    {
+        public int Compare((int Key, int Order) a, (int Key, int Order) b) => a.Key.CompareTo(b.Key);
+    }
+
+    [Fact]
+    public void StableSortOrdersByTheKeyAndKeepsEqualKeysInTheirOrder()
+    {
+        // Few distinct keys, so runs of equal keys cross the halves the sort merges; lengths around its insertion runs.
+        Gen.Int[0, 5].Array[0, 60].Sample(keys =>
+        {
+            var list = keys.Select((k, i) => (k, i)).ToList();
+            BrListUtil.StableSort(list, default(ByKey));
+            Assert.Equal(keys.Select((k, i) => (k, i)).OrderBy(p => p.k), list);
+        });
     }
 
     [Theory]

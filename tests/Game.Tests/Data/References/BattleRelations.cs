@@ -13,8 +13,6 @@ namespace Game.Tests.Data.References;
 /// </summary>
 public sealed partial class BattleRelations : IDataRelations
 {
-    private static readonly UnitIllustCrop[] _crops = Enum.GetValues<UnitIllustCrop>();
-
     public void Walk(DataReferences refs)
     {
         Units(refs);
@@ -57,10 +55,7 @@ public sealed partial class BattleRelations : IDataRelations
                 refs.Text(from, LocHelper.LocUnitLockedDesc(u.ID));
                 if (d.AssetMst.TryGetMst(u.AssetID, out var asset))
                 {
-                    foreach (var crop in _crops)
-                    {
-                        refs.Sprite(from + " portrait " + crop, asset.GetCroppedPortraitName(crop) ?? string.Empty);
-                    }
+                    refs.Portrait(from, asset);
                 }
             }
             else

@@ -78,6 +78,30 @@ public sealed class DataReferences
         }
     }
 
+    /// <summary>
+    /// A hero's or skin's portrait: a sprite in every crop; for the crops the screens place through
+    /// the illustration settings (the level-up's, the party screen's and the skin shop's), a placement
+    /// of that name; and the level-up's illustration a tall picture, as its tall frame shows it.
+    /// </summary>
+    public void Portrait(string from, AssetMst asset)
+    {
+        var placements = Data.Scriptables.UIHeroIllustConfig?.Scriptable;
+        foreach (var crop in Enum.GetValues<UnitIllustCrop>())
+        {
+            var name = asset.GetCroppedPortraitName(crop) ?? string.Empty;
+            Sprite(from + " portrait " + crop, name);
+            if (crop is UnitIllustCrop.LvlUp or UnitIllustCrop.PartySelectFull or UnitIllustCrop.SkinShopBundle)
+            {
+                That(from + " portrait " + crop, placements?.TryGetConfig(crop, name, out _) == true, "the illustration settings place '" + name + "'");
+            }
+
+            if (crop == UnitIllustCrop.LvlUp && _atlas?.GetSprite(name) is { } picture)
+            {
+                That(from + " portrait " + crop, picture.Size.Y >= 1.5f * picture.Size.X && picture.Size.Y >= 256f, "'" + name + "' is a tall picture");
+            }
+        }
+    }
+
     /// <summary>An asset row that names a 3D template (the templates themselves come with their builders).</summary>
     public void ModelOf(string from, int assetId)
     {

@@ -284,10 +284,7 @@ public sealed class MetaRelations : IDataRelations
             refs.ModelOf(from + " AssetID", skin.AssetID);
             if (d.AssetMst.TryGetMst(skin.AssetID, out var asset))
             {
-                foreach (var crop in Enum.GetValues<UnitIllustCrop>())
-                {
-                    refs.Sprite(from + " portrait " + crop, asset.GetCroppedPortraitName(crop) ?? string.Empty);
-                }
+                refs.Portrait(from, asset);
             }
 
             refs.OptionalRow(from + " OverrideTotemActionID", d.TotemMst, skin.OverrideTotemActionID);

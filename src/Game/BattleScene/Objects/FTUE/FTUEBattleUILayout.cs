@@ -8,7 +8,7 @@ using Platform.Scenes;
 using Platform.UI;
 
 /// <summary>
-/// The engine scene "FTUEBattleUI" of tutorial battles: the guide text panel at the top, the
+/// The engine scene "FTUEBattleUI" of tutorial battles: the guide text panel at the bottom left, the
 /// objective list on the left and the pages pop-up; and the pooled templates the tutorial uses:
 /// a page of the pop-up and the two world markers.
 /// </summary>
@@ -30,6 +30,10 @@ public static class FTUEBattleUILayout
     public static readonly Color GuideTextColor = new(1f, 0.97f, 0.86f);
     public static readonly Color ObjectiveColor = UIPalette.Text;
     public static readonly Color MarkerColor = new(1f, 0.84f, 0.2f);
+
+    /// <summary>The guide text panel: wide enough for two lines of the longest guide text, short of the level-up's reroll button.</summary>
+    public const float GUIDE_WIDTH = 800f;
+    public const float GUIDE_HEIGHT = 140f;
 
     private static readonly Vector2 _center = new(0.5f, 0.5f);
     private static readonly Vector2 _top = new(0.5f, 1f);
@@ -53,24 +57,27 @@ public static class FTUEBattleUILayout
     }
 
     // "FTUEGuideTextCanvas/FTUEGuideText/FTUEGuideText": the outer pair is the panel the overlay hides.
+    // It stands in the bottom-left corner: the battle's top band (clock, progress bar, the guardian's
+    // banner, the score), the hero at the centre with its arrows, the level-up cards and their reroll
+    // button and the controls at the bottom right all stay in sight.
     private static void GuideText(Transform parent)
     {
-        var holder = UIBuilder.Rect("FTUEGuideTextCanvas", parent, _top, new Vector2(0f, -110f), new Vector2(1160f, 130f));
+        var holder = UIBuilder.Rect("FTUEGuideTextCanvas", parent, Vector2.Zero, new Vector2(40f, 24f), new Vector2(GUIDE_WIDTH, GUIDE_HEIGHT));
         var panel = UIBuilder.Stretched("FTUEGuideText", holder);
         UIBuilder.Image(panel, PanelColor, UISprites.Get(UISprites.PANEL));
-        var edge = UIBuilder.Rect("Edge", panel, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(12f, 130f));
+        var edge = UIBuilder.Rect("Edge", panel, new Vector2(0f, 0.5f), new Vector2(0f, 0f), new Vector2(12f, GUIDE_HEIGHT));
         UIBuilder.Image(edge, UIPalette.Accent);
         var text = UIBuilder.Stretched("FTUEGuideText", panel);
         text.OffsetMin = new Vector2(40f, 12f);
         text.OffsetMax = new Vector2(-40f, -12f);
-        var label = UIBuilder.Text(text, string.Empty, 38f, GuideTextColor);
+        var label = UIBuilder.Text(text, string.Empty, 34f, GuideTextColor, TextAnchor.MiddleLeft);
         label.WordWrapping = true;
     }
 
     // Row 0 is the template row the overlay copies; rows stack downwards from the list's top.
     private static void ObjectiveList(Transform parent)
     {
-        // Under the guide text panel's bottom edge, clear of it on narrow screens too.
+        // Down the left side, under the party's bars.
         var list = UIBuilder.Rect(OBJECTIVE_LIST, parent, new Vector2(0f, 1f), new Vector2(40f, -270f), new Vector2(640f, 360f));
         UIBuilder.Stack<VerticalLayoutGroup>(list, 10f, TextAnchor.UpperLeft);
         var row = UIBuilder.Rect("FTUEObjectiveUI", list, new Vector2(0f, 1f), Vector2.Zero, new Vector2(640f, 64f));

@@ -14,6 +14,11 @@ public class HeroesHpBarUI : Component
     public const string TEMPLATE = "HeroesHpBarUI";
     public const string PORTRAIT = "Portrait";
 
+    // The active panel: the bar, with the dash circle in the room left of it. The panel's centre
+    // stands 24 units left of the hero, so the bar stands centred under the hero.
+    private const float BAR_WIDTH = 160f;
+    private const float PANEL_WIDTH = BAR_WIDTH + 48f;
+
     public Vector3 MasterMinPosition = new(0f, -35f, 0f);
     public Vector3 MasterMaxPosition = new(0f, -75f, 0f);
 
@@ -242,13 +247,21 @@ public class HeroesHpBarUI : Component
     {
         var root = UIBuilder.Rect(TEMPLATE, parent, new Vector2(0.5f, 0f), new Vector2(0f, 160f), new Vector2(600f, 200f));
         root.SceneObject.SetActive(false);
-        var panel = UIBuilder.Rect("HeroHpBar_Level", root, new Vector2(0.5f, 1f), new Vector2(-24f, -35f), new Vector2(320f, 60f));
-        HeroHpBarUI.Build<HeroHpBarUI>(panel, "HeroHpBar", new Vector2(260f, 36f));
-        var dash = UIBuilder.Rect("DashUI", panel, new Vector2(0f, 0.5f), new Vector2(-36f, 0f), new Vector2(48f, 48f));
+        // The panel hangs just under the hero (the camera keeps the hero's feet at the screen's
+        // centre), its centre at the position the zoom gives it: the bar sits centred on the hero,
+        // the dash circle at its left end and the level at its right, so the panel's own offset to
+        // the left balances the circle.
+        var panel = UIBuilder.Rect("HeroHpBar_Level", root, new Vector2(0.5f, 1f), new Vector2(-24f, -35f), new Vector2(PANEL_WIDTH, 40f));
+        panel.Pivot = new Vector2(0.5f, 0.5f);
+        var activeBar = HeroHpBarUI.Build<HeroHpBarUI>(panel, "HeroHpBar", new Vector2(BAR_WIDTH, 28f));
+        ((RectTransform)activeBar.Transform).AnchoredPosition = new Vector2((PANEL_WIDTH - BAR_WIDTH) / 2f, 0f);
+        var dash = UIBuilder.Rect("DashUI", panel, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(36f, 36f));
         UIBuilder.Image(dash, new Color(0.1f, 0.1f, 0.12f, 0.85f), HudSprites.Get(HudSprites.CIRCLE));
         var dashFill = UIBuilder.Image(UIBuilder.Stretched("DashFillMaskUI", dash), new Color(0.45f, 0.75f, 1f), HudSprites.Get(HudSprites.CIRCLE));
         dashFill.Type = ImageType.Filled;
-        UIBuilder.Text(UIBuilder.Rect("LvlText", panel, new Vector2(1f, 0.5f), new Vector2(40f, 0f), new Vector2(90f, 40f)), string.Empty, 26f, Color.White);
+        var level = UIBuilder.Rect("LvlText", panel, new Vector2(1f, 0.5f), new Vector2(6f, 0f), new Vector2(70f, 32f));
+        level.Pivot = new Vector2(0f, 0.5f);
+        UIBuilder.Text(level, string.Empty, 22f, Color.White, TextAnchor.MiddleLeft);
         var left = UIBuilder.Rect("AnchorLeft", root, new Vector2(0f, 0f), new Vector2(-560f, 0f), new Vector2(300f, 140f));
         for (var i = 0; i < partySize; i++)
         {

@@ -136,7 +136,11 @@ public class LevelUpTabUI : Component
             HeroModChoice hero => hero.ModUpgrade.ModIds.Count > 0 && data?.UnitModMst?.GetMst(hero.ModUpgrade.ModIds[0]) is { } mod
                 ? data.UnitModAssetMst?.GetMst(mod.UnitModType)?.AssetID ?? 0
                 : 0,
-            TotemModChoice => 0,
+            // A totem card shows its modifier's icon, as the artifact cards show the same modifiers,
+            // rather than an empty frame.
+            TotemModChoice totem => totem.ModUpgrade.ModIds.Count > 0 && data?.TotemModMst?.GetMst(totem.ModUpgrade.ModIds[0]) is { } mod
+                ? data.TotemModAssetMst?.GetMst((mod.TotemModType, mod.WeaponModType))?.AssetID ?? 0
+                : 0,
             _ => UnknownIcon(entry),
         };
         return assetId > 0 && GameUtils.TryLoadSprite(assetId, out var sprite) ? sprite : null;

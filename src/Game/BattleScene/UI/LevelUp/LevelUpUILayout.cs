@@ -30,7 +30,8 @@ public static class LevelUpUILayout
 
         var hero = UIBuilder.Rect("HeroIllustUI", b, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(360f, 720f));
         var heroParent = UIBuilder.Stretched("HeroIllustImgParent", hero);
-        UIBuilder.Image(UIBuilder.Stretched("HeroIllustImg", heroParent), Color.White, UISprites.Get(UISprites.ICON_HERO));
+        // The illustration keeps its own proportions in the tall frame.
+        UIBuilder.Image(UIBuilder.Stretched("HeroIllustImg", heroParent), Color.White, UISprites.Get(UISprites.ICON_HERO)).PreserveAspect = true;
 
         var tabs = UIBuilder.Stretched("LvlUpTabsUI", b);
         // The battle clock stays readable over the paused battle: the header block hangs just under it,
@@ -49,13 +50,17 @@ public static class LevelUpUILayout
             Card("LevelUpTabUI" + i, row);
         }
 
+        // The button says what it does, with the rerolls left under it (and the advert mark at its left when one pays).
         var reroll = UIBuilder.Rect("RerollButtonUI", b, new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(360f, 100f));
-        TextButtonLayout.AddPieces(reroll, string.Empty, 36f);
+        TextButtonLayout.AddPieces(reroll, LocHelper.GetText(LocKey.loc_btn_reroll), 38f);
         var visual = reroll.Find("Visual")!;
         visual.GetComponent<Image>()!.Sprite = UISprites.Get(UISprites.PANEL);
         visual.GetComponent<Image>()!.Color = UIPalette.Button;
-        var count = UIBuilder.Rect("CountUI", visual, new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(280f, 80f));
-        UIBuilder.Text(UIBuilder.Stretched("CountText", count), string.Empty, 36f, UIPalette.Text, style: FontStyle.Bold);
+        var caption = (RectTransform)visual.Find("Text")!;
+        caption.OffsetMin = new Vector2(60f, 36f);
+        caption.OffsetMax = new Vector2(-20f, -4f);
+        var count = UIBuilder.Rect("CountUI", visual, new Vector2(0.5f, 0f), new Vector2(20f, 6f), new Vector2(280f, 36f));
+        UIBuilder.Text(UIBuilder.Stretched("CountText", count), string.Empty, 26f, UIPalette.Text);
         UIBuilder.Image(UIBuilder.Rect("AdsIcon", visual, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(64f, 64f)), Color.White, UISprites.Get(UISprites.ICON_PLAY));
         reroll.SceneObject.AddComponent<TextButtonUI>();
 

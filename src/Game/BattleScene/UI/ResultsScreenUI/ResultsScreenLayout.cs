@@ -153,13 +153,26 @@ public static class ResultsScreenLayout
         UIBuilder.Place((RectTransform)totem.Transform, _top, new Vector2(0f, -42f - ENTRY_HEIGHT), new Vector2(width, ENTRY_HEIGHT));
         foreach (var entry in (ReadOnlySpan<StageReportEntryUI>)[main, totem])
         {
+            // No point icon here: the name takes its room, on one line beside the value.
             entry.Transform.Find("StatContent/StarPoint")!.SceneObject.SetActive(false);
+            var statName = (RectTransform)entry.Transform.Find("StatContent/StatName")!;
+            statName.AnchoredPosition = Vector2.Zero;
+            statName.SizeDelta = new Vector2(width * 0.62f, ENTRY_HEIGHT);
+            var label = statName.GetComponent<Label>()!;
+            label.FontSize = 26f;
+            label.WordWrapping = false;
         }
 
-        main.Setup(LocHelper.GetText(LocKey.loc_results_main_weapon), "0");
-        totem.Setup(LocHelper.GetText(LocKey.loc_results_totem), "0");
+        // The rows' names are the tree's own text: the entries may not have found their labels yet
+        // (the screen is built under an inactive parent), and the results only write the values.
+        Label(main, "StatContent/StatName").Text = LocHelper.GetText(LocKey.loc_results_main_weapon);
+        Label(totem, "StatContent/StatName").Text = LocHelper.GetText(LocKey.loc_results_totem);
+        Label(main, "ResultRating/StatValue").Text = "0";
+        Label(totem, "ResultRating/StatValue").Text = "0";
         row.SceneObject.AddComponent<HeroResultsUI>();
     }
+
+    private static Label Label(StageReportEntryUI entry, string path) => entry.Transform.Find(path)!.GetComponent<Label>()!;
 
     private static void StageReport(Transform parent, float column)
     {

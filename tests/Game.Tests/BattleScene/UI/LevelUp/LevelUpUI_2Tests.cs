@@ -92,6 +92,10 @@ public sealed class LevelUpUI_2Tests : IDisposable
         {
             UntilPickable();
             seen.Add((_screen.CurrentRerollType, RerollShown, _screen.AdsIcon.ActiveSelf));
+
+            // The button says what it does, and how many are left of the current kind.
+            Assert.Equal("Reroll", _screen.RerollCaption.Text);
+            Assert.Equal(reroll switch { 0 => "1 left", 1 => "2 left", 2 => "1 left", _ => "0 left" }, _screen.RerollCount.Text);
             if (_screen.CurrentRerollType == RerollType.None)
             {
                 break;
@@ -168,10 +172,11 @@ public sealed class LevelUpUI_2Tests : IDisposable
         Assert.Equal(3, _applied.Count);
     }
 
+    // The line under the header names the level of the next major upgrade as such, not as the hero's.
     [Theory]
-    [InlineData(103, "5 / 10", true)]
-    [InlineData(-1, "5", false)]
-    public void TheLevelLineShowsTheNextMajorUpgradeLevelWhileOneIsAhead(int mainWeapon, string line, bool upgradeLineShown)
+    [InlineData(103, "5 / 10", "Upgrade at Lv. 10")]
+    [InlineData(-1, "5", null)]
+    public void TheLevelLineShowsTheNextMajorUpgradeLevelWhileOneIsAhead(int mainWeapon, string line, string? upgradeLine)
     {
         _heroes.WeaponInv.Init(mainWeapon == -1 ? [] : [global::Weapon.Create(mainWeapon, null)], [100]);
         for (var level = 1; level < 4; level++)
@@ -186,8 +191,27 @@ public sealed class LevelUpUI_2Tests : IDisposable
         UntilPickable();
 
         Assert.Equal(line, _screen.LevelText.Text);
-        Assert.Equal(upgradeLineShown, _screen.UpgradeText.SceneObject.ActiveSelf);
+        Assert.Equal(upgradeLine != null, _screen.UpgradeText.SceneObject.ActiveSelf);
+        if (upgradeLine != null)
+        {
+            Assert.Equal(upgradeLine, _screen.UpgradeText.Text);
+        }
+
         Assert.Equal([true, true, false], _screen.Cards.Select(c => c.SceneObject.ActiveSelf));
+    }
+
+    // A totem card shows its modifier's icon (the lure's range here), not an empty frame.
+    [Fact]
+    public void ATotemCardShowsItsModifiersIcon()
+    {
+        var choice = new TotemModChoice { ModUpgrade = new ModUpgrade(1), HeroId = 100 };
+        choice.ModUpgrade.ModIds.Add(3);
+        var card = _screen.Cards[0];
+        card.SetData(choice, useUpgradedFrame: false);
+
+        var icon = card.Transform.Find("Tab/LvlUpIconUI/Icon/IconContent")!.GetComponent<Platform.UI.Image>()!;
+        Assert.True(icon.Enabled);
+        Assert.Equal("icon_mod_totem_baitrange", icon.Sprite?.Name);
     }
 
     [Fact]
@@ -257,6 +281,10 @@ public sealed class LevelUpUI_2Tests : IDisposable
         public SceneObject RerollButton => Transform.Find("LvlUpBaseUI/RerollButtonUI")!.SceneObject;
 
         public SceneObject AdsIcon => Transform.Find("LvlUpBaseUI/RerollButtonUI/Visual/AdsIcon")!.SceneObject;
+
+        public Platform.UI.Label RerollCaption => Transform.Find("LvlUpBaseUI/RerollButtonUI/Visual/Text")!.GetComponent<Platform.UI.Label>()!;
+
+        public Platform.UI.Label RerollCount => Transform.Find("LvlUpBaseUI/RerollButtonUI/Visual/CountUI/CountText")!.GetComponent<Platform.UI.Label>()!;
 
         public Platform.UI.Label LevelText => Transform.Find("LvlUpBaseUI/LvlUpTabsUI/StageNameUI/Header/TextLvlNumber")!.GetComponent<Platform.UI.Label>()!;
 

@@ -69,6 +69,25 @@ public sealed class ResultsScreenUITests : IDisposable
         Assert.False(report.SceneObject.ActiveSelf);
     }
 
+    // The game builds its screens inside a scene that is still loading (inactive): the hero rows
+    // still name the two damages they show.
+    [Fact]
+    public void EachHeroRowNamesItsWeaponAndTotemDamageWhenBuiltInALoadingScene()
+    {
+        var loading = UIBuilder.Root("Loading", 5);
+        loading.SetActive(false);
+        var screen = ResultsScreenLayout.Build(loading.Transform);
+        loading.SetActive(true);
+        _o.T.Step();
+
+        foreach (var hero in new[] { "HeroResultsUI_1", "HeroResultsUI_2" })
+        {
+            var stats = screen.Transform.Find("Panel/Content/HeroStatsUI/" + hero + "/HeroResultStats")!;
+            Assert.Equal(["Weapon damage", "Totem damage"],
+                new[] { "StageReportEntryHeroMain", "StageReportEntryHeroTotem" }.Select(e => stats.Find(e + "/StatContent/StatName")!.GetComponent<Label>()!.Text));
+        }
+    }
+
     [Fact]
     public void TheButtonsRaiseTheirEventsAndClearingDropsTheSubscribers()
     {

@@ -1,0 +1,5 @@
+/// <summary>The records the profile shows.</summary>
+public enum PlayerRecordType
+{
+    StagesCleared = 0,
+}

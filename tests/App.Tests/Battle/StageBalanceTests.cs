@@ -1,0 +1,27 @@
+using Brindle.Bench.BattleFlow;
+
+namespace App.Tests.Battle;
+
+/// <summary>
+/// The campaign's first stages weighed by the stage trial's plain scripted hand (a square walked
+/// with the keys, a dash every few seconds, the level-up screen's first card): the first stage is a
+/// fair first fight and the third is harder. A few seeds here; tools/StageTrial plays twenty.
+/// </summary>
+public sealed class StageBalanceTests
+{
+    private static readonly int[] _seeds = [1, 2, 3];
+
+    [Fact]
+    public void TheFirstStageIsMostlySurvivedForTwoMinutesAndTheThirdLessOften()
+    {
+        var first = _seeds.Select(seed => StageTrial.Play(10101, seed)).ToList();
+        var third = _seeds.Select(seed => StageTrial.Play(10103, seed)).ToList();
+        var said = "stage 1-1: " + string.Join("; ", first) + "\nstage 1-3: " + string.Join("; ", third);
+
+        Assert.True(first.Count(o => o.Survived) >= 2, said);
+        Assert.True(third.Count(o => o.Survived) < first.Count(o => o.Survived), said);
+
+        // The driver took the level-ups as they came: the heroes grew on the way.
+        Assert.All(first, o => Assert.True(o.Level >= 3, said));
+    }
+}

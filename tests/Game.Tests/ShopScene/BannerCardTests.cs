@@ -66,7 +66,9 @@ public sealed class BannerCardTests
     {
         using var shop = new ShopRig();
         var card = shop.Card(2);
-        var end = ShopRig.Now.AddHours(hours).AddSeconds(hours > 0 ? 0.5 : 0);
+        // Tables hold whole seconds: the end is the next whole second after now, plus the hours.
+        var now = ShopRig.Now;
+        var end = now.AddTicks(TimeSpan.TicksPerSecond - (now.Ticks % TimeSpan.TicksPerSecond)).AddHours(hours);
         ShopRig.Banner(GameManager.Shared.MstData, 2, MockGame.Day1.AddDays(-30), end);
         card.Init(shop.Player.GachaEntry!.artifactBanners.Single(b => b.id == 2), new MoveFadeEntryAnimConfig(), 1);
         Assert.True(card.IsTimerShown);

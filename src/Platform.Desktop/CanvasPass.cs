@@ -209,7 +209,9 @@ internal sealed class CanvasPass : IDesktopPass
             return entry;
         }
 
-        entry = new FaceFont { Font = Raylib.LoadFontEx(face.Path, Fonts.RASTER_SIZE, Fonts.Codepoints, Fonts.Codepoints.Length) };
+        // Only what the face has: the layout hands each glyph the face that has it (the symbol face for pictographs).
+        var own = Array.FindAll(Fonts.Codepoints, c => c == ' ' || face.HasGlyph(c));
+        entry = new FaceFont { Font = Raylib.LoadFontEx(face.Path, Fonts.RASTER_SIZE, own, own.Length) };
         Raylib.SetTextureFilter(entry.Font.Texture, TextureFilter.Bilinear);
         for (var i = 0; i < entry.Font.GlyphCount; i++)
         {

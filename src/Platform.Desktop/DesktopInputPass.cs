@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Platform.Input;
 using Raylib_cs;
 
@@ -9,7 +10,7 @@ namespace Platform.Desktop;
 /// key press and mouse press and release since the last frame, in order, then what is held, so a
 /// tap quicker than a frame still reaches the game.
 /// </summary>
-internal sealed class DesktopInputPass : IDesktopPass
+internal sealed unsafe class DesktopInputPass : IDesktopPass
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] _keys = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> _byRaylibKey = _keys.ToDictionary(k => k.Raylib, k => k.Key);
@@ -37,9 +38,23 @@ internal sealed class DesktopInputPass : IDesktopPass
         (Platform.Input.GamepadButton.DpadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     ];
 
+    // The runtime's bound call of raylib's key queue allocates once when this pass is compiled again
+    // at its final tier, some hundred frames in; a pointer to the export, taken once, does not.
+    private static delegate* unmanaged[Cdecl]<int> _getKeyPressed;
+
     public int Order => -100;
 
-    public void Initialize(DesktopContext context) => MouseButtonEvents.Install();
+    public void Initialize(DesktopContext context)
+    {
+        MouseButtonEvents.Install();
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "GetKeyPressed", out var export))
+        {
+            _getKeyPressed = (delegate* unmanaged[Cdecl]<int>)export;
+        }
+    }
+
+    private static KeyboardKey NextKeyPressed() => (KeyboardKey)(_getKeyPressed != null ? _getKeyPressed() : Raylib.GetKeyPressed());
 
     public void BeforeFrame(DesktopContext context)
     {
@@ -50,7 +65,7 @@ internal sealed class DesktopInputPass : IDesktopPass
         context.ClearPresses();
 
         // raylib queues each key press of the last poll, released or not.
-        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        for (var k = NextKeyPressed(); k != KeyboardKey.Null; k = NextKeyPressed())
         {
             context.AddKeyPress(k);
             if (_byRaylibKey.TryGetValue(k, out var key))

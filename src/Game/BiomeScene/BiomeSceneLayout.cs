@@ -32,11 +32,7 @@ public static class BiomeSceneLayout
 
     public static BiomeScene BuildScene()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        var view = camera.AddComponent<Camera>();
-        view.ClearColor = Background;
-        view.PostProcessing = false;
-        camera.AddComponent<InterfaceModelCamera>();
+        UIBuilder.ScreenCamera(Background).SceneObject.AddComponent<InterfaceModelCamera>();
 
         var sun = new SceneObject("Sun");
         sun.AddComponent<Light>().Intensity = 1.1f;

@@ -6,7 +6,10 @@ using Platform.Objects;
 using Platform.Tweens;
 using Platform.UI;
 
-/// <summary>The account level-up banner after a prayer: the level number pops and changes at the peak, then the banner fades out on a tap.</summary>
+/// <summary>
+/// The account level-up banner after a prayer: the level number pops and changes at the peak, with
+/// a note when the new level draws from a new pool; then the banner fades out on a tap.
+/// </summary>
 public class BlessingLevelUpUI : Component
 {
     private CanvasGroup? _canvasGroup;
@@ -14,11 +17,15 @@ public class BlessingLevelUpUI : Component
     private Label? _lvlNum;
     private SceneObject? _lvlNumGlow;
     private Label? _lvlNumGlowText;
+    private SceneObject? _extraDesc;
     private BlessingAnimConfig _animConfig = new();
 
     public string LevelText => _lvlNum?.Text ?? string.Empty;
 
     public float Alpha => _canvasGroup?.Alpha ?? 1f;
+
+    /// <summary>The note that the new level draws from a new pool is shown.</summary>
+    public bool IsNewPoolNoteShown => _extraDesc?.ActiveSelf ?? false;
 
     protected override void OnCreate()
     {
@@ -28,6 +35,7 @@ public class BlessingLevelUpUI : Component
         _lvlNum = _lvlNumParent?.Transform.Find("LevelNumber")?.SceneObject.GetComponent<Label>();
         _lvlNumGlow = _lvlNumParent?.Transform.Find("LevelNumber_Glow")?.SceneObject;
         _lvlNumGlowText = _lvlNumGlow?.GetComponent<Label>();
+        _extraDesc = Transform.Find("ExtraDesc")?.SceneObject;
     }
 
     /// <summary>Plays the level change from <c>delta.From</c> to <c>delta.To</c>; ends when the animation has finished.</summary>
@@ -40,6 +48,7 @@ public class BlessingLevelUpUI : Component
         }
 
         SetLevelText(delta.From);
+        _extraDesc?.SetActive(delta.HasNewPoolAvailable());
         _lvlNumGlow?.SetActive(false);
         SetText(_lvlNumGlowText, delta.From);
         Tween.DelayedCall(animConfig.LvlNumDelay, () => _lvlNumGlow?.SetActive(true));

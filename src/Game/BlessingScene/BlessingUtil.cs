@@ -74,16 +74,27 @@ public static class BlessingUtil
     public static List<BlessingMst> GetOrderedDisplayList()
     {
         var blessings = MstData.Current?.BlessingMst;
-        var list = new List<BlessingMst>();
-        foreach (var row in GetBlessingPoolForCurrentLevel().List)
+        var rows = GetBlessingPoolForCurrentLevel().List;
+        var list = new List<BlessingMst>(rows.Count);
+        var keys = new List<(bool Unowned, int DisplayIndex, int Id, int At)>(rows.Count);
+        foreach (var row in rows)
         {
             if (row.Weight != 0 && blessings?.GetMst(row.BlessingId) is { } blessing)
             {
+                keys.Add((GetPlayerBlessingCount(blessing.Id) == 0, blessing.DisplayIndex, blessing.Id, list.Count));
                 list.Add(blessing);
             }
         }
 
-        return [.. list.OrderBy(b => GetPlayerBlessingCount(b.Id) > 0 ? 0 : 1).ThenBy(b => b.DisplayIndex).ThenBy(b => b.Id)];
+        // The place in the pool breaks the last ties, so the sort keeps the pool's order as a stable one would.
+        keys.Sort();
+        var ordered = new List<BlessingMst>(list.Count);
+        foreach (var key in keys)
+        {
+            ordered.Add(list[key.At]);
+        }
+
+        return ordered;
     }
 
     /// <summary>

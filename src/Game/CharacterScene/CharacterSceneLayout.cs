@@ -93,7 +93,9 @@ public static class CharacterSceneLayout
         var column = UIBuilder.Stack<VerticalLayoutGroup>(content, 24f, TextAnchor.UpperCenter);
         column.Padding = new RectOffset(0, 0, 24, 24);
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+        // No portrait is forced on when the group starts: the first owned hero is chosen without its portrait.
         var group = content.SceneObject.AddComponent<ToggleGroup>();
+        group.AllowSwitchOff = true;
         var template = CharacterPortraitLayout.Build("CharacterPortraitUI", content, PORTRAIT);
         template.GetComponent<Toggle>()!.Group = group;
     }

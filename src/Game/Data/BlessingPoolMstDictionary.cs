@@ -35,18 +35,26 @@ public class BlessingPoolGroupMst : BrBaseGroupMst<BlessingPoolMst>
     {
     }
 
+    // The blessing ids listed, made again when rows were added: every tile the tree binds asks.
+    private HashSet<int>? _ids;
+    private int _idsFor = -1;
+
     /// <summary>Whether the pool lists the blessing, whatever its weight.</summary>
     public bool IsInPool(int blessingId)
     {
-        foreach (var row in _list)
+        if (_ids == null || _idsFor != _list.Count)
         {
-            if (row.BlessingId == blessingId)
+            _ids ??= [];
+            _ids.Clear();
+            foreach (var row in _list)
             {
-                return true;
+                _ids.Add(row.BlessingId);
             }
+
+            _idsFor = _list.Count;
         }
 
-        return false;
+        return _ids.Contains(blessingId);
     }
 
     /// <summary>The rows that can be drawn, in table order, evaluated as it is walked.</summary>

@@ -174,6 +174,7 @@ public static partial class LocHelper
 
     private const int KEPT_LEVEL = 0;
     private const int KEPT_ARTIFACT_NAME = 1;
+    private const int KEPT_BLESSING_NAME = 2;
 
     /// <summary>The short level badge ("Lv. 5") of a level, made once per level and table.</summary>
     public static string GetLevelShortText(int level) =>

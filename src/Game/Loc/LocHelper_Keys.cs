@@ -129,7 +129,9 @@ public static partial class LocHelper
 
     public static string GetTierName(Tier tier) => GetText(LocTier(tier));
 
-    public static string GetBlessingName(int blessingId) => GetText(LocBlessingName(blessingId));
+    /// <summary>A blessing's name; kept per blessing until the table changes, since the blessing tree binds it for every tile.</summary>
+    public static string GetBlessingName(int blessingId) =>
+        TryKept(KEPT_BLESSING_NAME, blessingId, out var text) ? text : Keep(KEPT_BLESSING_NAME, blessingId, GetText(LocBlessingName(blessingId)));
 
     public static string GetShopBannerName(int shopBundleId) => GetText(LocShopBannerName(shopBundleId));
 

@@ -32,20 +32,13 @@ public static class PartySelectSceneLayout
 
     public static PartySelectScene BuildScene()
     {
-        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG };
-        var view = camera.AddComponent<Camera>();
-        view.ClearColor = Background;
-        view.PostProcessing = false;
+        UIBuilder.ScreenCamera(Background);
         return new SceneObject(SCENE).AddComponent<PartySelectScene>();
     }
 
     public static PartySelectSceneUI BuildInterface()
     {
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
-        var root = UIBuilder.Root(UI_SCENE, 0);
-        root.SetActive(false);
-        var main = UIBuilder.Stretched("MainUI", root.Transform);
-        var safe = UIBuilder.Stretched("SafeArea", main);
+        var root = UIBuilder.ScreenRoot(UI_SCENE, out var safe);
 
         var title = UIBuilder.Rect("TitleText", safe, new Vector2(0f, 1f), new Vector2(60f, -36f), new Vector2(900f, 80f));
         UIBuilder.Text(title, string.Empty, 56f, UIPalette.Text, TextAnchor.MiddleLeft, FontStyle.Bold);

@@ -213,8 +213,15 @@ public partial class PlayerDataManager
 
     private string MockTag => IsMockServerData ? "Mock" : string.Empty;
 
+    // The mock's own copy tells nobody: listeners read the game's copy, which the answer changes
+    // only later, so a notice from here would show the old amount and the answer's notice come twice.
     private void OnItemsChanged(IReadOnlyList<ItemDto> changed)
     {
+        if (IsMockServerData)
+        {
+            return;
+        }
+
         ItemEventBus.OnItemsChange(changed);
         RefreshPrayCurrencyNotifOnItemChange(changed);
     }

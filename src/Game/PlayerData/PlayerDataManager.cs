@@ -65,7 +65,7 @@ public partial class PlayerDataManager
     /// <summary>The blessings of the progression slot.</summary>
     public BlessingListDto? Blessings => Progression?.blessings;
 
-    /// <summary>Set on the mock service's own copy: it shows no mail badge and tags its log lines.</summary>
+    /// <summary>Set on the mock service's own copy: it tells no item listener, counts no badge and tags its log lines.</summary>
     public bool IsMockServerData { get; set; }
 
     /// <summary>

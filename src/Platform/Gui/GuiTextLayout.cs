@@ -40,22 +40,18 @@ public sealed class GuiTextLayout
     /// </summary>
     public static float FontWidth(string text, int start, int length, float size, bool bold)
     {
-        var face = Platform.UI.UiSystem.Current.DefaultFont.Face(bold, italic: false);
-        var units = 0;
+        var font = Platform.UI.UiSystem.Current.DefaultFont;
+        var width = 0f;
         for (var i = start; i < start + length; i++)
         {
             var c = text[i];
-            if (char.IsHighSurrogate(c) && i + 1 < start + length)
-            {
-                units += face.Advance(char.ConvertToUtf32(c, text[++i]));
-            }
-            else
-            {
-                units += face.Advance(c);
-            }
+            var codepoint = char.IsHighSurrogate(c) && i + 1 < start + length ? char.ConvertToUtf32(c, text[++i]) : c;
+            // A pictograph of the symbol face has that face's advance, at its own scale.
+            var face = font.Face(bold, italic: false, codepoint);
+            width += face.Advance(codepoint) * face.Scale(size);
         }
 
-        return units * face.Scale(size);
+        return width;
     }
 
     public void Build(string? text, float fontSize, Color color, bool bold, bool italic, bool richText, bool wordWrap,

@@ -15,6 +15,9 @@ public sealed class TweenEngine : IRuntimeModule
     private TweenHandle?[] _items = new TweenHandle?[DEFAULT_CAPACITY];
     private int _count;
     private readonly Dictionary<int, TweenHandle> _byId = new(DEFAULT_CAPACITY);
+
+    // Snapshots of a kill by target, kept for reuse; a completion callback may kill again while one is walked.
+    private readonly Stack<List<TweenHandle>> _spareMatches = new();
     private Runtime? _runtime;
     private int _nextId;
     private int _maxTweens = DEFAULT_CAPACITY;
@@ -197,7 +200,26 @@ public sealed class TweenEngine : IRuntimeModule
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
-        return ForEachMatching(h => h.HasTarget(target), h => h.Kill(complete));
+
+        // Called by every widget that is switched off, usually with nothing running: no closure, a reused snapshot.
+        var matches = _spareMatches.Count > 0 ? _spareMatches.Pop() : new List<TweenHandle>();
+        foreach (var h in _byId.Values)
+        {
+            if (h.IsActive && h.HasTarget(target))
+            {
+                matches.Add(h);
+            }
+        }
+
+        var count = matches.Count;
+        foreach (var h in matches)
+        {
+            h.Kill(complete);
+        }
+
+        matches.Clear();
+        _spareMatches.Push(matches);
+        return count;
     }
 
     public int KillAll(bool complete = false) => ForEachMatching(static h => h.Owner == null, h => h.Kill(complete));

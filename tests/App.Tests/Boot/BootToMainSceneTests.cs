@@ -100,7 +100,7 @@ public sealed class BootToMainSceneTests : IDisposable
     {
         using var game = new GameSession(new AppOptions { DebugSwitches = ["GiveAllHeroes", "UnlockAllStages"] });
         var main = game.ReachMainScene();
-        Assert.Equal("100,101,102", Hub(game, main).Heroes);
+        Assert.Equal("100,101,102,103,106,109,112,115", Hub(game, main).Heroes);
         var stages = GameManager.Shared.MstData.StageMst.Values.Select(s => s.ID).ToList();
         Assert.NotEmpty(stages);
         Assert.All(stages, id => Assert.True(StageHelper.IsStageUnlocked(id), "stage " + id));

@@ -40,6 +40,7 @@ public static class WindowProbe
         ["loot"] = Battle.LootProbe.Run,
         ["ftue-overlay"] = Battle.FtueOverlayProbe.Run,
         ["frame-order"] = FrameOrderWindowTests.Probe,
+        ["enhance-and-prayer"] = EnhanceAndPrayerProbe.Run,
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
         ["hud-placement"] = Battle.HudPlacementProbe.Run,

@@ -15,7 +15,7 @@ public sealed class ArtifactInventoryTests : IDisposable
 
     public void Dispose() => _o.Dispose();
 
-    // Accessories 12 and 13 of essence group 1 (tier 2 from 100 essence, top at 1500), a main arm 1 and an off hand 4.
+    // Accessories 12 and 13 of essence group 1 (tier 2 from 100 essence, top at 20000), a main arm 1 and an off hand 4.
     private static readonly ArtifactDto[] _mix =
     [
         new(new ArtifactKey(11, 1), 0, 1, FOCUS),
@@ -28,7 +28,7 @@ public sealed class ArtifactInventoryTests : IDisposable
         new(new ArtifactKey(2, 13), 0, 1, 100),
         new(new ArtifactKey(6, 12), 0, 5, -1),
         new(new ArtifactKey(3, 12), 0, 1, 100),
-        new(new ArtifactKey(5, 12), 1500, 1, -1),
+        new(new ArtifactKey(5, 12), 20000, 1, -1),
         new(new ArtifactKey(1, 12), 0, 1, FOCUS),
     ];
 
@@ -129,7 +129,7 @@ public sealed class ArtifactInventoryTests : IDisposable
     [Fact]
     public void OperationsOfOneFrameGiveOneSortOneRebindAndOneScrollInThatOrder()
     {
-        var many = Enumerable.Range(1, 40).Select(i => new ArtifactDto(new ArtifactKey(i, i % 2 == 0 ? 12 : 1), (short)(i == 33 ? 1500 : 0), 1, -1)).ToList();
+        var many = Enumerable.Range(1, 40).Select(i => new ArtifactDto(new ArtifactKey(i, i % 2 == 0 ? 12 : 1), (short)(i == 33 ? 20000 : 0), 1, -1)).ToList();
         var grid = Grid(many, rows: 2);
         var before = grid.Counts;
 

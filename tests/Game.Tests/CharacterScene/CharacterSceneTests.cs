@@ -18,12 +18,10 @@ public sealed class CharacterSceneTests
     {
         var units = data.UnitMst;
         var rows = new[] { units[SELA], units[ALDRIC], new UnitMst("103,9,Brann,150,15,5,5,102,4,3,1,Hero,-1,3,1,4,3,3"), units[WREN] };
-        foreach (var row in rows)
-        {
-            units.Remove(row.ID);
-        }
-
-        foreach (var row in rows)
+        // Cleared first: a dictionary refills freed slots out of order, and table order is enumeration order.
+        var others = units.Values.Where(u => u.UnitType != UnitType.Hero).ToList();
+        units.Clear();
+        foreach (var row in rows.Concat(others))
         {
             units.Add(row.ID, row);
         }

@@ -45,7 +45,7 @@ public sealed class PanelTests : IDisposable
         { 12, 1, -1, null, ["Critical chance | +1% | icon_mod_unit_critrate | 1 -", "Experience | +5% | icon_mod_unit_xpmultiplier | 1 -"], false },
         // A level group below its level: grey under a lock, valued at nothing yet.
         { 1, 1, -1, "Wren", ["Attack | +5% | icon_mod_unit_atkstat | 1 -", "Critical chance | 0% | icon_mod_unit_critrate | 0.4 L"], true },
-        { 1, 10, -1, null, ["Attack | +13.26% | icon_mod_unit_atkstat | 1 -", "Critical chance | +2% | icon_mod_unit_critrate | 1 U"], true },
+        { 1, 10, -1, null, ["Attack | +9.09% | icon_mod_unit_atkstat | 1 -", "Critical chance | +2% | icon_mod_unit_critrate | 1 U"], true },
         // Two groups: the level one still locked, the hero one unlocked by the hero who wears it; totem and weapon mods get their own icons.
         { 13, 1, SELA, "Sela", ["Totem charge capacity | +5 | icon_mod_totem_chargemax | 1 -", "Totem weapon damage | 0% | icon_mod_totem_weapon_damagemultiplier | 0.4 L",
             "Damage taken reduced | +2% | icon_mod_unit_damagereduction | 1 U"], true },

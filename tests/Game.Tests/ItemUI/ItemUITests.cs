@@ -114,7 +114,6 @@ public sealed class ItemUITests : IDisposable
     [Fact]
     public void TheTopTierShowsAStarInsteadOfANumber()
     {
-        _o.T.ExpectError("has no art for Tier10");
         var tile = Tile<global::ItemUI>();
         tile.UpdateVisual(new ItemInfo(ARTIFACT_ITEM, 1, "10@50"));
         var star = tile.Transform.Find("Mask/TierTextBase/Star")!.SceneObject;

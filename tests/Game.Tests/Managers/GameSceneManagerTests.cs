@@ -11,10 +11,11 @@ public sealed class GameSceneManagerTests : IDisposable
 {
     private readonly TestRuntime _t = GameRuntime.Start();
 
-    // Every screen but the blessing screen: that one stays out of this build, as a screen whose issue has not landed.
-    private readonly TestScreens _screens = new(
+    // Every screen but the blessing screen: that one is taken out of this build, as a screen whose work has not landed.
+    private readonly TestScreens _screens = new TestScreens(
         "@StartHere", "LoginScene", "LoginSceneUI", "MainScene", "MainSceneUI", "SettingsSceneUI", "ShopScene", "ShopSceneUI",
-        "BiomeScene", "BiomeSceneUI", "PartySelectScene", "PartySelectSceneUI", "BattleScene", "BattleSceneUI", "FTUEBattleUI", "PreloadScene");
+        "BiomeScene", "BiomeSceneUI", "PartySelectScene", "PartySelectSceneUI", "BattleScene", "BattleSceneUI", "FTUEBattleUI", "PreloadScene")
+        .Hide("BlessingScene", "BlessingSceneUI");
 
     private readonly BrSceneTransitioner _transitioner;
     private readonly GameSceneManager _scenes;

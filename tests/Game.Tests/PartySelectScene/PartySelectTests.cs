@@ -48,12 +48,12 @@ public sealed class PartySelectTests
     {
         using var road = Open(ownAll: false);
         var party = road.Party;
-        Assert.Equal([A, B, C], party.Grid!.Boxes.Select(b => b.UnitMst!.ID));
+        Assert.Equal([A, B, C, 103, 106, 109, 112, 115], party.Grid!.Boxes.Select(b => b.UnitMst!.ID));
         Assert.Equal([A, B], Slots(road));
         Assert.Equal(("Aldric", "Wren"), (party.Slots[0].HeroName, party.Slots[1].HeroName));
         Assert.Equal("Slot 1", party.SlotNumberText);
         Assert.Equal(
-            [(CharacterGridBoxState.ActiveSelected, "1"), (CharacterGridBoxState.SelectedInParty, "2"), (CharacterGridBoxState.Locked, "")],
+            [(CharacterGridBoxState.ActiveSelected, "1"), (CharacterGridBoxState.SelectedInParty, "2"), .. Enumerable.Repeat((CharacterGridBoxState.Locked, ""), 6)],
             party.Grid.Boxes.Select(b => (b.State, b.SlotNumber)));
         Assert.Equal("portrait_skin_10001_PartySelect", Box(road, A).HeroImage!.Sprite!.Name);
     }

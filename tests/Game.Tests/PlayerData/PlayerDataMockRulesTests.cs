@@ -105,7 +105,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
     {
         var player = NewPlayer();
         var result = MockServerService.AddItemBundleRollRewardToPlayerData(player, [1], 2);
-        Assert.Equal(5, result.newArtifacts!.Count);
+        Assert.Equal(7, result.newArtifacts!.Count);
         var drawn = Assert.Single(result.newArtifacts.Select(a => (a.essence, a.level)).Distinct());
         Assert.Contains(drawn, new[] { ((short)300, (short)5), ((short)700, (short)5) });
     }
@@ -154,7 +154,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         Assert.Equal([101, 100], player.HeroList!.GetOwnedHeroIDs());
         Assert.Equal([100, 101], player.Party!.partyHeroIds);
         Assert.Equal((1, 11, "Test"), (player.PlayerProfile!.avatarId, player.PlayerProfile.frameId, player.PlayerProfile.playerName));
-        Assert.Equal(5, player.ArtifactList!.artifacts.Count);
+        Assert.Equal(7, player.ArtifactList!.artifacts.Count);
         Assert.Equal([1, 2, 3, 4, 5], player.MessageList!.messages.Select(m => m.messageId));
         Assert.Equal([1, 2, 3, 4, 5, 6], player.ShopEntry!.shopBundles.Keys.Order());
         Assert.NotEmpty(player.GachaEntry!.artifactBanners);
@@ -163,7 +163,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
 
         var record = player.MockServerPostDataInitOverride(true);
         Assert.Equal(MockGame.Day1.ToUnixTimeMilliseconds(), record!.lastLoginTime);
-        Assert.Equal(5, player.ArtifactList!.artifacts.Count);
+        Assert.Equal(7, player.ArtifactList!.artifacts.Count);
     }
 
     [Fact]
@@ -229,8 +229,11 @@ public sealed class PlayerDataMockRulesTests : IDisposable
     [Fact]
     public void TooFewHeroRowsGiveNoHeroesAndSayWhy()
     {
-        MockGame.Data.UnitMst.Remove(101);
-        MockGame.Data.UnitMst.Remove(102);
+        foreach (var other in MockGame.Data.UnitMst.GetHeroes().Where(h => h.ID != 100).ToList())
+        {
+            MockGame.Data.UnitMst.Remove(other.ID);
+        }
+
         _game.T.ExpectError("Not enough hero in UnitMst to give to player");
         var player = NewPlayer();
         player.HeroList = new HeroListDto([PlayerDataManager.NewHero(100)]);

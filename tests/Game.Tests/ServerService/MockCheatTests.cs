@@ -60,10 +60,14 @@ public sealed class MockCheatTests : IDisposable
         var owned = _game.Call(_ => Cheat.UnlockHeroRequest(100, default));
         Assert.Empty(owned.Response!.heroDtosOverride!);
         var all = _game.Call(_ => Cheat.UnlockHeroRequest(-1, default));
-        var hero = Assert.Single(all.Response!.heroDtosOverride!);
-        Assert.Equal((102, -1), (hero.heroId, hero.skinId));
-        Assert.Equal([0, 1, 2, 3, 4, 5], hero.equippedArtifacts.Keys.Order());
-        Assert.All(hero.equippedArtifacts.Values, k => Assert.Equal(ArtifactKey.Empty, k));
+        var given = all.Response!.heroDtosOverride!;
+        Assert.Equal([102, 103, 106, 109, 112, 115], given.Select(h => h.heroId));
+        Assert.All(given, hero =>
+        {
+            Assert.Equal(-1, hero.skinId);
+            Assert.Equal([0, 1, 2, 3, 4, 5], hero.equippedArtifacts.Keys.Order());
+            Assert.All(hero.equippedArtifacts.Values, k => Assert.Equal(ArtifactKey.Empty, k));
+        });
         _game.AssertSaveMatchesClient();
 
         var heroes = _game.Saved.HeroList;
@@ -110,7 +114,7 @@ public sealed class MockCheatTests : IDisposable
     public void AFailureInsideTheCheatHandlerAnswersAFailedEnvelopeAndLeavesTheSave()
     {
         _game.T.ExpectError("[MOCKSERVER] /cheat/add_item failed; the save is left as it was");
-        Assert.True(_game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 9989, null)).IsSuccess);
+        Assert.True(_game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 9987, null)).IsSuccess);
         var before = File.ReadAllText(Path.Combine(_game.SaveFolder, "PlayerDataManager.dat"));
         var answer = _game.Post(CheatMethods.ADD_ITEM, new CheatAddItemRequest(1001, 1, null));
         Assert.Equal(ServerErrorStatusCodes.INTERNAL_SERVER_ERROR, answer.ErrorCode);

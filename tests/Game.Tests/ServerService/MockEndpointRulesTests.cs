@@ -67,11 +67,11 @@ public sealed class MockEndpointRulesTests : IDisposable
     }
 
     [Theory]
-    [InlineData("4@1", "5@10,5@10", 1500, 2200, 18)]
+    [InlineData("9@1", "9@10,9@10", 20000, 13000, 18)]
     [InlineData("4@1", "2@1,3@1", 1100, -1, 0)]
     [InlineData("3@1", "4@1,2@1", 1100, -1, 0)]
-    [InlineData("4@1", "4@5,3@1", 1500, 200, 4)]
-    [InlineData("4@1", "3@1,3@1,2@1,2@1", 1500, -1, 0)]
+    [InlineData("9@1", "9@5,4@1", 20000, 2700, 4)]
+    [InlineData("9@1", "7@1,6@1,6@1", 20000, -1, 0)]
     [InlineData("4@1", "2@3,2@2", 900, -1, 3)]
     public void TierUpsKeepTheOverflowInTheFirstResourceAndRefundEveryResourcesLevels(string main, string resources, short essence, int overflowEssence, int refundedSteps)
     {

@@ -20,7 +20,7 @@ public sealed class MockScenarioTests
         Assert.Equal((1, 11), (client.PlayerProfile.avatarId, client.PlayerProfile.frameId));
         Assert.Equal([101, 100], client.HeroList!.GetOwnedHeroIDs());
         Assert.Equal([100, 101], client.Party!.partyHeroIds);
-        Assert.Equal([1, 2, 4, 12, 13], client.ArtifactList!.artifacts.Select(a => a.artifactKey.artifactId).Order());
+        Assert.Equal([1, 1, 1, 2, 4, 12, 13], client.ArtifactList!.artifacts.Select(a => a.artifactKey.artifactId).Order());
         Assert.Equal(1000, client.ItemList!.GetOwnedItemQuantity(1));
         Assert.Equal([1, 2, 3, 4, 5], client.MessageList!.messages.Select(m => m.messageId));
         Assert.Equal([1, 2, 3, 4, 5, 6], client.ShopEntry!.shopBundles.Keys.Order());
@@ -112,7 +112,10 @@ public sealed class MockScenarioTests
     public void ArtifactsLevelTierUpAndComeApart()
     {
         using var game = new MockGame();
-        var main = game.Client.ArtifactList!.GetAllArtifactKeys().First(k => k.artifactId == 1);
+        // The first of the three of kind 1 at level 1; the other two stay out of what follows.
+        var ones = game.Client.ArtifactList!.GetAllArtifacts().Where(a => a.artifactKey.artifactId == 1).ToList();
+        var main = ones.First(a => a.level == 1).artifactKey;
+        var others = ones.Select(a => a.artifactKey).Where(k => k != main).ToArray();
         game.Call(s => s.Artifact.LevelUpgradeRequest(main, null));
         game.Call(s => s.Artifact.LevelUpgradeRequest(main, null));
         Assert.Equal(3, game.Client.ArtifactList!.GetArtifact(main)!.level);
@@ -121,11 +124,11 @@ public sealed class MockScenarioTests
 
         // The mail's artifact (tier 2, level 3) and two more fed into the first one.
         game.Call(s => s.Inbox.ClaimMessage(2));
-        var fed = game.Client.ArtifactList!.GetAllArtifactKeys().Where(k => k != main).ToArray();
+        var fed = game.Client.ArtifactList!.GetAllArtifactKeys().Where(k => k != main && !others.Contains(k)).ToArray();
         var upgraded = game.Call(s => s.Artifact.TierUpgradeRequest(main, fed));
         Assert.True(upgraded.Base!.IsSuccess);
         Assert.Null(upgraded.Response!.overflowResultArtifact);
-        Assert.Equal([main], game.Client.ArtifactList!.GetAllArtifactKeys());
+        Assert.Equal([main, .. others], game.Client.ArtifactList!.GetAllArtifactKeys().OrderBy(k => k != main));
         Assert.Equal(100, game.Client.ArtifactList.GetArtifact(main)!.essence);
         Assert.Equal(100, upgraded.Response.otherAcquiredResources!.Single(i => i.itemId == 1).quantity);
         game.AssertSaveMatchesClient();

@@ -22,6 +22,22 @@ public sealed class TestScreens : IDisposable
         }
     }
 
+    /// <summary>Takes real screens out of the build until disposed, as a screen whose work has not landed.</summary>
+    public TestScreens Hide(params string[] names)
+    {
+        foreach (var name in names)
+        {
+            if (!_replaced.ContainsKey(name))
+            {
+                _replaced[name] = SceneRegistry.TryGet(name, out var old) ? old : null;
+            }
+
+            SceneRegistry.Unregister(name);
+        }
+
+        return this;
+    }
+
     /// <summary>What the roots did, in order: "enable MainScene", "disable MainScene", ...</summary>
     public List<string> Events { get; } = [];
 

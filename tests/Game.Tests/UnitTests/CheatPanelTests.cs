@@ -45,10 +45,10 @@ public sealed class CheatPanelTests
         var button = TextOf(gui, "Unlock hero")!.Value.Rect.Center;
         input.Click(new System.Numerics.Vector2(button.X, HEIGHT - button.Y));
         game.T.StepUntil(() => CheatPanel.Instance!.Status.StartsWith("Given", StringComparison.Ordinal));
-        Assert.Equal("Given: 102", CheatPanel.Instance!.Status);
+        Assert.Equal("Given: 102, 103, 106, 109, 112, 115", CheatPanel.Instance!.Status);
         Assert.True(game.Client.HeroList!.HasHero(102));
         game.T.Step();
-        Assert.NotNull(TextOf(gui, "Given: 102"));
+        Assert.NotNull(TextOf(gui, "Given: 102, 103, 106, 109, 112, 115"));
         game.AssertSaveMatchesClient();
 
         input.Tap(CheatPanel.TOGGLE_KEY);

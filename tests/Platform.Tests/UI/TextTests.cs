@@ -37,6 +37,29 @@ public sealed class TextTests
         Assert.Throws<InvalidDataException>(() => FontFace.FromBytes("truncated", truncated));
     }
 
+    // Pictographs and symbols DejaVu lacks come from the symbol face, for the canvas and for the developer windows alike.
+    [Theory]
+    [InlineData("🎯")]
+    [InlineData("🛡")]
+    [InlineData("✅")]
+    [InlineData("🔥")]
+    public void APictographTheFamilyLacksTakesTheSymbolFace(string pictograph)
+    {
+        using var rt = new TestRuntime();
+        var label = Ui.Add<Label>("Text", Ui.Canvas().Transform, width: 1000f, height: 100f);
+        label.Text = "A" + pictograph;
+        label.ForceMeshUpdate();
+
+        var font = UiSystem.Current.DefaultFont;
+        var codepoint = char.ConvertToUtf32(pictograph, 0);
+        Assert.False(font.Regular.HasGlyph(codepoint));
+        Assert.Same(font.Regular, label.Glyphs[0].Face);
+        Assert.Same(font.Symbols, label.Glyphs[1].Face);
+        Assert.False(label.Glyphs[1].Missing);
+        var symbols = font.Symbols!;
+        Assert.Equal(symbols.Advance(codepoint) * symbols.Scale(20f), Platform.Gui.GuiTextLayout.FontWidth(pictograph, 0, pictograph.Length, 20f, bold: false), 0.001f);
+    }
+
     [Fact]
     public void WithoutFontFilesTextStillLaysOutAsBoxes()
     {

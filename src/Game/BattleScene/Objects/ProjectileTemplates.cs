@@ -8,7 +8,8 @@ using Platform.Rendering;
 /// <summary>
 /// The projectile templates, one per art name the projectile rows give: a sphere collider that
 /// serves as the hit box (outside the physics scene), the mover, and one or two primitive meshes
-/// in a flat colour of the kind, pointing along the flight.
+/// in a flat colour of the kind, pointing along the flight. Each has a lighter twin named with
+/// "_s" that the weapon test scene can switch every shot to.
 /// </summary>
 public static class ProjectileTemplates
 {
@@ -38,6 +39,9 @@ public static class ProjectileTemplates
         ["Proj_Spike"] = [new(PrimitiveType.Cube, new Color(0.6f, 0.1f, 0.12f), new Vector3(0.16f, 0.16f, 0.5f))],
     };
 
+    /// <summary>The suffix of a projectile's lighter twin: its first mesh alone.</summary>
+    public const string LIGHT_SUFFIX = "_s";
+
     public static IReadOnlyCollection<string> Names => _kinds.Keys;
 
     [BeforeFirstScene]
@@ -46,6 +50,9 @@ public static class ProjectileTemplates
         foreach (var (name, parts) in _kinds)
         {
             Templates.Register(name, () => Build(name, parts));
+            var light = name + LIGHT_SUFFIX;
+            Part[] one = [parts[0]];
+            Templates.Register(light, () => Build(light, one));
         }
     }
 

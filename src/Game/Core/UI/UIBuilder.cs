@@ -18,6 +18,28 @@ public static class UIBuilder
         return root;
     }
 
+    /// <summary>
+    /// An interface scene's root: its event system and the canvas root, left inactive for the caller to
+    /// fill and wake, with its "MainUI/SafeArea".
+    /// </summary>
+    public static SceneObject ScreenRoot(string name, out RectTransform safeArea)
+    {
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var root = Root(name, 0);
+        root.SetActive(false);
+        safeArea = Stretched("SafeArea", Stretched("MainUI", root.Transform));
+        return root;
+    }
+
+    /// <summary>The main camera of a screen that shows only its interface: a clear colour, no post-processing.</summary>
+    public static Camera ScreenCamera(Color background)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+        camera.ClearColor = background;
+        camera.PostProcessing = false;
+        return camera;
+    }
+
     /// <summary>A rectangle under the parent, anchored at its centre, 100 units square.</summary>
     public static RectTransform Rect(string name, Transform parent)
     {

@@ -16,9 +16,25 @@ public class BlessingListDto
     {
     }
 
+    // By id, made at the first look-up: screens ask for the count of every blessing they show, each time they show it.
+    private Dictionary<int, BlessingNodeDto>? _byId;
+
     public IReadOnlyList<BlessingNodeDto> blessingNodes { get; }
 
-    public bool TryGetBlessingDto(int blessingId, [NotNullWhen(true)] out BlessingNodeDto? dto) => DtoLookup.TryFind(blessingNodes, n => n.id == blessingId, out dto);
+    /// <summary>The first node of the id, as the list holds it.</summary>
+    public bool TryGetBlessingDto(int blessingId, [NotNullWhen(true)] out BlessingNodeDto? dto)
+    {
+        if (_byId == null)
+        {
+            _byId = new Dictionary<int, BlessingNodeDto>(blessingNodes.Count);
+            foreach (var node in blessingNodes)
+            {
+                _byId.TryAdd(node.id, node);
+            }
+        }
+
+        return _byId.TryGetValue(blessingId, out dto);
+    }
 
     public int GetBlessingCount(int blessingId) => TryGetBlessingDto(blessingId, out var dto) ? dto.blessingCount : 0;
 }

@@ -91,7 +91,7 @@ public sealed class TextLayout
             }
 
             ref var g = ref _glyphs[count];
-            var face = font.Face(bold > 0, italic > 0);
+            var face = font.Face(bold > 0, italic > 0, codepoint);
             g.Codepoint = codepoint;
             g.Face = face;
             g.Size = size;

@@ -101,6 +101,8 @@ public sealed partial class BattleRelations : IDataRelations
             {
                 // The shot, its muzzle flashes and its impacts are templates the pools can make.
                 refs.Template(from + " shot", art.AssetName3D);
+                // The weapon test scene can switch every shot to its lighter twin.
+                refs.Template(from + " light shot", art.AssetName3D + ProjectileTemplates.LIGHT_SUFFIX);
                 foreach (var fx in art.PFiredFxPrefabs.Concat(art.PImpactFxPrefabs).Where(n => n.Length > 0))
                 {
                     refs.Template(from + " effect", fx);
@@ -128,6 +130,11 @@ public sealed partial class BattleRelations : IDataRelations
         {
             refs.Row("WeaponUpgradeMst " + u.ID + " BaseWeaponId", d.WeaponMst, u.BaseWeaponId);
             refs.Row("WeaponUpgradeMst " + u.ID + " NewWeaponId", d.WeaponMst, u.NewWeaponId);
+        }
+
+        foreach (var start in d.WeaponUpgradeMst.UpgradesByWeapon.Keys)
+        {
+            refs.That("WeaponUpgradeMst from weapon " + start, !UpgradeChainReturns(d.WeaponUpgradeMst, start), "upgrade chains that never lead back to a weapon on them");
         }
     }
 
@@ -617,6 +624,21 @@ public sealed partial class BattleRelations : IDataRelations
         refs.That("the developer tools' enemy", d.UnitMst.TryGetMst(6010, out var e) && e.UnitType == UnitType.Creep, "unit 6010 is a creep");
         refs.Rows("the developer tools' sub-weapons", d.WeaponMst, [103, 104, 105, 107, 400]);
         refs.That("the developer tools' LOD asset", d.AssetMst.TryGetMst(1005, out var lod) && lod.AssetName3D == "LOD_TEST_Enemy_Beetle_Mob", "asset 1005 is LOD_TEST_Enemy_Beetle_Mob");
+        // The fixed heroes (unit, asset) of the test scenes, with base weapon id × 10 and totem = id, and their fixed bosses.
+        foreach (var (hero, asset) in new[] { (100, 7), (103, 8), (106, 9), (109, 10), (112, 11), (115, 12) })
+        {
+            refs.That("the developer tools' hero " + hero, d.UnitMst.TryGetMst(hero, out var u) && u.UnitType == UnitType.Hero, "a hero row");
+            refs.ModelOf("the developer tools' hero " + hero + " asset", asset);
+            refs.Row("the developer tools' hero " + hero + " base weapon", d.WeaponMst, hero * 10);
+            refs.Row("the developer tools' hero " + hero + " totem", d.TotemMst, hero);
+        }
+
+        foreach (var (boss, asset) in new[] { (1003, 1101), (1006, 1102), (1000, 1100) })
+        {
+            refs.That("the developer tools' boss " + boss, d.UnitMst.TryGetMst(boss, out var u) && u.UnitType == UnitType.Boss && u.AssetID == asset, "a boss row of asset " + asset);
+            refs.ModelOf("the developer tools' boss " + boss + " asset", asset);
+            refs.That("the developer tools' boss " + boss, d.SpawnMst.Values.All(s => s.UnitID != boss), "spawned by no stage");
+        }
     }
 
     private static void Configuration(DataReferences refs)
@@ -643,6 +665,20 @@ public sealed partial class BattleRelations : IDataRelations
         {
             refs.That("island preset " + preset.Name, preset.RockScriptable != null, "its rock tuning");
         }
+    }
+
+    // Depth first from one weapon: true when an upgrade leads back to a weapon already on the path.
+    private static bool UpgradeChainReturns(WeaponUpgradeMstDictionary upgrades, int weapon, HashSet<int>? path = null)
+    {
+        path ??= [];
+        if (!path.Add(weapon))
+        {
+            return true;
+        }
+
+        var returns = upgrades.UpgradesByWeapon.TryGetValue(weapon, out var rows) && rows.Any(r => UpgradeChainReturns(upgrades, r.NewWeaponId, path));
+        path.Remove(weapon);
+        return returns;
     }
 
     // The base, totem, pool and upgrade weapons: what the party can hold and the level-up screen names.

@@ -49,6 +49,37 @@ public sealed class ReferenceWalkTests
     }
 
     [Fact]
+    public void AShotWithoutItsLighterTwinIsNamed()
+    {
+        // A slash has its twin; a hero model used as a shot has none.
+        using var t = GameRuntime.Start();
+        using var data = LoadedData.Of(
+            ("AssetMst", ["2001,,Proj_Slash,,,,,,,", "2002,,Hero_100,,,,,,,"]),
+            ("ProjectileMst", ["2100,2001,6,0.3,1.6,1,5,1,0,Enemies,0,Linear,0,0,True,-1,-1,slash,1", "2101,2002,6,0.3,1.6,1,5,1,0,Enemies,0,Linear,0,0,True,-1,-1,slash,1"]));
+        var refs = new DataReferences(data.Data, null, SoundEngine.Current);
+
+        new BattleRelations().Walk(refs);
+
+        Assert.Contains("ProjectileMst 2101 light shot: template 'Hero_100_s' has no builder", refs.Faults);
+        Assert.DoesNotContain(refs.Faults, f => f.StartsWith("ProjectileMst 2100 light shot", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUpgradeChainLeadingBackToItsWeaponIsNamed()
+    {
+        // ID,BaseWeaponId,NewWeaponId,Level: 100 → 108 → 109 → 108, and a plain chain 101 → 110.
+        using var data = LoadedData.Of(("WeaponUpgradeMst", ["1,100,108,8", "2,108,109,10", "3,109,108,12", "4,101,110,8"]));
+        var refs = new DataReferences(data.Data, null, SoundEngine.Current);
+
+        new BattleRelations().Walk(refs);
+
+        const string CYCLE = "does not hold: upgrade chains that never lead back to a weapon on them";
+        Assert.Contains("WeaponUpgradeMst from weapon 100: " + CYCLE, refs.Faults);
+        Assert.Contains("WeaponUpgradeMst from weapon 108: " + CYCLE, refs.Faults);
+        Assert.DoesNotContain("WeaponUpgradeMst from weapon 101: " + CYCLE, refs.Faults);
+    }
+
+    [Fact]
     public void SpawnPatternsWithoutPointsAndEliteAndBossRowsStartingTogetherAreNamed()
     {
         // ID,Type,StartTime,EndTime,UnitID,SpawnCount,SpawnCooldown,SpawnCap,SpawnPattern,ChallengeID,IsObjective,DisplayUI

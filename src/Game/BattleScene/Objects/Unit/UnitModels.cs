@@ -36,6 +36,9 @@ public static class UnitModels
         ["Hero_100"] = (1f, 1.2f, true),
         ["Hero_101"] = (1f, 1.2f, true),
         ["Hero_102"] = (1f, 1.2f, true),
+        ["Hero_109"] = (1f, 1.2f, true),
+        ["Hero_112"] = (1f, 1.2f, true),
+        ["Hero_115"] = (1f, 1.2f, true),
         ["Hero_100_Skin10001"] = (1f, 1.2f, true),
         ["Hero_100_Skin10002"] = (1f, 1.2f, true),
         ["Enemy_Beetle_Mob"] = (1f, 0.8f, false),
@@ -46,6 +49,8 @@ public static class UnitModels
         ["Enemy_Golem_Mob"] = (2f, 2f, false),
         ["Enemy_Wolf_Elite"] = (2f, 2f, false),
         ["Boss_Titan"] = (3.5f, 3f, false),
+        ["Boss_Leviathan"] = (3.5f, 3f, false),
+        ["Boss_Wyrm"] = (3.5f, 3f, false),
     };
 
     [BeforeFirstScene]
@@ -152,6 +157,18 @@ public static class UnitModels
                 yield return new Part(PrimitiveType.Capsule, new Color(0.62f, 0.3f, 0.88f), y * 0.85f, new Vector3(0.7f, 0.85f, 0.7f));
                 yield return new Part(PrimitiveType.Cube, new Color(0.98f, 0.9f, 0.3f), new Vector3(0f, 1.8f, 0f), new Vector3(0.35f, 0.6f, 0.35f));
                 break;
+            case "Hero_109":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.86f, 0.5f, 0.16f), y * 0.9f, new Vector3(0.9f, 0.9f, 0.9f));
+                yield return new Part(PrimitiveType.Cube, new Color(0.3f, 0.3f, 0.34f), new Vector3(0.45f, 1.1f, 0.2f), new Vector3(0.3f, 0.5f, 0.3f));
+                break;
+            case "Hero_112":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.14f, 0.7f, 0.74f), y * 0.85f, new Vector3(0.7f, 0.85f, 0.7f));
+                yield return new Part(PrimitiveType.Cylinder, new Color(0.98f, 0.95f, 0.45f), new Vector3(0f, 1.85f, 0f), new Vector3(0.12f, 0.35f, 0.12f));
+                break;
+            case "Hero_115":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.22f, 0.4f, 0.2f), y * 0.9f, new Vector3(0.8f, 0.9f, 0.8f));
+                yield return new Part(PrimitiveType.Cylinder, new Color(0.5f, 0.32f, 0.16f), new Vector3(0f, 1.75f, 0f), new Vector3(0.9f, 0.06f, 0.9f));
+                break;
 
             // Creeps: small and low, each a shape of its own.
             case "Enemy_Beetle_Mob":
@@ -191,6 +208,18 @@ public static class UnitModels
                 yield return new Part(PrimitiveType.Cube, new Color(0.45f, 0.44f, 0.42f), new Vector3(0f, 1.65f, 0f), new Vector3(0.6f, 0.45f, 0.6f));
                 yield return new Part(PrimitiveType.Cube, new Color(0.45f, 0.44f, 0.42f), new Vector3(0f, 1f, 0f), new Vector3(1.7f, 0.35f, 0.35f));
                 yield return new Part(PrimitiveType.Cylinder, _gold, new Vector3(0f, 1.95f, 0f), new Vector3(0.5f, 0.08f, 0.5f));
+                break;
+            // Two more bosses of the developer tools: a sea serpent's hump and a horned fire drake, crowned as well.
+            case "Boss_Leviathan":
+                yield return new Part(PrimitiveType.Sphere, new Color(0.16f, 0.36f, 0.62f), y * 0.6f, new Vector3(1.4f, 1f, 1.8f));
+                yield return new Part(PrimitiveType.Cube, new Color(0.1f, 0.24f, 0.45f), new Vector3(0f, 1.2f, -0.2f), new Vector3(0.12f, 0.5f, 0.9f));
+                yield return new Part(PrimitiveType.Cylinder, _gold, new Vector3(0f, 1.5f, 0.55f), new Vector3(0.45f, 0.08f, 0.45f));
+                break;
+            case "Boss_Wyrm":
+                yield return new Part(PrimitiveType.Capsule, new Color(0.72f, 0.16f, 0.1f), y * 0.7f, new Vector3(0.9f, 0.7f, 0.9f), 70f);
+                yield return new Part(PrimitiveType.Cube, new Color(0.3f, 0.08f, 0.06f), new Vector3(-0.3f, 1.5f, 0.6f), new Vector3(0.15f, 0.5f, 0.15f), -25f);
+                yield return new Part(PrimitiveType.Cube, new Color(0.3f, 0.08f, 0.06f), new Vector3(0.3f, 1.5f, 0.6f), new Vector3(0.15f, 0.5f, 0.15f), -25f);
+                yield return new Part(PrimitiveType.Cylinder, _gold, new Vector3(0f, 1.55f, 0.4f), new Vector3(0.45f, 0.08f, 0.45f));
                 break;
         }
     }

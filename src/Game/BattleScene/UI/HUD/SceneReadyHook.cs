@@ -1,17 +1,26 @@
 using com.brindle.core;
 
 /// <summary>
-/// The HUD's wait for the battle: subscribed to the end of the scene load while its widget is
-/// enabled, it sets its flag once, runs the widget's set-up and removes itself. Until then the
-/// widget does no per-frame work.
+/// A widget's or controller's wait for its scene: subscribed to the end of the scene load while it is
+/// enabled, it sets its flag once, runs the set-up (the load waits for a set-up that returns a task)
+/// and removes itself. Until then the owner does no per-frame work.
 /// </summary>
 public sealed class SceneReadyHook
 {
-    private readonly Action _onReady;
+    private readonly Func<Task> _onReady;
     private readonly Func<Task> _handler;
     private BrSceneTransitioner? _subscribedTo;
 
     public SceneReadyHook(Action onReady)
+        : this(() =>
+        {
+            onReady();
+            return Task.CompletedTask;
+        })
+    {
+    }
+
+    public SceneReadyHook(Func<Task> onReady)
     {
         _onReady = onReady;
         _handler = Done;
@@ -43,12 +52,12 @@ public sealed class SceneReadyHook
     public Task Done()
     {
         Unsubscribe();
-        if (!IsReady)
+        if (IsReady)
         {
-            IsReady = true;
-            _onReady();
+            return Task.CompletedTask;
         }
 
-        return Task.CompletedTask;
+        IsReady = true;
+        return _onReady();
     }
 }

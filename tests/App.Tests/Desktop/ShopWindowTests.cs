@@ -127,7 +127,11 @@ internal static class ShopProbe
             var ui = shop?.UI;
             switch (_phase)
             {
-                case 0 when FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true } && !scenes.IsLoadingScene:
+                // The day's first visit opens the daily-login pop-up over the hub: closed by a click, as a player would.
+                case 0 when HubReady() && Hub().DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && _release < 0 && _frames % 20 == 0:
+                    Click(popup.CloseButton!);
+                    break;
+                case 0 when HubReady() && !Hub().IsPopupSequenceRunning && Hub().DailyLoginPopup is not { SceneObject.ActiveSelf: true }:
                     Next();
                     break;
                 case 1 when _frames == 30:
@@ -181,6 +185,11 @@ internal static class ShopProbe
                 Platform.Application.Quit();
             }
         }
+
+        private static bool HubReady() =>
+            FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true } && !GameSceneManager.Shared.IsLoadingScene;
+
+        private static MainSceneUI Hub() => FindObject("MainSceneUI")!.GetComponent<MainSceneUI>()!;
 
         private void Next()
         {

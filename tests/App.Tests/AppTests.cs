@@ -39,6 +39,23 @@ public sealed class AppTests : IDisposable
         Assert.Contains("[App] Started scene", File.ReadAllText(log), StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Frames without a window are frames of game: they wait for the work the game hands to other
+    /// threads (sign-in, content, sound banks) however slow the machine, so a minute of frames signs
+    /// in, loads and is well into the battle asked for.
+    /// </summary>
+    [Fact]
+    public void AMinuteOfHeadlessFramesSignsInAndPlaysTheLaunchedBattle()
+    {
+        var result = ChildProcess.RunApp(["--headless", "--frames", "3600", "--scene", "BattleScene", "--seed", "7", "--data-dir", DataDir]);
+        Assert.True(result.ExitCode == 0, result.ToString());
+        var lines = result.Output.Split('\n');
+        var setup = Array.FindIndex(lines, l => l.Contains("Battle Setup - StageId: 10101", StringComparison.Ordinal));
+        Assert.True(setup >= 0, "the battle was never set up\n" + result);
+        Assert.Contains(lines[setup..], l => l.Contains("Minimap Size", StringComparison.Ordinal));
+        Assert.Contains("[Analytics] - key: session, kvp: [duration, 1m 0s]", result.Output, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("Unknown option '--bogus'.", "--bogus")]
     [InlineData("--frames needs a whole number of at least 0, not 'ten'.", "--headless", "--frames", "ten")]

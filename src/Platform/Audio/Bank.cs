@@ -1,3 +1,4 @@
+using Platform.Async;
 using Platform.Logging;
 
 namespace Platform.Audio;
@@ -20,7 +21,7 @@ public sealed class Bank
     internal void StartSampleLoad()
     {
         var recipes = Definition.Sounds;
-        _samples = Task.Run(() => recipes.ToDictionary(r => r.Key, r => Synth.Render(r.Value), StringComparer.Ordinal));
+        _samples = BackgroundWork.Start(() => recipes.ToDictionary(r => r.Key, r => Synth.Render(r.Value), StringComparer.Ordinal));
     }
 
     /// <summary>Blocks until the sample data is made (tools and tests; the game polls instead).</summary>

@@ -1,3 +1,5 @@
+using Platform.Async;
+
 namespace Platform.Content;
 
 public sealed partial class ContentSystem
@@ -55,7 +57,7 @@ public sealed partial class ContentSystem
         {
             var path = await EnsureLocalAsync(entry.Catalog).ConfigureAwait(false);
             var bytes = AssetBuilder.NeedsBytes(AssetBuilder.KindOf(key))
-                ? await Task.Run(() => ReadFile(path, key), _shutdown.Token).ConfigureAwait(false)
+                ? await BackgroundWork.Run(() => ReadFile(path, key), _shutdown.Token).ConfigureAwait(false)
                 : null;
             await ToMain();
             if (entry.Asset != null)

@@ -1,4 +1,5 @@
 using System.Buffers;
+using Platform.Async;
 using Platform.Logging;
 
 namespace Platform.Content;
@@ -186,11 +187,16 @@ public sealed partial class ContentSystem
     {
         if (location is LocalLocation local)
         {
-            return (await Task.Run(() => ContentCatalog.FromFolder(local.Folder), _shutdown.Token).ConfigureAwait(false), null);
+            return (await BackgroundWork.Run(() => ContentCatalog.FromFolder(local.Folder), _shutdown.Token).ConfigureAwait(false), null);
         }
 
         var remote = (RemoteLocation)location;
-        string text;
+        var text = await BackgroundWork.RunAsync(() => FetchTextAsync(remote)).ConfigureAwait(false);
+        return (ContentCatalog.Parse(text), text);
+    }
+
+    private async Task<string> FetchTextAsync(RemoteLocation remote)
+    {
         try
         {
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(_shutdown.Token);
@@ -201,14 +207,12 @@ public sealed partial class ContentSystem
                 throw new ContentException("The catalogue at " + remote.CatalogAddress + " answered HTTP " + (int)response.StatusCode + ".");
             }
 
-            text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            return await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
         }
         catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException)
         {
             throw new ContentException("The catalogue at " + remote.CatalogAddress + " could not be fetched: " + e.Message, e);
         }
-
-        return (ContentCatalog.Parse(text), text);
     }
 
     private HttpClient Http => LazyInitializer.EnsureInitialized(ref _http, () => new HttpClient { Timeout = Timeout.InfiniteTimeSpan });

@@ -1,6 +1,7 @@
 using System.Buffers;
 using System.Collections;
 using System.Security.Cryptography;
+using Platform.Async;
 using Platform.Logging;
 
 namespace Platform.Content;
@@ -30,7 +31,7 @@ public sealed partial class ContentSystem
             var remote = _location as RemoteLocation;
             foreach (var entry in missing)
             {
-                await DownloadAsync(remote!, entry, handle).ConfigureAwait(false);
+                await BackgroundWork.RunAsync(() => DownloadAsync(remote!, entry, handle)).ConfigureAwait(false);
             }
 
             return true;
@@ -44,7 +45,7 @@ public sealed partial class ContentSystem
             await ToMain();
             var keep = new HashSet<string>(_location is RemoteLocation remote ? _catalog!.Entries.Select(e => Path.GetFileName(remote.CachePath(e))) : [],
                 StringComparer.Ordinal);
-            return await Task.Run(() => DeleteCachedFiles(keep)).ConfigureAwait(false);
+            return await BackgroundWork.Run(() => DeleteCachedFiles(keep)).ConfigureAwait(false);
         });
 
     /// <summary>Deletes every downloaded file (files being downloaded finish their own way). True when all went.</summary>
@@ -89,7 +90,7 @@ public sealed partial class ContentSystem
         // Checking a cached file the first time reads it whole: off the main thread.
         var missing = files.TrueForAll(e => location.ReadyPath(e) != null)
             ? []
-            : await Task.Run(() => files.FindAll(e => location.LocalPath(e) == null), _shutdown.Token).ConfigureAwait(false);
+            : await BackgroundWork.Run(() => files.FindAll(e => location.LocalPath(e) == null), _shutdown.Token).ConfigureAwait(false);
         await ToMain();
         return missing;
     }
@@ -206,7 +207,7 @@ public sealed partial class ContentSystem
         }
 
         // Checking a cached file the first time reads it whole: off the main thread.
-        var path = await Task.Run(() => location.LocalPath(entry), _shutdown.Token).ConfigureAwait(false);
-        return path ?? await DownloadAsync((RemoteLocation)location, entry, null).ConfigureAwait(false);
+        var path = await BackgroundWork.Run(() => location.LocalPath(entry), _shutdown.Token).ConfigureAwait(false);
+        return path ?? await BackgroundWork.RunAsync(() => DownloadAsync((RemoteLocation)location, entry, null)).ConfigureAwait(false);
     }
 }

@@ -52,11 +52,14 @@ public sealed partial class ContentSystem
     private ContentHandle<T> Start<T>(string debugName, bool autoRelease, Func<ContentHandle<T>, Task<T>> body)
     {
         var handle = new ContentHandle<T>(this, debugName, autoRelease);
-        Run(handle, body);
+        _ = Run(handle, body);
         return handle;
     }
 
-    private async void Run<T>(ContentHandle<T> handle, Func<ContentHandle<T>, Task<T>> body)
+    // A task nobody awaits rather than an async void: an async void registers with the caller's
+    // context as an operation that context must see end, and a caller's context may wait for it.
+    // Every failure ends in the handle, so the task never holds an unseen exception.
+    private async Task Run<T>(ContentHandle<T> handle, Func<ContentHandle<T>, Task<T>> body)
     {
         object? result = null;
         Exception? error = null;

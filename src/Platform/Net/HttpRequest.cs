@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
 using System.Text;
+using Platform.Async;
 
 namespace Platform.Net;
 
@@ -118,7 +119,7 @@ public sealed class HttpRequest : IDisposable
             _cancel.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));
         }
 
-        _ = RunAsync(message, _cancel.Token);
+        BackgroundWork.Track(RunAsync(message, _cancel.Token));
         return this;
     }
 

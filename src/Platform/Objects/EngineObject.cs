@@ -193,6 +193,13 @@ public abstract class EngineObject
         return results;
     }
 
+    /// <summary>Fills the list (emptied first) with what <see cref="FindObjectsByType{T}(bool)"/> returns, allocating nothing once it has room.</summary>
+    public static void FindObjectsByType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Runtime.Current.CollectComponents(results, includeInactive);
+    }
+
     /// <summary>An active object by name (or by a root-relative slash path) across the loaded scenes.</summary>
     public static SceneObject? FindObject(string nameOrPath)
     {

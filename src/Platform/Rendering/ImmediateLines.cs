@@ -54,6 +54,13 @@ public static class ImmediateLines
         lines.Pending = false;
     }
 
+    /// <summary>The segments given since the last camera drew them, of one depth test: every two vertices make one.</summary>
+    public static ReadOnlySpan<LineVertex> Pending(LineDepthTest depthTest)
+    {
+        var lines = RenderWorld.Current.Lines;
+        return depthTest == LineDepthTest.Always ? lines.OnTop.AsSpan(0, lines.OnTopCount) : lines.Tested.AsSpan(0, lines.TestedCount);
+    }
+
     /// <summary>One segment.</summary>
     public static void Line(Vector3 from, Vector3 to, Color color, LineDepthTest depthTest = LineDepthTest.LessEqual)
     {

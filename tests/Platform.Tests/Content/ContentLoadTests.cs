@@ -53,6 +53,36 @@ public sealed class ContentLoadTests : IDisposable
         return handle.Result!;
     }
 
+    /// <summary>A context that counts the operations registered with it, as a test host's does before it lets a test end.</summary>
+    private sealed class CountingContext : SynchronizationContext
+    {
+        public int Open;
+
+        public override void OperationStarted() => Interlocked.Increment(ref Open);
+
+        public override void OperationCompleted() => Interlocked.Decrement(ref Open);
+    }
+
+    [Fact]
+    public void AnOperationLeftUnfinishedDoesNotHoldItsCallersContextOpen()
+    {
+        // A caller that stops stepping frames leaves the load waiting for a pump that never comes;
+        // a context that waits for its operations to end would wait for ever.
+        var previous = SynchronizationContext.Current;
+        var context = new CountingContext();
+        SynchronizationContext.SetSynchronizationContext(context);
+        try
+        {
+            var handle = ContentDelivery.LoadAssetAsync<TextAsset>("Assets/Data/UnitMst.csv");
+            Assert.Equal(0, context.Open);
+            Assert.Equal(AsyncOperationStatus.Succeeded, _t.Done(handle).Status);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
     [Fact]
     public void CatalogueComesFromTheFolderAndItsLabelMap()
     {

@@ -2,28 +2,16 @@ using com.brindle.core;
 using Game.Tests.Support;
 using LocKeyGen;
 using Platform.Tests.Content;
+using Platform.Tests.Support;
 
 namespace Game.Tests.Loc;
 
 public sealed class LocKeyTests
 {
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brindle.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root is not above " + AppContext.BaseDirectory);
-    }
-
     [Fact]
     public void TheCommittedKeysAreThoseOfTheLocalisationTables()
     {
-        var root = RepositoryRoot();
+        var root = RepositoryFolder.Root();
         var committed = File.ReadAllText(Path.Combine(root, LocKeyWriter.OUTPUT));
         Assert.True(
             committed == LocKeyWriter.Generate(Path.Combine(root, "content")),

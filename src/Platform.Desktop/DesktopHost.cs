@@ -34,6 +34,7 @@ public static class DesktopHost
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(Math.Max(0, runtime.Time.TargetFrameRate));
         var context = new DesktopContext(runtime);
+        var timer = new FrameTimer(runtime.GetModule<Platform.Time.FrameTimingCapture>());
         var ordered = (passes ?? DesktopPasses.CreateDefault()).OrderBy(p => p.Order).ToArray();
         foreach (var pass in ordered)
         {
@@ -60,24 +61,27 @@ public static class DesktopHost
 
                 if (!steppedAhead)
                 {
-                    Step(runtime, ordered, context, Delta(options, frames));
+                    Step(runtime, ordered, context, timer, Delta(options, frames));
                 }
 
                 steppedAhead = false;
                 context.DrawCalls = 0;
                 Raylib.BeginDrawing();
+                timer.BeginDraw();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 foreach (var pass in ordered)
                 {
                     pass.Draw(context);
                 }
 
+                timer.EndDraw();
+
                 frames++;
                 if (stepAhead && !runtime.QuitRequested && (options.Frames == null || frames < options.Frames))
                 {
                     GlLibrary.Flush();
                     // No frame has been presented yet before the first swap: it has no measured time.
-                    Step(runtime, ordered, context, Delta(options, frames - 1));
+                    Step(runtime, ordered, context, timer, Delta(options, frames - 1));
                     steppedAhead = true;
                 }
 
@@ -97,6 +101,8 @@ public static class DesktopHost
                 pass.Dispose();
             }
 
+            // The queries belong to the window's context: deleted while it still exists.
+            timer.Dispose();
             Raylib.CloseWindow();
         }
 
@@ -107,14 +113,16 @@ public static class DesktopHost
     private static float Delta(DesktopOptions options, int presented) => options.FixedDelta ?? (presented == 0 ? 1f / 60f : Raylib.GetFrameTime());
 
     /// <summary>The passes see the frame's input, then the runtime steps.</summary>
-    private static void Step(Runtime runtime, IDesktopPass[] passes, DesktopContext context, float delta)
+    private static void Step(Runtime runtime, IDesktopPass[] passes, DesktopContext context, FrameTimer timer, float delta)
     {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         foreach (var pass in passes)
         {
             pass.BeforeFrame(context);
         }
 
         runtime.Step(delta);
+        timer.StepTook(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds);
     }
 
     /// <summary>Writes the last presented frame as PNG to the exact path given.</summary>

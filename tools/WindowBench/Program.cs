@@ -34,6 +34,10 @@ const string USAGE = """
                           (default 1; a ratio compares the same pixels), 0.1 to 1; with more
                           than one, every count is measured at each in the same rounds and
                           their frame rates compared (the battle draws at the first)
+      --lod               instead, the level-of-detail benchmark scene with 50, 100 and 200
+                          units at LOD0, LOD1, LOD2 and by distance: frame rate, CPU ms and
+                          GL ms of each (with the GL renderer's name; --screenshots saves
+                          DIR/lod-N-MODE.png of each)
       --help              this text
     """;
 
@@ -58,6 +62,11 @@ if (options.Help)
 var data = Path.Combine(Path.GetTempPath(), "brindle-window-bench-" + Guid.NewGuid().ToString("N"));
 try
 {
+    if (options.Lod)
+    {
+        return LodRun(options, data);
+    }
+
     // Each battle round runs in a process of its own, before the swarm's window opens: a battle is
     // set up once in a runtime, and rounds of the cases in turn spread the machine's load over all.
     List<BattleResult>? battles = options.BattleChild ? [] : BattleRounds.Run(options);
@@ -132,8 +141,30 @@ finally
     }
 }
 
+static int LodRun(BenchOptions options, string data)
+{
+    using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new StopwatchClock() });
+    StartupHooks.Run(typeof(GameAssembly).Assembly);
+    var lod = new LodBenchPass(runtime, options);
+    var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa },
+        [.. DesktopPasses.CreateDefault(), lod]);
+    if (exit != 0)
+    {
+        return exit;
+    }
+
+    if (lod.Failure != null || lod.Results.Count != LodBenchPass.UnitCounts.Length * LodBenchPass.Modes.Length)
+    {
+        Console.Error.WriteLine(lod.Failure ?? "The window closed before every case was measured.");
+        return 1;
+    }
+
+    Console.WriteLine(LodBenchPass.Report(lod.Results, lod.Renderer, lod.GpuLabel));
+    return 0;
+}
+
 internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help,
-    int[]? BattleCounts = null, float[]? Scales = null, int[]? StageIds = null, bool BattleChild = false)
+    int[]? BattleCounts = null, float[]? Scales = null, int[]? StageIds = null, bool BattleChild = false, bool Lod = false)
 {
     public float[] RenderScales => Scales ?? [1f];
 
@@ -151,6 +182,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
         var child = false;
         string? screenshots = null;
         var help = false;
+        var lod = false;
         float[] renderScales = [1f];
         for (var i = 0; i < args.Length; i++)
         {
@@ -198,6 +230,9 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
                 case "--render-scale":
                     renderScales = [.. Value().Split(',').Select(Scale)];
                     break;
+                case "--lod":
+                    lod = true;
+                    break;
                 case "--help" or "-h":
                     help = true;
                     break;
@@ -216,7 +251,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battles, renderScales, stages, child);
+        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battles, renderScales, stages, child, lod);
     }
 
     private static float Scale(string text)

@@ -381,7 +381,9 @@ public sealed partial class GuiSystem
             case LayoutKind.Scroll:
                 Measure(node.Content!);
                 w = node.Content!.MeasuredWidth + SCROLLBAR_SIZE;
-                h = node.Content.MeasuredHeight;
+                // A scroll view that expands takes the room its group leaves it and scrolls the rest;
+                // asking for its content's height would make it as tall as the content, never scrolling.
+                h = node.ExpandHeight ? 0f : node.Content.MeasuredHeight;
                 break;
             default:
                 w = node.PrefWidth;

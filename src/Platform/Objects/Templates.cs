@@ -43,6 +43,27 @@ public static class Templates
 
     public static IEnumerable<string> Names => _byName.Keys;
 
+    /// <summary>
+    /// Builds the template's tree aside, hands its root to <paramref name="read"/> and throws the
+    /// tree away: no hook of its components runs and nothing of it stays in the scene.
+    /// </summary>
+    public static T Inspect<T>(Template template, Func<SceneObject, T> read)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(read);
+        var runtime = Runtime.Current;
+        runtime.BeginBuild();
+        try
+        {
+            var root = template.Builder() ?? throw new InvalidOperationException("Template " + template.Name + " built nothing.");
+            return read(root);
+        }
+        finally
+        {
+            runtime.DiscardBuild();
+        }
+    }
+
     /// <summary>Whether the file is a description rather than an empty marker of a code template.</summary>
     public static bool IsDescribed(ReadOnlySpan<byte> source)
     {

@@ -27,6 +27,27 @@ public sealed class WindowBenchTests
     }
 
     [WindowFact]
+    public void RunsTheLevelOfDetailSceneAtEachCountAndModeWithItsCpuAndGlTimes()
+    {
+        var result = ChildProcess.Run(["dotnet", _dll, "--lod", "--frames", "6", "--warmup", "3", "--rounds", "1"], underXvfb: true);
+
+        Assert.True(result.ExitCode == 0, result.ToString());
+        Assert.Contains("renderer: llvmpipe", result.Output, StringComparison.Ordinal);
+        Assert.Contains("present wait: none", result.Output, StringComparison.Ordinal);
+        var rows = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            .Where(f => f.Length == 8 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _)).ToList();
+        Assert.Equal(["50 LOD0", "50 LOD1", "50 LOD2", "50 Auto", "100 LOD0", "100 LOD1", "100 LOD2", "100 Auto", "200 LOD0", "200 LOD1", "200 LOD2", "200 Auto"],
+            rows.Select(f => f[0] + " " + f[1]));
+        Assert.All(rows, r => Assert.True(Number(r[2]) > 0 && Number(r[4]) > 0 && Number(r[5]) > 0, result.Output));
+        // Each forced level draws what it costs: the swarm at LOD0 far more than at LOD1, and that more than at LOD2.
+        foreach (var n in new[] { 0, 4, 8 })
+        {
+            int Triangles(int i) => int.Parse(rows[n + i][6], CultureInfo.InvariantCulture);
+            Assert.True(Triangles(0) > 2 * Triangles(1) && Triangles(1) > Triangles(2), result.Output);
+        }
+    }
+
+    [WindowFact]
     public void ReportsRealBattlesOnAStagesMapAgainstTheEmptySceneAndTheSwarm()
     {
         var result = ChildProcess.Run(["dotnet", _dll, "--counts", "0,20", "--battle", "1,20", "--stage", "10101", "--frames", "2", "--warmup", "1", "--rounds", "1", "--render-scale", "0.5"], underXvfb: true);

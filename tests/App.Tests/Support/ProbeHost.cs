@@ -56,14 +56,14 @@ internal static class ProbeHost
     /// <summary>
     /// Runs the program's own start in a window over the data folder "data" inside <paramref name="folder"/>
     /// (on the real clock), with a persistent script of type <typeparamref name="T"/> to play it; returns 2 when
-    /// the start is refused, else the window's exit code and the script.
+    /// the start is refused, else the window's exit code and the script; <paramref name="app"/> holds the command line's flags (none by default).
     /// </summary>
-    public static (int Exit, T? Script) RunGame<T>(string folder, DesktopOptions options, Action<T>? setUp = null)
+    public static (int Exit, T? Script) RunGame<T>(string folder, DesktopOptions options, Action<T>? setUp = null, AppOptions? app = null)
         where T : Component, new()
     {
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data"), Clock = new Platform.Time.StopwatchClock() });
         StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(AppOptions).Assembly);
-        if (GameBoot.Start(new AppOptions(), runtime.DataFolder) is { } problem)
+        if (GameBoot.Start(app ?? new AppOptions(), runtime.DataFolder) is { } problem)
         {
             Console.Error.WriteLine(problem);
             return (2, null);

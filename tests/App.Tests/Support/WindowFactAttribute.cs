@@ -1,17 +1,15 @@
 namespace App.Tests.Support;
 
 /// <summary>
-/// A test that needs a real window under Xvfb: skipped when xvfb-run is missing, except when the
-/// environment variable CI is set, where it runs (and so fails) instead.
+/// A test that needs a real window under Xvfb: skipped when xvfb-run is missing (or one of the
+/// desktop tools it drives the window with), except when the environment variable CI is set,
+/// where it runs (and so fails) instead.
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
-    public WindowFactAttribute()
+    public WindowFactAttribute(params string[] tools)
     {
-        if (!Xvfb.Available && !Xvfb.InCi)
-        {
-            Skip = "xvfb-run is not installed";
-        }
+        Skip = Xvfb.SkipReason(tools);
     }
 }
 
@@ -20,6 +18,13 @@ public static class Xvfb
     public static bool InCi => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI"));
 
     public static bool Available => FindOnPath("xvfb-run") != null;
+
+    /// <summary>Why a window test cannot run here (none in CI, where it must).</summary>
+    public static string? SkipReason(string[] tools) =>
+        InCi ? null
+        : !Available ? "xvfb-run is not installed"
+        : tools.FirstOrDefault(t => FindOnPath(t) == null) is { } missing ? missing + " is not installed"
+        : null;
 
     public static string? FindOnPath(string program) =>
         (Environment.GetEnvironmentVariable("PATH") ?? string.Empty)
@@ -36,19 +41,7 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
 {
     public WindowTheoryAttribute(params string[] tools)
     {
-        if (Xvfb.InCi)
-        {
-            return;
-        }
-
-        if (!Xvfb.Available)
-        {
-            Skip = "xvfb-run is not installed";
-        }
-        else if (tools.FirstOrDefault(t => Xvfb.FindOnPath(t) == null) is { } missing)
-        {
-            Skip = missing + " is not installed";
-        }
+        Skip = Xvfb.SkipReason(tools);
     }
 }
 

@@ -109,4 +109,50 @@ public sealed class UnitLODHandlerTests : IDisposable
         Assert.Null(UnitLODManager.Shared);
         Assert.False(UnitLODManager.HasInstance);
     }
+
+    [Theory]
+    [InlineData(0.75f)]
+    [InlineData(1f)]
+    [InlineData(1.5f)]
+    public void TheDevelopersBeetleShowsItsThreeLevelsAt5And20And60MetresAndForcesEachAtItsOwnCost(float lodBias)
+    {
+        QualitySettings.Current.LodBias = lodBias;
+        var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -5f), Vector3.Zero);
+        var beetle = EngineObject.Instantiate(Templates.Get(UnitModels.LOD_TEST_BEETLE)!);
+        var handler = beetle.AddComponent<UnitLODHandler>();
+        handler.InspectModel(beetle);
+        Assert.Equal(3, handler.LODCount);
+        handler.SetLODMode(LODMode.Auto);
+
+        var shown = new List<(int Level, int Triangles)>();
+        foreach (var distance in new[] { 5f, 20f, 60f, 200f })
+        {
+            camera.Transform.Position = new Vector3(0f, 0.4f, -distance);
+            _t.Step();
+            shown.Add((handler.GetCurrentLODLevel(), Triangles()));
+        }
+
+        Assert.Equal([0, 1, 2, -1], shown.Select(s => s.Level));
+        foreach (var mode in new[] { LODMode.LOD0, LODMode.LOD1, LODMode.LOD2 })
+        {
+            handler.SetLODMode(mode);
+            _t.Step();
+            Assert.Equal((int)mode, handler.GetCurrentLODLevel());
+            shown.Add(((int)mode, Triangles()));
+        }
+
+        // About 3.7k, 940 and 500 triangles, the blob shadow's two on top; nothing but the shadow when culled.
+        var triangles = shown.Select(s => s.Triangles).ToArray();
+        Assert.Equal(triangles[..3], triangles[4..]);
+        Assert.Equal(2, triangles[3]);
+        Assert.InRange(triangles[0], 3500, 3900);
+        Assert.InRange(triangles[1], 880, 1000);
+        Assert.InRange(triangles[2], 450, 550);
+    }
+
+    private static int Triangles()
+    {
+        RenderWorld.Current.Render(new RecordingDevice());
+        return RenderWorld.Current.Stats.Triangles;
+    }
 }

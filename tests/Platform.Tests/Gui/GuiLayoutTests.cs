@@ -91,6 +91,35 @@ public sealed class GuiLayoutTests
         Assert.Equal(new GuiRect(0, 2 * (36 + GuiSystem.LAYOUT_SPACING), 300 - GuiSystem.SCROLLBAR_SIZE, 36), row);
     }
 
+    [Fact]
+    public void AScrollViewWithoutAHeightFillsWhatItsAreaLeavesAndTheWheelScrollsTheRest()
+    {
+        var scroll = System.Numerics.Vector2.Zero;
+        // The area's 200 less the header's 40 and one spacing: the rows run 184 past it.
+        const float VIEW = 200 - 40 - GuiSystem.LAYOUT_SPACING;
+        using var h = new GuiHarness(() =>
+        {
+            GuiLayout.BeginArea(new GuiRect(0, 0, 300, 200));
+            GuiLayout.Label("Header", GuiLayout.Height(40));
+            scroll = GuiLayout.BeginScrollView(scroll);
+            for (var i = 0; i < 10; i++)
+            {
+                GuiLayout.Button("Row " + i, GuiLayout.Height(36));
+            }
+
+            GuiLayout.EndScrollView();
+            GuiLayout.EndArea();
+        });
+
+        h.Input.MovePointer(GuiHarness.Screen(100, 120)).Scroll(new System.Numerics.Vector2(0, -1)).Step();
+        h.Input.Scroll(System.Numerics.Vector2.Zero).Step();
+        Assert.True(scroll.Y > 0, "the wheel did not scroll");
+        h.Input.Scroll(new System.Numerics.Vector2(0, -100)).Step();
+        h.Input.Scroll(System.Numerics.Vector2.Zero).Step();
+        // No further than its last row.
+        Assert.Equal(10 * 36 + 9 * GuiSystem.LAYOUT_SPACING - VIEW, scroll.Y, 3);
+    }
+
     private sealed class RectComparer : IEqualityComparer<GuiRect>
     {
         public bool Equals(GuiRect a, GuiRect b) =>

@@ -11,7 +11,7 @@ using Platform.Rendering;
 /// and crowned), a blob shadow, and an animator whose controller holds every state the battle
 /// plays and is named as the cross-fade table knows it.
 /// </summary>
-public static class UnitModels
+public static partial class UnitModels
 {
 
     public static readonly Material TotemBarrier = new(Shader.Unlit)
@@ -42,7 +42,7 @@ public static class UnitModels
         ["Hero_100_Skin10001"] = (1f, 1.2f, true),
         ["Hero_100_Skin10002"] = (1f, 1.2f, true),
         ["Enemy_Beetle_Mob"] = (1f, 0.8f, false),
-        ["LOD_TEST_Enemy_Beetle_Mob"] = (1f, 0.8f, false),
+        [LOD_TEST_BEETLE] = (1f, 0.8f, false),
         ["Enemy_Bat"] = (1f, 0.8f, false),
         ["Enemy_Crab"] = (1f, 0.8f, false),
         ["Enemy_Slime"] = (1f, 0.8f, false),
@@ -70,6 +70,11 @@ public static class UnitModels
         var body = new SceneObject("Body");
         body.Transform.SetParent(root.Transform, worldPositionStays: false);
         body.Transform.LocalScale = new Vector3(scale);
+        if (name == LOD_TEST_BEETLE)
+        {
+            BuildLodBeetle(root, body);
+        }
+
         foreach (var part in PartsOf(name))
         {
             var o = new SceneObject(part.Mesh.ToString());
@@ -172,7 +177,6 @@ public static class UnitModels
 
             // Creeps: small and low, each a shape of its own.
             case "Enemy_Beetle_Mob":
-            case "LOD_TEST_Enemy_Beetle_Mob":
                 yield return new Part(PrimitiveType.Sphere, new Color(0.5f, 0.32f, 0.16f), y * 0.35f, new Vector3(1f, 0.7f, 1.2f));
                 yield return new Part(PrimitiveType.Cube, new Color(0.2f, 0.14f, 0.08f), new Vector3(0f, 0.5f, 0.6f), new Vector3(0.15f, 0.15f, 0.5f), -30f);
                 break;

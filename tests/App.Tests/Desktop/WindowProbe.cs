@@ -48,6 +48,7 @@ public static class WindowProbe
         ["quick-input"] = QuickInputProbe.Run,
         ["hud-placement"] = Battle.HudPlacementProbe.Run,
         ["hero-weapon"] = HeroWeaponSceneProbe.Run,
+        ["shop"] = ShopProbe.Run,
     };
 
     public static int Main(string[] args)

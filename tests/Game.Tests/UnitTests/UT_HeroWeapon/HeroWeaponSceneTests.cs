@@ -16,7 +16,7 @@ public sealed class HeroWeaponSceneTests
 {
     private static UnitTestHeroWeaponController Open(TestRuntime t)
     {
-        t.Runtime.Scenes.LoadSceneNow(UtHeroWeaponSceneLayout.SCENE, LoadSceneMode.Single);
+        t.Runtime.Scenes.LoadSceneNow(UnitTestHeroWeaponLayout.SCENE, LoadSceneMode.Single);
         var scene = UnitTestHeroWeaponController.Instance!;
         try
         {

@@ -52,6 +52,21 @@ public sealed class HeroWeaponSceneTests
     }
 
     [Fact]
+    public void OpenedAfterALoginItKeepsTheServerAndTheStoredParty()
+    {
+        using var game = new ServerService.MockGame();
+        var server = GameManager.Shared.Server;
+        GameManager.Shared.SetBattleInfo(7, 10102, BattleMode.Battle, 1, [101, 102]);
+
+        var scene = Open(game.T);
+
+        Assert.Same(server, GameManager.Shared.Server);
+        Assert.Equal([101, 102], GameManager.Shared.BattleSetupInfo.Party);
+        Assert.Equal(10102, GameManager.Shared.BattleSetupInfo.StageId);
+        Assert.Equal(100, scene.ActiveUnit!.UnitMst.ID);
+    }
+
+    [Fact]
     public void TheRingStandsAtItsThreeRadiiFacingTheUnitAndLosesTheDummiesThatAreGone()
     {
         using var t = GameRuntime.Start();

@@ -52,17 +52,30 @@ if (args.Length >= 2 && args[0] == "--steady")
         $"{enemies} enemies: {objects / (double)enemies:0.0} objects and {components / (double)enemies:0.0} components each; managed heap {heap / 1048576.0:0.0} MB"));
 
     // In parts of 300 frames: the enemies keep closing in on the hero, so the crowd and its cost grow.
+    // Each part also says how many of its frames allocated and how much (on any thread).
     for (var done = 0; done < frames; done += 300)
     {
         var part = Math.Min(300, frames - done);
+        var allocatingFrames = 0;
+        var allocated = 0L;
+        var largest = 0L;
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < part; i++)
         {
+            var before = GC.GetTotalAllocatedBytes(precise: true);
             battle.Frame();
+            var bytes = GC.GetTotalAllocatedBytes(precise: true) - before;
+            if (bytes > 0)
+            {
+                allocatingFrames++;
+                allocated += bytes;
+                largest = Math.Max(largest, bytes);
+            }
         }
 
         var perFrame = clock.Elapsed.TotalMilliseconds / part;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{enemies} enemies, frames {done}-{done + part}: {perFrame:0.000} ms a frame, {perFrame * 1000 / enemies:0.000} us an enemy"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"{enemies} enemies, frames {done}-{done + part}: {perFrame:0.000} ms a frame, {perFrame * 1000 / enemies:0.000} us an enemy; {allocatingFrames} frames allocated {allocated} B (largest {largest} B)"));
     }
     return 0;
 }

@@ -5,7 +5,7 @@ namespace Platform.Objects;
 
 /// <summary>
 /// Base of scene objects and components: the things that can be destroyed and then test as gone.
-/// Equality is never overloaded; use <see cref="ObjectExtensions.IsAlive"/>.
+/// Equality is never overloaded; use <see cref="ObjectExtensions.IsAlive(object?)"/>.
 /// </summary>
 public abstract class EngineObject
 {

@@ -9,4 +9,7 @@ public static class ObjectExtensions
         EngineObject e => !e.DestroyedFlag,
         _ => true,
     };
+
+    /// <summary>The same for a reference typed as an engine object: no type test, which per-unit passes make thousands of times a frame.</summary>
+    public static bool IsAlive(this EngineObject? o) => o is not null && !o.DestroyedFlag;
 }

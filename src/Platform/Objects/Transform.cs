@@ -13,7 +13,9 @@ namespace Platform.Objects;
 public class Transform : Component
 {
     private Transform? _parent;
-    private readonly List<Transform> _children = [];
+    // Most transforms never have a child: the list is made with the first.
+    private static readonly List<Transform> _noChildren = [];
+    private List<Transform>? _childList;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -34,11 +36,15 @@ public class Transform : Component
         set => SetParent(value, worldPositionStays: true);
     }
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _childList?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) => (_childList ?? _noChildren)[index];
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => _childList ?? _noChildren;
+
+    private List<Transform> ChildrenOrNone => _childList ?? _noChildren;
+
+    private List<Transform> OwnChildren => _childList ??= [];
 
     public Transform Root
     {
@@ -261,7 +267,7 @@ public class Transform : Component
 
         if (_parent != null)
         {
-            _parent._children.Remove(this);
+            _parent.ChildrenOrNone.Remove(this);
         }
         else
         {
@@ -272,7 +278,7 @@ public class Transform : Component
         runtime.HierarchyVersion++;
         if (parent != null)
         {
-            parent._children.Add(this);
+            parent.OwnChildren.Add(this);
             runtime.SetSceneOfSubtree(SceneObject, parent.SceneObject.SceneSlot);
         }
         else
@@ -313,9 +319,9 @@ public class Transform : Component
 
     public void DetachChildren()
     {
-        for (var i = _children.Count - 1; i >= 0; i--)
+        for (var i = ChildrenOrNone.Count - 1; i >= 0; i--)
         {
-            _children[i].SetParent(null, worldPositionStays: true);
+            ChildrenOrNone[i].SetParent(null, worldPositionStays: true);
         }
     }
 
@@ -323,7 +329,7 @@ public class Transform : Component
     {
         if (_parent != null)
         {
-            return _parent._children.IndexOf(this);
+            return _parent.ChildrenOrNone.IndexOf(this);
         }
 
         return SceneObject.SceneSlot?.RootIndexOf(SceneObject) ?? 0;
@@ -337,7 +343,7 @@ public class Transform : Component
             return;
         }
 
-        var list = _parent._children;
+        var list = _parent.OwnChildren;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
         OnParentChanged();
@@ -367,7 +373,7 @@ public class Transform : Component
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current._children)
+            foreach (var child in current.ChildrenOrNone)
             {
                 if (!child.DestroyedFlag && child.SceneObject.Name == part)
                 {
@@ -395,7 +401,7 @@ public class Transform : Component
             return this;
         }
 
-        foreach (var child in _children)
+        foreach (var child in ChildrenOrNone)
         {
             var found = child.FindDeep(name);
             if (found != null)
@@ -407,7 +413,7 @@ public class Transform : Component
         return null;
     }
 
-    internal void RemoveChildEntry(Transform child) => _children.Remove(child);
+    internal void RemoveChildEntry(Transform child) => ChildrenOrNone.Remove(child);
 
     internal void ClearParentEntry() => _parent = null;
 
@@ -420,18 +426,22 @@ public class Transform : Component
         _parent = old._parent;
         if (_parent != null)
         {
-            var index = _parent._children.IndexOf(old);
-            _parent._children[index] = this;
+            var index = _parent.ChildrenOrNone.IndexOf(old);
+            _parent.ChildrenOrNone[index] = this;
         }
 
-        _children.AddRange(old._children);
-        foreach (var child in _children)
+        if (old.ChildCount > 0)
+        {
+            OwnChildren.AddRange(old.ChildrenOrNone);
+        }
+
+        foreach (var child in ChildrenOrNone)
         {
             // Their cached world pose was built under the old transform: under this one it is computed again.
             child._parent = this;
         }
 
-        old._children.Clear();
+        old._childList = null;
         old._parent = null;
         old.DestroyedFlag = true;
         old.SceneObject.Runtime.HierarchyVersion++;

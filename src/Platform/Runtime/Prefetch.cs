@@ -30,27 +30,18 @@ public static unsafe class Prefetch
     }
 
     /// <summary>
-    /// For a loop at <paramref name="i"/> over components: the component three stages ahead, its
-    /// object two, its transform one. Each link is read from a line hinted a stage before, so no
-    /// hint waits on memory itself.
+    /// For a loop at <paramref name="i"/> over components: the component a stage ahead. Its object
+    /// and transform are not chased: reaching them reads the component and the object for real,
+    /// which most hooks (their own fields only) never need, and in a battle of thousands those
+    /// reads cost more misses than the hints saved.
     /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Ahead<T>(ReadOnlySpan<T> items, int i) where T : Component
     {
         const int D = DISTANCE;
-        if (i + 3 * D < items.Length)
-        {
-            Object(items[i + 3 * D]);
-        }
-
-        if (i + 2 * D < items.Length)
-        {
-            Object(items[i + 2 * D]?.SceneObject);
-        }
-
         if (i + D < items.Length)
         {
-            Object(items[i + D]?.SceneObject?.Transform);
+            Object(items[i + D]);
         }
     }
 }

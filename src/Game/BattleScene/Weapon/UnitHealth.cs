@@ -63,6 +63,7 @@ public class UnitHealth : Component
     {
         _unitData = new UnitData(unitMst);
         _unitBaseData = new UnitData(unitMst);
+        _unit?.OnLiveDataSet(_unitData);
         _isPermanentGodMode = false;
         _godModeTimer = 0f;
     }

@@ -132,6 +132,14 @@ public sealed class HeroWeaponSceneTests
         var at = shot.Transform.Position;
         t.Step(30);
         Assert.Equal(at, shot.Transform.Position);
+        // The hero still turns to the mouse: towards the screen's right edge, then its left.
+        var model = ((Hero)scene.ActiveUnit!).ModelHandler!;
+        t.Runtime.Screen.Width = 1280;
+        t.Runtime.Screen.Height = 720;
+        input.MovePointer(new System.Numerics.Vector2(1200f, 360f)).Step(1);
+        Assert.InRange(model.RotationZ, 45f, 135f);
+        input.MovePointer(new System.Numerics.Vector2(80f, 360f)).Step(1);
+        Assert.InRange(model.RotationZ, -135f, -45f);
         input.Tap(Key.D);
         Assert.Empty(scene.DummyEnemies);
         input.Tap(Key.D);

@@ -19,6 +19,9 @@ public class Unit : UnitBase
     private Audio_Unit? _audioUnit;
     private HealthBarUI? _healthBarUI;
     private readonly UnitEventPublisher _unitEvents;
+    // The health part's live block, held here too: several passes a frame read the health of every
+    // unit, and each hop through another object is a cache miss in a large battle.
+    private UnitData? _liveData;
 
     public Unit()
     {
@@ -54,9 +57,9 @@ public class Unit : UnitBase
     /// <summary>The unit's own events; emptied at every set-up.</summary>
     public IUnitEventPublisher UnitEvents => _unitEvents;
 
-    public UnitData? UnitData => HealthController?.UnitData;
+    public UnitData? UnitData => _liveData;
 
-    public float Health => HealthController?.Health ?? 0f;
+    public float Health => _liveData?.Health ?? 0f;
 
     public override float MaxHealth => HealthController?.MaxHealth ?? 0f;
 
@@ -294,6 +297,9 @@ public class Unit : UnitBase
         UpdateHealthBar();
         _unitEvents.PublishHealthChange(amount);
     }
+
+    /// <summary>The health part made a new live block.</summary>
+    internal void OnLiveDataSet(UnitData data) => _liveData = data;
 
     /// <summary>The unit's own publisher, for its parts.</summary>
     internal UnitEventPublisher OwnEvents => _unitEvents;

@@ -4,7 +4,7 @@ using Platform.Async;
 using Platform.Objects;
 
 /// <summary>
-/// Holds a unit's 3D model: loads it by name, turns it to the unit's facing angle every frame and
+/// Holds a unit's 3D model: loads it by name, turns it to the unit's facing angle when that changes and
 /// carries its level-of-detail handler and hit flasher.
 /// </summary>
 public class UnitModel3DHandler : Component
@@ -16,6 +16,9 @@ public class UnitModel3DHandler : Component
     private UnitFlasher? _unitFlasher;
     private UnitLODHandler? _unitLodHandler;
     private int _modelRequest;
+    // The angle the model was last turned to: a unit standing still leaves its model alone.
+    private float _appliedRotationZ = float.NaN;
+    private SceneObject? _appliedTo;
 
     /// <summary>Raised each time a model has been placed.</summary>
     public event Action? OnModelLoaded;
@@ -54,9 +57,11 @@ public class UnitModel3DHandler : Component
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        if (_model != null)
+        if (_model != null && (RotationZ != _appliedRotationZ || !ReferenceEquals(_model, _appliedTo)))
         {
             _model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, RotationZ * (MathF.PI / 180f));
+            _appliedRotationZ = RotationZ;
+            _appliedTo = _model;
         }
     }
 

@@ -140,6 +140,13 @@ public sealed class PresentationTests
         Assert.False(first.IsAlive());
         Assert.Single(hero.Transform.Children, c => c.SceneObject.GetComponent<Animator>() != null);
         Assert.Equal((2, "Hero_100"), (loaded, hero.ModelHandler.Model!.Name));
+
+        // The new model takes the facing the unit already had, and follows the next turn.
+        var facing = Vector3.Transform(Vector3.UnitZ, Quaternion.CreateFromAxisAngle(Vector3.UnitY, hero.ModelHandler.RotationZ * MathF.PI / 180f));
+        Assert.Equal(facing, hero.ModelHandler.Model.Transform.Forward, new Vec3Comparer());
+        hero.ModelHandler.SetRotationZ(180f);
+        rig.T.Step();
+        Assert.Equal(new Vector3(0f, 0f, -1f), hero.ModelHandler.Model.Transform.Forward, new Vec3Comparer());
     }
 
     [Fact]

@@ -39,7 +39,7 @@ internal static class HeroWeaponSceneProbe
         var folder = args[0];
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = Path.Combine(folder, "data") });
         StartupHooks.Run(typeof(GameAssembly).Assembly);
-        runtime.Scenes.LoadSceneNow(UtHeroWeaponSceneLayout.SCENE, LoadSceneMode.Single);
+        runtime.Scenes.LoadSceneNow(UnitTestHeroWeaponLayout.SCENE, LoadSceneMode.Single);
         var script = new SceneObject("Script").AddComponent<Script>();
         EngineObject.MarkPersistent(script.SceneObject);
         script.Folder = folder;

@@ -14,7 +14,7 @@ public sealed class EnemyDebugTextUITests : IDisposable
     private static UnitTestHeroWeaponController Open(TestRuntime t, params string[] switches)
     {
         DebugConfigScriptable.LaunchSwitches = switches;
-        t.Runtime.Scenes.LoadSceneNow(UtHeroWeaponSceneLayout.SCENE, LoadSceneMode.Single);
+        t.Runtime.Scenes.LoadSceneNow(UnitTestHeroWeaponLayout.SCENE, LoadSceneMode.Single);
         var scene = UnitTestHeroWeaponController.Instance!;
         t.Until(() => scene.IsInitialized && scene.ActiveUnit != null && scene.DummyEnemies.Count == UnitTestHeroWeaponController.DUMMY_COUNT);
         t.Step();
@@ -79,6 +79,10 @@ public sealed class EnemyDebugTextUITests : IDisposable
 
         // The beetle walks at the hero and is neither baited nor immune: its bait line is empty.
         Assert.Equal("(EMoveToHeroAction[1])\n", label.Text);
+        // A group just entered has no action running yet: the brackets alone.
+        dummy.Behavior!.ActionState!.Reset();
+        label.UpdateText();
+        Assert.Equal("()\n", label.Text);
         Config.ShowEnemyAction = false;
         t.Step();
         Assert.Equal("\n", label.Text);

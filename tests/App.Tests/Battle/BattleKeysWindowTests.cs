@@ -98,7 +98,9 @@ internal static class BattleKeysProbe
             return 1;
         }
 
-        Rng.InitState(25);
+        // The map comes from this run's random stream after the mock's start drew its ids (each artifact of the start
+        // bundle takes one): this seed gives a start whose ground to the east stays open for the walk.
+        Rng.InitState(5);
         return ProbeHost.Run(runtime =>
         {
             StartupHooks.Run(typeof(GameAssembly).Assembly, typeof(App.AppOptions).Assembly);

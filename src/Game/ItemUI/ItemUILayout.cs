@@ -98,9 +98,12 @@ public static class ItemUILayout
         selected.OffsetMax = new Vector2(5f, 5f);
         var check = UIBuilder.Image(selected, SelectedColor, UISprites.Get(UISprites.OUTLINE));
 
-        var nameRect = UIBuilder.Rect("NameText", rect, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(side * 1.3f, side * 0.26f));
+        // As wide as the tile and cut with "…": in a grid a long name stays under its own tile.
+        var nameRect = UIBuilder.Rect("NameText", rect, new Vector2(0.5f, 0f), new Vector2(0f, -6f), new Vector2(side, side * 0.26f));
         nameRect.Pivot = new Vector2(0.5f, 1f);
-        UIBuilder.Text(nameRect, string.Empty, side * 0.16f, UIPalette.Text, TextAnchor.UpperCenter).WordWrapping = false;
+        var nameText = UIBuilder.Text(nameRect, string.Empty, side * 0.16f, UIPalette.Text, TextAnchor.UpperCenter);
+        nameText.WordWrapping = false;
+        nameText.Overflow = TextOverflow.Ellipsis;
         if (extras.HasFlag(Extras.Rate))
         {
             var rate = UIBuilder.Rect("RateText", nameRect, new Vector2(0.5f, 0f), new Vector2(0f, -4f), new Vector2(side, side * 0.2f));

@@ -54,6 +54,49 @@ public sealed class WishlistTests
     }
 
     [Fact]
+    public void LongNamesEndShortOfTheValueInTheCardAndStayUnderTheirOwnTileInTheGrid()
+    {
+        using var shop = new ShopRig();
+        OpenPicker(shop);
+
+        // The first pick's weapon-damage line names its weapon: more than the room left of its value.
+        var lines = shop.Picker.DetailStats!.ShownLines.Select(l => (Name: Label(l, "StatName"), Value: Label(l, "StatValue"))).ToArray();
+        Assert.Contains(lines, l => l.Name.PreferredWidth > l.Name.RectTransform.Rect.Width);
+        foreach (var (name, value) in lines)
+        {
+            Assert.True(Ink(name).Right <= Box(value.RectTransform).Left + 0.01f, $"\"{name.Text}\" runs into its value {value.Text}");
+        }
+
+        // "Dragonscale Coat" is wider than its tile; the grid's gaps are narrower than the names.
+        var cells = shop.Picker.Cells.ToArray();
+        Assert.Contains(cells, c => c.NameLabel!.PreferredWidth > Box(c.Transform).Right - Box(c.Transform).Left);
+        foreach (var cell in cells)
+        {
+            var (ink, box) = (Ink(cell.NameLabel!), Box(cell.Transform));
+            Assert.True(ink.Left >= box.Left - 0.01f && ink.Right <= box.Right + 0.01f, $"\"{cell.NameLabel!.Text}\" leaves its tile: {ink} of {box}");
+        }
+    }
+
+    private static Platform.UI.Label Label(Component line, string child) => line.Transform.Find(child)!.SceneObject.GetComponent<Platform.UI.Label>()!;
+
+    private static (float Left, float Right) Box(Transform at)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Platform.UI.RectTransform)at).GetWorldCorners(corners);
+        return (corners[0].X, corners[2].X);
+    }
+
+    // Where the drawn characters reach, in world space.
+    private static (float Left, float Right) Ink(Platform.UI.Label label)
+    {
+        var drawn = label.Glyphs.ToArray().Where(g => !g.Hidden).ToArray();
+        Assert.NotEmpty(drawn);
+        var left = label.Transform.TransformPoint(new System.Numerics.Vector3(drawn.Min(g => g.Pen.X), 0f, 0f)).X;
+        var right = label.Transform.TransformPoint(new System.Numerics.Vector3(drawn.Max(g => g.Pen.X + g.Advance), 0f, 0f)).X;
+        return (left, right);
+    }
+
+    [Fact]
     public void ReopeningOnASavedListAndConfirmingUnchangedRaisesNothing()
     {
         using var shop = new ShopRig();

@@ -227,6 +227,34 @@ public sealed class TextTests
         Assert.Equal("firstsecondthird", Visible(label));
     }
 
+    // A line that does not wrap and is wider than its rectangle: only what fits is drawn, inside the rectangle whatever the
+    // alignment, and an ellipsis takes the place of a space before it (spaces are never drawn, so they do not show here).
+    [Theory]
+    [InlineData(TextOverflow.Truncate, TextAnchor.MiddleLeft, "Weapondamage(")]
+    [InlineData(TextOverflow.Ellipsis, TextAnchor.MiddleLeft, "Weapondamag…")]
+    [InlineData(TextOverflow.Ellipsis, TextAnchor.MiddleCenter, "Weapondamag…")]
+    [InlineData(TextOverflow.Ellipsis, TextAnchor.MiddleRight, "Weapondamag…")]
+    public void ALineWiderThanItsRectangleIsCutAtItsWidth(TextOverflow overflow, TextAnchor alignment, string shown)
+    {
+        using var rt = new TestRuntime();
+        var label = Ui.Add<Label>("Text", Ui.Canvas().Transform, width: 240f, height: 40f);
+        label.FontSize = 26f;
+        label.WordWrapping = false;
+        label.Alignment = alignment;
+        label.Text = "Weapon damage (Whirling Blades)";
+
+        label.Overflow = overflow;
+        Assert.Equal(shown, Visible(label));
+        var rect = label.RectTransform.Rect;
+        var drawn = label.Glyphs.ToArray().Where(g => !g.Hidden).ToArray();
+        Assert.InRange(drawn.Min(g => g.Pen.X), rect.X - 0.01f, rect.XMax);
+        Assert.InRange(drawn.Max(g => g.Pen.X + g.Advance), rect.X, rect.XMax + 0.01f);
+
+        // Room again: the whole line comes back.
+        label.RectTransform.SizeDelta = new Vector2(600f, 40f);
+        Assert.Equal("Weapondamage(WhirlingBlades)", Visible(label));
+    }
+
     [Fact]
     public void OutlineDrawsEightCopiesBehindInItsColour()
     {

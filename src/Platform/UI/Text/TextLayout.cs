@@ -47,7 +47,7 @@ public sealed class TextLayout
         Place(rect, alignment);
         if (overflow != TextOverflow.Overflow)
         {
-            Truncate(rect, overflow == TextOverflow.Ellipsis);
+            Truncate(rect, alignment, overflow == TextOverflow.Ellipsis);
         }
     }
 
@@ -307,7 +307,7 @@ public sealed class TextLayout
         }
     }
 
-    private void Truncate(RectangleF rect, bool ellipsis)
+    private void Truncate(RectangleF rect, TextAnchor alignment, bool ellipsis)
     {
         var lastShown = -1;
         for (var l = 0; l < LineCount; l++)
@@ -326,7 +326,31 @@ public sealed class TextLayout
             }
         }
 
-        if (!ellipsis || lastShown < 0 || lastShown == LineCount - 1)
+        // A line wider than the rectangle (text that does not wrap) is cut at its width.
+        var narrowed = false;
+        var lastCut = false;
+        for (var l = 0; l <= lastShown; l++)
+        {
+            if (_lines[l].Width > rect.Width + 0.01f)
+            {
+                Narrow(ref _lines[l], rect, alignment, ellipsis);
+                narrowed = true;
+                lastCut = l == lastShown;
+            }
+        }
+
+        if (narrowed)
+        {
+            var widest = 0f;
+            for (var l = 0; l < LineCount; l++)
+            {
+                widest = MathF.Max(widest, _lines[l].Width);
+            }
+
+            Width = widest;
+        }
+
+        if (!ellipsis || lastShown < 0 || lastShown == LineCount - 1 || lastCut)
         {
             return;
         }
@@ -360,4 +384,62 @@ public sealed class TextLayout
         replaced.Hidden = false;
         replaced.Advance = dots;
     }
+
+    // Keeps the characters that fit the rectangle's width (with "…" after them when asked), hides
+    // the rest and aligns what is left again.
+    private void Narrow(ref LineInfo line, RectangleF rect, TextAnchor alignment, bool ellipsis)
+    {
+        var cut = line.First;
+        var width = 0f;
+        while (cut < line.End && width + _glyphs[cut].Advance <= rect.Width + 0.01f)
+        {
+            width += _glyphs[cut++].Advance;
+        }
+
+        var shownEnd = cut;
+        if (ellipsis)
+        {
+            // The dots take the slot of the first character left out, in the look of the last one kept.
+            while (cut > line.First && (width + Dots(_glyphs[cut - 1]) > rect.Width + 0.01f || _glyphs[cut - 1].Codepoint is ' ' or '\t'))
+            {
+                width -= _glyphs[--cut].Advance;
+            }
+
+            ref var dots = ref _glyphs[cut];
+            if (cut > line.First)
+            {
+                ref readonly var kept = ref _glyphs[cut - 1];
+                (dots.Face, dots.Size, dots.HasColor, dots.Color) = (kept.Face, kept.Size, kept.HasColor, kept.Color);
+            }
+
+            dots.Codepoint = '…';
+            dots.Missing = !dots.Face.HasGlyph('…');
+            dots.Hidden = false;
+            dots.Advance = Dots(dots);
+            width += dots.Advance;
+            shownEnd = cut + 1;
+        }
+
+        for (var i = shownEnd; i < line.End; i++)
+        {
+            _glyphs[i].Hidden = true;
+        }
+
+        var column = (int)alignment % 3;
+        var x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) / 2f,
+            _ => rect.XMax - width,
+        };
+        for (var i = line.First; i < shownEnd; i++)
+        {
+            _glyphs[i].Pen.X = x;
+            x += _glyphs[i].Advance;
+        }
+
+        line.Width = width;
+    }
+
+    private static float Dots(in LaidGlyph g) => g.Face.Advance('…') * g.Face.Scale(g.Size);
 }

@@ -40,7 +40,8 @@ public sealed record AppOptions
           --scene NAME       start from this registered scene (BattleScene: sign in,
                              then the default stage's battle)
           --debug NAME,...   turn on developer switches: GiveAllHeroes, GiveManyItems,
-                             UnlockAllStages
+                             UnlockAllStages, ShowEnemyStats, ShowEnemyAction,
+                             ShowEnemyBaitImmunity
           --server NAME      the game server: mock (the built-in one, the default) or a listed server
           --help             show this text
         """;

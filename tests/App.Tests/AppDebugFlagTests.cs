@@ -20,7 +20,7 @@ public sealed class AppDebugFlagTests
     {
         var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse(["--debug", value]));
         Assert.Contains(fragment, e.Message, StringComparison.Ordinal);
-        Assert.EndsWith(" Switches: GiveAllHeroes, GiveManyItems, UnlockAllStages.", e.Message, StringComparison.Ordinal);
+        Assert.EndsWith(" Switches: GiveAllHeroes, GiveManyItems, UnlockAllStages, ShowEnemyStats, ShowEnemyAction, ShowEnemyBaitImmunity.", e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain('\n', e.Message);
     }
 }

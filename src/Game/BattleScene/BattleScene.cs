@@ -122,6 +122,10 @@ public class BattleScene : BrNode
         ConstraintSystem = Add<BattleUnitConstraintSystem>();
         FlowCoordinator = Add<BattleFlowCoordinator>();
         DebugMetrics = Add<BattleDebugMetrics>();
+        if (EnemyDebugLabels.IsWanted)
+        {
+            Add<EnemyDebugLabels>();
+        }
 
         UIHandler.Init(this);
         ProgressionHandler.Init(this);

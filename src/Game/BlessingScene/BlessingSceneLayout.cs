@@ -87,7 +87,8 @@ public static class BlessingSceneLayout
 
     private static void Tree(Transform contents)
     {
-        var tree = UIBuilder.Rect("BlessingTreeUI", contents, new Vector2(1f, 0.5f), new Vector2(-40f, 10f), TreeSize + new Vector2(0f, 140f));
+        // Low enough that its top stays clear of the prayer counter above its right end.
+        var tree = UIBuilder.Rect("BlessingTreeUI", contents, new Vector2(1f, 0.5f), new Vector2(-40f, -16f), TreeSize + new Vector2(0f, 140f));
         UIBuilder.Image(tree, UIPalette.Panel with { A = 0.9f }, UISprites.Get(UISprites.PANEL));
         var template = BlessingNodeLayout.Build("BlessingNodeUI", null, CellSize).SceneObject;
         var spacing = new Vector2((TreeSize.X - 40f - COLUMNS * CellSize.X) / (COLUMNS - 1), 40f);

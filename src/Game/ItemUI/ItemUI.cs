@@ -41,6 +41,9 @@ public class ItemUI : BrVirtualizedGridItem
 
     public bool IsDisabled { get; private set; }
 
+    /// <summary>The tile's toggle is on (false for a tile without one).</summary>
+    public bool IsOn => _toggle?.IsOn ?? false;
+
     /// <summary>A tile may be recycled only while its toggle is off.</summary>
     public override bool AllowRecycle => _toggle == null || !_toggle.IsOn;
 

@@ -113,6 +113,6 @@ public static class GuiLayout
         }
 
         var size = S.MeasureText(text, style);
-        return S.LayoutLeaf(size.X, size.Y, style, options);
+        return S.LayoutLeaf(size.X, size.Y, style, options, text);
     }
 }

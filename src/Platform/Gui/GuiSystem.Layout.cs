@@ -142,12 +142,14 @@ public sealed partial class GuiSystem
     }
 
     /// <summary>A control of the given wanted size; in the second call, its rectangle.</summary>
-    internal GuiRect LayoutLeaf(float width, float height, GuiStyle? style, ReadOnlySpan<GuiLayoutOption> options)
+    internal GuiRect LayoutLeaf(float width, float height, GuiStyle? style, ReadOnlySpan<GuiLayoutOption> options, string? text = null)
     {
         var parent = CurrentGroup;
         if (_layoutPass)
         {
             var node = NewNode(LayoutKind.Leaf);
+            node.Style = style;
+            node.Text = text;
             node.PrefWidth = width;
             node.PrefHeight = style is { FixedHeight: > 0f } ? style.FixedHeight : height;
             if (style is { FixedWidth: > 0f })
@@ -347,7 +349,47 @@ public sealed partial class GuiSystem
         {
             Measure(root);
             Arrange(root, root.Rect);
+            // A wrapping text given less width than it wants takes more lines: measure those again at
+            // their width and lay the whole out once more, so the rows below make room for them.
+            if (Rewrap(root))
+            {
+                Measure(root);
+                Arrange(root, root.Rect);
+            }
         }
+    }
+
+    private bool Rewrap(LayoutNode node)
+    {
+        var changed = false;
+        if (node.Kind == LayoutKind.Leaf)
+        {
+            if (node is { Text: { Length: > 0 } text, Style: { WordWrap: true } style, FixedHeight: < 0f } && node.Rect.Width + 0.5f < node.PrefWidth)
+            {
+                var inner = Math.Max(1f, node.Rect.Width - style.Padding.Horizontal);
+                _measure.Build(text, FontSizeOf(style), style.TextColor, style.Bold, style.Italic, style.RichText, wordWrap: true, TextAnchor.UpperLeft, new GuiRect(0f, 0f, inner, 1e6f));
+                var height = _measure.Height + style.Padding.Vertical;
+                if (height > node.PrefHeight + 0.5f)
+                {
+                    node.PrefHeight = height;
+                    changed = true;
+                }
+            }
+
+            return changed;
+        }
+
+        foreach (var c in node.Children)
+        {
+            changed |= Rewrap(c);
+        }
+
+        if (node.Content != null)
+        {
+            changed |= Rewrap(node.Content);
+        }
+
+        return changed;
     }
 
     private static void Measure(LayoutNode node)

@@ -14,6 +14,9 @@ internal sealed class LayoutNode
     public float Spacing;
     public GuiOffset Padding;
     public GuiStyle? Style;
+
+    /// <summary>A leaf's text, kept so a wrapping text can be measured again at the width it is given.</summary>
+    public string? Text;
     public readonly List<LayoutNode> Children = [];
     public LayoutNode? Content;
     public GuiRect Rect;
@@ -32,6 +35,7 @@ internal sealed class LayoutNode
         Spacing = 0f;
         Padding = default;
         Style = null;
+        Text = null;
         Children.Clear();
         Content = null;
         Rect = default;

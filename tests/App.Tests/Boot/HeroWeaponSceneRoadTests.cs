@@ -24,7 +24,7 @@ public sealed class HeroWeaponSceneRoadTests
     [Fact]
     public void FromTheCommandLineTheSceneIsReadyShootsItsRingAndAnswersItsButtonsAndKeys()
     {
-        using var game = new GameSession(new AppOptions { Scene = UtHeroWeaponSceneLayout.SCENE });
+        using var game = new GameSession(new AppOptions { Scene = UnitTestHeroWeaponLayout.SCENE });
         game.T.Runtime.Screen.Width = WIDTH;
         game.T.Runtime.Screen.Height = HEIGHT;
         var gui = game.T.Runtime.GetModule<GuiSystem>();

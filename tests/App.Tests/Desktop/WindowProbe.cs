@@ -47,6 +47,8 @@ public static class WindowProbe
         ["character-scene"] = CharacterSceneProbe.Run,
         ["quick-input"] = QuickInputProbe.Run,
         ["hud-placement"] = Battle.HudPlacementProbe.Run,
+        ["hero-weapon"] = HeroWeaponSceneProbe.Run,
+        ["shop"] = ShopProbe.Run,
     };
 
     public static int Main(string[] args)

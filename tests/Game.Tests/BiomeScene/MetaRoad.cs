@@ -33,9 +33,10 @@ public sealed class MetaRoad : IDisposable
     /// <param name="beforeLogin">Changes to the loaded tables before the player signs in.</param>
     /// <param name="heroes">Heroes to give the player through the cheat request.</param>
     /// <param name="tutorialCleared">The tutorial stages are cleared through the cheat request first, so the screens do not redirect into the tutorial.</param>
-    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null, bool tutorialCleared = true)
+    /// <param name="contentFolder">A content folder fixture; the game's own content when null.</param>
+    public MetaRoad(int[]? progress = null, Action<DataManager>? beforeLogin = null, int[]? heroes = null, bool tutorialCleared = true, string? contentFolder = null)
     {
-        _game = new MockGame(beforeLogin);
+        _game = new MockGame(beforeLogin, contentFolder: contentFolder);
         var game = GameManager.Shared;
         if (tutorialCleared)
         {
@@ -77,6 +78,9 @@ public sealed class MetaRoad : IDisposable
     }
 
     public TestRuntime T => _game.T;
+
+    /// <summary>The pinned device clock the mock reads; moving it does not move the game's server clock.</summary>
+    public MockGame Game => _game;
 
     public MockServerService Mock { get; }
 
@@ -169,6 +173,7 @@ public sealed class MetaRoad : IDisposable
 public sealed class RecordingService(IServerService inner) : IServerService
 {
     private readonly Dictionary<string, Queue<BrServerResponse>> _refusals = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, TaskCompletionSource> _holds = new(StringComparer.Ordinal);
 
     public List<(string Method, string Payload)> Posts { get; } = [];
 
@@ -188,9 +193,17 @@ public sealed class RecordingService(IServerService inner) : IServerService
         }
     }
 
+    /// <summary>The next call of the method waits, posted and unanswered, until the returned gate opens.</summary>
+    public TaskCompletionSource Hold(string method) => _holds[method] = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+
     public async Task<BrServerResponse> PostAsync(string method, string payloadJson, CancellationToken ct, Dictionary<string, string>? headers)
     {
         Posts.Add((method, payloadJson));
+        if (_holds.Remove(method, out var gate))
+        {
+            await gate.Task;
+        }
+
         if (_refusals.TryGetValue(method, out var queue) && queue.Count > 0)
         {
             await Wait.NextFrame();

@@ -81,6 +81,22 @@ public sealed class BlessingSceneTests
     }
 
     [Fact]
+    public void ThePrayerCounterStandsClearOfTheTree()
+    {
+        using var s = new BlessingScreen(0);
+        var safe = s.Ui.Transform.Find("MainUI/SafeArea")!;
+        var (counter, tree) = (Box(safe.Find("CurrencyHeader")!), Box(safe.Find("Contents/BlessingTreeUI")!));
+        Assert.True(counter.Bottom > tree.Top || counter.Right < tree.Left, $"the counter {counter} runs into the tree {tree}");
+    }
+
+    private static (float Left, float Bottom, float Right, float Top) Box(Transform at)
+    {
+        Span<System.Numerics.Vector3> corners = stackalloc System.Numerics.Vector3[4];
+        ((Platform.UI.RectTransform)at).GetWorldCorners(corners);
+        return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
+    [Fact]
     public void TheFirstFillBringsTheTilesInOneAfterAnotherAndLaterBindingsShowAtOnce()
     {
         using var s = new BlessingScreen(LEVEL_11_EXP, [(1, 1)]);

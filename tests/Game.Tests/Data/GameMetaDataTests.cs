@@ -77,7 +77,7 @@ public sealed class GameMetaDataTests : IDisposable
             Assert.Equal(Enumerable.Range(1, days.Count), days);
         }
 
-        var pool = _data.ArtifactGachaMst.Values.Single().GachaPoolMst!;
+        var pool = _data.ArtifactGachaMst[1].GachaPoolMst!;
         Assert.NotNull(pool.JackpotBundleMst);
         Assert.NotNull(pool.TierPityTierPoolGrpMst);
         Assert.NotNull(pool.WishlistBundleMst);

@@ -10,24 +10,20 @@ namespace Game.Tests.Data;
 /// </summary>
 public sealed class LevelUpPoolsOverGameDataTests : IDisposable
 {
-    private readonly TestRuntime _t = GameRuntime.Start();
-    private readonly DataManager _data = GameManager.Shared.MstData;
+    private readonly GameTables _tables = new();
 
-    public LevelUpPoolsOverGameDataTests()
-    {
-        _data.InitCore();
-        _data.LoadTables();
-        _t.Until(_data.IsLoadingCompleted);
-    }
+    private DataManager Data => _tables.Data;
 
-    public void Dispose() => _t.Dispose();
+    private TestRuntime T => _tables.T;
 
-    private int MostSlots => _data.ModRarityMst.Values.Max(r => r.ModSlotChance.Count(c => c >= 1));
+    public void Dispose() => _tables.Dispose();
+
+    private int MostSlots => Data.ModRarityMst.Values.Max(r => r.ModSlotChance.Count(c => c >= 1));
 
     [Fact]
     public void EveryWeaponsModPoolHasAKindPerSlot()
     {
-        var shortPools = _data.WeaponModMst.Values.Where(m => m.WeaponTree == LevelUp.WeaponTree_DefaultInt)
+        var shortPools = Data.WeaponModMst.Values.Where(m => m.WeaponTree == LevelUp.WeaponTree_DefaultInt)
             .GroupBy(m => m.WeaponId)
             .Where(g => g.Select(m => m.WeaponModType).Distinct().Count() < MostSlots)
             .Select(g => g.Key);
@@ -37,7 +33,7 @@ public sealed class LevelUpPoolsOverGameDataTests : IDisposable
     [Fact]
     public void EveryTotemsModPoolHasAKindPerSlot()
     {
-        var shortPools = _data.TotemModMst.Values.Where(m => m.Weight > 0)
+        var shortPools = Data.TotemModMst.Values.Where(m => m.Weight > 0)
             .GroupBy(m => m.TotemId)
             .Where(g => g.Select(m => m.TotemModType).Distinct().Count() < MostSlots)
             .Select(g => g.Key);
@@ -52,14 +48,14 @@ public sealed class LevelUpPoolsOverGameDataTests : IDisposable
     public void EveryWeaponModALevelUpOffersChangesItsWeapon()
     {
         var trees = new HashSet<int> { LevelUp.WeaponTree_DefaultInt, LevelUp.WeaponTree_MajorUpgradeInt };
-        trees.UnionWith(_data.WeaponUpgradeMst.Values.Select(u => u.NewWeaponId));
-        var offered = _data.WeaponModMst.Values.Where(m => trees.Contains(m.WeaponTree))
+        trees.UnionWith(Data.WeaponUpgradeMst.Values.Select(u => u.NewWeaponId));
+        var offered = Data.WeaponModMst.Values.Where(m => trees.Contains(m.WeaponTree))
             .Select(m => ("weapon mod " + m.ID, m.WeaponId, m.WeaponModType)).ToList();
         Assert.NotEmpty(offered);
-        if (_data.DefineMst.TotemModWeaponTree is { Length: > 0 })
+        if (Data.DefineMst.TotemModWeaponTree is { Length: > 0 })
         {
-            var heroTotems = _data.UnitMst.GetHeroes().Select(h => h.TotemActionId).ToHashSet();
-            offered.AddRange(_data.TotemModMst.Values
+            var heroTotems = Data.UnitMst.GetHeroes().Select(h => h.TotemActionId).ToHashSet();
+            offered.AddRange(Data.TotemModMst.Values
                 .Where(m => m.TotemModType == TotemModType.Weapon && m.Weight > 0 && heroTotems.Contains(m.TotemId))
                 .SelectMany(m => m.WeaponIds.Select(w => ("totem mod " + m.ID, w, m.WeaponModType))));
         }
@@ -67,9 +63,9 @@ public sealed class LevelUpPoolsOverGameDataTests : IDisposable
         var idle = new List<string>();
         foreach (var (row, weaponId, type) in offered)
         {
-            _t.Sink.Clear();
-            ModBuff.ModWeapon(new WeaponData(_data.WeaponMst[weaponId]), type, 10f, true, false);
-            if (_t.Sink.Entries.Any(e => e.Message.StartsWith("Unhandled weapon mod type", StringComparison.Ordinal)))
+            T.Sink.Clear();
+            ModBuff.ModWeapon(new WeaponData(Data.WeaponMst[weaponId]), type, 10f, true, false);
+            if (T.Sink.Entries.Any(e => e.Message.StartsWith("Unhandled weapon mod type", StringComparison.Ordinal)))
             {
                 idle.Add(row + " (" + type + ")");
             }

@@ -7,17 +7,9 @@ namespace Game.Tests.Data;
 /// <summary>The stage, blessing and artifact rules over the game's own data set, and what its texts call the stage ratings.</summary>
 public sealed class ProgressionRulesOverGameDataTests : IDisposable
 {
-    private readonly TestRuntime _t = GameRuntime.Start();
+    private readonly GameTables _tables = new();
 
-    public ProgressionRulesOverGameDataTests()
-    {
-        var data = GameManager.Shared.MstData;
-        data.InitCore();
-        data.LoadTables();
-        _t.Until(data.IsLoadingCompleted);
-    }
-
-    public void Dispose() => _t.Dispose();
+    public void Dispose() => _tables.Dispose();
 
     private static PlayerDataManager Player => GameManager.Shared.PlayerData;
 

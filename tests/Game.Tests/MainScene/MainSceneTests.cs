@@ -65,6 +65,9 @@ public sealed class MainSceneTests
     public void ScreensNotInThisBuildAreRefusedAndTheHubStays()
     {
         using var hub = new HubRig();
+
+        // Every hub screen is built now: the shop is taken out of this build, as a screen whose work has not landed.
+        using var noShop = new TestScreens().Hide("ShopScene", "ShopSceneUI");
         hub.Ready();
         var stack = GameSceneManager.Shared.Stack.ToList();
         foreach (var (btn, screen) in new[] { (MainSceneBtn.Shop, "Shop") })

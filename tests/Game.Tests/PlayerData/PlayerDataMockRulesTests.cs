@@ -156,7 +156,7 @@ public sealed class PlayerDataMockRulesTests : IDisposable
         Assert.Equal((1, 11, "Test"), (player.PlayerProfile!.avatarId, player.PlayerProfile.frameId, player.PlayerProfile.playerName));
         Assert.Equal(7, player.ArtifactList!.artifacts.Count);
         Assert.Equal([1, 2, 3, 4, 5], player.MessageList!.messages.Select(m => m.messageId));
-        Assert.Equal([1, 2, 3, 4], player.ShopEntry!.shopBundles.Keys.Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6], player.ShopEntry!.shopBundles.Keys.Order());
         Assert.NotEmpty(player.GachaEntry!.artifactBanners);
         Assert.NotEmpty(player.StageFarmQuotaList!.farmingQuotas);
         Assert.False(MockServerData.TryLoad(out _));

@@ -16,11 +16,12 @@ public sealed class MockGame : IDisposable
 {
     public static readonly DateTimeOffset Day1 = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
-    public MockGame(Action<DataManager>? beforeLogin = null, bool login = true)
+    /// <param name="contentFolder">A content folder fixture; the game's own content when null.</param>
+    public MockGame(Action<DataManager>? beforeLogin = null, bool login = true, string? contentFolder = null)
     {
         Now = Day1;
         WallClock.Override(() => Now);
-        T = GameRuntime.Start();
+        T = GameRuntime.Start(contentFolder);
         GameManager.Shared.InitServer(null);
         var data = GameManager.Shared.MstData;
         data.InitCore();

@@ -23,7 +23,7 @@ public sealed class MockScenarioTests
         Assert.Equal([1, 1, 1, 2, 4, 12, 13], client.ArtifactList!.artifacts.Select(a => a.artifactKey.artifactId).Order());
         Assert.Equal(1000, client.ItemList!.GetOwnedItemQuantity(1));
         Assert.Equal([1, 2, 3, 4, 5], client.MessageList!.messages.Select(m => m.messageId));
-        Assert.Equal([1, 2, 3, 4], client.ShopEntry!.shopBundles.Keys.Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6], client.ShopEntry!.shopBundles.Keys.Order());
         Assert.Equal(1, client.DailyLogin!.activeDailyLogins!.Single(p => p.loginId == 1).loginDaysCount);
         Assert.True(game.Saved.IsMockServerData);
         game.AssertSaveMatchesClient();
@@ -69,7 +69,7 @@ public sealed class MockScenarioTests
         Assert.Equal([101, 100], game.Saved.Party!.partyHeroIds);
         game.AssertSaveMatchesClient();
         var shop = game.Call(s => s.Shop.GetShopEntryRequest());
-        Assert.Equal([1, 2, 3, 4], shop.Response!.shopBundles.Keys.Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6], shop.Response!.shopBundles.Keys.Order());
         Assert.Equal(73, game.Client.ShopEntry!.shopBundles[4].itemBundleID);
         game.AssertSaveMatchesClient();
     }
@@ -222,7 +222,7 @@ public sealed class MockScenarioTests
         var pity = game.Client.GachaPities!.trioPities.Single();
         Assert.True(pity.wishlistPityCounter < 60 && pity.tierPityCounter < 60, pity.wishlistPityCounter + " " + pity.tierPityCounter);
         Assert.Equal(artifacts + 60, game.Client.ArtifactList!.artifacts.Count);
-        Assert.Equal(6, game.Client.GachaEntry!.artifactBanners.Single().buttonsUsage.Single(b => b.key == new IGCShopButtonKey(2, 0)).usageCount);
+        Assert.Equal(6, game.Client.GachaEntry!.artifactBanners.Single(b => b.id == 1).buttonsUsage.Single(b => b.key == new IGCShopButtonKey(2, 0)).usageCount);
         Assert.Equal(0, game.Client.ItemList!.GetOwnedItemQuantity(2));
 
         var free = game.Call(s => s.Gacha.ArtifactGachaRequest(1, 0, 1, [1003], null));

@@ -230,7 +230,7 @@ public sealed class MockServerFrameTests
         Assert.Empty(game.Saved.ArtifactList!.artifacts);
         Assert.Empty(game.Client.ArtifactList!.artifacts);
         Assert.Equal(MockServerService.NEW_PLAYER_NAME, game.Client.PlayerProfile!.playerName);
-        Assert.Equal([1, 2, 3, 4], game.Client.ShopEntry!.shopBundles.Keys.Order());
+        Assert.Equal([1, 2, 3, 4, 5, 6], game.Client.ShopEntry!.shopBundles.Keys.Order());
         game.AssertSaveMatchesClient();
         Assert.Equal((42, 42), (badges.GetCount(RedDotManager.MAIL), badges.GetCount(RedDotManager.PRAY)));
 

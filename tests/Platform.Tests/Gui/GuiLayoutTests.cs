@@ -120,6 +120,27 @@ public sealed class GuiLayoutTests
         Assert.Equal(10 * 36 + 9 * GuiSystem.LAYOUT_SPACING - VIEW, scroll.Y, 3);
     }
 
+    [Fact]
+    public void AWrappingLabelNarrowerThanItsTextTakesTheLinesItNeedsAndTheNextRowComesBelowThem()
+    {
+        GuiRect label = default, button = default, oneLine = default;
+        using var h = new GuiHarness(() =>
+        {
+            GuiLayout.BeginArea(new GuiRect(0, 0, 200, 400));
+            GuiLayout.Label("short");
+            oneLine = GuiLayout.LastRect;
+            GuiLayout.Label("a label whose words run far past the two hundred pixels it is given");
+            label = GuiLayout.LastRect;
+            GuiLayout.Button("Next");
+            button = GuiLayout.LastRect;
+            GuiLayout.EndArea();
+        });
+
+        Assert.Equal(200, label.Width, 3);
+        Assert.True(label.Height > 2 * oneLine.Height, label.Height + " for a line of " + oneLine.Height);
+        Assert.Equal(label.YMax + GuiSystem.LAYOUT_SPACING, button.Y, 3);
+    }
+
     private sealed class RectComparer : IEqualityComparer<GuiRect>
     {
         public bool Equals(GuiRect a, GuiRect b) =>

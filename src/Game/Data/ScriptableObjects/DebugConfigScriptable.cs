@@ -55,6 +55,7 @@ public class DebugConfigScriptable : ConfigurationAsset
     public static readonly IReadOnlyList<string> WorkingSwitchNames =
     [
         nameof(GiveAllHeroes), nameof(GiveManyItems), nameof(UnlockAllStages),
+        nameof(ShowEnemyStats), nameof(ShowEnemyAction), nameof(ShowEnemyBaitImmunity),
     ];
 
     /// <summary>Switches turned on in every loaded copy right after its reset (the desktop's --debug flag).</summary>

@@ -248,7 +248,7 @@ public partial class UnitTestHeroWeaponController : Component
             }
         }
 
-        if (EngineObject.FindObject(UtHeroWeaponSceneLayout.GROUND) is { } ground && ground.GetComponent<MeshRenderer>() is { } renderer &&
+        if (EngineObject.FindObject(UnitTestHeroWeaponLayout.GROUND) is { } ground && ground.GetComponent<MeshRenderer>() is { } renderer &&
             Shader.FindFirst(Shader.LIT, Shader.SIMPLE_LIT, Shader.UNLIT, "standard", Shader.SPRITE) is { } shader)
         {
             renderer.Material = new Material(shader) { Name = "Ground", Color = GroundColor };

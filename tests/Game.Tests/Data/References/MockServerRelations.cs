@@ -2,7 +2,7 @@ namespace Game.Tests.Data.References;
 
 /// <summary>
 /// What the mock service reads beside the client's tables: the shop catalogue's bundles and art,
-/// the items of its mail, and the wish-list pool its gacha rule draws from (a fixed pool).
+/// the items of its mail, and the wish-list pool its gacha rule draws from (a fixed pool of items, no bundles).
 /// </summary>
 public sealed class MockServerRelations : IDataRelations
 {
@@ -36,7 +36,7 @@ public sealed class MockServerRelations : IDataRelations
             var from = "AGachaPoolMst " + pool.ID + " WishlistBundleID";
             var first = d.ItemBundleMst.TryGetMst(pool.WishlistBundleID, out var bundle) && bundle.ItemPoolIDs.Length > 0 ? bundle.ItemPoolIDs[0] : DataReferences.NONE;
             refs.That(from, d.ItemFixedPoolMst.TryGetMst(first, out var fixedPool)
-                && fixedPool.List.All(r => d.ItemMst.TryGetMst(r.ItemID, out var item) && item.ItemType == ItemType.Artifact), "names a fixed pool of artifact items first");
+                && fixedPool.List.All(r => d.ItemMst.TryGetMst(r.ItemID, out var item) && item.ItemType != ItemType.ItemBundle && r.Quantity >= 1), "names a fixed pool of items granted as they are first");
         }
     }
 }

@@ -23,7 +23,7 @@ public sealed class HeroWeaponEquipTests
     public void OptionsReplaceOrWithMultiEquipShiftOrTheOverrideAddAndRemove()
     {
         using var t = GameRuntime.Start();
-        t.Runtime.Scenes.LoadSceneNow(UtHeroWeaponSceneLayout.SCENE, LoadSceneMode.Single);
+        t.Runtime.Scenes.LoadSceneNow(UnitTestHeroWeaponLayout.SCENE, LoadSceneMode.Single);
         var c = UnitTestHeroWeaponController.Instance!;
         t.Until(() => c.IsInitialized && c.ActiveUnit != null);
         var odile = c.FilteredUnits.ToList().FindIndex(u => u.Id == ODILE);

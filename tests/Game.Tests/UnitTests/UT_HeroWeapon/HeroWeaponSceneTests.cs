@@ -16,7 +16,7 @@ public sealed class HeroWeaponSceneTests
 {
     private static UnitTestHeroWeaponController Open(TestRuntime t)
     {
-        t.Runtime.Scenes.LoadSceneNow(UtHeroWeaponSceneLayout.SCENE, LoadSceneMode.Single);
+        t.Runtime.Scenes.LoadSceneNow(UnitTestHeroWeaponLayout.SCENE, LoadSceneMode.Single);
         var scene = UnitTestHeroWeaponController.Instance!;
         try
         {
@@ -49,6 +49,21 @@ public sealed class HeroWeaponSceneTests
         Assert.Equal([104], scene.ActiveWeaponSystem!.Weapons.Select(w => w.WeaponMst.ID));
         t.StepUntil(() => visualiser.TotalHitsRecorded > 0, 600);
         Assert.Contains(scene.DummyEnemies, d => d.Health < UnitTestHeroWeaponController.DUMMY_HEALTH);
+    }
+
+    [Fact]
+    public void OpenedAfterALoginItKeepsTheServerAndTheStoredParty()
+    {
+        using var game = new ServerService.MockGame();
+        var server = GameManager.Shared.Server;
+        GameManager.Shared.SetBattleInfo(7, 10102, BattleMode.Battle, 1, [101, 102]);
+
+        var scene = Open(game.T);
+
+        Assert.Same(server, GameManager.Shared.Server);
+        Assert.Equal([101, 102], GameManager.Shared.BattleSetupInfo.Party);
+        Assert.Equal(10102, GameManager.Shared.BattleSetupInfo.StageId);
+        Assert.Equal(100, scene.ActiveUnit!.UnitMst.ID);
     }
 
     [Fact]
@@ -132,6 +147,14 @@ public sealed class HeroWeaponSceneTests
         var at = shot.Transform.Position;
         t.Step(30);
         Assert.Equal(at, shot.Transform.Position);
+        // The hero still turns to the mouse: towards the screen's right edge, then its left.
+        var model = ((Hero)scene.ActiveUnit!).ModelHandler!;
+        t.Runtime.Screen.Width = 1280;
+        t.Runtime.Screen.Height = 720;
+        input.MovePointer(new System.Numerics.Vector2(1200f, 360f)).Step(1);
+        Assert.InRange(model.RotationZ, 45f, 135f);
+        input.MovePointer(new System.Numerics.Vector2(80f, 360f)).Step(1);
+        Assert.InRange(model.RotationZ, -135f, -45f);
         input.Tap(Key.D);
         Assert.Empty(scene.DummyEnemies);
         input.Tap(Key.D);

@@ -113,7 +113,8 @@ public sealed class UnitTestLODBeetleRunnerTests : IDisposable
         dying.TriggerDeath();
         _t.Step(200);
         Assert.Equal(position, walker.Transform.Position);
-        Assert.Equal(rotation, walker.Transform.Rotation);
+        // A turn within a hair of its goal still takes the goal when time stands (above): no more.
+        Assert.Equal(Yaw(rotation), Yaw(walker.Transform.Rotation), 3);
         Assert.Equal(timer, walker.WanderTimer);
         Assert.True(dying.IsAlive() && !dying.IsDead);
 

@@ -214,6 +214,46 @@ public sealed class UnitTestModelLODControllerTests
         Assert.Equal(float.MaxValue, c.NearestBeetleDistance);
         Assert.Equal(-1, c.NearestBeetleLOD);
     }
+
+    [Fact]
+    public void TheFullUnitPathGivesEveryUnitTheModelHolderAtTheForcedLevelAndThePureOneTakesItAway()
+    {
+        using var bench = new LodBench();
+        var c = bench.Controller;
+        c.SetGlobalLODMode(LODMode.LOD1);
+        c.SetSimulationMode(true);
+        c.SpawnSingleBeetle(-1f);
+        bench.T.Step();
+        Assert.Equal(51, c.ActiveBeetleCount);
+        Assert.All(c.ActiveBeetles, b => Assert.Equal(LODMode.LOD1, b.GetComponent<UnitModel3DHandler>()!.CurrentLODMode));
+        Assert.Equal((0, 51, 0, 0), c.LodDistribution);
+
+        c.SetGlobalLODMode(LODMode.LOD0);
+        c.SetSimulationMode(false);
+        bench.T.Step();
+        Assert.All(c.ActiveBeetles, b => Assert.Null(b.GetComponent<UnitModel3DHandler>()));
+        Assert.All(c.ActiveBeetles, b => Assert.Equal(LODMode.LOD0, b.CurrentLODMode));
+        Assert.Equal((51, 0, 0, 0), c.LodDistribution);
+        Assert.Equal(["★ UnitModel3D Mode", "★ Pure LOD Mode"], c.Telemetry!.Milestones.Select(m => m.Label).Where(l => l.EndsWith(" Mode", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void SwarmingSendsEveryUnitToTheShrineAndRoamingSendsThemOffAgain()
+    {
+        using var bench = new LodBench();
+        var c = bench.Controller;
+        c.SetMovementBehavior(UnitTestLODBeetleRunner.MovementBehavior.SwarmShrine);
+        bench.T.Step(600);
+        Assert.All(c.ActiveBeetles, b => Assert.True(b.IsInContactWithShrine && Radius(b) <= b.ContactDistance + 0.01f, Radius(b).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+
+        var targets = c.ActiveBeetles.Select(b => b.CurrentWanderTarget).ToArray();
+        c.SetMovementBehavior(UnitTestLODBeetleRunner.MovementBehavior.RandomWander);
+        bench.T.Step();
+        Assert.All(c.ActiveBeetles, b => Assert.False(b.IsInContactWithShrine));
+        Assert.True(c.ActiveBeetles.Select(b => b.CurrentWanderTarget).Zip(targets).Count(p => p.First != p.Second) == c.ActiveBeetleCount);
+        Assert.Contains(c.Telemetry!.Milestones, m => m.Label == "★ SwarmShrine");
+        Assert.Contains(c.Telemetry.Milestones, m => m.Label == "★ RandomWander");
+    }
 }
 
 /// <summary>Small helpers of the benchmark tests.</summary>

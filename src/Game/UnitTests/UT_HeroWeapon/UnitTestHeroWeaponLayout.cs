@@ -12,7 +12,7 @@ namespace com.brindle.ut;
 /// "Ground" and the root with the test controller (which adds the collider visualiser and builds
 /// everything else at run time). Only the command line's --scene opens it.
 /// </summary>
-public static class UtHeroWeaponSceneLayout
+public static class UnitTestHeroWeaponLayout
 {
     public const string SCENE = "UT_HeroWeapon";
     public const string GROUND = "Ground";

@@ -607,11 +607,12 @@ public sealed class Animator : Component
     internal bool IsVisible()
     {
         // The renderer found last time nearly always still answers: checking it spares a walk of
-        // the whole rig for every animator in every frame, and while no transform has changed
-        // parent it is still below this one, so its place is not walked either.
+        // the whole rig for every animator in every frame, and while no transform below this one
+        // has changed parent since it was found it is still below, so its place is not walked
+        // either (in a large battle something elsewhere changes parent nearly every frame).
         var version = SceneObject.Runtime.HierarchyVersion;
         if (_shownBy is { IsActiveAndEnabled: true } shown
-            && (version == _shownByVersion || shown.Transform.IsChildOf(Transform)))
+            && (Transform.SubtreeChanged <= _shownByVersion || shown.Transform.IsChildOf(Transform)))
         {
             _shownByVersion = version;
             return true;

@@ -22,6 +22,10 @@ public class Transform : Component
     // The local pose changed since the world values were computed.
     private bool _localDirty = true;
 
+    // The runtime's hierarchy version when a transform in this one's subtree (itself included)
+    // last changed parent: what hangs below it is as it was while this is not newer.
+    private int _subtreeChanged;
+
     // Counts the computations of the world values; a child's cache is good while its parent's
     // count and the parent itself are the ones it was built from.
     private int _worldVersion;
@@ -274,8 +278,11 @@ public class Transform : Component
             runtime.RemoveRoot(SceneObject);
         }
 
+        var previous = _parent;
         _parent = parent;
-        runtime.HierarchyVersion++;
+        var version = ++runtime.HierarchyVersion;
+        StampUp(previous, version);
+        StampUp(this, version);
         if (parent != null)
         {
             parent.OwnChildren.Add(this);
@@ -444,8 +451,19 @@ public class Transform : Component
         old._childList = null;
         old._parent = null;
         old.DestroyedFlag = true;
-        old.SceneObject.Runtime.HierarchyVersion++;
+        StampUp(this, ++old.SceneObject.Runtime.HierarchyVersion);
         MarkDirty();
+    }
+
+    /// <summary>The hierarchy version at the last change of parent in this transform's subtree.</summary>
+    internal int SubtreeChanged => _subtreeChanged;
+
+    private static void StampUp(Transform? from, int version)
+    {
+        for (var t = from; t != null; t = t._parent)
+        {
+            t._subtreeChanged = version;
+        }
     }
 
     /// <summary>Copies the pose and any subclass data from a source transform (object cloning).</summary>

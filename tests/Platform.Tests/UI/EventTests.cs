@@ -338,4 +338,37 @@ public sealed class EventTests
         rt.Step(2);
         Assert.Equal(3, clicks);
     }
+
+    // A results screen clicked and then unloaded while the pointer rests where it clicked: the
+    // pointer must not keep the screen, and the scene behind it, alive until its next press.
+    [Fact]
+    public void AClickedScreenIsLetGoOnceDestroyedThoughThePointerStaysStill()
+    {
+        using var rt = new TestRuntime();
+        var screen = ClickedScreen(rt);
+        DestroyTarget(screen);
+        rt.Step(2);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(screen.IsAlive, "the destroyed screen is still held");
+        Assert.False(EventSystem.Current!.IsPointerOverObject());
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference ClickedScreen(TestRuntime rt)
+    {
+        var canvas = Ui.Canvas("Results");
+        var button = Ui.Button("Retry", canvas.Transform);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        rt.Step();
+        new ScriptedInput(rt.Runtime).Click(_center);
+        Assert.Equal(1, clicks);
+        Assert.True(EventSystem.Current!.IsPointerOverObject());
+        return new WeakReference(canvas.SceneObject);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyTarget(WeakReference o) => EngineObject.Destroy((SceneObject)o.Target!);
 }

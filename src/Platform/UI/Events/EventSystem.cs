@@ -113,6 +113,12 @@ public sealed class EventSystem : Component
 
     internal void Process()
     {
+        _mouse.ForgetDestroyed();
+        foreach (var data in _touches.Values)
+        {
+            data.ForgetDestroyed();
+        }
+
         var input = InputState.Current;
         if (input.MousePresent)
         {

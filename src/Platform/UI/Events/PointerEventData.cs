@@ -63,4 +63,40 @@ public sealed class PointerEventData
     public void Use() => Used = true;
 
     internal void Reset() => Used = false;
+
+    /// <summary>
+    /// Lets go of objects destroyed since the pointer last met them: a pointer that stays still
+    /// (or leaves the window) after its last click would otherwise hold the clicked screen, and
+    /// through it a whole unloaded scene, until its next press. Nothing is delivered to a
+    /// destroyed object anyway, so no event changes.
+    /// </summary>
+    internal void ForgetDestroyed()
+    {
+        for (var i = Hovered.Count - 1; i >= 0; i--)
+        {
+            if (Hovered[i].IsDestroyed)
+            {
+                Hovered.RemoveAt(i);
+            }
+        }
+
+        // While a hovered ancestor lives the entered object is kept, so that ancestor still gets
+        // its exit when the pointer moves off.
+        if (PointerEnter is { IsDestroyed: true } && Hovered.Count == 0)
+        {
+            PointerEnter = null;
+        }
+
+        PointerPress = Alive(PointerPress);
+        RawPointerPress = Alive(RawPointerPress);
+        PointerDrag = Alive(PointerDrag);
+        PointerClick = Alive(PointerClick);
+        LastPress = Alive(LastPress);
+        if (CurrentRaycast is { DestroyedFlag: true } or { SceneObject.IsDestroyed: true })
+        {
+            CurrentRaycast = null;
+        }
+    }
+
+    private static SceneObject? Alive(SceneObject? o) => o is { IsDestroyed: true } ? null : o;
 }

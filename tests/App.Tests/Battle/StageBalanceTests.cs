@@ -5,21 +5,29 @@ namespace App.Tests.Battle;
 /// <summary>
 /// The campaign's first stages weighed by the stage trial's plain scripted hand (a square walked
 /// with the keys, a dash every few seconds, the level-up screen's first card): the first stage is a
-/// fair first fight and the third is harder. A few seeds here; tools/StageTrial plays twenty.
+/// fair first fight, the second harder but still won now and then, and the third harder than the
+/// first. A few seeds here; tools/StageTrial plays twenty.
 /// </summary>
 public sealed class StageBalanceTests
 {
-    private static readonly int[] _seeds = [1, 2, 3];
+    private static readonly int[] _seeds = [1, 2, 3, 4, 5];
 
     [Fact]
-    public void TheFirstStageIsMostlySurvivedForTwoMinutesAndTheThirdLessOften()
+    public void TheFirstStageIsMostlySurvivedForTwoMinutesAndTheNextTwoLessOften()
     {
         var first = _seeds.Select(seed => StageTrial.Play(10101, seed)).ToList();
+        var second = _seeds.Select(seed => StageTrial.Play(10102, seed)).ToList();
         var third = _seeds.Select(seed => StageTrial.Play(10103, seed)).ToList();
-        var said = "stage 1-1: " + string.Join("; ", first) + "\nstage 1-3: " + string.Join("; ", third);
+        var said = "stage 1-1: " + string.Join("; ", first) + "\nstage 1-2: " + string.Join("; ", second)
+            + "\nstage 1-3: " + string.Join("; ", third);
 
-        Assert.True(first.Count(o => o.Survived) >= 2, said);
-        Assert.True(third.Count(o => o.Survived) < first.Count(o => o.Survived), said);
+        var standing = first.Count(o => o.Survived);
+        Assert.True(standing >= 3, said);
+        Assert.True(third.Count(o => o.Survived) < standing, said);
+
+        // The second is harder than the first but no wall: some of its runs stand.
+        var secondStanding = second.Count(o => o.Survived);
+        Assert.True(secondStanding >= 1 && secondStanding < standing, said);
 
         // The driver took the level-ups as they came: the heroes grew on the way.
         Assert.All(first, o => Assert.True(o.Level >= 3, said));

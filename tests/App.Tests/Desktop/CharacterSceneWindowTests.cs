@@ -105,44 +105,20 @@ internal static class CharacterSceneProbe
         return exit != 0 ? exit : script.Finished ? 0 : 4;
     }
 
-    private sealed class Script : Component
+    private sealed class Script : ClickScript
     {
         private readonly List<string> _regions = [];
-        private XKeys _keys = null!;
-        private string _folder = "";
-        private int _phase;
-        private int _frames;
-        private int _release = -1;
-
-        public bool Finished { get; private set; }
-
-        public string? Failure { get; private set; }
-
-        public void Setup(XKeys keys, string folder) => (_keys, _folder) = (keys, folder);
-
-        protected override void OnLateUpdate()
+        protected override void Play()
         {
-            base.OnLateUpdate();
-            _frames++;
-            if (_release >= 0 && --_release < 0)
-            {
-                _keys.Button(false);
-            }
-
-            if (FindObject("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton") is { ActiveInHierarchy: true } start)
-            {
-                start.GetComponent<Button>()!.Press();
-            }
-
             var scenes = GameSceneManager.Shared;
             var character = FindObject("CharacterScene")?.GetComponent<global::CharacterScene>();
-            switch (_phase)
+            switch (Phase)
             {
                 case 0 when FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true, Model: not null } && !scenes.IsLoadingScene:
                     // The day's first visit opens the daily-login pop-up over the hub: closed by its button, as a player would.
                     if (FindObject("MainSceneUI")?.GetComponent<MainSceneUI>() is { } hub && (hub.IsPopupSequenceRunning || hub.DailyLoginPopup is { SceneObject.ActiveSelf: true }))
                     {
-                        if (hub.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && _release < 0 && _frames % 40 == 0)
+                        if (hub.DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && !Pressing && Frames % 40 == 0)
                         {
                             Click(popup.CloseButton!);
                         }
@@ -152,54 +128,48 @@ internal static class CharacterSceneProbe
 
                     Next();
                     break;
-                case 1 when _frames == 30:
+                case 1 when Frames == 30:
                     Click(HEROES);
                     break;
                 case 1 when character is { IsSceneReady: true, CurrentModel: not null } && !scenes.IsLoadingScene:
                     Console.WriteLine("[character] stack " + string.Join(",", scenes.Stack));
                     Next();
                     break;
-                case 2 when _frames == 60:
+                case 2 when Frames == 60:
                     Equipment(character!);
                     Click(character!.UI!.EquipmentTab!.Slots!.Tiles[4]!);
                     break;
-                case 2 when _frames == 95:
+                case 2 when Frames == 95:
                     // The first artifact of the slot's type: its card fills in.
                     Click(character!.UI!.EquipmentTab!.PopUp!.Inventory!.ActiveTiles.OrderBy(t => t.Transform.GetSiblingIndex()).First(t => !t.IsDisabled));
                     break;
-                case 2 when _frames == 120:
+                case 2 when Frames == 120:
                     PopUp(character!);
                     Click(character!.UI!.Tabs[CharacterSceneTabs.Skin].Toggle);
                     break;
-                case 2 when _frames == 170:
+                case 2 when Frames == 170:
                     Skins(character!);
                     Click(character!.UI!.SkinTab!.Grid!.ShownBoxes.Single(b => b.SkinId == 10001));
                     break;
-                case 2 when _frames == 230:
+                case 2 when Frames == 230:
                     // The skin's own model, in its own colours.
                     Shot("skin");
                     Region("skin", "skin-colour", ModelArea(), new Color(0.82f, 0.2f, 0.22f), 0.1f);
                     Click(character!.UI!.Roster.Single(p => p.HeroId == 102).Portrait);
                     break;
-                case 2 when _frames > 260 && character!.CurrentModel is { Name: "Hero_102VariantLocked" } && _frames > 320:
+                case 2 when Frames > 260 && character!.CurrentModel is { Name: "Hero_102VariantLocked" } && Frames > 320:
                     Locked(character);
-                    File.WriteAllText(Path.Combine(_folder, "regions.txt"), string.Join('\n', _regions) + "\n");
+                    File.WriteAllText(Path.Combine(Folder, "regions.txt"), string.Join('\n', _regions) + "\n");
                     Finished = true;
                     Platform.Application.Quit();
                     break;
             }
 
-            if (_frames > 2400 && !Finished && Failure == null)
+            if (Frames > 2400 && !Finished && Failure == null)
             {
-                Failure = "phase " + _phase + " did not end; current scene " + string.Join(",", scenes.Stack);
+                Failure = "phase " + Phase + " did not end; current scene " + string.Join(",", scenes.Stack);
                 Platform.Application.Quit();
             }
-        }
-
-        private void Next()
-        {
-            _phase++;
-            _frames = 0;
         }
 
         // The hero stands left of the panels; the six slot tiles show their frames and the slot names.
@@ -266,17 +236,7 @@ internal static class CharacterSceneProbe
             return new RectangleF(waist.X - h * 0.4f, waist.Y, h * 0.8f, h);
         }
 
-        private void Click(Component target)
-        {
-            var c = ((RectTransform)target.Transform).WorldRect.Center;
-            _keys.PointAt((int)c.X, (int)(Screen.Height - c.Y));
-            _keys.Button(true);
-            _release = 3;
-        }
-
         private void Click(string path) => Click(FindObject(path)!.Transform);
-
-        private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(_folder, name + ".png"));
 
         private static RectangleF Part(Component c, float u, float v, float w, float h)
         {

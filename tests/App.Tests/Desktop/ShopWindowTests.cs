@@ -93,95 +93,71 @@ internal static class ShopProbe
         return exit != 0 ? exit : script!.Finished ? 0 : 4;
     }
 
-    private sealed class Script : Component
+    private sealed class Script : ClickScript
     {
         private readonly List<string> _regions = [];
-        private XKeys _keys = null!;
-        private string _folder = "";
-        private int _phase;
-        private int _frames;
-        private int _release = -1;
-
-        public bool Finished { get; private set; }
-
-        public string? Failure { get; private set; }
-
-        public void Setup(XKeys keys, string folder) => (_keys, _folder) = (keys, folder);
-
-        protected override void OnLateUpdate()
+        protected override void Play()
         {
-            base.OnLateUpdate();
-            _frames++;
-            if (_release >= 0 && --_release < 0)
-            {
-                _keys.Button(false);
-            }
-
-            if (FindObject("LoginSceneUI/MainUI/SafeArea/StartUI/StartButton") is { ActiveInHierarchy: true } start)
-            {
-                start.GetComponent<Button>()!.Press();
-            }
-
             var scenes = GameSceneManager.Shared;
             var shop = FindObject("ShopScene")?.GetComponent<global::ShopScene>();
             var ui = shop?.UI;
-            switch (_phase)
+            switch (Phase)
             {
                 // The day's first visit opens the daily-login pop-up over the hub: closed by a click, as a player would.
-                case 0 when HubReady() && Hub().DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && _release < 0 && _frames % 20 == 0:
+                case 0 when HubReady() && Hub().DailyLoginPopup is { SceneObject.ActiveSelf: true } popup && !Pressing && Frames % 20 == 0:
                     Click(popup.CloseButton!);
                     break;
                 case 0 when HubReady() && !Hub().IsPopupSequenceRunning && Hub().DailyLoginPopup is not { SceneObject.ActiveSelf: true }:
                     Next();
                     break;
-                case 1 when _frames == 30:
+                case 1 when Frames == 30:
                     Click(FindObject(SHOP)!.Transform);
                     break;
-                case 1 when shop is { IsSceneReady: true } && !scenes.IsLoadingScene && _frames > 60:
+                case 1 when shop is { IsSceneReady: true } && !scenes.IsLoadingScene && Frames > 60:
                     Console.WriteLine("[shop] stack " + string.Join(",", scenes.Stack));
                     Next();
                     break;
-                case 2 when _frames == 40:
+                case 2 when Frames == 40:
                     Gacha(ui!);
                     Click(Card(ui!, 1).InfoButton!);
                     break;
-                case 2 when _frames == 90:
+                case 2 when Frames == 90:
                     Rates(ui!);
                     Click(ui!.GachaInfo!.CloseButton!);
                     break;
-                case 2 when _frames == 120:
+                case 2 when Frames == 120:
                     // The ten-pull opens the wish list first; its confirm saves the first picks.
                     Click(TenPull(ui!));
                     break;
-                case 2 when _frames == 160:
+                case 2 when Frames == 160:
                     Click(ui!.WishlistSelection!.ConfirmButton!);
                     break;
-                case 2 when _frames == 200:
+                case 2 when Frames == 200:
                     Click(TenPull(ui!));
                     break;
-                case 2 when _frames > 240 && ui!.GachaResult!.IsSkippable:
+                case 2 when Frames > 240 && ui!.GachaResult!.IsSkippable:
                     Click(ui.GachaResult);
                     Next();
                     break;
-                case 3 when ui!.GachaResult!.CanClose && _frames > 40:
+                case 3 when ui!.GachaResult!.CanClose && Frames > 40:
                     Results(ui);
                     Click(ui.GachaResult.ConfirmButton!);
                     Next();
                     break;
-                case 4 when _frames == 30:
+                case 4 when Frames == 30:
                     Click(ui!.Tabs[ShopTabs.Skins].Toggle);
                     break;
-                case 4 when _frames == 80:
+                case 4 when Frames == 80:
                     Skins(ui!);
-                    File.WriteAllText(Path.Combine(_folder, "probes.txt"), string.Join('\n', _regions) + "\n");
+                    File.WriteAllText(Path.Combine(Folder, "probes.txt"), string.Join('\n', _regions) + "\n");
                     Finished = true;
                     Platform.Application.Quit();
                     break;
             }
 
-            if (_frames > 2400 && !Finished && Failure == null)
+            if (Frames > 2400 && !Finished && Failure == null)
             {
-                Failure = "phase " + _phase + " did not end; scenes " + string.Join(",", scenes.Stack);
+                Failure = "phase " + Phase + " did not end; scenes " + string.Join(",", scenes.Stack);
                 Platform.Application.Quit();
             }
         }
@@ -190,12 +166,6 @@ internal static class ShopProbe
             FindObject("MainScene")?.GetComponent<global::MainScene>() is { IsSceneReady: true } && !GameSceneManager.Shared.IsLoadingScene;
 
         private static MainSceneUI Hub() => FindObject("MainSceneUI")!.GetComponent<MainSceneUI>()!;
-
-        private void Next()
-        {
-            _phase++;
-            _frames = 0;
-        }
 
         private static ArtifactGachaBundleUI Card(ShopSceneUI ui, int bannerId) => ui.GachaPage!.ShownCards.Single(c => c.BannerId == bannerId);
 
@@ -270,16 +240,6 @@ internal static class ShopProbe
             Region("skins", "header", (RectTransform)card.Transform.Find("LayoutGroup/BundleBanner/Base/Header")!, 0.02f, 0.2f, 0.06f, 0.8f, UIPalette.Header, 0.6f);
             Region("skins", "!preview", (RectTransform)card.Transform.Find("LayoutGroup/PreviewButton")!, 0.1f, 0.3f, 0.9f, 0.7f, UIPalette.Panel, 0.8f);
         }
-
-        private void Click(Component target)
-        {
-            var c = ((RectTransform)target.Transform).WorldRect.Center;
-            _keys.PointAt((int)c.X, (int)(Screen.Height - c.Y));
-            _keys.Button(true);
-            _release = 3;
-        }
-
-        private void Shot(string name) => ScreenCapture.CaptureScreenshot(Path.Combine(_folder, name + ".png"));
 
         // A part of a rectangle (fractions from its top-left) that must show the colour over the share (a name starting "!" wants pixels unlike it; a negative share is a ceiling).
         private void Region(string shot, string name, RectTransform rect, float u0, float v0, float u1, float v1, Color color, float share)

@@ -20,7 +20,6 @@ public abstract class Component : EngineObject
     internal bool EnabledState;
     internal bool CanUpdate;
     internal bool InDispatchLists;
-    internal HookSlots DispatchSlots;
     internal List<Coroutine>? Coroutines;
 
     public SceneObject SceneObject => _owner;

@@ -15,7 +15,10 @@ public sealed class SceneObject : EngineObject
     private bool _activeInHierarchy;
     private int _layer;
     private Transform _transform;
-    private readonly List<Component> _components = new(2);
+    // Exactly as long as the object has components, and replaced (never changed) when one comes or
+    // goes: it is also what Components hands out, so no list object sits beside it, and a walk over
+    // it is never disturbed by a hook that adds or destroys a component.
+    private Component[] _components;
 
     internal readonly Runtime Runtime;
     internal Scene? SceneSlot;
@@ -36,7 +39,7 @@ public sealed class SceneObject : EngineObject
         _transform = transformType == null ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
         _transform.Attach(this, runtime);
         _transform.Created = true;
-        _components.Add(_transform);
+        _components = [_transform];
 
         if (staging)
         {
@@ -143,7 +146,10 @@ public sealed class SceneObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this, Runtime);
-        _components.Add(component);
+        var grown = new Component[_components.Length + 1];
+        _components.CopyTo(grown, 0);
+        grown[^1] = component;
+        _components = grown;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
             (PoseSources ??= []).Add(component);
@@ -170,7 +176,9 @@ public sealed class SceneObject : EngineObject
         replacement.Attach(this, Runtime);
         replacement.Created = true;
         replacement.TakeOver(_transform);
-        _components[0] = replacement;
+        var copy = (Component[])_components.Clone();
+        copy[0] = replacement;
+        _components = copy;
         _transform = replacement;
         return replacement;
     }
@@ -315,7 +323,17 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponentEntry(Component component)
     {
-        if (_components.Remove(component) && component is Animation.Animator or Animation.ClipPlayer)
+        var index = Array.IndexOf(_components, component);
+        if (index < 0)
+        {
+            return;
+        }
+
+        var shrunk = new Component[_components.Length - 1];
+        Array.Copy(_components, 0, shrunk, 0, index);
+        Array.Copy(_components, index + 1, shrunk, index, shrunk.Length - index);
+        _components = shrunk;
+        if (component is Animation.Animator or Animation.ClipPlayer)
         {
             PoseSources!.Remove(component);
         }

@@ -31,7 +31,7 @@ public class Transform : Component
     private int _worldVersion;
     private int _parentVersion;
     private Transform? _builtUnder;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Affine _localToWorld = Affine.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
     public Transform? Parent
@@ -105,7 +105,7 @@ public class Transform : Component
         get
         {
             EnsureWorld();
-            return _localToWorld.Translation;
+            return _localToWorld.T;
         }
         set
         {
@@ -159,7 +159,7 @@ public class Transform : Component
         get
         {
             EnsureWorld();
-            return _localToWorld;
+            return _localToWorld.ToMatrix();
         }
     }
 
@@ -491,7 +491,7 @@ public class Transform : Component
                 return;
             }
 
-            _localToWorld = LocalMatrix();
+            _localToWorld = Affine.From(LocalMatrix());
             _worldRotation = _localRotation;
             _builtUnder = null;
         }
@@ -503,7 +503,7 @@ public class Transform : Component
                 return;
             }
 
-            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _localToWorld = Affine.From(LocalMatrix() * parent._localToWorld.ToMatrix());
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             _builtUnder = parent;
             _parentVersion = parent._worldVersion;
@@ -518,6 +518,32 @@ public class Transform : Component
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         local.Translation = _localPosition;
         return local;
+    }
+
+    // A world matrix is always affine (its last column is 0, 0, 0, 1): only the three axes and the
+    // translation are kept, 48 bytes instead of 64 in every transform.
+    private struct Affine
+    {
+        public static readonly Affine Identity = From(Matrix4x4.Identity);
+
+        public Vector3 X;
+        public Vector3 Y;
+        public Vector3 Z;
+        public Vector3 T;
+
+        public static Affine From(in Matrix4x4 m) => new()
+        {
+            X = new Vector3(m.M11, m.M12, m.M13),
+            Y = new Vector3(m.M21, m.M22, m.M23),
+            Z = new Vector3(m.M31, m.M32, m.M33),
+            T = new Vector3(m.M41, m.M42, m.M43),
+        };
+
+        public readonly Matrix4x4 ToMatrix() => new(
+            X.X, X.Y, X.Z, 0f,
+            Y.X, Y.Y, Y.Z, 0f,
+            Z.X, Z.Y, Z.Z, 0f,
+            T.X, T.Y, T.Z, 1f);
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

@@ -152,7 +152,7 @@ public sealed class SceneObject : EngineObject
         _components = grown;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            (PoseSources ??= []).Add(component);
+            PoseSourceCount++;
         }
 
         if (_activeInHierarchy)
@@ -335,16 +335,18 @@ public sealed class SceneObject : EngineObject
         _components = shrunk;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            PoseSources!.Remove(component);
+            PoseSourceCount--;
         }
     }
 
     /// <summary>
-    /// Animators and clip players on this object in the order of its components: the renderers at
-    /// and below it take their pose from the nearest. Kept apart so that finding a renderer's pose
-    /// does not read every component of every object above it.
+    /// How many animators and clip players this object has: the renderers at and below it take their
+    /// pose from the nearest. Finding a renderer's pose reads the components only of objects that have one.
     /// </summary>
-    internal List<Component>? PoseSources;
+    internal int PoseSourceCount;
+
+    /// <summary>The components in order (the array itself: never written to).</summary>
+    internal Component[] ComponentArray => _components;
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
     internal bool Detached;

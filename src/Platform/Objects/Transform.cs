@@ -104,6 +104,12 @@ public class Transform : Component
     {
         get
         {
+            // A root's world pose is its local one: reading it builds no matrix.
+            if (_parent == null)
+            {
+                return _localPosition;
+            }
+
             EnsureWorld();
             return _localToWorld.Translation;
         }
@@ -117,6 +123,11 @@ public class Transform : Component
     {
         get
         {
+            if (_parent == null)
+            {
+                return _localRotation;
+            }
+
             EnsureWorld();
             return _worldRotation;
         }

@@ -62,6 +62,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     private readonly LooseGrid _dynamicGrid = new();
     private readonly List<int> _oversizedStatic = [];
     private readonly List<int> _oversizedDynamic = [];
+    // The layers of the bodies' colliders as of the last build of their grid, and those marked since:
+    // a query of other layers needs neither that grid nor its oversized list, and does not rebuild it.
+    private int _bodyLayersBuilt;
+    private int _bodyLayersSince;
     // Per layer, the mask of the layers its colliders meet.
     private readonly int[] _collidesWith = CreateCollisionMasks();
 
@@ -382,6 +386,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 break;
             case Placement.None:
                 _dynamicGrid.Dirty = true;
+                _bodyLayersSince |= 1 << Info[slot].Layer;
                 break;
         }
     }
@@ -391,6 +396,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         if (Info[slot].Body >= 0)
         {
             _dynamicGrid.Dirty = true;
+            _bodyLayersSince |= 1 << Info[slot].Layer;
         }
         else
         {
@@ -594,7 +600,13 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         return lengthSq > max * max ? (max > 0f ? v * (max / MathF.Sqrt(lengthSq)) : Vector3.Zero) : v;
     }
 
-    private void EnsureGrids()
+    private void EnsureGrids() => EnsureGrids(Layers.ALL);
+
+    /// <summary>
+    /// Brings the grids up to date for a query of the mask; false when no body's collider can be
+    /// of it, and the bodies' grid and oversized list (perhaps stale then) are not to be read.
+    /// </summary>
+    private bool EnsureGrids(int layerMask)
     {
         if (_staticGrid.Dirty)
         {
@@ -602,16 +614,25 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             _staticGrid.Build(Info, Shapes, _colliderCount, _oversizedStatic);
         }
 
+        if (((_bodyLayersBuilt | _bodyLayersSince) & layerMask) == 0)
+        {
+            return false;
+        }
+
         if (_dynamicGrid.Dirty)
         {
             _oversizedDynamic.Clear();
             _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
+            _bodyLayersBuilt = _dynamicGrid.BodyLayers;
+            _bodyLayersSince = 0;
             // Vector stores run up to a vector past the last hit.
             if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.Lanes)
             {
                 _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.Lanes];
             }
         }
+
+        return true;
     }
 
     /// <summary>Applies the contacts' pushes to the bodies and their shapes, and writes the moved bodies' poses back to their transforms.</summary>

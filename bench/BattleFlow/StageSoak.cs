@@ -16,7 +16,8 @@ namespace Brindle.Bench.BattleFlow;
 /// and the driver presses Retry there, as a player staying on the stage would, so the minutes run
 /// on across battles (a stage is won in less than ten). Each game minute it prints the mean frame
 /// time of the battle's frames (the results and the reload between battles are not timed) and the
-/// managed heap, so growth of either over a long session shows.
+/// managed heap, so growth of either over a long session shows, and the pickups lying on the
+/// ground: the driver never walks the party to them, so they grow with the heap, as they should.
 /// </summary>
 public static class StageSoak
 {
@@ -77,7 +78,7 @@ public static class StageSoak
                 var heap = GC.GetTotalMemory(forceFullCollection: true);
                 minutesSeen.Add(new SoakMinute(ms, heap, battle, battleFrames));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"minute {minute,2}: {ms:0.000} ms a frame, managed heap {heap / 1048576.0:0.0} MB, {scene.PoolMaster!.GetActiveEnemiesCount()} enemies, state {scene.BattleState!.State}, battle {battle} at {battleFrames / (double)FRAMES_PER_MINUTE:0.00} min, its clock {scene.BattleState.Timer?.ElapsedTime / 60f ?? 0f:0.00} min, time scale {runtime.Time.TimeScale:0.##}"));
+                    $"minute {minute,2}: {ms:0.000} ms a frame, managed heap {heap / 1048576.0:0.0} MB, {scene.PoolMaster!.GetActiveEnemiesCount()} enemies, {scene.PoolMaster.ConsumablesAll.Count} pickups on the ground, state {scene.BattleState!.State}, battle {battle} at {battleFrames / (double)FRAMES_PER_MINUTE:0.00} min, its clock {scene.BattleState.Timer?.ElapsedTime / 60f ?? 0f:0.00} min, time scale {runtime.Time.TimeScale:0.##}"));
             }
 
             return minutesSeen;

@@ -339,13 +339,17 @@ public sealed class EventTests
         Assert.Equal(3, clicks);
     }
 
-    // A results screen clicked and then unloaded while the pointer rests where it clicked: the
-    // pointer must not keep the screen, and the scene behind it, alive until its next press.
-    [Fact]
-    public void AClickedScreenIsLetGoOnceDestroyedThoughThePointerStaysStill()
+    // A results screen clicked and then unloaded while the pointer rests where it clicked (or
+    // has left the window): nothing must keep the screen, and the scene behind it, alive until
+    // the pointer's next press.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClickedScreenIsLetGoOnceDestroyedThoughThePointerStaysStill(bool mouseStaysInTheWindow)
     {
         using var rt = new TestRuntime();
         var screen = ClickedScreen(rt);
+        rt.Runtime.GetModule<InputState>().MousePresent = mouseStaysInTheWindow;
         DestroyTarget(screen);
         rt.Step(2);
         GC.Collect();

@@ -8,7 +8,8 @@ using Time = Platform.Time.Time;
 
 /// <summary>
 /// A pooled number (or word) over a unit: it faces the camera, rises at 2 units per second and
-/// goes back to the node factory after half a second.
+/// goes back to the node factory after half a second of game time (of real time when it was set
+/// while the game's time stood still).
 /// </summary>
 public class DamageTextUI : BrNode
 {
@@ -23,6 +24,10 @@ public class DamageTextUI : BrNode
 
     private TextMesh? _text;
     private float _elapsed;
+
+    // Set while the game's time stood still (paused, or the battle over): its life then runs on
+    // real time, since scaled time may never run again and the text would never go back.
+    private bool _realTime;
 
     public string Text => _text?.Text ?? string.Empty;
 
@@ -72,6 +77,7 @@ public class DamageTextUI : BrNode
     private void Show(string text, Vector3 position, Color color)
     {
         _elapsed = 0f;
+        _realTime = Time.TimeScale <= 0f;
         Transform.Position = position;
         GameUtils.SetWorldSpaceUIFaceCamera(Transform);
         if (_text != null)
@@ -88,7 +94,7 @@ public class DamageTextUI : BrNode
     protected override void OnUpdate()
     {
         base.OnUpdate();
-        var dt = Time.DeltaTime;
+        var dt = _realTime ? Time.UnscaledDeltaTime : Time.DeltaTime;
         Transform.Position += Transform.Up * (RISE_SPEED * dt);
         _elapsed += dt;
         if (_elapsed >= LIFETIME)

@@ -113,6 +113,6 @@ public sealed class Canvas : UiBehaviour
     protected override void OnDisable()
     {
         base.OnDisable();
-        UiSystem.Current.Canvases.Remove(this);
+        UiSystem.Current.RemoveCanvas(this);
     }
 }

@@ -123,6 +123,17 @@ public sealed class UiSystem : IRuntimeModule
         rect.AnchoredPosition = screen / 2f;
     }
 
+    /// <summary>
+    /// Forgets a canvas that went away, from the last sorting too: with the mouse out of the
+    /// window and nothing drawn (headless) that list is not rebuilt, and it would hold an
+    /// unloaded screen, and the scene behind it, until the next raycast or frame drawn.
+    /// </summary>
+    internal void RemoveCanvas(Canvas canvas)
+    {
+        Canvases.Remove(canvas);
+        _sorted.Remove(canvas);
+    }
+
     /// <summary>Canvases that draw as entries of their own, in drawing order (lowest sorting order first).</summary>
     internal List<Canvas> SortedRoots()
     {

@@ -45,4 +45,30 @@ public sealed class DamageTextTests
         Assert.False(node.SceneObject.ActiveSelf);
         Assert.Equal(1, NodeFactory.Shared.ParkedCount(nameof(NodeType.DamageTextUI)));
     }
+
+    // Once the battle is over the game's time stands still for good: a heal then must still go
+    // back to the factory, while a number shown before a pause waits for the game with it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ANumberSetWhileTheGameStandsStillGoesBackOnRealTime(bool setWhileStill)
+    {
+        using var rig = new HudRig();
+        var node = DamageTextUI.Build().GetComponent<DamageTextUI>()!;
+        if (setWhileStill)
+        {
+            Platform.Time.Time.TimeScale = 0f;
+        }
+
+        node.SetDamage(-3f, Vector3.Zero, UnitType.Hero, isCrit: false);
+        Platform.Time.Time.TimeScale = 0f;
+        rig.Seconds(0.55f);
+
+        Assert.Equal(setWhileStill, !node.SceneObject.ActiveSelf);
+        Assert.Equal(setWhileStill ? 1 : 0, NodeFactory.Shared.ParkedCount(nameof(NodeType.DamageTextUI)));
+        if (!setWhileStill)
+        {
+            Assert.Equal(Vector3.Zero, node.Transform.Position);
+        }
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using BenchmarkDotNet.Attributes;
 using Platform.Mathematics;
 using com.brindle.core;
@@ -10,6 +11,8 @@ namespace Brindle.Bench.Core;
 /// A battle frame of the enemy grid: every enemy moves and is re-filed, then asks for the
 /// enemies touching its contact box, against a brute-force scan of the same enemies and against
 /// a grid of the same cells built anew each frame by counting sort (the hand-written baseline).
+/// The game's grid answers either with the enemies of the cells, each tested by the caller against
+/// its own box, or with the enemies whose filed footprint touches the box.
 /// </summary>
 [MemoryDiagnoser]
 public class FixedGridBench
@@ -177,9 +180,35 @@ public class FixedGridBench
         {
             var reach = Reach(enemy);
             _grid.Query(reach, ref _result);
-            foreach (var other in _result)
+            foreach (var other in CollectionsMarshal.AsSpan(_result))
             {
                 if (other != enemy && Overlaps(reach, other.Bounds))
+                {
+                    touching++;
+                }
+            }
+        }
+
+        return touching;
+    }
+
+    [Benchmark]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public int GridRefileAndTouching()
+    {
+        Move();
+        foreach (var enemy in _enemies)
+        {
+            _grid.UpdateOnItemMoved(enemy);
+        }
+
+        var touching = 0;
+        foreach (var enemy in _enemies)
+        {
+            _grid.QueryTouching(Reach(enemy), ref _result);
+            foreach (var other in CollectionsMarshal.AsSpan(_result))
+            {
+                if (other != enemy)
                 {
                     touching++;
                 }

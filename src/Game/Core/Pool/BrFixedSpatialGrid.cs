@@ -1,3 +1,5 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Platform.Logging;
 using Platform.Mathematics;
@@ -7,34 +9,23 @@ namespace com.brindle.core;
 /// <summary>
 /// A uniform grid of square cells over the map's ground plane (x and z), cell (0, 0) at the
 /// origin. Each item is filed in every cell its box touches; coordinates outside the map are
-/// clamped to the border cells. The bookkeeping lives in the items, so adding, moving, removing
-/// and querying allocate nothing once the cells have grown to the crowd. Each cell holds its items beside the
-/// first cell of their range, so a box query meets every item once without reading the items.
+/// clamped to the border cells. Adding, moving, removing and querying allocate nothing once the
+/// cells have grown to the crowd. Each cell holds its items beside the first cell of their range and
+/// their place in the list of all items, and the grid keeps each item's cell range and the ground
+/// footprint it was last filed with at that place: a box query meets every item once, and a touching
+/// query tests the footprints, without reading the items themselves.
 /// </summary>
 public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 {
-    private readonly float _invCellSize;
-    private readonly int _gridListBuffer;
-
-    // Cells column by column: cell (c, r) sits at c * _arrHeight + r, its items the first
-    // _counts[slot] of _cells[slot] (an array of its own, made on first use and grown by doubling).
-    private readonly Filed[][] _cells;
-    private readonly int[] _counts;
+    // The cells' storage and arithmetic are not generic: code shared between item types would
+    // otherwise look the types up at run time on every span and helper call of a query.
+    private readonly FixedGridCells _grid;
     private readonly List<T> _allCells;
-    private readonly int _arrWidth;
-    private readonly int _arrHeight;
 
     public BrFixedSpatialGrid(int gridWidth, int gridHeight, int cellSize = 5, int gridListBuffer = 5, int fullListBuffer = 20)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(cellSize);
-        _gridListBuffer = gridListBuffer;
-        _invCellSize = 1f / cellSize;
-        // At least one cell each way: an empty or negative map still has a border cell to clamp into.
-        _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
-        _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
-        _cells = new Filed[_arrWidth * _arrHeight][];
-        Array.Fill(_cells, []);
-        _counts = new int[_cells.Length];
+        _grid = new FixedGridCells(gridWidth, gridHeight, cellSize, gridListBuffer, fullListBuffer);
         _allCells = new List<T>(fullListBuffer);
     }
 
@@ -48,13 +39,14 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     public void Remove(T item)
     {
-        if (Holds(item))
+        var index = item.AllCellsIndex;
+        if (Holds(item, index))
         {
-            Remove_Internal(item, item.AllCellsIndex);
+            Remove_Internal(item, index);
             return;
         }
 
-        var index = _allCells.IndexOf(item);
+        index = _allCells.IndexOf(item);
         if (index >= 0)
         {
             Remove_Internal(item, index);
@@ -63,11 +55,12 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
     public void RemoveByIndex(int index) => Remove_Internal(_allCells[index], index);
 
-    /// <summary>Re-files an item after it moved; nothing is touched while its cell range stays the same.</summary>
+    /// <summary>Re-files an item after it moved; no cell is touched while its cell range stays the same.</summary>
     public void UpdateOnItemMoved(T item)
     {
         // An item still flagged by an earlier grid of the same pool is not in this one either.
-        if (!item.Registered || !Holds(item))
+        var place = item.AllCellsIndex;
+        if (!Holds(item, place) || !item.Registered)
         {
             Log.Error("[BrFixedSpatialNodePool] Item not registered before Move was called!!");
             item.Registered = false;
@@ -76,30 +69,12 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         }
 
         var bounds = item.Bounds;
-        var newMin = GetMinBounds(bounds);
-        var newMax = GetMaxBounds(bounds);
-        var oldMin = item.MinCell;
-        var oldMax = item.MaxCell;
-        if (newMin == oldMin && newMax == oldMax)
+        var (min, max) = _grid.Range(bounds);
+        if (_grid.Refile(item, place, bounds, min, max))
         {
-            return;
+            item.MinCell = min;
+            item.MaxCell = max;
         }
-
-        for (var x = oldMin.X; x <= oldMax.X; x++)
-        {
-            for (var y = oldMin.Y; y <= oldMax.Y; y++)
-            {
-                var slot = FiledCell(x, y);
-                if (slot >= 0)
-                {
-                    RemoveAt(slot, IndexIn(slot, item));
-                }
-            }
-        }
-
-        FileInCells(item, newMin, newMax);
-        item.MinCell = newMin;
-        item.MaxCell = newMax;
     }
 
     /// <summary>
@@ -108,52 +83,65 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// </summary>
     public void Query(Bounds box, ref List<T> itemsInSameCells)
     {
-        var min = GetMinBounds(box);
-        var max = GetMaxBounds(box);
-        // Room for every item of the cells first, so the items go straight into the list's array.
-        var room = 0;
+        var list = itemsInSameCells;
+        list.Clear();
+        var (min, max) = _grid.Range(box);
         for (var x = min.X; x <= max.X; x++)
         {
             for (var y = min.Y; y <= max.Y; y++)
             {
-                room += _counts[x * _arrHeight + y];
-            }
-        }
-
-        CollectionsMarshal.SetCount(itemsInSameCells, room);
-        var found = CollectionsMarshal.AsSpan(itemsInSameCells);
-        var count = 0;
-        for (var x = min.X; x <= max.X; x++)
-        {
-            for (var y = min.Y; y <= max.Y; y++)
-            {
-                var slot = x * _arrHeight + y;
                 // An item is met first in the first cell of its range inside the box's: its own first
                 // cell, or the box's first column or row where its range starts before them.
                 var firstColumn = x == min.X;
                 var firstRow = y == min.Y;
-                foreach (ref readonly var filed in _cells[slot].AsSpan(0, _counts[slot]))
+                foreach (ref readonly var filed in _grid.Cell(x, y))
                 {
                     if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y))
                     {
-                        found[count++] = filed.Item;
+                        list.Add(Unsafe.As<T>(filed.Item));
                     }
                 }
             }
         }
+    }
 
-        CollectionsMarshal.SetCount(itemsInSameCells, count);
+    /// <summary>
+    /// The items whose ground footprint, as last filed (added, moved or rebuilt), meets the box's
+    /// (x and z; touching edges count), each once, in <see cref="Query(Bounds, ref List{T})"/>'s order.
+    /// </summary>
+    public void QueryTouching(Bounds box, ref List<T> touching)
+    {
+        var list = touching;
+        list.Clear();
+        var (min, max) = _grid.Range(box);
+        var reach = new Footprint(box);
+        var placed = _grid.Placed;
+        for (var x = min.X; x <= max.X; x++)
+        {
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                var firstColumn = x == min.X;
+                var firstRow = y == min.Y;
+                foreach (ref readonly var filed in _grid.Cell(x, y))
+                {
+                    if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y) && reach.Meets(placed[filed.Place].Footprint))
+                    {
+                        list.Add(Unsafe.As<T>(filed.Item));
+                    }
+                }
+            }
+        }
     }
 
     /// <summary>The items of the one cell that holds the point (y ignored).</summary>
-    public void Query(System.Numerics.Vector3 point, ref List<T> itemsInSameCells)
+    public void Query(Vector3 point, ref List<T> itemsInSameCells)
     {
-        itemsInSameCells.Clear();
-        var index = GetIndex(point.X, point.Z);
-        var slot = index.X * _arrHeight + index.Y;
-        foreach (ref readonly var filed in _cells[slot].AsSpan(0, _counts[slot]))
+        var list = itemsInSameCells;
+        list.Clear();
+        var cell = _grid.CellOf(point.X, point.Z);
+        foreach (ref readonly var filed in _grid.Cell(cell.X, cell.Y))
         {
-            itemsInSameCells.Add(filed.Item);
+            list.Add(Unsafe.As<T>(filed.Item));
         }
     }
 
@@ -177,27 +165,21 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     }
 
     /// <summary>The cell of the ground-plane point (x, z); the second argument is world z.</summary>
-    public CellIndex GetIndexForChecking(float x, float y) => GetIndex(x, y);
+    public CellIndex GetIndexForChecking(float x, float y) => _grid.CellOf(x, y);
 
     /// <summary>The cells a box query would visit: equal pairs mean the same cells.</summary>
-    public (CellIndex Min, CellIndex Max) GetIndexForChecking(Bounds box) => (GetMinBounds(box), GetMaxBounds(box));
+    public (CellIndex Min, CellIndex Max) GetIndexForChecking(Bounds box) => _grid.Range(box);
 
     /// <summary>Empties every cell and files every registered item again from its current box.</summary>
     public void FullRebuild()
     {
-        for (var slot = 0; slot < _cells.Length; slot++)
-        {
-            Array.Clear(_cells[slot], 0, _counts[slot]);
-            _counts[slot] = 0;
-        }
-
+        _grid.ClearCells();
         for (var i = 0; i < _allCells.Count; i++)
         {
             var item = _allCells[i];
             var bounds = item.Bounds;
-            var min = GetMinBounds(bounds);
-            var max = GetMaxBounds(bounds);
-            FileInCells(item, min, max);
+            var (min, max) = _grid.Range(bounds);
+            _grid.File(item, i, bounds, min, max);
             item.MinCell = min;
             item.MaxCell = max;
             item.Registered = true;
@@ -205,36 +187,216 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         }
     }
 
-    private CellIndex GetIndex(float x, float y)
+    private bool Holds(T item, int index) =>
+        (uint)index < (uint)_allCells.Count && ReferenceEquals(_allCells[index], item);
+
+    private void Add_Internal(T item)
+    {
+        if (item.Registered)
+        {
+            Log.Error("[BrFixedSpatialGrid] Item already registered!!");
+            Remove(item);
+        }
+
+        var bounds = item.Bounds;
+        var (min, max) = _grid.Range(bounds);
+        var place = _allCells.Count;
+        if (!_grid.File(item, place, bounds, min, max))
+        {
+            Log.Error("[BrFixedSpatial] Failed to add!");
+        }
+
+        item.MinCell = min;
+        item.MaxCell = max;
+        item.Registered = true;
+        _allCells.Add(item);
+        item.AllCellsIndex = place;
+    }
+
+    private void Remove_Internal(T item, int fullListIndex)
+    {
+        if (!item.Registered)
+        {
+            Log.Error("[BrFixedSpatialGrid] Item not registered before Remove was called!!");
+        }
+
+        if (!_grid.Unfile(item, fullListIndex))
+        {
+            Log.Error("[BrFixedSpatial] Failed to remove!");
+        }
+
+        item.Registered = false;
+        item.AllCellsIndex = -1;
+        BrListUtil.SwapBackRemove(_allCells, fullListIndex);
+        var last = _allCells.Count;
+        if (fullListIndex < last)
+        {
+            // The last item takes the freed place: its bookkeeping follows it.
+            var moved = _allCells[fullListIndex];
+            moved.AllCellsIndex = fullListIndex;
+            _grid.Move(moved, last, fullListIndex);
+        }
+
+        _grid.Forget(last);
+    }
+}
+
+/// <summary>An item in a cell, with its place in the list of all items and the first cell of its range.</summary>
+internal readonly record struct FiledItem(object Item, int Place, CellIndex First);
+
+/// <summary>An item's cells and the ground footprint of the box it was last filed with.</summary>
+internal struct PlacedItem
+{
+    public CellIndex Min;
+    public CellIndex Max;
+    public Footprint Footprint;
+}
+
+/// <summary>A box's extent on the ground plane.</summary>
+internal readonly struct Footprint
+{
+    private readonly float _minX;
+    private readonly float _minZ;
+    private readonly float _maxX;
+    private readonly float _maxZ;
+
+    public Footprint(Bounds box)
+    {
+        Vector3 min = box.Min, max = box.Max;
+        _minX = min.X;
+        _minZ = min.Z;
+        _maxX = max.X;
+        _maxZ = max.Z;
+    }
+
+    /// <summary>The two overlap or touch on x and z.</summary>
+    public bool Meets(in Footprint other) =>
+        _minX <= other._maxX && other._minX <= _maxX && _minZ <= other._maxZ && other._minZ <= _maxZ;
+}
+
+/// <summary>The fixed grid's cells and its items' places, for items of any type.</summary>
+internal sealed class FixedGridCells
+{
+    private readonly float _invCellSize;
+    private readonly int _gridListBuffer;
+    private readonly int _arrWidth;
+    private readonly int _arrHeight;
+
+    // Cells column by column: cell (c, r) sits at c * _arrHeight + r, its items the first
+    // _counts[slot] of _cells[slot] (an array of its own, made on first use and grown by doubling).
+    private readonly FiledItem[][] _cells;
+    private readonly int[] _counts;
+
+    public FixedGridCells(int gridWidth, int gridHeight, int cellSize, int gridListBuffer, int fullListBuffer)
+    {
+        _gridListBuffer = gridListBuffer;
+        _invCellSize = 1f / cellSize;
+        // At least one cell each way: an empty or negative map still has a border cell to clamp into.
+        _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
+        _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
+        _cells = new FiledItem[_arrWidth * _arrHeight][];
+        Array.Fill(_cells, []);
+        _counts = new int[_cells.Length];
+        Placed = new PlacedItem[Math.Max(1, fullListBuffer)];
+    }
+
+    /// <summary>At each item's place in the list of all items: its cells and footprint.</summary>
+    public PlacedItem[] Placed { get; private set; }
+
+    public CellIndex CellOf(float x, float z)
     {
         var column = (int)MathF.Floor(x * _invCellSize);
-        var row = (int)MathF.Floor(y * _invCellSize);
+        var row = (int)MathF.Floor(z * _invCellSize);
         column = column < 0 ? 0 : column > _arrWidth - 1 ? _arrWidth - 1 : column;
         row = row < 0 ? 0 : row > _arrHeight - 1 ? _arrHeight - 1 : row;
         return new CellIndex(column, row);
     }
 
-    private CellIndex GetMinBounds(Bounds box)
+    public (CellIndex Min, CellIndex Max) Range(Bounds box)
     {
-        var min = box.Min;
-        return GetIndex(min.X, min.Z);
+        Vector3 min = box.Min, max = box.Max;
+        return (CellOf(min.X, min.Z), CellOf(max.X, max.Z));
     }
 
-    private CellIndex GetMaxBounds(Bounds box)
+    /// <summary>The items of a cell inside the grid.</summary>
+    public ReadOnlySpan<FiledItem> Cell(int x, int y)
     {
-        var max = box.Max;
-        return GetIndex(max.X, max.Z);
+        var slot = x * _arrHeight + y;
+        return new ReadOnlySpan<FiledItem>(_cells[slot], 0, _counts[slot]);
     }
 
-    private bool Holds(T item)
+    /// <summary>Files a new item at its place; false when the range is empty.</summary>
+    public bool File(object item, int place, Bounds box, CellIndex min, CellIndex max)
     {
-        var index = item.AllCellsIndex;
-        return (uint)index < (uint)_allCells.Count && ReferenceEquals(_allCells[index], item);
+        if (place >= Placed.Length)
+        {
+            var placed = Placed;
+            Array.Resize(ref placed, Math.Max(place + 1, placed.Length * 2));
+            Placed = placed;
+        }
+
+        Placed[place] = new PlacedItem { Min = min, Max = max, Footprint = new Footprint(box) };
+        return FileInCells(item, place, min, max);
+    }
+
+    /// <summary>Keeps the item's new footprint and moves it to its new cells; true when its cells changed.</summary>
+    public bool Refile(object item, int place, Bounds box, CellIndex min, CellIndex max)
+    {
+        ref var placed = ref Placed[place];
+        placed.Footprint = new Footprint(box);
+        if (min == placed.Min && max == placed.Max)
+        {
+            return false;
+        }
+
+        UnfileFromCells(item, placed.Min, placed.Max);
+        FileInCells(item, place, min, max);
+        placed.Min = min;
+        placed.Max = max;
+        return true;
+    }
+
+    /// <summary>Takes the item at the place out of its cells; false when it was in none.</summary>
+    public bool Unfile(object item, int place)
+    {
+        var placed = Placed[place];
+        return UnfileFromCells(item, placed.Min, placed.Max);
+    }
+
+    /// <summary>The item at one place moves to another: its record and its entries in its cells follow.</summary>
+    public void Move(object item, int from, int to)
+    {
+        var placed = Placed[from];
+        Placed[to] = placed;
+        for (var x = placed.Min.X; x <= placed.Max.X; x++)
+        {
+            for (var y = placed.Min.Y; y <= placed.Max.Y; y++)
+            {
+                var slot = x * _arrHeight + y;
+                var index = IndexIn(slot, item);
+                if (index >= 0)
+                {
+                    ref var filed = ref _cells[slot][index];
+                    filed = filed with { Place = to };
+                }
+            }
+        }
+    }
+
+    public void Forget(int place) => Placed[place] = default;
+
+    public void ClearCells()
+    {
+        for (var slot = 0; slot < _cells.Length; slot++)
+        {
+            Array.Clear(_cells[slot], 0, _counts[slot]);
+            _counts[slot] = 0;
+        }
     }
 
     // By reference over the cell's array: a crowded cell is searched on every move, and comparing
     // the references never has to touch the items themselves.
-    private int IndexIn(int slot, T item)
+    private int IndexIn(int slot, object item)
     {
         var items = _cells[slot].AsSpan(0, _counts[slot]);
         for (var i = 0; i < items.Length; i++)
@@ -248,29 +410,31 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         return -1;
     }
 
-    /// <summary>
-    /// The slot of a stored cell, or -1. A stored range may come from an earlier, larger grid
-    /// (the pool can be sized again while items keep their flags), so it is checked.
-    /// </summary>
-    private int FiledCell(int x, int y) =>
-        (uint)x < (uint)_arrWidth && (uint)y < (uint)_arrHeight ? x * _arrHeight + y : -1;
-
-    private void RemoveAt(int slot, int index)
+    private bool UnfileFromCells(object item, CellIndex min, CellIndex max)
     {
-        var last = _counts[slot] - 1;
-        if ((uint)index > (uint)last)
+        var removed = false;
+        for (var x = min.X; x <= max.X; x++)
         {
-            return;
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                var slot = x * _arrHeight + y;
+                var index = IndexIn(slot, item);
+                if (index >= 0)
+                {
+                    var last = _counts[slot] - 1;
+                    var items = _cells[slot];
+                    items[index] = items[last];
+                    items[last] = default;
+                    _counts[slot] = last;
+                    removed = true;
+                }
+            }
         }
 
-        var items = _cells[slot];
-        items[index] = items[last];
-        items[last] = default;
-        _counts[slot] = last;
+        return removed;
     }
 
-    /// <summary>Appends the item to every cell of the range; false when the range is empty.</summary>
-    private bool FileInCells(T item, CellIndex min, CellIndex max)
+    private bool FileInCells(object item, int place, CellIndex min, CellIndex max)
     {
         var filed = false;
         for (var x = min.X; x <= max.X; x++)
@@ -286,7 +450,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                     _cells[slot] = items;
                 }
 
-                items[count] = new Filed(item, min);
+                items[count] = new FiledItem(item, place, min);
                 _counts[slot] = count + 1;
                 filed = true;
             }
@@ -294,73 +458,4 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 
         return filed;
     }
-
-    private void Add_Internal(T item)
-    {
-        if (item.Registered)
-        {
-            Log.Error("[BrFixedSpatialGrid] Item already registered!!");
-            Remove(item);
-        }
-
-        var bounds = item.Bounds;
-        var min = GetMinBounds(bounds);
-        var max = GetMaxBounds(bounds);
-        if (!FileInCells(item, min, max))
-        {
-            Log.Error("[BrFixedSpatial] Failed to add!");
-        }
-
-        item.MinCell = min;
-        item.MaxCell = max;
-        item.Registered = true;
-        _allCells.Add(item);
-        item.AllCellsIndex = _allCells.Count - 1;
-    }
-
-    private void Remove_Internal(T item, int fullListIndex)
-    {
-        if (!item.Registered)
-        {
-            Log.Error("[BrFixedSpatialGrid] Item not registered before Remove was called!!");
-        }
-
-        var min = item.MinCell;
-        var max = item.MaxCell;
-        var removed = false;
-        for (var x = min.X; x <= max.X; x++)
-        {
-            for (var y = min.Y; y <= max.Y; y++)
-            {
-                var slot = FiledCell(x, y);
-                if (slot < 0)
-                {
-                    continue;
-                }
-
-                var index = IndexIn(slot, item);
-                if (index >= 0)
-                {
-                    RemoveAt(slot, index);
-                    removed = true;
-                }
-            }
-        }
-
-        if (!removed)
-        {
-            Log.Error("[BrFixedSpatial] Failed to remove!");
-        }
-
-        item.Registered = false;
-        item.AllCellsIndex = -1;
-        BrListUtil.SwapBackRemove(_allCells, fullListIndex);
-        if (fullListIndex < _allCells.Count)
-        {
-            _allCells[fullListIndex].AllCellsIndex = fullListIndex;
-        }
-    }
-
-    /// <summary>An item in a cell, with the first cell of its range.</summary>
-    private readonly record struct Filed(T Item, CellIndex First);
 }

@@ -36,6 +36,16 @@ public sealed class BrFixedSpatialGridTests
         return result;
     }
 
+    private static List<Item> Touching(BrFixedSpatialGrid<Item> grid, Bounds box)
+    {
+        var result = new List<Item>();
+        grid.QueryTouching(box, ref result);
+        return result;
+    }
+
+    private static bool Meet(Bounds a, Bounds b) =>
+        a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
+
     private static List<Item> Query(BrFixedSpatialGrid<Item> grid, float x, float z)
     {
         var result = new List<Item>();
@@ -111,6 +121,103 @@ public sealed class BrFixedSpatialGridTests
         var box = Box2D(0, 0, 9, 9);
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
+    }
+
+    // The item covers x 6..9, z 6..9 (cells 1 each way); the box is given by its corners.
+    [Theory]
+    [InlineData(0, 0, 5.9f, 5.9f, false)]   // same cell, apart
+    [InlineData(0, 0, 6, 6, true)]          // corners touch
+    [InlineData(9, 2, 12, 5.99f, false)]    // right of it, just below
+    [InlineData(9, 2, 12, 6, true)]         // edges touch
+    [InlineData(7, 7, 8, 8, true)]          // inside it
+    [InlineData(0, 0, 40, 40, true)]        // around it, many cells
+    [InlineData(9.01f, 0, 20, 20, false)]   // next cells only
+    public void TouchingCountsFootprintsThatMeetOnTheGroundIncludingEdges(float minX, float minZ, float maxX, float maxZ, bool meets)
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var item = new Item("item", 6, 6, 9, 9);
+        grid.Add(item);
+        Assert.Equal(meets ? [item] : [], Touching(grid, Box2D(minX, minZ, maxX, maxZ)));
+    }
+
+    [Fact]
+    public void TouchingUsesTheFootprintLastFiled()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var mover = new Item("mover", 1, 1, 2, 2);
+        grid.Add(mover);
+        mover.Box = Box2D(3, 3, 4, 4);
+        Assert.Equal([mover], Touching(grid, Box2D(0, 0, 1.5f, 1.5f)));
+        Assert.Empty(Touching(grid, Box2D(3, 3, 4, 4)));
+
+        grid.UpdateOnItemMoved(mover);
+        Assert.Empty(Touching(grid, Box2D(0, 0, 1.5f, 1.5f)));
+        Assert.Equal([mover], Touching(grid, Box2D(3, 3, 4, 4)));
+
+        mover.Box = Box2D(60, 60, 61, 61);
+        grid.FullRebuild();
+        Assert.Equal([mover], Touching(grid, Box2D(59, 59, 60, 60)));
+    }
+
+    // Moves across cells, removals that swap the last item into the gap and additions, at random:
+    // every query answers what a scan of the live items answers, in the cells' order.
+    [Fact]
+    public void RandomMovesRemovalsAndAdditionsKeepEveryQueryEqualToAScan()
+    {
+        var random = new Random(7);
+        var grid = new BrFixedSpatialGrid<Item>(60, 60);
+        var live = new List<Item>();
+        Item Spawn(int i)
+        {
+            var x = random.NextSingle() * 60;
+            var z = random.NextSingle() * 60;
+            var size = random.NextSingle() * 8;
+            return new Item("i" + i, x, z, x + size, z + size);
+        }
+
+        for (var i = 0; i < 150; i++)
+        {
+            live.Add(Spawn(i));
+            grid.Add(live[^1]);
+        }
+
+        for (var step = 0; step < 400; step++)
+        {
+            var pick = live[random.Next(live.Count)];
+            switch (random.Next(4))
+            {
+                case 0:
+                    grid.Remove(pick);
+                    live.Remove(pick);
+                    break;
+                case 1:
+                    live.Add(Spawn(1000 + step));
+                    grid.Add(live[^1]);
+                    break;
+                default:
+                    var dx = (random.NextSingle() - 0.5f) * 12;
+                    var dz = (random.NextSingle() - 0.5f) * 12;
+                    pick.Box = Box2D(pick.Box.Min.X + dx, pick.Box.Min.Z + dz, pick.Box.Max.X + dx, pick.Box.Max.Z + dz);
+                    grid.UpdateOnItemMoved(pick);
+                    break;
+            }
+
+            var x = random.NextSingle() * 70 - 5;
+            var z = random.NextSingle() * 70 - 5;
+            var box = Box2D(x, z, x + random.NextSingle() * 10, z + random.NextSingle() * 10);
+            var (min, max) = grid.GetIndexForChecking(box);
+            var inCells = live.Where(i =>
+            {
+                var (itemMin, itemMax) = grid.GetIndexForChecking(i.Box);
+                return itemMin.X <= max.X && min.X <= itemMax.X && itemMin.Y <= max.Y && min.Y <= itemMax.Y;
+            });
+            var cells = Query(grid, box);
+            Assert.Equal(inCells.OrderBy(i => i.ItemName), cells.OrderBy(i => i.ItemName));
+            Assert.Equal(cells.Where(i => Meet(i.Box, box)), Touching(grid, box));
+        }
+
+        Assert.Equal(live.OrderBy(i => i.ItemName), grid.All.OrderBy(i => i.ItemName));
+        Assert.All(grid.All, i => Assert.Same(i, grid.All[i.AllCellsIndex]));
     }
 
     [Fact]
@@ -268,6 +375,7 @@ public sealed class BrFixedSpatialGridTests
                 item.Box = Box2D(x - 0.5f, item.Box.Center.Z - 0.5f, x + 0.5f, item.Box.Center.Z + 0.5f);
                 grid.UpdateOnItemMoved(item);
                 grid.Query(item.Box, ref result);
+                grid.QueryTouching(item.Box, ref result);
             }
 
             grid.Query(new Vector3(frame % 200, 0, 3), ref result);

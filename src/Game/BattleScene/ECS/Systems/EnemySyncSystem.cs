@@ -61,21 +61,31 @@ public sealed class EnemySyncSystem : EntitySystem
             return;
         }
 
-        move.IsMainThreadDriven = enemy.IsMainThreadDriven;
-        link.IsMainThreadDriven = enemy.IsMainThreadDriven;
+        var mainThread = enemy.IsMainThreadDriven;
+        move.IsMainThreadDriven = mainThread;
+        // The link is written only when this changes: it is read by the write-back every frame,
+        // and a store would dirty its line for nothing.
+        if (link.IsMainThreadDriven != mainThread)
+        {
+            link.IsMainThreadDriven = mainThread;
+        }
+
         var local = enemy.Transform.LocalPosition;
         position.Position = local;
         move.MoveSpeedMultiplier = enemy.MoveSpeedMultiplier;
         move.PostOverrideSpeed = enemy.PostOverrideSpeed;
-        move.RotationSpeed = enemy.RotationSpeed;
-        move.MoveState = (int)enemy.MoveState;
-        move.ModelRotationZ = enemy.GetModelRotationZ();
-        if (enemy.MoveState == UnitMoveState.Walk)
+        var rotationSpeed = enemy.RotationSpeed;
+        move.RotationSpeed = rotationSpeed;
+        var state = enemy.MoveState;
+        move.MoveState = (int)state;
+        var model = enemy.ModelHandler;
+        move.ModelRotationZ = model != null ? model.RotationZ : 0f;
+        if (state == UnitMoveState.Walk)
         {
             var (facing, target) = enemy.GetMovementTargets();
-            if (facing is { } face && enemy.ModelHandler is { } model)
+            if (facing is { } face && model != null)
             {
-                model.SetRotationZ(TurnTowards(model.RotationZ, BrGameUtils.AngleBetweenTwoPoints(local, face), enemy.RotationSpeed * deltaTime));
+                model.SetRotationZ(TurnTowards(model.RotationZ, BrGameUtils.AngleBetweenTwoPoints(local, face), rotationSpeed * deltaTime));
             }
 
             move.HasValidTarget = target.HasValue;
@@ -84,7 +94,7 @@ public sealed class EnemySyncSystem : EntitySystem
                 move.TargetPosition = to;
             }
         }
-        else if (enemy.MoveState == UnitMoveState.WalkBlind)
+        else if (state == UnitMoveState.WalkBlind)
         {
             move.HasValidTarget = false;
         }

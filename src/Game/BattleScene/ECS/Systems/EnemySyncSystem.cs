@@ -47,12 +47,14 @@ public sealed class EnemySyncSystem : EntitySystem
                     }
                 }
 
-                Sync(enemy!, link, ref moves[i], ref positions[i], deltaTime);
+                Sync(enemy!, transform!, link, ref moves[i], ref positions[i], deltaTime);
             }
         }
     }
 
-    private static void Sync(Enemy enemy, TransformSyncData link, ref EnemyMovementData move, ref EntityTransform position, float deltaTime)
+    // The link's transform is the enemy's own (its object's): read from the link, it costs no trip
+    // through the enemy's object.
+    private static void Sync(Enemy enemy, Transform transform, TransformSyncData link, ref EnemyMovementData move, ref EntityTransform position, float deltaTime)
     {
         if (enemy.Health == 0f)
         {
@@ -70,7 +72,7 @@ public sealed class EnemySyncSystem : EntitySystem
             link.IsMainThreadDriven = mainThread;
         }
 
-        var local = enemy.Transform.LocalPosition;
+        var local = transform.LocalPosition;
         position.Position = local;
         move.MoveSpeedMultiplier = enemy.MoveSpeedMultiplier;
         move.PostOverrideSpeed = enemy.PostOverrideSpeed;

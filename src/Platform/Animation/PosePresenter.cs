@@ -16,14 +16,17 @@ internal static class PosePresenter
     {
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
-            if (t.SceneObject.PoseSources is not { Count: > 0 } sources)
+            var holder = t.SceneObject;
+            if (!holder.HasPoseSources)
             {
                 continue;
             }
 
+            var sources = holder.ComponentArray;
+
             // The nearest holder poses the renderer or nobody does; a clip player goes before an
             // animator on the same object.
-            for (var i = 0; i < sources.Count; i++)
+            for (var i = 0; i < sources.Length; i++)
             {
                 if (sources[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
                 {
@@ -33,7 +36,7 @@ internal static class PosePresenter
                 }
             }
 
-            for (var i = 0; i < sources.Count; i++)
+            for (var i = 0; i < sources.Length; i++)
             {
                 if (sources[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
                 {

@@ -19,9 +19,9 @@ public abstract class Component : EngineObject
     internal bool StartQueued;
     internal bool EnabledState;
     internal bool CanUpdate;
+    // Few components ever run a coroutine: their lists live with the runtime while they do, and the
+    // component keeps no field for them (seven flags fill the word the base class's flag starts).
     internal bool InDispatchLists;
-    internal HookSlots DispatchSlots;
-    internal List<Coroutine>? Coroutines;
 
     public SceneObject SceneObject => _owner;
 
@@ -179,8 +179,9 @@ public abstract class Component : EngineObject
             return coroutine;
         }
 
-        (Coroutines ??= []).Add(coroutine);
-        _owner.Runtime.Coroutines.Start(coroutine);
+        var runtime = _owner.Runtime;
+        runtime.CoroutinesOf(this).Add(coroutine);
+        runtime.Coroutines.Start(coroutine);
         return coroutine;
     }
 
@@ -192,23 +193,30 @@ public abstract class Component : EngineObject
         }
 
         coroutine.Finish();
-        Coroutines?.Remove(coroutine);
+        ForgetCoroutine(coroutine);
     }
 
     public void StopAllCoroutines()
     {
-        if (Coroutines == null || Coroutines.Count == 0)
+        // The list goes back to the runtime first: what a finishing coroutine does next finds it gone.
+        var runtime = _owner.Runtime;
+        var list = runtime.TakeCoroutines(this);
+        if (list == null)
         {
             return;
         }
 
-        foreach (var c in Coroutines)
+        foreach (var c in list)
         {
             c.Finish();
         }
 
-        Coroutines.Clear();
+        list.Clear();
+        runtime.ReturnCoroutineList(list);
     }
 
-    internal void ForgetCoroutine(Coroutine coroutine) => Coroutines?.Remove(coroutine);
+    internal void ForgetCoroutine(Coroutine coroutine)
+    {
+        _owner.Runtime.ForgetCoroutine(this, coroutine);
+    }
 }

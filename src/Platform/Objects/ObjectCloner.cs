@@ -93,6 +93,9 @@ internal static class ObjectCloner
                 case EngineObject e when map.TryGetValue(e, out var mapped):
                     field.SetValue(copy, mapped);
                     break;
+                case Array { Length: 0 }:
+                    // Nothing in it can be changed or remapped: the copy shares it.
+                    break;
                 case Array array:
                     var newArray = (Array)array.Clone();
                     for (var i = 0; i < newArray.Length; i++)

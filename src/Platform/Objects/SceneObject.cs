@@ -13,9 +13,13 @@ public sealed class SceneObject : EngineObject
     private string _name;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private int _layer;
+    // 0 to 31: a byte, so that with the flags it fills the word the base class's flag starts.
+    private byte _layer;
     private Transform _transform;
-    private readonly List<Component> _components = new(2);
+    // Exactly as long as the object has components, and replaced (never changed) when one comes or
+    // goes: it is also what Components hands out, so no list object sits beside it, and a walk over
+    // it is never disturbed by a hook that adds or destroys a component.
+    private Component[] _components;
 
     internal readonly Runtime Runtime;
     internal Scene? SceneSlot;
@@ -36,7 +40,7 @@ public sealed class SceneObject : EngineObject
         _transform = transformType == null ? new Transform() : (Transform)Activator.CreateInstance(transformType)!;
         _transform.Attach(this, runtime);
         _transform.Created = true;
-        _components.Add(_transform);
+        _components = [_transform];
 
         if (staging)
         {
@@ -77,7 +81,7 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
             }
 
-            _layer = value;
+            _layer = (byte)value;
         }
     }
 
@@ -143,10 +147,13 @@ public sealed class SceneObject : EngineObject
     internal void AttachComponent(Component component)
     {
         component.Attach(this, Runtime);
-        _components.Add(component);
+        var grown = new Component[_components.Length + 1];
+        _components.CopyTo(grown, 0);
+        grown[^1] = component;
+        _components = grown;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            (PoseSources ??= []).Add(component);
+            HasPoseSources = true;
         }
 
         if (_activeInHierarchy)
@@ -170,7 +177,9 @@ public sealed class SceneObject : EngineObject
         replacement.Attach(this, Runtime);
         replacement.Created = true;
         replacement.TakeOver(_transform);
-        _components[0] = replacement;
+        var copy = (Component[])_components.Clone();
+        copy[0] = replacement;
+        _components = copy;
         _transform = replacement;
         return replacement;
     }
@@ -315,18 +324,30 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponentEntry(Component component)
     {
-        if (_components.Remove(component) && component is Animation.Animator or Animation.ClipPlayer)
+        var index = Array.IndexOf(_components, component);
+        if (index < 0)
         {
-            PoseSources!.Remove(component);
+            return;
+        }
+
+        var shrunk = new Component[_components.Length - 1];
+        Array.Copy(_components, 0, shrunk, 0, index);
+        Array.Copy(_components, index + 1, shrunk, index, shrunk.Length - index);
+        _components = shrunk;
+        if (component is Animation.Animator or Animation.ClipPlayer)
+        {
+            HasPoseSources = Array.Exists(shrunk, static c => c is Animation.Animator or Animation.ClipPlayer);
         }
     }
 
     /// <summary>
-    /// Animators and clip players on this object in the order of its components: the renderers at
-    /// and below it take their pose from the nearest. Kept apart so that finding a renderer's pose
-    /// does not read every component of every object above it.
+    /// Whether this object has an animator or a clip player: the renderers at and below it take their
+    /// pose from the nearest. Finding a renderer's pose reads the components only of objects that have one.
     /// </summary>
-    internal List<Component>? PoseSources;
+    internal bool HasPoseSources;
+
+    /// <summary>The components in order (the array itself: never written to).</summary>
+    internal Component[] ComponentArray => _components;
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
     internal bool Detached;

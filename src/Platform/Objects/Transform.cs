@@ -13,14 +13,12 @@ namespace Platform.Objects;
 public class Transform : Component
 {
     private Transform? _parent;
-    // Most transforms never have a child: the list is made with the first.
-    private static readonly List<Transform> _noChildren = [];
-    private List<Transform>? _childList;
+    // Most transforms never have a child: the array is made with the first; no list object beside it.
+    private Transform[]? _children;
+    private int _childCount;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
-    // The local pose changed since the world values were computed.
-    private bool _localDirty = true;
 
     // The runtime's hierarchy version when a transform in this one's subtree (itself included)
     // last changed parent: what hangs below it is as it was while this is not newer.
@@ -30,9 +28,13 @@ public class Transform : Component
     // count and the parent itself are the ones it was built from.
     private int _worldVersion;
     private int _parentVersion;
+    // The parent the world values were computed under (null at the root), or the transform itself
+    // when its local pose changed since: a value no parent can have, so the cache reads as stale.
     private Transform? _builtUnder;
-    private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    private Affine _localToWorld = Affine.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
+
+    public Transform() => _builtUnder = this;
 
     public Transform? Parent
     {
@@ -40,15 +42,20 @@ public class Transform : Component
         set => SetParent(value, worldPositionStays: true);
     }
 
-    public int ChildCount => _childList?.Count ?? 0;
+    public int ChildCount => _childCount;
 
-    public Transform GetChild(int index) => (_childList ?? _noChildren)[index];
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)_childCount)
+        {
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No child at that index.");
+        }
 
-    public IReadOnlyList<Transform> Children => _childList ?? _noChildren;
+        return _children![index];
+    }
 
-    private List<Transform> ChildrenOrNone => _childList ?? _noChildren;
-
-    private List<Transform> OwnChildren => _childList ??= [];
+    /// <summary>The children in order, read live (a walk sees changes made during it).</summary>
+    public ChildList Children => new(this);
 
     public Transform Root
     {
@@ -105,7 +112,7 @@ public class Transform : Component
         get
         {
             EnsureWorld();
-            return _localToWorld.Translation;
+            return _localToWorld.T;
         }
         set
         {
@@ -159,7 +166,7 @@ public class Transform : Component
         get
         {
             EnsureWorld();
-            return _localToWorld;
+            return _localToWorld.ToMatrix();
         }
     }
 
@@ -271,7 +278,7 @@ public class Transform : Component
 
         if (_parent != null)
         {
-            _parent.ChildrenOrNone.Remove(this);
+            _parent.RemoveChildEntry(this);
         }
         else
         {
@@ -285,7 +292,7 @@ public class Transform : Component
         StampUp(this, version);
         if (parent != null)
         {
-            parent.OwnChildren.Add(this);
+            parent.InsertChild(parent._childCount, this);
             runtime.SetSceneOfSubtree(SceneObject, parent.SceneObject.SceneSlot);
         }
         else
@@ -304,7 +311,7 @@ public class Transform : Component
         else
         {
             // The local pose is kept as it is: only the world values move.
-            _localDirty = true;
+            _builtUnder = this;
         }
 
         OnParentChanged();
@@ -326,9 +333,12 @@ public class Transform : Component
 
     public void DetachChildren()
     {
-        for (var i = ChildrenOrNone.Count - 1; i >= 0; i--)
+        for (var i = _childCount - 1; i >= 0; i--)
         {
-            ChildrenOrNone[i].SetParent(null, worldPositionStays: true);
+            if (i < _childCount)
+            {
+                _children![i].SetParent(null, worldPositionStays: true);
+            }
         }
     }
 
@@ -336,7 +346,7 @@ public class Transform : Component
     {
         if (_parent != null)
         {
-            return _parent.ChildrenOrNone.IndexOf(this);
+            return _parent.IndexOfChild(this);
         }
 
         return SceneObject.SceneSlot?.RootIndexOf(SceneObject) ?? 0;
@@ -350,9 +360,9 @@ public class Transform : Component
             return;
         }
 
-        var list = _parent.OwnChildren;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var parent = _parent;
+        parent.RemoveChildEntry(this);
+        parent.InsertChild(Math.Clamp(index, 0, parent._childCount), this);
         OnParentChanged();
     }
 
@@ -380,8 +390,9 @@ public class Transform : Component
         foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
         {
             Transform? next = null;
-            foreach (var child in current.ChildrenOrNone)
+            for (var i = 0; i < current._childCount; i++)
             {
+                var child = current._children![i];
                 if (!child.DestroyedFlag && child.SceneObject.Name == part)
                 {
                     next = child;
@@ -408,9 +419,9 @@ public class Transform : Component
             return this;
         }
 
-        foreach (var child in ChildrenOrNone)
+        for (var i = 0; i < _childCount; i++)
         {
-            var found = child.FindDeep(name);
+            var found = _children![i].FindDeep(name);
             if (found != null)
             {
                 return found;
@@ -420,7 +431,38 @@ public class Transform : Component
         return null;
     }
 
-    internal void RemoveChildEntry(Transform child) => ChildrenOrNone.Remove(child);
+    internal void RemoveChildEntry(Transform child)
+    {
+        var index = IndexOfChild(child);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _childCount--;
+        Array.Copy(_children!, index + 1, _children!, index, _childCount - index);
+        _children![_childCount] = null!;
+    }
+
+    private int IndexOfChild(Transform child) => _children == null ? -1 : Array.IndexOf(_children, child, 0, _childCount);
+
+    private void InsertChild(int index, Transform child)
+    {
+        if (_children == null || _childCount == _children.Length)
+        {
+            var bigger = new Transform[_children == null ? 2 : _children.Length * 2];
+            if (_children != null)
+            {
+                Array.Copy(_children, bigger, _childCount);
+            }
+
+            _children = bigger;
+        }
+
+        Array.Copy(_children, index, _children, index + 1, _childCount - index);
+        _children[index] = child;
+        _childCount++;
+    }
 
     internal void ClearParentEntry() => _parent = null;
 
@@ -433,22 +475,22 @@ public class Transform : Component
         _parent = old._parent;
         if (_parent != null)
         {
-            var index = _parent.ChildrenOrNone.IndexOf(old);
-            _parent.ChildrenOrNone[index] = this;
+            _parent._children![_parent.IndexOfChild(old)] = this;
         }
 
-        if (old.ChildCount > 0)
+        for (var i = 0; i < old._childCount; i++)
         {
-            OwnChildren.AddRange(old.ChildrenOrNone);
+            InsertChild(_childCount, old._children![i]);
         }
 
-        foreach (var child in ChildrenOrNone)
+        for (var i = 0; i < _childCount; i++)
         {
             // Their cached world pose was built under the old transform: under this one it is computed again.
-            child._parent = this;
+            _children![i]._parent = this;
         }
 
-        old._childList = null;
+        old._children = null;
+        old._childCount = 0;
         old._parent = null;
         old.DestroyedFlag = true;
         StampUp(this, ++old.SceneObject.Runtime.HierarchyVersion);
@@ -477,7 +519,7 @@ public class Transform : Component
 
     protected void MarkDirty()
     {
-        _localDirty = true;
+        _builtUnder = this;
         OnLocalPoseChanged();
     }
 
@@ -486,30 +528,29 @@ public class Transform : Component
         var parent = _parent;
         if (parent == null)
         {
-            if (!_localDirty && _builtUnder == null)
+            if (_builtUnder == null)
             {
                 return;
             }
 
-            _localToWorld = LocalMatrix();
+            _localToWorld = Affine.From(LocalMatrix());
             _worldRotation = _localRotation;
             _builtUnder = null;
         }
         else
         {
             parent.EnsureWorld();
-            if (!_localDirty && ReferenceEquals(_builtUnder, parent) && _parentVersion == parent._worldVersion)
+            if (ReferenceEquals(_builtUnder, parent) && _parentVersion == parent._worldVersion)
             {
                 return;
             }
 
-            _localToWorld = LocalMatrix() * parent._localToWorld;
+            _localToWorld = Affine.From(LocalMatrix() * parent._localToWorld.ToMatrix());
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             _builtUnder = parent;
             _parentVersion = parent._worldVersion;
         }
 
-        _localDirty = false;
         _worldVersion++;
     }
 
@@ -518,6 +559,74 @@ public class Transform : Component
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
         local.Translation = _localPosition;
         return local;
+    }
+
+    // A world matrix is always affine (its last column is 0, 0, 0, 1): only the three axes and the
+    // translation are kept, 48 bytes instead of 64 in every transform.
+    private struct Affine
+    {
+        public static readonly Affine Identity = From(Matrix4x4.Identity);
+
+        public Vector3 X;
+        public Vector3 Y;
+        public Vector3 Z;
+        public Vector3 T;
+
+        public static Affine From(in Matrix4x4 m) => new()
+        {
+            X = new Vector3(m.M11, m.M12, m.M13),
+            Y = new Vector3(m.M21, m.M22, m.M23),
+            Z = new Vector3(m.M31, m.M32, m.M33),
+            T = new Vector3(m.M41, m.M42, m.M43),
+        };
+
+        public readonly Matrix4x4 ToMatrix() => new(
+            X.X, X.Y, X.Z, 0f,
+            Y.X, Y.Y, Y.Z, 0f,
+            Z.X, Z.Y, Z.Z, 0f,
+            T.X, T.Y, T.Z, 1f);
+    }
+
+    /// <summary>A live view of a transform's children that walks them without allocating.</summary>
+    public readonly struct ChildList : IReadOnlyList<Transform>
+    {
+        private readonly Transform _owner;
+
+        internal ChildList(Transform owner) => _owner = owner;
+
+        public int Count => _owner._childCount;
+
+        public Transform this[int index] => _owner.GetChild(index);
+
+        public Enumerator GetEnumerator() => new(_owner);
+
+        IEnumerator<Transform> IEnumerable<Transform>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+        public struct Enumerator : IEnumerator<Transform>
+        {
+            private readonly Transform _owner;
+            private int _index;
+
+            internal Enumerator(Transform owner)
+            {
+                _owner = owner;
+                _index = -1;
+            }
+
+            public readonly Transform Current => _owner._children![_index];
+
+            readonly object System.Collections.IEnumerator.Current => Current;
+
+            public bool MoveNext() => ++_index < _owner._childCount;
+
+            public void Reset() => _index = -1;
+
+            public readonly void Dispose()
+            {
+            }
+        }
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

@@ -12,10 +12,10 @@ internal sealed class Dispatch
     private readonly List<Component> _pendingStart = [];
     private bool _needsCompaction;
 
-    public readonly HookList Update = new(0);
-    public readonly HookList LateUpdate = new(1);
-    public readonly HookList FixedUpdate = new(2);
-    public readonly HookList Gui = new(3);
+    public readonly HookList Update = new();
+    public readonly HookList LateUpdate = new();
+    public readonly HookList FixedUpdate = new();
+    public readonly HookList Gui = new();
 
     public void OnEnabled(Component c)
     {
@@ -37,10 +37,26 @@ internal sealed class Dispatch
     /// <summary>A component started, was disabled or destroyed: its slots call it, or skip it.</summary>
     public void SetLive(Component c, bool live)
     {
-        Update.SetLive(c, live);
-        LateUpdate.SetLive(c, live);
-        FixedUpdate.SetLive(c, live);
-        Gui.SetLive(c, live);
+        var type = c.TypeInfo;
+        if (type.HasUpdate)
+        {
+            Update.SetLive(c, live);
+        }
+
+        if (type.HasLateUpdate)
+        {
+            LateUpdate.SetLive(c, live);
+        }
+
+        if (type.HasFixedUpdate)
+        {
+            FixedUpdate.SetLive(c, live);
+        }
+
+        if (type.HasGui)
+        {
+            Gui.SetLive(c, live);
+        }
     }
 
     /// <summary>Moves components enabled since the last frame into the hook lists.</summary>

@@ -6,19 +6,17 @@ namespace Platform;
 /// The components receiving one hook, sorted. The pass calls <see cref="Items"/>, where a
 /// component that may not run right now (not started, disabled, destroyed) is replaced by a
 /// placeholder with empty hooks: the pass needs no per-component check, and a component that
-/// changes state mid-pass is skipped or called from that moment on.
+/// changes state mid-pass is skipped or called from that moment on. A component's place is found
+/// by its sort key when its state changes (rare), so components carry no slot numbers.
 /// </summary>
 internal sealed class HookList
 {
     private static readonly Component _vacant = new Vacant();
 
-    private readonly int _id;
     private Component[] _members = new Component[64];
     private Component[] _items = new Component[64];
     private Component[] _scratch = new Component[64];
     private int _count;
-
-    public HookList(int id) => _id = id;
 
     public int Count => _count;
 
@@ -36,11 +34,38 @@ internal sealed class HookList
 
     public void SetLive(Component c, bool live)
     {
-        var slot = c.DispatchSlots[_id] - 1;
+        var slot = IndexOf(c);
         if (slot >= 0)
         {
             _items[slot] = live ? c : _vacant;
         }
+    }
+
+    // Where the component sits among the members, or -1 (not merged yet, or already removed).
+    // The sort key (order, creation) is unique, so the search lands on the component itself.
+    internal int IndexOf(Component c)
+    {
+        int lo = 0, hi = _count - 1;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) >>> 1;
+            var member = _members[mid];
+            if (ReferenceEquals(member, c))
+            {
+                return mid;
+            }
+
+            if (Compare(member, c) < 0)
+            {
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return -1;
     }
 
     /// <summary>
@@ -135,11 +160,7 @@ internal sealed class HookList
         for (var i = 0; i < _count; i++)
         {
             var c = _members[i];
-            if (c.DestroyedFlag)
-            {
-                c.DispatchSlots[_id] = 0;
-            }
-            else
+            if (!c.DestroyedFlag)
             {
                 _members[k++] = c;
             }
@@ -150,7 +171,7 @@ internal sealed class HookList
         Rebuild(previous, 0);
     }
 
-    /// <summary>Rewrites the slots and the called array from the members, from an index on (those before it did not move).</summary>
+    /// <summary>Rewrites the called array from the members, from an index on (those before it did not move).</summary>
     private void Rebuild(int previousCount, int from)
     {
         if (_items.Length < _members.Length)
@@ -163,7 +184,6 @@ internal sealed class HookList
         for (var i = from; i < _count; i++)
         {
             var c = _members[i];
-            c.DispatchSlots[_id] = i + 1;
             _items[i] = c.CanUpdate ? c : _vacant;
         }
 

@@ -98,6 +98,34 @@ public sealed partial class Runtime : IDisposable
 
     internal long NextCreationId() => ++_nextCreationId;
 
+    // The running coroutines of the components that have any, kept here rather than in every component.
+    private readonly Dictionary<Objects.Component, List<Coroutine>> _coroutineLists = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<List<Coroutine>> _spareCoroutineLists = new();
+
+    internal List<Coroutine> CoroutinesOf(Objects.Component owner)
+    {
+        if (!_coroutineLists.TryGetValue(owner, out var list))
+        {
+            list = _spareCoroutineLists.Count > 0 ? _spareCoroutineLists.Pop() : [];
+            _coroutineLists.Add(owner, list);
+        }
+
+        return list;
+    }
+
+    internal List<Coroutine>? TakeCoroutines(Objects.Component owner) =>
+        _coroutineLists.Count > 0 && _coroutineLists.Remove(owner, out var list) ? list : null;
+
+    internal void ForgetCoroutine(Objects.Component owner, Coroutine coroutine)
+    {
+        if (_coroutineLists.Count > 0 && _coroutineLists.TryGetValue(owner, out var list))
+        {
+            list.Remove(coroutine);
+        }
+    }
+
+    internal void ReturnCoroutineList(List<Coroutine> list) => _spareCoroutineLists.Push(list);
+
     /// <summary>Moves on whenever a transform changes parent, so what was found below an object can be trusted until then.</summary>
     internal int HierarchyVersion;
 

@@ -254,4 +254,41 @@ public sealed class TransformTests : IDisposable
         replacement.LocalPosition = new Vector3(5f, 0f, 0f);
         Near(new Vector3(5f, 1f, 0f), child.Position);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AChildTakenFromADestroyedParentDoesNotKeepItAlive(bool worldPositionStays)
+    {
+        var (parent, child) = ChildMovedOffDestroyedParent(worldPositionStays);
+        _rt.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(parent.IsAlive, "the old parent is still reachable from the child that left it");
+        Near(new Vector3(1f, 2f, 0f), child.Position);
+    }
+
+    // Made apart, so that no local of the test holds the parent.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static (WeakReference Parent, Transform Child) ChildMovedOffDestroyedParent(bool worldPositionStays)
+    {
+        var parent = new SceneObject("Old parent");
+        parent.Transform.Position = new Vector3(1f, 0f, 0f);
+        var child = new SceneObject("Child").Transform;
+        child.SetParent(parent.Transform, worldPositionStays: false);
+        child.LocalPosition = new Vector3(0f, 2f, 0f);
+        Near(new Vector3(1f, 2f, 0f), child.Position);
+
+        // Left without its world pose being read again, as a built object placed and never asked.
+        child.SetParent(null, worldPositionStays);
+        if (!worldPositionStays)
+        {
+            child.LocalPosition = new Vector3(1f, 2f, 0f);
+        }
+
+        EngineObject.Destroy(parent);
+        return (new WeakReference(parent), child);
+    }
 }

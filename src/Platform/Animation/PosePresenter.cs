@@ -17,7 +17,7 @@ internal static class PosePresenter
         for (var t = renderer.Transform; t != null; t = t.Parent)
         {
             var holder = t.SceneObject;
-            if (holder.PoseSourceCount == 0)
+            if (!holder.HasPoseSources)
             {
                 continue;
             }

@@ -13,7 +13,8 @@ public sealed class SceneObject : EngineObject
     private string _name;
     private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    private int _layer;
+    // 0 to 31: a byte, so that with the flags it fills the word the base class's flag starts.
+    private byte _layer;
     private Transform _transform;
     // Exactly as long as the object has components, and replaced (never changed) when one comes or
     // goes: it is also what Components hands out, so no list object sits beside it, and a walk over
@@ -80,7 +81,7 @@ public sealed class SceneObject : EngineObject
                 throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is 0 to 31.");
             }
 
-            _layer = value;
+            _layer = (byte)value;
         }
     }
 
@@ -152,7 +153,7 @@ public sealed class SceneObject : EngineObject
         _components = grown;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            PoseSourceCount++;
+            HasPoseSources = true;
         }
 
         if (_activeInHierarchy)
@@ -335,15 +336,15 @@ public sealed class SceneObject : EngineObject
         _components = shrunk;
         if (component is Animation.Animator or Animation.ClipPlayer)
         {
-            PoseSourceCount--;
+            HasPoseSources = Array.Exists(shrunk, static c => c is Animation.Animator or Animation.ClipPlayer);
         }
     }
 
     /// <summary>
-    /// How many animators and clip players this object has: the renderers at and below it take their
+    /// Whether this object has an animator or a clip player: the renderers at and below it take their
     /// pose from the nearest. Finding a renderer's pose reads the components only of objects that have one.
     /// </summary>
-    internal int PoseSourceCount;
+    internal bool HasPoseSources;
 
     /// <summary>The components in order (the array itself: never written to).</summary>
     internal Component[] ComponentArray => _components;

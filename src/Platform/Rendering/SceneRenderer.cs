@@ -550,6 +550,10 @@ internal sealed partial class SceneRenderer
 
         IssueTexts(device, _regularTexts.AsSpan(0, regular), ref stats);
         IssueTexts(device, _boldTexts.AsSpan(0, bold), ref stats);
+
+        // Drawn, they are let go: a text kept here would hold its unloaded scene while no text is drawn.
+        _regularTexts.AsSpan(0, regular).Clear();
+        _boldTexts.AsSpan(0, bold).Clear();
     }
 
     private static void Append(ref TextDraw[] buffer, ref int count, in TextDraw draw)

@@ -66,8 +66,16 @@ public sealed class BannerCardTests
     {
         using var shop = new ShopRig();
         var card = shop.Card(2);
-        // Tables hold whole seconds: the end is the next whole second after now, plus the hours.
+        // Tables hold whole seconds: the end is the next whole second after now, plus the hours. Frames
+        // are stepped first until that second is 0.3-0.7 s away, so neither the label's frame nor the
+        // check's (a frame later) sits near a change of second.
         var now = ShopRig.Now;
+        while (TimeSpan.TicksPerSecond - (now.Ticks % TimeSpan.TicksPerSecond) is < TimeSpan.TicksPerSecond * 3 / 10 or > TimeSpan.TicksPerSecond * 7 / 10)
+        {
+            shop.T.Step();
+            now = ShopRig.Now;
+        }
+
         var end = now.AddTicks(TimeSpan.TicksPerSecond - (now.Ticks % TimeSpan.TicksPerSecond)).AddHours(hours);
         ShopRig.Banner(GameManager.Shared.MstData, 2, MockGame.Day1.AddDays(-30), end);
         card.Init(shop.Player.GachaEntry!.artifactBanners.Single(b => b.id == 2), new MoveFadeEntryAnimConfig(), 1);

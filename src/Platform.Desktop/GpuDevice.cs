@@ -215,7 +215,10 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
             : material.GetFloat(Platform.Rendering.Shader.CutoffId) > 0f ? material.GetFloat(Platform.Rendering.Shader.CutoffId) : -1f;
         var textured = command.Texture != null;
         var cutout = cutoff > 0f;
-        var program = Program(new SceneVariant(textured, command.Mesh.ColorSpan.Length > 0, cutout, lit, lit ? _camera.PointCount : 0));
+        // Merged copies are written in world space without face normals (see MergedDraws).
+        var merged = MergedDraws.Fits(command.Mesh, instances.Length);
+        var program = Program(new SceneVariant(textured, command.Mesh.ColorSpan.Length > 0, cutout, lit, lit && command.PointLit ? _camera.PointCount : 0,
+            FaceNormals: !merged));
         EnableShader(program.Shader.Id);
         var loc = program.Locations;
         if (cutout)
@@ -232,7 +235,7 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         }
 
         _draws++;
-        if (MergedDraws.Fits(command.Mesh, instances.Length))
+        if (merged)
         {
             _merged.Draw(command.Mesh, command.SubMesh, instances);
             DisableTexture();

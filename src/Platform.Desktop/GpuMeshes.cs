@@ -10,6 +10,11 @@ namespace Platform.Desktop;
 /// (position, texture coordinate, normal, colour at the default attribute locations) with
 /// 16-bit indices; a mesh of more vertices than 16 bits can index is uploaded unindexed. Copies
 /// follow the mesh's version and are dropped when a mesh has not been drawn for a while.
+/// The normal attribute is not the mesh's: it is each triangle's face normal, stored at the
+/// triangle's last vertex (the one whose value a flat output takes), so the lit program shades
+/// per triangle without working the normal out at every pixel. A triangle's corners are turned
+/// (keeping its winding) to end on a vertex no other triangle ends on yet; where none is left, its
+/// last vertex is copied.
 /// </summary>
 internal sealed class GpuMeshes : IDisposable
 {
@@ -73,13 +78,15 @@ internal sealed class GpuMeshes : IDisposable
 
     private static unsafe GpuMesh Upload(EngineMesh mesh)
     {
-        var gpu = new GpuMesh { Version = mesh.Version, Indexed = mesh.VertexCount <= ushort.MaxValue + 1 };
         var subMeshes = mesh.SubMeshCount;
+        var faces = mesh.VertexCount <= ushort.MaxValue + 1 ? FaceIndexed(mesh) : null;
+        var gpu = new GpuMesh { Version = mesh.Version, Indexed = faces != null };
         gpu.Arrays = new uint[subMeshes];
         gpu.Counts = new int[subMeshes];
-        if (gpu.Indexed)
+        if (faces is var (sources, indexLists))
         {
-            var (positions, uvs, normals, colors) = VertexArrays(mesh, null);
+            var (positions, uvs, normals, colors) = VertexArrays(mesh, sources);
+            SetFaceNormals(positions, normals, indexLists);
             uint pb = 0, tb = 0, nb = 0, cb = 0;
             for (var s = 0; s < subMeshes; s++)
             {
@@ -94,7 +101,7 @@ internal sealed class GpuMeshes : IDisposable
                 }
 
                 Attributes(pb, tb, nb, cb);
-                var indices = mesh.IndexSpan(s);
+                var indices = indexLists[s];
                 var shorts = new ushort[indices.Length];
                 for (var i = 0; i < indices.Length; i++)
                 {
@@ -116,6 +123,7 @@ internal sealed class GpuMeshes : IDisposable
             for (var s = 0; s < subMeshes; s++)
             {
                 var (positions, uvs, normals, colors) = VertexArrays(mesh, mesh.IndexSpan(s).ToArray());
+                SetFaceNormals(positions, normals, [Sequence(positions.Length)]);
                 var vao = LoadVertexArray();
                 EnableVertexArray(vao);
                 Attributes(Buffer(gpu, positions), Buffer(gpu, uvs), Buffer(gpu, normals), Buffer(gpu, colors));
@@ -127,6 +135,89 @@ internal sealed class GpuMeshes : IDisposable
 
         DisableVertexBuffer();
         return gpu;
+    }
+
+    /// <summary>
+    /// Each sub-mesh's triangles turned so that each ends on a vertex of its own, and the source
+    /// vertex of every vertex (the mesh's, then the copies made); null when the copies would not
+    /// fit 16-bit indices.
+    /// </summary>
+    internal static (int[] Sources, int[][] Indices)? FaceIndexed(EngineMesh mesh)
+    {
+        var vertexCount = mesh.VertexCount;
+        var taken = new bool[vertexCount];
+        var copies = new List<int>();
+        var lists = new int[mesh.SubMeshCount][];
+        for (var s = 0; s < lists.Length; s++)
+        {
+            var source = mesh.IndexSpan(s);
+            var indices = source.ToArray();
+            for (var t = 0; t + 2 < indices.Length; t += 3)
+            {
+                int a = indices[t], b = indices[t + 1], c = indices[t + 2];
+                if (!taken[c])
+                {
+                    taken[c] = true;
+                }
+                else if (!taken[a])
+                {
+                    (indices[t], indices[t + 1], indices[t + 2]) = (b, c, a);
+                    taken[a] = true;
+                }
+                else if (!taken[b])
+                {
+                    (indices[t], indices[t + 1], indices[t + 2]) = (c, a, b);
+                    taken[b] = true;
+                }
+                else
+                {
+                    indices[t + 2] = vertexCount + copies.Count;
+                    copies.Add(c);
+                }
+            }
+
+            lists[s] = indices;
+        }
+
+        if (vertexCount + copies.Count > ushort.MaxValue + 1)
+        {
+            return null;
+        }
+
+        var sources = new int[vertexCount + copies.Count];
+        for (var v = 0; v < vertexCount; v++)
+        {
+            sources[v] = v;
+        }
+
+        copies.CopyTo(sources, vertexCount);
+        return (sources, lists);
+    }
+
+    /// <summary>Writes each triangle's face normal (in the mesh's space, not normalised) at its last vertex.</summary>
+    private static void SetFaceNormals(Vector3[] positions, Vector3[] normals, int[][] indexLists)
+    {
+        foreach (var indices in indexLists)
+        {
+            for (var t = 0; t + 2 < indices.Length; t += 3)
+            {
+                var a = positions[indices[t]];
+                var b = positions[indices[t + 1]];
+                var c = positions[indices[t + 2]];
+                normals[indices[t + 2]] = Vector3.Cross(b - a, c - a);
+            }
+        }
+    }
+
+    private static int[] Sequence(int n)
+    {
+        var indices = new int[n];
+        for (var i = 0; i < n; i++)
+        {
+            indices[i] = i;
+        }
+
+        return indices;
     }
 
     /// <summary>Per-vertex arrays, with defaults where the mesh has none; expanded along the indices when given.</summary>

@@ -3,12 +3,12 @@ using Platform.Rendering;
 namespace Platform.Desktop;
 
 /// <summary>What one variant of the scene program does (see <see cref="GpuShaders.SceneVertex"/>).</summary>
-internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, bool Cutout, bool Lit, int PointLights)
+internal readonly record struct SceneVariant(bool Textured, bool SmoothTint, bool Cutout, bool Lit, int PointLights, bool FaceNormals = false)
 {
-    public const int COUNT = 8 * (LightingInfo.MAX_POINT_LIGHTS + 2);
+    public const int COUNT = 16 * (LightingInfo.MAX_POINT_LIGHTS + 2);
 
     /// <summary>The variant's place in a list of all of them: unlit ones first, then lit ones by their number of point lights.</summary>
-    public int Index => (Lit ? PointLights + 1 : 0) * 8 + (Cutout ? 4 : 0) + (Textured ? 2 : 0) + (SmoothTint ? 1 : 0);
+    public int Index => (Lit ? PointLights + 1 : 0) * 16 + (FaceNormals && Lit ? 8 : 0) + (Cutout ? 4 : 0) + (Textured ? 2 : 0) + (SmoothTint ? 1 : 0);
 }
 
 /// <summary>What one variant of the composite program does (see <see cref="GpuShaders.CompositeFragment"/>).</summary>
@@ -36,7 +36,11 @@ internal static class GpuShaders
     /// need is left out: without TEXTURED there is no texture coordinate and no texture read (the
     /// colour is the tint), and the tint is one value per triangle (flat) unless the mesh has vertex
     /// colours to blend (smooth). Only LIT draws shade (and need the world position), over exactly
-    /// POINT_LIGHTS point lights, a count fixed in the program rather than read at run time. Only
+    /// POINT_LIGHTS point lights, a count fixed in the program rather than read at run time. Shading
+    /// is flat (one normal per triangle): with FACE_NORMALS the mesh's normal attribute holds each
+    /// triangle's face normal at its last vertex (see <see cref="GpuMeshes"/>), so the sun and the
+    /// ambient light are worked out once per vertex and handed on unchanged (flat); without it (the
+    /// merged copies of tiny meshes) each pixel finds the normal from its neighbours. Only
     /// CUTOUT can discard: software GL tests the depth of a program that can discard only after
     /// running it, so what lies hidden behind nearer geometry would be shaded in full.
     /// </summary>
@@ -47,17 +51,30 @@ internal static class GpuShaders
     private static string Defines(in SceneVariant v) =>
         "#version 330\n" + (v.Textured ? "#define TEXTURED\n" : string.Empty) + (v.SmoothTint ? "#define TINT smooth\n" : "#define TINT flat\n")
         + (v.Cutout ? "#define CUTOUT\n" : string.Empty) + (v.Lit ? "#define LIT\n" : string.Empty)
+        + (v.Lit && v.FaceNormals ? "#define FACE_NORMALS\n" : string.Empty)
+        + (v.Lit && (!v.FaceNormals || v.PointLights > 0) ? "#define WORLD_POSITION\n" : string.Empty)
         + (v.PointLights > 0 ? "#define POINT_LIGHTS " + v.PointLights.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" : string.Empty);
 
     private const string SCENE_VERTEX = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec4 vertexColor;
+        #ifdef FACE_NORMALS
+        in vec3 vertexNormal;
+        uniform vec3 cameraPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        flat out vec3 sunAndSky;
+        #ifdef POINT_LIGHTS
+        flat out vec3 faceNormal;
+        #endif
+        #endif
         layout(location = 10) in mat4 instanceModel;
         layout(location = 14) in vec4 instanceColor;
         layout(location = 15) in vec4 instanceUv;
         uniform mat4 viewProjection;
-        #ifdef LIT
+        #ifdef WORLD_POSITION
         out vec3 worldPosition;
         #endif
         TINT out vec4 tint;
@@ -68,8 +85,22 @@ internal static class GpuShaders
         void main()
         {
             vec4 world = instanceModel * vec4(vertexPosition, 1.0);
-        #ifdef LIT
+        #ifdef WORLD_POSITION
             worldPosition = world.xyz;
+        #endif
+        #ifdef FACE_NORMALS
+            // The face normal into the world: cross(M a, M b) is the cofactor matrix of M times a x b,
+            // whatever the scale; only its direction counts.
+            vec3 c0 = instanceModel[0].xyz;
+            vec3 c1 = instanceModel[1].xyz;
+            vec3 c2 = instanceModel[2].xyz;
+            vec3 n = normalize(vertexNormal.x * cross(c1, c2) + vertexNormal.y * cross(c2, c0) + vertexNormal.z * cross(c0, c1));
+            // Every point of a triangle lies on the same side of its plane as seen from the camera.
+            if (dot(n, cameraPosition - world.xyz) < 0.0) n = -n;
+            sunAndSky = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
+        #ifdef POINT_LIGHTS
+            faceNormal = n;
+        #endif
         #endif
         #ifdef TEXTURED
             texCoord = (instanceUv.xy + vertexTexCoord * instanceUv.zw) * uvTransform.xy + uvTransform.zw;
@@ -84,12 +115,21 @@ internal static class GpuShaders
         #ifdef CUTOUT
         uniform float alphaCutoff;
         #endif
-        #ifdef LIT
+        #ifdef WORLD_POSITION
         in vec3 worldPosition;
+        #endif
+        #ifdef LIT
+        #ifdef FACE_NORMALS
+        flat in vec3 sunAndSky;
+        #ifdef POINT_LIGHTS
+        flat in vec3 faceNormal;
+        #endif
+        #else
         uniform vec3 cameraPosition;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        #endif
         #endif
         #ifdef POINT_LIGHTS
         uniform vec3 pointPosition[POINT_LIGHTS];
@@ -113,10 +153,17 @@ internal static class GpuShaders
         #endif
             vec3 color = base.rgb;
         #ifdef LIT
+        #ifdef FACE_NORMALS
+            vec3 light = sunAndSky;
+        #ifdef POINT_LIGHTS
+            vec3 n = faceNormal;
+        #endif
+        #else
             // One normal per triangle, turned towards the viewer: flat shading whatever the mesh's normals.
             vec3 n = normalize(cross(dFdx(worldPosition), dFdy(worldPosition)));
             if (dot(n, cameraPosition - worldPosition) < 0.0) n = -n;
             vec3 light = ambientColor * (0.8 + 0.2 * n.y) + lightColor * max(dot(n, -lightDirection), 0.0);
+        #endif
         #ifdef POINT_LIGHTS
             for (int i = 0; i < POINT_LIGHTS; i++)
             {

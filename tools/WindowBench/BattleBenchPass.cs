@@ -16,6 +16,8 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
 {
     private readonly Stopwatch _clock = new();
     private readonly List<double> _rates = [];
+    private readonly List<double> _cpu = [];
+    private TimeSpan _cpuAtStart;
     private int _frame;
     private (int Triangles, int DrawCalls) _stats;
     private bool _waitingForScreenshot;
@@ -52,12 +54,14 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
         if (_frame == options.Warmup + 1)
         {
             _clock.Restart();
+            _cpuAtStart = CpuTime.OfProcess();
         }
         else if (_frame == options.Warmup + options.Frames + 1)
         {
             _clock.Stop();
             var stats = runtime.GetModule<RenderWorld>().Stats;
             _rates.Add(options.Frames / _clock.Elapsed.TotalSeconds);
+            _cpu.Add((CpuTime.OfProcess() - _cpuAtStart).TotalMilliseconds / options.Frames);
             _stats = (stats.Triangles, stats.DrawCalls);
             ScaleMoved |= QualitySettings.Current.RenderScale != options.RenderScales[0];
             _frame = 0;
@@ -66,7 +70,7 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
                 var sorted = _rates.Order().ToList();
                 var n = sorted.Count;
                 var median = n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
-                Result = new SwarmResult(enemies, sorted[^1], median, _stats.Triangles, _stats.DrawCalls);
+                Result = new SwarmResult(enemies, sorted[^1], median, _stats.Triangles, _stats.DrawCalls, CpuMs: _cpu.Min());
                 if (options.Screenshots != null)
                 {
                     // This frame draws the battle once more and is saved as it is presented.

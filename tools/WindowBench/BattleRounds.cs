@@ -22,6 +22,7 @@ internal static class BattleRounds
         int?[] stages = options.Stages.Length > 0 ? [.. options.Stages.Select(s => (int?)s)] : [null];
         var cases = stages.SelectMany(stage => options.Battles.Select(count => (Stage: stage, Count: count))).ToList();
         var rates = cases.Select(_ => new List<double>()).ToList();
+        var cpu = cases.Select(_ => new List<double>()).ToList();
         var stats = new (int Triangles, int DrawCalls)[cases.Count];
         for (var round = 0; round < options.Rounds && cases.Count > 0; round++)
         {
@@ -33,16 +34,17 @@ internal static class BattleRounds
                 }
 
                 rates[i].Add(measured.Fps);
+                cpu[i].Add(measured.CpuMs);
                 stats[i] = (measured.Triangles, measured.DrawCalls);
             }
         }
 
-        return [.. cases.Select((c, i) => new BattleResult(c.Stage, new SwarmResult(c.Count, rates[i].Max(), Median(rates[i]), stats[i].Triangles, stats[i].DrawCalls, options.RenderScales[0])))];
+        return [.. cases.Select((c, i) => new BattleResult(c.Stage, new SwarmResult(c.Count, rates[i].Max(), Median(rates[i]), stats[i].Triangles, stats[i].DrawCalls, options.RenderScales[0], cpu[i].Min())))];
     }
 
     /// <summary>The line a child prints for its parent.</summary>
     public static string ChildLine(SwarmResult r) =>
-        string.Create(CultureInfo.InvariantCulture, $"{CHILD} {r.Fps:R} {r.Triangles} {r.DrawCalls}");
+        string.Create(CultureInfo.InvariantCulture, $"{CHILD} {r.Fps:R} {r.Triangles} {r.DrawCalls} {r.CpuMs:R}");
 
     /// <summary>
     /// One row per battle against the empty scene of the swarm (its first count), then the frame
@@ -53,12 +55,12 @@ internal static class BattleRounds
     {
         var empty = swarm[0];
         var text = new StringBuilder();
-        text.AppendLine("real battle  enemies      fps   ratio   median  triangles  draw calls");
+        text.AppendLine("real battle  enemies      fps   ratio   median  triangles  draw calls  cpu ms");
         foreach (var (stage, r) in battles)
         {
             var name = stage is { } id ? "battle@" + id.ToString(CultureInfo.InvariantCulture) : "battle";
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{name,-12} {r.Enemies,7} {r.Fps,8:F1} {r.Fps / empty.Fps,7:F2} {r.MedianFps,8:F1} {r.Triangles,10} {r.DrawCalls,11}"));
+                $"{name,-12} {r.Enemies,7} {r.Fps,8:F1} {r.Fps / empty.Fps,7:F2} {r.MedianFps,8:F1} {r.Triangles,10} {r.DrawCalls,11} {r.CpuMs,7:F2}"));
         }
 
         foreach (var group in battles.GroupBy(b => b.Stage))
@@ -68,10 +70,10 @@ internal static class BattleRounds
             {
                 var added = 1000.0 / r.Fps - 1000.0 / smallest.Fps;
                 var line = string.Create(CultureInfo.InvariantCulture,
-                    $"{(stage is { } id ? "stage " + id + ": " : string.Empty)}battle {r.Enemies} adds {added:F2} ms to battle {smallest.Enemies}");
+                    $"{(stage is { } id ? "stage " + id + ": " : string.Empty)}battle {r.Enemies} adds {added:F2} ms (cpu {r.CpuMs - smallest.CpuMs:F2} ms) to battle {smallest.Enemies}");
                 if (swarm.FirstOrDefault(s => s.Enemies == r.Enemies && s.RenderScale == empty.RenderScale) is { } same)
                 {
-                    line += string.Create(CultureInfo.InvariantCulture, $"; swarm {r.Enemies} adds {1000.0 / same.Fps - 1000.0 / empty.Fps:F2} ms to the empty scene");
+                    line += string.Create(CultureInfo.InvariantCulture, $"; swarm {r.Enemies} adds {1000.0 / same.Fps - 1000.0 / empty.Fps:F2} ms (cpu {same.CpuMs - empty.CpuMs:F2} ms) to the empty scene");
                 }
 
                 text.AppendLine(line);
@@ -135,7 +137,7 @@ internal static class BattleRounds
         }
 
         var f = line.Split(' ');
-        return new SwarmResult(enemies, double.Parse(f[1], CultureInfo.InvariantCulture), 0, int.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture));
+        return new SwarmResult(enemies, double.Parse(f[1], CultureInfo.InvariantCulture), 0, int.Parse(f[2], CultureInfo.InvariantCulture), int.Parse(f[3], CultureInfo.InvariantCulture), CpuMs: double.Parse(f[4], CultureInfo.InvariantCulture));
     }
 
     private static double Median(List<double> values)

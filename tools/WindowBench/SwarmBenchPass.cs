@@ -8,8 +8,13 @@ using Platform.Scenes;
 
 namespace WindowBench;
 
-/// <summary>What one enemy count measured at one render scale: the frame rate of its fastest round, and the median of all rounds.</summary>
-internal sealed record SwarmResult(int Enemies, double Fps, double MedianFps, int Triangles, int DrawCalls, float RenderScale = 1f);
+/// <summary>
+/// What one enemy count measured at one render scale: the frame rate of its fastest round, and the
+/// median of all rounds; and the process's processor time a frame (all threads, the software
+/// rasteriser's included) in its least costly round, which other work on the machine moves far less
+/// than the frame rate.
+/// </summary>
+internal sealed record SwarmResult(int Enemies, double Fps, double MedianFps, int Triangles, int DrawCalls, float RenderScale = 1f, double CpuMs = 0);
 
 /// <summary>
 /// Steps through the enemy counts (each at every render scale asked for) from inside the window
@@ -23,8 +28,10 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
     private const string SCENE = "WindowBenchSwarm";
 
     private readonly Stopwatch _clock = new();
+    private TimeSpan _cpuAtStart;
     // Each count at each scale: case i is count i / scales, scale i % scales.
     private readonly List<double>[] _rates = [.. Enumerable.Range(0, options.Counts.Length * options.RenderScales.Length).Select(_ => new List<double>())];
+    private readonly List<double>[] _cpu = [.. Enumerable.Range(0, options.Counts.Length * options.RenderScales.Length).Select(_ => new List<double>())];
     private readonly (int Triangles, int DrawCalls)[] _stats = new (int, int)[options.Counts.Length * options.RenderScales.Length];
     private int _step = -1;
     private int _frame;
@@ -68,12 +75,14 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
         if (_frame == options.Warmup)
         {
             _clock.Restart();
+            _cpuAtStart = CpuTime.OfProcess();
         }
         else if (_frame == options.Warmup + options.Frames)
         {
             _clock.Stop();
             var stats = runtime.GetModule<RenderWorld>().Stats;
             _rates[Index].Add(options.Frames / _clock.Elapsed.TotalSeconds);
+            _cpu[Index].Add((CpuTime.OfProcess() - _cpuAtStart).TotalMilliseconds / options.Frames);
             _stats[Index] = (stats.Triangles, stats.DrawCalls);
             // What the frames drew at, read back: nothing in the run may have moved it.
             _moved |= QualitySettings.Current.RenderScale != Scale;
@@ -134,13 +143,13 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
 
     private static void Table(StringBuilder text, List<SwarmResult> results)
     {
-        text.AppendLine("enemies      fps   ratio   median  triangles  per enemy  draw calls");
+        text.AppendLine("enemies      fps   ratio   median  triangles  per enemy  draw calls  cpu ms");
         var empty = results[0];
         foreach (var r in results)
         {
             var perEnemy = r.Enemies > 0 ? ((r.Triangles - empty.Triangles) / (double)r.Enemies).ToString("F1", CultureInfo.InvariantCulture) : "-";
             text.AppendLine(string.Create(CultureInfo.InvariantCulture,
-                $"{r.Enemies,7} {r.Fps,8:F1} {r.Fps / empty.Fps,7:F2} {r.MedianFps,8:F1} {r.Triangles,10} {perEnemy,10} {r.DrawCalls,11}"));
+                $"{r.Enemies,7} {r.Fps,8:F1} {r.Fps / empty.Fps,7:F2} {r.MedianFps,8:F1} {r.Triangles,10} {perEnemy,10} {r.DrawCalls,11} {r.CpuMs,7:F2}"));
         }
     }
 
@@ -163,7 +172,7 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
                 for (var c = 0; c < options.Counts.Length; c++)
                 {
                     var i = c * options.RenderScales.Length + s;
-                    Results.Add(new SwarmResult(options.Counts[c], _rates[i].Max(), Median(_rates[i]), _stats[i].Triangles, _stats[i].DrawCalls, options.RenderScales[s]));
+                    Results.Add(new SwarmResult(options.Counts[c], _rates[i].Max(), Median(_rates[i]), _stats[i].Triangles, _stats[i].DrawCalls, options.RenderScales[s], _cpu[i].Min()));
                 }
             }
 
@@ -176,6 +185,7 @@ internal sealed class SwarmBenchPass(Runtime runtime, BenchOptions options) : ID
         if (options.Warmup == 0)
         {
             _clock.Restart();
+            _cpuAtStart = CpuTime.OfProcess();
         }
     }
 }

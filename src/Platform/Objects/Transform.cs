@@ -111,6 +111,14 @@ public class Transform : Component
     {
         get
         {
+            // A root's world position is its local one, and so is (for finite values) that of a
+            // child of an untransformed root, such as a pool's holder: reading it builds no matrix.
+            var parent = _parent;
+            if (parent == null || (parent._parent == null && parent.IsUntransformed && float.IsFinite(_localPosition.X + _localPosition.Y + _localPosition.Z)))
+            {
+                return _localPosition;
+            }
+
             EnsureWorld();
             return _localToWorld.T;
         }
@@ -120,10 +128,26 @@ public class Transform : Component
         }
     }
 
+    private bool IsUntransformed =>
+        _localPosition == Vector3.Zero && _localRotation == Quaternion.Identity && _localScale == Vector3.One;
+
     public Quaternion Rotation
     {
         get
         {
+            // A root's world rotation is its local one; a root's child's is worked out from the
+            // two local ones exactly as its cache would be, without building its matrix.
+            var parent = _parent;
+            if (parent == null)
+            {
+                return _localRotation;
+            }
+
+            if (parent._parent == null)
+            {
+                return Quaternion.Normalize(parent._localRotation * _localRotation);
+            }
+
             EnsureWorld();
             return _worldRotation;
         }

@@ -18,9 +18,6 @@ public abstract class Collider : Component
     internal int Slot = -1;
     internal int Id;
     internal PhysicsBody? Body;
-    internal Vector3 SyncedPosition;
-    internal Quaternion SyncedRotation;
-    internal Vector3 SyncedScale;
 
     // Only the shapes below derive from it.
     private protected Collider()

@@ -193,6 +193,9 @@ internal sealed class LooseGrid
     /// <summary>Every layer bit that a filed collider carries.</summary>
     public int Layers;
 
+    /// <summary>Every layer bit of a body's collider at the build, filed or not.</summary>
+    public int BodyLayers;
+
     public float CellSize
     {
         get => _cellSize;
@@ -239,6 +242,7 @@ internal sealed class LooseGrid
         // Totals are kept in locals: fields written in the loop would be stored every time.
         var filedCount = 0;
         var layers = 0;
+        var bodyLayers = 0;
         var reach = Vector2.Zero;
         var occupiedMin = new Vector3(float.PositiveInfinity);
         var occupiedMax = new Vector3(float.NegativeInfinity);
@@ -253,6 +257,7 @@ internal sealed class LooseGrid
                 continue;
             }
 
+            bodyLayers |= 1 << c.Layer;
             ref readonly var shape = ref shapes[i];
             c.Placement = PhysicsWorld.Placement.None;
             if (!shape.IsFinite)
@@ -282,6 +287,7 @@ internal sealed class LooseGrid
 
         _count = filedCount;
         Layers = layers;
+        BodyLayers = bodyLayers;
         ReachX = reach.X;
         ReachZ = reach.Y;
         SlackX = SlackZ = 0f;

@@ -38,16 +38,32 @@ public sealed class PhysicsBody : Component
     internal PhysicsWorld? World;
     internal int Slot = -1;
     internal readonly List<Collider> Colliders = new(1);
-    internal Vector3 PhysicsPosition;
-    internal Quaternion PhysicsRotation = Quaternion.Identity;
-    internal Vector3 WrittenPosition;
-    internal Quaternion WrittenRotation;
-    internal bool HasPendingPosition;
-    internal Vector3 PendingPosition;
-    internal bool HasPendingRotation;
-    internal Quaternion PendingRotation;
-    internal bool PoseChanged;
-    internal bool RotationChanged;
+
+    // The step's state while the body is out of a world; in one it lives in the world's arrays.
+    private BodyState _detached = BodyState.Initial;
+
+    internal ref BodyState State => ref World != null ? ref World.States[Slot] : ref _detached;
+
+    /// <summary>Takes the state back from the world the body leaves.</summary>
+    internal void Detach(in BodyState state)
+    {
+        _detached = state;
+        _detached.HasPendingPosition = false;
+        _detached.HasPendingRotation = false;
+        _detached.SoleCollider = BodyState.NO_COLLIDER;
+    }
+
+    internal BodyState DetachedState => _detached;
+
+    internal BodyMotion Motion => new()
+    {
+        MaxLinearVelocity = _maxLinearVelocity,
+        MaxAngularVelocity = _maxAngularVelocity,
+        LinearDamping = _linearDamping,
+        AngularDamping = _angularDamping,
+        Constraints = _constraints,
+        IsKinematic = _isKinematic,
+    };
 
     /// <summary>Mass; <see cref="float.MaxValue"/> (or infinity) makes the body impossible to push.</summary>
     public float Mass
@@ -61,35 +77,59 @@ public sealed class PhysicsBody : Component
     }
 
     /// <summary>Linear velocity in world units per second.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => State.Velocity;
+        set => State.Velocity = value;
+    }
 
     /// <summary>Angular velocity in radians per second about world axes.</summary>
-    public Vector3 AngularVelocity { get; set; }
+    public Vector3 AngularVelocity
+    {
+        get => State.AngularVelocity;
+        set => State.AngularVelocity = value;
+    }
 
     public float MaxLinearVelocity
     {
         get => _maxLinearVelocity;
-        set => _maxLinearVelocity = NonNegative(value);
+        set
+        {
+            _maxLinearVelocity = NonNegative(value);
+            World?.RefreshBody(this);
+        }
     }
 
     public float MaxAngularVelocity
     {
         get => _maxAngularVelocity;
-        set => _maxAngularVelocity = NonNegative(value);
+        set
+        {
+            _maxAngularVelocity = NonNegative(value);
+            World?.RefreshBody(this);
+        }
     }
 
     /// <summary>Fraction-per-second slowing of the linear velocity (0 keeps it).</summary>
     public float LinearDamping
     {
         get => _linearDamping;
-        set => _linearDamping = NonNegative(value);
+        set
+        {
+            _linearDamping = NonNegative(value);
+            World?.RefreshBody(this);
+        }
     }
 
     /// <summary>Fraction-per-second slowing of the angular velocity: a spun body slows down and stops.</summary>
     public float AngularDamping
     {
         get => _angularDamping;
-        set => _angularDamping = NonNegative(value);
+        set
+        {
+            _angularDamping = NonNegative(value);
+            World?.RefreshBody(this);
+        }
     }
 
     /// <summary>A kinematic body ignores its velocities and is never pushed; it moves only by <see cref="MovePosition"/> or its transform.</summary>
@@ -127,9 +167,9 @@ public sealed class PhysicsBody : Component
     private static float NonNegative(float value) => float.IsNaN(value) ? 0f : MathF.Max(0f, value);
 
     /// <summary>The body's position in the physics scene (its object's position when it is not in one).</summary>
-    public Vector3 Position => World != null ? PhysicsPosition : Transform.Position;
+    public Vector3 Position => World != null ? State.Position : Transform.Position;
 
-    public Quaternion Rotation => World != null ? PhysicsRotation : Transform.Rotation;
+    public Quaternion Rotation => World != null ? State.Rotation : Transform.Rotation;
 
     /// <summary>Never moved by contacts: kinematic, or of the largest mass.</summary>
     public bool IsImmovable => _isKinematic || _mass >= float.MaxValue;
@@ -137,15 +177,17 @@ public sealed class PhysicsBody : Component
     /// <summary>Moves the body to a world position at the next physics step (contacts of that step still apply).</summary>
     public void MovePosition(Vector3 position)
     {
-        PendingPosition = position;
-        HasPendingPosition = true;
+        ref var state = ref State;
+        state.PendingPosition = position;
+        state.HasPendingPosition = true;
     }
 
     /// <summary>Turns the body to a world rotation at the next physics step.</summary>
     public void MoveRotation(Quaternion rotation)
     {
-        PendingRotation = Quaternion.Normalize(rotation);
-        HasPendingRotation = true;
+        ref var state = ref State;
+        state.PendingRotation = Quaternion.Normalize(rotation);
+        state.HasPendingRotation = true;
     }
 
     protected override void OnEnable()

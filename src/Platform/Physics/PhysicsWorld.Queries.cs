@@ -22,14 +22,14 @@ public sealed partial class PhysicsWorld
         }
 
         direction /= MathF.Sqrt(lengthSq);
-        EnsureGrids();
+        var bodies = EnsureGrids(layerMask);
         var ray = new Ray { Origin = origin, Direction = direction, Mask = layerMask, IgnoreTriggers = ignoreTriggers, Stamp = ++_queryStamp, Best = maxDistance, Hit = -1 };
         foreach (var o in CollectionsMarshal.AsSpan(_oversizedStatic))
         {
             TestRay(o, ref ray);
         }
 
-        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
+        foreach (var o in bodies ? CollectionsMarshal.AsSpan(_oversizedDynamic) : default)
         {
             TestRay(o, ref ray);
         }
@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld
             WalkStatic(ref ray);
         }
 
-        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0)
+        if (bodies && !_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0)
         {
             WalkBodies(ref ray);
         }
@@ -245,7 +245,7 @@ public sealed partial class PhysicsWorld
             return 0;
         }
 
-        EnsureGrids();
+        var bodies = EnsureGrids(layerMask);
         var extent = new Vector3(radius);
         var query = new SphereQuery
         {
@@ -263,7 +263,7 @@ public sealed partial class PhysicsWorld
             TestSphere(o, ref query);
         }
 
-        foreach (var o in CollectionsMarshal.AsSpan(_oversizedDynamic))
+        foreach (var o in bodies ? CollectionsMarshal.AsSpan(_oversizedDynamic) : default)
         {
             TestSphere(o, ref query);
         }
@@ -294,7 +294,7 @@ public sealed partial class PhysicsWorld
             }
         }
 
-        if (!_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0 && query.Count < results.Length)
+        if (bodies && !_dynamicGrid.IsEmpty && (_dynamicGrid.Layers & layerMask) != 0 && query.Count < results.Length)
         {
             var found = SphereBodies(center, radius, query.Min, query.Max, layerMask, ignoreTriggers);
             foreach (var slot in new ReadOnlySpan<int>(_hitSlots, 0, found))

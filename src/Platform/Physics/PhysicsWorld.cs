@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 
 namespace Platform.Physics;
 
@@ -42,10 +43,15 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     internal WorldShape[] Shapes = new WorldShape[64];
     internal ColliderInfo[] Info = new ColliderInfo[64];
     private int[] _queryStamps = new int[64];
+    private SceneObject[] _owners = new SceneObject[64];
+    private SyncedPose[] _synced = new SyncedPose[64];
     private int _colliderCount;
 
     // By body slot.
     private PhysicsBody[] _bodies = new PhysicsBody[64];
+    internal BodyState[] States = new BodyState[64];
+    private BodyMotion[] _motion = new BodyMotion[64];
+    private Transform[] _bodyTransforms = new Transform[64];
     // What a body weighs in a push along x and z: its inverse mass, zero along a frozen axis.
     private Vector2[] _weights = new Vector2[64];
     private int[] _excludeLayers = new int[64];
@@ -56,6 +62,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     private readonly LooseGrid _dynamicGrid = new();
     private readonly List<int> _oversizedStatic = [];
     private readonly List<int> _oversizedDynamic = [];
+    // The layers of the bodies' colliders as of the last build of their grid, and those marked since:
+    // a query of other layers needs neither that grid nor its oversized list, and does not rebuild it.
+    private int _bodyLayersBuilt;
+    private int _bodyLayersSince;
     // Per layer, the mask of the layers its colliders meet.
     private readonly int[] _collidesWith = CreateCollisionMasks();
 
@@ -153,6 +163,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             Array.Resize(ref Shapes, size);
             Array.Resize(ref Info, size);
             Array.Resize(ref _queryStamps, size);
+            Array.Resize(ref _owners, size);
+            Array.Resize(ref _synced, size);
         }
 
         var slot = _colliderCount++;
@@ -160,6 +172,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         c.Slot = slot;
         c.Id = ++_nextColliderId;
         _colliders[slot] = c;
+        _owners[slot] = c.SceneObject;
         _queryStamps[slot] = 0;
         Info[slot] = new ColliderInfo { Body = -1 };
         var body = c.SceneObject.GetComponent<PhysicsBody>();
@@ -180,7 +193,12 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
         EndPairsOf(c);
         MarkGridOf(c.Slot);
-        c.Body?.Colliders.Remove(c);
+        if (c.Body != null)
+        {
+            c.Body.Colliders.Remove(c);
+            RefreshSoleCollider(c.Body);
+        }
+
         var slot = c.Slot;
         var last = --_colliderCount;
         if (slot != last)
@@ -190,12 +208,20 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             Shapes[slot] = Shapes[last];
             Info[slot] = Info[last];
             _queryStamps[slot] = _queryStamps[last];
+            _owners[slot] = _owners[last];
+            _synced[slot] = _synced[last];
             moved.Slot = slot;
+            if (moved.Body != null)
+            {
+                RefreshSoleCollider(moved.Body);
+            }
+
             // Its grid knows it by its old slot.
             MarkGridOf(slot);
         }
 
         _colliders[last] = null!;
+        _owners[last] = null!;
         c.Body = null;
         c.World = null;
         c.Slot = -1;
@@ -215,16 +241,23 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             Array.Resize(ref _weights, size);
             Array.Resize(ref _excludeLayers, size);
             Array.Resize(ref _offsets, size);
+            Array.Resize(ref States, size);
+            Array.Resize(ref _motion, size);
+            Array.Resize(ref _bodyTransforms, size);
         }
 
+        var state = b.DetachedState;
         b.World = this;
         b.Slot = _bodyCount++;
         _bodies[b.Slot] = b;
         _offsets[b.Slot] = Vector2.Zero;
-        RefreshBody(b);
         var t = b.Transform;
-        b.PhysicsPosition = b.WrittenPosition = t.Position;
-        b.PhysicsRotation = b.WrittenRotation = t.Rotation;
+        _bodyTransforms[b.Slot] = t;
+        state.Position = state.WrittenPosition = t.Position;
+        state.Rotation = state.WrittenRotation = t.Rotation;
+        state.SoleCollider = BodyState.NO_COLLIDER;
+        States[b.Slot] = state;
+        RefreshBody(b);
         var components = b.SceneObject.Components;
         for (var i = 0; i < components.Count; i++)
         {
@@ -254,6 +287,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
 
         b.Colliders.Clear();
         var slot = b.Slot;
+        b.Detach(States[slot]);
         var last = --_bodyCount;
         if (slot != last)
         {
@@ -262,6 +296,9 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             _weights[slot] = _weights[last];
             _excludeLayers[slot] = _excludeLayers[last];
             _offsets[slot] = _offsets[last];
+            States[slot] = States[last];
+            _motion[slot] = _motion[last];
+            _bodyTransforms[slot] = _bodyTransforms[last];
             moved.Slot = slot;
             foreach (var c in moved.Colliders)
             {
@@ -270,10 +307,9 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         }
 
         _bodies[last] = null!;
+        _bodyTransforms[last] = null!;
         b.World = null;
         b.Slot = -1;
-        b.HasPendingPosition = false;
-        b.HasPendingRotation = false;
     }
 
     private void Attach(Collider c, PhysicsBody b)
@@ -281,12 +317,30 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         c.Body = b;
         b.Colliders.Add(c);
         Info[c.Slot].Body = b.Slot;
+        RefreshSoleCollider(b);
+    }
+
+    private void RefreshSoleCollider(PhysicsBody b)
+    {
+        if (b.World != this)
+        {
+            return;
+        }
+
+        var colliders = b.Colliders;
+        States[b.Slot].SoleCollider = colliders.Count switch
+        {
+            0 => BodyState.NO_COLLIDER,
+            1 => colliders[0].Slot,
+            _ => BodyState.SEVERAL,
+        };
     }
 
     /// <summary>Takes in a body's mass, kinematic flag, constraints and excluded layers; its setters call it.</summary>
     internal void RefreshBody(PhysicsBody b)
     {
         var slot = b.Slot;
+        _motion[slot] = b.Motion;
         var inverseMass = b.IsImmovable ? 0f : 1f / b.Mass;
         var constraints = b.Constraints;
         _weights[slot] = new Vector2(
@@ -304,12 +358,10 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     internal void RefreshCollider(Collider c)
     {
         var t = c.Transform;
-        var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
-        var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
+        var position = c.Body != null ? States[c.Body.Slot].Position : t.Position;
+        var rotation = c.Body != null ? States[c.Body.Slot].Rotation : t.Rotation;
         var scale = t.LossyScale;
-        c.SyncedPosition = position;
-        c.SyncedRotation = rotation;
-        c.SyncedScale = scale;
+        _synced[c.Slot] = new SyncedPose { Position = position, Rotation = rotation, Scale = scale };
         ref var info = ref Info[c.Slot];
         info.Layer = c.SceneObject.Layer;
         info.Trigger = c.IsTrigger;
@@ -334,6 +386,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 break;
             case Placement.None:
                 _dynamicGrid.Dirty = true;
+                _bodyLayersSince |= 1 << Info[slot].Layer;
                 break;
         }
     }
@@ -343,6 +396,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         if (Info[slot].Body >= 0)
         {
             _dynamicGrid.Dirty = true;
+            _bodyLayersSince |= 1 << Info[slot].Layer;
         }
         else
         {
@@ -377,12 +431,13 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// </summary>
     private void ReadBodies(bool step, float dt)
     {
-        var bodies = new ReadOnlySpan<PhysicsBody>(_bodies, 0, _bodyCount);
-        for (var i = 0; i < _bodyCount; i++)
+        var transforms = new ReadOnlySpan<Transform>(_bodyTransforms, 0, _bodyCount);
+        var states = new Span<BodyState>(States, 0, _bodyCount);
+        for (var i = 0; i < transforms.Length; i++)
         {
-            Prefetch.Ahead(bodies, i);
-            var b = _bodies[i];
-            var t = b.Transform;
+            Prefetch.Ahead(transforms, i);
+            ref var b = ref states[i];
+            var t = transforms[i];
             // A root's local pose is its world pose, without building its matrix.
             var root = t.Parent == null;
             var position = root ? t.LocalPosition : t.Position;
@@ -390,8 +445,8 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             if (position != b.WrittenPosition || rotation != b.WrittenRotation)
             {
                 // Moved by code since the last write-back: the transform wins.
-                b.PhysicsPosition = b.WrittenPosition = position;
-                b.PhysicsRotation = b.WrittenRotation = rotation;
+                b.Position = b.WrittenPosition = position;
+                b.Rotation = b.WrittenRotation = rotation;
             }
 
             if (!step)
@@ -402,21 +457,22 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             if (b.HasPendingPosition)
             {
                 b.HasPendingPosition = false;
-                b.PhysicsPosition = b.PendingPosition;
+                b.Position = b.PendingPosition;
                 b.PoseChanged = true;
             }
 
             if (b.HasPendingRotation)
             {
                 b.HasPendingRotation = false;
-                b.PhysicsRotation = b.PendingRotation;
+                b.Rotation = b.PendingRotation;
                 b.PoseChanged = true;
                 b.RotationChanged = true;
             }
 
-            if (!b.IsKinematic)
+            ref readonly var motion = ref _motion[i];
+            if (!motion.IsKinematic)
             {
-                IntegrateBody(b, dt);
+                IntegrateBody(ref b, motion, dt);
             }
         }
     }
@@ -424,33 +480,50 @@ public sealed partial class PhysicsWorld : IRuntimeModule
     /// <summary>Brings each collider's layer and shape up to date with its body's pose, or its transform's.</summary>
     private void SyncColliders()
     {
-        var colliders = new ReadOnlySpan<Collider>(_colliders, 0, _colliderCount);
-        for (var i = 0; i < _colliderCount; i++)
+        var owners = new ReadOnlySpan<SceneObject>(_owners, 0, _colliderCount);
+        for (var i = 0; i < owners.Length; i++)
         {
-            Prefetch.Ahead(colliders, i);
-            var c = _colliders[i];
+            if (i + Prefetch.DISTANCE < owners.Length)
+            {
+                Prefetch.Object(owners[i + Prefetch.DISTANCE]);
+            }
+
+            var owner = owners[i];
             ref var info = ref Info[i];
-            var layer = c.SceneObject.Layer;
+            var layer = owner.Layer;
             if (layer != info.Layer)
             {
                 info.Layer = layer;
                 MarkGridOf(i);
             }
 
-            var t = c.Transform;
-            var position = c.Body != null ? c.Body.PhysicsPosition : t.Position;
-            var rotation = c.Body != null ? c.Body.PhysicsRotation : t.Rotation;
-            var scale = t.LossyScale;
-            if (rotation == c.SyncedRotation && scale == c.SyncedScale)
+            var t = owner.Transform;
+            Vector3 position;
+            Quaternion rotation;
+            if (info.Body >= 0)
             {
-                if (position == c.SyncedPosition)
+                ref readonly var body = ref States[info.Body];
+                position = body.Position;
+                rotation = body.Rotation;
+            }
+            else
+            {
+                position = t.Position;
+                rotation = t.Rotation;
+            }
+
+            var scale = t.LossyScale;
+            ref var synced = ref _synced[i];
+            if (rotation == synced.Rotation && scale == synced.Scale)
+            {
+                if (position == synced.Position)
                 {
                     continue;
                 }
 
                 // Only moved: the shape, and a body's grid entry, move along without being rebuilt.
-                var delta = position - c.SyncedPosition;
-                c.SyncedPosition = position;
+                var delta = position - synced.Position;
+                synced.Position = position;
                 Shapes[i].Translate(delta);
                 if (info.Body >= 0)
                 {
@@ -464,30 +537,28 @@ public sealed partial class PhysicsWorld : IRuntimeModule
                 continue;
             }
 
-            c.SyncedPosition = position;
-            c.SyncedRotation = rotation;
-            c.SyncedScale = scale;
-            Shapes[i] = c.BuildShape(position, rotation, scale);
+            synced = new SyncedPose { Position = position, Rotation = rotation, Scale = scale };
+            Shapes[i] = _colliders[i].BuildShape(position, rotation, scale);
             MarkGridOf(i);
         }
     }
 
-    private static void IntegrateBody(PhysicsBody b, float dt)
+    private static void IntegrateBody(ref BodyState b, in BodyMotion motion, float dt)
     {
-        var constraints = b.Constraints;
-        var v = ClampLength(b.Velocity, b.MaxLinearVelocity);
+        var constraints = motion.Constraints;
+        var v = ClampLength(b.Velocity, motion.MaxLinearVelocity);
         if ((constraints & BodyConstraints.FreezePositionX) != 0) v.X = 0f;
         if ((constraints & BodyConstraints.FreezePositionY) != 0) v.Y = 0f;
         if ((constraints & BodyConstraints.FreezePositionZ) != 0) v.Z = 0f;
-        if (b.LinearDamping > 0f)
+        if (motion.LinearDamping > 0f)
         {
-            v *= 1f / (1f + dt * b.LinearDamping);
+            v *= 1f / (1f + dt * motion.LinearDamping);
         }
 
         b.Velocity = v;
         if (v != Vector3.Zero)
         {
-            b.PhysicsPosition += v * dt;
+            b.Position += v * dt;
             b.PoseChanged = true;
         }
 
@@ -497,7 +568,7 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             return;
         }
 
-        var w = ClampLength(b.AngularVelocity, b.MaxAngularVelocity);
+        var w = ClampLength(b.AngularVelocity, motion.MaxAngularVelocity);
         if ((constraints & BodyConstraints.FreezeRotationX) != 0) w.X = 0f;
         if ((constraints & BodyConstraints.FreezeRotationY) != 0) w.Y = 0f;
         if ((constraints & BodyConstraints.FreezeRotationZ) != 0) w.Z = 0f;
@@ -505,14 +576,14 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         if (speed > 0f)
         {
             var turn = Quaternion.CreateFromAxisAngle(w / speed, speed * dt);
-            b.PhysicsRotation = Quaternion.Normalize(turn * b.PhysicsRotation);
+            b.Rotation = Quaternion.Normalize(turn * b.Rotation);
             b.PoseChanged = true;
             b.RotationChanged = true;
         }
 
-        if (b.AngularDamping > 0f)
+        if (motion.AngularDamping > 0f)
         {
-            w *= 1f / (1f + dt * b.AngularDamping);
+            w *= 1f / (1f + dt * motion.AngularDamping);
         }
 
         b.AngularVelocity = w;
@@ -529,7 +600,13 @@ public sealed partial class PhysicsWorld : IRuntimeModule
         return lengthSq > max * max ? (max > 0f ? v * (max / MathF.Sqrt(lengthSq)) : Vector3.Zero) : v;
     }
 
-    private void EnsureGrids()
+    private void EnsureGrids() => EnsureGrids(Layers.ALL);
+
+    /// <summary>
+    /// Brings the grids up to date for a query of the mask; false when no body's collider can be
+    /// of it, and the bodies' grid and oversized list (perhaps stale then) are not to be read.
+    /// </summary>
+    private bool EnsureGrids(int layerMask)
     {
         if (_staticGrid.Dirty)
         {
@@ -537,38 +614,53 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             _staticGrid.Build(Info, Shapes, _colliderCount, _oversizedStatic);
         }
 
+        if (((_bodyLayersBuilt | _bodyLayersSince) & layerMask) == 0)
+        {
+            return false;
+        }
+
         if (_dynamicGrid.Dirty)
         {
             _oversizedDynamic.Clear();
             _dynamicGrid.Build(Info, Shapes, _excludeLayers, _colliderCount, _oversizedDynamic);
+            _bodyLayersBuilt = _dynamicGrid.BodyLayers;
+            _bodyLayersSince = 0;
             // Vector stores run up to a vector past the last hit.
             if (_hitSlots.Length < _dynamicGrid.Count + LooseGrid.Columns.Lanes)
             {
                 _hitSlots = new int[Math.Max(_dynamicGrid.Count, _hitSlots.Length * 2) + LooseGrid.Columns.Lanes];
             }
         }
+
+        return true;
     }
 
     /// <summary>Applies the contacts' pushes to the bodies and their shapes, and writes the moved bodies' poses back to their transforms.</summary>
     private void WriteBack()
     {
-        var bodies = new ReadOnlySpan<PhysicsBody>(_bodies, 0, _bodyCount);
-        for (var i = 0; i < _bodyCount; i++)
+        var transforms = new ReadOnlySpan<Transform>(_bodyTransforms, 0, _bodyCount);
+        var states = new Span<BodyState>(States, 0, _bodyCount);
+        for (var i = 0; i < transforms.Length; i++)
         {
-            Prefetch.Ahead(bodies, i);
-            var b = _bodies[i];
+            Prefetch.Ahead(transforms, i);
+            ref var b = ref states[i];
             var offset = _offsets[i];
             if (offset != Vector2.Zero)
             {
                 _offsets[i] = Vector2.Zero;
                 var move = new Vector3(offset.X, 0f, offset.Y);
-                b.PhysicsPosition += move;
+                b.Position += move;
                 b.PoseChanged = true;
-                foreach (var c in b.Colliders)
+                if (b.SoleCollider >= 0)
                 {
-                    Shapes[c.Slot].Translate(move);
-                    c.SyncedPosition = b.PhysicsPosition;
-                    FollowShape(c.Slot, move);
+                    MoveShape(b.SoleCollider, move, b.Position);
+                }
+                else if (b.SoleCollider == BodyState.SEVERAL)
+                {
+                    foreach (var c in _bodies[i].Colliders)
+                    {
+                        MoveShape(c.Slot, move, b.Position);
+                    }
                 }
             }
 
@@ -578,17 +670,24 @@ public sealed partial class PhysicsWorld : IRuntimeModule
             }
 
             b.PoseChanged = false;
-            var t = b.Transform;
+            var t = transforms[i];
             var root = t.Parent == null;
             if (b.RotationChanged)
             {
                 b.RotationChanged = false;
-                t.Rotation = b.PhysicsRotation;
+                t.Rotation = b.Rotation;
                 b.WrittenRotation = root ? t.LocalRotation : t.Rotation;
             }
 
-            t.Position = b.PhysicsPosition;
+            t.Position = b.Position;
             b.WrittenPosition = root ? t.LocalPosition : t.Position;
         }
+    }
+
+    private void MoveShape(int slot, Vector3 move, Vector3 bodyPosition)
+    {
+        Shapes[slot].Translate(move);
+        _synced[slot].Position = bodyPosition;
+        FollowShape(slot, move);
     }
 }

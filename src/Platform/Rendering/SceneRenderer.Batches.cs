@@ -27,7 +27,7 @@ internal sealed partial class SceneRenderer
 
     private static void Issue(IRenderDevice device, Batch batch, ref RenderStats stats)
     {
-        var command = new DrawCommand(batch.Key.Mesh, batch.Key.SubMesh, batch.Key.Material, batch.Key.Texture, batch.Key.Kind);
+        var command = new DrawCommand(batch.Key.Mesh, batch.Key.SubMesh, batch.Key.Material, batch.Key.Texture, batch.Key.Kind, batch.Key.PointLit);
         var triangles = batch.Key.Mesh.GetIndexCount(batch.Key.SubMesh) / 3;
         for (var start = 0; start < batch.Count; start += Graphics.MAX_INSTANCES_PER_CALL)
         {

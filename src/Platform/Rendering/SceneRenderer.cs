@@ -27,6 +27,7 @@ internal sealed partial class SceneRenderer
     private readonly List<Volume> _volumes = [];
     private DynamicVertex[] _ribbon = new DynamicVertex[256];
     private int _stamp;
+    private LightingInfo _lighting;
 
     // What the materials seen in this camera pass give their instances, by the material's hash.
     private readonly MaterialPass[] _materialPasses = new MaterialPass[64];
@@ -139,6 +140,7 @@ internal sealed partial class SceneRenderer
         var width = target?.Width ?? screenWidth;
         var height = target?.Height ?? screenHeight;
         var view = Projection.Of(camera, stackBase);
+        _lighting = Lighting(view.Position);
         var pass = new CameraPass(
             camera,
             stackBase,
@@ -149,7 +151,7 @@ internal sealed partial class SceneRenderer
             stackBase == null ? camera.Clear == CameraClear.SolidColor : true,
             width,
             height,
-            Lighting(view.Position));
+            _lighting);
         stats.Cameras++;
         device.BeginCamera(pass);
 
@@ -337,6 +339,7 @@ internal sealed partial class SceneRenderer
             }
 
             var opaqueLit = false;
+            var pointLit = ReachesPointLight(bounds);
             var subMeshes = mesh.SubMeshCount;
             for (var s = 0; s < subMeshes; s++)
             {
@@ -347,7 +350,7 @@ internal sealed partial class SceneRenderer
                 }
 
                 ref var known = ref PassOf(material);
-                var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh);
+                var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh, PointLit: pointLit);
                 if (known.LastBatch == null || !BatchKey.Comparer.Instance.Equals(known.LastKey, key))
                 {
                     // Most renderers of a material draw the same mesh: one lookup serves them all.
@@ -375,6 +378,21 @@ internal sealed partial class SceneRenderer
     /// everything, comes after what stands on it rather than first.
     /// </summary>
     private static float Reach(in Bounds bounds, Vector3 eye) => Vector3.Distance(bounds.Center, eye) + bounds.Extents.Length();
+
+    /// <summary>Whether any of the camera's point lights reaches into the bounds (beyond its range it adds nothing).</summary>
+    private bool ReachesPointLight(in Bounds bounds)
+    {
+        for (var i = 0; i < _lighting.PointLightCount; i++)
+        {
+            ref readonly var light = ref _lighting.Points[i];
+            if (Vector3.DistanceSquared(bounds.ClosestPoint(light.Position), light.Position) < light.Range * light.Range)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     /// <summary>A soft dark disc on the ground (y = 0) under things that stand on it; flat things and high ones cast none.</summary>
     private static bool TryBlob(in Bounds bounds, out InstanceData blob)
@@ -467,7 +485,7 @@ internal sealed partial class SceneRenderer
                     continue;
                 }
 
-                BatchFor(new BatchKey(part.Mesh, 0, part.Material, part.Material.MainTexture, DrawKind.Mesh))
+                BatchFor(new BatchKey(part.Mesh, 0, part.Material, part.Material.MainTexture, DrawKind.Mesh, PointLit: ReachesPointLight(bounds)))
                     .Add(new InstanceData { Model = model, Color = part.Material.Color.ToVector4(), UvRect = InstanceData.FullUv }, Reach(bounds, eye));
             }
         }
@@ -489,7 +507,8 @@ internal sealed partial class SceneRenderer
             }
 
             // Each queued draw stays one draw: it is not merged with others.
-            var batch = NewBatch(new BatchKey(command.Mesh, command.SubMesh, command.Material, command.Material.MainTexture, DrawKind.Mesh));
+            var batch = NewBatch(new BatchKey(command.Mesh, command.SubMesh, command.Material, command.Material.MainTexture, DrawKind.Mesh,
+                PointLit: _lighting.PointLightCount > 0 && (command.Bounds.Extents == Vector3.Zero || ReachesPointLight(command.Bounds))));
             var color = command.Material.Color.ToVector4();
             var matrices = _world.CommandMatrices.AsSpan(command.Start, command.Count);
             foreach (ref readonly var m in matrices)
@@ -531,6 +550,10 @@ internal sealed partial class SceneRenderer
 
         IssueTexts(device, _regularTexts.AsSpan(0, regular), ref stats);
         IssueTexts(device, _boldTexts.AsSpan(0, bold), ref stats);
+
+        // Drawn, they are let go: a text kept here would hold its unloaded scene while no text is drawn.
+        _regularTexts.AsSpan(0, regular).Clear();
+        _boldTexts.AsSpan(0, bold).Clear();
     }
 
     private static void Append(ref TextDraw[] buffer, ref int count, in TextDraw draw)

@@ -98,6 +98,31 @@ public sealed class RendererWindowTests
     }
 
     [WindowFact]
+    public void EachFaceOfATurnedStretchedCubeWithSharedCornersIsLitByItsOwnNormal()
+    {
+        using var folder = new TempFolder("render-faces");
+        var output = folder["faces.txt"];
+        var (code, log) = WindowProbe.Run("render-faces", folder["faces.png"], output);
+        Assert.True(code == 0, log);
+        var faces = File.ReadAllLines(output).Select(l => l.Split(' ')).ToList();
+
+        // Three faces in view, each one colour from corner to corner: the sun and the sky on its own
+        // normal (the cube's corners are shared, its scale uneven), as worked out here.
+        Assert.Equal(3, faces.Count);
+        foreach (var f in faces)
+        {
+            var expected = f[1..4].Select(int.Parse).ToArray();
+            for (var i = 0; i < 2; i++)
+            {
+                var seen = f[(4 + 3 * i)..(7 + 3 * i)].Select(int.Parse).ToArray();
+                Assert.True(expected.Zip(seen).All(p => Math.Abs(p.First - p.Second) <= 3), "face " + f[0] + " near " + (i == 0 ? "one corner" : "the other") + ": expected " + string.Join(",", expected) + ", drawn " + string.Join(",", seen));
+            }
+        }
+
+        Assert.True(faces.Select(f => f[1] + "," + f[2] + "," + f[3]).Distinct().Count() == 3, "the faces are not shaded apart: " + string.Join(" | ", faces.Select(f => string.Join(" ", f))));
+    }
+
+    [WindowFact]
     public void MarchingAnimatedSwarmFramesAllocateNothingOnceWarm()
     {
         var (code, log) = WindowProbe.Run("swarm-allocations");
@@ -372,6 +397,99 @@ internal static class RendererProbes
             + "\npostprocessed=" + (world.Stats.PostProcessed ? 1 : 0)
             + "\nlamp=" + Redness(new Vector3(2.4f, 0f, -1.8f)) + "\nmirror=" + Redness(new Vector3(-2.4f, 0f, -1.8f)) + "\n");
         return 0;
+    }
+
+    // The cube's own corners are turned within its mesh, so its faces do not lie along the axes its scale stretches.
+    private static readonly Matrix4x4 _turn = Matrix4x4.CreateRotationY(0.5f) * Matrix4x4.CreateRotationX(0.3f);
+
+    /// <summary>
+    /// A lit cube whose faces share their corners, turned and stretched unevenly, under the sun; for
+    /// each face in view, the colour worked out from its normal on the CPU and the colours drawn
+    /// near two opposite corners (in the face's two triangles).
+    /// </summary>
+    public static int Faces(string[] args)
+    {
+        var screenshot = args[0];
+        var output = args[1];
+        Camera? view = null;
+        MeshRenderer? cube = null;
+        Light? sun = null;
+        var ambient = default(Platform.Mathematics.Color);
+        var code = RunWindow(frames: 10, screenshot: null, build: () =>
+        {
+            ambient = RenderWorld.Current.AmbientColor;
+            new SceneObject("Camera Man").AddComponent<ScreenshotAt>().Path = screenshot;
+            QualitySettings.Current.RenderScale = 1f;
+            // No blob shadow: the ground's disc would cut through the cube.
+            QualitySettings.Current.Shadows = ShadowQuality.Disable;
+            var camera = new SceneObject("Main Camera") { Tag = Camera.MAIN_CAMERA_TAG }.AddComponent<Camera>();
+            camera.ClearColor = Platform.Mathematics.Color.Black;
+            camera.PostProcessing = false;
+            camera.Transform.Position = new Vector3(0f, 4f, -6f);
+            camera.Transform.LookAt(Vector3.Zero);
+            view = camera;
+            sun = new SceneObject("Sun").AddComponent<Light>();
+            sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
+            var body = new SceneObject("Cube");
+            var welded = GpuMeshesTests.Weld(PrimitiveMeshes.Build(PrimitiveType.Cube));
+            body.AddComponent<MeshFilter>().SharedMesh = Mesh.Create("turned cube", [.. welded.Vertices.Select(v => Vector3.Transform(v, _turn))], welded.Triangles);
+            cube = body.AddComponent<MeshRenderer>();
+            cube.SharedMaterial = new Platform.Rendering.Material(Platform.Rendering.Shader.Lit) { Color = new Platform.Mathematics.Color(0.9f, 0.8f, 0.7f) };
+            cube.Transform.EulerAngles = new Vector3(15f, 40f, 10f);
+            cube.Transform.LocalScale = new Vector3(2.2f, 0.9f, 1.4f);
+        });
+        if (code != 0 || view == null || cube == null || sun == null)
+        {
+            return code != 0 ? code : 4;
+        }
+
+        var image = Png.Read(screenshot);
+        var model = _turn * cube.Transform.LocalToWorldMatrix;
+        var sunColor = sun.Color * sun.Intensity;
+        var toSun = -sun.Transform.Forward;
+        var lines = new List<string>();
+        Vector3[] axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (var a = 0; a < 3; a++)
+        {
+            foreach (var sign in new[] { 1f, -1f })
+            {
+                var normalLocal = axes[a] * sign;
+                var u = axes[(a + 1) % 3];
+                var v = axes[(a + 2) % 3];
+                var center = Vector3.Transform(normalLocal * 0.5f, model);
+                var n = Vector3.Normalize(Vector3.Cross(Vector3.TransformNormal(u, model), Vector3.TransformNormal(v, model)));
+                if (Vector3.Dot(n, center - model.Translation) < 0f)
+                {
+                    n = -n;
+                }
+
+                if (Vector3.Dot(n, view.Transform.Position - center) <= 0.05f)
+                {
+                    continue;
+                }
+
+                var sky = 0.8f + 0.2f * n.Y;
+                var lit = MathF.Max(Vector3.Dot(n, toSun), 0f);
+                var tint = cube.SharedMaterial!.Color;
+                var line = new StringBuilder(a + (sign > 0 ? "+" : "-"));
+                line.Append(CultureInfo.InvariantCulture,
+                    $" {Byte(tint.R * (ambient.R * sky + sunColor.R * lit))} {Byte(tint.G * (ambient.G * sky + sunColor.G * lit))} {Byte(tint.B * (ambient.B * sky + sunColor.B * lit))}");
+                // Near two opposite corners of the face, well inside it.
+                foreach (var corner in new[] { (u + v) * 0.3f, -(u + v) * 0.3f })
+                {
+                    var p = view.WorldToViewportPoint(Vector3.Transform(normalLocal * 0.5f + corner, model));
+                    var (r, g, b) = image.At((int)(p.X * image.Width), (int)((1f - p.Y) * image.Height));
+                    line.Append(CultureInfo.InvariantCulture, $" {r} {g} {b}");
+                }
+
+                lines.Add(line.ToString());
+            }
+        }
+
+        File.WriteAllLines(output, lines);
+        return 0;
+
+        static int Byte(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
     }
 
     public static string Hex(ReadOnlySpan<Platform.Mathematics.Color32> pixels)

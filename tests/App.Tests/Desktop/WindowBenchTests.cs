@@ -16,12 +16,12 @@ public sealed class WindowBenchTests
         Assert.True(result.ExitCode == 0, result.ToString());
         var rows = result.Output.Split('\n')
             .Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries))
-            .Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _))
-            .Select(f => (Enemies: int.Parse(f[0], CultureInfo.InvariantCulture), Fps: Number(f[1]), Ratio: Number(f[2]), Triangles: int.Parse(f[4], CultureInfo.InvariantCulture)))
+            .Where(f => f.Length == 8 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _))
+            .Select(f => (Enemies: int.Parse(f[0], CultureInfo.InvariantCulture), Fps: Number(f[1]), Ratio: Number(f[2]), Triangles: int.Parse(f[4], CultureInfo.InvariantCulture), CpuMs: Number(f[7])))
             .ToList();
         Assert.Equal([0, 100, 500, 1000, 2000], rows.Select(r => r.Enemies));
         Assert.Equal(1.0, rows[0].Ratio);
-        Assert.All(rows, r => Assert.True(r.Fps > 0, result.Output));
+        Assert.All(rows, r => Assert.True(r.Fps > 0 && r.CpuMs > 0, result.Output));
         // More enemies draw more: the rows measured the swarm, not an empty window.
         Assert.True(rows[1].Triangles > rows[0].Triangles && rows[3].Triangles > rows[2].Triangles, result.Output);
     }
@@ -56,14 +56,14 @@ public sealed class WindowBenchTests
         // The battle's dynamic resolution is off: every scene drew at the scale asked for.
         Assert.Contains("render scale 0.5 in every scene", result.Output, StringComparison.Ordinal);
         var lines = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).ToList();
-        var empty = lines.Single(f => f.Length == 7 && f[0] == "0");
-        var battles = lines.Where(f => f.Length == 7 && f[0] == "battle@10101").ToList();
+        var empty = lines.Single(f => f.Length == 8 && f[0] == "0");
+        var battles = lines.Where(f => f.Length == 8 && f[0] == "battle@10101").ToList();
         Assert.Equal(["1", "20"], battles.Select(f => f[1]));
         Assert.All(battles, b => Assert.True(Number(b[2]) > 0 && Number(b[3]) > 0, result.Output));
         // The battles drew the stage's map, heroes and enemies: far more than the empty scene's ground
         // (how many of the enemies stand in view when the count is taken varies).
         Assert.All(battles, b => Assert.True(int.Parse(b[5], CultureInfo.InvariantCulture) > 10 * int.Parse(empty[4], CultureInfo.InvariantCulture), result.Output));
-        Assert.Matches(@"stage 10101: battle 20 adds -?\d+\.\d\d ms to battle 1; swarm 20 adds -?\d+\.\d\d ms to the empty scene", result.Output);
+        Assert.Matches(@"stage 10101: battle 20 adds -?\d+\.\d\d ms \(cpu -?\d+\.\d\d ms\) to battle 1; swarm 20 adds -?\d+\.\d\d ms \(cpu -?\d+\.\d\d ms\) to the empty scene", result.Output);
     }
 
     [WindowFact]
@@ -76,7 +76,7 @@ public sealed class WindowBenchTests
         // A table per scale, each from its own empty scene, then the half scale's rates against the full one's.
         var tables = result.Output.Split('\n').Select(l => l.Trim()).Where(l => l is "render scale 1" or "render scale 0.5").ToList();
         Assert.Equal(["render scale 1", "render scale 0.5"], tables);
-        var rows = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f.Length == 7 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _)).ToList();
+        var rows = result.Output.Split('\n').Select(l => l.Split(' ', StringSplitOptions.RemoveEmptyEntries)).Where(f => f.Length == 8 && int.TryParse(f[0], CultureInfo.InvariantCulture, out _)).ToList();
         Assert.Equal(["0", "100", "0", "100"], rows.Select(f => f[0]));
         Assert.Matches(@"render scale 0\.5 against 1, frame rate ratio: 0: \d+\.\d\d 100: \d+\.\d\d", result.Output);
     }

@@ -16,6 +16,7 @@ public static class WindowProbe
         ["render-swarm"] = RendererProbes.Swarm,
         ["render-sprites"] = RendererProbes.Sprites,
         ["render-post"] = RendererProbes.Post,
+        ["render-faces"] = RendererProbes.Faces,
         ["swarm-allocations"] = RendererProbes.SwarmAllocations,
         ["idle-allocations"] = AppWindowProbes.IdleAllocations,
         ["scene-transition"] = SceneTransitionProbe.Run,

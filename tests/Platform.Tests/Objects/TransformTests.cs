@@ -255,6 +255,37 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(5f, 1f, 0f), child.Position);
     }
 
+    [Fact]
+    public void APoseReadUnderAHolderFollowsTheHolderOnceItMovesTurnsOrScales()
+    {
+        var holder = new SceneObject("Holder").Transform;
+        var unit = new SceneObject("Unit").Transform;
+        unit.SetParent(holder, worldPositionStays: false);
+        unit.LocalPosition = new Vector3(1f, 2f, 3f);
+        unit.LocalRotation = Yaw(30f);
+        Assert.Equal(new Vector3(1f, 2f, 3f), unit.Position);
+        Assert.Equal(unit.LocalToWorldMatrix.Translation, unit.Position);
+
+        // Each change of the holder shows in the unit's pose at once, as the matrices say.
+        holder.LocalPosition = new Vector3(10f, 0f, 0f);
+        Near(new Vector3(11f, 2f, 3f), unit.Position);
+        holder.LocalPosition = Vector3.Zero;
+        holder.LocalRotation = Yaw(90f);
+        Near(new Vector3(3f, 2f, -1f), unit.Position);
+        Near(Vector3.Transform(Vector3.UnitZ, Yaw(120f)), unit.Forward);
+        holder.LocalRotation = Quaternion.Identity;
+        holder.LocalScale = new Vector3(2f, 2f, 2f);
+        Near(new Vector3(2f, 4f, 6f), unit.Position);
+        holder.LocalScale = Vector3.One;
+        Assert.Equal(new Vector3(1f, 2f, 3f), unit.Position);
+
+        // Under a holder that is itself held, the whole chain counts.
+        var top = new SceneObject("Top").Transform;
+        top.LocalPosition = new Vector3(0f, 5f, 0f);
+        holder.SetParent(top, worldPositionStays: false);
+        Near(new Vector3(1f, 7f, 3f), unit.Position);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

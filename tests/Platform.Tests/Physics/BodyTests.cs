@@ -108,6 +108,42 @@ public sealed class BodyTests
     }
 
     [Fact]
+    public void BodiesKeepTheirMotionAndShapesAsOthersLeaveAndCollidersComeAndGo()
+    {
+        using var rt = new TestRuntime();
+        var leaving = PhysicsScene.Ball("Leaving", new Vector3(-10f, 0f, 0f));
+        var mover = PhysicsScene.Ball("Mover", new Vector3(0f, 0f, 10f));
+        var pair = PhysicsScene.Ball("Pair", new Vector3(20f, 0f, 0f));
+        var extra = pair.SceneObject.AddComponent<BoxCollider>();
+        extra.Center = new Vector3(0f, 0f, 3f);
+        var pushed = PhysicsScene.Ball("Pushed", new Vector3(20.6f, 0f, 0f));
+        leaving.Velocity = new Vector3(0f, 0f, 5f);
+        mover.Velocity = new Vector3(1f, 0f, 0f);
+        pushed.MovePosition(new Vector3(20.5f, 0f, 0f));
+
+        // The first body and a collider leave before the step: the others' slots move under them.
+        leaving.Enabled = false;
+        SceneObject.DestroyImmediate(extra);
+        rt.StepPhysics();
+
+        Assert.True(Vector3.Distance(new Vector3(0.02f, 0f, 10f), mover.Transform.Position) < 1e-5f);
+        // The pair and the pushed ball overlapped by half a unit: each took half the push, and
+        // the queries see the pushed shapes where the transforms are.
+        Assert.Equal(19.75f, pair.Transform.Position.X, 4);
+        Assert.Equal(20.75f, pushed.Transform.Position.X, 4);
+        Assert.True(PhysicsScene.World.RayCast(new Vector3(19.3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(pair, hit.Body);
+        Assert.False(PhysicsScene.World.RayCast(new Vector3(20f, 5f, 3f), -Vector3.UnitY, out _));
+        Assert.Equal(new Vector3(-10f, 0f, 0f), leaving.Transform.Position);
+
+        // A body back in the scene moves on with the velocity it left with, from where it stands.
+        leaving.Enabled = true;
+        rt.StepPhysics();
+        Assert.Equal(new Vector3(0f, 0f, 5f), leaving.Velocity);
+        Assert.True(Vector3.Distance(new Vector3(-10f, 0f, 0.1f), leaving.Transform.Position) < 1e-5f);
+    }
+
+    [Fact]
     public void StepsAllocateNothingOnceWarm()
     {
         using var rt = new TestRuntime();

@@ -168,6 +168,44 @@ public sealed class QueryTests
         Assert.Same(near, hit.Body);
     }
 
+    [Fact]
+    public void QueriesOfOtherLayersLeaveTheBodiesOutYetBodiesOfTheMaskAreFoundAsTheyChange()
+    {
+        using var rt = new TestRuntime();
+        PhysicsScene.Static<BoxCollider>("Wall", new Vector3(0f, 0f, 5f), TestLayers.OBSTACLES);
+        var walker = PhysicsScene.Ball("Walker", Vector3.Zero);
+        var leaver = PhysicsScene.Ball("Leaver", new Vector3(4f, 0f, 0f));
+        var world = PhysicsScene.World;
+        var buffer = new Collider[4];
+        const int obstacles = 1 << TestLayers.OBSTACLES;
+        rt.StepPhysics();
+
+        // Between steps the bodies change: one leaves, one walks off, one comes on a layer no body had,
+        // a huge one (too wide for the cells) comes on yet another; wall-only queries run meanwhile.
+        leaver.SceneObject.SetActive(false);
+        walker.Transform.Position = new Vector3(-6f, 0f, 0f);
+        Assert.True(world.RayCast(Vector3.Zero, Vector3.UnitZ, out var hit, 100f, obstacles));
+        Assert.Equal("Wall", hit.Collider!.Name);
+        var comer = PhysicsScene.Ball("Comer", new Vector3(0f, 0f, -4f), layer: TestLayers.HEROES);
+        var giant = PhysicsScene.Ball("Giant", new Vector3(40f, 0f, 0f), radius: 8f, layer: TestLayers.TRIGGERS);
+        Assert.Equal(0, world.OverlapSphere(new Vector3(0f, 0f, -4f), 1f, buffer, obstacles));
+        world.SyncTransforms();
+
+        Assert.Equal(0, world.OverlapSphere(new Vector3(4f, 0f, 0f), 1f, buffer));
+        Assert.Equal(1, world.OverlapSphere(new Vector3(-6f, 0f, 0f), 0.2f, buffer, 1));
+        Assert.Same(walker, buffer[0].AttachedBody);
+        Assert.Equal(1, world.OverlapSphere(new Vector3(0f, 0f, -4f), 0.2f, buffer, 1 << TestLayers.HEROES));
+        Assert.Same(comer, buffer[0].AttachedBody);
+        Assert.True(world.RayCast(new Vector3(40f, 20f, 0f), -Vector3.UnitY, out hit, 100f, 1 << TestLayers.TRIGGERS));
+        Assert.Same(giant, hit.Body);
+
+        // A body moved to another layer is found by that layer's queries once synced.
+        walker.SceneObject.Layer = 3;
+        world.SyncTransforms();
+        Assert.Equal(1, world.OverlapSphere(new Vector3(-6f, 0f, 0f), 0.2f, buffer, 1 << 3));
+        Assert.Equal(0, world.OverlapSphere(new Vector3(-6f, 0f, 0f), 0.2f, buffer, 1));
+    }
+
     /// <summary>The grid must answer exactly what testing every collider would.</summary>
     [Theory]
     [InlineData(0.5f)]

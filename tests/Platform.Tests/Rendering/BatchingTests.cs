@@ -147,6 +147,37 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void OnlyWhatAPointLightReachesIsDrawnWithPointLights()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 30f, -30f), Vector3.Zero);
+        var material = new Material(Color.Green) { Name = "row" };
+        // Unit cubes every 2 units along x; the lamp's reach of 4 from x = 0 takes in the cubes at 0, 2 and 4 (near side 3.5).
+        for (var i = 0; i < 10; i++)
+        {
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(i * 2f, 0f, 0f), material);
+        }
+
+        var device = new RecordingDevice { KeepInstances = true };
+        RenderWorld.Current.Render(device);
+        var unlit = Assert.Single(device.Draws, d => d.Material == material);
+        Assert.False(unlit.PointLit);
+        Assert.Equal(10, unlit.Instances);
+
+        var lamp = new SceneObject("Lamp").AddComponent<Light>();
+        lamp.Type = LightType.Point;
+        lamp.Range = 4f;
+        device.Clear();
+        RenderWorld.Current.Render(device);
+        var draws = device.Draws.Where(d => d.Material == material).ToList();
+        Assert.Equal([3, 7], draws.OrderBy(d => d.Instances).Select(d => d.Instances));
+        Assert.True(draws.Single(d => d.Instances == 3).PointLit);
+        Assert.False(draws.Single(d => d.Instances == 7).PointLit);
+        var near = device.Instances.Where(i => i.Material == material).Take(draws[0].Instances).Select(i => i.Instance.Model.Translation.X).Order();
+        Assert.Equal(draws[0].PointLit ? [0f, 2f, 4f] : [6f, 8f, 10f, 12f, 14f, 16f, 18f], near);
+    }
+
+    [Fact]
     public void ManyBatchesAllocateNothingFromTheSecondFrame()
     {
         using var rt = new TestRuntime();

@@ -117,4 +117,40 @@ public sealed class CameraHookTests
         Assert.Equal(regular + bold, batches.Sum(b => b.Split(' ').Length - 1));
         Assert.DoesNotContain(batches, b => b.Contains(" x", StringComparison.Ordinal));
     }
+
+    // A number over a unit of a battle that is then unloaded: the renderer's text lists must not
+    // keep it, and through its parents the whole unloaded scene, once no text is drawn any more.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADrawnTextIsLetGoOnceDestroyedThoughNoTextIsDrawnAfterIt(bool bold)
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        var device = new RecordingDevice();
+        var scene = DrawnText(device, bold);
+        DestroyTarget(scene);
+        rt.Step(2);
+        RenderWorld.Current.Render(device);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(scene.IsAlive, "the destroyed text's scene is still held");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DrawnText(RecordingDevice device, bool bold)
+    {
+        var map = new SceneObject("Map");
+        var text = new SceneObject("Number").AddComponent<TextMesh>();
+        text.Transform.SetParent(map.Transform);
+        text.Text = "12";
+        text.Bold = bold;
+        RenderWorld.Current.Render(device);
+        Assert.Contains("text 12", device.Calls);
+        return new WeakReference(map);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyTarget(WeakReference o) => EngineObject.Destroy((SceneObject)o.Target!);
 }

@@ -6,7 +6,7 @@ namespace Platform.Tests.Rendering;
 /// <summary>A device that draws nothing and remembers every call, for asserting what a frame would draw.</summary>
 public sealed class RecordingDevice : IRenderDevice
 {
-    public sealed record Draw(Camera Camera, Mesh Mesh, Material Material, DrawKind Kind, int Instances, InstanceData First);
+    public sealed record Draw(Camera Camera, Mesh Mesh, Material Material, DrawKind Kind, int Instances, InstanceData First, bool PointLit = true);
 
     public List<CameraPass> Passes { get; } = [];
 
@@ -45,7 +45,7 @@ public sealed class RecordingDevice : IRenderDevice
 
     public void DrawInstanced(in DrawCommand command, ReadOnlySpan<InstanceData> instances)
     {
-        Draws.Add(new Draw(_current!, command.Mesh, command.Material, command.Kind, instances.Length, instances[0]));
+        Draws.Add(new Draw(_current!, command.Mesh, command.Material, command.Kind, instances.Length, instances[0], command.PointLit));
         if (KeepInstances)
         {
             foreach (var instance in instances)

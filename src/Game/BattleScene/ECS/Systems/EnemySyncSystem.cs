@@ -47,12 +47,14 @@ public sealed class EnemySyncSystem : EntitySystem
                     }
                 }
 
-                Sync(enemy!, link, ref moves[i], ref positions[i], deltaTime);
+                Sync(enemy!, transform!, link, ref moves[i], ref positions[i], deltaTime);
             }
         }
     }
 
-    private static void Sync(Enemy enemy, TransformSyncData link, ref EnemyMovementData move, ref EntityTransform position, float deltaTime)
+    // The link's transform is the enemy's own (its object's): read from the link, it costs no trip
+    // through the enemy's object.
+    private static void Sync(Enemy enemy, Transform transform, TransformSyncData link, ref EnemyMovementData move, ref EntityTransform position, float deltaTime)
     {
         if (enemy.Health == 0f)
         {
@@ -61,21 +63,31 @@ public sealed class EnemySyncSystem : EntitySystem
             return;
         }
 
-        move.IsMainThreadDriven = enemy.IsMainThreadDriven;
-        link.IsMainThreadDriven = enemy.IsMainThreadDriven;
-        var local = enemy.Transform.LocalPosition;
+        var mainThread = enemy.IsMainThreadDriven;
+        move.IsMainThreadDriven = mainThread;
+        // The link is written only when this changes: it is read by the write-back every frame,
+        // and a store would dirty its line for nothing.
+        if (link.IsMainThreadDriven != mainThread)
+        {
+            link.IsMainThreadDriven = mainThread;
+        }
+
+        var local = transform.LocalPosition;
         position.Position = local;
         move.MoveSpeedMultiplier = enemy.MoveSpeedMultiplier;
         move.PostOverrideSpeed = enemy.PostOverrideSpeed;
-        move.RotationSpeed = enemy.RotationSpeed;
-        move.MoveState = (int)enemy.MoveState;
-        move.ModelRotationZ = enemy.GetModelRotationZ();
-        if (enemy.MoveState == UnitMoveState.Walk)
+        var rotationSpeed = enemy.RotationSpeed;
+        move.RotationSpeed = rotationSpeed;
+        var state = enemy.MoveState;
+        move.MoveState = (int)state;
+        var model = enemy.ModelHandler;
+        move.ModelRotationZ = model != null ? model.RotationZ : 0f;
+        if (state == UnitMoveState.Walk)
         {
             var (facing, target) = enemy.GetMovementTargets();
-            if (facing is { } face && enemy.ModelHandler is { } model)
+            if (facing is { } face && model != null)
             {
-                model.SetRotationZ(TurnTowards(model.RotationZ, BrGameUtils.AngleBetweenTwoPoints(local, face), enemy.RotationSpeed * deltaTime));
+                model.SetRotationZ(TurnTowards(model.RotationZ, BrGameUtils.AngleBetweenTwoPoints(local, face), rotationSpeed * deltaTime));
             }
 
             move.HasValidTarget = target.HasValue;
@@ -84,7 +96,7 @@ public sealed class EnemySyncSystem : EntitySystem
                 move.TargetPosition = to;
             }
         }
-        else if (enemy.MoveState == UnitMoveState.WalkBlind)
+        else if (state == UnitMoveState.WalkBlind)
         {
             move.HasValidTarget = false;
         }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Animation;
 using Platform.Objects;
@@ -49,9 +50,11 @@ public sealed class TransformSyncData
 
     /// <summary>
     /// For a loop at <paramref name="i"/> over a chunk's links: the link two stages ahead, what it
-    /// points at one stage ahead, so neither waits on memory when its turn comes.
+    /// points at one stage ahead, so neither waits on memory when its turn comes. A loop that never
+    /// reads the enemy leaves it out, so its lines are not fetched for nothing.
     /// </summary>
-    public static void Ahead(ReadOnlySpan<TransformSyncData> links, int i)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Ahead(ReadOnlySpan<TransformSyncData> links, int i, bool enemy = true)
     {
         const int D = Prefetch.DISTANCE;
         if (i + 2 * D < links.Length)
@@ -63,7 +66,10 @@ public sealed class TransformSyncData
         {
             Prefetch.Object(next.Transform);
             Prefetch.Object(next.Rigidbody);
-            Prefetch.Object(next.Enemy);
+            if (enemy)
+            {
+                Prefetch.Object(next.Enemy);
+            }
         }
     }
 }

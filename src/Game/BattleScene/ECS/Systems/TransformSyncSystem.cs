@@ -32,7 +32,7 @@ public sealed class TransformSyncSystem : EntitySystem
             var positions = chunk.Get<EntityTransform>();
             for (var i = 0; i < links.Length; i++)
             {
-                TransformSyncData.Ahead(links, i);
+                TransformSyncData.Ahead(links, i, enemy: false);
                 var link = links[i];
                 var transform = link.Transform;
                 if (!transform.IsAlive())

@@ -50,6 +50,7 @@ public static class WindowProbe
         ["hud-placement"] = Battle.HudPlacementProbe.Run,
         ["hero-weapon"] = HeroWeaponSceneProbe.Run,
         ["shop"] = ShopProbe.Run,
+        ["retry-memory"] = Battle.RetryMemoryProbe.Run,
     };
 
     public static int Main(string[] args)

@@ -569,7 +569,7 @@ public class Transform : Component
                 return;
             }
 
-            _localToWorld = Affine.From(LocalMatrix() * parent._localToWorld.ToMatrix());
+            _localToWorld = Affine.Multiply(LocalMatrix(), parent._localToWorld);
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
             _builtUnder = parent;
             _parentVersion = parent._worldVersion;
@@ -596,6 +596,7 @@ public class Transform : Component
         public Vector3 Z;
         public Vector3 T;
 
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
         public static Affine From(in Matrix4x4 m) => new()
         {
             X = new Vector3(m.M11, m.M12, m.M13),
@@ -604,11 +605,48 @@ public class Transform : Component
             T = new Vector3(m.M41, m.M42, m.M43),
         };
 
-        public readonly Matrix4x4 ToMatrix() => new(
-            X.X, X.Y, X.Z, 0f,
-            Y.X, Y.Y, Y.Z, 0f,
-            Z.X, Z.Y, Z.Z, 0f,
-            T.X, T.Y, T.Z, 1f);
+        /// <summary>
+        /// local * parent for an affine parent, row by row in the order the 4x4 product adds its terms
+        /// (the same floats), without unpacking the parent into a 4x4 first.
+        /// </summary>
+        public static Affine Multiply(in Matrix4x4 local, in Affine parent) => new()
+        {
+            X = Row(local.M11, local.M12, local.M13, parent),
+            Y = Row(local.M21, local.M22, local.M23, parent),
+            Z = Row(local.M31, local.M32, local.M33, parent),
+            T = Row(local.M41, local.M42, local.M43, parent) + parent.T,
+        };
+
+        private static Vector3 Row(float a, float b, float c, in Affine p)
+        {
+            var r = p.X * a;
+            r = Vector3.MultiplyAddEstimate(p.Y, new Vector3(b), r);
+            return Vector3.MultiplyAddEstimate(p.Z, new Vector3(c), r);
+        }
+
+        // Field by field: the sixteen-argument constructor is not inlined and costs a call per read.
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        public readonly Matrix4x4 ToMatrix()
+        {
+            Matrix4x4 m;
+            m.M11 = X.X;
+            m.M12 = X.Y;
+            m.M13 = X.Z;
+            m.M14 = 0f;
+            m.M21 = Y.X;
+            m.M22 = Y.Y;
+            m.M23 = Y.Z;
+            m.M24 = 0f;
+            m.M31 = Z.X;
+            m.M32 = Z.Y;
+            m.M33 = Z.Z;
+            m.M34 = 0f;
+            m.M41 = T.X;
+            m.M42 = T.Y;
+            m.M43 = T.Z;
+            m.M44 = 1f;
+            return m;
+        }
     }
 
     /// <summary>A live view of a transform's children that walks them without allocating.</summary>

@@ -31,6 +31,10 @@ public class UnitWeaponSystem : Component
     private float _pendingAngle;
 
     private Enemy? _enemyOwner;
+
+    // The unit that owns this system answers the hooks as their first subscriber would, through this
+    // link rather than six delegates of its own: set while the unit is enabled.
+    private Unit? _unit;
     private bool _headinglessLogged;
 
     public UnitWeaponSystem()
@@ -77,26 +81,44 @@ public class UnitWeaponSystem : Component
 
     public PoolMaster? PoolMasterRef => BrServiceLocator.Get<PoolMaster>();
 
-    // The hooks as the weapon system asks them: a function-typed hook answers its last subscriber's
-    // value, and one without subscribers the neutral answer.
+    // The hooks as the weapon system asks them: the owning unit first, then each subscriber; a
+    // function-typed hook answers the last one's value, and one nobody answers the neutral answer.
+    // The unit's questions read its state and change nothing, so a subscriber's answer replaces
+    // the unit's without asking it.
 
     /// <summary>True unless the owner refuses weapons this frame (a shrine subscribes nothing and may always fire).</summary>
-    public bool AskIsUnitAllowedToUseWeapon() => GetIsUnitAllowedToUseWeapon?.Invoke() ?? true;
+    public bool AskIsUnitAllowedToUseWeapon() =>
+        GetIsUnitAllowedToUseWeapon != null ? GetIsUnitAllowedToUseWeapon() : _unit == null || _unit.CanUnitUseWeapon();
 
-    public UnitType? AskUnitType() => GetUnitType?.Invoke();
+    public UnitType? AskUnitType() => GetUnitType != null ? GetUnitType() : _unit?.GetUnitType();
 
     /// <summary>The owner's damage rule on one effect; (0, 0) without one.</summary>
-    public (float Raw, float Actual) AskTargetHitDamage(OnTargetHitDamageArgs args) => OnTargetHitDamageType?.Invoke(args) ?? (0f, 0f);
+    public (float Raw, float Actual) AskTargetHitDamage(OnTargetHitDamageArgs args)
+    {
+        var result = _unit != null ? _unit.OnTargetHitDamageType(args) : (0f, 0f);
+        return OnTargetHitDamageType != null ? OnTargetHitDamageType(args) : result;
+    }
 
     /// <summary>The owner's heal rule on one effect; (0, 0) without one.</summary>
-    public (float Raw, float Actual) AskTargetHitHeal(Unit target, EffectData effect) => OnTargetHitHealType?.Invoke(target, effect) ?? (0f, 0f);
+    public (float Raw, float Actual) AskTargetHitHeal(Unit target, EffectData effect)
+    {
+        var result = _unit != null ? _unit.OnTargetHitHealType(target, effect) : (0f, 0f);
+        return OnTargetHitHealType != null ? OnTargetHitHealType(target, effect) : result;
+    }
 
-    public float AskModelRotationZ() => GetModelRotationZ?.Invoke() ?? 0f;
+    public float AskModelRotationZ() => GetModelRotationZ != null ? GetModelRotationZ() : _unit?.GetModelRotationZ() ?? 0f;
 
     /// <summary>Unit for an owner that does not say (enemies).</summary>
     public ProjectileSourceType AskAttackType() => GetAttackType?.Invoke() ?? ProjectileSourceType.Unit;
 
-    public void RaiseHitTarget(OnPostHitTargetArgs args) => OnHitTarget?.Invoke(args);
+    public void RaiseHitTarget(OnPostHitTargetArgs args)
+    {
+        _unit?.OnPostHitTarget(args);
+        OnHitTarget?.Invoke(args);
+    }
+
+    /// <summary>Makes the unit the first answer to every hook of its kind (none: no unit answers).</summary>
+    internal void LendTo(Unit? unit) => _unit = unit;
 
     public void RaiseMainWeaponFired() => OnMainWeaponFired?.Invoke();
 
@@ -339,16 +361,16 @@ public class UnitWeaponSystem : Component
             switch (effect.EffectType)
             {
                 case EffectType.Damage:
-                    if (OnTargetHitDamageType != null)
+                    if (_unit != null || OnTargetHitDamageType != null)
                     {
-                        result = OnTargetHitDamageType(new OnTargetHitDamageArgs(target, effect, p.AttackType));
+                        result = AskTargetHitDamage(new OnTargetHitDamageArgs(target, effect, p.AttackType));
                     }
 
                     break;
                 case EffectType.Heal:
-                    if (OnTargetHitHealType != null)
+                    if (_unit != null || OnTargetHitHealType != null)
                     {
-                        result = OnTargetHitHealType(target, effect);
+                        result = AskTargetHitHeal(target, effect);
                     }
 
                     break;
@@ -358,7 +380,7 @@ public class UnitWeaponSystem : Component
             }
         }
 
-        OnHitTarget?.Invoke(new OnPostHitTargetArgs(result.Raw, result.Actual, target, p.AttackType));
+        RaiseHitTarget(new OnPostHitTargetArgs(result.Raw, result.Actual, target, p.AttackType));
         if (p.WeaponRef != null)
         {
             p.WeaponRef.WeaponStatRecord.TotalDamageDealt += Math.Abs(result.Actual);
@@ -383,7 +405,7 @@ public class UnitWeaponSystem : Component
 
     private void RunPass()
     {
-        if (GetIsUnitAllowedToUseWeapon != null && !GetIsUnitAllowedToUseWeapon())
+        if (!AskIsUnitAllowedToUseWeapon())
         {
             return;
         }
@@ -432,7 +454,7 @@ public class UnitWeaponSystem : Component
                 FireAlong(weapon, weapon.SpawnAngle, null);
                 break;
             case TargetType.RelativeAngle:
-                if (GetModelRotationZ == null)
+                if (_unit == null && GetModelRotationZ == null)
                 {
                     if (!_headinglessLogged)
                     {
@@ -443,7 +465,7 @@ public class UnitWeaponSystem : Component
                     return;
                 }
 
-                FireAlong(weapon, GetModelRotationZ() + weapon.SpawnAngle, null);
+                FireAlong(weapon, AskModelRotationZ() + weapon.SpawnAngle, null);
                 break;
             case TargetType.NearestHero:
                 if (FindTarget(weapon) is { } hero)

@@ -21,14 +21,6 @@ public class UnitWeaponSystem : Component
 
     private readonly Dictionary<Weapon, float> _initialNearestTarAngleCache;
     private readonly Action<Projectile, Unit> _onProjectileHit;
-    private readonly Action<Weapon> _clearAngleCache;
-
-    // The shot itself, as the weapon's fire action: the delegates are made once, their arguments set just before.
-    private readonly Action _fireAtPending;
-    private readonly Action _fireAlongPending;
-    private Weapon? _pendingWeapon;
-    private Transform? _pendingTarget;
-    private float _pendingAngle;
 
     private Enemy? _enemyOwner;
 
@@ -41,9 +33,6 @@ public class UnitWeaponSystem : Component
     {
         _initialNearestTarAngleCache = [];
         _onProjectileHit = CalculateAndApplyDamage;
-        _clearAngleCache = ClearAngleCache;
-        _fireAtPending = () => Shoot(_pendingWeapon!, _pendingTarget!);
-        _fireAlongPending = () => Shoot(_pendingWeapon!, _pendingAngle);
     }
 
     /// <summary>
@@ -451,7 +440,7 @@ public class UnitWeaponSystem : Component
                 AimInitialNearest(weapon);
                 break;
             case TargetType.FixedAngle:
-                FireAlong(weapon, weapon.SpawnAngle, null);
+                FireAlong(weapon, weapon.SpawnAngle, clearAfterVolley: false);
                 break;
             case TargetType.RelativeAngle:
                 if (_unit == null && GetModelRotationZ == null)
@@ -465,7 +454,7 @@ public class UnitWeaponSystem : Component
                     return;
                 }
 
-                FireAlong(weapon, AskModelRotationZ() + weapon.SpawnAngle, null);
+                FireAlong(weapon, AskModelRotationZ() + weapon.SpawnAngle, clearAfterVolley: false);
                 break;
             case TargetType.NearestHero:
                 if (FindTarget(weapon) is { } hero)
@@ -477,21 +466,22 @@ public class UnitWeaponSystem : Component
         }
     }
 
+    // A weapon is aimed only when it can fire, which passes the weapon's own check: the shot is
+    // taken here and the weapon then counts it, as it would run a fire action before counting.
     private void FireAt(Weapon weapon, Transform target)
     {
-        _pendingWeapon = weapon;
-        _pendingTarget = target;
-        weapon.Fire(_fireAtPending, null);
-        _pendingTarget = null;
-        _pendingWeapon = null;
+        Shoot(weapon, target);
+        weapon.Fire(null, null);
     }
 
-    private void FireAlong(Weapon weapon, float angle, Action<Weapon>? clear)
+    private void FireAlong(Weapon weapon, float angle, bool clearAfterVolley)
     {
-        _pendingWeapon = weapon;
-        _pendingAngle = angle;
-        weapon.Fire(_fireAlongPending, clear);
-        _pendingWeapon = null;
+        Shoot(weapon, angle);
+        weapon.Fire(null, null);
+        if (clearAfterVolley && weapon.IsVolleySpent)
+        {
+            ClearAngleCache(weapon);
+        }
     }
 
     private BrNode? FindNearestEnemy(Weapon weapon)
@@ -578,7 +568,7 @@ public class UnitWeaponSystem : Component
             _initialNearestTarAngleCache[weapon] = BrGameUtils.AngleBetweenTwoPoints(Transform.Position, target.Transform.Position);
         }
 
-        FireAlong(weapon, _initialNearestTarAngleCache[weapon] + weapon.SpawnAngle, _clearAngleCache);
+        FireAlong(weapon, _initialNearestTarAngleCache[weapon] + weapon.SpawnAngle, clearAfterVolley: true);
     }
 
     // An enemy keeps its own target wherever it stands, as long as some hero is in range.

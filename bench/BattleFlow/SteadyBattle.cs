@@ -40,7 +40,9 @@ public sealed class SteadyBattle : IDisposable
             BattleSceneLayout.Register<BattleScene>();
         }
 
-        GameManager.Shared.SetBattleInfo(1, stage, BattleMode.Battle, 1, [100, 101]);
+        // On its own map the stage stands in its own biome (its island and scenery), as the game's start of a battle sets it.
+        var biome = stageMap && GameManager.Shared.MstData.StageMst.GetMst(stage) is { } row ? row.StageTypeParam : 1;
+        GameManager.Shared.SetBattleInfo(1, stage, BattleMode.Battle, biome, [100, 101]);
         transitioner.LoadSceneAdditive(FlowBattle.Scenes, BattleSceneLayout.SCENE, SceneTransitionMode.None);
         Until(() => BrServiceLocator.Get<BattleScene>() is { BattleState.State: StageState.Exploration });
         Scene = BrServiceLocator.Get<BattleScene>()!;

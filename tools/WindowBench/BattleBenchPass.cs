@@ -14,6 +14,9 @@ namespace WindowBench;
 /// </summary>
 internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int enemies) : IDesktopPass
 {
+    /// <summary>The generator's seed in every battle round.</summary>
+    public const int SEED = 28;
+
     private readonly Stopwatch _clock = new();
     private readonly List<double> _rates = [];
     private readonly List<double> _cpu = [];

@@ -1,7 +1,9 @@
 using System.Globalization;
 using Brindle.Bench.BattleFlow;
+using Brindle.Bench.BattleUnits;
 using Platform;
 using Platform.Desktop;
+using Platform.Mathematics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Time;
@@ -27,7 +29,9 @@ const string USAGE = """
       --battle N,..       first real battles of N enemies (the game's stage, heroes and HUD,
                           everyone in god mode), each in a window of its own, one round after
                           another like the counts; their frame rates, ratios to the empty
-                          scene, and the frame time the enemies add against the swarm's
+                          scene, and the frame time the enemies add against the swarm's. Every
+                          round of a battle is the same: one seed (the same map and spawn) and
+                          a 60th of a second of game time a frame (the same moments measured)
       --stage ID,..       the battles on these stages' own maps (default: stage 10103's rows
                           on a flat meadow)
       --render-scale S,.. the render scales every scene draws at, dynamic resolution off
@@ -77,10 +81,23 @@ try
 
     using var runtime = new Runtime(new RuntimeOptions { DataFolder = data, Clock = new StopwatchClock() });
     runtime.Time.TargetFrameRate = 0;
-    // The battle is set up before the window opens (its content loads on worker threads).
+    // The battle is set up before the window opens (its content loads on worker threads). A battle
+    // round replays the same frames as every other: the generator starts from one seed, so the
+    // stage's map and the hero's place on it come out the same, and again once the set-up is done
+    // (how many frames it took waits on the loading threads), so every measured frame draws the same.
+    if (options.BattleChild)
+    {
+        Rng.InitState(BattleBenchPass.SEED);
+    }
+
     using var battle = options.BattleChild
         ? new SteadyBattle(options.Battles[0], runtime, options.Stages.Length > 0 ? options.Stages[0] : SteadyBattle.STAGE, stageMap: options.Stages.Length > 0)
         : null;
+    if (battle != null)
+    {
+        Rng.InitState(BattleBenchPass.SEED);
+    }
+
     // The battle's graphics settings ask for their frame cap; every scene here runs uncapped.
     runtime.Time.TargetFrameRate = 0;
     // Dynamic resolution would draw each scene at whatever scale its frame times led to.
@@ -93,7 +110,12 @@ try
     var battlePass = battle != null ? new BattleBenchPass(runtime, options, battle.Enemies) : null;
     var bench = new SwarmBenchPass(runtime, options);
     IDesktopPass[] passes = battlePass != null ? [.. DesktopPasses.CreateDefault(), battlePass] : [.. DesktopPasses.CreateDefault(), bench];
-    var exit = DesktopHost.Run(runtime, new DesktopOptions { Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa }, passes);
+    // Each battle frame is the same game time however long it took, so the battle moves on
+    // by frames: the warm-up and the measured frames of every round show the same moments.
+    var exit = DesktopHost.Run(runtime, new DesktopOptions
+    {
+        Title = "Brindle window benchmark", Width = options.Width, Height = options.Height, Msaa = options.Msaa, FixedDelta = battle != null ? BenchFrames.DELTA : null,
+    }, passes);
     if (exit != 0)
     {
         return exit;

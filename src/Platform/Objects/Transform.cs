@@ -457,7 +457,9 @@ public class Transform : Component
 
     internal void RemoveChildEntry(Transform child)
     {
-        var index = IndexOfChild(child);
+        // Searched from the end: the children that come and go (pooled effects and shots under a
+        // parent of thousands of standing units) are the recent ones, appended last.
+        var index = _children == null || _childCount == 0 ? -1 : Array.LastIndexOf(_children, child, _childCount - 1, _childCount);
         if (index < 0)
         {
             return;

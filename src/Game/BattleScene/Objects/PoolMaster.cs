@@ -149,6 +149,7 @@ public class PoolMaster : BrNode
     public void GetActiveEnemies(List<BrNode> result)
     {
         var enemies = EnemiesAll;
+        result.EnsureCapacity(result.Count + enemies.Count);
         for (var i = 0; i < enemies.Count; i++)
         {
             var enemy = enemies[i];
@@ -276,6 +277,7 @@ public class PoolMaster : BrNode
     public void GetActiveInRangedEnemies(Vector3 from, float range, List<BrNode> result, bool orderByDistance)
     {
         result.Clear();
+        RoomForEveryEnemy(result);
         var anyRange = range == -1f;
         var r2 = range * range;
         var enemies = EnemiesAll;
@@ -298,6 +300,7 @@ public class PoolMaster : BrNode
     public void GetActiveInRangedEliteEnemies(Vector3 from, float range, List<Enemy> result, bool orderByDistance)
     {
         result.Clear();
+        RoomForEveryEnemy(result);
         var anyRange = range == -1f;
         var r2 = range * range;
         var enemies = EnemiesAll;
@@ -335,6 +338,7 @@ public class PoolMaster : BrNode
     public void GetNeighbouringEnemies(Transform from, List<BrNode> result)
     {
         result.Clear();
+        RoomForEveryEnemy(result);
         _enemiesPool?.GetNeighboringNodes(from.Position, ref result);
     }
 
@@ -342,6 +346,7 @@ public class PoolMaster : BrNode
     public virtual void GetNeighbouringEnemies(Bounds bounds, List<BrNode> result)
     {
         result.Clear();
+        RoomForEveryEnemy(result);
         _enemiesPool?.GetNeighboringNodes(bounds, ref result);
     }
 
@@ -445,6 +450,10 @@ public class PoolMaster : BrNode
         }
     }
 
+    // A result of enemies holds at most every enemy: the room is made once for the whole crowd,
+    // not step by step as enemies close in and a query meets more of them.
+    private void RoomForEveryEnemy<T>(List<T> result) => result.EnsureCapacity(EnemiesAll.Count);
+
     // Nearest first by squared distance in three dimensions, each key computed once.
     private void SortByDistance<T>(List<T> list, Vector3 from) where T : BrNode
     {
@@ -456,7 +465,9 @@ public class PoolMaster : BrNode
 
         if (_sortKeys.Length < n)
         {
-            var size = Math.Max(n, _sortKeys.Length * 2);
+            // Room for every enemy at once: the nearer the crowd, the more a sort holds, and a
+            // growing crowd must not grow the buffers frame after frame.
+            var size = Math.Max(Math.Max(n, EnemiesAll.Count), _sortKeys.Length * 2);
             _sortKeys = new float[size];
             _sortItems = new BrNode[size];
         }

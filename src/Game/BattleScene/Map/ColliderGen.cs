@@ -141,8 +141,8 @@ public class ColliderGen
                 var renderer = cube.AddComponent<MeshRenderer>();
                 renderer.Primitive = PrimitiveType.Cube;
                 cube.AddComponent<BoxCollider>();
-                renderer.SharedMaterial = _DefaultLit ??= new Material(Shader.FindOrFallback(Shader.LIT)) { Name = "AutoGenDefaultLit" };
-                renderer.Material.Color = _grey;
+                // One grey material for every cube: an own copy each would make each cube a draw of its own.
+                renderer.SharedMaterial = _DefaultLit ??= new Material(Shader.FindOrFallback(Shader.LIT)) { Name = "AutoGenDefaultLit", Color = _grey };
                 break;
             }
 

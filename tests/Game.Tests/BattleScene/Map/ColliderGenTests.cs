@@ -55,8 +55,15 @@ public sealed class ColliderGenTests : IDisposable
         _gen.DoColliderGenForMapModule(_module.Transform, ColliderGenMode.Cube, grid);
         var cube = _module.Transform.Find(ColliderGen.PLACEHOLDER_WALL)!.SceneObject;
         Assert.Equal((new Vector3(1f, 0f, 1f), new Vector3(2f, 2f, 2f), GameLayers.OBSTACLES), (cube.Transform.LocalPosition, cube.Transform.LocalScale, cube.Layer));
-        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), cube.GetComponent<MeshRenderer>()!.Material.Color);
+        Assert.Equal(new Color(0.5f, 0.5f, 0.5f), cube.GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
         Assert.Equal(Shader.LIT, _gen._DefaultLit!.Shader.Name);
+        // Every cube of every module draws with the one grey material, so they batch together.
+        var second = new SceneObject("Second");
+        second.Transform.Position = new Vector3(-20f, 0f, 0f);
+        _gen.DoColliderGenForMapModule(second.Transform, ColliderGenMode.Cube, MapFixtures.Walkability("#.#"));
+        var renderers = Enumerable.Range(0, second.Transform.ChildCount).Select(i => second.Transform.GetChild(i).GetComponent<MeshRenderer>()!).ToArray();
+        Assert.Equal(2, renderers.Length);
+        Assert.All(renderers.Append(cube.GetComponent<MeshRenderer>()!), r => Assert.Same(_gen._DefaultLit, r.SharedMaterial));
 
         var other = new SceneObject("Other");
         _gen.DoColliderGenForMapModule(other.Transform, ColliderGenMode.ColliderOnly, MapFixtures.Walkability("#.#"));

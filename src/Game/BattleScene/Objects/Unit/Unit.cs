@@ -124,39 +124,15 @@ public class Unit : UnitBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (WeaponSystem != null)
-        {
-            WeaponSystem.GetIsUnitAllowedToUseWeapon += CanUnitUseWeapon;
-            WeaponSystem.GetUnitType += GetUnitType;
-            WeaponSystem.OnTargetHitDamageType += OnTargetHitDamageType;
-            WeaponSystem.OnTargetHitHealType += OnTargetHitHealType;
-            WeaponSystem.GetModelRotationZ += GetModelRotationZ;
-            WeaponSystem.OnHitTarget += OnPostHitTarget;
-        }
-
-        if (AnimatorHandler != null)
-        {
-            AnimatorHandler.GetUnitMoveState += GetUnitState;
-        }
+        WeaponSystem?.LendTo(this);
+        AnimatorHandler?.LendTo(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (AnimatorHandler != null)
-        {
-            AnimatorHandler.GetUnitMoveState -= GetUnitState;
-        }
-
-        if (WeaponSystem != null)
-        {
-            WeaponSystem.GetIsUnitAllowedToUseWeapon -= CanUnitUseWeapon;
-            WeaponSystem.GetUnitType -= GetUnitType;
-            WeaponSystem.OnTargetHitDamageType -= OnTargetHitDamageType;
-            WeaponSystem.OnTargetHitHealType -= OnTargetHitHealType;
-            WeaponSystem.GetModelRotationZ -= GetModelRotationZ;
-            WeaponSystem.OnHitTarget -= OnPostHitTarget;
-        }
+        AnimatorHandler?.LendTo(null);
+        WeaponSystem?.LendTo(null);
     }
 
     /// <summary>

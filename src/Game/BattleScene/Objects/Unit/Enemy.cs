@@ -71,26 +71,20 @@ public class Enemy : Unit
         DropMeter = GetComponent<EnemyDropMeter>();
         BaitReceiver = GetComponent<BaitReceiver>() ?? SceneObject.AddComponent<BaitReceiver>();
         _statusIcons = Transform.Find(STATUS_ICONS_CHILD)?.GetComponent<UnitStatusBattleIconHolder>();
-        BaitReceiver.OnBaitStatusChanged += OnBaitStatusChanged;
+        BaitReceiver.LendTo(this);
         InitECS();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (ModelHandler != null)
-        {
-            ModelHandler.OnModelLoaded += OnModelLoaded;
-        }
+        ModelHandler?.LendTo(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (ModelHandler != null)
-        {
-            ModelHandler.OnModelLoaded -= OnModelLoaded;
-        }
+        ModelHandler?.LendTo(null);
     }
 
     /// <summary>
@@ -246,11 +240,11 @@ public class Enemy : Unit
         _pathing != null && _pathing.TryGetNextMovePosition(out var move, out var facing) ? (facing, move) : (null, null);
 
     // The bait icon shows while the enemy is baited or immune.
-    private void OnBaitStatusChanged(BaitStatusUpdate status) =>
+    internal void OnBaitStatusChanged(BaitStatusUpdate status) =>
         _statusIcons?.ToggleBait(status.IsBaited || status.IsImmune, status.HeroId, status.IsImmune);
 
     // The status icons stand over the model's head.
-    private void OnModelLoaded()
+    internal void OnModelLoaded()
     {
         if (_statusIcons != null && ModelHandler != null)
         {

@@ -41,6 +41,8 @@ public static class DesktopHost
             pass.Initialize(context);
         }
 
+        // The scene pass starts the window from black itself, or covers it whole with its picture.
+        var scenePaints = ordered.Any(p => p is ScenePass);
         var frames = 0;
         // A software rasteriser's swap waits until its threads have drawn the frame; stepping the
         // next frame before the swap keeps this thread busy meanwhile, at one frame of input delay.
@@ -68,7 +70,10 @@ public static class DesktopHost
                 context.DrawCalls = 0;
                 Raylib.BeginDrawing();
                 timer.BeginDraw();
-                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (!scenePaints)
+                {
+                    Raylib.ClearBackground(Raylib_cs.Color.Black);
+                }
                 foreach (var pass in ordered)
                 {
                     pass.Draw(context);

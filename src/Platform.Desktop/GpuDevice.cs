@@ -47,9 +47,13 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     private int _ring;
     private RenderTexture2D _sceneTarget;
     private bool _hasSceneTarget;
+    // The scene target sharpened, at its size, for the upscale (see EndFrame).
+    private RenderTexture2D _sharpTarget;
+    private bool _hasSharpTarget;
     private uint _bound;
     private bool _offscreen;
-    private bool _sceneCleared;
+    // Whether a camera has drawn into this frame's picture (the window, or the scene target when offscreen).
+    private bool _pictureCleared;
     private Matrix4x4 _viewProjection;
     private CameraUniforms _camera;
     private int _frames;
@@ -104,7 +108,7 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         }
 
         _offscreen = frame.RenderScale != 1f || frame.ApplyPostProcessing;
-        _sceneCleared = false;
+        _pictureCleared = false;
         if (!_offscreen)
         {
             return;
@@ -116,6 +120,7 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         {
             Raylib.UnloadRenderTexture(_sceneTarget);
             _hasSceneTarget = false;
+            ReleaseSharpTarget();
         }
 
         if (!_hasSceneTarget)
@@ -139,11 +144,14 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         }
 
         Bind(desired);
-        if (desired == _sceneTarget.Id && _offscreen && !_sceneCleared)
+        if (pass.Target == null && !_pictureCleared)
         {
-            // The scene target keeps last frame's picture: start from black as the window does.
-            _sceneCleared = true;
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            // The picture keeps last frame's: it starts from black, unless this camera clears it anyway.
+            _pictureCleared = true;
+            if (!pass.ClearColor)
+            {
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+            }
         }
 
         if (pass.ClearColor)
@@ -410,23 +418,53 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
     {
         LastFrameDraws = _draws;
         Bind(0);
+        if (!_pictureCleared)
+        {
+            // No camera drew the picture this frame.
+            DrawRenderBatchActive();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+
         if (!_offscreen)
         {
             return;
         }
 
         var point = frame.Filter == UpscalingFilter.Point;
-        Raylib.SetTextureFilter(_sceneTarget.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
         var post = frame.Post;
         var sharpness = frame.Filter == UpscalingFilter.Fsr && frame.RenderScale < 1f ? Math.Clamp(frame.Sharpness, 0f, 1f) : 0f;
         var apply = frame.ApplyPostProcessing;
-        var composite = Composite(new CompositeVariant(
-            sharpness > 0f, apply, apply && post.BloomIntensity > 0f, apply ? Math.Clamp((int)post.Tonemapping, 0, 2) : 0, apply && post.VignetteIntensity > 0f));
+        var variant = new CompositeVariant(
+            sharpness > 0f, apply, apply && post.BloomIntensity > 0f, apply ? Math.Clamp((int)post.Tonemapping, 0, 2) : 0, apply && post.VignetteIntensity > 0f);
         // Flushing rlgl's batch unbinds the program: flush first, then bind and set uniforms.
         DrawRenderBatchActive();
+        var source = _sceneTarget;
+        if (variant.Sharpen && !variant.Post)
+        {
+            // Sharpening and a bilinear upscale are both linear, so they commute (up to clamping):
+            // sharpened at the target's size, the five reads a pixel fall on the target's pixels (a
+            // quarter of the window's at half scale), and the window's pixels read one each.
+            source = SharpTarget();
+            Raylib.BeginTextureMode(source);
+            Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Point);
+            DrawComposite(variant, _sceneTarget.Texture, frame, sharpness);
+            Raylib.EndTextureMode();
+            variant = default;
+        }
+
+        Raylib.SetTextureFilter(source.Texture, point ? TextureFilter.Point : TextureFilter.Bilinear);
+        DrawComposite(variant, source.Texture, frame, sharpness);
+    }
+
+    /// <summary>The scene (or its sharpened copy) over the bound framebuffer, opaque: nothing under it shows or is read.</summary>
+    private void DrawComposite(in CompositeVariant variant, Raylib_cs.Texture2D scene, in FrameInfo frame, float sharpness)
+    {
+        var composite = Composite(variant);
         EnableShader(composite.Shader.Id);
+        var post = frame.Post;
         var c = composite.Locations;
-        var texel = new Vector2(1f / _sceneTarget.Texture.Width, 1f / _sceneTarget.Texture.Height);
+        var texel = new Vector2(1f / scene.Width, 1f / scene.Height);
         var aspect = frame.ScreenHeight > 0 ? (float)frame.ScreenWidth / frame.ScreenHeight : 1f;
         var exposure = MathF.Pow(2f, post.PostExposure);
         var filter = Rgb(post.ColorFilter);
@@ -448,7 +486,30 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
         SetUniform(c.BloomIntensity, &post.BloomIntensity, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.BloomScatter, &post.BloomScatter, (int)ShaderUniformDataType.Float, 1);
         SetUniform(c.BloomTint, &bloomTint, (int)ShaderUniformDataType.Vec3, 1);
-        DrawFullscreen(_sceneTarget.Texture.Id);
+        DisableColorBlend();
+        DrawFullscreen(scene.Id);
+        EnableColorBlend();
+    }
+
+    private RenderTexture2D SharpTarget()
+    {
+        if (!_hasSharpTarget)
+        {
+            _sharpTarget = Raylib.LoadRenderTexture(_sceneTarget.Texture.Width, _sceneTarget.Texture.Height);
+            Raylib.SetTextureWrap(_sharpTarget.Texture, TextureWrap.Clamp);
+            _hasSharpTarget = true;
+        }
+
+        return _sharpTarget;
+    }
+
+    private void ReleaseSharpTarget()
+    {
+        if (_hasSharpTarget)
+        {
+            Raylib.UnloadRenderTexture(_sharpTarget);
+            _hasSharpTarget = false;
+        }
     }
 
     private CompositeProgram Composite(in CompositeVariant variant) =>
@@ -516,6 +577,8 @@ internal sealed unsafe partial class GpuDevice : IRenderDevice, IDisposable
             Raylib.UnloadRenderTexture(_sceneTarget);
             _hasSceneTarget = false;
         }
+
+        ReleaseSharpTarget();
 
         foreach (var b in _instanceBuffers)
         {

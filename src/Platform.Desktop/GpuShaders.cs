@@ -184,7 +184,7 @@ internal static class GpuShaders
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        out vec2 texCoord;
+        noperspective out vec2 texCoord;
         void main()
         {
             texCoord = vertexTexCoord;
@@ -194,7 +194,7 @@ internal static class GpuShaders
 
     public const string BLIT_FRAGMENT = """
         #version 330
-        in vec2 texCoord;
+        noperspective in vec2 texCoord;
         uniform sampler2D mainTex;
         uniform vec4 tint;
         uniform vec4 uvTransform;
@@ -217,7 +217,7 @@ internal static class GpuShaders
         + (v.Vignette ? "#define VIGNETTE\n" : string.Empty) + COMPOSITE_FRAGMENT;
 
     private const string COMPOSITE_FRAGMENT = """
-        in vec2 texCoord;
+        noperspective in vec2 texCoord;
         uniform sampler2D scene;
         uniform vec2 texel;
         uniform float aspect;

@@ -47,6 +47,7 @@ internal sealed class ScenePass : IDesktopPass
     {
         if (_world == null || _device == null)
         {
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
 

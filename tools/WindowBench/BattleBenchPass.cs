@@ -54,12 +54,12 @@ internal sealed class BattleBenchPass(Runtime runtime, BenchOptions options, int
 
         // The run spans the frames from the start of the first measured one to the start of the one after the last.
         _frame++;
-        if (_frame == options.Warmup + 1)
+        if (_frame == options.BattleWarmup + 1)
         {
             _clock.Restart();
             _cpuAtStart = CpuTime.OfProcess();
         }
-        else if (_frame == options.Warmup + options.Frames + 1)
+        else if (_frame == options.BattleWarmup + options.Frames + 1)
         {
             _clock.Stop();
             var stats = runtime.GetModule<RenderWorld>().Stats;

@@ -96,7 +96,7 @@ internal static class BattleRounds
         string[] args =
         [
             "--battle-child", "--battle", enemies.ToString(CultureInfo.InvariantCulture), "--counts", "0", "--rounds", "1",
-            "--frames", options.Frames.ToString(CultureInfo.InvariantCulture), "--warmup", options.Warmup.ToString(CultureInfo.InvariantCulture),
+            "--frames", options.Frames.ToString(CultureInfo.InvariantCulture), "--warmup", options.BattleWarmup.ToString(CultureInfo.InvariantCulture),
             "--width", options.Width.ToString(CultureInfo.InvariantCulture), "--height", options.Height.ToString(CultureInfo.InvariantCulture),
             "--render-scale", options.RenderScales[0].ToString("R", CultureInfo.InvariantCulture),
         ];

@@ -21,7 +21,9 @@ const string USAGE = """
       --counts A,B,...    enemy counts (default 0,100,500,1000,2000)
       --frames N          frames measured per count and round (default 200)
       --rounds N          rounds over all counts (default 3)
-      --warmup N          frames run before measuring (default 60)
+      --warmup N          frames run before measuring (default 60, and 300 for a battle: its
+                          first seconds in the window compile the drawing and the heroes' shots
+                          at full speed, which would be measured with it)
       --width W           window width (default 1280)
       --height H          window height (default 720)
       --msaa N            MSAA samples of the window, 1 for none (default: the quality settings')
@@ -84,7 +86,8 @@ try
     // The battle is set up before the window opens (its content loads on worker threads). A battle
     // round replays the same frames as every other: the generator starts from one seed, so the
     // stage's map and the hero's place on it come out the same, and again once the set-up is done
-    // (how many frames it took waits on the loading threads), so every measured frame draws the same.
+    // (how many frames it took waits on the loading threads), so the battle's frames start from the
+    // same draws.
     if (options.BattleChild)
     {
         Rng.InitState(BattleBenchPass.SEED);
@@ -186,8 +189,13 @@ static int LodRun(BenchOptions options, string data)
 }
 
 internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Warmup, int Width, int Height, int? Msaa, string? Screenshots, bool Help,
-    int[]? BattleCounts = null, float[]? Scales = null, int[]? StageIds = null, bool BattleChild = false, bool Lod = false)
+    int[]? BattleCounts = null, float[]? Scales = null, int[]? StageIds = null, bool BattleChild = false, bool Lod = false, int? BattleWarmupFrames = null)
 {
+    public const int BATTLE_WARMUP = 300;
+
+    /// <summary>The frames a battle runs before its measured ones: the warm-up asked for, else its own default.</summary>
+    public int BattleWarmup => BattleWarmupFrames ?? BATTLE_WARMUP;
+
     public float[] RenderScales => Scales ?? [1f];
 
     public int[] Battles => BattleCounts ?? [];
@@ -197,7 +205,8 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
     public static BenchOptions Parse(string[] args)
     {
         int[] counts = [0, 100, 500, 1000, 2000];
-        int frames = 200, rounds = 3, warmup = 60, width = 1280, height = 720;
+        int frames = 200, rounds = 3, width = 1280, height = 720;
+        int? warmup = null;
         int? msaa = null;
         int[] battles = [];
         int[] stages = [];
@@ -273,7 +282,7 @@ internal sealed record BenchOptions(int[] Counts, int Frames, int Rounds, int Wa
             throw new ArgumentException("--counts must start with 0 (the empty scene every ratio is taken against).");
         }
 
-        return new BenchOptions(counts, frames, rounds, warmup, width, height, msaa, screenshots, help, battles, renderScales, stages, child, lod);
+        return new BenchOptions(counts, frames, rounds, warmup ?? 60, width, height, msaa, screenshots, help, battles, renderScales, stages, child, lod, warmup);
     }
 
     private static float Scale(string text)

@@ -10,18 +10,62 @@ namespace Platform.Objects;
 /// </summary>
 public abstract class Component : EngineObject
 {
-    private bool _enabled = true;
+    // The flags share the word the base class's flag and creation order start: a component is its
+    // header and three words. Few components ever run a coroutine: their lists live with the
+    // runtime while they do, and the component keeps no field for them.
+    private State _state = State.Enabled;
     private SceneObject _owner = null!;
-    internal long CreationId;
     internal ComponentTypeInfo TypeInfo = null!;
-    internal bool Created;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool EnabledState;
-    internal bool CanUpdate;
-    // Few components ever run a coroutine: their lists live with the runtime while they do, and the
-    // component keeps no field for them (seven flags fill the word the base class's flag starts).
-    internal bool InDispatchLists;
+
+    [Flags]
+    private enum State : byte
+    {
+        Enabled = 1,
+        Created = 2,
+        Started = 4,
+        StartQueued = 8,
+        EnabledState = 16,
+        CanUpdate = 32,
+        InDispatchLists = 64,
+    }
+
+    internal bool Created
+    {
+        get => (_state & State.Created) != 0;
+        set => Set(State.Created, value);
+    }
+
+    internal bool Started
+    {
+        get => (_state & State.Started) != 0;
+        set => Set(State.Started, value);
+    }
+
+    internal bool StartQueued
+    {
+        get => (_state & State.StartQueued) != 0;
+        set => Set(State.StartQueued, value);
+    }
+
+    internal bool EnabledState
+    {
+        get => (_state & State.EnabledState) != 0;
+        set => Set(State.EnabledState, value);
+    }
+
+    internal bool CanUpdate
+    {
+        get => (_state & State.CanUpdate) != 0;
+        set => Set(State.CanUpdate, value);
+    }
+
+    internal bool InDispatchLists
+    {
+        get => (_state & State.InDispatchLists) != 0;
+        set => Set(State.InDispatchLists, value);
+    }
+
+    private void Set(State flag, bool value) => _state = value ? _state | flag : _state & ~flag;
 
     public SceneObject SceneObject => _owner;
 
@@ -37,15 +81,15 @@ public abstract class Component : EngineObject
 
     public bool Enabled
     {
-        get => _enabled;
+        get => (_state & State.Enabled) != 0;
         set
         {
-            if (_enabled == value)
+            if (Enabled == value)
             {
                 return;
             }
 
-            _enabled = value;
+            Set(State.Enabled, value);
             if (DestroyedFlag || !Created || !_owner.ActiveInHierarchy)
             {
                 return;
@@ -69,12 +113,13 @@ public abstract class Component : EngineObject
     {
         _owner = owner;
         TypeInfo = ComponentTypeInfo.Of(GetType());
-        CreationId = runtime.NextCreationId();
+        // Two billion components made in one run is far past any session; it fails loudly rather than misorder.
+        CreationId = checked((int)runtime.NextCreationId());
     }
 
-    internal bool EnabledFlag => _enabled;
+    internal bool EnabledFlag => Enabled;
 
-    internal void SetEnabledFlagSilently(bool value) => _enabled = value;
+    internal void SetEnabledFlagSilently(bool value) => Set(State.Enabled, value);
 
     internal void RunCreate()
     {

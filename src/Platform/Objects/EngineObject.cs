@@ -11,6 +11,10 @@ public abstract class EngineObject
 {
     internal bool DestroyedFlag;
 
+    // The order components were made in (objects leave it at 0). Beside the flag it fills the word
+    // whose other bytes the subclasses' flags take.
+    internal int CreationId;
+
     public abstract string Name { get; set; }
 
     /// <summary>True from the moment Destroy is called on it (or on an ancestor).</summary>

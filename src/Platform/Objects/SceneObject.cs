@@ -11,10 +11,10 @@ public sealed class SceneObject : EngineObject
     public const string UNTAGGED = "Untagged";
 
     private string _name;
-    private bool _activeSelf = true;
     private bool _activeInHierarchy;
-    // 0 to 31: a byte, so that with the flags it fills the word the base class's flag starts.
+    // 0 to 31: a byte, so that with the flags it fills the word the base class's fields start.
     private byte _layer;
+    private State _state = State.ActiveSelf;
     private Transform _transform;
     // Exactly as long as the object has components, and replaced (never changed) when one comes or
     // goes: it is also what Components hands out, so no list object sits beside it, and a walk over
@@ -44,8 +44,7 @@ public sealed class SceneObject : EngineObject
 
         if (staging)
         {
-            _activeSelf = false;
-            IsStagingArea = true;
+            _state = State.IsStagingArea;
         }
         else
         {
@@ -67,7 +66,7 @@ public sealed class SceneObject : EngineObject
         set => _name = value ?? string.Empty;
     }
 
-    public bool ActiveSelf => _activeSelf;
+    public bool ActiveSelf => (_state & State.ActiveSelf) != 0;
 
     public bool ActiveInHierarchy => _activeInHierarchy;
 
@@ -100,12 +99,12 @@ public sealed class SceneObject : EngineObject
 
     public void SetActive(bool value)
     {
-        if (_activeSelf == value)
+        if (ActiveSelf == value)
         {
             return;
         }
 
-        _activeSelf = value;
+        Set(State.ActiveSelf, value);
         RefreshHierarchyActivation();
     }
 
@@ -114,7 +113,7 @@ public sealed class SceneObject : EngineObject
     internal bool ComputeActiveInHierarchy()
     {
         var parent = _transform.Parent;
-        return _activeSelf && (parent == null ? SceneSlot != null : parent.SceneObject._activeInHierarchy);
+        return ActiveSelf && (parent == null ? SceneSlot != null : parent.SceneObject._activeInHierarchy);
     }
 
     internal void SetActiveInHierarchyFlag(bool value) => _activeInHierarchy = value;
@@ -344,17 +343,41 @@ public sealed class SceneObject : EngineObject
     /// Whether this object has an animator or a clip player: the renderers at and below it take their
     /// pose from the nearest. Finding a renderer's pose reads the components only of objects that have one.
     /// </summary>
-    internal bool HasPoseSources;
+    internal bool HasPoseSources
+    {
+        get => (_state & State.HasPoseSources) != 0;
+        set => Set(State.HasPoseSources, value);
+    }
 
     /// <summary>The components in order (the array itself: never written to).</summary>
     internal Component[] ComponentArray => _components;
 
     /// <summary>Set once a destroyed object has been taken out of its scene.</summary>
-    internal bool Detached;
+    internal bool Detached
+    {
+        get => (_state & State.Detached) != 0;
+        set => Set(State.Detached, value);
+    }
 
     /// <summary>The inactive holder of objects whose tree is still being built.</summary>
-    internal readonly bool IsStagingArea;
+    internal bool IsStagingArea => (_state & State.IsStagingArea) != 0;
 
     /// <summary>Marked persistent while being built: placed in the persistent scene.</summary>
-    internal bool PersistWhenPlaced;
+    internal bool PersistWhenPlaced
+    {
+        get => (_state & State.PersistWhenPlaced) != 0;
+        set => Set(State.PersistWhenPlaced, value);
+    }
+
+    private void Set(State flag, bool value) => _state = value ? _state | flag : _state & ~flag;
+
+    [Flags]
+    private enum State : byte
+    {
+        ActiveSelf = 1,
+        HasPoseSources = 2,
+        Detached = 4,
+        IsStagingArea = 8,
+        PersistWhenPlaced = 16,
+    }
 }

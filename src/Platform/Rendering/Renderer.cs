@@ -12,8 +12,11 @@ namespace Platform.Rendering;
 /// </summary>
 public abstract class Renderer : Component, IWorldIndexed
 {
+    // A renderer holds at most this many materials: which of them are its own copies is a bit each.
+    private const int MAX_MATERIALS = 32;
+
     [Saved] private Material?[] _materials = [];
-    private bool[] _owned = [];
+    private uint _ownedSlots;
     private MaterialPropertyBlock? _block;
 
     int IWorldIndexed.WorldIndex { get; set; } = -1;
@@ -65,8 +68,9 @@ public abstract class Renderer : Component, IWorldIndexed
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            CheckCount(value.Length);
             _materials = (Material?[])value.Clone();
-            _owned = new bool[_materials.Length];
+            _ownedSlots = 0;
             MaterialsChanged();
         }
     }
@@ -102,9 +106,9 @@ public abstract class Renderer : Component, IWorldIndexed
         set
         {
             ArgumentNullException.ThrowIfNull(value);
+            CheckCount(value.Length);
             _materials = (Material?[])value.Clone();
-            _owned = new bool[value.Length];
-            Array.Fill(_owned, true);
+            _ownedSlots = value.Length == MAX_MATERIALS ? uint.MaxValue : (1u << value.Length) - 1;
             MaterialsChanged();
         }
     }
@@ -172,7 +176,7 @@ public abstract class Renderer : Component, IWorldIndexed
 
     private Material Instance(int index)
     {
-        if (index < _materials.Length && _materials[index] is { } current && index < _owned.Length && _owned[index])
+        if (index < _materials.Length && _materials[index] is { } current && (_ownedSlots & (1u << index)) != 0)
         {
             return current;
         }
@@ -187,17 +191,21 @@ public abstract class Renderer : Component, IWorldIndexed
     {
         if (index >= _materials.Length)
         {
+            CheckCount(index + 1);
             Array.Resize(ref _materials, index + 1);
         }
 
-        if (_owned.Length != _materials.Length)
-        {
-            Array.Resize(ref _owned, _materials.Length);
-        }
-
         _materials[index] = material;
-        _owned[index] = owned && material != null;
+        _ownedSlots = owned && material != null ? _ownedSlots | (1u << index) : _ownedSlots & ~(1u << index);
         MaterialsChanged();
+    }
+
+    private static void CheckCount(int count)
+    {
+        if (count > MAX_MATERIALS)
+        {
+            throw new ArgumentOutOfRangeException(nameof(count), count, "A renderer holds at most " + MAX_MATERIALS + " materials.");
+        }
     }
 
     internal static Bounds TransformBounds(Bounds local, in Matrix4x4 m)

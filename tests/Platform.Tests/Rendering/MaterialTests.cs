@@ -45,6 +45,27 @@ public sealed class MaterialTests
     }
 
     [Fact]
+    public void EverySlotUpToTheLastKeepsItsOwnCopyAndNoneMoreCanBeAdded()
+    {
+        using var rt = new TestRuntime();
+        var r = SceneBuilder.Primitive(PrimitiveType.Cube, Vector3.Zero);
+        var shared = Enumerable.Range(0, 32).Select(i => new Material(Color.Blue) { Name = "m" + i }).ToArray<Material?>();
+        r.SharedMaterials = shared;
+        var copies = r.Materials;
+        Assert.Equal(copies, r.Materials);
+        Assert.DoesNotContain(copies, shared.Contains);
+
+        // Given outright, all of them are its own; handing one slot back as shared drops only that one.
+        r.Materials = copies;
+        r.SharedMaterial = shared[0];
+        Assert.Same(shared[0], r.SharedMaterial);
+        Assert.NotSame(shared[0], r.Material);
+        Assert.Equal(copies[1..], r.Materials[1..]);
+
+        Assert.Throws<ArgumentOutOfRangeException>(() => r.SharedMaterials = [.. shared, shared[0]]);
+    }
+
+    [Fact]
     public void CopiedObjectsMakeTheirOwnCopyAgain()
     {
         using var rt = new TestRuntime();

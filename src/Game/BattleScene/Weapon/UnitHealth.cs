@@ -143,7 +143,14 @@ public class UnitHealth : Component
     public void SetGodMode(bool enable) => _isPermanentGodMode = enable;
 
     /// <summary>Raises the timer to the duration when that is longer than what is left.</summary>
-    public void SetGodMode(float duration) => _godModeTimer = Math.Max(_godModeTimer, duration);
+    public void SetGodMode(float duration)
+    {
+        _godModeTimer = Math.Max(_godModeTimer, duration);
+        if (_godModeTimer > 0f)
+        {
+            _unit?.OnGodModeTimerStarted();
+        }
+    }
 
     /// <summary>Applies the hero mods of a rolled set by the rarity's slot multipliers; a missing row (logged by its table) is passed over.</summary>
     public void ModStat(ModUpgrade upgrade, Action<float>? updateTotemControllerSpeedTween)

@@ -21,25 +21,18 @@ public class UnitWeaponSystem : Component
 
     private readonly Dictionary<Weapon, float> _initialNearestTarAngleCache;
     private readonly Action<Projectile, Unit> _onProjectileHit;
-    private readonly Action<Weapon> _clearAngleCache;
-
-    // The shot itself, as the weapon's fire action: the delegates are made once, their arguments set just before.
-    private readonly Action _fireAtPending;
-    private readonly Action _fireAlongPending;
-    private Weapon? _pendingWeapon;
-    private Transform? _pendingTarget;
-    private float _pendingAngle;
 
     private Enemy? _enemyOwner;
+
+    // The unit that owns this system answers the hooks as their first subscriber would, through this
+    // link rather than six delegates of its own: set while the unit is enabled.
+    private Unit? _unit;
     private bool _headinglessLogged;
 
     public UnitWeaponSystem()
     {
         _initialNearestTarAngleCache = [];
         _onProjectileHit = CalculateAndApplyDamage;
-        _clearAngleCache = ClearAngleCache;
-        _fireAtPending = () => Shoot(_pendingWeapon!, _pendingTarget!);
-        _fireAlongPending = () => Shoot(_pendingWeapon!, _pendingAngle);
     }
 
     /// <summary>
@@ -77,26 +70,44 @@ public class UnitWeaponSystem : Component
 
     public PoolMaster? PoolMasterRef => BrServiceLocator.Get<PoolMaster>();
 
-    // The hooks as the weapon system asks them: a function-typed hook answers its last subscriber's
-    // value, and one without subscribers the neutral answer.
+    // The hooks as the weapon system asks them: the owning unit first, then each subscriber; a
+    // function-typed hook answers the last one's value, and one nobody answers the neutral answer.
+    // The unit's questions read its state and change nothing, so a subscriber's answer replaces
+    // the unit's without asking it.
 
     /// <summary>True unless the owner refuses weapons this frame (a shrine subscribes nothing and may always fire).</summary>
-    public bool AskIsUnitAllowedToUseWeapon() => GetIsUnitAllowedToUseWeapon?.Invoke() ?? true;
+    public bool AskIsUnitAllowedToUseWeapon() =>
+        GetIsUnitAllowedToUseWeapon != null ? GetIsUnitAllowedToUseWeapon() : _unit == null || _unit.CanUnitUseWeapon();
 
-    public UnitType? AskUnitType() => GetUnitType?.Invoke();
+    public UnitType? AskUnitType() => GetUnitType != null ? GetUnitType() : _unit?.GetUnitType();
 
     /// <summary>The owner's damage rule on one effect; (0, 0) without one.</summary>
-    public (float Raw, float Actual) AskTargetHitDamage(OnTargetHitDamageArgs args) => OnTargetHitDamageType?.Invoke(args) ?? (0f, 0f);
+    public (float Raw, float Actual) AskTargetHitDamage(OnTargetHitDamageArgs args)
+    {
+        var result = _unit != null ? _unit.OnTargetHitDamageType(args) : (0f, 0f);
+        return OnTargetHitDamageType != null ? OnTargetHitDamageType(args) : result;
+    }
 
     /// <summary>The owner's heal rule on one effect; (0, 0) without one.</summary>
-    public (float Raw, float Actual) AskTargetHitHeal(Unit target, EffectData effect) => OnTargetHitHealType?.Invoke(target, effect) ?? (0f, 0f);
+    public (float Raw, float Actual) AskTargetHitHeal(Unit target, EffectData effect)
+    {
+        var result = _unit != null ? _unit.OnTargetHitHealType(target, effect) : (0f, 0f);
+        return OnTargetHitHealType != null ? OnTargetHitHealType(target, effect) : result;
+    }
 
-    public float AskModelRotationZ() => GetModelRotationZ?.Invoke() ?? 0f;
+    public float AskModelRotationZ() => GetModelRotationZ != null ? GetModelRotationZ() : _unit?.GetModelRotationZ() ?? 0f;
 
     /// <summary>Unit for an owner that does not say (enemies).</summary>
     public ProjectileSourceType AskAttackType() => GetAttackType?.Invoke() ?? ProjectileSourceType.Unit;
 
-    public void RaiseHitTarget(OnPostHitTargetArgs args) => OnHitTarget?.Invoke(args);
+    public void RaiseHitTarget(OnPostHitTargetArgs args)
+    {
+        _unit?.OnPostHitTarget(args);
+        OnHitTarget?.Invoke(args);
+    }
+
+    /// <summary>Makes the unit the first answer to every hook of its kind (none: no unit answers).</summary>
+    internal void LendTo(Unit? unit) => _unit = unit;
 
     public void RaiseMainWeaponFired() => OnMainWeaponFired?.Invoke();
 
@@ -339,16 +350,16 @@ public class UnitWeaponSystem : Component
             switch (effect.EffectType)
             {
                 case EffectType.Damage:
-                    if (OnTargetHitDamageType != null)
+                    if (_unit != null || OnTargetHitDamageType != null)
                     {
-                        result = OnTargetHitDamageType(new OnTargetHitDamageArgs(target, effect, p.AttackType));
+                        result = AskTargetHitDamage(new OnTargetHitDamageArgs(target, effect, p.AttackType));
                     }
 
                     break;
                 case EffectType.Heal:
-                    if (OnTargetHitHealType != null)
+                    if (_unit != null || OnTargetHitHealType != null)
                     {
-                        result = OnTargetHitHealType(target, effect);
+                        result = AskTargetHitHeal(target, effect);
                     }
 
                     break;
@@ -358,7 +369,7 @@ public class UnitWeaponSystem : Component
             }
         }
 
-        OnHitTarget?.Invoke(new OnPostHitTargetArgs(result.Raw, result.Actual, target, p.AttackType));
+        RaiseHitTarget(new OnPostHitTargetArgs(result.Raw, result.Actual, target, p.AttackType));
         if (p.WeaponRef != null)
         {
             p.WeaponRef.WeaponStatRecord.TotalDamageDealt += Math.Abs(result.Actual);
@@ -383,7 +394,7 @@ public class UnitWeaponSystem : Component
 
     private void RunPass()
     {
-        if (GetIsUnitAllowedToUseWeapon != null && !GetIsUnitAllowedToUseWeapon())
+        if (!AskIsUnitAllowedToUseWeapon())
         {
             return;
         }
@@ -429,10 +440,10 @@ public class UnitWeaponSystem : Component
                 AimInitialNearest(weapon);
                 break;
             case TargetType.FixedAngle:
-                FireAlong(weapon, weapon.SpawnAngle, null);
+                FireAlong(weapon, weapon.SpawnAngle, clearAfterVolley: false);
                 break;
             case TargetType.RelativeAngle:
-                if (GetModelRotationZ == null)
+                if (_unit == null && GetModelRotationZ == null)
                 {
                     if (!_headinglessLogged)
                     {
@@ -443,7 +454,7 @@ public class UnitWeaponSystem : Component
                     return;
                 }
 
-                FireAlong(weapon, GetModelRotationZ() + weapon.SpawnAngle, null);
+                FireAlong(weapon, AskModelRotationZ() + weapon.SpawnAngle, clearAfterVolley: false);
                 break;
             case TargetType.NearestHero:
                 if (FindTarget(weapon) is { } hero)
@@ -455,21 +466,22 @@ public class UnitWeaponSystem : Component
         }
     }
 
+    // A weapon is aimed only when it can fire, which passes the weapon's own check: the shot is
+    // taken here and the weapon then counts it, as it would run a fire action before counting.
     private void FireAt(Weapon weapon, Transform target)
     {
-        _pendingWeapon = weapon;
-        _pendingTarget = target;
-        weapon.Fire(_fireAtPending, null);
-        _pendingTarget = null;
-        _pendingWeapon = null;
+        Shoot(weapon, target);
+        weapon.Fire(null, null);
     }
 
-    private void FireAlong(Weapon weapon, float angle, Action<Weapon>? clear)
+    private void FireAlong(Weapon weapon, float angle, bool clearAfterVolley)
     {
-        _pendingWeapon = weapon;
-        _pendingAngle = angle;
-        weapon.Fire(_fireAlongPending, clear);
-        _pendingWeapon = null;
+        Shoot(weapon, angle);
+        weapon.Fire(null, null);
+        if (clearAfterVolley && weapon.IsVolleySpent)
+        {
+            ClearAngleCache(weapon);
+        }
     }
 
     private BrNode? FindNearestEnemy(Weapon weapon)
@@ -556,7 +568,7 @@ public class UnitWeaponSystem : Component
             _initialNearestTarAngleCache[weapon] = BrGameUtils.AngleBetweenTwoPoints(Transform.Position, target.Transform.Position);
         }
 
-        FireAlong(weapon, _initialNearestTarAngleCache[weapon] + weapon.SpawnAngle, _clearAngleCache);
+        FireAlong(weapon, _initialNearestTarAngleCache[weapon] + weapon.SpawnAngle, clearAfterVolley: true);
     }
 
     // An enemy keeps its own target wherever it stands, as long as some hero is in range.

@@ -50,6 +50,9 @@ public class Weapon
     /// <summary>Shots are left in the volley and neither pause is running.</summary>
     public bool CanFire => _ammoCount > 0 && _masterInterval == 0f && _subInterval == 0f;
 
+    /// <summary>Every shot of the volley has been taken.</summary>
+    internal bool IsVolleySpent => _ammoCount == 0;
+
     /// <summary>No shot of the volley has been taken yet.</summary>
     public bool IsFirstShotPerMasterInterval => _ammoCount == WeaponData.ProjectileCount;
 

@@ -111,25 +111,18 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// </summary>
     public void QueryTouching(Bounds box, ref List<T> touching)
     {
-        var list = touching;
-        list.Clear();
         var (min, max) = _grid.Range(box);
-        var reach = new Footprint(box);
-        var placed = _grid.Placed;
-        for (var x = min.X; x <= max.X; x++)
+        var found = _grid.GatherTouching(min, max, new Footprint(box));
+
+        // The list is sized once and filled from the list of all items at the places the cells chose.
+        var list = touching;
+        CollectionsMarshal.SetCount(list, found);
+        var answer = CollectionsMarshal.AsSpan(list);
+        var all = CollectionsMarshal.AsSpan(_allCells);
+        var picks = _grid.Picks(found);
+        for (var i = 0; i < picks.Length; i++)
         {
-            for (var y = min.Y; y <= max.Y; y++)
-            {
-                var firstColumn = x == min.X;
-                var firstRow = y == min.Y;
-                foreach (ref readonly var filed in _grid.Cell(x, y))
-                {
-                    if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y) && reach.Meets(placed[filed.Place].Footprint))
-                    {
-                        list.Add(Unsafe.As<T>(filed.Item));
-                    }
-                }
-            }
+            answer[i] = all[picks[i]];
         }
     }
 
@@ -271,7 +264,7 @@ internal readonly struct Footprint
 
     /// <summary>The two overlap or touch on x and z.</summary>
     public bool Meets(in Footprint other) =>
-        _minX <= other._maxX && other._minX <= _maxX && _minZ <= other._maxZ && other._minZ <= _maxZ;
+        (_minX <= other._maxX) & (other._minX <= _maxX) & (_minZ <= other._maxZ) & (other._minZ <= _maxZ);
 }
 
 /// <summary>The fixed grid's cells and its items' places, for items of any type.</summary>
@@ -287,6 +280,11 @@ internal sealed class FixedGridCells
     private readonly FiledItem[][] _cells;
     private readonly int[] _counts;
 
+    // A touching query writes one place per entry it meets and keeps those it chooses, so it never
+    // needs more room than there are entries in all cells, and one more.
+    private int[] _picks;
+    private int _entries;
+
     public FixedGridCells(int gridWidth, int gridHeight, int cellSize, int gridListBuffer, int fullListBuffer)
     {
         _gridListBuffer = gridListBuffer;
@@ -298,6 +296,7 @@ internal sealed class FixedGridCells
         Array.Fill(_cells, []);
         _counts = new int[_cells.Length];
         Placed = new PlacedItem[Math.Max(1, fullListBuffer)];
+        _picks = new int[Math.Max(1, fullListBuffer)];
     }
 
     /// <summary>At each item's place in the list of all items: its cells and footprint.</summary>
@@ -323,6 +322,44 @@ internal sealed class FixedGridCells
     {
         var slot = x * _arrHeight + y;
         return new ReadOnlySpan<FiledItem>(_cells[slot], 0, _counts[slot]);
+    }
+
+    /// <summary>The places the last touching query chose, in order.</summary>
+    public ReadOnlySpan<int> Picks(int found) => new(_picks, 0, found);
+
+    /// <summary>
+    /// Picks the places of the items filed in the range's cells whose footprint meets the reach, each
+    /// once where first met: its own first cell, or the range's first column or row where the item's
+    /// range starts before them. Slots come from <see cref="CellOf"/>, clamped into the grid, and a
+    /// cell's count never passes its array's length, so neither is checked again here.
+    /// </summary>
+    public int GatherTouching(CellIndex min, CellIndex max, Footprint reach)
+    {
+        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
+        ref var counts = ref MemoryMarshal.GetArrayDataReference(_counts);
+        ref var placed = ref MemoryMarshal.GetArrayDataReference(Placed);
+        ref var pick = ref MemoryMarshal.GetArrayDataReference(_picks);
+        var found = 0;
+        for (var x = min.X; x <= max.X; x++)
+        {
+            var firstColumn = x == min.X;
+            var column = x * _arrHeight;
+            for (var y = min.Y; y <= max.Y; y++)
+            {
+                var firstRow = y == min.Y;
+                var slot = column + y;
+                var filed = MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(Unsafe.Add(ref cells, slot)), Unsafe.Add(ref counts, slot));
+                foreach (ref readonly var entry in filed)
+                {
+                    // Written always, kept when chosen: no branch to mispredict per entry.
+                    Unsafe.Add(ref pick, found) = entry.Place;
+                    var first = (firstColumn | (entry.First.X == x)) & (firstRow | (entry.First.Y == y));
+                    found += Unsafe.BitCast<bool, byte>(first & reach.Meets(Unsafe.Add(ref placed, entry.Place).Footprint));
+                }
+            }
+        }
+
+        return found;
     }
 
     /// <summary>Files a new item at its place; false when the range is empty.</summary>
@@ -392,6 +429,8 @@ internal sealed class FixedGridCells
             Array.Clear(_cells[slot], 0, _counts[slot]);
             _counts[slot] = 0;
         }
+
+        _entries = 0;
     }
 
     // By reference over the cell's array: a crowded cell is searched on every move, and comparing
@@ -426,6 +465,7 @@ internal sealed class FixedGridCells
                     items[index] = items[last];
                     items[last] = default;
                     _counts[slot] = last;
+                    _entries--;
                     removed = true;
                 }
             }
@@ -452,8 +492,14 @@ internal sealed class FixedGridCells
 
                 items[count] = new FiledItem(item, place, min);
                 _counts[slot] = count + 1;
+                _entries++;
                 filed = true;
             }
+        }
+
+        if (_entries >= _picks.Length)
+        {
+            _picks = new int[Math.Max(_entries + 1, _picks.Length * 2)];
         }
 
         return filed;

@@ -313,15 +313,15 @@ public sealed class PathFinder
                 continue;
             }
 
-            var start = request.StartPos?.Invoke() ?? default;
-            var target = request.TargetPos?.Invoke() ?? default;
+            var start = request.StartPos != null ? request.StartPos() : request.Requester?.GetStartPos() ?? default;
+            var target = request.TargetPos != null ? request.TargetPos() : request.Requester?.GetTargetPos() ?? default;
             Search(start, target, request.Clearance, false, null);
             var slot = _arrays.Rent(_path.Count);
             GetPath(slot.Array);
             var result = new PathResult(new RentedPathArray(slot, _path.Count), start, target, PathWasBlocked);
             try
             {
-                request.OnPathRequestCompleted?.Invoke(result);
+                Complete(request, result);
             }
             catch (Exception e)
             {
@@ -340,8 +340,17 @@ public sealed class PathFinder
         {
             var request = _requestQueue.Dequeue();
             _queued.Remove(request);
-            request?.OnPathRequestCompleted?.Invoke(null);
+            if (request != null)
+            {
+                Complete(request, null);
+            }
         }
+    }
+
+    private static void Complete(PathRequest request, PathResult? result)
+    {
+        request.Requester?.OnPathCompleted(result);
+        request.OnPathRequestCompleted?.Invoke(result);
     }
 
     // --- The search -----------------------------------------------------------------------

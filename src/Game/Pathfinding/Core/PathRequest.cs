@@ -13,10 +13,26 @@ public sealed class PathRequest
     /// <summary>Called with the answer when the request is served; with none when the queue is cleared.</summary>
     public Action<PathResult?>? OnPathRequestCompleted;
 
+    /// <summary>
+    /// Asked for the start and target where the functions are not set, and told the answer before
+    /// the completion callback: one link in place of three delegates for a requester that keeps its request.
+    /// </summary>
+    public IPathRequester? Requester;
+
     /// <summary>A request found cancelled when its turn comes is dropped without a callback.</summary>
     public bool Cancel;
 
     public long EntityInstanceIdForDebugging = -1;
+}
+
+/// <summary>What a path request asks the one who queued it.</summary>
+public interface IPathRequester
+{
+    Vector2Int GetStartPos();
+
+    Vector2Int GetTargetPos();
+
+    void OnPathCompleted(PathResult? result);
 }
 
 /// <summary>

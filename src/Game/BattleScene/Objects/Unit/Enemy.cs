@@ -23,6 +23,10 @@ public class Enemy : Unit
     private float _rotationSpeed = 20f;
     private Entity _ecsEntity;
 
+    // Whether the bait part has a row, known here from the set-up: the tick asks for every enemy
+    // every frame, and most have none (their bait part is off and otherwise never read).
+    private bool _baitResistant;
+
     /// <summary>Speed factor; enemy actions set it on entry.</summary>
     public float MoveSpeedMultiplier { get; set; } = 1f;
 
@@ -67,26 +71,20 @@ public class Enemy : Unit
         DropMeter = GetComponent<EnemyDropMeter>();
         BaitReceiver = GetComponent<BaitReceiver>() ?? SceneObject.AddComponent<BaitReceiver>();
         _statusIcons = Transform.Find(STATUS_ICONS_CHILD)?.GetComponent<UnitStatusBattleIconHolder>();
-        BaitReceiver.OnBaitStatusChanged += OnBaitStatusChanged;
+        BaitReceiver.LendTo(this);
         InitECS();
     }
 
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (ModelHandler != null)
-        {
-            ModelHandler.OnModelLoaded += OnModelLoaded;
-        }
+        ModelHandler?.LendTo(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (ModelHandler != null)
-        {
-            ModelHandler.OnModelLoaded -= OnModelLoaded;
-        }
+        ModelHandler?.LendTo(null);
     }
 
     /// <summary>
@@ -121,6 +119,7 @@ public class Enemy : Unit
         var hasBait = data?.BaitMst != null && data.BaitMst.TryGetMst(spawnData.UnitID, out bait);
         BaitReceiver.Enabled = hasBait;
         BaitReceiver.Init(this, hasBait ? bait : null);
+        _baitResistant = BaitReceiver.HasBaitResistance;
         if (ModelHandler is { IsModelLoaded: true })
         {
             OnModelLoaded();
@@ -140,7 +139,7 @@ public class Enemy : Unit
         }
 
         BrServiceLocator.Get<PoolMaster>()?.UpdateEnemyMoved(this);
-        if (BaitReceiver.HasBaitResistance)
+        if (_baitResistant)
         {
             _statusIcons?.SetBaitImmunityFill(BaitReceiver.ImmunityFill);
         }
@@ -241,11 +240,11 @@ public class Enemy : Unit
         _pathing != null && _pathing.TryGetNextMovePosition(out var move, out var facing) ? (facing, move) : (null, null);
 
     // The bait icon shows while the enemy is baited or immune.
-    private void OnBaitStatusChanged(BaitStatusUpdate status) =>
+    internal void OnBaitStatusChanged(BaitStatusUpdate status) =>
         _statusIcons?.ToggleBait(status.IsBaited || status.IsImmune, status.HeroId, status.IsImmune);
 
     // The status icons stand over the model's head.
-    private void OnModelLoaded()
+    internal void OnModelLoaded()
     {
         if (_statusIcons != null && ModelHandler != null)
         {

@@ -19,9 +19,12 @@ public class Unit : UnitBase
     private Audio_Unit? _audioUnit;
     private HealthBarUI? _healthBarUI;
     private readonly UnitEventPublisher _unitEvents;
-    // The health part's live block, held here too: several passes a frame read the health of every
-    // unit, and each hop through another object is a cache miss in a large battle.
+    // The health part's live block, held here too: several passes a frame read the health, speed
+    // and other stats of every unit, and each hop through another object is a cache miss in a
+    // large battle.
     private UnitData? _liveData;
+    private bool _godModeTimerRunning;
+    private float? _overrideSpeed;
 
     public Unit()
     {
@@ -61,31 +64,31 @@ public class Unit : UnitBase
 
     public float Health => _liveData?.Health ?? 0f;
 
-    public override float MaxHealth => HealthController?.MaxHealth ?? 0f;
+    public override float MaxHealth => _liveData?.MaxHealth ?? 0f;
 
-    public override float Attack => HealthController?.Attack ?? 0f;
+    public override float Attack => _liveData?.Attack ?? 0f;
 
-    public override float Weight => HealthController?.Weight ?? 0f;
+    public override float Weight => _liveData?.Weight ?? 0f;
 
     /// <summary>The live speed, before any override.</summary>
-    public override float PreOverrideSpeed => HealthController?.PreOverrideSpeed ?? 0f;
+    public override float PreOverrideSpeed => _liveData?.Speed ?? 0f;
 
-    public float Defense => HealthController?.Defense ?? 0f;
+    public float Defense => _liveData?.Defense ?? 0f;
 
-    public float DmgReducnMult => HealthController?.DmgReducnMult ?? 0f;
+    public float DmgReducnMult => _liveData?.DmgReducnMult ?? 0f;
 
-    public float ShrineDmgReducnMult => HealthController?.ShrineDmgReducnMult ?? 0f;
+    public float ShrineDmgReducnMult => _liveData?.ShrineDmgReducnMult ?? 0f;
 
-    public float BonusHealAmount => HealthController?.BonusHealAmount ?? 0f;
+    public float BonusHealAmount => _liveData?.BonusHealAmount ?? 0f;
 
-    public float HealMult => HealthController?.HealMult ?? 1f;
+    public float HealMult => _liveData?.HealMult ?? 1f;
 
-    public float XpMult => HealthController?.XpMult ?? 1f;
+    public float XpMult => _liveData?.XpMult ?? 1f;
 
-    public float HealthPerc => HealthController?.HealthPerc ?? 0f;
+    public float HealthPerc => _liveData is { MaxHealth: > 0f } data ? data.Health / data.MaxHealth : 0f;
 
     /// <summary>World units per second: the locomotion's override, else the live speed.</summary>
-    public float PostOverrideSpeed => Locomotion?.PostOverrideSpeed ?? PreOverrideSpeed;
+    public float PostOverrideSpeed => Locomotion == null ? PreOverrideSpeed : _overrideSpeed ?? PreOverrideSpeed;
 
     public float DashCooldown => DashController?.DashCooldown ?? 0f;
 
@@ -124,39 +127,15 @@ public class Unit : UnitBase
     protected override void OnEnable()
     {
         base.OnEnable();
-        if (WeaponSystem != null)
-        {
-            WeaponSystem.GetIsUnitAllowedToUseWeapon += CanUnitUseWeapon;
-            WeaponSystem.GetUnitType += GetUnitType;
-            WeaponSystem.OnTargetHitDamageType += OnTargetHitDamageType;
-            WeaponSystem.OnTargetHitHealType += OnTargetHitHealType;
-            WeaponSystem.GetModelRotationZ += GetModelRotationZ;
-            WeaponSystem.OnHitTarget += OnPostHitTarget;
-        }
-
-        if (AnimatorHandler != null)
-        {
-            AnimatorHandler.GetUnitMoveState += GetUnitState;
-        }
+        WeaponSystem?.LendTo(this);
+        AnimatorHandler?.LendTo(this);
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (AnimatorHandler != null)
-        {
-            AnimatorHandler.GetUnitMoveState -= GetUnitState;
-        }
-
-        if (WeaponSystem != null)
-        {
-            WeaponSystem.GetIsUnitAllowedToUseWeapon -= CanUnitUseWeapon;
-            WeaponSystem.GetUnitType -= GetUnitType;
-            WeaponSystem.OnTargetHitDamageType -= OnTargetHitDamageType;
-            WeaponSystem.OnTargetHitHealType -= OnTargetHitHealType;
-            WeaponSystem.GetModelRotationZ -= GetModelRotationZ;
-            WeaponSystem.OnHitTarget -= OnPostHitTarget;
-        }
+        AnimatorHandler?.LendTo(null);
+        WeaponSystem?.LendTo(null);
     }
 
     /// <summary>
@@ -208,8 +187,18 @@ public class Unit : UnitBase
 
     protected void StepGodModeTimer()
     {
+        // Most units never run the timer: the health part is not fetched every frame to see that.
+        if (!_godModeTimerRunning)
+        {
+            return;
+        }
+
         var dt = Time.DeltaTime;
-        if (dt > 0f && HealthController is { GodModeTimer: > 0f } health)
+        if (HealthController is not { GodModeTimer: > 0f } health)
+        {
+            _godModeTimerRunning = false;
+        }
+        else if (dt > 0f)
         {
             health.UpdateHealth(dt);
         }
@@ -300,6 +289,12 @@ public class Unit : UnitBase
 
     /// <summary>The health part made a new live block.</summary>
     internal void OnLiveDataSet(UnitData data) => _liveData = data;
+
+    /// <summary>The locomotion's override, kept here too: the enemy sync reads every unit's speed every frame.</summary>
+    internal void OnSpeedOverridden(float? speed) => _overrideSpeed = speed;
+
+    /// <summary>The health part's god-mode timer runs: the tick steps it until it runs out.</summary>
+    internal void OnGodModeTimerStarted() => _godModeTimerRunning = true;
 
     /// <summary>The unit's own publisher, for its parts.</summary>
     internal UnitEventPublisher OwnEvents => _unitEvents;

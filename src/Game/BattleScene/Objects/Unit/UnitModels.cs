@@ -67,20 +67,31 @@ public static partial class UnitModels
     {
         var (scale, deathLength, isHero) = Kinds[name];
         var root = new SceneObject(name);
-        var body = new SceneObject("Body");
-        body.Transform.SetParent(root.Transform, worldPositionStays: false);
-        body.Transform.LocalScale = new Vector3(scale);
+
+        // The parts hang under a "Body" that scales them where something looks the body up (the
+        // heroes' variants, the levels of detail); an enemy's parts hang from the root with the
+        // body's uniform scale taken into their own: the same places, one object fewer per enemy.
+        var parts = root;
+        var partScale = scale;
+        if (isHero || name == LOD_TEST_BEETLE)
+        {
+            parts = new SceneObject("Body");
+            parts.Transform.SetParent(root.Transform, worldPositionStays: false);
+            parts.Transform.LocalScale = new Vector3(scale);
+            partScale = 1f;
+        }
+
         if (name == LOD_TEST_BEETLE)
         {
-            BuildLodBeetle(root, body);
+            BuildLodBeetle(root, parts);
         }
 
         foreach (var part in PartsOf(name))
         {
             var o = new SceneObject(part.Mesh.ToString());
-            o.Transform.SetParent(body.Transform, worldPositionStays: false);
-            o.Transform.LocalPosition = part.Position;
-            o.Transform.LocalScale = part.Scale;
+            o.Transform.SetParent(parts.Transform, worldPositionStays: false);
+            o.Transform.LocalPosition = part.Position * partScale;
+            o.Transform.LocalScale = part.Scale * partScale;
             o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, part.TiltX * (MathF.PI / 180f));
             var renderer = o.AddComponent<MeshRenderer>();
             renderer.Primitive = part.Mesh;

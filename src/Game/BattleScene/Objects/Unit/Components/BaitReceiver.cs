@@ -14,6 +14,8 @@ public class BaitReceiver : Component
     private float _nonImmuneRecoveryRate;
     private BaitInstance? _baitedTo;
     private BaitInstance? _lastBaitTo;
+    // The enemy on the object hears every change before the subscribers, through this link rather than a delegate of its own.
+    private Enemy? _listener;
 
     /// <summary>Raised on every change of the bait state.</summary>
     public event Action<BaitStatusUpdate>? OnBaitStatusChanged;
@@ -226,5 +228,13 @@ public class BaitReceiver : Component
         Reset();
     }
 
-    private void Raise(bool isBaited, int heroId, bool isImmune) => OnBaitStatusChanged?.Invoke(new BaitStatusUpdate(isBaited, heroId, isImmune));
+    private void Raise(bool isBaited, int heroId, bool isImmune)
+    {
+        var status = new BaitStatusUpdate(isBaited, heroId, isImmune);
+        _listener?.OnBaitStatusChanged(status);
+        OnBaitStatusChanged?.Invoke(status);
+    }
+
+    /// <summary>Makes the enemy the first to hear of every change of the bait state.</summary>
+    internal void LendTo(Enemy enemy) => _listener = enemy;
 }

@@ -11,7 +11,7 @@ using Time = Platform.Time.Time;
 /// on a fixed rhythm (one request at a time, its tiles read when it is served), walks the answer
 /// tile by tile and tells the enemy where to move next.
 /// </summary>
-public class EnemyPathing : Component
+public class EnemyPathing : Component, IPathRequester
 {
     [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public const float PathPollingFrequency_s = 0.5f;
@@ -198,7 +198,7 @@ public class EnemyPathing : Component
             return;
         }
 
-        _request ??= new PathRequest { StartPos = GetStartPos, TargetPos = GetTargetPos, OnPathRequestCompleted = OnPathCompleted };
+        _request ??= new PathRequest { Requester = this };
         _request.Clearance = EntityFootprint;
         _request.Cancel = false;
         _request.EntityInstanceIdForDebugging = (_thisEntity as UnitBase)?.UniqueInstanceId ?? -1;
@@ -380,6 +380,8 @@ public class EnemyPathing : Component
             RequestNewPath();
         }
     }
+
+    void IPathRequester.OnPathCompleted(PathResult? result) => OnPathCompleted(result);
 
     private void OnPathCompleted(PathResult? result)
     {

@@ -14,9 +14,10 @@ public class UnitDashController : Component
     private float _dashSpeed = 1f;
     private float _currentDashDuration;
     private EaseType _currentDashEaseOutType;
-    private Action<float> _onDashSpeedUpdate = null!;
-    private Action _onDashInComplete = null!;
-    private Action _onDashOutComplete = null!;
+    // Made at the unit's first dash and reused by every one after: most units (the enemies) never dash.
+    private Action<float>? _onDashSpeedUpdate;
+    private Action? _onDashInComplete;
+    private Action? _onDashOutComplete;
     private int _dashTweenId = -1;
     private float _dashCooldownMax;
 
@@ -36,11 +37,6 @@ public class UnitDashController : Component
     {
         base.OnCreate();
         _unit = GetComponent<Unit>();
-
-        // Made once and reused by every dash.
-        _onDashSpeedUpdate = v => _dashSpeed = v;
-        _onDashInComplete = OnDashInComplete;
-        _onDashOutComplete = OnDashOutComplete;
     }
 
     /// <summary>Starts a dash by the unit's dash row; nothing in a dash or intro, on cooldown or without a row.</summary>
@@ -113,6 +109,9 @@ public class UnitDashController : Component
     {
         _currentDashDuration = duration;
         _currentDashEaseOutType = easeOut;
+        _onDashSpeedUpdate ??= v => _dashSpeed = v;
+        _onDashInComplete ??= OnDashInComplete;
+        _onDashOutComplete ??= OnDashOutComplete;
         _dashTweenId = Tween.Value(_dashSpeed, peak, duration * 0.5f, _onDashSpeedUpdate)
             .SetEase(easeIn)
             .SetTarget(SceneObject)
@@ -121,7 +120,7 @@ public class UnitDashController : Component
     }
 
     private void OnDashInComplete() =>
-        _dashTweenId = Tween.Value(_dashSpeed, 1f, _currentDashDuration * 0.5f, _onDashSpeedUpdate)
+        _dashTweenId = Tween.Value(_dashSpeed, 1f, _currentDashDuration * 0.5f, _onDashSpeedUpdate!)
             .SetEase(_currentDashEaseOutType)
             .SetTarget(SceneObject)
             .SetOnComplete(_onDashOutComplete)

@@ -38,7 +38,11 @@ public class UnitLocomotion : Component
     }
 
     /// <summary>Sets or clears a speed that replaces the unit's own (totem mode).</summary>
-    public void OverrideSpeed(float? speed = null) => _overrideSpeed = speed;
+    public void OverrideSpeed(float? speed = null)
+    {
+        _overrideSpeed = speed;
+        _unit?.OnSpeedOverridden(speed);
+    }
 
     /// <summary>
     /// One step along <paramref name="moveDir"/> (x is world x, y world z) times the speed factor:

@@ -19,6 +19,8 @@ public class UnitModel3DHandler : Component
     // The angle the model was last turned to: a unit standing still leaves its model alone.
     private float _appliedRotationZ = float.NaN;
     private SceneObject? _appliedTo;
+    // The enemy on the object hears of each model before the subscribers while it is enabled, through this link rather than a delegate of its own.
+    private Enemy? _listener;
 
     /// <summary>Raised each time a model has been placed.</summary>
     public event Action? OnModelLoaded;
@@ -114,6 +116,10 @@ public class UnitModel3DHandler : Component
         Height3D = assetMst.Height3D == -1f ? HEIGHT_DEFAULT : assetMst.Height3D;
         _unitLodHandler?.InspectModel(model);
         _unitFlasher?.ResetFlashState();
+        _listener?.OnModelLoaded();
         OnModelLoaded?.Invoke();
     }
+
+    /// <summary>Makes the enemy the first to hear of each model placed (none: no enemy hears).</summary>
+    internal void LendTo(Enemy? enemy) => _listener = enemy;
 }

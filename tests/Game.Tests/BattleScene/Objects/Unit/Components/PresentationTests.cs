@@ -13,7 +13,7 @@ namespace Game.Tests.BattleScene.Objects.Unit.Components;
 public sealed class PresentationTests
 {
     private static MeshRenderer Body(global::Unit unit) =>
-        unit.ModelHandler!.Model!.Transform.Find("Body")!.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+        unit.ModelHandler!.Model!.GetComponentInChildren<MeshRenderer>()!;
 
     [Fact]
     public void TwoHitsATenthApartGiveOneFlashOfFourTenths()

@@ -6,6 +6,9 @@ public class UnitAnimatorHandler : BrAnimatorHandler
 {
     protected AnimationData _currAnimation;
 
+    // The unit on the object answers before any subscriber, through this link rather than a delegate of its own.
+    private Unit? _unit;
+
     /// <summary>The unit's move state, for the locomotion states; the unit adds its own while enabled.</summary>
     [SuppressMessage("Style", "IDE1006", Justification = "Established name")]
     public event Func<UnitMoveState>? GetUnitMoveState;
@@ -52,8 +55,12 @@ public class UnitAnimatorHandler : BrAnimatorHandler
         }
     }
 
-    /// <summary>The move state source's answer; Idle without one.</summary>
-    public UnitMoveState InvokeGetUnitMoveState() => GetUnitMoveState?.Invoke() ?? UnitMoveState.Idle;
+    /// <summary>The move state source's answer (a subscriber's over the unit's); Idle without one.</summary>
+    public UnitMoveState InvokeGetUnitMoveState() =>
+        GetUnitMoveState != null ? GetUnitMoveState() : _unit?.GetUnitState() ?? UnitMoveState.Idle;
 
-    protected bool HasUnitMoveStateSource => GetUnitMoveState != null;
+    protected bool HasUnitMoveStateSource => _unit != null || GetUnitMoveState != null;
+
+    /// <summary>Makes the unit the move state source while it is enabled (none: no unit answers).</summary>
+    internal void LendTo(Unit? unit) => _unit = unit;
 }

@@ -354,6 +354,38 @@ public sealed class BrFixedSpatialGridTests
         Assert.Equal(1, grid.Count(i => i.ItemName == "a"));
     }
 
+    // One item per cell, then all of them into one cell and back: the cell grows far past its room
+    // without allocating, and every cell still holds exactly its items afterwards.
+    [Fact]
+    public void ACrowdClosingIntoOneCellAllocatesNothingAndSpreadsBackOut()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var items = Enumerable.Range(0, 400).Select(i => At("e" + i, i % 20 * 5 + 2, i / 20 * 5 + 2)).ToArray();
+        foreach (var item in items)
+        {
+            grid.Add(item);
+        }
+
+        void MoveAll(Func<int, Bounds> box)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i].Box = box(i);
+                grid.UpdateOnItemMoved(items[i]);
+            }
+        }
+
+        Func<int, Bounds> centre = _ => Box2D(51, 51, 52, 52);
+        Assert.Equal(0, Allocations.Measure(() => MoveAll(centre), frames: 1));
+        // In filing order: the cell's own item first, then the others as they came in.
+        Item[] gathered = [items[210], .. items.Where(i => i != items[210])];
+        Assert.Equal(gathered, Query(grid, 51, 51));
+        Assert.Equal(gathered, Query(grid, Box2D(0, 0, 99, 99)));
+
+        MoveAll(i => Box2D(i % 20 * 5 + 2, i / 20 * 5 + 2, i % 20 * 5 + 2, i / 20 * 5 + 2));
+        Assert.All(items, i => Assert.Equal([i], Query(grid, i.Box.Center.X, i.Box.Center.Z)));
+    }
+
     [Fact]
     public void QueriesAndMovesAllocateNothing()
     {

@@ -278,14 +278,17 @@ internal struct CellRun
 /// <summary>The fixed grid's cells and its items' places, for items of any type.</summary>
 internal sealed class FixedGridCells
 {
+    // How far a full cell looks for spare room in the runs around it before refitting every cell.
+    private const int NEAR_RUNS = 64;
+
     private readonly float _invCellSize;
     private readonly int _arrWidth;
     private readonly int _arrHeight;
 
     // Cells column by column: cell (c, r) sits at c * _arrHeight + r. All cells share one store, each
-    // its own run of it in cell order with room to grow; a cell that fills up makes every cell's room
-    // fit its count again (in place), so a crowd moving from cell to cell allocates nothing, and the
-    // store itself grows only with the number of entries.
+    // its own run of it in cell order with room to grow; a cell that fills up takes room from a run
+    // near it (in place), so a crowd moving from cell to cell allocates nothing, and the store itself
+    // grows only with the number of entries.
     private readonly CellRun[] _runs;
     private readonly int[] _nextStart;
     private FiledItem[] _store;
@@ -517,7 +520,7 @@ internal sealed class FixedGridCells
                 var slot = x * _arrHeight + y;
                 if (_runs[slot].Count == _runs[slot].Room)
                 {
-                    Refit();
+                    MakeRoom(slot);
                 }
 
                 ref var run = ref _runs[slot];
@@ -529,6 +532,83 @@ internal sealed class FixedGridCells
         }
 
         return filed;
+    }
+
+    // A full cell takes part of the spare room of the nearest run that has some (past the last run:
+    // the store's unused end), shifting the full runs between by that much; a crowd that has filled
+    // every run near it has every cell refitted instead.
+    private void MakeRoom(int slot)
+    {
+        var last = _runs.Length;
+        for (var distance = 1; distance <= NEAR_RUNS; distance++)
+        {
+            var up = slot + distance;
+            if (up <= last)
+            {
+                var spare = up < last ? _runs[up].Room - _runs[up].Count : _store.Length - _used;
+                if (spare > 0)
+                {
+                    ShiftUp(slot, up, Share(slot, spare));
+                    return;
+                }
+            }
+
+            var down = slot - distance;
+            if (down >= 0 && _runs[down].Room > _runs[down].Count)
+            {
+                ShiftDown(slot, down, Share(slot, _runs[down].Room - _runs[down].Count));
+                return;
+            }
+        }
+
+        Refit();
+    }
+
+    // Half the spare room found, and no more than a refit would give the cell.
+    private int Share(int slot, int spare) => Math.Min((spare + 1) / 2, RoomOf(_runs[slot].Count) - _runs[slot].Count);
+
+    // The runs after the cell up to the one giving room move up; the giver keeps its items.
+    private void ShiftUp(int slot, int giver, int room)
+    {
+        for (var r = Math.Min(giver, _runs.Length - 1); r > slot; r--)
+        {
+            ref var run = ref _runs[r];
+            Array.Copy(_store, run.Start, _store, run.Start + room, run.Count);
+            run.Start += room;
+        }
+
+        if (giver < _runs.Length)
+        {
+            _runs[giver].Room -= room;
+        }
+        else
+        {
+            _used += room;
+        }
+
+        Widen(slot, room);
+    }
+
+    // The runs after the giver up to the cell move down; the giver keeps its items.
+    private void ShiftDown(int slot, int giver, int room)
+    {
+        for (var r = giver + 1; r <= slot; r++)
+        {
+            ref var run = ref _runs[r];
+            Array.Copy(_store, run.Start, _store, run.Start - room, run.Count);
+            run.Start -= room;
+        }
+
+        _runs[giver].Room -= room;
+        Widen(slot, room);
+    }
+
+    // The runs between were full, so the only copies left behind lie in the cell's new room.
+    private void Widen(int slot, int room)
+    {
+        ref var run = ref _runs[slot];
+        run.Room += room;
+        Array.Clear(_store, run.Start + run.Count, room);
     }
 
     // Gives every cell its count's room again; in the same store while it holds them, else in a larger one.

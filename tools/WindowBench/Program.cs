@@ -86,7 +86,8 @@ try
     // The battle is set up before the window opens (its content loads on worker threads). A battle
     // round replays the same frames as every other: the generator starts from one seed, so the
     // stage's map and the hero's place on it come out the same, and again once the set-up is done
-    // (how many frames it took waits on the loading threads), so every measured frame draws the same.
+    // (how many frames it took waits on the loading threads), so the battle's frames start from the
+    // same draws.
     if (options.BattleChild)
     {
         Rng.InitState(BattleBenchPass.SEED);

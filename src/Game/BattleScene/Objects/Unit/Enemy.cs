@@ -23,6 +23,10 @@ public class Enemy : Unit
     private float _rotationSpeed = 20f;
     private Entity _ecsEntity;
 
+    // Whether the bait part has a row, known here from the set-up: the tick asks for every enemy
+    // every frame, and most have none (their bait part is off and otherwise never read).
+    private bool _baitResistant;
+
     /// <summary>Speed factor; enemy actions set it on entry.</summary>
     public float MoveSpeedMultiplier { get; set; } = 1f;
 
@@ -115,6 +119,7 @@ public class Enemy : Unit
         var hasBait = data?.BaitMst != null && data.BaitMst.TryGetMst(spawnData.UnitID, out bait);
         BaitReceiver.Enabled = hasBait;
         BaitReceiver.Init(this, hasBait ? bait : null);
+        _baitResistant = BaitReceiver.HasBaitResistance;
         if (ModelHandler is { IsModelLoaded: true })
         {
             OnModelLoaded();
@@ -134,7 +139,7 @@ public class Enemy : Unit
         }
 
         BrServiceLocator.Get<PoolMaster>()?.UpdateEnemyMoved(this);
-        if (BaitReceiver.HasBaitResistance)
+        if (_baitResistant)
         {
             _statusIcons?.SetBaitImmunityFill(BaitReceiver.ImmunityFill);
         }

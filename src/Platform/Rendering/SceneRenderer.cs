@@ -510,9 +510,16 @@ internal sealed partial class SceneRenderer
             var batch = NewBatch(new BatchKey(command.Mesh, command.SubMesh, command.Material, command.Material.MainTexture, DrawKind.Mesh,
                 PointLit: _lighting.PointLightCount > 0 && (command.Bounds.Extents == Vector3.Zero || ReachesPointLight(command.Bounds))));
             var color = command.Material.Color.ToVector4();
+            var local = command.Mesh.Bounds;
             var matrices = _world.CommandMatrices.AsSpan(command.Start, command.Count);
             foreach (ref readonly var m in matrices)
             {
+                // A queued crowd (grass over the area around the hero) reaches well past the view: each copy is tested.
+                if (!frustum.Intersects(Renderer.TransformBounds(local, m)))
+                {
+                    continue;
+                }
+
                 batch.Add(new InstanceData { Model = m, Color = color, UvRect = InstanceData.FullUv }, Vector3.Distance(m.Translation, eye));
             }
         }

@@ -57,6 +57,33 @@ public sealed class BatchingTests
         Assert.Empty(device.Draws);
     }
 
+    [Fact]
+    public void QueuedInstancesOutOfViewAreLeftOutByTheirOwnBounds()
+    {
+        using var rt = new TestRuntime();
+        var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        var row = new Material(Color.White) { Name = "row" };
+        // A row of cubes from x = -50 to 49, of which the view (a half height of 5) shows about twenty.
+        var matrices = Enumerable.Range(-50, 100).Select(x => Matrix4x4.CreateTranslation(x, 0f, 0f)).ToList();
+        // Placed out of view, but stretched 30 wide it reaches into it.
+        var stretched = Matrix4x4.CreateScale(30f, 1f, 1f) * Matrix4x4.CreateTranslation(-20f, 0f, 0f);
+        matrices.Add(stretched);
+
+        Graphics.RenderMeshInstanced(new RenderParams(row), cube, 0, matrices.ToArray());
+        var device = new RecordingDevice { KeepInstances = true };
+        RenderWorld.Current.Render(device);
+
+        var drawn = device.Instances.Where(d => d.Material == row).Select(d => d.Instance.Model).ToList();
+        Assert.Contains(stretched, drawn);
+        Assert.Contains(matrices[50], drawn);
+        Assert.DoesNotContain(matrices[0], drawn);
+        Assert.DoesNotContain(matrices[^2], drawn);
+        Assert.InRange(drawn.Count, 18, 22);
+    }
+
     [Theory]
     [InlineData(100)]
     [InlineData(1000)]

@@ -314,7 +314,7 @@ internal sealed partial class SceneRenderer
                     rootTransform = PosePresenter.RootTransform(poseRoot, pose);
                 }
 
-                model *= rootTransform;
+                model = Posed(model, rootTransform);
             }
 
             var bounds = Renderer.TransformBounds(mesh.Bounds, model);
@@ -368,6 +368,29 @@ internal sealed partial class SceneRenderer
                 stats.ShadowBlobs++;
             }
         }
+    }
+
+    /// <summary>
+    /// The world matrix times a pose's transform, which is a scale the same on every axis and a
+    /// move (see <see cref="PosePresenter.RootTransform"/>): the product without the full one.
+    /// </summary>
+    private static Matrix4x4 Posed(in Matrix4x4 model, in Matrix4x4 pose)
+    {
+        var s = pose.M11;
+        var m = model;
+        m.M11 *= s;
+        m.M12 *= s;
+        m.M13 *= s;
+        m.M21 *= s;
+        m.M22 *= s;
+        m.M23 *= s;
+        m.M31 *= s;
+        m.M32 *= s;
+        m.M33 *= s;
+        m.M41 = model.M41 * s + pose.M41;
+        m.M42 = model.M42 * s + pose.M42;
+        m.M43 = model.M43 * s + pose.M43;
+        return m;
     }
 
     /// <summary>

@@ -96,7 +96,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                 var firstRow = y == min.Y;
                 foreach (ref readonly var filed in _grid.Cell(x, y))
                 {
-                    if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y))
+                    if ((firstColumn || filed.FirstX == x) && (firstRow || filed.FirstY == y))
                     {
                         list.Add(Unsafe.As<T>(filed.Item));
                     }
@@ -234,8 +234,11 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     }
 }
 
-/// <summary>An item in a cell, with its place in the list of all items and the first cell of its range.</summary>
-internal readonly record struct FiledItem(object Item, int Place, CellIndex First);
+/// <summary>
+/// An item in a cell, with its place in the list of all items and the first cell of its range (its
+/// column and row in 16 bits each: an entry of 16 bytes, so more of them share a cache line).
+/// </summary>
+internal readonly record struct FiledItem(object Item, int Place, ushort FirstX, ushort FirstY);
 
 /// <summary>An item's cells and the ground footprint of the box it was last filed with.</summary>
 internal struct PlacedItem
@@ -281,6 +284,9 @@ internal sealed class FixedGridCells
     // How far a full cell looks for spare room in the runs around it before refitting every cell.
     private const int NEAR_RUNS = 64;
 
+    // An entry keeps the first column and row of its item's range in 16 bits each.
+    private const int MAX_CELLS_A_SIDE = ushort.MaxValue + 1;
+
     private readonly float _invCellSize;
     private readonly int _arrWidth;
     private readonly int _arrHeight;
@@ -305,6 +311,8 @@ internal sealed class FixedGridCells
         // At least one cell each way: an empty or negative map still has a border cell to clamp into.
         _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
         _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrWidth, MAX_CELLS_A_SIDE, nameof(gridWidth));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrHeight, MAX_CELLS_A_SIDE, nameof(gridHeight));
         _runs = new CellRun[_arrWidth * _arrHeight];
         _nextStart = new int[_runs.Length];
         var room = Math.Max(0, gridListBuffer);
@@ -373,7 +381,7 @@ internal sealed class FixedGridCells
                 {
                     // Written always, kept when chosen: no branch to mispredict per entry.
                     Unsafe.Add(ref pick, found) = entry.Place;
-                    var first = (firstColumn | (entry.First.X == x)) & (firstRow | (entry.First.Y == y));
+                    var first = (firstColumn | (entry.FirstX == x)) & (firstRow | (entry.FirstY == y));
                     found += Unsafe.BitCast<bool, byte>(first & reach.Meets(Unsafe.Add(ref placed, entry.Place).Footprint));
                 }
             }
@@ -524,7 +532,7 @@ internal sealed class FixedGridCells
                 }
 
                 ref var run = ref _runs[slot];
-                _store[run.Start + run.Count] = new FiledItem(item, place, min);
+                _store[run.Start + run.Count] = new FiledItem(item, place, (ushort)min.X, (ushort)min.Y);
                 run.Count++;
                 _entries++;
                 filed = true;

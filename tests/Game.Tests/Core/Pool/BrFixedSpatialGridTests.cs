@@ -73,10 +73,26 @@ public sealed class BrFixedSpatialGridTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-5)]
-    public void ACellSizeBelowOneIsRefused(int cellSize) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new BrFixedSpatialGrid<Item>(100, 100, cellSize));
+    [InlineData(100, 100, 0)]
+    [InlineData(100, 100, -5)]
+    [InlineData(65537, 1, 1)]       // more columns than an entry can name
+    [InlineData(1, 131073, 2)]      // more rows than an entry can name
+    public void ACellSizeBelowOneOrTooManyCellsAreRefused(int width, int height, int cellSize) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BrFixedSpatialGrid<Item>(width, height, cellSize));
+
+    // The widest grid: an item in the last two columns is met once, where its range starts.
+    [Fact]
+    public void TheLastColumnAnEntryCanNameStillAnswers()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(65536, 1, 1);
+        var far = new Item("far", 65535.5f, 0.5f, 65535.5f, 0.5f);
+        var wide = new Item("wide", 65534.5f, 0.5f, 65535.5f, 0.5f);
+        grid.Add(far);
+        grid.Add(wide);
+        Assert.Equal([far, wide], Query(grid, Box2D(65535, 0, 65536, 1)));
+        Assert.Equal([wide, far], Query(grid, Box2D(65534, 0, 65536, 1)));
+        Assert.Equal([wide, far], Touching(grid, Box2D(65534, 0, 65536, 1)));
+    }
 
     [Theory]
     [InlineData(-3f, 0)]

@@ -3,6 +3,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.Time;
 using Time = Platform.Time.Time;
 
 /// <summary>
@@ -244,8 +245,10 @@ public class DynamicResolutionManager : Component
         _frameTimeAccumulator += frameMs;
 
         // The platform's latest frame: CPU time, and the GPU time where the driver reports one; it has no present-wait figure.
+        // A software rasteriser's GL time is spent on the CPU, and a smaller target with its upscale can cost it more
+        // than the pixels save: there only the frame time judges, with its check that a step down paid.
         var cpuMs = (float)Time.LastFrameCpuMilliseconds;
-        var gpuMs = (float)Time.LastFrameGpuMilliseconds;
+        var gpuMs = Runtime.Current.GetModule<FrameTimingCapture>().IsSoftwareRenderer ? 0f : (float)Time.LastFrameGpuMilliseconds;
         var presentWaitMs = 0f;
         var accepted = false;
         if (cpuMs > 0f || gpuMs > 0f)

@@ -62,6 +62,25 @@ public sealed class DynamicResolutionManagerTests
     }
 
     [Fact]
+    public void ASoftwareRasterisersGlTimeLeavesTheJudgementToTheFrameTime()
+    {
+        using var t = GameRuntime.Start();
+        t.Runtime.GetModule<Platform.Time.FrameTimingCapture>().SetSource("llvmpipe (LLVM 15.0.6, 256 bits)", isSoftware: true);
+        var drs = Started(t);
+        var scales = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            // The GL time that takes a GPU down to the minimum; the frames stay as slow whatever the scale.
+            Evaluate(t, 17.9f);
+            scales.Add(drs.CurrentRenderScale);
+        }
+
+        // One step down on the frame time, taken back when it did not pay, and not tried again.
+        Assert.Equal([0.9f, 1f, 1f, 1f, 1f], scales);
+        Assert.False(drs.HasValidGpuTiming);
+    }
+
+    [Fact]
     public void RaisingTakesFourGoodEvaluationsAndOneStepAtATime()
     {
         using var t = GameRuntime.Start();

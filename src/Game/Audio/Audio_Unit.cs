@@ -15,9 +15,6 @@ public class Audio_Unit : Component
     private UnitAudioMst? _unitAudioMst;
     private Unit? _unit;
     private BrIAudioInstanceHandle? _presence;
-    private Action<float, ProjectileSourceType>? _onDamage;
-    private Action? _onDeathStart;
-    private Action<string>? _onAnimationState;
 
     public Unit? Unit => _unit;
 
@@ -64,23 +61,13 @@ public class Audio_Unit : Component
             return;
         }
 
+        // The unit's events and animator handler call this part directly (no delegate per unit);
+        // what it hears without a sound for it is ignored.
         Unsubscribe();
-        _onDamage ??= (_, _) => PlayAttached(_unitAudioMst?.OnHitReceive);
-        _onDeathStart ??= OnDeathStart;
-        _onAnimationState ??= OnAnimationStateChanged;
-        if (!string.IsNullOrEmpty(_unitAudioMst.OnHitReceive))
+        _unit.OwnEvents.Sound = this;
+        if (_unit.AnimatorHandler != null)
         {
-            _unit.UnitEvents.OnReceiveDamage += _onDamage;
-        }
-
-        if (!string.IsNullOrEmpty(_unitAudioMst.Death))
-        {
-            _unit.UnitEvents.OnDeathStart += _onDeathStart;
-        }
-
-        if ((!string.IsNullOrEmpty(_unitAudioMst.Attack) || !string.IsNullOrEmpty(_unitAudioMst.TotemAttack)) && _unit.AnimatorHandler != null)
-        {
-            _unit.AnimatorHandler.OnAnimationStateChanged += _onAnimationState;
+            _unit.AnimatorHandler.Sound = this;
         }
     }
 
@@ -91,21 +78,28 @@ public class Audio_Unit : Component
             return;
         }
 
-        if (_onDamage != null)
+        if (_unit.OwnEvents.Sound == this)
         {
-            _unit.UnitEvents.OnReceiveDamage -= _onDamage;
+            _unit.OwnEvents.Sound = null;
         }
 
-        if (_onDeathStart != null)
+        if (_unit.AnimatorHandler != null && _unit.AnimatorHandler.Sound == this)
         {
-            _unit.UnitEvents.OnDeathStart -= _onDeathStart;
-        }
-
-        if (_onAnimationState != null && _unit.AnimatorHandler != null)
-        {
-            _unit.AnimatorHandler.OnAnimationStateChanged -= _onAnimationState;
+            _unit.AnimatorHandler.Sound = null;
         }
     }
+
+    internal void HearDamage() => PlayAttached(_unitAudioMst?.OnHitReceive);
+
+    internal void HearDeathStart()
+    {
+        if (!string.IsNullOrEmpty(_unitAudioMst?.Death))
+        {
+            OnDeathStart();
+        }
+    }
+
+    internal void HearAnimationState(string nextState) => OnAnimationStateChanged(nextState);
 
     private void StartPresence()
     {

@@ -57,17 +57,15 @@ internal static class PosePresenter
     /// <summary>
     /// What a renderer's world matrix is multiplied by to show the pose in its pose root's space:
     /// offset along the root's axes and scale about the root's origin. One for all the renderers
-    /// under the root.
+    /// under the root. The scale is the same on every axis, so in the world it is a scale about
+    /// the root's position and the offset turned by the root: no inverse of the root is needed.
     /// </summary>
     public static Matrix4x4 RootTransform(Transform root, AnimationPose pose)
     {
         var rootWorld = root.LocalToWorldMatrix;
-        if (!Matrix4x4.Invert(rootWorld, out var toRoot))
-        {
-            return Matrix4x4.Identity;
-        }
-
-        var local = Matrix4x4.CreateScale(pose.Scale) * Matrix4x4.CreateTranslation(pose.Offset);
-        return toRoot * local * rootWorld;
+        var s = pose.Scale;
+        var m = Matrix4x4.CreateScale(s);
+        m.Translation = (1f - s) * rootWorld.Translation + Vector3.TransformNormal(pose.Offset, rootWorld);
+        return m;
     }
 }

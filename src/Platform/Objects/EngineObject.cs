@@ -108,7 +108,7 @@ public abstract class EngineObject
         try
         {
             root = template.Builder() ?? throw new InvalidOperationException("Template " + template.Name + " built nothing.");
-            root.Name = template.Name + "(Clone)";
+            root.Name = template.CloneName;
             place?.Invoke(root);
         }
         catch

@@ -13,5 +13,8 @@ public sealed class Template
 
     internal Func<SceneObject> Builder { get; }
 
+    // Every copy carries the same name: one string for all of them rather than one each.
+    internal string CloneName => field ??= Name + "(Clone)";
+
     public override string ToString() => "Template " + Name;
 }

@@ -71,6 +71,18 @@ public sealed partial class PhysicsWorld
     {
         _flatCount = 0;
         _contactCount = 0;
+        // Room for a contact per body from the start: a crowd closing in touches more and more
+        // neighbours, and lists that doubled on demand kept allocating in the middle of a battle.
+        if (_flatContacts.Length < _bodyCount)
+        {
+            _flatContacts = new FlatContact[_bodyCount];
+        }
+
+        if (_contacts.Length < _bodyCount)
+        {
+            _contacts = new Contact[_bodyCount];
+        }
+
         _triggerStamp++;
         if (!_staticGrid.IsEmpty || _oversizedStatic.Count > 0 || _oversizedDynamic.Count > 0)
         {

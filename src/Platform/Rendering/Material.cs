@@ -21,6 +21,9 @@ public class Material
     private Shader _shader;
     private SurfaceType _surface;
 
+    /// <summary>Where a scene renderer last kept what it read of this material for a camera pass (checked before use).</summary>
+    internal int PassSlot = -1;
+
     public Material(Shader shader)
     {
         ArgumentNullException.ThrowIfNull(shader);

@@ -12,6 +12,11 @@ internal sealed partial class SceneRenderer
         public int Count;
         public float Distance;
 
+        // Sorting (reach, index) pairs as numbers and then moving each instance once beats
+        // swapping the instances themselves (96 bytes each) through the sort.
+        private long[] _order = new long[16];
+        private InstanceData[] _sorted = new InstanceData[16];
+
         public void Reset(in BatchKey key)
         {
             Key = key;
@@ -33,8 +38,37 @@ internal sealed partial class SceneRenderer
         /// <summary>Puts an opaque batch's instances nearest first; its distance becomes its nearest one's.</summary>
         public void SortFrontToBack()
         {
-            Array.Sort(Reaches, Instances, 0, Count);
-            Distance = Count > 0 ? Reaches[0] : 0f;
+            if (Count < 2)
+            {
+                Distance = Count > 0 ? Reaches[0] : 0f;
+                return;
+            }
+
+            if (_sorted.Length != Instances.Length)
+            {
+                _order = new long[Instances.Length];
+                _sorted = new InstanceData[Instances.Length];
+            }
+
+            // A reach is never negative: its bits order as the numbers do; the index breaks ties.
+            var order = _order.AsSpan(0, Count);
+            for (var i = 0; i < order.Length; i++)
+            {
+                order[i] = ((long)BitConverter.SingleToInt32Bits(Reaches[i]) << 32) | (uint)i;
+            }
+
+            order.Sort();
+            var sorted = _sorted;
+            for (var i = 0; i < order.Length; i++)
+            {
+                var from = (int)order[i];
+                sorted[i] = Instances[from];
+                Reaches[i] = BitConverter.Int32BitsToSingle((int)(order[i] >> 32));
+            }
+
+            _sorted = Instances;
+            Instances = sorted;
+            Distance = Reaches[0];
         }
     }
 }

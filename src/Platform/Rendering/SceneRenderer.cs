@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Platform.Animation;
 using Platform.Mathematics;
 using Platform.Objects;
@@ -29,11 +28,11 @@ internal sealed partial class SceneRenderer
     private int _stamp;
     private LightingInfo _lighting;
 
-    // What the materials seen in this camera pass give their instances, by the material's hash.
-    private readonly MaterialPass[] _materialPasses = new MaterialPass[64];
+    // What the materials seen in this camera pass give their instances, each at its material's slot.
+    private MaterialPass[] _materialPasses = new MaterialPass[64];
+    private int _materialCount;
     private TextDraw[] _regularTexts = [];
     private TextDraw[] _boldTexts = [];
-    private int _pass;
 
     public SceneRenderer(RenderWorld world) => _world = world;
 
@@ -163,7 +162,7 @@ internal sealed partial class SceneRenderer
         ApplyLods(view, mask, quality.LodBias);
         _batchIndex.Clear();
         _batchCount = 0;
-        _pass++;
+        _materialCount = 0;
 
         CollectMeshRenderers(view, frustum, mask, shadows, shadowDistanceSq, ref stats);
         CollectSprites(view.Position, frustum, mask, ref stats);
@@ -315,7 +314,7 @@ internal sealed partial class SceneRenderer
                     rootTransform = PosePresenter.RootTransform(poseRoot, pose);
                 }
 
-                model *= rootTransform;
+                model = Posed(model, rootTransform);
             }
 
             var bounds = Renderer.TransformBounds(mesh.Bounds, model);
@@ -369,6 +368,29 @@ internal sealed partial class SceneRenderer
                 stats.ShadowBlobs++;
             }
         }
+    }
+
+    /// <summary>
+    /// The world matrix times a pose's transform, which is a scale the same on every axis and a
+    /// move (see <see cref="PosePresenter.RootTransform"/>): the product without the full one.
+    /// </summary>
+    private static Matrix4x4 Posed(in Matrix4x4 model, in Matrix4x4 pose)
+    {
+        var s = pose.M11;
+        var m = model;
+        m.M11 *= s;
+        m.M12 *= s;
+        m.M13 *= s;
+        m.M21 *= s;
+        m.M22 *= s;
+        m.M23 *= s;
+        m.M31 *= s;
+        m.M32 *= s;
+        m.M33 *= s;
+        m.M41 = model.M41 * s + pose.M41;
+        m.M42 = model.M42 * s + pose.M42;
+        m.M43 = model.M43 * s + pose.M43;
+        return m;
     }
 
     /// <summary>
@@ -616,7 +638,6 @@ internal sealed partial class SceneRenderer
     private struct MaterialPass
     {
         public Material? Material;
-        public int Pass;
         public Vector4 Color;
         public Texture2D? Texture;
         public bool OpaqueLit;
@@ -624,21 +645,30 @@ internal sealed partial class SceneRenderer
         public Batch? LastBatch;
     }
 
+    // Each material seen in the pass gets a slot of its own: no two evict each other, renderer after renderer.
     private ref MaterialPass PassOf(Material material)
     {
-        ref var known = ref _materialPasses[RuntimeHelpers.GetHashCode(material) & (_materialPasses.Length - 1)];
-        if (known.Pass != _pass || !ReferenceEquals(known.Material, material))
+        var slot = material.PassSlot;
+        if ((uint)slot < (uint)_materialCount && ReferenceEquals(_materialPasses[slot].Material, material))
         {
-            known = new MaterialPass
-            {
-                Material = material,
-                Pass = _pass,
-                Color = material.Color.ToVector4(),
-                Texture = material.MainTexture,
-                OpaqueLit = !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit,
-            };
+            return ref _materialPasses[slot];
         }
 
+        if (_materialCount == _materialPasses.Length)
+        {
+            Array.Resize(ref _materialPasses, _materialPasses.Length * 2);
+        }
+
+        slot = _materialCount++;
+        material.PassSlot = slot;
+        ref var known = ref _materialPasses[slot];
+        known = new MaterialPass
+        {
+            Material = material,
+            Color = material.Color.ToVector4(),
+            Texture = material.MainTexture,
+            OpaqueLit = !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit,
+        };
         return ref known;
     }
 }

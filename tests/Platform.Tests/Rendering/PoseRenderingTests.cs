@@ -20,6 +20,7 @@ public sealed class PoseRenderingTests
         c.AddState("Idle", 1f, loop: true);
         c.AddState("Attack", 0.5f);
         c.AddState("Death", 0.5f);
+        c.AddState("SwapOut", 0.5f);
         var root = new SceneObject("Unit");
         root.Transform.Position = new Vector3(5f, 0f, 0f);
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f);
@@ -57,6 +58,26 @@ public sealed class PoseRenderingTests
         Assert.Equal(y, drawn.Y, 3);
         Assert.Equal(0f, drawn.Z, 3);
         Assert.Equal(new Vector3(0f, 1f, 0f), unit.Body.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void AShrinkScalesAboutTheRootsOriginWhateverTheRootsOwnScale()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        unit.Animator.Transform.LocalScale = new Vector3(2f);
+        unit.Animator.Play("SwapOut", 0, 0f);
+        // Half-way through the shrink: half size, the body (two units up) drawn one unit up.
+        rt.Step(2, D);
+
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        var model = device.Draws.Single(d => d.Material == unit.Material).First.Model;
+        Assert.Equal(5f, model.Translation.X, 3);
+        Assert.Equal(1f, model.Translation.Y, 3);
+        Assert.Equal(0f, model.Translation.Z, 3);
+        Assert.Equal(1f, new Vector3(model.M21, model.M22, model.M23).Length(), 3);
     }
 
     [Fact]

@@ -38,6 +38,9 @@ public class BrAnimatorHandler : Component
     /// <summary>Raised after every state change with the new state's name.</summary>
     public event Action<string>? OnAnimationStateChanged;
 
+    // A unit's sound part hears every state change before the handlers, through this link rather than a delegate of its own.
+    internal Audio_Unit? Sound;
+
     public Animator? Animator => _animator;
 
     protected override void OnCreate()
@@ -95,6 +98,7 @@ public class BrAnimatorHandler : Component
         }
 
         _currState = nextState;
+        Sound?.HearAnimationState(nextState);
         OnAnimationStateChanged?.Invoke(nextState);
     }
 

@@ -36,7 +36,8 @@ public sealed class BrGPUInstancerTests : IDisposable
     [Fact]
     public void CopiesAreDrawnInChunksOfAtMost1023PerMaterial()
     {
-        SceneBuilder.Camera(new Vector3(0f, 20f, -40f), Vector3.Zero);
+        // High above the middle of the 50 x 50 grid, so every copy is in view.
+        SceneBuilder.Camera(new Vector3(25f, 90f, -20f), new Vector3(25f, 0f, 25f));
         var instancer = new SceneObject("Deco").AddComponent<BrGPUInstancer>();
         var rock = Template("Rock");
         instancer.Init([rock]);

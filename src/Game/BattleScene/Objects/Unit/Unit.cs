@@ -276,7 +276,20 @@ public class Unit : UnitBase
     public void UpdateHealthBar() => _healthBarUI?.SetFill(HealthPerc);
 
     /// <summary>The unit may fire unless dashing, in an intro or dying.</summary>
-    public bool CanUnitUseWeapon() => Array.IndexOf(NotAllowedMovementStates, MoveState) < 0;
+    public bool CanUnitUseWeapon()
+    {
+        // Asked for every unit every frame: a plain walk of the three states, not a general search.
+        var state = MoveState;
+        foreach (var notAllowed in NotAllowedMovementStates)
+        {
+            if (notAllowed == state)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     public UnitMoveState GetUnitState() => MoveState;
 

@@ -16,7 +16,15 @@ public class UnitEventPublisher : IUnitEventPublisher
 
     public event Action? OnDeathEnd;
 
-    public void PublishReceiveDamage(float damage, ProjectileSourceType attackType) => OnReceiveDamage?.Invoke(damage, attackType);
+    // The unit's sound part hears damage and the start of death before the handlers, through this
+    // link rather than two delegates of its own (it binds first at every set-up).
+    internal Audio_Unit? Sound;
+
+    public void PublishReceiveDamage(float damage, ProjectileSourceType attackType)
+    {
+        Sound?.HearDamage();
+        OnReceiveDamage?.Invoke(damage, attackType);
+    }
 
     public void PublishHitTarget() => OnHitTarget?.Invoke();
 
@@ -24,13 +32,18 @@ public class UnitEventPublisher : IUnitEventPublisher
 
     public void PublishHealthChange(float change) => OnHealthChange?.Invoke(change);
 
-    public void PublishDeathStart() => OnDeathStart?.Invoke();
+    public void PublishDeathStart()
+    {
+        Sound?.HearDeathStart();
+        OnDeathStart?.Invoke();
+    }
 
     public void PublishDeathEnd() => OnDeathEnd?.Invoke();
 
-    /// <summary>Drops every handler of the six events.</summary>
+    /// <summary>Drops every handler of the six events, the sound part too.</summary>
     public void Clear()
     {
+        Sound = null;
         OnReceiveDamage = null;
         OnHitTarget = null;
         OnDealDamage = null;

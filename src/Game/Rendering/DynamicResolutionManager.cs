@@ -50,6 +50,7 @@ public class DynamicResolutionManager : Component
     private int _frameCountAccumulator;
     private int _gpuSampleCountAccumulator;
     private Action<Scene, LoadSceneMode>? _onSceneLoaded;
+    private FrameTimingCapture? _capture;
 
     // A step down judged on frame time alone, waiting for the next judgement to show it paid: the
     // scale before it (0 when none waits) and the frame time that asked for it. Below the floor,
@@ -113,6 +114,7 @@ public class DynamicResolutionManager : Component
         base.OnEnable();
         _onSceneLoaded ??= OnSceneLoaded;
         Runtime.Current.Scenes.SceneLoaded += _onSceneLoaded;
+        _capture = Runtime.Current.GetModule<FrameTimingCapture>();
     }
 
     protected override void OnDisable()
@@ -248,7 +250,7 @@ public class DynamicResolutionManager : Component
         // A software rasteriser's GL time is spent on the CPU, and a smaller target with its upscale can cost it more
         // than the pixels save: there only the frame time judges, with its check that a step down paid.
         var cpuMs = (float)Time.LastFrameCpuMilliseconds;
-        var gpuMs = Runtime.Current.GetModule<FrameTimingCapture>().IsSoftwareRenderer ? 0f : (float)Time.LastFrameGpuMilliseconds;
+        var gpuMs = _capture?.IsSoftwareRenderer == true ? 0f : (float)Time.LastFrameGpuMilliseconds;
         var presentWaitMs = 0f;
         var accepted = false;
         if (cpuMs > 0f || gpuMs > 0f)

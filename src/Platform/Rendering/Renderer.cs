@@ -15,7 +15,11 @@ public abstract class Renderer : Component, IWorldIndexed
     // A renderer holds at most this many materials: which of them are its own copies is a bit each.
     private const int MAX_MATERIALS = 32;
 
-    [Saved] private Material?[] _materials = [];
+    // The material list: its first slot in a field of its own and the rest, if any, in an array
+    // (most renderers hold one material and keep no array).
+    [Saved] private Material? _first;
+    [Saved] private Material?[]? _rest;
+    [Saved] private byte _count;
     private uint _ownedSlots;
     private MaterialPropertyBlock? _block;
 
@@ -57,19 +61,28 @@ public abstract class Renderer : Component, IWorldIndexed
     /// <summary>The first material as assigned (no copy is made).</summary>
     public Material? SharedMaterial
     {
-        get => _materials.Length > 0 ? _materials[0] ?? DefaultMaterial : DefaultMaterial;
+        get => _count > 0 ? _first ?? DefaultMaterial : DefaultMaterial;
         set => SetMaterial(0, value, owned: false);
     }
 
     /// <summary>A copy of the material list as assigned (empty when none was: slot 0 then draws the default).</summary>
     public Material?[] SharedMaterials
     {
-        get => (Material?[])_materials.Clone();
+        get
+        {
+            var list = new Material?[_count];
+            if (_count > 0)
+            {
+                list[0] = _first;
+                _rest?.CopyTo(list, 1);
+            }
+
+            return list;
+        }
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            CheckCount(value.Length);
-            _materials = (Material?[])value.Clone();
+            Store(value);
             _ownedSlots = 0;
             MaterialsChanged();
         }
@@ -94,7 +107,7 @@ public abstract class Renderer : Component, IWorldIndexed
     {
         get
         {
-            var count = Math.Max(1, _materials.Length);
+            var count = Math.Max(1, (int)_count);
             var result = new Material[count];
             for (var i = 0; i < count; i++)
             {
@@ -106,8 +119,7 @@ public abstract class Renderer : Component, IWorldIndexed
         set
         {
             ArgumentNullException.ThrowIfNull(value);
-            CheckCount(value.Length);
-            _materials = (Material?[])value.Clone();
+            Store(value);
             _ownedSlots = value.Length == MAX_MATERIALS ? uint.MaxValue : (1u << value.Length) - 1;
             MaterialsChanged();
         }
@@ -115,7 +127,7 @@ public abstract class Renderer : Component, IWorldIndexed
 
     /// <summary>The material drawn for a sub-mesh: its own slot, or none past the list.</summary>
     internal Material? MaterialAt(int index) =>
-        index < _materials.Length ? _materials[index] ?? (index == 0 ? DefaultMaterial : null) : index == 0 ? DefaultMaterial : null;
+        index < _count ? Slot(index) ?? (index == 0 ? DefaultMaterial : null) : index == 0 ? DefaultMaterial : null;
 
     /// <summary>What an empty slot 0 draws with (the shared default of the renderer's kind).</summary>
     protected virtual Material? DefaultMaterial => null;
@@ -176,7 +188,7 @@ public abstract class Renderer : Component, IWorldIndexed
 
     private Material Instance(int index)
     {
-        if (index < _materials.Length && _materials[index] is { } current && (_ownedSlots & (1u << index)) != 0)
+        if (index < _count && Slot(index) is { } current && (_ownedSlots & (1u << index)) != 0)
         {
             return current;
         }
@@ -189,15 +201,38 @@ public abstract class Renderer : Component, IWorldIndexed
 
     private void SetMaterial(int index, Material? material, bool owned)
     {
-        if (index >= _materials.Length)
+        if (index >= _count)
         {
             CheckCount(index + 1);
-            Array.Resize(ref _materials, index + 1);
+            if (index > 0)
+            {
+                Array.Resize(ref _rest, index);
+            }
+
+            _count = (byte)(index + 1);
         }
 
-        _materials[index] = material;
+        if (index == 0)
+        {
+            _first = material;
+        }
+        else
+        {
+            _rest![index - 1] = material;
+        }
+
         _ownedSlots = owned && material != null ? _ownedSlots | (1u << index) : _ownedSlots & ~(1u << index);
         MaterialsChanged();
+    }
+
+    private Material? Slot(int index) => index == 0 ? _first : _rest![index - 1];
+
+    private void Store(Material?[] list)
+    {
+        CheckCount(list.Length);
+        _count = (byte)list.Length;
+        _first = list.Length > 0 ? list[0] : null;
+        _rest = list.Length > 1 ? list[1..] : null;
     }
 
     private static void CheckCount(int count)

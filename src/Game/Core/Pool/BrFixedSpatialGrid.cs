@@ -91,14 +91,48 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             for (var y = min.Y; y <= max.Y; y++)
             {
                 // An item is met first in the first cell of its range inside the box's: its own first
-                // cell, or the box's first column or row where its range starts before them.
-                var firstColumn = x == min.X;
-                var firstRow = y == min.Y;
-                foreach (ref readonly var filed in _grid.Cell(x, y))
+                // cell, or the box's first column or row where its range starts before them. Each cell
+                // tests only what can drop an entry there: the box's first cell keeps every entry, the
+                // rest of its first column tests the row, its first row the column, other cells both.
+                var cell = _grid.Cell(x, y);
+                if (x == min.X)
                 {
-                    if ((firstColumn || filed.FirstX == x) && (firstRow || filed.FirstY == y))
+                    if (y == min.Y)
                     {
-                        list.Add(Unsafe.As<T>(filed.Item));
+                        foreach (ref readonly var filed in cell)
+                        {
+                            list.Add(Unsafe.As<T>(filed.Item));
+                        }
+                    }
+                    else
+                    {
+                        foreach (ref readonly var filed in cell)
+                        {
+                            if (filed.FirstY == y)
+                            {
+                                list.Add(Unsafe.As<T>(filed.Item));
+                            }
+                        }
+                    }
+                }
+                else if (y == min.Y)
+                {
+                    foreach (ref readonly var filed in cell)
+                    {
+                        if (filed.FirstX == x)
+                        {
+                            list.Add(Unsafe.As<T>(filed.Item));
+                        }
+                    }
+                }
+                else
+                {
+                    foreach (ref readonly var filed in cell)
+                    {
+                        if ((filed.FirstX == x) & (filed.FirstY == y))
+                        {
+                            list.Add(Unsafe.As<T>(filed.Item));
+                        }
                     }
                 }
             }

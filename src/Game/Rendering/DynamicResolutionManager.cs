@@ -3,6 +3,7 @@ using Platform.Objects;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.Time;
 using Time = Platform.Time.Time;
 
 /// <summary>
@@ -49,6 +50,7 @@ public class DynamicResolutionManager : Component
     private int _frameCountAccumulator;
     private int _gpuSampleCountAccumulator;
     private Action<Scene, LoadSceneMode>? _onSceneLoaded;
+    private FrameTimingCapture? _capture;
 
     // A step down judged on frame time alone, waiting for the next judgement to show it paid: the
     // scale before it (0 when none waits) and the frame time that asked for it. Below the floor,
@@ -112,6 +114,7 @@ public class DynamicResolutionManager : Component
         base.OnEnable();
         _onSceneLoaded ??= OnSceneLoaded;
         Runtime.Current.Scenes.SceneLoaded += _onSceneLoaded;
+        _capture = Runtime.Current.GetModule<FrameTimingCapture>();
     }
 
     protected override void OnDisable()
@@ -244,8 +247,10 @@ public class DynamicResolutionManager : Component
         _frameTimeAccumulator += frameMs;
 
         // The platform's latest frame: CPU time, and the GPU time where the driver reports one; it has no present-wait figure.
+        // A software rasteriser's GL time is spent on the CPU, and a smaller target with its upscale can cost it more
+        // than the pixels save: there only the frame time judges, with its check that a step down paid.
         var cpuMs = (float)Time.LastFrameCpuMilliseconds;
-        var gpuMs = (float)Time.LastFrameGpuMilliseconds;
+        var gpuMs = _capture?.IsSoftwareRenderer == true ? 0f : (float)Time.LastFrameGpuMilliseconds;
         var presentWaitMs = 0f;
         var accepted = false;
         if (cpuMs > 0f || gpuMs > 0f)

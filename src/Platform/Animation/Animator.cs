@@ -135,7 +135,9 @@ public sealed class Animator : Component
             _values[i] = new ParameterValue { Float = parameters[i].DefaultFloat, Int = parameters[i].DefaultInt, Bool = parameters[i].DefaultBool };
         }
 
-        _behaviours = new StateBehaviour[]?[_controller.States.Count];
+        // Made with the first state that has behaviours: most controllers have none, and their
+        // animators keep no table.
+        _behaviours = [];
         _current = new Playing { State = _controller.DefaultState };
         if (_current.State != null)
         {
@@ -332,7 +334,12 @@ public sealed class Animator : Component
     {
         if (state.Index >= _behaviours.Length)
         {
-            return [];
+            if (state.BehaviourFactories.Count == 0 || _controller == null)
+            {
+                return [];
+            }
+
+            Array.Resize(ref _behaviours, Math.Max(_controller.States.Count, state.Index + 1));
         }
 
         var made = _behaviours[state.Index];

@@ -25,6 +25,18 @@ public sealed class DynamicResolutionManagerTests
 
     private static void WarmUp(TestRuntime t) => Frames(t, 10f, 24);
 
+    private static List<float> ScalesAfterEach(TestRuntime t, DynamicResolutionManager drs, float gpuMs, int evaluations)
+    {
+        var scales = new List<float>();
+        for (var i = 0; i < evaluations; i++)
+        {
+            Evaluate(t, gpuMs);
+            scales.Add(drs.CurrentRenderScale);
+        }
+
+        return scales;
+    }
+
     private static DynamicResolutionManager Started(TestRuntime t, float max = 1f, float min = 0.65f)
     {
         t.Runtime.Time.TargetFrameRate = 60;
@@ -49,16 +61,23 @@ public sealed class DynamicResolutionManagerTests
     {
         using var t = GameRuntime.Start();
         var drs = Started(t);
-        var scales = new List<float>();
-        for (var i = 0; i < 5; i++)
-        {
-            Evaluate(t, 17.9f);
-            scales.Add(drs.CurrentRenderScale);
-        }
 
-        Assert.Equal([0.9f, 0.8f, 0.7f, 0.65f, 0.65f], scales);
+        Assert.Equal([0.9f, 0.8f, 0.7f, 0.65f, 0.65f], ScalesAfterEach(t, drs, 17.9f, 5));
         Assert.Equal(0.65f, QualitySettings.Current.RenderScale);
         Assert.Equal(0.92f, QualitySettings.Current.FsrSharpness, 4);
+    }
+
+    [Fact]
+    public void ASoftwareRasterisersGlTimeLeavesTheJudgementToTheFrameTime()
+    {
+        using var t = GameRuntime.Start();
+        t.Runtime.GetModule<Platform.Time.FrameTimingCapture>().SetSource("llvmpipe (LLVM 15.0.6, 256 bits)", isSoftware: true);
+        var drs = Started(t);
+
+        // The GL time that takes a GPU down to the minimum, with frames as slow whatever the scale: one step
+        // down on the frame time, taken back when it did not pay, and not tried again.
+        Assert.Equal([0.9f, 1f, 1f, 1f, 1f], ScalesAfterEach(t, drs, 17.9f, 5));
+        Assert.False(drs.HasValidGpuTiming);
     }
 
     [Fact]

@@ -160,6 +160,23 @@ public class PoolMaster : BrNode
         }
     }
 
+    /// <summary>
+    /// The same, keeping only enemies that watch spawn conditions: asked every frame, it reads the
+    /// object of an enemy only when the enemy has conditions, and most have none.
+    /// </summary>
+    public void GetActiveEnemiesWithConditions(List<BrNode> result)
+    {
+        var enemies = EnemiesAll;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (enemy is Enemy { ConditionMstList.Count: > 0 } && enemy.IsAlive() && IsActiveUnit(enemy))
+            {
+                result.Add(enemy);
+            }
+        }
+    }
+
     public void GetAllActiveUnits(List<BrNode> result)
     {
         GetActiveHeroes(result);

@@ -9,11 +9,11 @@ namespace com.brindle.core;
 /// <summary>
 /// A uniform grid of square cells over the map's ground plane (x and z), cell (0, 0) at the
 /// origin. Each item is filed in every cell its box touches; coordinates outside the map are
-/// clamped to the border cells. Adding, moving, removing and querying allocate nothing once the
-/// cells have grown to the crowd. Each cell holds its items beside the first cell of their range and
-/// their place in the list of all items, and the grid keeps each item's cell range and the ground
-/// footprint it was last filed with at that place: a box query meets every item once, and a touching
-/// query tests the footprints, without reading the items themselves.
+/// clamped to the border cells. Moving, removing and querying allocate nothing: the cells share one
+/// store that grows only as items are added. Each cell holds its items beside the first cell of
+/// their range and their place in the list of all items, and the grid keeps each item's cell range
+/// and the ground footprint it was last filed with at that place: a box query meets every item
+/// once, and a touching query tests the footprints, without reading the items themselves.
 /// </summary>
 public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 {
@@ -96,7 +96,7 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                 var firstRow = y == min.Y;
                 foreach (ref readonly var filed in _grid.Cell(x, y))
                 {
-                    if ((firstColumn || filed.First.X == x) && (firstRow || filed.First.Y == y))
+                    if ((firstColumn || filed.FirstX == x) && (firstRow || filed.FirstY == y))
                     {
                         list.Add(Unsafe.As<T>(filed.Item));
                     }
@@ -234,8 +234,11 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     }
 }
 
-/// <summary>An item in a cell, with its place in the list of all items and the first cell of its range.</summary>
-internal readonly record struct FiledItem(object Item, int Place, CellIndex First);
+/// <summary>
+/// An item in a cell, with its place in the list of all items and the first cell of its range (its
+/// column and row in 16 bits each: an entry of 16 bytes, so more of them share a cache line).
+/// </summary>
+internal readonly record struct FiledItem(object Item, int Place, ushort FirstX, ushort FirstY);
 
 /// <summary>An item's cells and the ground footprint of the box it was last filed with.</summary>
 internal struct PlacedItem
@@ -267,36 +270,61 @@ internal readonly struct Footprint
         (_minX <= other._maxX) & (other._minX <= _maxX) & (_minZ <= other._maxZ) & (other._minZ <= _maxZ);
 }
 
+/// <summary>Where a cell's items sit in the shared store: the first, how many, and the room it has.</summary>
+internal struct CellRun
+{
+    public int Start;
+    public int Count;
+    public int Room;
+}
+
 /// <summary>The fixed grid's cells and its items' places, for items of any type.</summary>
 internal sealed class FixedGridCells
 {
+    // How far a full cell looks for spare room in the runs around it before refitting every cell.
+    private const int NEAR_RUNS = 64;
+
+    // An entry keeps the first column and row of its item's range in 16 bits each.
+    private const int MAX_CELLS_A_SIDE = ushort.MaxValue + 1;
+
     private readonly float _invCellSize;
-    private readonly int _gridListBuffer;
     private readonly int _arrWidth;
     private readonly int _arrHeight;
 
-    // Cells column by column: cell (c, r) sits at c * _arrHeight + r, its items the first
-    // _counts[slot] of _cells[slot] (an array of its own, made on first use and grown by doubling).
-    private readonly FiledItem[][] _cells;
-    private readonly int[] _counts;
+    // Cells column by column: cell (c, r) sits at c * _arrHeight + r. All cells share one store, each
+    // its own run of it in cell order with room to grow; a cell that fills up takes room from a run
+    // near it (in place), so a crowd moving from cell to cell allocates nothing, and the store itself
+    // grows only with the number of entries.
+    private readonly CellRun[] _runs;
+    private readonly int[] _nextStart;
+    private FiledItem[] _store;
+    private int _used;
 
     // A touching query writes one place per entry it meets and keeps those it chooses, so it never
-    // needs more room than there are entries in all cells, and one more.
+    // needs more room than there are entries in all cells (never more than the store), and one more.
     private int[] _picks;
     private int _entries;
 
     public FixedGridCells(int gridWidth, int gridHeight, int cellSize, int gridListBuffer, int fullListBuffer)
     {
-        _gridListBuffer = gridListBuffer;
         _invCellSize = 1f / cellSize;
         // At least one cell each way: an empty or negative map still has a border cell to clamp into.
         _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
         _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
-        _cells = new FiledItem[_arrWidth * _arrHeight][];
-        Array.Fill(_cells, []);
-        _counts = new int[_cells.Length];
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrWidth, MAX_CELLS_A_SIDE, nameof(gridWidth));
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrHeight, MAX_CELLS_A_SIDE, nameof(gridHeight));
+        _runs = new CellRun[_arrWidth * _arrHeight];
+        _nextStart = new int[_runs.Length];
+        var room = Math.Max(0, gridListBuffer);
+        for (var slot = 0; slot < _runs.Length; slot++)
+        {
+            _runs[slot] = new CellRun { Start = slot * room, Room = room };
+        }
+
+        _used = _runs.Length * room;
+        _store = new FiledItem[Math.Max(1, _used)];
         Placed = new PlacedItem[Math.Max(1, fullListBuffer)];
-        _picks = new int[Math.Max(1, fullListBuffer)];
+        _picks = new int[_store.Length + 1];
     }
 
     /// <summary>At each item's place in the list of all items: its cells and footprint.</summary>
@@ -320,8 +348,8 @@ internal sealed class FixedGridCells
     /// <summary>The items of a cell inside the grid.</summary>
     public ReadOnlySpan<FiledItem> Cell(int x, int y)
     {
-        var slot = x * _arrHeight + y;
-        return new ReadOnlySpan<FiledItem>(_cells[slot], 0, _counts[slot]);
+        var run = _runs[x * _arrHeight + y];
+        return new ReadOnlySpan<FiledItem>(_store, run.Start, run.Count);
     }
 
     /// <summary>The places the last touching query chose, in order.</summary>
@@ -331,12 +359,12 @@ internal sealed class FixedGridCells
     /// Picks the places of the items filed in the range's cells whose footprint meets the reach, each
     /// once where first met: its own first cell, or the range's first column or row where the item's
     /// range starts before them. Slots come from <see cref="CellOf"/>, clamped into the grid, and a
-    /// cell's count never passes its array's length, so neither is checked again here.
+    /// cell's run never passes the store's end, so neither is checked again here.
     /// </summary>
     public int GatherTouching(CellIndex min, CellIndex max, Footprint reach)
     {
-        ref var cells = ref MemoryMarshal.GetArrayDataReference(_cells);
-        ref var counts = ref MemoryMarshal.GetArrayDataReference(_counts);
+        ref var runs = ref MemoryMarshal.GetArrayDataReference(_runs);
+        ref var store = ref MemoryMarshal.GetArrayDataReference(_store);
         ref var placed = ref MemoryMarshal.GetArrayDataReference(Placed);
         ref var pick = ref MemoryMarshal.GetArrayDataReference(_picks);
         var found = 0;
@@ -347,13 +375,13 @@ internal sealed class FixedGridCells
             for (var y = min.Y; y <= max.Y; y++)
             {
                 var firstRow = y == min.Y;
-                var slot = column + y;
-                var filed = MemoryMarshal.CreateReadOnlySpan(ref MemoryMarshal.GetArrayDataReference(Unsafe.Add(ref cells, slot)), Unsafe.Add(ref counts, slot));
+                ref readonly var run = ref Unsafe.Add(ref runs, column + y);
+                var filed = MemoryMarshal.CreateReadOnlySpan(ref Unsafe.Add(ref store, run.Start), run.Count);
                 foreach (ref readonly var entry in filed)
                 {
                     // Written always, kept when chosen: no branch to mispredict per entry.
                     Unsafe.Add(ref pick, found) = entry.Place;
-                    var first = (firstColumn | (entry.First.X == x)) & (firstRow | (entry.First.Y == y));
+                    var first = (firstColumn | (entry.FirstX == x)) & (firstRow | (entry.FirstY == y));
                     found += Unsafe.BitCast<bool, byte>(first & reach.Meets(Unsafe.Add(ref placed, entry.Place).Footprint));
                 }
             }
@@ -373,7 +401,16 @@ internal sealed class FixedGridCells
         }
 
         Placed[place] = new PlacedItem { Min = min, Max = max, Footprint = new Footprint(box) };
-        return FileInCells(item, place, min, max);
+        var filed = FileInCells(item, place, min, max);
+
+        // New items make room for themselves and an eighth more: the cells' refits while they move
+        // (crossing into more or fewer cells) then fit in the same store.
+        if (RoomFor(_entries + _entries / 8) > _store.Length)
+        {
+            Restore(RoomFor(_entries + _entries / 4));
+        }
+
+        return filed;
     }
 
     /// <summary>Keeps the item's new footprint and moves it to its new cells; true when its cells changed.</summary>
@@ -413,7 +450,7 @@ internal sealed class FixedGridCells
                 var index = IndexIn(slot, item);
                 if (index >= 0)
                 {
-                    ref var filed = ref _cells[slot][index];
+                    ref var filed = ref _store[index];
                     filed = filed with { Place = to };
                 }
             }
@@ -424,25 +461,32 @@ internal sealed class FixedGridCells
 
     public void ClearCells()
     {
-        for (var slot = 0; slot < _cells.Length; slot++)
+        Array.Clear(_store, 0, _used);
+        foreach (ref var run in _runs.AsSpan())
         {
-            Array.Clear(_cells[slot], 0, _counts[slot]);
-            _counts[slot] = 0;
+            run.Count = 0;
         }
 
         _entries = 0;
     }
 
-    // By reference over the cell's array: a crowded cell is searched on every move, and comparing
-    // the references never has to touch the items themselves.
+    // A refitted cell's room: half its count again and two more, so it grows that much before the next refit.
+    private static int RoomOf(int count) => count + count / 2 + 2;
+
+    // The room all cells take when refitted around this many entries (at most: each cell's count rounds down).
+    private int RoomFor(int entries) => entries + entries / 2 + 2 * _runs.Length;
+
+    // The item's index in the store within the cell's run, or -1. By reference: a crowded cell is
+    // searched on every move, and comparing the references never has to touch the items themselves.
     private int IndexIn(int slot, object item)
     {
-        var items = _cells[slot].AsSpan(0, _counts[slot]);
+        var run = _runs[slot];
+        var items = _store.AsSpan(run.Start, run.Count);
         for (var i = 0; i < items.Length; i++)
         {
             if (ReferenceEquals(items[i].Item, item))
             {
-                return i;
+                return run.Start + i;
             }
         }
 
@@ -460,11 +504,11 @@ internal sealed class FixedGridCells
                 var index = IndexIn(slot, item);
                 if (index >= 0)
                 {
-                    var last = _counts[slot] - 1;
-                    var items = _cells[slot];
-                    items[index] = items[last];
-                    items[last] = default;
-                    _counts[slot] = last;
+                    ref var run = ref _runs[slot];
+                    var last = run.Start + run.Count - 1;
+                    _store[index] = _store[last];
+                    _store[last] = default;
+                    run.Count--;
                     _entries--;
                     removed = true;
                 }
@@ -482,26 +526,169 @@ internal sealed class FixedGridCells
             for (var y = min.Y; y <= max.Y; y++)
             {
                 var slot = x * _arrHeight + y;
-                var items = _cells[slot];
-                var count = _counts[slot];
-                if (count == items.Length)
+                if (_runs[slot].Count == _runs[slot].Room)
                 {
-                    Array.Resize(ref items, Math.Max(_gridListBuffer, count * 2));
-                    _cells[slot] = items;
+                    MakeRoom(slot);
                 }
 
-                items[count] = new FiledItem(item, place, min);
-                _counts[slot] = count + 1;
+                ref var run = ref _runs[slot];
+                _store[run.Start + run.Count] = new FiledItem(item, place, (ushort)min.X, (ushort)min.Y);
+                run.Count++;
                 _entries++;
                 filed = true;
             }
         }
 
-        if (_entries >= _picks.Length)
+        return filed;
+    }
+
+    // A full cell takes part of the spare room of the nearest run that has some (past the last run:
+    // the store's unused end), shifting the full runs between by that much; a crowd that has filled
+    // every run near it has every cell refitted instead.
+    private void MakeRoom(int slot)
+    {
+        var last = _runs.Length;
+        for (var distance = 1; distance <= NEAR_RUNS; distance++)
         {
-            _picks = new int[Math.Max(_entries + 1, _picks.Length * 2)];
+            var up = slot + distance;
+            if (up <= last)
+            {
+                var spare = up < last ? _runs[up].Room - _runs[up].Count : _store.Length - _used;
+                if (spare > 0)
+                {
+                    ShiftUp(slot, up, Share(slot, spare));
+                    return;
+                }
+            }
+
+            var down = slot - distance;
+            if (down >= 0 && _runs[down].Room > _runs[down].Count)
+            {
+                ShiftDown(slot, down, Share(slot, _runs[down].Room - _runs[down].Count));
+                return;
+            }
         }
 
-        return filed;
+        Refit();
+    }
+
+    // Half the spare room found, and no more than a refit would give the cell.
+    private int Share(int slot, int spare) => Math.Min((spare + 1) / 2, RoomOf(_runs[slot].Count) - _runs[slot].Count);
+
+    // The runs after the cell up to the one giving room move up; the giver keeps its items.
+    private void ShiftUp(int slot, int giver, int room)
+    {
+        for (var r = Math.Min(giver, _runs.Length - 1); r > slot; r--)
+        {
+            ref var run = ref _runs[r];
+            Array.Copy(_store, run.Start, _store, run.Start + room, run.Count);
+            run.Start += room;
+        }
+
+        if (giver < _runs.Length)
+        {
+            _runs[giver].Room -= room;
+        }
+        else
+        {
+            _used += room;
+        }
+
+        Widen(slot, room);
+    }
+
+    // The runs after the giver up to the cell move down; the giver keeps its items.
+    private void ShiftDown(int slot, int giver, int room)
+    {
+        for (var r = giver + 1; r <= slot; r++)
+        {
+            ref var run = ref _runs[r];
+            Array.Copy(_store, run.Start, _store, run.Start - room, run.Count);
+            run.Start -= room;
+        }
+
+        _runs[giver].Room -= room;
+        Widen(slot, room);
+    }
+
+    // The runs between were full, so the only copies left behind lie in the cell's new room.
+    private void Widen(int slot, int room)
+    {
+        ref var run = ref _runs[slot];
+        run.Room += room;
+        Array.Clear(_store, run.Start + run.Count, room);
+    }
+
+    // Gives every cell its count's room again; in the same store while it holds them, else in a larger one.
+    private void Refit()
+    {
+        var next = 0;
+        for (var slot = 0; slot < _runs.Length; slot++)
+        {
+            _nextStart[slot] = next;
+            next += RoomOf(_runs[slot].Count);
+        }
+
+        if (next > _store.Length)
+        {
+            Restore(RoomFor(_entries + _entries / 4));
+            return;
+        }
+
+        // Runs keep their cell order, so a run moving down never meets a run above it still to move
+        // and the other way round: those moving down go first to last, then those moving up last to first.
+        for (var slot = 0; slot < _runs.Length; slot++)
+        {
+            ref var run = ref _runs[slot];
+            if (_nextStart[slot] < run.Start)
+            {
+                Array.Copy(_store, run.Start, _store, _nextStart[slot], run.Count);
+            }
+        }
+
+        for (var slot = _runs.Length - 1; slot >= 0; slot--)
+        {
+            ref var run = ref _runs[slot];
+            if (_nextStart[slot] > run.Start)
+            {
+                Array.Copy(_store, run.Start, _store, _nextStart[slot], run.Count);
+            }
+        }
+
+        // Copies left behind in the room are cleared, so the store holds no item it no longer files.
+        for (var slot = 0; slot < _runs.Length; slot++)
+        {
+            ref var run = ref _runs[slot];
+            var end = slot + 1 < _runs.Length ? _nextStart[slot + 1] : next;
+            run.Start = _nextStart[slot];
+            run.Room = end - run.Start;
+            Array.Clear(_store, run.Start + run.Count, run.Room - run.Count);
+        }
+
+        if (_used > next)
+        {
+            Array.Clear(_store, next, _used - next);
+        }
+
+        _used = next;
+    }
+
+    // Moves every cell into a new store of this length, each with its count's room again.
+    private void Restore(int length)
+    {
+        var store = new FiledItem[length];
+        var next = 0;
+        for (var slot = 0; slot < _runs.Length; slot++)
+        {
+            ref var run = ref _runs[slot];
+            Array.Copy(_store, run.Start, store, next, run.Count);
+            run.Start = next;
+            run.Room = RoomOf(run.Count);
+            next += run.Room;
+        }
+
+        _store = store;
+        _used = next;
+        _picks = new int[length + 1];
     }
 }

@@ -73,10 +73,26 @@ public sealed class BrFixedSpatialGridTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(-5)]
-    public void ACellSizeBelowOneIsRefused(int cellSize) =>
-        Assert.Throws<ArgumentOutOfRangeException>(() => new BrFixedSpatialGrid<Item>(100, 100, cellSize));
+    [InlineData(100, 100, 0)]
+    [InlineData(100, 100, -5)]
+    [InlineData(65537, 1, 1)]       // more columns than an entry can name
+    [InlineData(1, 131073, 2)]      // more rows than an entry can name
+    public void ACellSizeBelowOneOrTooManyCellsAreRefused(int width, int height, int cellSize) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => new BrFixedSpatialGrid<Item>(width, height, cellSize));
+
+    // The widest grid: an item in the last two columns is met once, where its range starts.
+    [Fact]
+    public void TheLastColumnAnEntryCanNameStillAnswers()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(65536, 1, 1);
+        var far = new Item("far", 65535.5f, 0.5f, 65535.5f, 0.5f);
+        var wide = new Item("wide", 65534.5f, 0.5f, 65535.5f, 0.5f);
+        grid.Add(far);
+        grid.Add(wide);
+        Assert.Equal([far, wide], Query(grid, Box2D(65535, 0, 65536, 1)));
+        Assert.Equal([wide, far], Query(grid, Box2D(65534, 0, 65536, 1)));
+        Assert.Equal([wide, far], Touching(grid, Box2D(65534, 0, 65536, 1)));
+    }
 
     [Theory]
     [InlineData(-3f, 0)]
@@ -352,6 +368,78 @@ public sealed class BrFixedSpatialGridTests
         Assert.Equal([b], Query(grid, 1, 1));
         Assert.Equal([a], Query(grid, 51, 51));
         Assert.Equal(1, grid.Count(i => i.ItemName == "a"));
+    }
+
+    // One item per cell, then all of them into one cell and back: the cell grows far past its room
+    // without allocating, and every cell still holds exactly its items afterwards.
+    [Fact]
+    public void ACrowdClosingIntoOneCellAllocatesNothingAndSpreadsBackOut()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(100, 100);
+        var items = Enumerable.Range(0, 400).Select(i => At("e" + i, i % 20 * 5 + 2, i / 20 * 5 + 2)).ToArray();
+        foreach (var item in items)
+        {
+            grid.Add(item);
+        }
+
+        void MoveAll(Func<int, Bounds> box)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                items[i].Box = box(i);
+                grid.UpdateOnItemMoved(items[i]);
+            }
+        }
+
+        Func<int, Bounds> centre = _ => Box2D(51, 51, 52, 52);
+        Assert.Equal(0, Allocations.Measure(() => MoveAll(centre), frames: 1));
+        // In filing order: the cell's own item first, then the others as they came in.
+        Item[] gathered = [items[210], .. items.Where(i => i != items[210])];
+        Assert.Equal(gathered, Query(grid, 51, 51));
+        Assert.Equal(gathered, Query(grid, Box2D(0, 0, 99, 99)));
+
+        MoveAll(i => Box2D(i % 20 * 5 + 2, i / 20 * 5 + 2, i % 20 * 5 + 2, i / 20 * 5 + 2));
+        Assert.All(items, i => Assert.Equal([i], Query(grid, i.Box.Center.X, i.Box.Center.Z)));
+    }
+
+    // A column of cells (each its neighbour's neighbour in the store) packed solid in its middle, so
+    // the cells there find no spare room near them, then spread out again: no allocation, and every
+    // cell answers what a scan of the items answers.
+    [Fact]
+    public void ABandOfCellsPackedSolidAllocatesNothingAndKeepsEveryCellRight()
+    {
+        var grid = new BrFixedSpatialGrid<Item>(1, 400, 1);
+        var items = Enumerable.Range(0, 1000).Select(i => At("e" + i, 0.5f, i * 0.4f)).ToArray();
+        foreach (var item in items)
+        {
+            grid.Add(item);
+        }
+
+        void MoveAll(Func<int, float> row)
+        {
+            for (var i = 0; i < items.Length; i++)
+            {
+                var z = row(i);
+                items[i].Box = Box2D(0.5f, z, 0.5f, z);
+                grid.UpdateOnItemMoved(items[i]);
+            }
+        }
+
+        void AssertEveryCellMatchesAScan()
+        {
+            for (var row = 0; row < 400; row++)
+            {
+                var inRow = items.Where(i => (int)i.Box.Center.Z == row).OrderBy(i => i.ItemName);
+                Assert.Equal(inRow, Query(grid, 0.5f, row + 0.5f).OrderBy(i => i.ItemName));
+            }
+        }
+
+        Func<int, float> band = i => 150.5f + i % 140;
+        Assert.Equal(0, Allocations.Measure(() => MoveAll(band), frames: 1));
+        AssertEveryCellMatchesAScan();
+
+        MoveAll(i => i * 0.4f);
+        AssertEveryCellMatchesAScan();
     }
 
     [Fact]

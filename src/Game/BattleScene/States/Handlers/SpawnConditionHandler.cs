@@ -31,7 +31,7 @@ public static class SpawnConditionHandler
         }
 
         var enemies = ListPoolUtils.Get<BrNode>();
-        poolMaster.GetActiveEnemies(enemies);
+        poolMaster.GetActiveEnemiesWithConditions(enemies);
         foreach (var node in enemies)
         {
             if (node is not Enemy enemy)

@@ -35,8 +35,10 @@ internal sealed class ParticleDrawer : ICameraDrawer
         var right = Convert.MirrorZ(camera.Transform.Right);
         var up = Convert.MirrorZ(camera.Transform.Up);
         var quads = 0;
-        foreach (var ps in systems)
+        // Indexed: a foreach over the list's interface would box its enumerator every frame.
+        for (var i = 0; i < systems.Count; i++)
         {
+            var ps = systems[i];
             if ((camera.CullingMask & (1 << ps.SceneObject.Layer)) == 0)
             {
                 continue;

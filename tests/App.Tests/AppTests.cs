@@ -2,6 +2,7 @@ using System.Numerics;
 using App.Tests.Desktop;
 using App.Tests.Support;
 using Platform;
+using Platform.Animation;
 using Platform.Desktop;
 using Platform.Diagnostics;
 using Platform.Mathematics;
@@ -178,7 +179,7 @@ internal static class AppWindowProbes
 {
     public const string SCENE = "WindowTest.Plain";
 
-    /// <summary>A turning cube on a floor with a line of text; every default pass draws it and frames after the warm-up are measured.</summary>
+    /// <summary>A turning cube on a floor with a line of text and a spray of particles; every default pass draws it and frames after the warm-up are measured.</summary>
     public static int IdleAllocations(string[] args)
     {
         using var runtime = new Runtime(new RuntimeOptions { DataFolder = args[0], Clock = new StopwatchClock() });
@@ -206,6 +207,14 @@ internal static class AppWindowProbes
         cube.Transform.Position = new Vector3(0f, 0.75f, 0f);
         cube.AddComponent<MeshRenderer>().Material = new Material(new Color(0.9f, 0.55f, 0.2f));
         cube.AddComponent<Spinner>();
+        // Particles born and dying every frame: the drawer's vertices change count from frame to frame.
+        var sparks = new SceneObject("Sparks").AddComponent<ParticleSystem>();
+        sparks.Transform.Position = new Vector3(0f, 1.8f, 0f);
+        sparks.Main.StartLifetime = new MinMaxFloat(0.2f, 0.6f);
+        sparks.Main.StartSpeed = 2f;
+        sparks.Main.StartSize = 0.15f;
+        sparks.Main.StartColor = new Color(1f, 0.8f, 0.3f, 0.8f);
+        sparks.Emission.RateOverTime = 150f;
     }
 
     private sealed class Spinner : Component

@@ -68,9 +68,10 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             return;
         }
 
-        var bounds = item.Bounds;
-        var (min, max) = _grid.Range(bounds);
-        if (_grid.Refile(item, place, bounds, min, max))
+        // The footprint is worked out once, for the cells and for the record.
+        var footprint = new Footprint(item.Bounds);
+        var (min, max) = _grid.Range(footprint);
+        if (_grid.Refile(item, place, footprint, min, max))
         {
             item.MinCell = min;
             item.MaxCell = max;
@@ -145,8 +146,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// </summary>
     public void QueryTouching(Bounds box, ref List<T> touching)
     {
-        var (min, max) = _grid.Range(box);
-        var found = _grid.GatherTouching(min, max, new Footprint(box));
+        var reach = new Footprint(box);
+        var (min, max) = _grid.Range(reach);
+        var found = _grid.GatherTouching(min, max, reach);
 
         // The list is sized once and filled from the list of all items at the places the cells chose.
         var list = touching;
@@ -204,9 +206,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         for (var i = 0; i < _allCells.Count; i++)
         {
             var item = _allCells[i];
-            var bounds = item.Bounds;
-            var (min, max) = _grid.Range(bounds);
-            _grid.File(item, i, bounds, min, max);
+            var footprint = new Footprint(item.Bounds);
+            var (min, max) = _grid.Range(footprint);
+            _grid.File(item, i, footprint, min, max);
             item.MinCell = min;
             item.MaxCell = max;
             item.Registered = true;
@@ -225,10 +227,10 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             Remove(item);
         }
 
-        var bounds = item.Bounds;
-        var (min, max) = _grid.Range(bounds);
+        var footprint = new Footprint(item.Bounds);
+        var (min, max) = _grid.Range(footprint);
         var place = _allCells.Count;
-        if (!_grid.File(item, place, bounds, min, max))
+        if (!_grid.File(item, place, footprint, min, max))
         {
             Log.Error("[BrFixedSpatial] Failed to add!");
         }
@@ -285,23 +287,23 @@ internal struct PlacedItem
 /// <summary>A box's extent on the ground plane.</summary>
 internal readonly struct Footprint
 {
-    private readonly float _minX;
-    private readonly float _minZ;
-    private readonly float _maxX;
-    private readonly float _maxZ;
+    public readonly float MinX;
+    public readonly float MinZ;
+    public readonly float MaxX;
+    public readonly float MaxZ;
 
     public Footprint(Bounds box)
     {
         Vector3 min = box.Min, max = box.Max;
-        _minX = min.X;
-        _minZ = min.Z;
-        _maxX = max.X;
-        _maxZ = max.Z;
+        MinX = min.X;
+        MinZ = min.Z;
+        MaxX = max.X;
+        MaxZ = max.Z;
     }
 
     /// <summary>The two overlap or touch on x and z.</summary>
     public bool Meets(in Footprint other) =>
-        (_minX <= other._maxX) & (other._minX <= _maxX) & (_minZ <= other._maxZ) & (other._minZ <= _maxZ);
+        (MinX <= other.MaxX) & (other.MinX <= MaxX) & (MinZ <= other.MaxZ) & (other.MinZ <= MaxZ);
 }
 
 /// <summary>Where a cell's items sit in the shared store: the first, how many, and the room it has.</summary>
@@ -373,11 +375,10 @@ internal sealed class FixedGridCells
         return new CellIndex(column, row);
     }
 
-    public (CellIndex Min, CellIndex Max) Range(Bounds box)
-    {
-        Vector3 min = box.Min, max = box.Max;
-        return (CellOf(min.X, min.Z), CellOf(max.X, max.Z));
-    }
+    public (CellIndex Min, CellIndex Max) Range(Bounds box) => Range(new Footprint(box));
+
+    public (CellIndex Min, CellIndex Max) Range(in Footprint footprint) =>
+        (CellOf(footprint.MinX, footprint.MinZ), CellOf(footprint.MaxX, footprint.MaxZ));
 
     /// <summary>The items of a cell inside the grid.</summary>
     public ReadOnlySpan<FiledItem> Cell(int x, int y)
@@ -425,7 +426,7 @@ internal sealed class FixedGridCells
     }
 
     /// <summary>Files a new item at its place; false when the range is empty.</summary>
-    public bool File(object item, int place, Bounds box, CellIndex min, CellIndex max)
+    public bool File(object item, int place, in Footprint footprint, CellIndex min, CellIndex max)
     {
         if (place >= Placed.Length)
         {
@@ -434,7 +435,7 @@ internal sealed class FixedGridCells
             Placed = placed;
         }
 
-        Placed[place] = new PlacedItem { Min = min, Max = max, Footprint = new Footprint(box) };
+        Placed[place] = new PlacedItem { Min = min, Max = max, Footprint = footprint };
         var filed = FileInCells(item, place, min, max);
 
         // New items make room for themselves and an eighth more: the cells' refits while they move
@@ -448,10 +449,10 @@ internal sealed class FixedGridCells
     }
 
     /// <summary>Keeps the item's new footprint and moves it to its new cells; true when its cells changed.</summary>
-    public bool Refile(object item, int place, Bounds box, CellIndex min, CellIndex max)
+    public bool Refile(object item, int place, in Footprint footprint, CellIndex min, CellIndex max)
     {
         ref var placed = ref Placed[place];
-        placed.Footprint = new Footprint(box);
+        placed.Footprint = footprint;
         if (min == placed.Min && max == placed.Max)
         {
             return false;

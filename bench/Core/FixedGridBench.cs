@@ -11,9 +11,8 @@ namespace Brindle.Bench.Core;
 /// A battle frame of the enemy grid: every enemy moves and is re-filed, then asks for the
 /// enemies touching its contact box, against a brute-force scan of the same enemies and against
 /// a grid of the same cells built anew each frame by counting sort (the hand-written baseline).
-/// The game's grid answers with the enemies of the cells, each tested by the caller against its
-/// own box (as their places in the grid's list of all items, or as a list of the enemies), or with
-/// the enemies whose filed footprint touches the box.
+/// The game's grid answers either with the enemies of the cells, each tested by the caller against
+/// its own box, or with the enemies whose filed footprint touches the box.
 /// </summary>
 [MemoryDiagnoser]
 public class FixedGridBench
@@ -27,7 +26,6 @@ public class FixedGridBench
     private BenchEnemy[] _enemies = [];
     private BrFixedSpatialGrid<BenchEnemy> _grid = null!;
     private List<BenchEnemy> _result = [];
-    private readonly GridPlaces _places = new();
 
     // The counting-sort grid: each cell's first slot in the filed indices (one more than the cells),
     // the indices of the enemies filed cell by cell, each enemy's cell range and box, and the
@@ -169,9 +167,13 @@ public class FixedGridBench
 
     [Benchmark]
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int GridRefileAndListQuery()
+    public int GridRefileAndQuery()
     {
-        MoveAndRefile();
+        Move();
+        foreach (var enemy in _enemies)
+        {
+            _grid.UpdateOnItemMoved(enemy);
+        }
 
         var touching = 0;
         foreach (var enemy in _enemies)
@@ -192,34 +194,13 @@ public class FixedGridBench
 
     [Benchmark]
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public int GridRefileAndQuery()
-    {
-        MoveAndRefile();
-
-        var touching = 0;
-        var all = _grid.AllSpan;
-        foreach (var enemy in _enemies)
-        {
-            var reach = Reach(enemy);
-            _grid.Query(reach, _places);
-            foreach (var place in _places.Span)
-            {
-                var other = all[place];
-                if (other != enemy && Overlaps(reach, other.Bounds))
-                {
-                    touching++;
-                }
-            }
-        }
-
-        return touching;
-    }
-
-    [Benchmark]
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int GridRefileAndTouching()
     {
-        MoveAndRefile();
+        Move();
+        foreach (var enemy in _enemies)
+        {
+            _grid.UpdateOnItemMoved(enemy);
+        }
 
         var touching = 0;
         foreach (var enemy in _enemies)
@@ -235,16 +216,6 @@ public class FixedGridBench
         }
 
         return touching;
-    }
-
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MoveAndRefile()
-    {
-        Move();
-        foreach (var enemy in _enemies)
-        {
-            _grid.UpdateOnItemMoved(enemy);
-        }
     }
 
     private void Move()

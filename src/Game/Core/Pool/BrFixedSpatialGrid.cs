@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using Platform;
 using Platform.Logging;
 using Platform.Mathematics;
 
@@ -139,18 +138,6 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
                 }
             }
         }
-    }
-
-    /// <summary>
-    /// <see cref="Query(Bounds, ref List{T})"/>'s items, in its order, as their places in
-    /// <see cref="AllSpan"/>, written over the caller's earlier answer: no reference is stored or
-    /// cleared per item. The places hold until the next add or remove, so a caller whose work on an
-    /// answer may take items out of the grid takes the list instead.
-    /// </summary>
-    public void Query(Bounds box, GridPlaces answer)
-    {
-        var (min, max) = _grid.Range(box);
-        answer.Count = _grid.GatherFiled(min, max, answer);
     }
 
     /// <summary>
@@ -352,9 +339,8 @@ internal sealed class FixedGridCells
     private FiledItem[] _store;
     private int _used;
 
-    // A gather writes one place per entry it meets and keeps those it chooses, so it never needs more
-    // room than there are entries in all cells (never more than the store), and one more: the touching
-    // query's places, and the length a caller's answer is given.
+    // A touching query writes one place per entry it meets and keeps those it chooses, so it never
+    // needs more room than there are entries in all cells (never more than the store), and one more.
     private int[] _picks;
     private int _entries;
 
@@ -409,38 +395,16 @@ internal sealed class FixedGridCells
 
     /// <summary>
     /// Picks the places of the items filed in the range's cells whose footprint meets the reach, each
-    /// once where first met (see <see cref="Gather{TKeep}"/>).
+    /// once where first met: its own first cell, or the range's first column or row where the item's
+    /// range starts before them. Slots come from <see cref="CellOf"/>, clamped into the grid, and a
+    /// cell's run never passes the store's end, so neither is checked again here.
     /// </summary>
-    public int GatherTouching(CellIndex min, CellIndex max, Footprint reach) =>
-        Gather(min, max, _picks, new MeetsReach(reach, Placed));
-
-    /// <summary>
-    /// Writes into the answer the places of every item filed in the range's cells, each once where
-    /// first met, and returns how many; the answer is resized with the store, so it holds them all.
-    /// </summary>
-    public int GatherFiled(CellIndex min, CellIndex max, GridPlaces answer)
-    {
-        if (answer.Places.Length < _picks.Length)
-        {
-            answer.Places = new int[_picks.Length];
-        }
-
-        return Gather(min, max, answer.Places, default(EveryItem));
-    }
-
-    /// <summary>
-    /// Writes the places of the items filed in the range's cells that the filter keeps, each once
-    /// where first met: its own first cell, or the range's first column or row where the item's
-    /// range starts before them. Slots come from <see cref="CellOf"/>, clamped into the grid, a
-    /// cell's run never passes the store's end, and the places have room for every entry of the
-    /// store and one more, so none of these is checked again here.
-    /// </summary>
-    private int Gather<TKeep>(CellIndex min, CellIndex max, int[] places, TKeep keep)
-        where TKeep : struct, IKeep
+    public int GatherTouching(CellIndex min, CellIndex max, Footprint reach)
     {
         ref var runs = ref MemoryMarshal.GetArrayDataReference(_runs);
         ref var store = ref MemoryMarshal.GetArrayDataReference(_store);
-        ref var pick = ref MemoryMarshal.GetArrayDataReference(places);
+        ref var placed = ref MemoryMarshal.GetArrayDataReference(Placed);
+        ref var pick = ref MemoryMarshal.GetArrayDataReference(_picks);
         var found = 0;
         for (var x = min.X; x <= max.X; x++)
         {
@@ -456,7 +420,7 @@ internal sealed class FixedGridCells
                     // Written always, kept when chosen: no branch to mispredict per entry.
                     Unsafe.Add(ref pick, found) = entry.Place;
                     var first = (firstColumn | (entry.FirstX == x)) & (firstRow | (entry.FirstY == y));
-                    found += Unsafe.BitCast<bool, byte>(first & keep.Keeps(entry));
+                    found += Unsafe.BitCast<bool, byte>(first & reach.Meets(Unsafe.Add(ref placed, entry.Place).Footprint));
                 }
             }
         }
@@ -542,29 +506,6 @@ internal sealed class FixedGridCells
         }
 
         _entries = 0;
-    }
-
-    /// <summary>Which of the entries met first in a gather's range it keeps.</summary>
-    private interface IKeep
-    {
-        bool Keeps(in FiledItem entry);
-    }
-
-    // Every one; the caller reads the items next, so each is hinted here, kept or not.
-    private readonly struct EveryItem : IKeep
-    {
-        public bool Keeps(in FiledItem entry)
-        {
-            Prefetch.Line(entry.Item);
-            return true;
-        }
-    }
-
-    // Those whose item's footprint, as last filed, meets the reach; places are the record's own.
-    private readonly struct MeetsReach(Footprint reach, PlacedItem[] placed) : IKeep
-    {
-        public bool Keeps(in FiledItem entry) =>
-            reach.Meets(Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(placed), entry.Place).Footprint);
     }
 
     // A refitted cell's room: half its count again and two more, so it grows that much before the next refit.

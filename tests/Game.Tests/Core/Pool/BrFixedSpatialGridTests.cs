@@ -43,20 +43,6 @@ public sealed class BrFixedSpatialGridTests
         return result;
     }
 
-    // The items at the places the answer was given, read from the list of all items.
-    private static List<Item> Placed(BrFixedSpatialGrid<Item> grid, Bounds box, GridPlaces answer)
-    {
-        grid.Query(box, answer);
-        var all = grid.AllSpan;
-        var items = new List<Item>();
-        foreach (var place in answer.Span)
-        {
-            items.Add(all[place]);
-        }
-
-        return items;
-    }
-
     private static bool Meet(Bounds a, Bounds b) =>
         a.Min.X <= b.Max.X && b.Min.X <= a.Max.X && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
@@ -151,9 +137,6 @@ public sealed class BrFixedSpatialGridTests
         var box = Box2D(0, 0, 9, 9);
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
         Assert.Equal("c d a b", string.Join(" ", Query(grid, box)));
-        var answer = new GridPlaces();
-        Assert.Equal("c d a b", string.Join(" ", Placed(grid, box, answer)));
-        Assert.Equal("c d", string.Join(" ", Placed(grid, Box2D(0, 0, 4, 4), answer)));
     }
 
     // The item covers x 6..9, z 6..9 (cells 1 each way); the box is given by its corners.
@@ -200,7 +183,6 @@ public sealed class BrFixedSpatialGridTests
         var random = new Random(7);
         var grid = new BrFixedSpatialGrid<Item>(60, 60);
         var live = new List<Item>();
-        var answer = new GridPlaces();
         Item Spawn(int i)
         {
             var x = random.NextSingle() * 60;
@@ -248,7 +230,6 @@ public sealed class BrFixedSpatialGridTests
             var cells = Query(grid, box);
             Assert.Equal(inCells.OrderBy(i => i.ItemName), cells.OrderBy(i => i.ItemName));
             Assert.Equal(cells.Where(i => Meet(i.Box, box)), Touching(grid, box));
-            Assert.Equal(cells, Placed(grid, box, answer));
         }
 
         Assert.Equal(live.OrderBy(i => i.ItemName), grid.All.OrderBy(i => i.ItemName));
@@ -472,7 +453,6 @@ public sealed class BrFixedSpatialGridTests
         }
 
         var result = new List<Item>(256);
-        var answer = new GridPlaces();
         var frame = 0;
         Allocations.AssertNone(() =>
         {
@@ -484,7 +464,6 @@ public sealed class BrFixedSpatialGridTests
                 grid.UpdateOnItemMoved(item);
                 grid.Query(item.Box, ref result);
                 grid.QueryTouching(item.Box, ref result);
-                grid.Query(item.Box, answer);
             }
 
             grid.Query(new Vector3(frame % 200, 0, 3), ref result);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using Platform.Logging;
 using Platform.Mathematics;
 
@@ -69,10 +70,11 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         }
 
         // The footprint is worked out once, for the cells and for the record.
-        var footprint = new Footprint(item.Bounds);
-        var (min, max) = _grid.Range(footprint);
-        if (_grid.Refile(item, place, footprint, min, max))
+        var footprint = Footprint.Lanes(item.Bounds);
+        var cells = _grid.Cells(footprint);
+        if (_grid.Refile(item, place, footprint, cells))
         {
+            var (min, max) = FixedGridCells.Range(cells);
             item.MinCell = min;
             item.MaxCell = max;
         }
@@ -146,8 +148,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
     /// </summary>
     public void QueryTouching(Bounds box, ref List<T> touching)
     {
-        var reach = new Footprint(box);
-        var (min, max) = _grid.Range(reach);
+        var lanes = Footprint.Lanes(box);
+        var reach = new Footprint(lanes);
+        var (min, max) = FixedGridCells.Range(_grid.Cells(lanes));
         var found = _grid.GatherTouching(min, max, reach);
 
         // The list is sized once and filled from the list of all items at the places the cells chose.
@@ -206,8 +209,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
         for (var i = 0; i < _allCells.Count; i++)
         {
             var item = _allCells[i];
-            var footprint = new Footprint(item.Bounds);
-            var (min, max) = _grid.Range(footprint);
+            var lanes = Footprint.Lanes(item.Bounds);
+            var footprint = new Footprint(lanes);
+            var (min, max) = FixedGridCells.Range(_grid.Cells(lanes));
             _grid.File(item, i, footprint, min, max);
             item.MinCell = min;
             item.MaxCell = max;
@@ -227,8 +231,9 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
             Remove(item);
         }
 
-        var footprint = new Footprint(item.Bounds);
-        var (min, max) = _grid.Range(footprint);
+        var lanes = Footprint.Lanes(item.Bounds);
+        var footprint = new Footprint(lanes);
+        var (min, max) = FixedGridCells.Range(_grid.Cells(lanes));
         var place = _allCells.Count;
         if (!_grid.File(item, place, footprint, min, max))
         {
@@ -277,11 +282,15 @@ public class BrFixedSpatialGrid<T> where T : class, IFixedSpatialItem
 internal readonly record struct FiledItem(object Item, int Place, ushort FirstX, ushort FirstY);
 
 /// <summary>An item's cells and the ground footprint of the box it was last filed with.</summary>
+[StructLayout(LayoutKind.Sequential)]
 internal struct PlacedItem
 {
     public CellIndex Min;
     public CellIndex Max;
     public Footprint Footprint;
+
+    /// <summary>Min and Max as one vector of lanes, in <see cref="FixedGridCells.Cells"/>'s order.</summary>
+    public static ref Vector128<int> CellLanes(ref PlacedItem placed) => ref Unsafe.As<CellIndex, Vector128<int>>(ref placed.Min);
 }
 
 /// <summary>A box's extent on the ground plane.</summary>
@@ -293,15 +302,26 @@ internal readonly struct Footprint
     public readonly float MaxZ;
 
     public Footprint(Bounds box)
+        : this(Lanes(box))
+    {
+    }
+
+    public Footprint(Vector128<float> lanes)
+    {
+        MinX = lanes.GetElement(0);
+        MinZ = lanes.GetElement(1);
+        MaxX = lanes.GetElement(2);
+        MaxZ = lanes.GetElement(3);
+    }
+
+    /// <summary>The box's footprint as the lanes min x, min z, max x, max z (the fields' order).</summary>
+    public static Vector128<float> Lanes(Bounds box)
     {
         // Lane by lane: the box arrives as a copy written in pieces, and loading its vectors whole
         // from that copy stalls until those writes land (it was half the cost of re-filing an item that
-        // stayed in its cells).
+        // stayed in its cells). The lanes are put together in registers for the same reason.
         Vector3 center = box.Center, extents = box.Extents;
-        MinX = center.X - extents.X;
-        MinZ = center.Z - extents.Z;
-        MaxX = center.X + extents.X;
-        MaxZ = center.Z + extents.Z;
+        return Vector128.Create(center.X - extents.X, center.Z - extents.Z, center.X + extents.X, center.Z + extents.Z);
     }
 
     /// <summary>The two overlap or touch on x and z.</summary>
@@ -329,6 +349,7 @@ internal sealed class FixedGridCells
     private readonly float _invCellSize;
     private readonly int _arrWidth;
     private readonly int _arrHeight;
+    private readonly Vector128<float> _lastCell;
 
     // Cells column by column: cell (c, r) sits at c * _arrHeight + r. All cells share one store, each
     // its own run of it in cell order with room to grow; a cell that fills up takes room from a run
@@ -350,6 +371,7 @@ internal sealed class FixedGridCells
         // At least one cell each way: an empty or negative map still has a border cell to clamp into.
         _arrWidth = Math.Max(1, (int)MathF.Ceiling(gridWidth / (float)cellSize));
         _arrHeight = Math.Max(1, (int)MathF.Ceiling(gridHeight / (float)cellSize));
+        _lastCell = Vector128.Create(_arrWidth - 1f, _arrHeight - 1f, _arrWidth - 1f, _arrHeight - 1f);
         ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrWidth, MAX_CELLS_A_SIDE, nameof(gridWidth));
         ArgumentOutOfRangeException.ThrowIfGreaterThan(_arrHeight, MAX_CELLS_A_SIDE, nameof(gridHeight));
         _runs = new CellRun[_arrWidth * _arrHeight];
@@ -378,10 +400,24 @@ internal sealed class FixedGridCells
         return new CellIndex(column, row);
     }
 
-    public (CellIndex Min, CellIndex Max) Range(Bounds box) => Range(new Footprint(box));
+    public (CellIndex Min, CellIndex Max) Range(Bounds box) => Range(Cells(Footprint.Lanes(box)));
 
-    public (CellIndex Min, CellIndex Max) Range(in Footprint footprint) =>
-        (CellOf(footprint.MinX, footprint.MinZ), CellOf(footprint.MaxX, footprint.MaxZ));
+    /// <summary>The range's first and last cells from its lanes (first column, first row, last column, last row).</summary>
+    public static (CellIndex Min, CellIndex Max) Range(Vector128<int> cells) =>
+        (new CellIndex(cells.GetElement(0), cells.GetElement(1)), new CellIndex(cells.GetElement(2), cells.GetElement(3)));
+
+    /// <summary>
+    /// The footprint's first and last cells, clamped into the grid as <see cref="CellOf"/> does, as the
+    /// lanes first column, first row, last column, last row: the four worked out at once. A NaN
+    /// coordinate gives cell 0 there as well (the native max keeps its second operand, zero, or its
+    /// NaN goes through the min and converts to 0).
+    /// </summary>
+    public Vector128<int> Cells(Vector128<float> footprint)
+    {
+        var at = footprint * _invCellSize;
+        var cells = Vector128.MinNative(Vector128.MaxNative(Vector128.Floor(at), Vector128<float>.Zero), _lastCell);
+        return Vector128.ConvertToInt32Native(cells);
+    }
 
     /// <summary>The items of a cell inside the grid.</summary>
     public ReadOnlySpan<FiledItem> Cell(int x, int y)
@@ -451,20 +487,21 @@ internal sealed class FixedGridCells
         return filed;
     }
 
-    /// <summary>Keeps the item's new footprint and moves it to its new cells; true when its cells changed.</summary>
-    public bool Refile(object item, int place, in Footprint footprint, CellIndex min, CellIndex max)
+    /// <summary>Keeps the item's new footprint and moves it to its new cells (<see cref="Cells"/>); true when its cells changed.</summary>
+    public bool Refile(object item, int place, Vector128<float> footprint, Vector128<int> cells)
     {
         ref var placed = ref Placed[place];
-        placed.Footprint = footprint;
-        if (min == placed.Min && max == placed.Max)
+        Unsafe.As<Footprint, Vector128<float>>(ref placed.Footprint) = footprint;
+        ref var filed = ref PlacedItem.CellLanes(ref placed);
+        if (filed == cells)
         {
             return false;
         }
 
+        var (min, max) = Range(cells);
         UnfileFromCells(item, placed.Min, placed.Max);
         FileInCells(item, place, min, max);
-        placed.Min = min;
-        placed.Max = max;
+        filed = cells;
         return true;
     }
 

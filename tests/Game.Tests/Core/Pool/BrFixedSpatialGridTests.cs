@@ -105,6 +105,24 @@ public sealed class BrFixedSpatialGridTests
     public void CoordinatesFloorAndClampToTheMap(float x, int column) =>
         Assert.Equal(column, new BrFixedSpatialGrid<Item>(100, 100).GetIndexForChecking(x, 0f).X);
 
+    [Theory]
+    [InlineData(6f, 1f, 13f, 4.99f)]
+    [InlineData(-7f, 44f, 160f, 300f)]
+    [InlineData(94.99f, 59.99f, 95f, 60f)]
+    [InlineData(float.NaN, 3f, 12f, float.NaN)]
+    [InlineData(float.NegativeInfinity, 10f, 20f, float.PositiveInfinity)]
+    public void ABoxCoversTheCellsOfItsCorners(float minX, float minZ, float maxX, float maxZ)
+    {
+        // Not square, so a column limit used for rows (or the other way) shows.
+        var grid = new BrFixedSpatialGrid<Item>(100, 60);
+        var box = Box2D(minX, minZ, maxX, maxZ);
+        var corners = (grid.GetIndexForChecking(box.Min.X, box.Min.Z), grid.GetIndexForChecking(box.Max.X, box.Max.Z));
+        Assert.Equal(corners, grid.GetIndexForChecking(box));
+        var item = new Item("item", minX, minZ, maxX, maxZ);
+        grid.Add(item);
+        Assert.Equal(corners, (item.MinCell, item.MaxCell));
+    }
+
     [Fact]
     public void ABoxSpanningSixCellsIsReturnedOnceByABoxAndByEveryPointInIt()
     {

@@ -294,11 +294,14 @@ internal readonly struct Footprint
 
     public Footprint(Bounds box)
     {
-        Vector3 min = box.Min, max = box.Max;
-        MinX = min.X;
-        MinZ = min.Z;
-        MaxX = max.X;
-        MaxZ = max.Z;
+        // Lane by lane: the box arrives as a copy written in pieces, and loading its vectors whole
+        // from that copy stalls until those writes land (it was half the cost of re-filing an item that
+        // stayed in its cells).
+        Vector3 center = box.Center, extents = box.Extents;
+        MinX = center.X - extents.X;
+        MinZ = center.Z - extents.Z;
+        MaxX = center.X + extents.X;
+        MaxZ = center.Z + extents.Z;
     }
 
     /// <summary>The two overlap or touch on x and z.</summary>

@@ -12,6 +12,9 @@ internal sealed partial class SceneRenderer
         public int Count;
         public float Distance;
 
+        // Made for a colour-only material (see ColourOnlyBatchFor): others of its look may join it.
+        public bool ColourOnly;
+
         // Sorting (reach, index) pairs as numbers and then moving each instance once beats
         // swapping the instances themselves (96 bytes each) through the sort.
         private long[] _order = new long[16];
@@ -21,6 +24,7 @@ internal sealed partial class SceneRenderer
         {
             Key = key;
             Count = 0;
+            ColourOnly = false;
         }
 
         public void Add(in InstanceData instance, float reach)

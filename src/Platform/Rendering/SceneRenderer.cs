@@ -9,7 +9,7 @@ namespace Platform.Rendering;
 /// Decides what a frame draws and hands it to a device: cameras in order (base cameras by
 /// depth, each followed by its stack), per camera the LOD levels, culling by layer and view,
 /// batching of identical (mesh, sub-mesh, material, texture) into instanced draws of at most
-/// 1023, opaque (nearest first) before transparent, then line ribbons, 3D text, the after-render hook and
+/// 1023 (opaque lit materials that differ only in colour share them), opaque (nearest first) before transparent, then line ribbons, 3D text, the after-render hook and
 /// immediate lines. Nothing here touches a GPU, and a steady frame allocates nothing.
 /// </summary>
 internal sealed partial class SceneRenderer
@@ -354,7 +354,7 @@ internal sealed partial class SceneRenderer
                 {
                     // Most renderers of a material draw the same mesh: one lookup serves them all.
                     known.LastKey = key;
-                    known.LastBatch = BatchFor(key);
+                    known.LastBatch = known.ColourOnly && key.Texture == null ? ColourOnlyBatchFor(key) : BatchFor(key);
                 }
 
                 known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
@@ -641,6 +641,9 @@ internal sealed partial class SceneRenderer
         public Vector4 Color;
         public Texture2D? Texture;
         public bool OpaqueLit;
+
+        // Opaque, lit, without a texture or a cutout: it draws like any other such material but for its colour.
+        public bool ColourOnly;
         public BatchKey LastKey;
         public Batch? LastBatch;
     }
@@ -669,6 +672,40 @@ internal sealed partial class SceneRenderer
             Texture = material.MainTexture,
             OpaqueLit = !material.IsTransparent && material.Shader.Kind is ShaderKind.Lit or ShaderKind.SimpleLit,
         };
+        known.ColourOnly = known.OpaqueLit && known.Texture == null && material.GetFloat(Shader.CutoffId) <= 0f;
         return ref known;
+    }
+
+    /// <summary>
+    /// The batch of a colour-only material's key: that of another such material of the same
+    /// shader, surface and queue on the same mesh when the pass has one, since each instance
+    /// carries its colour. Software GL pays a fixed setup for every draw, and a crowd of a dozen
+    /// colours over a few meshes would otherwise be a dozen draws a mesh.
+    /// </summary>
+    private Batch ColourOnlyBatchFor(in BatchKey key)
+    {
+        if (_batchIndex.TryGetValue(key, out var index))
+        {
+            return _batches[index];
+        }
+
+        var material = key.Material;
+        for (var i = 0; i < _batchCount; i++)
+        {
+            var batch = _batches[i];
+            var other = batch.Key;
+            if (batch.ColourOnly && ReferenceEquals(other.Mesh, key.Mesh) && other.SubMesh == key.SubMesh && other.PointLit == key.PointLit
+                && other.Kind == key.Kind && other.SortingOrder == key.SortingOrder && other.Texture == null
+                && ReferenceEquals(other.Material.Shader, material.Shader) && other.Material.Surface == material.Surface
+                && other.Material.RenderQueue == material.RenderQueue)
+            {
+                _batchIndex[key] = i;
+                return batch;
+            }
+        }
+
+        var made = BatchFor(key);
+        made.ColourOnly = true;
+        return made;
     }
 }

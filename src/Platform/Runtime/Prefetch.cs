@@ -12,8 +12,12 @@ namespace Platform;
 /// </summary>
 public static unsafe class Prefetch
 {
-    /// <summary>How many items ahead a loop hints; each further link of a chain hints this much earlier.</summary>
-    public const int DISTANCE = 2;
+    /// <summary>
+    /// How many items ahead a loop hints; each further link of a chain hints this much earlier.
+    /// A battle of thousands of units no longer fits the cache, and its loads come from memory:
+    /// a couple of items ahead is too little time for them to arrive.
+    /// </summary>
+    public const int DISTANCE = 8;
 
     /// <summary>Hints the first two cache lines of <paramref name="o"/>, where its header and first fields lie.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

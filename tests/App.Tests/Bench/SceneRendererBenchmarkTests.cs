@@ -16,17 +16,18 @@ public sealed class SceneRendererBenchmarkTests
         {
             Assert.Equal(40, bench.HandWrittenBatching());
             Assert.Equal(40, bench.SceneRenderer());
-            Assert.Equal(5, bench.World.Stats.DrawCalls);
+            // Five kinds over four meshes: the two kinds of cubes differ only in colour and share a draw.
+            Assert.Equal(4, bench.World.Stats.DrawCalls);
 
             // The same matrices and colours for each material, whatever order the renderer draws them in.
             var device = new RecordingDevice { KeepInstances = true };
             bench.World.Render(device);
             for (var kind = 0; kind < bench.Materials.Count; kind++)
             {
-                var material = bench.Materials[kind];
+                var colour = bench.Materials[kind].Color.ToVector4();
                 Assert.Equal(
                     Ordered(bench.HandWrittenInstances(kind).ToArray()),
-                    Ordered([.. device.Instances.Where(d => d.Material == material).Select(d => d.Instance)]));
+                    Ordered([.. device.Instances.Where(d => d.Instance.Color == colour).Select(d => d.Instance)]));
             }
 
             bench.SceneRenderer();

@@ -47,7 +47,8 @@ public sealed class RendererWindowTests
         var small = RunSwarm(100);
         var large = RunSwarm(1000);
 
-        Assert.Equal(7, large["drawcalls"]);
+        // The ground, the blob shadows and one draw per enemy mesh (the two capsule kinds share theirs).
+        Assert.Equal(6, large["drawcalls"]);
         Assert.Equal(small["drawcalls"], large["drawcalls"]);
         Assert.Equal(large["drawcalls"], large["gpu"]);
         Assert.Equal(small["drawcalls"], small["gpu"]);

@@ -96,13 +96,17 @@ public sealed class BatchingTests
         RenderWorld.Current.Render(device);
 
         var stats = RenderWorld.Current.Stats;
-        // The ground, one draw per enemy kind and one for every blob shadow.
-        Assert.Equal(7, stats.DrawCalls);
+        // The ground, one draw per enemy mesh (the two capsule kinds differ only in colour and
+        // share theirs) and one for every blob shadow.
+        Assert.Equal(6, stats.DrawCalls);
         Assert.Equal(enemies * 2 + 1, stats.Instances);
-        foreach (var m in scene.KindMaterials)
+        foreach (var mesh in EnemySwarm.Kinds.Select(k => k.Mesh).Distinct())
         {
-            Assert.Equal([enemies / 5], device.CountsOf(m));
+            var kinds = EnemySwarm.Kinds.Count(k => k.Mesh == mesh);
+            Assert.Equal([kinds * enemies / 5], device.Draws.Where(d => d.Mesh == Mesh.GetPrimitive(mesh)).Select(d => d.Instances));
         }
+
+        Assert.All(scene.KindMaterials, m => Assert.Equal(enemies / 5, scene.Enemies.Count(e => e.SharedMaterial == m)));
     }
 
     [Fact]
@@ -141,9 +145,9 @@ public sealed class BatchingTests
         }
 
         Assert.Equal(0, allocated);
-        // The swarm's seven, the instanced quads, the line's ribbon and the immediate lines; the LOD's
+        // The swarm's six, the instanced quads, the line's ribbon and the immediate lines; the LOD's
         // sphere is too small on screen for its level.
-        Assert.Equal(10, RenderWorld.Current.Stats.DrawCalls);
+        Assert.Equal(9, RenderWorld.Current.Stats.DrawCalls);
     }
 
     [Fact]
@@ -156,11 +160,11 @@ public sealed class BatchingTests
         var blue = new Material(Color.Blue) { Name = "blue" };
         var glass = new Material(new Color(1f, 1f, 1f, 0.5f)) { Name = "glass", Surface = SurfaceType.Transparent };
         SceneBuilder.Primitive(PrimitiveType.Plane, Vector3.Zero, floor).Transform.LocalScale = new Vector3(4f, 1f, 4f);
-        // Added far to near: red's nearest cube is nearer than any of blue's.
+        // Added far to near: red's nearest cube is nearer than any of blue's spheres.
         foreach (var z in new[] { 8f, 2f, -4f })
         {
             SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(-2f, 0.5f, z), red);
-            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(2f, 0.5f, z + 1f), blue);
+            SceneBuilder.Primitive(PrimitiveType.Sphere, new Vector3(2f, 0.5f, z + 1f), blue);
         }
 
         SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(0f, 0.5f, -6f), glass);
@@ -171,6 +175,43 @@ public sealed class BatchingTests
         Assert.Equal(["red", "blue", "floor", "glass"], device.Draws.Where(d => d.Kind == DrawKind.Mesh).Select(d => d.Material.Name));
         Assert.Equal([-4f, 2f, 8f], device.Instances.Where(i => i.Material == red).Select(i => i.Instance.Model.Translation.Z));
         Assert.Equal([-3f, 3f, 9f], device.Instances.Where(i => i.Material == blue).Select(i => i.Instance.Model.Translation.Z));
+    }
+
+    public static TheoryData<string, Action<Material>, bool> SecondLooks => new()
+    {
+        { "another colour", m => m.Color = Color.Blue, true },
+        { "transparent", m => m.Surface = SurfaceType.Transparent, false },
+        { "cut out", m => m.SetFloat(Shader.CutoffId, 0.5f), false },
+        { "textured", m => m.MainTexture = new Texture2D("tex", 2, 2), false },
+        { "unlit", m => m.Shader = Shader.Unlit, false },
+        { "another queue", m => m.RenderQueue = Material.QUEUE_GEOMETRY + 1, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(SecondLooks))]
+    public void MaterialsThatDifferOnlyInColourShareADrawAndKeepTheirColours(string look, Action<Material> change, bool shared)
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 10f, -10f), Vector3.Zero);
+        var first = new Material(Color.Red) { Name = "first" };
+        var second = new Material(Color.Red) { Name = "second" };
+        change(second);
+        for (var i = 0; i < 3; i++)
+        {
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(i * 2f - 2f, 0.5f, 0f), first);
+            SceneBuilder.Primitive(PrimitiveType.Cube, new Vector3(i * 2f - 2f, 0.5f, 3f), second);
+        }
+
+        var device = new RecordingDevice { KeepInstances = true };
+        RenderWorld.Current.Render(device);
+
+        var cubes = device.Draws.Where(d => d.Kind == DrawKind.Mesh).ToList();
+        Assert.True(cubes.Count == (shared ? 1 : 2), look + ": " + cubes.Count + " draws");
+        Assert.Equal(shared ? [6] : [3], device.CountsOf(first));
+        // Each instance keeps the colour of its own material.
+        var colours = device.Instances.Where(i => i.Material == first || i.Material == second)
+            .Select(i => (i.Instance.Model.Translation.Z, i.Instance.Color)).OrderBy(c => c.Z).ToList();
+        Assert.Equal(Enumerable.Repeat((0f, first.Color.ToVector4()), 3).Concat(Enumerable.Repeat((3f, second.Color.ToVector4()), 3)), colours);
     }
 
     [Fact]

@@ -16,6 +16,8 @@ public sealed class LodGroupTests
     }
 
     /// <summary>A model of size 2 with three levels (60 %, 30 %, 10 % of the view's height), seen by a 90° camera.</summary>
+    private static readonly PrimitiveType[] _levelMeshes = [PrimitiveType.Cube, PrimitiveType.Sphere, PrimitiveType.Capsule];
+
     private static Model Build(float distance)
     {
         var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -distance), Vector3.Zero);
@@ -27,6 +29,8 @@ public sealed class LodGroupTests
             var child = new SceneObject("LOD" + i);
             child.Transform.SetParent(root.Transform, worldPositionStays: false);
             levels[i] = child.AddComponent<MeshRenderer>();
+            // A mesh of its own per level, as levels of detail have: each is a draw of its own.
+            levels[i].Primitive = _levelMeshes[i];
             levels[i].SharedMaterial = new Material(Color.White) { Name = "lod" + i };
         }
 

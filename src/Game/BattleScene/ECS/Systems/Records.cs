@@ -56,7 +56,9 @@ public sealed class TransformSyncData
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static void Ahead(ReadOnlySpan<TransformSyncData> links, int i, bool enemy = true)
     {
-        const int D = Prefetch.DISTANCE;
+        // Its own, shorter distance: these loops do little work per item, and hinting further
+        // ahead was no faster here.
+        const int D = 2;
         if (i + 2 * D < links.Length)
         {
             Prefetch.Object(links[i + 2 * D]);

@@ -33,16 +33,6 @@ public static unsafe class Prefetch
         Sse.Prefetch0(p + 64);
     }
 
-    /// <summary>Hints only the cache line of <paramref name="o"/>'s header and first fields, for a loop that reads no further.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static void Line(object o)
-    {
-        if (Sse.IsSupported)
-        {
-            Sse.Prefetch0((byte*)Unsafe.As<object, nint>(ref o));
-        }
-    }
-
     /// <summary>
     /// For a loop at <paramref name="i"/> over components: the component a stage ahead. Its object
     /// and transform are not chased: reaching them reads the component and the object for real,

@@ -34,6 +34,10 @@ public class Transform : Component
     private Affine _localToWorld = Affine.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    // Most world matrices are read without the rotation (drawing, positions): the world rotation
+    // is worked out when first read after the matrix was rebuilt.
+    private bool _rotationStale;
+
     public Transform() => _builtUnder = this;
 
     public Transform? Parent
@@ -149,7 +153,7 @@ public class Transform : Component
             }
 
             EnsureWorld();
-            return _worldRotation;
+            return WorldRotation();
         }
         set
         {
@@ -561,6 +565,7 @@ public class Transform : Component
 
             _localToWorld = Affine.From(LocalMatrix());
             _worldRotation = _localRotation;
+            _rotationStale = false;
             _builtUnder = null;
         }
         else
@@ -572,7 +577,7 @@ public class Transform : Component
             }
 
             _localToWorld = Affine.Multiply(LocalMatrix(), parent._localToWorld);
-            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _rotationStale = true;
             _builtUnder = parent;
             _parentVersion = parent._worldVersion;
         }
@@ -580,9 +585,33 @@ public class Transform : Component
         _worldVersion++;
     }
 
+    // Called with the world values up to date: the parent's rotation is then the one this
+    // transform's matrix was built under.
+    private Quaternion WorldRotation()
+    {
+        if (_rotationStale)
+        {
+            _worldRotation = Quaternion.Normalize(_parent!.WorldRotation() * _localRotation);
+            _rotationStale = false;
+        }
+
+        return _worldRotation;
+    }
+
     private Matrix4x4 LocalMatrix()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        // Scale times rotation is the rotation's rows scaled: no 4x4 product.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
         local.Translation = _localPosition;
         return local;
     }

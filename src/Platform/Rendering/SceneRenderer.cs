@@ -287,6 +287,14 @@ internal sealed partial class SceneRenderer
         Transform? lastRoot = null;
         var lastPose = AnimationPose.Rest;
         var rootTransform = Matrix4x4.Identity;
+        Batch? blobBatch = null;
+
+        // Where the last pose walk went on from: a renderer without pose sources of its own whose
+        // parent is that transform finds what the last one found.
+        Transform? walkedFrom = null;
+        var posed = false;
+        Transform poseRoot = null!;
+        var pose = AnimationPose.Rest;
         var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world.RendererList);
         for (var i = 0; i < renderers.Length; i++)
         {
@@ -303,8 +311,16 @@ internal sealed partial class SceneRenderer
                 continue;
             }
 
-            var model = r.Transform.LocalToWorldMatrix;
-            if (PosePresenter.TryFind(r, poseFrame, out var poseRoot, out var pose))
+            var transform = r.Transform;
+            var model = transform.LocalToWorldMatrix;
+            var holdsPose = r.SceneObject.HasPoseSources;
+            if (holdsPose || walkedFrom == null || !ReferenceEquals(transform.Parent, walkedFrom))
+            {
+                posed = PosePresenter.TryFind(r, poseFrame, out poseRoot, out pose);
+                walkedFrom = holdsPose ? transform : transform.Parent;
+            }
+
+            if (posed)
             {
                 // A rig's renderers come one after another: its root's transform is worked out once.
                 if (!ReferenceEquals(poseRoot, lastRoot) || pose != lastPose)
@@ -350,21 +366,15 @@ internal sealed partial class SceneRenderer
 
                 ref var known = ref PassOf(material);
                 var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh, PointLit: pointLit);
-                if (known.LastBatch == null || !BatchKey.Comparer.Instance.Equals(known.LastKey, key))
-                {
-                    // Most renderers of a material draw the same mesh: one lookup serves them all.
-                    known.LastKey = key;
-                    known.LastBatch = known.ColourOnly && key.Texture == null ? ColourOnlyBatchFor(key) : BatchFor(key);
-                }
-
-                known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
+                known.BatchOf(key, this).Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
                 opaqueLit |= known.OpaqueLit;
             }
 
             if (blobMaterial != null && opaqueLit && r.CastShadows && Vector3.DistanceSquared(bounds.Center, view.Position) <= shadowDistanceSq
                 && TryBlob(bounds, out var blob))
             {
-                BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow)).Add(blob, 0f);
+                blobBatch ??= BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow));
+                blobBatch.Add(blob, 0f);
                 stats.ShadowBlobs++;
             }
         }
@@ -644,8 +654,45 @@ internal sealed partial class SceneRenderer
 
         // Opaque, lit, without a texture or a cutout: it draws like any other such material but for its colour.
         public bool ColourOnly;
-        public BatchKey LastKey;
-        public Batch? LastBatch;
+
+        // The batches of the last keys this material was drawn with in the pass (a key's batch
+        // does not change within a pass). A crowd's parts of one material come in a few meshes,
+        // lit by a point light or not: they take turns, and one remembered key would miss on each turn.
+        private BatchKeys _keys;
+        private Batches _batches;
+        private int _known;
+        private int _next;
+
+        public Batch BatchOf(in BatchKey key, SceneRenderer renderer)
+        {
+            for (var i = 0; i < _known; i++)
+            {
+                if (BatchKey.Comparer.Instance.Equals(_keys[i], key))
+                {
+                    return _batches[i]!;
+                }
+            }
+
+            var batch = ColourOnly && key.Texture == null ? renderer.ColourOnlyBatchFor(key) : renderer.BatchFor(key);
+            var slot = _known < REMEMBERED_KEYS ? _known++ : _next++ % REMEMBERED_KEYS;
+            _keys[slot] = key;
+            _batches[slot] = batch;
+            return batch;
+        }
+    }
+
+    private const int REMEMBERED_KEYS = 4;
+
+    [System.Runtime.CompilerServices.InlineArray(REMEMBERED_KEYS)]
+    private struct BatchKeys
+    {
+        private BatchKey _first;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(REMEMBERED_KEYS)]
+    private struct Batches
+    {
+        private Batch? _first;
     }
 
     // Each material seen in the pass gets a slot of its own: no two evict each other, renderer after renderer.

@@ -34,6 +34,19 @@ public class Transform : Component
     private Affine _localToWorld = Affine.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    // The change epoch in which something below this transform last moved, turned, scaled or
+    // changed parent; each ancestor of a transform stamped in an epoch is stamped in it too.
+    private int _belowChanged;
+    private static int _changeEpoch = 1;
+
+    // What the renderer keeps on a pose holder: the bound, in the holder's space, of the meshes
+    // drawn under it, grown as they are drawn and begun again (a new build) once something
+    // below the holder changes. See SceneRenderer.
+    internal int RigEpoch;
+    internal int RigBuild;
+    internal Vector3 RigMin;
+    internal Vector3 RigMax;
+
     // Most world matrices are read without the rotation (drawing, positions): the world rotation
     // is worked out when first read after the matrix was rebuilt.
     private bool _rotationStale;
@@ -340,6 +353,7 @@ public class Transform : Component
         {
             // The local pose is kept as it is: only the world values move.
             _builtUnder = this;
+            StampBelowChanged();
         }
 
         OnParentChanged();
@@ -550,7 +564,27 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _builtUnder = this;
+        StampBelowChanged();
         OnLocalPoseChanged();
+    }
+
+    /// <summary>The change epoch now; the renderer moves it on once a frame (see <see cref="BelowChanged"/>).</summary>
+    internal static int ChangeEpoch => Volatile.Read(ref _changeEpoch);
+
+    internal static void NextChangeEpoch() => Interlocked.Increment(ref _changeEpoch);
+
+    /// <summary>The change epoch in which something below this transform (not itself) last changed its local pose or parent.</summary>
+    internal int BelowChanged => _belowChanged;
+
+    // Stops at the first ancestor already stamped in the epoch: those above it are too, so a
+    // crowd moving under one parent stamps it once a frame, not once a move.
+    private void StampBelowChanged()
+    {
+        var epoch = _changeEpoch;
+        for (var t = _parent; t != null && t._belowChanged != epoch; t = t._parent)
+        {
+            t._belowChanged = epoch;
+        }
     }
 
     private void EnsureWorld()

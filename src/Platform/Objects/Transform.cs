@@ -568,6 +568,16 @@ public class Transform : Component
         OnLocalPoseChanged();
     }
 
+    /// <summary>What the world matrix is built from under the parent's.</summary>
+    internal Matrix4x4 LocalMatrixForChildWorld => LocalMatrix();
+
+    /// <summary>
+    /// The world matrix of a child with the given local matrix (see <see cref="LocalMatrixForChildWorld"/>)
+    /// under a parent with the given world matrix: the same floats as the child's own.
+    /// </summary>
+    internal static Matrix4x4 ChildWorld(in Matrix4x4 local, in Matrix4x4 parentWorld) =>
+        Affine.Multiply(local, Affine.From(parentWorld)).ToMatrix();
+
     /// <summary>The change epoch now; the renderer moves it on once a frame (see <see cref="BelowChanged"/>).</summary>
     internal static int ChangeEpoch => Volatile.Read(ref _changeEpoch);
 

@@ -34,6 +34,10 @@ public abstract class Renderer : Component, IWorldIndexed
     internal Mesh? RigMesh;
     internal int RigMeshVersion;
 
+    // Where it hangs under that holder, and on a child of it, the child's local matrix then.
+    internal RigPlace RigPlace;
+    internal Matrix4x4 RigLocal;
+
     [Saved] private bool _castShadows = true;
     [Saved] private bool _receiveShadows = true;
     [Saved] private int _sortingOrder;

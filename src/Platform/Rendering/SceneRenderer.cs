@@ -357,7 +357,11 @@ internal sealed partial class SceneRenderer
                 continue;
             }
 
-            var model = transform.LocalToWorldMatrix;
+            // A covered renderer on its holder or on a child of it has the world matrix its
+            // transform would work out (the same floats) from the holder's and what it kept.
+            var model = !covered || r.RigPlace == RigPlace.Deeper ? transform.LocalToWorldMatrix
+                : r.RigPlace == RigPlace.Holder ? holderWorld
+                : Transform.ChildWorld(r.RigLocal, holderWorld);
             if (holder != null && !covered)
             {
                 if (!toHolderKnown)
@@ -368,7 +372,7 @@ internal sealed partial class SceneRenderer
 
                 if (toHolderValid)
                 {
-                    Cover(holder, r, mesh, Renderer.TransformBounds(mesh.Bounds, model * toHolder));
+                    Cover(holder, r, transform, mesh, Renderer.TransformBounds(mesh.Bounds, model * toHolder));
                 }
             }
 
@@ -452,7 +456,7 @@ internal sealed partial class SceneRenderer
         return !frustum.Intersects(world);
     }
 
-    private static void Cover(Transform holder, Renderer r, Mesh mesh, in Bounds local)
+    private static void Cover(Transform holder, Renderer r, Transform transform, Mesh mesh, in Bounds local)
     {
         // A mesh at no finite place stays out of the bound, and is tested on its own.
         var c = local.Center;
@@ -467,6 +471,11 @@ internal sealed partial class SceneRenderer
         r.RigBuild = holder.RigBuild;
         r.RigMesh = mesh;
         r.RigMeshVersion = mesh.Version;
+        r.RigPlace = ReferenceEquals(transform, holder) ? RigPlace.Holder : ReferenceEquals(transform.Parent, holder) ? RigPlace.Child : RigPlace.Deeper;
+        if (r.RigPlace == RigPlace.Child)
+        {
+            r.RigLocal = transform.LocalMatrixForChildWorld;
+        }
     }
 
     /// <summary>

@@ -210,6 +210,48 @@ public sealed class PoseRenderingTests
     }
 
     [Fact]
+    public void RenderersUnderAHolderDrawAtTheirOwnWorldMatricesWhileItAndTheyMove()
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var holder = new SceneObject("Holder");
+        holder.AddComponent<Animator>();
+        var own = holder.AddComponent<MeshRenderer>();
+        own.SharedMaterial = new Material(Color.Blue) { Name = "own" };
+        var child = SceneBuilder.Primitive(PrimitiveType.Cube, Vector3.Zero, new Material(Color.Green) { Name = "child" }, "Child");
+        child.Transform.SetParent(holder.Transform, worldPositionStays: false);
+        child.Transform.LocalPosition = new Vector3(1f, 0.5f, 0f);
+        child.Transform.LocalRotation = Rotations.AngleAxis(30f, Vector3.UnitY);
+        child.Transform.LocalScale = new Vector3(0.5f, 1f, 2f);
+        var grandchild = SceneBuilder.Primitive(PrimitiveType.Sphere, Vector3.Zero, new Material(Color.White) { Name = "grandchild" }, "Grandchild");
+        grandchild.Transform.SetParent(child.Transform, worldPositionStays: false);
+        grandchild.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+
+        var steps = new Action[]
+        {
+            () => { },
+            () => holder.Transform.Position = new Vector3(2f, 0f, 1f),
+            () => { holder.Transform.Rotation = Rotations.AngleAxis(-70f, Vector3.UnitY); holder.Transform.LocalScale = new Vector3(1.5f); },
+            () => child.Transform.LocalPosition = new Vector3(-1f, 0f, 2f),
+            () => { },
+            () => holder.Transform.Position = new Vector3(-3f, 0f, 0f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            rt.Step(1, D);
+            var device = new RecordingDevice { KeepInstances = true };
+            RenderWorld.Current.Render(device);
+            foreach (var r in new[] { own, child, grandchild })
+            {
+                // Told apart by colour: materials that differ only in it share draws.
+                var color = r.SharedMaterial!.Color.ToVector4();
+                Assert.Equal(r.Transform.LocalToWorldMatrix, device.Instances.Single(i => i.Instance.Color == color).Instance.Model);
+            }
+        }
+    }
+
+    [Fact]
     public void AnimatedUnitsChangingStateAllocateNothingOnceWarm()
     {
         using var rt = new TestRuntime();

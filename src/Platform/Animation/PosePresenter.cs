@@ -1,6 +1,5 @@
 using System.Numerics;
 using Platform.Objects;
-using Platform.Rendering;
 
 namespace Platform.Animation;
 
@@ -12,44 +11,45 @@ namespace Platform.Animation;
 /// </summary>
 internal static class PosePresenter
 {
-    public static bool TryFind(Renderer renderer, int frame, out Transform root, out AnimationPose pose)
+    /// <summary>The transform of the nearest object on or above the given one that holds an animator or a clip player.</summary>
+    public static Transform? HolderOf(Transform from)
     {
-        for (var t = renderer.Transform; t != null; t = t.Parent)
+        for (var t = from; t != null; t = t.Parent)
         {
-            var holder = t.SceneObject;
-            if (!holder.HasPoseSources)
+            if (t.SceneObject.HasPoseSources)
             {
-                continue;
+                return t;
             }
-
-            var sources = holder.ComponentArray;
-
-            // The nearest holder poses the renderer or nobody does; a clip player goes before an
-            // animator on the same object.
-            for (var i = 0; i < sources.Length; i++)
-            {
-                if (sources[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
-                {
-                    root = t;
-                    pose = player.Pose;
-                    return true;
-                }
-            }
-
-            for (var i = 0; i < sources.Length; i++)
-            {
-                if (sources[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
-                {
-                    root = t;
-                    pose = animator.Pose;
-                    return true;
-                }
-            }
-
-            break;
         }
 
-        root = null!;
+        return null;
+    }
+
+    /// <summary>
+    /// The pose a holder shows in the frame: its clip player's, else its animator's, when that
+    /// one posed in the frame. The nearest holder poses what is under it or nobody does.
+    /// </summary>
+    public static bool TryPose(Transform holder, int frame, out AnimationPose pose)
+    {
+        var sources = holder.SceneObject.ComponentArray;
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if (sources[i] is ClipPlayer { PoseFrame: var posed } player && posed == frame && player.Pose != AnimationPose.Rest)
+            {
+                pose = player.Pose;
+                return true;
+            }
+        }
+
+        for (var i = 0; i < sources.Length; i++)
+        {
+            if (sources[i] is Animator { PoseFrame: var posed } animator && posed == frame && animator.Pose != AnimationPose.Rest)
+            {
+                pose = animator.Pose;
+                return true;
+            }
+        }
+
         pose = AnimationPose.Rest;
         return false;
     }
@@ -60,9 +60,8 @@ internal static class PosePresenter
     /// under the root. The scale is the same on every axis, so in the world it is a scale about
     /// the root's position and the offset turned by the root: no inverse of the root is needed.
     /// </summary>
-    public static Matrix4x4 RootTransform(Transform root, AnimationPose pose)
+    public static Matrix4x4 RootTransform(in Matrix4x4 rootWorld, AnimationPose pose)
     {
-        var rootWorld = root.LocalToWorldMatrix;
         var s = pose.Scale;
         var m = Matrix4x4.CreateScale(s);
         m.Translation = (1f - s) * rootWorld.Translation + Vector3.TransformNormal(pose.Offset, rootWorld);

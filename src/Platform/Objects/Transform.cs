@@ -34,6 +34,23 @@ public class Transform : Component
     private Affine _localToWorld = Affine.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
 
+    // The change epoch in which something below this transform last moved, turned, scaled or
+    // changed parent; each ancestor of a transform stamped in an epoch is stamped in it too.
+    private int _belowChanged;
+    private static int _changeEpoch = 1;
+
+    // What the renderer keeps on a pose holder: the bound, in the holder's space, of the meshes
+    // drawn under it, grown as they are drawn and begun again (a new build) once something
+    // below the holder changes. See SceneRenderer.
+    internal int RigEpoch;
+    internal int RigBuild;
+    internal Vector3 RigMin;
+    internal Vector3 RigMax;
+
+    // Most world matrices are read without the rotation (drawing, positions): the world rotation
+    // is worked out when first read after the matrix was rebuilt.
+    private bool _rotationStale;
+
     public Transform() => _builtUnder = this;
 
     public Transform? Parent
@@ -149,7 +166,7 @@ public class Transform : Component
             }
 
             EnsureWorld();
-            return _worldRotation;
+            return WorldRotation();
         }
         set
         {
@@ -336,6 +353,7 @@ public class Transform : Component
         {
             // The local pose is kept as it is: only the world values move.
             _builtUnder = this;
+            StampBelowChanged();
         }
 
         OnParentChanged();
@@ -546,7 +564,27 @@ public class Transform : Component
     protected void MarkDirty()
     {
         _builtUnder = this;
+        StampBelowChanged();
         OnLocalPoseChanged();
+    }
+
+    /// <summary>The change epoch now; the renderer moves it on once a frame (see <see cref="BelowChanged"/>).</summary>
+    internal static int ChangeEpoch => Volatile.Read(ref _changeEpoch);
+
+    internal static void NextChangeEpoch() => Interlocked.Increment(ref _changeEpoch);
+
+    /// <summary>The change epoch in which something below this transform (not itself) last changed its local pose or parent.</summary>
+    internal int BelowChanged => _belowChanged;
+
+    // Stops at the first ancestor already stamped in the epoch: those above it are too, so a
+    // crowd moving under one parent stamps it once a frame, not once a move.
+    private void StampBelowChanged()
+    {
+        var epoch = _changeEpoch;
+        for (var t = _parent; t != null && t._belowChanged != epoch; t = t._parent)
+        {
+            t._belowChanged = epoch;
+        }
     }
 
     private void EnsureWorld()
@@ -561,6 +599,7 @@ public class Transform : Component
 
             _localToWorld = Affine.From(LocalMatrix());
             _worldRotation = _localRotation;
+            _rotationStale = false;
             _builtUnder = null;
         }
         else
@@ -572,7 +611,7 @@ public class Transform : Component
             }
 
             _localToWorld = Affine.Multiply(LocalMatrix(), parent._localToWorld);
-            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _rotationStale = true;
             _builtUnder = parent;
             _parentVersion = parent._worldVersion;
         }
@@ -580,9 +619,33 @@ public class Transform : Component
         _worldVersion++;
     }
 
+    // Called with the world values up to date: the parent's rotation is then the one this
+    // transform's matrix was built under.
+    private Quaternion WorldRotation()
+    {
+        if (_rotationStale)
+        {
+            _worldRotation = Quaternion.Normalize(_parent!.WorldRotation() * _localRotation);
+            _rotationStale = false;
+        }
+
+        return _worldRotation;
+    }
+
     private Matrix4x4 LocalMatrix()
     {
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        // Scale times rotation is the rotation's rows scaled: no 4x4 product.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X;
+        local.M12 *= s.X;
+        local.M13 *= s.X;
+        local.M21 *= s.Y;
+        local.M22 *= s.Y;
+        local.M23 *= s.Y;
+        local.M31 *= s.Z;
+        local.M32 *= s.Z;
+        local.M33 *= s.Z;
         local.Translation = _localPosition;
         return local;
     }

@@ -28,6 +28,12 @@ public abstract class Renderer : Component, IWorldIndexed
     internal int VisibleFrame;
     internal StaticBatch? StaticBatch;
 
+    // The build of its pose holder's bound this renderer's mesh went into, and that mesh as it was
+    // then (see SceneRenderer): while both hold, the holder's bound covers it.
+    internal int RigBuild;
+    internal Mesh? RigMesh;
+    internal int RigMeshVersion;
+
     [Saved] private bool _castShadows = true;
     [Saved] private bool _receiveShadows = true;
     [Saved] private int _sortingOrder;

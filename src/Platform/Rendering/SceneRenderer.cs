@@ -26,6 +26,9 @@ internal sealed partial class SceneRenderer
     private readonly List<Volume> _volumes = [];
     private DynamicVertex[] _ribbon = new DynamicVertex[256];
     private int _stamp;
+
+    // Numbers every holder bound build apart, across renderers and runs.
+    private static int _rigBuilds;
     private LightingInfo _lighting;
 
     // What the materials seen in this camera pass give their instances, each at its material's slot.
@@ -41,6 +44,7 @@ internal sealed partial class SceneRenderer
         var quality = _world.Quality;
         var stats = default(RenderStats);
         _world.RenderedFrames++;
+        Transform.NextChangeEpoch();
         OrderCameras();
 
         var post = ResolvePost();
@@ -284,9 +288,23 @@ internal sealed partial class SceneRenderer
         var quad = _world.GetPrimitive(PrimitiveType.Quad);
         var frame = _world.RenderedFrames;
         var poseFrame = _world.Owner.Time.FrameCount;
-        Transform? lastRoot = null;
-        var lastPose = AnimationPose.Rest;
+        Batch? blobBatch = null;
+
+        // Where the last holder walk went on from: a renderer without pose sources of its own whose
+        // parent is that transform has the last one's holder.
+        Transform? walkedFrom = null;
+        Transform? holder = null;
+
+        // What the current holder gives the renderers under it, worked out once for its run of
+        // them (a rig's renderers come one after another).
+        Transform? lastHolder = null;
+        var posed = false;
         var rootTransform = Matrix4x4.Identity;
+        var holderWorld = Matrix4x4.Identity;
+        var rigOutside = false;
+        var toHolderKnown = false;
+        var toHolderValid = false;
+        var toHolder = Matrix4x4.Identity;
         var renderers = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_world.RendererList);
         for (var i = 0; i < renderers.Length; i++)
         {
@@ -303,17 +321,59 @@ internal sealed partial class SceneRenderer
                 continue;
             }
 
-            var model = r.Transform.LocalToWorldMatrix;
-            if (PosePresenter.TryFind(r, poseFrame, out var poseRoot, out var pose))
+            var transform = r.Transform;
+            var holdsPose = r.SceneObject.HasPoseSources;
+            if (holdsPose || walkedFrom == null || !ReferenceEquals(transform.Parent, walkedFrom))
             {
-                // A rig's renderers come one after another: its root's transform is worked out once.
-                if (!ReferenceEquals(poseRoot, lastRoot) || pose != lastPose)
+                holder = PosePresenter.HolderOf(transform);
+                walkedFrom = holdsPose ? transform : transform.Parent;
+            }
+
+            if (!ReferenceEquals(holder, lastHolder))
+            {
+                lastHolder = holder;
+                posed = false;
+                rigOutside = false;
+                toHolderKnown = false;
+                if (holder != null)
                 {
-                    lastRoot = poseRoot;
-                    lastPose = pose;
-                    rootTransform = PosePresenter.RootTransform(poseRoot, pose);
+                    holderWorld = holder.LocalToWorldMatrix;
+                    posed = PosePresenter.TryPose(holder, poseFrame, out var pose);
+                    if (posed)
+                    {
+                        rootTransform = PosePresenter.RootTransform(holderWorld, pose);
+                    }
+
+                    rigOutside = RigOutside(holder, holderWorld, pose, frustum);
+                }
+            }
+
+            // Under a holder whose whole bound is out of view, a mesh that bound covers is too:
+            // no world matrix, pose or bounds of its own.
+            var covered = holder != null && r.RigBuild == holder.RigBuild && ReferenceEquals(r.RigMesh, mesh) && r.RigMeshVersion == mesh.Version;
+            if (covered && rigOutside)
+            {
+                stats.Culled++;
+                continue;
+            }
+
+            var model = transform.LocalToWorldMatrix;
+            if (holder != null && !covered)
+            {
+                if (!toHolderKnown)
+                {
+                    toHolderKnown = true;
+                    toHolderValid = Matrix4x4.Invert(holderWorld, out toHolder);
                 }
 
+                if (toHolderValid)
+                {
+                    Cover(holder, r, mesh, Renderer.TransformBounds(mesh.Bounds, model * toHolder));
+                }
+            }
+
+            if (posed)
+            {
                 model = Posed(model, rootTransform);
             }
 
@@ -350,24 +410,63 @@ internal sealed partial class SceneRenderer
 
                 ref var known = ref PassOf(material);
                 var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh, PointLit: pointLit);
-                if (known.LastBatch == null || !BatchKey.Comparer.Instance.Equals(known.LastKey, key))
-                {
-                    // Most renderers of a material draw the same mesh: one lookup serves them all.
-                    known.LastKey = key;
-                    known.LastBatch = known.ColourOnly && key.Texture == null ? ColourOnlyBatchFor(key) : BatchFor(key);
-                }
-
-                known.LastBatch.Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
+                known.BatchOf(key, this).Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
                 opaqueLit |= known.OpaqueLit;
             }
 
             if (blobMaterial != null && opaqueLit && r.CastShadows && Vector3.DistanceSquared(bounds.Center, view.Position) <= shadowDistanceSq
                 && TryBlob(bounds, out var blob))
             {
-                BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow)).Add(blob, 0f);
+                blobBatch ??= BatchFor(new BatchKey(quad, 0, blobMaterial, blobMaterial.MainTexture, DrawKind.BlobShadow));
+                blobBatch.Add(blob, 0f);
                 stats.ShadowBlobs++;
             }
         }
+    }
+
+    /// <summary>
+    /// Whether the bound of what the holder's build covers, posed and in the world, is out of
+    /// view; a change below the holder since its build began starts a new one, empty.
+    /// </summary>
+    private static bool RigOutside(Transform holder, in Matrix4x4 holderWorld, AnimationPose pose, in Frustum frustum)
+    {
+        if (holder.BelowChanged >= holder.RigEpoch)
+        {
+            holder.RigEpoch = Transform.ChangeEpoch;
+            holder.RigBuild = Interlocked.Increment(ref _rigBuilds);
+            holder.RigMin = new Vector3(float.PositiveInfinity);
+            holder.RigMax = new Vector3(float.NegativeInfinity);
+            return false;
+        }
+
+        // In the holder's space a pose scales about its origin and then offsets.
+        var s = pose.Scale;
+        var local = Bounds.FromMinMax(holder.RigMin, holder.RigMax);
+        var posed = new Bounds { Center = local.Center * s + pose.Offset, Extents = local.Extents * MathF.Abs(s) };
+        var world = Renderer.TransformBounds(posed, holderWorld);
+
+        // A little wider than the meshes' own bounds would be, for the rounding of the longer way here.
+        var e = world.Extents;
+        var c = world.Center;
+        world.Extents = e * 1.001f + new Vector3(0.001f + 1e-5f * (MathF.Abs(c.X) + MathF.Abs(c.Y) + MathF.Abs(c.Z)));
+        return !frustum.Intersects(world);
+    }
+
+    private static void Cover(Transform holder, Renderer r, Mesh mesh, in Bounds local)
+    {
+        // A mesh at no finite place stays out of the bound, and is tested on its own.
+        var c = local.Center;
+        var e = local.Extents;
+        if (!float.IsFinite(c.X + c.Y + c.Z + e.X + e.Y + e.Z))
+        {
+            return;
+        }
+
+        holder.RigMin = Vector3.Min(holder.RigMin, local.Min);
+        holder.RigMax = Vector3.Max(holder.RigMax, local.Max);
+        r.RigBuild = holder.RigBuild;
+        r.RigMesh = mesh;
+        r.RigMeshVersion = mesh.Version;
     }
 
     /// <summary>
@@ -644,8 +743,45 @@ internal sealed partial class SceneRenderer
 
         // Opaque, lit, without a texture or a cutout: it draws like any other such material but for its colour.
         public bool ColourOnly;
-        public BatchKey LastKey;
-        public Batch? LastBatch;
+
+        // The batches of the last keys this material was drawn with in the pass (a key's batch
+        // does not change within a pass). A crowd's parts of one material come in a few meshes,
+        // lit by a point light or not: they take turns, and one remembered key would miss on each turn.
+        private BatchKeys _keys;
+        private Batches _batches;
+        private int _known;
+        private int _next;
+
+        public Batch BatchOf(in BatchKey key, SceneRenderer renderer)
+        {
+            for (var i = 0; i < _known; i++)
+            {
+                if (BatchKey.Comparer.Instance.Equals(_keys[i], key))
+                {
+                    return _batches[i]!;
+                }
+            }
+
+            var batch = ColourOnly && key.Texture == null ? renderer.ColourOnlyBatchFor(key) : renderer.BatchFor(key);
+            var slot = _known < REMEMBERED_KEYS ? _known++ : _next++ % REMEMBERED_KEYS;
+            _keys[slot] = key;
+            _batches[slot] = batch;
+            return batch;
+        }
+    }
+
+    private const int REMEMBERED_KEYS = 4;
+
+    [System.Runtime.CompilerServices.InlineArray(REMEMBERED_KEYS)]
+    private struct BatchKeys
+    {
+        private BatchKey _first;
+    }
+
+    [System.Runtime.CompilerServices.InlineArray(REMEMBERED_KEYS)]
+    private struct Batches
+    {
+        private Batch? _first;
     }
 
     // Each material seen in the pass gets a slot of its own: no two evict each other, renderer after renderer.

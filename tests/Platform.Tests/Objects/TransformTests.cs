@@ -118,6 +118,39 @@ public sealed class TransformTests : IDisposable
         Assert.True(Rotations.Angle(Yaw(-90f), child.LocalRotation) < 0.01f);
     }
 
+    [Fact]
+    public void AWorldRotationReadAfterItsMatrixFollowsEveryTurnAboveIt()
+    {
+        var top = new SceneObject("Top").Transform;
+        var mid = new SceneObject("Mid").Transform;
+        var leaf = new SceneObject("Leaf").Transform;
+        mid.SetParent(top, worldPositionStays: false);
+        leaf.SetParent(mid, worldPositionStays: false);
+        mid.LocalRotation = Yaw(20f);
+        leaf.LocalRotation = Rotations.AngleAxis(30f, Vector3.UnitX);
+        leaf.LocalScale = new Vector3(2f, 3f, 4f);
+
+        // Each step turns something and reads the matrix first; the rotation read after it, then
+        // the mid's, must be the product of the local ones as they are now.
+        var steps = new Action[]
+        {
+            () => { },
+            () => top.LocalRotation = Yaw(90f),
+            () => mid.LocalRotation = Rotations.AngleAxis(45f, Vector3.UnitZ),
+            () => { top.LocalRotation = Yaw(-60f); mid.LocalPosition = Vector3.UnitX; },
+            () => leaf.LocalRotation = Yaw(10f),
+        };
+        foreach (var step in steps)
+        {
+            step();
+            var matrix = leaf.LocalToWorldMatrix;
+            var expected = top.LocalRotation * mid.LocalRotation * leaf.LocalRotation;
+            Assert.True(Rotations.Angle(expected, leaf.Rotation) < 0.01f);
+            Assert.True(Rotations.Angle(top.LocalRotation * mid.LocalRotation, mid.Rotation) < 0.01f);
+            Near(Vector3.Transform(new Vector3(0f, 0f, 4f), expected), Vector3.TransformNormal(Vector3.UnitZ, matrix));
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -259,22 +259,24 @@ public sealed class BatchingTests
         Allocations.AssertNone(() => RenderWorld.Current.Render(HeadlessRenderDevice.Instance), frames: 50, warmup: 1);
     }
 
-    [Fact]
-    public void OneMaterialOnTwoMeshesMakesTwoBatchesThatFollowItsColour()
+    [Theory]
+    [InlineData(2)]
+    [InlineData(6)]
+    public void OneMaterialOnSeveralMeshesMakesABatchAMeshThatFollowsItsColour(int meshes)
     {
         using var rt = new TestRuntime();
         SceneBuilder.Camera(new Vector3(0f, 0f, -20f), Vector3.Zero);
         var material = new Material(Color.White) { Name = "mixed" };
-        for (var i = 0; i < 6; i++)
+        for (var i = 0; i < 3 * meshes; i++)
         {
-            // Cubes and spheres alternate, so each renderer switches batch.
-            SceneBuilder.Primitive(i % 2 == 0 ? PrimitiveType.Cube : PrimitiveType.Sphere, new Vector3(i - 3f, 0f, 0f), material);
+            // The meshes take turns, so each renderer switches batch (six are more than a material remembers).
+            SceneBuilder.Primitive((PrimitiveType)(i % meshes), new Vector3(i % 6 - 3f, i / 6 - 1f, 0f), material);
         }
 
         var device = new RecordingDevice();
         RenderWorld.Current.Render(device);
-        Assert.Equal([3, 3], device.CountsOf(material));
-        Assert.Equal(2, device.Draws.Where(d => d.Material == material).Select(d => d.Mesh).Distinct().Count());
+        Assert.Equal(Enumerable.Repeat(3, meshes), device.CountsOf(material));
+        Assert.Equal(meshes, device.Draws.Where(d => d.Material == material).Select(d => d.Mesh).Distinct().Count());
 
         material.Color = Color.Red;
         device.Clear();

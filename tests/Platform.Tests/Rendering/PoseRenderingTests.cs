@@ -136,6 +136,79 @@ public sealed class PoseRenderingTests
         Assert.Equal(1f - PoseMotions.SINK_DEPTH, DrawnPosition(unit.Material).Y, 3);
     }
 
+    private static string[] DrawnLooks()
+    {
+        var device = new RecordingDevice();
+        RenderWorld.Current.Render(device);
+        return device.Draws.Select(d => d.Material.Name).Where(n => n is "unit" or "own" or "arm" or "tip").Distinct().Order().ToArray();
+    }
+
+    private static Vector3[] Triangle(Vector3 at) => [at, at + Vector3.UnitX, at + Vector3.UnitY];
+
+    [Theory]
+    [InlineData("the unit comes back", new[] { "arm", "own", "tip", "unit" })]
+    [InlineData("a part moves", new[] { "arm", "tip" })]
+    [InlineData("a part's child moves", new[] { "tip" })]
+    [InlineData("a part is hung elsewhere under it", new[] { "arm", "tip" })]
+    [InlineData("a part's mesh is swapped", new[] { "arm" })]
+    [InlineData("a part's mesh is edited", new[] { "arm" })]
+    public void AUnitOutOfViewIsLeftOutWholeUntilAChangeBringsAPartBack(string change, string[] drawn)
+    {
+        using var rt = new TestRuntime();
+        SceneBuilder.Camera(new Vector3(0f, 20f, -20f), Vector3.Zero);
+        var unit = MakeUnit();
+        var root = unit.Animator.Transform;
+        var own = root.SceneObject.AddComponent<MeshRenderer>();
+        own.SharedMaterial = new Material(Color.Blue) { Name = "own" };
+        var arm = SceneBuilder.Primitive(PrimitiveType.Cube, Vector3.Zero, new Material(Color.Green) { Name = "arm" }, "Arm");
+        arm.Transform.SetParent(root, worldPositionStays: false);
+        arm.Transform.LocalPosition = new Vector3(0f, 1f, 1f);
+        var armMesh = new Mesh("arm") { Vertices = Triangle(Vector3.Zero), Triangles = [0, 1, 2] };
+        arm.GetComponent<MeshFilter>()!.SharedMesh = armMesh;
+        var tip = SceneBuilder.Primitive(PrimitiveType.Sphere, Vector3.Zero, new Material(Color.White) { Name = "tip" }, "Tip");
+        tip.Transform.SetParent(arm.Transform, worldPositionStays: false);
+        // The unit faces +x: this far back along its own z is near the origin in the world.
+        var back = new Vector3(0f, 0f, -495f);
+        var far = new SceneObject("Far").Transform;
+        far.SetParent(root, worldPositionStays: false);
+        far.LocalPosition = back;
+        unit.Animator.Play("Death", 0, 0f);
+        rt.Step(4, D);
+        Assert.Equal(["arm", "own", "tip", "unit"], DrawnLooks());
+
+        // Far off, the whole unit is out of view, and each of its renderers counts as culled.
+        root.Position = new Vector3(500f, 0f, 0f);
+        rt.Step(1, D);
+        Assert.Empty(DrawnLooks());
+        Assert.Equal(4, RenderWorld.Current.Stats.Culled);
+        Assert.Empty(DrawnLooks());
+
+        switch (change)
+        {
+            case "the unit comes back":
+                root.Position = new Vector3(5f, 0f, 0f);
+                break;
+            case "a part moves":
+                arm.Transform.LocalPosition = back;
+                break;
+            case "a part's child moves":
+                tip.Transform.LocalPosition = back;
+                break;
+            case "a part is hung elsewhere under it":
+                arm.Transform.SetParent(far, worldPositionStays: false);
+                break;
+            case "a part's mesh is swapped":
+                arm.GetComponent<MeshFilter>()!.SharedMesh = new Mesh("far arm") { Vertices = Triangle(back), Triangles = [0, 1, 2] };
+                break;
+            default:
+                armMesh.Vertices = Triangle(back);
+                break;
+        }
+
+        rt.Step(1, D);
+        Assert.Equal(drawn, DrawnLooks());
+    }
+
     [Fact]
     public void AnimatedUnitsChangingStateAllocateNothingOnceWarm()
     {

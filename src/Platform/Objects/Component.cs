@@ -27,6 +27,7 @@ public abstract class Component : EngineObject
         EnabledState = 16,
         CanUpdate = 32,
         InDispatchLists = 64,
+        LateUpdateIdle = 128,
     }
 
     internal bool Created
@@ -64,6 +65,32 @@ public abstract class Component : EngineObject
         get => (_state & State.InDispatchLists) != 0;
         set => Set(State.InDispatchLists, value);
     }
+
+    /// <summary>
+    /// While set, the late pass skips this component, which keeps its place in the order: one with
+    /// nothing to do most frames costs the pass nothing then. Cleared, it is called again from the
+    /// next late pass, or from this one if its turn has not come yet.
+    /// </summary>
+    protected bool LateUpdateIdle
+    {
+        get => (_state & State.LateUpdateIdle) != 0;
+        set
+        {
+            if (LateUpdateIdle == value)
+            {
+                return;
+            }
+
+            Set(State.LateUpdateIdle, value);
+            if (CanUpdate && InDispatchLists && TypeInfo.HasLateUpdate)
+            {
+                _owner.Runtime.Dispatch.LateUpdate.SetLive(this, !value);
+            }
+        }
+    }
+
+    /// <summary>Whether the late pass calls it now: live and not idle.</summary>
+    internal bool RunsLateUpdate => (_state & (State.CanUpdate | State.LateUpdateIdle)) == State.CanUpdate;
 
     private void Set(State flag, bool value) => _state = value ? _state | flag : _state & ~flag;
 

@@ -13,7 +13,7 @@ internal sealed class Dispatch
     private bool _needsCompaction;
 
     public readonly HookList Update = new();
-    public readonly HookList LateUpdate = new();
+    public readonly HookList LateUpdate = new(honoursLateIdle: true);
     public readonly HookList FixedUpdate = new();
     public readonly HookList Gui = new();
 
@@ -45,7 +45,7 @@ internal sealed class Dispatch
 
         if (type.HasLateUpdate)
         {
-            LateUpdate.SetLive(c, live);
+            LateUpdate.SetLive(c, live && c.RunsLateUpdate);
         }
 
         if (type.HasFixedUpdate)

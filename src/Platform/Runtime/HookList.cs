@@ -18,6 +18,11 @@ internal sealed class HookList
     private Component[] _scratch = new Component[64];
     private int _count;
 
+    // The late list leaves out idle components as well as those that may not run.
+    private readonly bool _honoursLateIdle;
+
+    public HookList(bool honoursLateIdle = false) => _honoursLateIdle = honoursLateIdle;
+
     public int Count => _count;
 
     /// <summary>What the pass calls: each member, or the placeholder in its place.</summary>
@@ -184,7 +189,7 @@ internal sealed class HookList
         for (var i = from; i < _count; i++)
         {
             var c = _members[i];
-            _items[i] = c.CanUpdate ? c : _vacant;
+            _items[i] = (_honoursLateIdle ? c.RunsLateUpdate : c.CanUpdate) ? c : _vacant;
         }
 
         if (previousCount > _count)

@@ -190,6 +190,54 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AnIdleComponentSitsOutTheLatePassInItsPlaceAndIsCalledFromTheMomentItIsWoken()
+    {
+        Recorder.Only.Add("late");
+        var a = Make("A");
+        var b = Make("B");
+        var c = Make("C");
+        b.LateIdle = true;
+        void Frame(params string[] expected)
+        {
+            Recorder.Calls.Clear();
+            _rt.Step();
+            Assert.Equal(expected, Recorder.Calls);
+        }
+
+        Frame("A.late", "C.late");
+
+        // Woken by one called before it in the pass: called in its place in the same pass.
+        a.OnLateDo = _ => (b.LateIdle, a.OnLateDo) = (false, null);
+        Frame("A.late", "B.late", "C.late");
+
+        // Idled by one before it and woken by one after it: out of this pass, back in the next.
+        a.OnLateDo = _ => (b.LateIdle, a.OnLateDo) = (true, null);
+        c.OnLateDo = _ => (b.LateIdle, c.OnLateDo) = (false, null);
+        Frame("A.late", "C.late");
+        Frame("A.late", "B.late", "C.late");
+
+        // Idle and enabled are apart: enabling does not wake it, waking does not enable it.
+        b.LateIdle = true;
+        b.Enabled = false;
+        b.Enabled = true;
+        Frame("A.late", "C.late");
+        b.Enabled = false;
+        b.LateIdle = false;
+        Frame("A.late", "C.late");
+        b.Enabled = true;
+        Frame("A.late", "B.late", "C.late");
+
+        // The list remade around it (a member gone, a new one in) keeps it idle.
+        b.LateIdle = true;
+        Make("D");
+        SceneObject.Destroy(a.SceneObject);
+        Frame("C.late", "D.late");
+        Frame("C.late", "D.late");
+        b.LateIdle = false;
+        Frame("B.late", "C.late", "D.late");
+    }
+
+    [Fact]
     public void DestroyMarksAtOnceAndRemovesTheSubtreeAtTheEndOfTheFrame()
     {
         var parent = Make("P");

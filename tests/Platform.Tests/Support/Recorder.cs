@@ -12,6 +12,7 @@ public class Recorder : Component
 
     public Action<Recorder>? OnCreateDo;
     public Action<Recorder>? OnUpdateDo;
+    public Action<Recorder>? OnLateDo;
     public Action<Recorder>? OnEnableDo;
     public Action<Recorder>? OnDisableDo;
     public Action<Recorder>? OnDestroyDo;
@@ -73,6 +74,14 @@ public class Recorder : Component
     {
         base.OnLateUpdate();
         Note("late");
+        OnLateDo?.Invoke(this);
+    }
+
+    /// <summary>Sits out the late pass while set.</summary>
+    public bool LateIdle
+    {
+        get => LateUpdateIdle;
+        set => LateUpdateIdle = value;
     }
 
     protected override void OnFixedUpdate()

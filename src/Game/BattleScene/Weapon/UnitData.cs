@@ -4,7 +4,20 @@
 /// </summary>
 public class UnitData
 {
-    public float Health;
+    private float _health;
+    // The unit whose live block this is: it keeps a copy of the health for its per-frame readers.
+    private Unit? _owner;
+
+    public float Health
+    {
+        get => _health;
+        set
+        {
+            _health = value;
+            _owner?.OnHealthSet(value);
+        }
+    }
+
     public float MaxHealth;
     public float Attack;
     public float Weight;
@@ -74,6 +87,13 @@ public class UnitData
     }
 
     public int ID => UnitMst.ID;
+
+    /// <summary>Makes <paramref name="owner"/> (or no unit) the one told of every health change, and tells it now.</summary>
+    internal void SetOwner(Unit? owner)
+    {
+        _owner = owner;
+        owner?.OnHealthSet(_health);
+    }
 
     public string Name => UnitMst.Name;
 

@@ -1,5 +1,7 @@
+using System.Numerics;
 using com.brindle.core;
 using Game.Tests.Support;
+using Platform.Mathematics;
 using Platform.Objects;
 
 namespace Game.Tests.BattleScene.UI;
@@ -93,6 +95,34 @@ public sealed class StatusIconTests
         Assert.Equal(0, holder.ActiveIconCount);
         Assert.Equal(0, rig.Scene.IconPool!.GetActiveCount);
         Assert.False(holder.IsBaitIconOn);
+    }
+
+    [Fact]
+    public void AHolderTurnsToTheCameraFromTheFrameItGetsAnIconUntilItHoldsNoneAgain()
+    {
+        using var rig = HudRig.WithIconPool();
+        rig.T.ExpectError("Could not load sprite: ");
+        var holder = Holder();
+        var facing = Rotations.LookRotation(rig.Camera.Transform.Forward, Vector3.UnitY);
+        var away = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1f);
+        void Frame(Action? act, bool faced)
+        {
+            holder.Transform.Rotation = away;
+            act?.Invoke();
+            rig.T.Step();
+            Assert.True(MathF.Abs(Quaternion.Dot(faced ? facing : away, holder.Transform.Rotation)) > 0.9999f, faced ? "not faced" : "turned");
+        }
+
+        Frame(null, faced: false);
+        for (var round = 0; round < 2; round++)
+        {
+            Frame(() => holder.ToggleBait(true, -1, false), faced: true);
+            Frame(() => holder.AddDebuffAttack(1), faced: true);
+            Frame(() => holder.RemoveIcon(UnitStatusBattleIconType.BAIT), faced: true);
+            Frame(() => holder.RemoveIcon(UnitStatusBattleIconType.DEBUFFATTACK), faced: false);
+            Frame(() => holder.AddDebuffAttack(2), faced: true);
+            Frame(holder.Reset, faced: false);
+        }
     }
 
     [Fact]

@@ -26,15 +26,20 @@ public sealed class StatRecordsTests
     {
         using var world = BattleRows.Load();
         var source = new UnitData(world.Data.UnitMst[BattleRows.HERO]);
-        var fields = typeof(UnitData).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(float)).ToArray();
+        // Every stored stat, whether a field or a property with a setter (health tells its unit).
+        var fields = typeof(UnitData).GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => f.FieldType == typeof(float))
+            .Select(f => (Get: (Func<object, object?>)f.GetValue, Set: (Action<object, object?>)f.SetValue))
+            .Concat(typeof(UnitData).GetProperties(BindingFlags.Public | BindingFlags.Instance).Where(p => p.PropertyType == typeof(float) && p.CanWrite)
+                .Select(p => (Get: (Func<object, object?>)p.GetValue, Set: (Action<object, object?>)p.SetValue)))
+            .ToArray();
         Assert.Equal(17, fields.Length);
         for (var i = 0; i < fields.Length; i++)
         {
-            fields[i].SetValue(source, 100f + i);
+            fields[i].Set(source, 100f + i);
         }
 
         var copy = new UnitData(source);
-        Assert.All(fields, f => Assert.Equal(f.GetValue(source), f.GetValue(copy)));
+        Assert.All(fields, f => Assert.Equal(f.Get(source), f.Get(copy)));
         Assert.Same(source.UnitMst, copy.UnitMst);
 
         var totem = new TotemData(world.Data.TotemMst[BattleRows.TOTEM]) { ChargeCost = 60f, BaitRange = 9f };

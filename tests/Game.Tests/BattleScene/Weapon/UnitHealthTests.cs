@@ -178,6 +178,29 @@ public sealed class UnitHealthTests
     }
 
     [Fact]
+    public void AUnitsHealthFollowsItsCurrentLiveBlockOnly()
+    {
+        using var rig = new UnitRig();
+        var enemy = rig.Enemy(scaling: new Scaling_Stats { Hp = 2f, Atk = 1f });
+        Assert.Equal(40f, enemy.Health);
+
+        new UnitData(enemy.UnitData!).Health = 1f;
+        Assert.Equal(40f, enemy.Health);
+
+        // A pooled unit set up again gets a new block; the old one no longer speaks for it.
+        var old = enemy.UnitData!;
+        enemy.Setup(new EnemySpawnData(900, BattleRows.CREEP, true, false, SpawnType.Exploration), 11, null);
+        Assert.Equal(20f, enemy.Health);
+        old.Health = 3f;
+        Assert.Equal(20f, enemy.Health);
+
+        enemy.HealthController!.SetZeroHealth();
+        Assert.Equal((0f, 0f), (enemy.Health, enemy.UnitData!.Health));
+        enemy.HealthController.Revive();
+        Assert.Equal(20f, enemy.Health);
+    }
+
+    [Fact]
     public void HeroModsChangeTheLiveStatsAndAPreviewChangesOnlyItsCopy()
     {
         using var rig = new UnitRig(("UnitModMst", ["1,HpStat,10,True,1", "2,SpdStat,2,False,1"]));

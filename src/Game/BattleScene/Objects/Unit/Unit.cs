@@ -23,6 +23,9 @@ public class Unit : UnitBase
     // and other stats of every unit, and each hop through another object is a cache miss in a
     // large battle.
     private UnitData? _liveData;
+    // The live block's health, kept by its setter: the enemy sync and the death check read it for
+    // every unit every frame, and this leaves the block itself unread.
+    private float _health;
     private bool _godModeTimerRunning;
     private float? _overrideSpeed;
 
@@ -62,7 +65,7 @@ public class Unit : UnitBase
 
     public UnitData? UnitData => _liveData;
 
-    public float Health => _liveData?.Health ?? 0f;
+    public float Health => _health;
 
     public override float MaxHealth => _liveData?.MaxHealth ?? 0f;
 
@@ -301,7 +304,22 @@ public class Unit : UnitBase
     }
 
     /// <summary>The health part made a new live block.</summary>
-    internal void OnLiveDataSet(UnitData data) => _liveData = data;
+    internal void OnLiveDataSet(UnitData data)
+    {
+        _liveData?.SetOwner(null);
+        _liveData = data;
+        data.SetOwner(this);
+    }
+
+    /// <summary>The live block's health changed; at 0 the death check looks again.</summary>
+    internal void OnHealthSet(float health)
+    {
+        _health = health;
+        if (health == 0f)
+        {
+            _unitCheckDead?.OnHealthZero();
+        }
+    }
 
     /// <summary>The locomotion's override, kept here too: the enemy sync reads every unit's speed every frame.</summary>
     internal void OnSpeedOverridden(float? speed) => _overrideSpeed = speed;

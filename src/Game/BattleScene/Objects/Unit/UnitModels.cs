@@ -27,8 +27,13 @@ public static partial class UnitModels
     private static readonly Dictionary<Color, Material> _palette = [];
     private static readonly Dictionary<string, AnimatorController> _controllers = new(StringComparer.Ordinal);
 
+    private static readonly Dictionary<string, (Mesh Mesh, Material?[] Materials)> _drawn = new(StringComparer.Ordinal);
+
     /// <summary>One part of a model: a primitive, its colour, where it sits and how large it is.</summary>
-    private readonly record struct Part(PrimitiveType Mesh, Color Color, Vector3 Position, Vector3 Scale, float TiltX = 0f);
+    internal readonly record struct Part(PrimitiveType Mesh, Color Color, Vector3 Position, Vector3 Scale, float TiltX = 0f)
+    {
+        public Quaternion Rotation => Quaternion.CreateFromAxisAngle(Vector3.UnitX, TiltX * (MathF.PI / 180f));
+    }
 
     /// <summary>Every model, by the asset name the unit art rows give it.</summary>
     public static readonly IReadOnlyDictionary<string, (float Scale, float DeathLength, bool IsHero)> Kinds = new Dictionary<string, (float, float, bool)>(StringComparer.Ordinal)
@@ -69,34 +74,39 @@ public static partial class UnitModels
         var root = new SceneObject(name);
 
         // The parts hang under a "Body" that scales them where something looks the body up (the
-        // heroes' variants, the levels of detail); an enemy's parts hang from the root with the
-        // body's uniform scale taken into their own: the same places, one object fewer per enemy.
-        var parts = root;
-        var partScale = scale;
+        // heroes' variants, the levels of detail). An enemy's parts are drawn from its root over one
+        // mesh of the model, the body's uniform scale taken in: the same picture, and no object,
+        // transform and renderer per part to place and collect every frame in a crowd.
         if (isHero || name == LOD_TEST_BEETLE)
         {
-            parts = new SceneObject("Body");
-            parts.Transform.SetParent(root.Transform, worldPositionStays: false);
-            parts.Transform.LocalScale = new Vector3(scale);
-            partScale = 1f;
-        }
+            var body = new SceneObject("Body");
+            body.Transform.SetParent(root.Transform, worldPositionStays: false);
+            body.Transform.LocalScale = new Vector3(scale);
+            if (name == LOD_TEST_BEETLE)
+            {
+                BuildLodBeetle(root, body);
+            }
 
-        if (name == LOD_TEST_BEETLE)
-        {
-            BuildLodBeetle(root, parts);
+            foreach (var part in PartsOf(name))
+            {
+                var o = new SceneObject(part.Mesh.ToString());
+                o.Transform.SetParent(body.Transform, worldPositionStays: false);
+                o.Transform.LocalPosition = part.Position;
+                o.Transform.LocalScale = part.Scale;
+                o.Transform.LocalRotation = part.Rotation;
+                var renderer = o.AddComponent<MeshRenderer>();
+                renderer.Primitive = part.Mesh;
+                renderer.SharedMaterial = Flat(part.Color);
+                // The model's own blob below is its shadow; the renderer's would draw a second one per part.
+                renderer.CastShadows = false;
+            }
         }
-
-        foreach (var part in PartsOf(name))
+        else
         {
-            var o = new SceneObject(part.Mesh.ToString());
-            o.Transform.SetParent(parts.Transform, worldPositionStays: false);
-            o.Transform.LocalPosition = part.Position * partScale;
-            o.Transform.LocalScale = part.Scale * partScale;
-            o.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, part.TiltX * (MathF.PI / 180f));
-            var renderer = o.AddComponent<MeshRenderer>();
-            renderer.Primitive = part.Mesh;
-            renderer.SharedMaterial = Flat(part.Color);
-            // The model's own blob below is its shadow; the renderer's would draw a second one per part.
+            var (mesh, materials) = Drawn(name, scale);
+            root.AddComponent<MeshFilter>().SharedMesh = mesh;
+            var renderer = root.AddComponent<MeshRenderer>();
+            renderer.SharedMaterials = materials;
             renderer.CastShadows = false;
         }
 
@@ -146,7 +156,80 @@ public static partial class UnitModels
         return c;
     }
 
-    private static IEnumerable<Part> PartsOf(string name)
+    /// <summary>
+    /// The mesh an enemy model is drawn with from its root, one per name and shared by every
+    /// instance: each part's primitive taken into the root's space (normals by the inverse
+    /// transpose, so a squashed sphere keeps its shading), one sub-mesh per colour with that
+    /// colour's material. Parts of one colour share a sub-mesh: one draw fewer for the crowd.
+    /// </summary>
+    private static (Mesh Mesh, Material?[] Materials) Drawn(string name, float scale)
+    {
+        if (_drawn.TryGetValue(name, out var known))
+        {
+            return known;
+        }
+
+        var colors = new List<Color>();
+        var triangles = new List<List<int>>();
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        foreach (var part in PartsOf(name))
+        {
+            var local = Matrix4x4.CreateScale(part.Scale * scale) * Matrix4x4.CreateFromQuaternion(part.Rotation);
+            local.Translation = part.Position * scale;
+            Matrix4x4.Invert(local, out var inverse);
+            var normalMatrix = Matrix4x4.Transpose(inverse);
+
+            var primitive = PrimitiveMeshes.Build(part.Mesh);
+            var first = positions.Count;
+            foreach (var v in primitive.Vertices)
+            {
+                positions.Add(Vector3.Transform(v, local));
+            }
+
+            foreach (var n in primitive.Normals)
+            {
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+            }
+
+            foreach (var t in primitive.Uv)
+            {
+                uv.Add(t);
+            }
+
+            var s = colors.IndexOf(part.Color);
+            if (s < 0)
+            {
+                s = colors.Count;
+                colors.Add(part.Color);
+                triangles.Add([]);
+            }
+
+            foreach (var i in primitive.Triangles)
+            {
+                triangles[s].Add(first + i);
+            }
+        }
+
+        var mesh = new Mesh(name) { Vertices = [.. positions], Normals = [.. normals], Uv = [.. uv], SubMeshCount = colors.Count };
+        for (var s = 0; s < colors.Count; s++)
+        {
+            mesh.SetTriangles([.. triangles[s]], s);
+        }
+
+        var materials = new Material?[colors.Count];
+        for (var s = 0; s < colors.Count; s++)
+        {
+            materials[s] = Flat(colors[s]);
+        }
+
+        known = (mesh, materials);
+        _drawn[name] = known;
+        return known;
+    }
+
+    internal static IEnumerable<Part> PartsOf(string name)
     {
         var y = Vector3.UnitY;
         switch (name)

@@ -13,6 +13,8 @@ public class UnitStatusBattleIconHolder : Component
     public UnitStatusBattleIconHolder()
     {
         _remove = RemoveIcon;
+        // Most enemies never show an icon: the holder sits out the late pass while it holds none.
+        LateUpdateIdle = true;
     }
 
     public bool IsBaitIconOn => _activeIcons.TryGetValue(UnitStatusBattleIconType.BAIT, out var icon) && icon.IsOn;
@@ -27,10 +29,7 @@ public class UnitStatusBattleIconHolder : Component
     protected override void OnLateUpdate()
     {
         base.OnLateUpdate();
-        if (_activeIcons.Count > 0)
-        {
-            GameUtils.SetWorldSpaceUIFaceCamera(Transform);
-        }
+        GameUtils.SetWorldSpaceUIFaceCamera(Transform);
     }
 
     /// <summary>Hands every active icon back.</summary>
@@ -39,6 +38,7 @@ public class UnitStatusBattleIconHolder : Component
         _resetBuffer.Clear();
         _resetBuffer.AddRange(_activeIcons.Values);
         _activeIcons.Clear();
+        LateUpdateIdle = true;
         foreach (var icon in _resetBuffer)
         {
             icon.OnDeath -= _remove;
@@ -66,6 +66,7 @@ public class UnitStatusBattleIconHolder : Component
         made.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         made.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
         _activeIcons[type] = made;
+        LateUpdateIdle = false;
         made.Setup(type);
         made.OnDeath += _remove;
         icon = made;
@@ -79,6 +80,7 @@ public class UnitStatusBattleIconHolder : Component
             return;
         }
 
+        LateUpdateIdle = _activeIcons.Count == 0;
         icon.OnDeath -= _remove;
         icon.Transform.SetParent(null);
         pool.Release(icon.SceneObject);

@@ -31,7 +31,13 @@ public class UnitCheckIsDead : Component
     {
         base.OnLateUpdate();
         CheckIsDead();
+        // Health reaches 0 only through its block's setter, which wakes the check: a unit with
+        // health left sits out the late pass until then.
+        LateUpdateIdle = _owner is { UnitData: not null } u && u.Health != 0f;
     }
+
+    /// <summary>The unit's health became 0: the check runs from the next late pass, or this one before its turn.</summary>
+    internal void OnHealthZero() => LateUpdateIdle = false;
 
     /// <summary>The death sequence of a unit at exactly 0 health that is not dying yet.</summary>
     public void CheckIsDead()

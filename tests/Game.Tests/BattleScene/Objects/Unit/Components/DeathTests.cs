@@ -67,6 +67,39 @@ public sealed class DeathTests
         Assert.Equal(1, NodeFactory.Shared.ParkedCount(UnitTemplates.ENEMY));
     }
 
+    [Theory]
+    [InlineData("damage")]
+    [InlineData("zero")]
+    [InlineData("block")]
+    public void AnEnemyThatLivedForFramesDiesInTheFrameItsHealthReachesZeroWhateverSetsIt(string how)
+    {
+        using var rig = new UnitRig();
+        var (_, events) = Battle();
+        var creep = rig.Enemy(id: 12);
+        Listen(creep, events);
+        rig.T.Step(5);
+        creep.AddDamage(5f, ProjectileSourceType.Unit);
+        rig.T.Step(5);
+        Assert.Empty(events);
+
+        switch (how)
+        {
+            case "damage":
+                creep.AddDamage(100f, ProjectileSourceType.Unit);
+                break;
+            case "zero":
+                creep.HealthController!.SetZeroHealth();
+                break;
+            default:
+                creep.UnitData!.Health = 0f;
+                break;
+        }
+
+        rig.T.Step();
+        Assert.Equal(["pre 6010 12", "killed 6010", "start"], events.Take(3));
+        Assert.Equal(UnitMoveState.Death, creep.MoveState);
+    }
+
     [Fact]
     public void AnEnemySetToZeroSilentlyStillGoesThroughTheWholeDeath()
     {

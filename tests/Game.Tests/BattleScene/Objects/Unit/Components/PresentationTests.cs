@@ -4,6 +4,7 @@ using com.brindle.core;
 using Game.Tests.Support;
 using Platform.Animation;
 using Platform.Entities;
+using Platform.Mathematics;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.Tests.Support;
@@ -53,7 +54,9 @@ public sealed class PresentationTests
         var enemy = rig.Enemy(BattleRows.ELITE);
         rig.LoadModels(enemy);
         var flash = UnitFlasher.GetFlashMaterial();
-        var whiteAlready = Body(enemy);
+        // The model is one renderer: a white one next to it is what the flash must leave out.
+        var whiteAlready = new SceneObject("White").AddComponent<MeshRenderer>();
+        whiteAlready.Transform.SetParent(enemy.ModelHandler!.Model!.Transform, worldPositionStays: false);
         whiteAlready.SharedMaterial = flash;
 
         enemy.ModelHandler!.Flash();
@@ -62,7 +65,10 @@ public sealed class PresentationTests
         Assert.DoesNotContain(whiteAlready, recorded);
         Assert.DoesNotContain(recorded, r => r.SceneObject.Name is "Shadow" or "Track" or "Fill");
         Assert.NotEmpty(recorded);
+        Assert.Contains(Body(enemy), recorded);
         Assert.All(enemy.ModelHandler.Flasher.Renderers, r => Assert.DoesNotContain(flash, r.OriginalMaterials));
+        // Every colour of the model turns white, not just its first.
+        Assert.All(enemy.ModelHandler.Flasher.Renderers, r => Assert.Equal(Enumerable.Repeat(flash, r.OriginalMaterials.Length), r.FlashMaterials));
         Assert.Equal("Runtime_FlashFlat_White", flash.Name);
     }
 
@@ -213,6 +219,80 @@ public sealed class PresentationTests
             var shadows = device.Draws.Where(d => d.Material.Name.StartsWith("BlobShadow", StringComparison.Ordinal)).ToList();
             Assert.True(shadows.Sum(d => d.Instances) == 1, name);
             Assert.NotNull(shadows[0].Material.MainTexture);
+        }
+    }
+
+    [Theory]
+    [InlineData("Enemy_Beetle_Mob")]
+    [InlineData("Enemy_Bat")]
+    [InlineData("Enemy_Crab")]
+    [InlineData("Enemy_Slime")]
+    [InlineData("Enemy_Golem_Mob")]
+    [InlineData("Enemy_Wolf_Elite")]
+    [InlineData("Boss_Titan")]
+    [InlineData("Boss_Leviathan")]
+    [InlineData("Boss_Wyrm")]
+    public void AnEnemyDrawnFromItsRootCoversTheTrianglesItsPartsWouldInTheirColours(string name)
+    {
+        using var rig = new UnitRig();
+        var model = UnitModels.Build(name);
+        model.Transform.Position = new Vector3(3f, 0.5f, -7f);
+        model.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f);
+        model.Transform.LocalScale = new Vector3(1.3f);
+        var drawn = Assert.Single(model.GetComponentsInChildren<MeshRenderer>(), r => r.SceneObject.Name != "Shadow");
+        Assert.Same(model, drawn.SceneObject);
+
+        // Each part as an object of its own under the root, the elite's or boss's size in its place and scale.
+        var scale = UnitModels.Kinds[name].Scale;
+        var expected = new List<WorldTriangle>();
+        foreach (var part in UnitModels.PartsOf(name))
+        {
+            var o = new SceneObject("Part");
+            o.Transform.SetParent(model.Transform, worldPositionStays: false);
+            o.Transform.LocalPosition = part.Position * scale;
+            o.Transform.LocalScale = part.Scale * scale;
+            o.Transform.LocalRotation = part.Rotation;
+            expected.AddRange(WorldTriangles(Mesh.GetPrimitive(part.Mesh), 0, o.Transform.LocalToWorldMatrix, part.Color));
+        }
+
+        var mesh = drawn.DrawnMesh!;
+        var actual = new List<WorldTriangle>();
+        for (var s = 0; s < mesh.SubMeshCount; s++)
+        {
+            actual.AddRange(WorldTriangles(mesh, s, model.Transform.LocalToWorldMatrix, drawn.SharedMaterials[s]!.Color));
+        }
+
+        Assert.Equal(expected.Count, actual.Count);
+        var taken = new bool[actual.Count];
+        foreach (var e in expected)
+        {
+            var at = Enumerable.Range(0, actual.Count).FirstOrDefault(i => !taken[i] && e.Matches(actual[i]), -1);
+            Assert.True(at >= 0, name + ": no drawn triangle at " + e);
+            taken[at] = true;
+        }
+    }
+
+    /// <summary>A triangle in the world in its winding order, with its corners' normals and its colour.</summary>
+    private readonly record struct WorldTriangle(Vector3 A, Vector3 B, Vector3 C, Vector3 NA, Vector3 NB, Vector3 NC, Color Color)
+    {
+        public bool Matches(in WorldTriangle o) =>
+            Near(A, o.A) && Near(B, o.B) && Near(C, o.C) && Near(NA, o.NA) && Near(NB, o.NB) && Near(NC, o.NC) && Color == o.Color;
+
+        private static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-6f;
+    }
+
+    private static IEnumerable<WorldTriangle> WorldTriangles(Mesh mesh, int subMesh, Matrix4x4 world, Color color)
+    {
+        Matrix4x4.Invert(world, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var v = mesh.Vertices;
+        var n = mesh.Normals;
+        var t = mesh.GetTriangles(subMesh);
+        Vector3 P(int i) => Vector3.Transform(v[t[i]], world);
+        Vector3 N(int i) => Vector3.Normalize(Vector3.TransformNormal(n[t[i]], normalMatrix));
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            yield return new WorldTriangle(P(i), P(i + 1), P(i + 2), N(i), N(i + 1), N(i + 2), color);
         }
     }
 

@@ -39,13 +39,9 @@ public class Transform : Component
     private int _belowChanged;
     private static int _changeEpoch = 1;
 
-    // What the renderer keeps on a pose holder: the bound, in the holder's space, of the meshes
-    // drawn under it, grown as they are drawn and begun again (a new build) once something
-    // below the holder changes. See SceneRenderer.
-    internal int RigEpoch;
-    internal int RigBuild;
-    internal Vector3 RigMin;
-    internal Vector3 RigMax;
+    // What the renderer keeps on a pose holder (see RigBound); made the first time this transform
+    // holds a pose, so the many transforms that never do carry one reference only.
+    internal Rendering.RigBound? Rig;
 
     // Most world matrices are read without the rotation (drawing, positions): the world rotation
     // is worked out when first read after the matrix was rebuilt.

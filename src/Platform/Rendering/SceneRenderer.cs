@@ -350,7 +350,7 @@ internal sealed partial class SceneRenderer
 
             // Under a holder whose whole bound is out of view, a mesh that bound covers is too:
             // no world matrix, pose or bounds of its own.
-            var covered = holder != null && r.RigBuild == holder.RigBuild && ReferenceEquals(r.RigMesh, mesh) && r.RigMeshVersion == mesh.Version;
+            var covered = holder != null && r.RigBuild == holder.Rig!.Build && ReferenceEquals(r.RigMesh, mesh) && r.RigMeshVersion == mesh.Version;
             if (covered && rigOutside)
             {
                 stats.Culled++;
@@ -434,18 +434,19 @@ internal sealed partial class SceneRenderer
     /// </summary>
     private static bool RigOutside(Transform holder, in Matrix4x4 holderWorld, AnimationPose pose, in Frustum frustum)
     {
-        if (holder.BelowChanged >= holder.RigEpoch)
+        var rig = holder.Rig ??= new RigBound();
+        if (holder.BelowChanged >= rig.Epoch)
         {
-            holder.RigEpoch = Transform.ChangeEpoch;
-            holder.RigBuild = Interlocked.Increment(ref _rigBuilds);
-            holder.RigMin = new Vector3(float.PositiveInfinity);
-            holder.RigMax = new Vector3(float.NegativeInfinity);
+            rig.Epoch = Transform.ChangeEpoch;
+            rig.Build = Interlocked.Increment(ref _rigBuilds);
+            rig.Min = new Vector3(float.PositiveInfinity);
+            rig.Max = new Vector3(float.NegativeInfinity);
             return false;
         }
 
         // In the holder's space a pose scales about its origin and then offsets.
         var s = pose.Scale;
-        var local = Bounds.FromMinMax(holder.RigMin, holder.RigMax);
+        var local = Bounds.FromMinMax(rig.Min, rig.Max);
         var posed = new Bounds { Center = local.Center * s + pose.Offset, Extents = local.Extents * MathF.Abs(s) };
         var world = Renderer.TransformBounds(posed, holderWorld);
 
@@ -466,9 +467,10 @@ internal sealed partial class SceneRenderer
             return;
         }
 
-        holder.RigMin = Vector3.Min(holder.RigMin, local.Min);
-        holder.RigMax = Vector3.Max(holder.RigMax, local.Max);
-        r.RigBuild = holder.RigBuild;
+        var rig = holder.Rig!;
+        rig.Min = Vector3.Min(rig.Min, local.Min);
+        rig.Max = Vector3.Max(rig.Max, local.Max);
+        r.RigBuild = rig.Build;
         r.RigMesh = mesh;
         r.RigMeshVersion = mesh.Version;
         r.RigPlace = ReferenceEquals(transform, holder) ? RigPlace.Holder : ReferenceEquals(transform.Parent, holder) ? RigPlace.Child : RigPlace.Deeper;

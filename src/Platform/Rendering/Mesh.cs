@@ -20,6 +20,10 @@ public sealed class Mesh
     private int[][] _subMeshes = [[]];
     private Bounds _bounds;
 
+    // Set by FromPrimitives: what each sub-mesh is a copy of, valid while the mesh is unchanged.
+    private (PrimitiveType Type, Matrix4x4 Local)[]? _primitives;
+    private int _primitivesVersion;
+
     public Mesh(string name = "Mesh")
     {
         Name = name;
@@ -267,6 +271,68 @@ public sealed class Mesh
         }
 
         return (int[])triangles.Clone();
+    }
+
+    /// <summary>
+    /// One mesh of several primitives, each placed by its matrix and in its own sub-mesh (normals
+    /// by the inverse transpose, so a squashed sphere keeps its shading). While the mesh is left
+    /// as built, the renderer draws each sub-mesh as an instance of its primitive: copies of a
+    /// model share their draws with every other renderer of those primitives.
+    /// </summary>
+    public static Mesh FromPrimitives(string name, ReadOnlySpan<(PrimitiveType Type, Matrix4x4 Local)> parts)
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uv = new List<Vector2>();
+        var triangles = new int[parts.Length][];
+        for (var p = 0; p < parts.Length; p++)
+        {
+            var (type, local) = parts[p];
+            var normalMatrix = Matrix4x4.Invert(local, out var inverse) ? Matrix4x4.Transpose(inverse) : local;
+            var primitive = PrimitiveMeshes.Build(type);
+            var first = positions.Count;
+            foreach (var v in primitive._vertices)
+            {
+                positions.Add(Vector3.Transform(v, local));
+            }
+
+            foreach (var n in primitive._normals)
+            {
+                normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
+            }
+
+            uv.AddRange(primitive._uv);
+            var own = primitive.SubMesh(0);
+            triangles[p] = new int[own.Length];
+            for (var i = 0; i < own.Length; i++)
+            {
+                triangles[p][i] = first + own[i];
+            }
+        }
+
+        var mesh = new Mesh(name) { Vertices = [.. positions], Normals = [.. normals], Uv = [.. uv], SubMeshCount = Math.Max(parts.Length, 1) };
+        for (var p = 0; p < parts.Length; p++)
+        {
+            mesh.SetTriangles(triangles[p], p);
+        }
+
+        mesh._primitives = parts.ToArray();
+        mesh._primitivesVersion = mesh.Version;
+        return mesh;
+    }
+
+    /// <summary>The primitive a sub-mesh of <see cref="FromPrimitives"/> copies, while the mesh is unchanged since.</summary>
+    internal bool TryGetPrimitive(int subMesh, out PrimitiveType type, out Matrix4x4 local)
+    {
+        if (_primitives != null && _primitivesVersion == Version && (uint)subMesh < (uint)_primitives.Length)
+        {
+            (type, local) = _primitives[subMesh];
+            return true;
+        }
+
+        type = default;
+        local = default;
+        return false;
     }
 
     /// <summary>A mesh from arrays, in one call; its bounds are computed.</summary>

@@ -413,8 +413,26 @@ internal sealed partial class SceneRenderer
                 }
 
                 ref var known = ref PassOf(material);
-                var key = new BatchKey(mesh, s, material, hasTexture ? blockTexture : known.Texture, DrawKind.Mesh, PointLit: pointLit);
-                known.BatchOf(key, this).Add(new InstanceData { Model = model, Color = hasColor ? blockColor : known.Color, UvRect = InstanceData.FullUv }, reach);
+                var texture = hasTexture ? blockTexture : known.Texture;
+                var color = hasColor ? blockColor : known.Color;
+                if (mesh.TryGetPrimitive(s, out var type, out var local))
+                {
+                    // A copy of a primitive goes into that primitive's draw, culled and lit by its own bounds.
+                    var primitive = _world.GetPrimitive(type);
+                    var partModel = local * model;
+                    var partBounds = Renderer.TransformBounds(primitive.Bounds, partModel);
+                    if (frustum.Intersects(partBounds))
+                    {
+                        var partKey = new BatchKey(primitive, 0, material, texture, DrawKind.Mesh, PointLit: ReachesPointLight(partBounds));
+                        known.BatchOf(partKey, this).Add(new InstanceData { Model = partModel, Color = color, UvRect = InstanceData.FullUv }, Reach(partBounds, view.Position));
+                        opaqueLit |= known.OpaqueLit;
+                    }
+
+                    continue;
+                }
+
+                var key = new BatchKey(mesh, s, material, texture, DrawKind.Mesh, PointLit: pointLit);
+                known.BatchOf(key, this).Add(new InstanceData { Model = model, Color = color, UvRect = InstanceData.FullUv }, reach);
                 opaqueLit |= known.OpaqueLit;
             }
 

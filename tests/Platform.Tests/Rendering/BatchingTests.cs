@@ -285,6 +285,55 @@ public sealed class BatchingTests
     }
 
     [Fact]
+    public void AMeshOfPrimitivesDrawsEachAsAnInstanceOfItsPrimitiveCulledByItsOwnBounds()
+    {
+        using var rt = new TestRuntime();
+        var camera = SceneBuilder.Camera(new Vector3(0f, 0f, -10f), Vector3.Zero);
+        camera.Orthographic = true;
+        camera.OrthographicSize = 5f;
+        var red = new Material(Color.Red) { Name = "red" };
+        var blue = new Material(Color.Blue) { Name = "blue" };
+        var sphereAt = Matrix4x4.CreateScale(2f, 1f, 1f) * Matrix4x4.CreateRotationZ(0.5f) * Matrix4x4.CreateTranslation(1f, 0f, 0f);
+        var cubeAt = Matrix4x4.CreateTranslation(-1f, 1f, 0f);
+        // Far to the side: the model's whole bound reaches into the view, this part does not.
+        var farAt = Matrix4x4.CreateTranslation(30f, 0f, 0f);
+        var mesh = Mesh.FromPrimitives("model", [(PrimitiveType.Sphere, sphereAt), (PrimitiveType.Cube, cubeAt), (PrimitiveType.Cube, farAt)]);
+
+        var model = new SceneObject("model");
+        model.Transform.LocalPosition = new Vector3(0.5f, -0.5f, 0f);
+        model.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f);
+        model.AddComponent<MeshFilter>().SharedMesh = mesh;
+        model.AddComponent<MeshRenderer>().SharedMaterials = [red, blue, blue];
+        SceneBuilder.Primitive(PrimitiveType.Sphere, new Vector3(-3f, 0f, 0f), red);
+
+        var device = new RecordingDevice { KeepInstances = true };
+        RenderWorld.Current.Render(device);
+
+        // The model's sphere shares the plain sphere's draw; its far cube is left out.
+        var sphere = Mesh.GetPrimitive(PrimitiveType.Sphere);
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        Assert.Equal([2], device.CountsOf(red));
+        Assert.Equal([1], device.CountsOf(blue));
+        Assert.All(device.Draws.Where(d => d.Kind == DrawKind.Mesh), d => Assert.True(d.Mesh == sphere || d.Mesh == cube, d.Mesh.Name));
+        var world = model.Transform.LocalToWorldMatrix;
+        var drawn = device.Instances.Select(d => d.Instance.Model).ToList();
+        Assert.Contains(sphereAt * world, drawn);
+        Assert.Contains(cubeAt * world, drawn);
+
+        // The same vertices, placed by the renderer's own matrix, as the copies drawn.
+        var positions = mesh.Vertices;
+        var first = mesh.GetTriangles(1)[0];
+        Assert.Equal(Vector3.Transform(cube.Vertices[cube.Triangles[0]], cubeAt), positions[first]);
+
+        // Once its geometry changes the mesh is drawn as itself.
+        mesh.Vertices = positions;
+        device.Clear();
+        RenderWorld.Current.Render(device);
+        Assert.Contains(device.Draws, d => d.Mesh == mesh && d.Material == red);
+        Assert.Equal([1, 1], device.CountsOf(red));
+    }
+
+    [Fact]
     public void PropertyBlocksTintARendererWithoutBreakingItsBatch()
     {
         using var rt = new TestRuntime();

@@ -158,9 +158,9 @@ public static partial class UnitModels
 
     /// <summary>
     /// The mesh an enemy model is drawn with from its root, one per name and shared by every
-    /// instance: each part's primitive taken into the root's space (normals by the inverse
-    /// transpose, so a squashed sphere keeps its shading), one sub-mesh per colour with that
-    /// colour's material. Parts of one colour share a sub-mesh: one draw fewer for the crowd.
+    /// instance: each part's primitive placed in the root's space in a sub-mesh of its own, with
+    /// its colour's material. Drawn as instances of the primitives, the crowd's parts share their
+    /// draws with every other part of the same shape.
     /// </summary>
     private static (Mesh Mesh, Material?[] Materials) Drawn(string name, float scale)
     {
@@ -169,62 +169,17 @@ public static partial class UnitModels
             return known;
         }
 
-        var colors = new List<Color>();
-        var triangles = new List<List<int>>();
-        var positions = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uv = new List<Vector2>();
+        var parts = new List<(PrimitiveType, Matrix4x4)>();
+        var materials = new List<Material?>();
         foreach (var part in PartsOf(name))
         {
             var local = Matrix4x4.CreateScale(part.Scale * scale) * Matrix4x4.CreateFromQuaternion(part.Rotation);
             local.Translation = part.Position * scale;
-            Matrix4x4.Invert(local, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-
-            var primitive = PrimitiveMeshes.Build(part.Mesh);
-            var first = positions.Count;
-            foreach (var v in primitive.Vertices)
-            {
-                positions.Add(Vector3.Transform(v, local));
-            }
-
-            foreach (var n in primitive.Normals)
-            {
-                normals.Add(Vector3.Normalize(Vector3.TransformNormal(n, normalMatrix)));
-            }
-
-            foreach (var t in primitive.Uv)
-            {
-                uv.Add(t);
-            }
-
-            var s = colors.IndexOf(part.Color);
-            if (s < 0)
-            {
-                s = colors.Count;
-                colors.Add(part.Color);
-                triangles.Add([]);
-            }
-
-            foreach (var i in primitive.Triangles)
-            {
-                triangles[s].Add(first + i);
-            }
+            parts.Add((part.Mesh, local));
+            materials.Add(Flat(part.Color));
         }
 
-        var mesh = new Mesh(name) { Vertices = [.. positions], Normals = [.. normals], Uv = [.. uv], SubMeshCount = colors.Count };
-        for (var s = 0; s < colors.Count; s++)
-        {
-            mesh.SetTriangles([.. triangles[s]], s);
-        }
-
-        var materials = new Material?[colors.Count];
-        for (var s = 0; s < colors.Count; s++)
-        {
-            materials[s] = Flat(colors[s]);
-        }
-
-        known = (mesh, materials);
+        known = (Mesh.FromPrimitives(name, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(parts)), [.. materials]);
         _drawn[name] = known;
         return known;
     }

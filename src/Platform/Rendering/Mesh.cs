@@ -321,10 +321,13 @@ public sealed class Mesh
         return mesh;
     }
 
+    /// <summary>Made by <see cref="FromPrimitives"/> and unchanged since: every sub-mesh is a primitive's copy.</summary>
+    internal bool CopiesPrimitives => _primitives != null && _primitivesVersion == Version;
+
     /// <summary>The primitive a sub-mesh of <see cref="FromPrimitives"/> copies, while the mesh is unchanged since.</summary>
     internal bool TryGetPrimitive(int subMesh, out PrimitiveType type, out Matrix4x4 local)
     {
-        if (_primitives != null && _primitivesVersion == Version && (uint)subMesh < (uint)_primitives.Length)
+        if (CopiesPrimitives && (uint)subMesh < (uint)_primitives!.Length)
         {
             (type, local) = _primitives[subMesh];
             return true;

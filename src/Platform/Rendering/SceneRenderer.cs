@@ -389,7 +389,9 @@ internal sealed partial class SceneRenderer
             }
 
             r.VisibleFrame = frame;
-            var reach = Reach(bounds, view.Position);
+            // A mesh of primitive copies is sorted and lit part by part below.
+            var copies = mesh.CopiesPrimitives;
+            var reach = copies ? 0f : Reach(bounds, view.Position);
             var block = r.Block;
             var hasColor = false;
             var blockColor = Vector4.One;
@@ -402,7 +404,7 @@ internal sealed partial class SceneRenderer
             }
 
             var opaqueLit = false;
-            var pointLit = ReachesPointLight(bounds);
+            var pointLit = !copies && ReachesPointLight(bounds);
             var subMeshes = mesh.SubMeshCount;
             for (var s = 0; s < subMeshes; s++)
             {
@@ -415,7 +417,7 @@ internal sealed partial class SceneRenderer
                 ref var known = ref PassOf(material);
                 var texture = hasTexture ? blockTexture : known.Texture;
                 var color = hasColor ? blockColor : known.Color;
-                if (mesh.TryGetPrimitive(s, out var type, out var local))
+                if (copies && mesh.TryGetPrimitive(s, out var type, out var local))
                 {
                     // A copy of a primitive goes into that primitive's draw, culled and lit by its own bounds.
                     var primitive = _world.GetPrimitive(type);
